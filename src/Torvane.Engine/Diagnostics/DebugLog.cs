@@ -1,0 +1,178 @@
+namespace Torvane.Engine.Diagnostics;
+
+public enum LogLevel
+{
+    Log,
+    Warning,
+    Error,
+}
+
+public readonly record struct LogEntry(LogLevel Level, string Text, DateTimeOffset At);
+
+/// <summary>A destination for log lines; sinks are called under the log's lock, one line at a time.</summary>
+public interface ILogSink
+{
+    void Write(in LogEntry entry);
+}
+
+/// <summary>
+/// The engine's debug log. Lines go to every registered sink (the console by default, the log
+/// file once the host adds it) and to the capture of the current async flow, so that tests
+/// running in parallel each see only their own lines.
+/// </summary>
+public static class DebugLog
+{
+    private static readonly object Gate = new();
+    private static readonly List<ILogSink> Sinks = [new ConsoleLogSink()];
+    private static readonly AsyncLocal<LogCapture?> CurrentCapture = new();
+
+    public static void Log(string text) => Write(LogLevel.Log, text);
+
+    public static void Warning(string text) => Write(LogLevel.Warning, text);
+
+    public static void Error(string text) => Write(LogLevel.Error, text);
+
+    public static void Exception(Exception exception) => Write(LogLevel.Error, exception.ToString());
+
+    public static void AddSink(ILogSink sink)
+    {
+        lock (Gate)
+        {
+            Sinks.Add(sink);
+        }
+    }
+
+    public static void RemoveSink(ILogSink sink)
+    {
+        lock (Gate)
+        {
+            Sinks.Remove(sink);
+        }
+    }
+
+    /// <summary>Silences the console sink (tests keep their output for failures only).</summary>
+    public static bool ConsoleEnabled { get; set; } = true;
+
+    /// <summary>
+    /// Collects the lines written by this async flow (and the flows it starts) until disposed.
+    /// Captures nest: an inner capture hides the outer one while it lives.
+    /// </summary>
+    public static LogCapture Capture()
+    {
+        var capture = new LogCapture(CurrentCapture.Value);
+        CurrentCapture.Value = capture;
+        return capture;
+    }
+
+    internal static void EndCapture(LogCapture capture)
+    {
+        if (CurrentCapture.Value == capture)
+        {
+            CurrentCapture.Value = capture.Outer;
+        }
+    }
+
+    private static void Write(LogLevel level, string text)
+    {
+        var entry = new LogEntry(level, text, DateTimeOffset.Now);
+        CurrentCapture.Value?.Add(entry);
+        lock (Gate)
+        {
+            foreach (var sink in Sinks)
+            {
+                if (sink is ConsoleLogSink && !ConsoleEnabled)
+                {
+                    continue;
+                }
+
+                try
+                {
+                    sink.Write(entry);
+                }
+                catch (IOException)
+                {
+                    // A full disk or a closed console must not take the game down with it.
+                }
+            }
+        }
+    }
+}
+
+public sealed class LogCapture : IDisposable
+{
+    private readonly List<LogEntry> entries = [];
+
+    internal LogCapture(LogCapture? outer) => Outer = outer;
+
+    internal LogCapture? Outer { get; }
+
+    public IReadOnlyList<LogEntry> Entries
+    {
+        get
+        {
+            lock (entries)
+            {
+                return entries.ToArray();
+            }
+        }
+    }
+
+    public IReadOnlyList<string> Lines => Entries.Select(e => e.Text).ToArray();
+
+    public bool Contains(string fragment) => Entries.Any(e => e.Text.Contains(fragment, StringComparison.Ordinal));
+
+    internal void Add(in LogEntry entry)
+    {
+        lock (entries)
+        {
+            entries.Add(entry);
+        }
+    }
+
+    public void Dispose() => DebugLog.EndCapture(this);
+}
+
+internal sealed class ConsoleLogSink : ILogSink
+{
+    public void Write(in LogEntry entry)
+    {
+        var writer = entry.Level == LogLevel.Log ? Console.Out : Console.Error;
+        writer.WriteLine(LogFormat.Line(entry));
+    }
+}
+
+public static class LogFormat
+{
+    public static string Line(in LogEntry entry)
+    {
+        var level = entry.Level switch
+        {
+            LogLevel.Warning => "WARN ",
+            LogLevel.Error => "ERROR",
+            _ => "LOG  ",
+        };
+        return $"{entry.At:HH:mm:ss.fff} {level} {entry.Text}";
+    }
+}
+
+/// <summary>Appends lines to a file; the host adds one in the user's data folder.</summary>
+public sealed class FileLogSink : ILogSink, IDisposable
+{
+    private readonly StreamWriter writer;
+
+    public FileLogSink(string path)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite))
+        {
+            AutoFlush = true,
+        };
+        FilePath = path;
+    }
+
+    public string FilePath { get; }
+
+    public void Write(in LogEntry entry) => writer.WriteLine(LogFormat.Line(entry));
+
+    public void Dispose() => writer.Dispose();
+}

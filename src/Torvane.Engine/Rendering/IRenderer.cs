@@ -1,0 +1,47 @@
+namespace Torvane.Engine.Rendering;
+
+/// <summary>Draws a frame: the 3D pass through the main camera, then the 2D overlay.</summary>
+public interface IRenderer
+{
+    void Render(RenderRegistry frame, Screen screen);
+}
+
+/// <summary>The renderer of headless runs: draws nothing.</summary>
+public sealed class NullRenderer : IRenderer
+{
+    public static readonly NullRenderer Instance = new();
+
+    public void Render(RenderRegistry frame, Screen screen)
+    {
+    }
+}
+
+/// <summary>The enabled render components, in the order in which they were enabled.</summary>
+public sealed class RenderRegistry
+{
+    public List<Camera> Cameras { get; } = [];
+
+    public List<MeshRenderer> Meshes { get; } = [];
+
+    public List<TextLabel> Texts { get; } = [];
+
+    /// <summary>The enabled camera of highest depth, preferring one tagged as main.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            Camera? best = null;
+            foreach (var camera in Cameras)
+            {
+                var isMain = camera.SceneObject.Tag == Camera.MainCameraTag;
+                var bestIsMain = best?.SceneObject.Tag == Camera.MainCameraTag;
+                if (best is null || (isMain && !bestIsMain) || (isMain == bestIsMain && camera.Depth > best.Depth))
+                {
+                    best = camera;
+                }
+            }
+
+            return best;
+        }
+    }
+}

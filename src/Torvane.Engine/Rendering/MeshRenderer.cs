@@ -1,0 +1,27 @@
+using Torvane.Engine.Scene;
+
+namespace Torvane.Engine.Rendering;
+
+/// <summary>
+/// Built-in meshes, each of unit size centred on its object: a 1 × 1 × 1 box, a sphere of
+/// diameter 1, a cylinder of diameter 1 and height 1 standing on Y, a 1 × 1 plane facing +Y.
+/// The transform's scale sizes them.
+/// </summary>
+public enum PrimitiveMesh
+{
+    Box,
+    Sphere,
+    Cylinder,
+    Plane,
+}
+
+public sealed class MeshRenderer : Component
+{
+    public PrimitiveMesh Mesh { get; set; } = PrimitiveMesh.Box;
+
+    public Color32 Color { get; set; } = Color32.White;
+
+    protected internal override void OnEnable() => Runtime.Rendering.Meshes.Add(this);
+
+    protected internal override void OnDisable() => Runtime.Rendering.Meshes.Remove(this);
+}

@@ -1,0 +1,168 @@
+using Torvane.Engine.Loop;
+
+namespace Torvane.Engine.Tasks;
+
+/// <summary>
+/// Holds the tasks that wait on the frame loop and completes them in their phase. A waiter is
+/// first looked at in the first pass of its phase that begins after it was registered, so a
+/// "next frame" made during an update resumes in the following frame and never in the same one.
+/// Delays add up frame deltas; no wall clock or timer is involved.
+/// </summary>
+internal sealed class FrameTaskScheduler
+{
+    private readonly GameTime time;
+    private readonly List<Waiter>[] waiters = [[], []];
+    private long pass;
+
+    public FrameTaskScheduler(GameTime time) => this.time = time;
+
+    public int PendingCount => waiters[0].Count(w => !w.Done) + waiters[1].Count(w => !w.Done);
+
+    public Task Yield(FrameTiming timing, CancellationToken token) =>
+        Register(timing, token, static (_, _) => true, null);
+
+    public Task DelayFrames(int frames, FrameTiming timing, CancellationToken token)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(frames);
+        if (frames == 0)
+        {
+            return token.IsCancellationRequested ? Task.FromCanceled(token) : Task.CompletedTask;
+        }
+
+        var left = frames;
+        return Register(timing, token, (_, _) => --left <= 0, null);
+    }
+
+    public Task Delay(TimeSpan duration, DelayType type, CancellationToken token)
+    {
+        if (token.IsCancellationRequested)
+        {
+            return Task.FromCanceled(token);
+        }
+
+        if (duration <= TimeSpan.Zero)
+        {
+            return Task.CompletedTask;
+        }
+
+        var seconds = duration.TotalSeconds;
+        var elapsed = 0d;
+        return Register(FrameTiming.Update, token, (t, _) =>
+        {
+            elapsed += type == DelayType.Scaled ? t.DeltaTime : t.UnscaledDeltaTime;
+            return elapsed >= seconds;
+        }, null);
+    }
+
+    public Task WaitUntil(Func<bool> condition, FrameTiming timing, CancellationToken token)
+    {
+        ArgumentNullException.ThrowIfNull(condition);
+        if (token.IsCancellationRequested)
+        {
+            return Task.FromCanceled(token);
+        }
+
+        if (condition())
+        {
+            return Task.CompletedTask;
+        }
+
+        return Register(timing, token, (_, c) => c!(), condition);
+    }
+
+    /// <summary>Completes the waiters of a phase; called by the loop once per phase per frame.</summary>
+    public void Run(FrameTiming timing)
+    {
+        var current = ++pass;
+        var list = waiters[(int)timing];
+        var count = list.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var waiter = list[i];
+            if (waiter.Done || waiter.Pass >= current)
+            {
+                continue;
+            }
+
+            bool finished;
+            try
+            {
+                finished = waiter.Step(time, waiter.Condition);
+            }
+            catch (Exception exception)
+            {
+                waiter.Fail(exception);
+                continue;
+            }
+
+            if (finished)
+            {
+                waiter.Complete();
+            }
+        }
+
+        list.RemoveAll(static w => w.Done);
+    }
+
+    /// <summary>Drops every waiter as cancelled; the runtime does this when it shuts down.</summary>
+    public void CancelAll()
+    {
+        foreach (var list in waiters)
+        {
+            foreach (var waiter in list.ToArray())
+            {
+                waiter.Cancel(CancellationToken.None);
+            }
+
+            list.Clear();
+        }
+    }
+
+    private Task Register(FrameTiming timing, CancellationToken token, Func<GameTime, Func<bool>?, bool> step, Func<bool>? condition)
+    {
+        if (token.IsCancellationRequested)
+        {
+            return Task.FromCanceled(token);
+        }
+
+        var waiter = new Waiter(pass, step, condition);
+        if (token.CanBeCanceled)
+        {
+            waiter.Registration = token.Register(static s => ((Waiter)s!).Cancel(((Waiter)s!).Token), waiter);
+            waiter.Token = token;
+        }
+
+        waiters[(int)timing].Add(waiter);
+        return waiter.Source.Task;
+    }
+
+    private sealed class Waiter(long pass, Func<GameTime, Func<bool>?, bool> step, Func<bool>? condition)
+    {
+        public readonly TaskCompletionSource Source = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        public readonly long Pass = pass;
+        public readonly Func<GameTime, Func<bool>?, bool> Step = step;
+        public readonly Func<bool>? Condition = condition;
+        public CancellationTokenRegistration Registration;
+        public CancellationToken Token;
+
+        public bool Done => Source.Task.IsCompleted;
+
+        public void Complete()
+        {
+            Registration.Dispose();
+            Source.TrySetResult();
+        }
+
+        public void Fail(Exception exception)
+        {
+            Registration.Dispose();
+            Source.TrySetException(exception);
+        }
+
+        public void Cancel(CancellationToken token)
+        {
+            Registration.Dispose();
+            Source.TrySetCanceled(token);
+        }
+    }
+}
