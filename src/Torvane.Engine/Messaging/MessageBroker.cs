@@ -41,7 +41,7 @@ public sealed class MessageBroker : IMessageBroker, IDisposable
                 return;
             }
 
-            subject = subjects.TryGetValue(typeof(T), out var found) ? (Subject<T>)found : null;
+            subject = subjects.TryGetValue(typeof(T), out var found) ? ((Channel<T>)found).Subject : null;
         }
 
         subject?.OnNext(message);
@@ -56,13 +56,13 @@ public sealed class MessageBroker : IMessageBroker, IDisposable
                 return Observable.Empty<T>();
             }
 
-            if (!subjects.TryGetValue(typeof(T), out var subject))
+            if (!subjects.TryGetValue(typeof(T), out var channel))
             {
-                subject = new Subject<T>();
-                subjects.Add(typeof(T), subject);
+                channel = new Channel<T>();
+                subjects.Add(typeof(T), channel);
             }
 
-            return ((Subject<T>)subject).AsObservable();
+            return ((Channel<T>)channel).Subject.AsObservable();
         }
     }
 
@@ -84,7 +84,23 @@ public sealed class MessageBroker : IMessageBroker, IDisposable
 
         foreach (var subject in all)
         {
-            ((IDisposable)subject).Dispose();
+            ((IChannel)subject).Complete();
+        }
+    }
+
+    private interface IChannel
+    {
+        void Complete();
+    }
+
+    private sealed class Channel<T> : IChannel
+    {
+        public Subject<T> Subject { get; } = new();
+
+        public void Complete()
+        {
+            Subject.OnCompleted();
+            Subject.Dispose();
         }
     }
 }

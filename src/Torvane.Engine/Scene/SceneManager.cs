@@ -55,7 +55,7 @@ public sealed class SceneManager
         }
 
         pending?.Done.TrySetCanceled();
-        var done = new TaskCompletionSource<SceneHandle>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var done = new TaskCompletionSource<SceneHandle>();
         pending = (name, done);
         return done.Task;
     }

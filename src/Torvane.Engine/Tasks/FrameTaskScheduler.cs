@@ -138,7 +138,9 @@ internal sealed class FrameTaskScheduler
 
     private sealed class Waiter(long pass, Func<GameTime, Func<bool>?, bool> step, Func<bool>? condition)
     {
-        public readonly TaskCompletionSource Source = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        // Continuations run inline: an await made on the loop resumes within this very phase, and
+        // combinators (when-all, when-any) settle in the same frame instead of hopping through the pool.
+        public readonly TaskCompletionSource Source = new();
         public readonly long Pass = pass;
         public readonly Func<GameTime, Func<bool>?, bool> Step = step;
         public readonly Func<bool>? Condition = condition;

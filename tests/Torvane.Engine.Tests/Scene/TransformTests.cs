@@ -1,0 +1,82 @@
+using System.Numerics;
+using Torvane.Engine.Hosting;
+using Torvane.Engine.Scene;
+
+namespace Torvane.Engine.Tests.Scene;
+
+public sealed class TransformTests
+{
+    [Fact]
+    public void APositiveYawTurnsForwardTowardsRight()
+    {
+        AssertNear(new Vector3(1, 0, 0), Vector3.Transform(Vector3.UnitZ, Rotations.FromYaw(90)));
+        AssertNear(new Vector3(0, 0, -1), Vector3.Transform(Vector3.UnitX, Rotations.FromYaw(90)));
+    }
+
+    [Theory]
+    [InlineData(1, 0, 0)]
+    [InlineData(0, 0, -1)]
+    [InlineData(1, 1, 1)]
+    [InlineData(0, 1, 0)]
+    public void LookRotationPointsForwardAlongTheDirection(float x, float y, float z)
+    {
+        var direction = Vector3.Normalize(new Vector3(x, y, z));
+        var rotation = Rotations.LookRotation(direction, Vector3.UnitY);
+        AssertNear(direction, Vector3.Transform(Vector3.UnitZ, rotation));
+    }
+
+    [Fact]
+    public void ChildPlacementComposesWithItsParents()
+    {
+        using var host = new HeadlessHost();
+        var parent = host.Runtime.CreateObject("parent").Transform;
+        parent.Position = new Vector3(10, 0, 0);
+        parent.Rotation = Rotations.FromYaw(90);
+        parent.LocalScale = new Vector3(2, 2, 2);
+        var child = host.Runtime.CreateObject("child", parent).Transform;
+        child.LocalPosition = new Vector3(0, 0, 1);
+
+        AssertNear(new Vector3(12, 0, 0), child.Position);
+        AssertNear(new Vector3(1, 0, 0), child.Forward);
+
+        child.Position = new Vector3(10, 4, 0);
+        AssertNear(new Vector3(0, 2, 0), child.LocalPosition);
+    }
+
+    [Fact]
+    public void SetParentKeepsTheWorldPlacementUnlessAskedNotTo()
+    {
+        using var host = new HeadlessHost();
+        var parent = host.Runtime.CreateObject("parent").Transform;
+        parent.Position = new Vector3(5, 1, -3);
+        parent.Rotation = Rotations.FromYaw(45);
+        var child = host.Runtime.CreateObject("child").Transform;
+        child.Position = new Vector3(1, 2, 3);
+        child.Rotation = Rotations.FromYaw(-30);
+
+        child.SetParent(parent);
+        AssertNear(new Vector3(1, 2, 3), child.Position);
+        AssertNear(Vector3.Transform(Vector3.UnitZ, Rotations.FromYaw(-30)), child.Forward);
+
+        child.SetParent(null, worldPositionStays: false);
+        Assert.Null(child.Parent);
+        Assert.Throws<InvalidOperationException>(() => parent.SetParent(host.Runtime.CreateObject("c", parent).Transform));
+    }
+
+    [Fact]
+    public void EulerAnglesRoundTrip()
+    {
+        using var host = new HeadlessHost();
+        var transform = host.Runtime.CreateObject("t").Transform;
+        transform.EulerAngles = new Vector3(20, 130, 10);
+        var back = transform.EulerAngles;
+        Assert.Equal(20, back.X, 2);
+        Assert.Equal(130, back.Y, 2);
+        Assert.Equal(10, back.Z, 2);
+    }
+
+    private static void AssertNear(Vector3 expected, Vector3 actual)
+    {
+        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+    }
+}
