@@ -1,0 +1,177 @@
+using Raylib_cs;
+using Torvane.Desktop.Input;
+using Torvane.Desktop.Placeholder;
+using Torvane.Desktop.Rendering;
+using Torvane.Engine;
+using Torvane.Engine.Diagnostics;
+using Torvane.Engine.Storage;
+
+namespace Torvane.Desktop.Hosting;
+
+/// <summary>
+/// The desktop game: a raylib window that pumps one runtime frame per drawn frame, with the
+/// window's size as the runtime's screen and its keyboard and mouse as the runtime's input.
+/// </summary>
+internal sealed class DesktopHost(HostOptions options)
+{
+    public const int WindowWidth = 1280;
+    public const int WindowHeight = 720;
+    public const string WindowTitle = "Torvane";
+    public const string LogFileName = "torvane.log";
+    public const string FontFile = "fonts/Mplus1-Regular.otf";
+
+    /// <summary>The first frame after a stall reports the stall; no frame may step the game further than this.</summary>
+    private const float MaximumFrameDelta = 0.1f;
+
+    public int Run()
+    {
+        var dataFolder = DataFolder.Resolve();
+        using var logFile = OpenLogFile(dataFolder);
+        try
+        {
+            DebugLog.Log($"Torvane: starting, data in `{dataFolder}'");
+            var contentFolder = ContentFolder.Resolve();
+            var font = new FontAtlas(Path.Combine(contentFolder, FontFile), TextCodepoints.Blocks(), TextCodepoints.InContent(contentFolder));
+            return RunWindow(font, dataFolder);
+        }
+        catch (Exception exception)
+        {
+            DebugLog.Error($"Torvane: stopped by an error: {exception.Message}");
+            DebugLog.Exception(exception);
+            return 1;
+        }
+        finally
+        {
+            if (logFile is not null)
+            {
+                DebugLog.RemoveSink(logFile);
+            }
+        }
+    }
+
+    private int RunWindow(FontAtlas font, string dataFolder)
+    {
+        // Without an X server raylib's window call does not fail, it takes the process down.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            throw new InvalidOperationException("No display: DISPLAY is not set; start the game from a desktop session or under xvfb-run");
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(WindowWidth, WindowHeight, WindowTitle);
+        if (!Raylib.IsWindowReady())
+        {
+            throw new InvalidOperationException("The window could not be opened (no display or no OpenGL 3.3)");
+        }
+
+        var audio = false;
+        GameRuntime? runtime = null;
+        RaylibRenderer? renderer = null;
+        try
+        {
+            // Escape is the game's back key, not a way out of the game.
+            Raylib.SetExitKey(KeyboardKey.Null);
+            DebugLog.Log(FormattableString.Invariant($"Window: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {GraphicsInfo.Describe()}"));
+
+            Raylib.InitAudioDevice();
+            audio = Raylib.IsAudioDeviceReady();
+            DebugLog.Log(audio ? "Audio: ready" : "Audio: no device, running silent");
+
+            renderer = new RaylibRenderer(font);
+            runtime = new GameRuntime(renderer, new RaylibInput(), Preferences.InFolder(dataFolder));
+            PlaceholderScene.Register(runtime);
+            _ = runtime.Scenes.LoadAsync(PlaceholderScene.Name);
+
+            Loop(runtime, renderer);
+            return 0;
+        }
+        finally
+        {
+            runtime?.Shutdown();
+
+            // Releases the font too; without a renderer no frame has loaded it.
+            renderer?.Dispose();
+
+            if (audio)
+            {
+                Raylib.CloseAudioDevice();
+            }
+
+            Raylib.CloseWindow();
+        }
+    }
+
+    private void Loop(GameRuntime runtime, RaylibRenderer renderer)
+    {
+        var frameRate = int.MinValue;
+        var frame = 0;
+        while (!Raylib.WindowShouldClose() && !runtime.QuitRequested)
+        {
+            var target = Math.Max(runtime.Time.TargetFrameRate, 0);
+            if (target != frameRate)
+            {
+                frameRate = target;
+                Raylib.SetTargetFPS(target);
+            }
+
+            runtime.Screen.Width = Raylib.GetScreenWidth();
+            runtime.Screen.Height = Raylib.GetScreenHeight();
+            frame++;
+            var last = frame == options.Frames;
+            renderer.ReportTexts = last;
+
+            Raylib.BeginDrawing();
+            runtime.Step(Math.Min(Raylib.GetFrameTime(), MaximumFrameDelta));
+            Raylib.EndDrawing();
+
+            if (last)
+            {
+                break;
+            }
+        }
+
+        DebugLog.Log(FormattableString.Invariant($"Torvane: quitting after {frame} frames"));
+        if (options.ScreenshotPath is { } path)
+        {
+            SaveScreenshot(path);
+        }
+    }
+
+    /// <summary>The frame just shown, as a PNG; raylib's own screenshot call would drop the folder from the path.</summary>
+    private static void SaveScreenshot(string path)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            if (!Raylib.ExportImage(image, path))
+            {
+                throw new IOException($"Screenshot not written to `{path}'");
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+
+        DebugLog.Log(FormattableString.Invariant($"Screenshot: `{path}' ({image.Width}x{image.Height})"));
+    }
+
+    private static FileLogSink? OpenLogFile(string dataFolder)
+    {
+        var path = Path.Combine(dataFolder, LogFileName);
+        try
+        {
+            var sink = new FileLogSink(path);
+            DebugLog.AddSink(sink);
+            return sink;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            // The game runs without a log file rather than not at all.
+            DebugLog.Warning($"Log: cannot write `{path}' ({exception.Message})");
+            return null;
+        }
+    }
+}

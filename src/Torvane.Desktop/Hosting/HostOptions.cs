@@ -1,0 +1,72 @@
+using System.Globalization;
+
+namespace Torvane.Desktop.Hosting;
+
+/// <summary>Command-line flags of the desktop host.</summary>
+internal sealed record HostOptions(int? Frames, string? ScreenshotPath)
+{
+    public const string Usage = "usage: Torvane.Desktop [--frames N] [--screenshot FILE.png]";
+
+    /// <summary>Parses the flags; on failure returns null and a one-line reason.</summary>
+    public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        int? frames = null;
+        string? screenshot = null;
+        error = null;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var flag = args[i];
+            switch (flag)
+            {
+                case "--frames":
+                    if (!TryValue(args, ref i, flag, out var count, out error))
+                    {
+                        return null;
+                    }
+
+                    if (!int.TryParse(count, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n <= 0)
+                    {
+                        error = $"--frames needs a positive whole number, got `{count}'";
+                        return null;
+                    }
+
+                    frames = n;
+                    break;
+                case "--screenshot":
+                    if (!TryValue(args, ref i, flag, out var file, out error))
+                    {
+                        return null;
+                    }
+
+                    if (!file.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                    {
+                        error = $"--screenshot writes a PNG: the file name must end in .png, got `{file}'";
+                        return null;
+                    }
+
+                    screenshot = Path.GetFullPath(file);
+                    break;
+                default:
+                    error = $"unknown flag `{flag}'";
+                    return null;
+            }
+        }
+
+        return new HostOptions(frames, screenshot);
+    }
+
+    private static bool TryValue(IReadOnlyList<string> args, ref int i, string flag, out string value, out string? error)
+    {
+        // A following flag is not a value: "--screenshot --frames 3" would otherwise write a file named "--frames".
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal) || args[i + 1].Length == 0)
+        {
+            value = string.Empty;
+            error = $"{flag} needs a value";
+            return false;
+        }
+
+        value = args[++i];
+        error = null;
+        return true;
+    }
+}

@@ -1,0 +1,46 @@
+using System.Text;
+using Raylib_cs;
+using Torvane.Engine.Input;
+using EngineMouseButton = Torvane.Engine.Input.MouseButton;
+using RaylibMouseButton = Raylib_cs.MouseButton;
+
+namespace Torvane.Desktop.Input;
+
+/// <summary>Reads the window's keyboard and mouse into the engine's snapshot at the start of each frame.</summary>
+internal sealed class RaylibInput : IInputSource
+{
+    private static readonly (Key Key, KeyboardKey Raylib)[] Keys = Enum.GetValues<Key>()
+        .Where(k => k != Key.None)
+        .Select(k => (k, KeyMap.ToRaylib(k)))
+        .ToArray();
+
+    public void Capture(InputSnapshot snapshot)
+    {
+        foreach (var (key, raylibKey) in Keys)
+        {
+            if (Raylib.IsKeyDown(raylibKey))
+            {
+                snapshot.KeysDown.Add(key);
+            }
+        }
+
+        snapshot.MousePosition = Raylib.GetMousePosition();
+        snapshot.MouseButtons[(int)EngineMouseButton.Left] = Raylib.IsMouseButtonDown(RaylibMouseButton.Left);
+        snapshot.MouseButtons[(int)EngineMouseButton.Right] = Raylib.IsMouseButtonDown(RaylibMouseButton.Right);
+        snapshot.MouseButtons[(int)EngineMouseButton.Middle] = Raylib.IsMouseButtonDown(RaylibMouseButton.Middle);
+        snapshot.MouseWheel = Raylib.GetMouseWheelMove();
+
+        Span<char> units = stackalloc char[2];
+        for (var codepoint = Raylib.GetCharPressed(); codepoint != 0; codepoint = Raylib.GetCharPressed())
+        {
+            if (Rune.TryCreate(codepoint, out var rune))
+            {
+                var written = rune.EncodeToUtf16(units);
+                for (var i = 0; i < written; i++)
+                {
+                    snapshot.Typed.Add(units[i]);
+                }
+            }
+        }
+    }
+}

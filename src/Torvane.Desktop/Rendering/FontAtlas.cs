@@ -1,0 +1,164 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+using Raylib_cs;
+using Torvane.Engine.Diagnostics;
+using Torvane.Engine.Rendering;
+
+namespace Torvane.Desktop.Rendering;
+
+/// <summary>
+/// The game's font as a raylib atlas of the codepoints the game shows. Built on the first frame
+/// with the content's characters and the scene's texts; when a label later shows a character
+/// outside the atlas (rare), the atlas is rebuilt with it rather than let it draw as "?".
+/// </summary>
+internal sealed unsafe class FontAtlas : IDisposable
+{
+    /// <summary>Glyph size in the atlas; larger labels are scaled up with bilinear filtering.</summary>
+    public const int AtlasSize = 48;
+
+    private readonly string path;
+    private readonly HashSet<int> requested;
+    private readonly HashSet<int> needed;
+    private readonly HashSet<int> available = [];
+    private readonly HashSet<int> reportedMissing = [];
+    private readonly List<int> added = [];
+    private bool loaded;
+
+    /// <param name="blocks">Codepoints to have at hand; the font may lack some of them.</param>
+    /// <param name="texts">Codepoints of the game's texts; a warning names each one the font lacks.</param>
+    public FontAtlas(string path, IEnumerable<int> blocks, IEnumerable<int> texts)
+    {
+        if (!File.Exists(path))
+        {
+            throw new FileNotFoundException($"Font file missing: `{path}'", path);
+        }
+
+        this.path = path;
+        needed = [.. texts];
+        requested = [.. blocks, .. needed];
+    }
+
+    public Font Font { get; private set; }
+
+    /// <summary>Loads the atlas on the first call; later calls rebuild it when a label shows a new character.</summary>
+    public void Cover(IReadOnlyList<TextLabel> labels)
+    {
+        added.Clear();
+        foreach (var label in labels)
+        {
+            foreach (var rune in label.Text.EnumerateRunes())
+            {
+                if (!TextCodepoints.IsDrawable(rune))
+                {
+                    continue;
+                }
+
+                needed.Add(rune.Value);
+                if (requested.Add(rune.Value))
+                {
+                    added.Add(rune.Value);
+                }
+            }
+        }
+
+        if (!loaded)
+        {
+            Load();
+        }
+        else if (added.Count > 0)
+        {
+            DebugLog.Log(Invariant($"Font: rebuilding the atlas for {Characters(added.Count)} more `{Describe(added)}'"));
+            Raylib.UnloadFont(Font);
+            loaded = false;
+            Load();
+        }
+    }
+
+    /// <summary>Glyphs with ink in the text, and how many of them the atlas cannot draw.</summary>
+    public (int Drawn, int Missing) Count(string text)
+    {
+        var drawn = 0;
+        var missing = 0;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            if (!TextCodepoints.HasInk(rune))
+            {
+                continue;
+            }
+
+            if (available.Contains(rune.Value))
+            {
+                drawn++;
+            }
+            else
+            {
+                missing++;
+            }
+        }
+
+        return (drawn, missing);
+    }
+
+    public void Dispose()
+    {
+        if (loaded)
+        {
+            Raylib.UnloadFont(Font);
+            loaded = false;
+        }
+    }
+
+    private void Load()
+    {
+        var codepoints = requested.Order().ToArray();
+        var watch = Stopwatch.StartNew();
+        var font = Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
+
+        // A file raylib cannot read (a .ttc collection, a damaged file) silently yields the built-in font,
+        // which has no kana: every Japanese text would draw as "?".
+        if (font.Texture.Id == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
+        {
+            throw new InvalidOperationException($"Font `{path}' did not load: raylib fell back to its built-in font");
+        }
+
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        Font = font;
+        loaded = true;
+
+        available.Clear();
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            // A codepoint the file has no glyph for still gets an entry, with an empty rectangle.
+            if (font.Recs[i].Width > 0 && font.Recs[i].Height > 0)
+            {
+                available.Add(font.Glyphs[i].Value);
+            }
+        }
+
+        var missing = needed.Order()
+            .Where(c => !available.Contains(c) && TextCodepoints.HasInk(new Rune(c)) && reportedMissing.Add(c))
+            .ToList();
+        if (missing.Count > 0)
+        {
+            DebugLog.Warning(Invariant($"Font: `{Path.GetFileName(path)}' has no glyph for {Characters(missing.Count)} `{Describe(missing)}'"));
+        }
+
+        DebugLog.Log(Invariant($"Font: loaded `{Path.GetFileName(path)}' with {codepoints.Length} codepoints into a {font.Texture.Width}x{font.Texture.Height} atlas in {watch.ElapsedMilliseconds} ms"));
+    }
+
+    private static string Describe(IEnumerable<int> codepoints)
+    {
+        var text = new StringBuilder();
+        foreach (var c in codepoints.Take(20))
+        {
+            text.Append(CultureInfo.InvariantCulture, $"{(text.Length > 0 ? " " : string.Empty)}U+{c:X4} {char.ConvertFromUtf32(c)}");
+        }
+
+        return text.ToString();
+    }
+
+    private static string Characters(int count) => count == 1 ? "1 character" : FormattableString.Invariant($"{count} characters");
+
+    private static string Invariant(FormattableString text) => FormattableString.Invariant(text);
+}
