@@ -1,0 +1,44 @@
+using System.Text;
+
+namespace Torvane.Engine.Assets;
+
+/// <summary>
+/// Turns a file's bytes into an asset of a requested type. Raw bytes (sound data, images), text
+/// and <see cref="TextAsset"/> are known from the start; other layers add their own kinds.
+/// </summary>
+public sealed class AssetDecoders
+{
+    private readonly Dictionary<Type, Func<string, byte[], object>> decoders = [];
+
+    public AssetDecoders()
+    {
+        Register<byte[]>(static (_, bytes) => bytes);
+        Register(static (_, bytes) => DecodeText(bytes));
+        Register(static (address, bytes) => new TextAsset(address, DecodeText(bytes)));
+    }
+
+    public void Register<T>(Func<string, byte[], T> decode)
+        where T : notnull
+    {
+        ArgumentNullException.ThrowIfNull(decode);
+        decoders[typeof(T)] = (address, bytes) => decode(address, bytes);
+    }
+
+    public bool CanDecode(Type type) => decoders.ContainsKey(type);
+
+    public object Decode(string address, byte[] bytes, Type type)
+    {
+        return decoders.TryGetValue(type, out var decode) ? decode(address, bytes) : throw AssetErrors.WrongType(address, type);
+    }
+
+    private static string DecodeText(byte[] bytes)
+    {
+        ReadOnlySpan<byte> span = bytes;
+        if (span.StartsWith("\uFEFF"u8))
+        {
+            span = span[3..];
+        }
+
+        return Encoding.UTF8.GetString(span);
+    }
+}

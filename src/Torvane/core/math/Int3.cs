@@ -1,0 +1,12 @@
+using System.Globalization;
+
+namespace Torvane.Common;
+
+public readonly record struct Int3(int X, int Y, int Z)
+{
+    public static Int3 operator +(Int3 a, Int3 b) => new(a.X + b.X, a.Y + b.Y, a.Z + b.Z);
+
+    public static Int3 operator -(Int3 a, Int3 b) => new(a.X - b.X, a.Y - b.Y, a.Z - b.Z);
+
+    public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"({X}, {Y}, {Z})");
+}
