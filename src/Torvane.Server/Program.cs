@@ -1,6 +1,18 @@
-// The stand-in game server. Its routes arrive with the server client; until then it answers a
-// health check so that it can be started on its own and probed.
-var builder = WebApplication.CreateBuilder(args);
-var app = builder.Build();
-app.MapGet("/health", () => Results.Json(new { status = "ok" }));
-app.Run();
+using Torvane.Server.Hosting;
+
+// The stand-in game server on its own, for one or several clients on this machine.
+StandInServerOptions options;
+try
+{
+    options = ServerCommandLine.Parse(args);
+}
+catch (Exception exception) when (exception is ArgumentException or DirectoryNotFoundException)
+{
+    Console.Error.WriteLine(exception.Message);
+    return 2;
+}
+
+await using var server = await StandInServer.StartAsync(options);
+Console.WriteLine($"Stand-in server on {server.BaseAddress} (database `{options.DatabasePath}', content `{options.ContentDirectory}')");
+await server.WaitForShutdownAsync();
+return 0;

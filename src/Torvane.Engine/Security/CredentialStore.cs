@@ -1,0 +1,209 @@
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json;
+using Torvane.Engine.Diagnostics;
+using Torvane.Engine.Storage;
+
+namespace Torvane.Engine.Security;
+
+/// <summary>
+/// The account credentials of this install, in two owner-only files of the data folder:
+/// "credentials.json" holds each value sealed with AES-GCM (a fresh nonce per write, the key name
+/// bound in as associated data so values cannot be swapped between keys), and "credentials.key"
+/// holds the random 256-bit key of this install. Either file alone reveals nothing.
+/// Values are never logged; a value that cannot be opened reads as absent.
+/// </summary>
+public sealed class CredentialStore : ICredentialStore
+{
+    public const string FileName = "credentials.json";
+    public const string KeyFileName = "credentials.key";
+    public const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+
+    private const int KeyBytes = 32;
+    private const int NonceBytes = 12;
+    private const int TagBytes = 16;
+    private const int FormatVersion = 1;
+
+    private readonly object gate = new();
+
+    public CredentialStore(string folder)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(folder);
+        Folder = Path.GetFullPath(folder);
+    }
+
+    /// <summary>The store of the user's data folder.</summary>
+    public static CredentialStore InDataFolder() => new(DataFolder.Resolve());
+
+    public string Folder { get; }
+
+    public string FilePath => Path.Combine(Folder, FileName);
+
+    public string KeyPath => Path.Combine(Folder, KeyFileName);
+
+    public string GetString(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate)
+        {
+            return ReadAll().GetValueOrDefault(key, "");
+        }
+    }
+
+    public void SetStrings(IReadOnlyDictionary<string, string> entries)
+    {
+        ArgumentNullException.ThrowIfNull(entries);
+        lock (gate)
+        {
+            var values = ReadAll();
+            foreach (var (key, value) in entries)
+            {
+                ArgumentNullException.ThrowIfNull(value, key);
+                if (value.Length == 0)
+                {
+                    values.Remove(key);
+                }
+                else
+                {
+                    values[key] = value;
+                }
+            }
+
+            Write(values);
+        }
+    }
+
+    public void SetString(string key, string value) => SetStrings(new Dictionary<string, string> { [key] = value });
+
+    public void DeleteKey(string key) => SetString(key, "");
+
+    private Dictionary<string, string> ReadAll()
+    {
+        var values = new Dictionary<string, string>(StringComparer.Ordinal);
+        if (!File.Exists(FilePath))
+        {
+            return values;
+        }
+
+        Tighten(FilePath);
+        var key = ReadKey();
+        if (key is null)
+        {
+            DebugLog.Warning($"CredentialStore: `{KeyFileName}' is missing or damaged; the stored credentials cannot be read");
+            return values;
+        }
+
+        Dictionary<string, string>? sealedValues;
+        try
+        {
+            sealedValues = JsonSerializer.Deserialize<StoredFile>(File.ReadAllText(FilePath))?.Entries;
+        }
+        catch (JsonException)
+        {
+            DebugLog.Warning($"CredentialStore: `{FileName}' is unreadable; treated as empty");
+            return values;
+        }
+
+        using var aes = new AesGcm(key, TagBytes);
+        foreach (var (name, text) in sealedValues ?? [])
+        {
+            if (Open(aes, name, text) is { } value)
+            {
+                values[name] = value;
+            }
+            else
+            {
+                DebugLog.Warning($"CredentialStore: the entry `{name}' cannot be opened; treated as absent");
+            }
+        }
+
+        return values;
+    }
+
+    private void Write(Dictionary<string, string> values)
+    {
+        var key = ReadKey() ?? CreateKey();
+        using var aes = new AesGcm(key, TagBytes);
+        var sealedValues = values.ToDictionary(p => p.Key, p => Seal(aes, p.Key, p.Value), StringComparer.Ordinal);
+        var json = JsonSerializer.Serialize(new StoredFile { Version = FormatVersion, Entries = sealedValues });
+        AtomicFile.WriteAllText(FilePath, json, OwnerOnly);
+    }
+
+    private byte[]? ReadKey()
+    {
+        if (!File.Exists(KeyPath))
+        {
+            return null;
+        }
+
+        Tighten(KeyPath);
+        var key = File.ReadAllBytes(KeyPath);
+        return key.Length == KeyBytes ? key : null;
+    }
+
+    private byte[] CreateKey()
+    {
+        var key = RandomNumberGenerator.GetBytes(KeyBytes);
+        AtomicFile.WriteAllBytes(KeyPath, key, OwnerOnly);
+        return key;
+    }
+
+    private static string Seal(AesGcm aes, string name, string value)
+    {
+        var plain = Encoding.UTF8.GetBytes(value);
+        var sealedBytes = new byte[NonceBytes + TagBytes + plain.Length];
+        var nonce = sealedBytes.AsSpan(0, NonceBytes);
+        RandomNumberGenerator.Fill(nonce);
+        aes.Encrypt(nonce, plain, sealedBytes.AsSpan(NonceBytes + TagBytes), sealedBytes.AsSpan(NonceBytes, TagBytes), Encoding.UTF8.GetBytes(name));
+        CryptographicOperations.ZeroMemory(plain);
+        return Convert.ToBase64String(sealedBytes);
+    }
+
+    private static string? Open(AesGcm aes, string name, string text)
+    {
+        try
+        {
+            var sealedBytes = Convert.FromBase64String(text);
+            if (sealedBytes.Length < NonceBytes + TagBytes)
+            {
+                return null;
+            }
+
+            var plain = new byte[sealedBytes.Length - NonceBytes - TagBytes];
+            aes.Decrypt(
+                sealedBytes.AsSpan(0, NonceBytes),
+                sealedBytes.AsSpan(NonceBytes + TagBytes),
+                sealedBytes.AsSpan(NonceBytes, TagBytes),
+                plain,
+                Encoding.UTF8.GetBytes(name));
+            return Encoding.UTF8.GetString(plain);
+        }
+        catch (Exception exception) when (exception is FormatException or CryptographicException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>A file that someone made readable to others is put back to owner-only before use.</summary>
+    private static void Tighten(string path)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        var mode = File.GetUnixFileMode(path);
+        if ((mode & ~OwnerOnly) != 0)
+        {
+            DebugLog.Warning($"CredentialStore: `{Path.GetFileName(path)}' was readable by others; set back to owner-only");
+            File.SetUnixFileMode(path, OwnerOnly);
+        }
+    }
+
+    private sealed class StoredFile
+    {
+        public int Version { get; set; }
+
+        public Dictionary<string, string> Entries { get; set; } = [];
+    }
+}

@@ -1,0 +1,74 @@
+using Torvane.Server.Http;
+
+namespace Torvane.Server.Accounts;
+
+internal static class AccountRoutes
+{
+    private const int MaxUuidLength = 64;
+    private const int MaxPasswordLength = 256;
+
+    public static void Map(IEndpointRouteBuilder api, AccountStore accounts)
+    {
+        api.MapPost("register", async (HttpRequest request) =>
+        {
+            var (form, error) = await ReadForm(request);
+            if (form is null)
+            {
+                return error!;
+            }
+
+            var (uuid, password) = accounts.Register();
+            return Results.Json(new RegisterReply(uuid, password), ServerJson.Options);
+        });
+
+        api.MapPost("anonymous/login", async (HttpRequest request) =>
+        {
+            var (form, error) = await ReadForm(request);
+            if (form is null)
+            {
+                return error!;
+            }
+
+            var uuid = Single(form, "uuid");
+            var password = Single(form, "password");
+            if (string.IsNullOrEmpty(uuid) || string.IsNullOrEmpty(password))
+            {
+                return ApiError.BadRequest("uuid and password are required");
+            }
+
+            if (uuid.Length > MaxUuidLength || password.Length > MaxPasswordLength)
+            {
+                return ApiError.BadRequest("uuid or password is too long");
+            }
+
+            var token = accounts.Login(uuid, password);
+            return token is null
+                ? ApiError.Unauthorized("unknown account or wrong password")
+                : Results.Json(new LoginReply(token), ServerJson.Options);
+        });
+    }
+
+    private static async Task<(IFormCollection? Form, IResult? Error)> ReadForm(HttpRequest request)
+    {
+        if (!request.HasFormContentType || request.ContentType?.StartsWith("application/x-www-form-urlencoded", StringComparison.OrdinalIgnoreCase) != true)
+        {
+            return (null, ApiError.UnsupportedMediaType("expected a URL-encoded form"));
+        }
+
+        try
+        {
+            return (await request.ReadFormAsync(), null);
+        }
+        catch (Exception exception) when (exception is InvalidDataException or BadHttpRequestException or IOException)
+        {
+            return (null, ApiError.BadRequest("malformed form"));
+        }
+    }
+
+    private static string? Single(IFormCollection form, string key) =>
+        form.TryGetValue(key, out var values) && values.Count == 1 ? values[0] : null;
+
+    private sealed record RegisterReply(string Uuid, string Password);
+
+    private sealed record LoginReply(string Token);
+}

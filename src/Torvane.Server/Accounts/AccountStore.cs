@@ -1,0 +1,116 @@
+using Torvane.Server.Data;
+using Torvane.Server.Master;
+
+namespace Torvane.Server.Accounts;
+
+/// <summary>Anonymous accounts: registration, login and the token check of every player route.</summary>
+internal sealed class AccountStore(Database database, MasterContent content, TimeProvider clock, TimeSpan tokenLifetime)
+{
+    public (string Uuid, string Password) Register()
+    {
+        var uuid = Secrets.NewUuid();
+        var password = Secrets.NewPassword();
+        var salt = Secrets.NewSalt();
+        var hash = Secrets.HashPassword(password, salt, Secrets.Iterations);
+        var now = ServerTime.Format(clock.GetUtcNow());
+        var starterMonster = content.StarterMonsterId();
+        var stamina = content.StaminaMax();
+
+        using var connection = database.Open();
+        using var transaction = connection.BeginTransaction();
+        long playerId;
+        using (var insert = connection.CreateCommand())
+        {
+            insert.Transaction = transaction;
+            insert.CommandText = """
+                INSERT INTO players (uuid, password_salt, password_hash, password_iterations, stamina, stamina_updated_at, created_at)
+                VALUES ($uuid, $salt, $hash, $iterations, $stamina, $now, $now);
+                SELECT last_insert_rowid();
+                """;
+            insert.Parameters.AddWithValue("$uuid", uuid);
+            insert.Parameters.AddWithValue("$salt", salt);
+            insert.Parameters.AddWithValue("$hash", hash);
+            insert.Parameters.AddWithValue("$iterations", Secrets.Iterations);
+            insert.Parameters.AddWithValue("$stamina", stamina);
+            insert.Parameters.AddWithValue("$now", now);
+            playerId = (long)insert.ExecuteScalar()!;
+        }
+
+        if (starterMonster != 0)
+        {
+            using var monster = connection.CreateCommand();
+            monster.Transaction = transaction;
+            monster.CommandText = """
+                INSERT INTO player_monsters (player_id, monster_id) VALUES ($player, $monster);
+                UPDATE players SET current_player_monster_id = last_insert_rowid() WHERE id = $player;
+                """;
+            monster.Parameters.AddWithValue("$player", playerId);
+            monster.Parameters.AddWithValue("$monster", starterMonster);
+            monster.ExecuteNonQuery();
+        }
+
+        transaction.Commit();
+        return (uuid, password);
+    }
+
+    /// <summary>A new token for a matching pair, or none. The previous login becomes "last_login_at".</summary>
+    public string? Login(string uuid, string password)
+    {
+        using var connection = database.Open();
+        long playerId;
+        using (var select = connection.CreateCommand())
+        {
+            select.CommandText = "SELECT id, password_salt, password_hash, password_iterations FROM players WHERE uuid = $uuid";
+            select.Parameters.AddWithValue("$uuid", uuid);
+            using var reader = select.ExecuteReader();
+            if (!reader.Read())
+            {
+                Secrets.SpendDummyCheck(password);
+                return null;
+            }
+
+            playerId = reader.GetInt64(0);
+            var salt = (byte[])reader.GetValue(1);
+            var hash = (byte[])reader.GetValue(2);
+            var iterations = reader.GetInt32(3);
+            if (!Secrets.VerifyPassword(password, salt, hash, iterations))
+            {
+                return null;
+            }
+        }
+
+        var token = Secrets.NewToken();
+        var now = clock.GetUtcNow();
+        using var transaction = connection.BeginTransaction();
+        using (var write = connection.CreateCommand())
+        {
+            write.Transaction = transaction;
+            write.CommandText = """
+                DELETE FROM sessions WHERE expires_at <= $now;
+                INSERT INTO sessions (token_hash, player_id, expires_at) VALUES ($token, $player, $expires);
+                UPDATE players SET last_login_at = current_login_at, current_login_at = $stamp, login_count = login_count + 1
+                WHERE id = $player;
+                """;
+            write.Parameters.AddWithValue("$now", now.ToUnixTimeMilliseconds());
+            write.Parameters.AddWithValue("$token", Secrets.HashToken(token));
+            write.Parameters.AddWithValue("$player", playerId);
+            write.Parameters.AddWithValue("$expires", (now + tokenLifetime).ToUnixTimeMilliseconds());
+            write.Parameters.AddWithValue("$stamp", ServerTime.Format(now));
+            write.ExecuteNonQuery();
+        }
+
+        transaction.Commit();
+        return token;
+    }
+
+    /// <summary>The player of a live token, or none.</summary>
+    public long? PlayerOfToken(string token)
+    {
+        using var connection = database.Open();
+        using var select = connection.CreateCommand();
+        select.CommandText = "SELECT player_id FROM sessions WHERE token_hash = $token AND expires_at > $now";
+        select.Parameters.AddWithValue("$token", Secrets.HashToken(token));
+        select.Parameters.AddWithValue("$now", clock.GetUtcNow().ToUnixTimeMilliseconds());
+        return select.ExecuteScalar() is long id ? id : null;
+    }
+}

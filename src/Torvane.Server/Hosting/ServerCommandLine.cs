@@ -1,0 +1,77 @@
+using System.Globalization;
+using Torvane.Engine.Storage;
+
+namespace Torvane.Server.Hosting;
+
+/// <summary>
+/// Options of the stand-alone server from flags, then environment, then defaults:
+/// --port N ($TORVANE_SERVER_PORT, 5080), --database FILE ($TORVANE_SERVER_DATABASE, the data
+/// folder's "standin-server.db"), --content DIR ($TORVANE_CONTENT_DIR, the nearest "content"
+/// folder above the program), --access-point VERSION=HOST (repeatable).
+/// </summary>
+public static class ServerCommandLine
+{
+    public const int DefaultPort = 5080;
+    public const string DefaultDatabaseName = "standin-server.db";
+    public const string PortVariable = "TORVANE_SERVER_PORT";
+    public const string DatabaseVariable = "TORVANE_SERVER_DATABASE";
+
+    public static StandInServerOptions Parse(IReadOnlyList<string> args)
+    {
+        int? port = null;
+        string? database = null;
+        string? content = null;
+        var accessPoints = new List<AccessPoint>();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var flag = args[i];
+            string Value() => i + 1 < args.Count ? args[++i] : throw new ArgumentException($"flag `{flag}' needs a value");
+            switch (flag)
+            {
+                case "--port":
+                    port = ParsePort(Value());
+                    break;
+                case "--database":
+                    database = Value();
+                    break;
+                case "--content":
+                    content = Value();
+                    break;
+                case "--access-point":
+                    accessPoints.Add(ParseAccessPoint(Value()));
+                    break;
+                default:
+                    throw new ArgumentException($"unknown flag `{flag}'");
+            }
+        }
+
+        port ??= Environment.GetEnvironmentVariable(PortVariable) is { Length: > 0 } portText ? ParsePort(portText) : DefaultPort;
+        database ??= Environment.GetEnvironmentVariable(DatabaseVariable) is { Length: > 0 } path
+            ? path
+            : Path.Combine(DataFolder.Resolve(), DefaultDatabaseName);
+        return new StandInServerOptions
+        {
+            ContentDirectory = content ?? ContentLocator.Resolve(),
+            DatabasePath = database,
+            Port = port.Value,
+            AccessPoints = accessPoints,
+            ConsoleLogging = true,
+        };
+    }
+
+    private static int ParsePort(string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var port) && port <= 65535
+            ? port
+            : throw new ArgumentException($"port `{text}' is not a number in 0..65535");
+
+    private static AccessPoint ParseAccessPoint(string text)
+    {
+        var split = text.IndexOf('=', StringComparison.Ordinal);
+        if (split <= 0 || split == text.Length - 1)
+        {
+            throw new ArgumentException($"access point `{text}' is not VERSION=HOST");
+        }
+
+        return new AccessPoint(text[..split], text[(split + 1)..]);
+    }
+}

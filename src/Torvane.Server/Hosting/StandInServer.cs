@@ -1,0 +1,107 @@
+using System.Net;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.AspNetCore.Http.Features;
+using Torvane.Server.Accounts;
+using Torvane.Server.Data;
+using Torvane.Server.Http;
+using Torvane.Server.Master;
+using Torvane.Server.Players;
+
+namespace Torvane.Server.Hosting;
+
+/// <summary>
+/// One running stand-in game server on a loopback port, in this process. The desktop host starts
+/// one embedded; the stand-alone program starts one for several clients.
+/// </summary>
+public sealed class StandInServer : IAsyncDisposable
+{
+    private const long MaxBodyBytes = 64 * 1024;
+
+    private readonly WebApplication app;
+    private readonly Database database;
+
+    private StandInServer(WebApplication app, Database database, Uri baseAddress)
+    {
+        this.app = app;
+        this.database = database;
+        BaseAddress = baseAddress;
+    }
+
+    /// <summary>Where it listens, for example http://127.0.0.1:5080/.</summary>
+    public Uri BaseAddress { get; }
+
+    public int Port => BaseAddress.Port;
+
+    public static async Task<StandInServer> StartAsync(StandInServerOptions options, CancellationToken cancellationToken = default)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        if (options.Port is < 0 or > IPEndPoint.MaxPort)
+        {
+            throw new ArgumentOutOfRangeException(nameof(options), $"port `{options.Port}' is outside 0..{IPEndPoint.MaxPort}");
+        }
+
+        var content = new MasterContent(options.ContentDirectory);
+        var database = new Database(options.DatabasePath);
+        database.EnsureSchema();
+
+        var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
+        {
+            ApplicationName = typeof(StandInServer).Assembly.GetName().Name,
+            ContentRootPath = content.Folder,
+        });
+        builder.WebHost.ConfigureKestrel(kestrel =>
+        {
+            kestrel.Listen(IPAddress.Loopback, options.Port);
+            kestrel.Limits.MaxRequestBodySize = MaxBodyBytes;
+            kestrel.AddServerHeader = false;
+        });
+        builder.Services.Configure<FormOptions>(form =>
+        {
+            form.ValueCountLimit = 16;
+            form.ValueLengthLimit = 1024;
+            form.KeyLengthLimit = 64;
+            form.MultipartBodyLengthLimit = MaxBodyBytes;
+        });
+        builder.Logging.ClearProviders();
+        if (options.ConsoleLogging)
+        {
+            builder.Logging.AddSimpleConsole(console => console.SingleLine = true);
+            builder.Logging.SetMinimumLevel(LogLevel.Warning);
+            builder.Logging.AddFilter("Microsoft.Hosting.Lifetime", LogLevel.Information);
+        }
+
+        var app = builder.Build();
+        app.UseMiddleware<LastResortMiddleware>();
+
+        // Refusals made by the framework itself (no route, wrong verb) get the same short JSON error.
+        app.UseStatusCodePages(context =>
+            ApiError.Make(context.HttpContext.Response.StatusCode, "request refused").ExecuteAsync(context.HttpContext));
+
+        var accounts = new AccountStore(database, content, options.Clock, options.TokenLifetime);
+        var players = new PlayerStore(database);
+        var versions = new MasterVersions(database, content, options.Clock);
+
+        ServiceRoutes.MapAccessPoints(app, options.AccessPoints);
+        var api = app.MapGroup("api/v1");
+        AccountRoutes.Map(api, accounts);
+        ServiceRoutes.MapSettings(api);
+        MasterRoutes.Map(api, content, versions);
+        PlayerRoutes.Map(api, accounts, players);
+        app.MapFallback("{*path}", () => ApiError.NotFound("no such route"));
+
+        await app.StartAsync(cancellationToken);
+        var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()?.Addresses.FirstOrDefault()
+            ?? throw new InvalidOperationException("The server reported no address");
+        return new StandInServer(app, database, new Uri(address.EndsWith('/') ? address : address + "/"));
+    }
+
+    public Task WaitForShutdownAsync(CancellationToken cancellationToken = default) => app.WaitForShutdownAsync(cancellationToken);
+
+    public async ValueTask DisposeAsync()
+    {
+        await app.StopAsync();
+        await app.DisposeAsync();
+        database.Release();
+    }
+}

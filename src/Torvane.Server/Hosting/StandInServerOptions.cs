@@ -1,0 +1,27 @@
+namespace Torvane.Server.Hosting;
+
+/// <summary>How one stand-in server runs: where its content and database are, and where it listens.</summary>
+public sealed record StandInServerOptions
+{
+    /// <summary>The folder holding "master/" with the master tables.</summary>
+    public required string ContentDirectory { get; init; }
+
+    /// <summary>The SQLite file; created with its schema when absent.</summary>
+    public required string DatabasePath { get; init; }
+
+    /// <summary>The loopback port to listen on; 0 picks a free one.</summary>
+    public int Port { get; init; }
+
+    /// <summary>The entries of "AccessPoints.json": build version to API host name, in order.</summary>
+    public IReadOnlyList<AccessPoint> AccessPoints { get; init; } = [];
+
+    /// <summary>How long a login token stays valid. The client never logs in again during a run.</summary>
+    public TimeSpan TokenLifetime { get; init; } = TimeSpan.FromDays(30);
+
+    /// <summary>Writes ASP.NET Core's own log lines to the console (the stand-alone server does).</summary>
+    public bool ConsoleLogging { get; init; }
+
+    public TimeProvider Clock { get; init; } = TimeProvider.System;
+}
+
+public sealed record AccessPoint(string Version, string Host);

@@ -1,0 +1,83 @@
+using System.Security.Cryptography;
+using Torvane.Server.Data;
+
+namespace Torvane.Server.Master;
+
+/// <summary>
+/// The version list of the master tables. Each file's stamp changes exactly when its content hash
+/// does: the hash is kept with the stamp, and a new stamp is the present moment, made strictly
+/// later than the old one so that two edits within one clock tick still differ as text.
+/// </summary>
+internal sealed class MasterVersions(Database database, MasterContent content, TimeProvider clock)
+{
+    public IReadOnlyList<Entry> Current()
+    {
+        var files = new List<(string Title, string Hash)>();
+        foreach (var name in content.FileNames())
+        {
+            var bytes = content.Read(name);
+            if (bytes is not null)
+            {
+                files.Add((name, Convert.ToHexString(SHA256.HashData(bytes))));
+            }
+        }
+
+        using var connection = database.Open();
+        using var transaction = connection.BeginTransaction();
+        var stored = new Dictionary<string, (string Hash, string UpdatedAt)>(StringComparer.Ordinal);
+        using (var select = connection.CreateCommand())
+        {
+            select.Transaction = transaction;
+            select.CommandText = "SELECT title, content_hash, updated_at FROM master_versions";
+            using var reader = select.ExecuteReader();
+            while (reader.Read())
+            {
+                stored[reader.GetString(0)] = (reader.GetString(1), reader.GetString(2));
+            }
+        }
+
+        var result = new List<Entry>(files.Count);
+        var now = clock.GetUtcNow();
+        foreach (var (title, hash) in files)
+        {
+            if (stored.TryGetValue(title, out var old) && old.Hash == hash)
+            {
+                result.Add(new Entry(title, old.UpdatedAt));
+                continue;
+            }
+
+            var stamp = now;
+            if (old.UpdatedAt is not null && ServerTime.Parse(old.UpdatedAt) is { } previous && previous >= stamp)
+            {
+                stamp = previous.AddTicks(1);
+            }
+
+            var updatedAt = ServerTime.Format(stamp);
+            using var upsert = connection.CreateCommand();
+            upsert.Transaction = transaction;
+            upsert.CommandText = """
+                INSERT INTO master_versions (title, content_hash, updated_at) VALUES ($title, $hash, $updated)
+                ON CONFLICT(title) DO UPDATE SET content_hash = excluded.content_hash, updated_at = excluded.updated_at
+                """;
+            upsert.Parameters.AddWithValue("$title", title);
+            upsert.Parameters.AddWithValue("$hash", hash);
+            upsert.Parameters.AddWithValue("$updated", updatedAt);
+            upsert.ExecuteNonQuery();
+            result.Add(new Entry(title, updatedAt));
+        }
+
+        foreach (var title in stored.Keys.Except(files.Select(f => f.Title), StringComparer.Ordinal))
+        {
+            using var delete = connection.CreateCommand();
+            delete.Transaction = transaction;
+            delete.CommandText = "DELETE FROM master_versions WHERE title = $title";
+            delete.Parameters.AddWithValue("$title", title);
+            delete.ExecuteNonQuery();
+        }
+
+        transaction.Commit();
+        return result;
+    }
+
+    internal sealed record Entry(string Title, string UpdatedAt);
+}

@@ -1,0 +1,53 @@
+namespace Torvane.Ingame;
+
+/// <summary>Every number a passive can change; the consumer of each kind decides how its total is read.</summary>
+public enum PassiveKind
+{
+    Unknown = 0,
+    MovementSpeed = 1,
+    Infiltrator = 2,
+    AttackPowerPoints = 3,
+    AttackPower = 4,
+    AttackVersusGroundPowerFactor = 5,
+    AttackVersusAirPowerFactor = 6,
+    AttackCriticalDamageFactor = 7,
+    InstantKillChance = 8,
+    Explosion = 9,
+    LifestealFactor = 10,
+    FireAttack = 11,
+    ThunderAttack = 12,
+    IceAttack = 13,
+    PoisonAttack = 14,
+    MeleeAttackPower = 15,
+    MeleeAttackTimeScale = 16,
+    MeleeAttackCooldown = 17,
+    MeleeAttackRange = 18,
+    MeleeAttackCriticalChance = 19,
+    MeleeAttackMultihit = 20,
+    MeleeAttackShockwave = 21,
+    MeleeAttackPiercing = 22,
+    RangedAttackPower = 23,
+    RangedAttackTimeScale = 24,
+    RangedAttackCooldown = 25,
+    RangedAttackRange = 26,
+    RangedAttackWidth = 27,
+    RangedAttackCriticalChance = 28,
+    RangedAttackMultihit = 29,
+    RangedAttackShockwave = 30,
+    RangedAttackPiercing = 31,
+    MaxHealth = 32,
+    Resilience = 33,
+    HealFactor = 34,
+    ArmorPoints = 35,
+    Armor = 36,
+    Toughness = 37,
+    Shield = 38,
+    Immunity = 39,
+    ParryChance = 40,
+    Rebirth = 41,
+    XP = 42,
+    LevelCap = 43,
+}
+
+/// <summary>One passive effect, or a running total of one kind.</summary>
+public readonly record struct PassiveStatus(PassiveKind Kind, float Amount);

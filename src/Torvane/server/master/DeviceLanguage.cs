@@ -1,0 +1,11 @@
+using System.Globalization;
+
+namespace Torvane.Common;
+
+/// <summary>Picks the Japanese or the English text of a record by the device's language.</summary>
+internal static class DeviceLanguage
+{
+    public static bool IsJapanese => CultureInfo.CurrentUICulture.TwoLetterISOLanguageName == "ja";
+
+    public static string Pick(string japanese, string english) => IsJapanese ? japanese : english;
+}

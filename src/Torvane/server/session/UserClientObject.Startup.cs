@@ -1,0 +1,106 @@
+using System.Globalization;
+using System.Reactive;
+using Torvane.Engine.Diagnostics;
+
+namespace Torvane.Common;
+
+public sealed partial class UserClientObject
+{
+    private async Task StartUp()
+    {
+        var token = DestroyCancellationToken;
+        var host = await AccessPoints.GetHost(BuildVersion.Load(), Settings, Http);
+        DebugLog.Log("UserClientObject host: " + host);
+
+        var (uuid, password) = ReadAccount();
+        if (uuid.Length == 0 || password.Length == 0)
+        {
+            // A network failure at the very first start is offered for retry like any other request.
+            await Try(async () => (uuid, password) = await UserClient.Register(host, Http), token);
+            token.ThrowIfCancellationRequested();
+            Credentials.SetStrings(new Dictionary<string, string> { [UUID_KEY] = uuid, [PASSWORD_KEY] = password });
+            DebugLog.Log("UserClientObject new user " + uuid);
+        }
+        else
+        {
+            DebugLog.Log("UserClientObject already user " + uuid);
+        }
+
+        client = await LogIn(host, uuid, password, token);
+        if (client is not null)
+        {
+            var start = client.OnStartRequestAsObservable().Subscribe(_ => UI.NetworkConnectingUI.Instance?.Show());
+            var end = client.OnEndRequestAsObservable().Subscribe(_ => UI.NetworkConnectingUI.Instance?.Hide());
+            token.Register(start.Dispose);
+            token.Register(end.Dispose);
+        }
+
+        Get = new GetMethod(this);
+        Post = new PostMethod(this);
+        Put = new PutMethod(this);
+        DebugLog.Log("UserClientObject initialized");
+        initialized.OnNext(Unit.Default);
+        initialized.OnCompleted();
+    }
+
+    /// <summary>
+    /// The login, with the network error dialog and a retry for each failure of the network or
+    /// the server. A refusal that a retry cannot mend leaves the session without a client.
+    /// </summary>
+    private async Task<UserClient?> LogIn(string host, string uuid, string password, CancellationToken token)
+    {
+        UserClient? loggedIn = null;
+        try
+        {
+            await Try(
+                async () => loggedIn = await UserClient.AnonymousLogin(host, uuid, password, Http),
+                failure =>
+                {
+                    if (failure.InnerException is null)
+                    {
+                        return false;
+                    }
+
+                    DebugLog.Log(string.Format(CultureInfo.InvariantCulture, "{0} {1}", failure.ResponseCode, failure.ResponseText));
+                    return true;
+                },
+                token);
+        }
+        catch (UserClientException failure)
+        {
+            DebugLog.Warning(string.Format(CultureInfo.InvariantCulture, "UserClientObject login refused: {0}", failure.ResponseCode));
+        }
+
+        return loggedIn;
+    }
+
+    /// <summary>
+    /// The stored account. An account that an earlier build kept in the plain preferences moves
+    /// into the protected store, and the plain keys are removed.
+    /// </summary>
+    private (string Uuid, string Password) ReadAccount()
+    {
+        var uuid = Credentials.GetString(UUID_KEY);
+        var password = Credentials.GetString(PASSWORD_KEY);
+        var preferences = Runtime.Preferences;
+        if (uuid.Length == 0 && password.Length == 0)
+        {
+            var oldUuid = preferences.GetString(UUID_KEY);
+            var oldPassword = preferences.GetString(PASSWORD_KEY);
+            if (oldUuid.Length > 0 && oldPassword.Length > 0)
+            {
+                Credentials.SetStrings(new Dictionary<string, string> { [UUID_KEY] = oldUuid, [PASSWORD_KEY] = oldPassword });
+                (uuid, password) = (oldUuid, oldPassword);
+            }
+        }
+
+        // Whatever happened above, the secret must not stay readable in the plain preferences.
+        if (preferences.HasKey(PASSWORD_KEY) || preferences.HasKey(UUID_KEY))
+        {
+            preferences.DeleteKey(PASSWORD_KEY);
+            preferences.DeleteKey(UUID_KEY);
+        }
+
+        return (uuid, password);
+    }
+}

@@ -1,0 +1,102 @@
+using System.Net;
+using Torvane.Common;
+using Torvane.Engine.Diagnostics;
+using Torvane.Server.Tests.Support;
+
+namespace Torvane.Server.Tests.Client;
+
+/// <summary>The retry loop, with the player's answer played by a subscriber of the dialog message.</summary>
+public sealed class TryTests : IAsyncLifetime, IDisposable
+{
+    private readonly TempFolder credentials = new("torvane-try-");
+    private RunningServer server = null!;
+
+    public async Task InitializeAsync() => server = await RunningServer.StartAsync();
+
+    public async Task DisposeAsync() => await server.DisposeAsync();
+
+    public void Dispose() => credentials.Dispose();
+
+    [Fact]
+    public void TwoTransportFailuresAskTwiceAndSendThreeRequests()
+    {
+        using var session = new SessionHarness(server, credentials.Path);
+        session.StartUp();
+        RequestRecorder recorder = null!;
+        using var flaky = server.CreateClient(inner => recorder = new RequestRecorder(inner, failFirst: 2));
+        var client = new UserClient(RunningServer.Host, session.Object.Client!.Token, flaky);
+        var dialogs = new List<UserClientException>();
+        using var answer = session.Broker.Receive<ShowNetworkErrorDialogMessage>().Subscribe(m =>
+        {
+            dialogs.Add(m.exception);
+            session.Broker.Publish(RetryApiMessage.Default);
+        });
+        using var log = DebugLog.Capture();
+        string? settings = null;
+
+        session.Host.Complete(session.Object.Try(async () => settings = await client.Get.Settings()));
+
+        Assert.Equal(2, dialogs.Count);
+        Assert.All(dialogs, d => Assert.NotNull(d.InnerException));
+        Assert.Equal(3, recorder.Count("GET /api/v1/setting"));
+        Assert.Contains("\"maintenance\":false", settings, StringComparison.Ordinal);
+        Assert.Equal(2, log.Lines.Count(l => l == "Send ShowNetworkErrorDialogMessage"));
+        Assert.Equal(2, log.Lines.Count(l => l == "Receive RetryApiMessage"));
+    }
+
+    [Fact]
+    public void AFailureThatTheTestRefusesEndsTryWithThatFailure()
+    {
+        using var session = new SessionHarness(server, credentials.Path);
+        session.StartUp();
+        var noContent = new UserClient(RunningServer.Host, "t", new HttpClient(new ScriptedHandler(HttpStatusCode.NoContent, "")));
+        var dialogs = 0;
+        using var answer = session.Broker.Receive<ShowNetworkErrorDialogMessage>().Subscribe(_ => dialogs++);
+
+        var failure = Assert.Throws<UserClientException>(() => session.Host.Complete(session.Object.Try(() => noContent.Get.Player())));
+
+        Assert.Equal(204, failure.ResponseCode);
+        Assert.Equal(0, dialogs);
+    }
+
+    [Fact]
+    public void ANotFoundFromTheRealServerIsOfferedForRetry()
+    {
+        using var session = new SessionHarness(server, credentials.Path);
+        session.StartUp();
+        var client = session.Object.Client!;
+        UserClientException? asked = null;
+        using var answer = session.Broker.Receive<ShowNetworkErrorDialogMessage>().Subscribe(m => asked = m.exception);
+        using var cancel = new CancellationTokenSource();
+
+        var run = session.Object.Try(() => client.Get.MonsterLevels(999), cancel.Token);
+        session.Host.Until(() => asked is not null);
+        cancel.Cancel();
+
+        Assert.Equal(404, asked!.ResponseCode);
+        Assert.Contains("unknown monster", asked.ResponseText, StringComparison.Ordinal);
+        Assert.IsType<HttpRequestException>(asked.InnerException);
+        Assert.ThrowsAny<OperationCanceledException>(() => session.Host.Complete(run));
+    }
+
+    [Fact]
+    public void OneAnswerReleasesEveryLoopThatWaits()
+    {
+        using var session = new SessionHarness(server, credentials.Path);
+        session.StartUp();
+        var attempts = 0;
+        Task Flaky() => ++attempts <= 2
+            ? Task.FromException(new UserClientException(new Torvane.Engine.Net.HttpsResult(0, "", new HttpRequestException("down")), "down", new HttpRequestException("down")))
+            : Task.CompletedTask;
+        var asked = 0;
+        using var count = session.Broker.Receive<ShowNetworkErrorDialogMessage>().Subscribe(_ => asked++);
+
+        var first = session.Object.Try(Flaky);
+        var second = session.Object.Try(Flaky);
+        session.Host.Until(() => asked == 2);
+        session.Broker.Publish(RetryApiMessage.Default);
+        session.Host.Complete(Task.WhenAll(first, second));
+
+        Assert.Equal(4, attempts);
+    }
+}
