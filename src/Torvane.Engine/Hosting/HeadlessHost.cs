@@ -36,25 +36,37 @@ public sealed class HeadlessHost : IDisposable
         }
     }
 
-    /// <summary>Steps until the condition holds; fails after the frame budget so a stuck test ends.</summary>
-    public int RunUntil(Func<bool> condition, int maxFrames = 10_000)
+    /// <summary>How long a wait may go on past its frame budget for work on other threads (files, sockets).</summary>
+    public static TimeSpan DefaultTimeout { get; } = TimeSpan.FromSeconds(10);
+
+    /// <summary>
+    /// Steps until the condition holds. Past the frame budget the host keeps stepping, a millisecond
+    /// apart, until the timeout: frames alone cannot hurry a file read or a reply on another thread,
+    /// and a loaded machine may need more of them than a quiet one. Then it fails so a stuck test ends.
+    /// </summary>
+    public int RunUntil(Func<bool> condition, int maxFrames = 10_000, TimeSpan? timeout = null)
     {
-        for (var frame = 0; frame < maxFrames; frame++)
+        var limit = timeout ?? DefaultTimeout;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        for (var frame = 0; ; frame++)
         {
             if (condition())
             {
                 return frame;
             }
 
+            if (frame >= maxFrames)
+            {
+                if (clock.Elapsed >= limit)
+                {
+                    throw new TimeoutException($"Condition not met within {maxFrames} frames and {limit.TotalSeconds} s");
+                }
+
+                Thread.Sleep(1);
+            }
+
             Runtime.Step(Step);
         }
-
-        if (condition())
-        {
-            return maxFrames;
-        }
-
-        throw new TimeoutException($"Condition not met within {maxFrames} frames");
     }
 
     /// <summary>Steps until the task ends, then returns it (awaiting it rethrows its failure).</summary>
