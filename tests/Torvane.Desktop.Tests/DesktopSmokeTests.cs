@@ -81,11 +81,18 @@ public sealed partial class DesktopSmokeTests : IDisposable
         Directory.CreateDirectory(Path.Combine(content, "fonts"));
         File.WriteAllText(Path.Combine(content, "fonts", "Mplus1-Regular.otf"), "not a font");
 
+        // The embedded server starts before the window and needs the real master tables.
+        var master = Directory.CreateDirectory(Path.Combine(content, "master")).FullName;
+        foreach (var table in Directory.GetFiles(Path.Combine(DesktopProcess.RepositoryContent, "master")))
+        {
+            File.Copy(table, Path.Combine(master, Path.GetFileName(table)));
+        }
+
         var run = await DesktopProcess.RunAsync(
             ["--frames", "3"], Path.Combine(folder, "data"), needsDisplay: true, new Dictionary<string, string?> { ["TORVANE_CONTENT_DIR"] = content });
 
         Assert.True(run.ExitCode == 1, run.ToString());
-        Assert.Contains("did not load", run.Errors);
+        Assert.True(run.Errors.Contains("did not load", StringComparison.Ordinal), run.ToString());
         Assert.DoesNotContain("Text: drew", run.Output);
     }
 

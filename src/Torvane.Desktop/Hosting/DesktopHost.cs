@@ -32,6 +32,7 @@ internal sealed class DesktopHost(HostOptions options)
             DebugLog.Log($"Torvane: starting, data in `{dataFolder}'");
             var contentFolder = ContentFolder.Resolve();
             var font = new FontAtlas(Path.Combine(contentFolder, FontFile), TextCodepoints.Blocks(), TextCodepoints.InContent(contentFolder));
+            using var server = EmbeddedServer.Start(options, contentFolder, dataFolder);
             return RunWindow(font, dataFolder);
         }
         catch (Exception exception)

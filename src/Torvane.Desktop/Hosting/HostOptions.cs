@@ -3,15 +3,24 @@ using System.Globalization;
 namespace Torvane.Desktop.Hosting;
 
 /// <summary>Command-line flags of the desktop host.</summary>
-internal sealed record HostOptions(int? Frames, string? ScreenshotPath)
+internal sealed record HostOptions(int? Frames, string? ScreenshotPath, string? ApiHost = null, string? AssetHost = null)
 {
-    public const string Usage = "usage: Torvane.Desktop [--frames N] [--screenshot FILE.png]";
+    public const string Usage = "usage: Torvane.Desktop [--frames N] [--screenshot FILE.png] [--api-host HOST] [--asset-host HOST]";
+
+    /// <summary>Naming a server host means playing against that server instead of the embedded one.</summary>
+    public bool UseEmbeddedServer => ApiHost is null && AssetHost is null;
+
+    /// <summary>The host flags as the server settings read them.</summary>
+    public IReadOnlyList<string> HostArguments =>
+        [.. ApiHost is null ? [] : new[] { "--api-host", ApiHost }, .. AssetHost is null ? [] : new[] { "--asset-host", AssetHost }];
 
     /// <summary>Parses the flags; on failure returns null and a one-line reason.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
         int? frames = null;
         string? screenshot = null;
+        string? apiHost = null;
+        string? assetHost = null;
         error = null;
         for (var i = 0; i < args.Count; i++)
         {
@@ -46,13 +55,36 @@ internal sealed record HostOptions(int? Frames, string? ScreenshotPath)
 
                     screenshot = Path.GetFullPath(file);
                     break;
+                case "--api-host":
+                case "--asset-host":
+                    if (!TryValue(args, ref i, flag, out var host, out error))
+                    {
+                        return null;
+                    }
+
+                    if (Uri.CheckHostName(host) is not (UriHostNameType.Dns or UriHostNameType.IPv4 or UriHostNameType.IPv6))
+                    {
+                        error = $"{flag} needs a bare host name, got `{host}'";
+                        return null;
+                    }
+
+                    if (flag == "--api-host")
+                    {
+                        apiHost = host;
+                    }
+                    else
+                    {
+                        assetHost = host;
+                    }
+
+                    break;
                 default:
                     error = $"unknown flag `{flag}'";
                     return null;
             }
         }
 
-        return new HostOptions(frames, screenshot);
+        return new HostOptions(frames, screenshot, apiHost, assetHost);
     }
 
     private static bool TryValue(IReadOnlyList<string> args, ref int i, string flag, out string value, out string? error)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Torvane.Common;
 using Torvane.Engine;
 using Torvane.Engine.Rendering;
 using Torvane.Engine.Scene;
@@ -38,6 +39,12 @@ internal static class PlaceholderScene
 
         Label(runtime, "Title", EnglishLine, new Vector2(24f, 18f), 30f);
         Label(runtime, "Title (Japanese)", JapaneseLine, new Vector2(24f, 58f), 36f);
+
+        // The server session lives across scene loads, as the game's own start-up scene will keep it.
+        var session = runtime.CreateObject(nameof(UserClientObject));
+        runtime.Scenes.KeepAcrossLoads(session);
+        var client = session.AddComponent<UserClientObject>();
+        Label(runtime, "Server Status", string.Empty, new Vector2(24f, 104f), 22f).SceneObject.AddComponent(new ServerStatus(client));
     }
 
     private static SceneObject Mesh(GameRuntime runtime, string name, PrimitiveMesh kind, Vector3 position, Vector3 scale, Color32 color)
@@ -51,12 +58,13 @@ internal static class PlaceholderScene
         return obj;
     }
 
-    private static void Label(GameRuntime runtime, string name, string text, Vector2 position, float size)
+    private static TextLabel Label(GameRuntime runtime, string name, string text, Vector2 position, float size)
     {
         var label = runtime.CreateObject(name).AddComponent<TextLabel>();
         label.Text = text;
         label.FontSize = size;
         label.Color = new Color32(24, 32, 52);
         label.ScreenPosition = position;
+        return label;
     }
 }
