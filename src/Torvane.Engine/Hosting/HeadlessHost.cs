@@ -7,6 +7,10 @@ namespace Torvane.Engine.Hosting;
 /// Runs a game without a window: a fixed step per frame, as fast as the CPU allows. Tests drive
 /// it frame by frame; the runtime's context is current on the creating thread while it lives, so
 /// code under test can await frame tasks between steps too.
+/// Two consequences for tests: an <c>await</c> in the test body itself resumes only when a frame
+/// pumps the loop, so drive such work with <see cref="RunUntilComplete(Task, int)"/> instead of
+/// awaiting it; and make the host inside the test body, since the test framework may run the
+/// constructor of a test class under another synchronisation context than the test.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
