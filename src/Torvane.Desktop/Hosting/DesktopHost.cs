@@ -3,6 +3,7 @@ using Torvane.Desktop.Input;
 using Torvane.Desktop.Placeholder;
 using Torvane.Desktop.Rendering;
 using Torvane.Engine;
+using Torvane.Engine.Assets;
 using Torvane.Engine.Diagnostics;
 using Torvane.Engine.Storage;
 
@@ -20,9 +21,6 @@ internal sealed class DesktopHost(HostOptions options)
     public const string LogFileName = "torvane.log";
     public const string FontFile = "fonts/Mplus1-Regular.otf";
 
-    /// <summary>The first frame after a stall reports the stall; no frame may step the game further than this.</summary>
-    private const float MaximumFrameDelta = 0.1f;
-
     public int Run()
     {
         var dataFolder = DataFolder.Resolve();
@@ -30,7 +28,7 @@ internal sealed class DesktopHost(HostOptions options)
         try
         {
             DebugLog.Log($"Torvane: starting, data in `{dataFolder}'");
-            var contentFolder = ContentFolder.Resolve();
+            var contentFolder = ContentRoot.Resolve();
             var font = new FontAtlas(Path.Combine(contentFolder, FontFile), TextCodepoints.Blocks(), TextCodepoints.InContent(contentFolder));
             using var server = EmbeddedServer.Start(options, contentFolder, dataFolder);
             return RunWindow(font, dataFolder);
@@ -123,7 +121,8 @@ internal sealed class DesktopHost(HostOptions options)
             renderer.ReportTexts = last;
 
             Raylib.BeginDrawing();
-            runtime.Step(Math.Min(Raylib.GetFrameTime(), MaximumFrameDelta));
+            // The first frame after a stall reports the stall; the runtime's clock cuts it to its maximum delta.
+            runtime.Step(Raylib.GetFrameTime());
             Raylib.EndDrawing();
 
             if (last)

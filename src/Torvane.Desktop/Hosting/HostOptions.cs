@@ -1,4 +1,5 @@
 using System.Globalization;
+using Torvane.Common;
 
 namespace Torvane.Desktop.Hosting;
 
@@ -62,7 +63,7 @@ internal sealed record HostOptions(int? Frames, string? ScreenshotPath, string? 
                         return null;
                     }
 
-                    if (Uri.CheckHostName(host) is not (UriHostNameType.Dns or UriHostNameType.IPv4 or UriHostNameType.IPv6))
+                    if (!ServerHostSettings.IsHostName(host))
                     {
                         error = $"{flag} needs a bare host name, got `{host}'";
                         return null;

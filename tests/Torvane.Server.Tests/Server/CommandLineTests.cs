@@ -1,3 +1,4 @@
+using Torvane.Engine.Assets;
 using Torvane.Server.Hosting;
 using Torvane.Server.Tests.Support;
 
@@ -32,6 +33,6 @@ public sealed class CommandLineTests
     [Fact]
     public void TheContentFolderIsFoundAboveAStartingPoint()
     {
-        Assert.Equal(Repository.ContentDirectory.TrimEnd('/'), ContentLocator.FindAbove(Path.Combine(Repository.Root, "src", "Torvane.Server"))!.TrimEnd('/'));
+        Assert.Equal(Repository.ContentDirectory.TrimEnd('/'), ContentRoot.TryResolve(null, Path.Combine(Repository.Root, "src", "Torvane.Server"))!.TrimEnd('/'));
     }
 }
