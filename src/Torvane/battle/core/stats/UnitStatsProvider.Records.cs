@@ -2,6 +2,22 @@ namespace Torvane.Ingame;
 
 public sealed partial class UnitStatsProvider
 {
+    /// <summary>The records read from unit JSON, for the kinds' registrations to name.</summary>
+    public static class JsonReaders
+    {
+        public static readonly Func<UnitJsonStats, object> Player = static json => new PlayerStats(json);
+        public static readonly Func<UnitJsonStats, object> CarEnemy = static json => new CarEnemyStats(json);
+        public static readonly Func<UnitJsonStats, object> FreeEnemy = static json => new FreeEnemyStats(json);
+        public static readonly Func<UnitJsonStats, object> CruiserEnemy = static json => new CruiserEnemyStats(json, ram: false);
+        public static readonly Func<UnitJsonStats, object> RamCruiserEnemy = static json => new CruiserEnemyStats(json, ram: true);
+        public static readonly Func<UnitJsonStats, object> RamEnemy = static json => new RamEnemyStats(json);
+        public static readonly Func<UnitJsonStats, object> FreeRamEnemy = static json => new FreeRamEnemyStats(json);
+        public static readonly Func<UnitJsonStats, object> ImmobileEnemy = static json => new ImmobileEnemyStats(json);
+        public static readonly Func<UnitJsonStats, object> BossAegisor2 = static json => new BossAegisor2Stats(json);
+        public static readonly Func<UnitJsonStats, object> BossAegisor3 = static json => new BossAegisor3Stats(json);
+        public static readonly Func<UnitJsonStats, object> BossAegisor3RC = static json => new BossAegisor3RCStats(json);
+    }
+
     // Each record fills its parts in order: the unit core (level row included), then the enemy
     // core, then its kind's own part, all of those from the base object alone.
 

@@ -1,0 +1,12 @@
+using Ids = Torvane.Ingame.IngameConstants.UnitIds;
+
+namespace Torvane.Ingame;
+
+/// <summary>The patrolling fortress with its mirror.</summary>
+internal sealed class BossAegisor2Kind : IUnitKindRegistration
+{
+    public void Register(UnitKindRegistry kinds)
+    {
+        kinds.ReadJsonStats(Ids.BossAegisor2, UnitStatsProvider.JsonReaders.BossAegisor2);
+    }
+}

@@ -1,0 +1,13 @@
+using Ids = Torvane.Ingame.IngameConstants.UnitIds;
+
+namespace Torvane.Ingame;
+
+/// <summary>The ramming tanks.</summary>
+internal sealed class RamEnemyKind : IUnitKindRegistration
+{
+    public void Register(UnitKindRegistry kinds)
+    {
+        kinds.ReadJsonStats(Ids.TankRamA, UnitStatsProvider.JsonReaders.RamEnemy);
+        kinds.ReadJsonStats(Ids.TankRamB, UnitStatsProvider.JsonReaders.RamEnemy);
+    }
+}
