@@ -1,10 +1,14 @@
+using System.Diagnostics;
+using System.Reflection;
 using Raylib_cs;
+using Torvane.Common;
 using Torvane.Desktop.Input;
 using Torvane.Desktop.Placeholder;
 using Torvane.Desktop.Rendering;
 using Torvane.Engine;
 using Torvane.Engine.Assets;
 using Torvane.Engine.Diagnostics;
+using Torvane.Engine.Scene;
 using Torvane.Engine.Storage;
 
 namespace Torvane.Desktop.Hosting;
@@ -21,6 +25,9 @@ internal sealed class DesktopHost(HostOptions options)
     public const string LogFileName = "torvane.log";
     public const string FontFile = "fonts/Mplus1-Regular.otf";
 
+    /// <summary>Where the scenes that <c>--scene</c> can name are found.</summary>
+    public static readonly Assembly[] SceneAssemblies = [typeof(DesktopHost).Assembly, typeof(UserClientObject).Assembly];
+
     public int Run()
     {
         var dataFolder = DataFolder.Resolve();
@@ -28,6 +35,13 @@ internal sealed class DesktopHost(HostOptions options)
         try
         {
             DebugLog.Log($"Torvane: starting, data in `{dataFolder}'");
+            if (options.Scene is { } scene && !GameScenes.Find(SceneAssemblies).Any(found => found.Name == scene))
+            {
+                var names = string.Join(", ", GameScenes.Find(SceneAssemblies).Select(static found => found.Name).Order(StringComparer.Ordinal));
+                DebugLog.Error($"Torvane: unknown scene `{scene}' (the scenes are {names})");
+                return 2;
+            }
+
             var contentFolder = ContentRoot.Resolve();
             var font = new FontAtlas(Path.Combine(contentFolder, FontFile), TextCodepoints.Blocks(), TextCodepoints.InContent(contentFolder));
             using var server = EmbeddedServer.Start(options, contentFolder, dataFolder);
@@ -79,8 +93,8 @@ internal sealed class DesktopHost(HostOptions options)
 
             renderer = new RaylibRenderer(font);
             runtime = new GameRuntime(renderer, new RaylibInput(), Preferences.InFolder(dataFolder));
-            PlaceholderScene.Register(runtime);
-            _ = runtime.Scenes.LoadAsync(PlaceholderScene.Name);
+            GameScenes.RegisterAll(runtime, SceneAssemblies);
+            _ = runtime.Scenes.LoadAsync(options.Scene ?? PlaceholderScene.Name);
 
             Loop(runtime, renderer);
             return 0;
@@ -105,9 +119,11 @@ internal sealed class DesktopHost(HostOptions options)
     {
         var frameRate = int.MinValue;
         var frame = 0;
+        var stats = options.FrameStats ? new FrameStats() : null;
         while (!Raylib.WindowShouldClose() && !runtime.QuitRequested)
         {
-            var target = Math.Max(runtime.Time.TargetFrameRate, 0);
+            // Measured frames run uncapped, so that their times are the work and not the wait.
+            var target = stats is null ? Math.Max(runtime.Time.TargetFrameRate, 0) : 0;
             if (target != frameRate)
             {
                 frameRate = target;
@@ -120,10 +136,18 @@ internal sealed class DesktopHost(HostOptions options)
             var last = frame == options.Frames;
             renderer.ReportTexts = last;
 
+            var started = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
             // The first frame after a stall reports the stall; the runtime's clock cuts it to its maximum delta.
             runtime.Step(Raylib.GetFrameTime());
+            var stepped = Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
+            if (stats is not null)
+            {
+                var frameMs = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+                var updateMs = Stopwatch.GetElapsedTime(started, stepped).TotalMilliseconds - renderer.LastRenderMs;
+                stats.Add(frameMs, updateMs, frameMs - updateMs, renderer.LastFrame.DrawCalls, renderer.LastFrame.Vertices);
+            }
 
             if (last)
             {
@@ -132,6 +156,11 @@ internal sealed class DesktopHost(HostOptions options)
         }
 
         DebugLog.Log(FormattableString.Invariant($"Torvane: quitting after {frame} frames"));
+        if (stats is not null)
+        {
+            DebugLog.Log(stats.Report());
+        }
+
         if (options.ScreenshotPath is { } path)
         {
             SaveScreenshot(path);

@@ -6,7 +6,14 @@ namespace Torvane.Desktop.Hosting;
 /// <summary>Command-line flags of the desktop host.</summary>
 internal sealed record HostOptions(int? Frames, string? ScreenshotPath, string? ApiHost = null, string? AssetHost = null)
 {
-    public const string Usage = "usage: Torvane.Desktop [--frames N] [--screenshot FILE.png] [--api-host HOST] [--asset-host HOST]";
+    public const string Usage = "usage: Torvane.Desktop [--frames N] [--screenshot FILE.png] [--api-host HOST] [--asset-host HOST] [--scene NAME] [--frame-stats]";
+
+    /// <summary>The scene to start in; null starts the game's first scene.</summary>
+    public string? Scene { get; init; }
+
+    /// <summary>Print frame-time statistics when the run ends (the frame rate is then not capped).</summary>
+    public bool FrameStats { get; init; }
+
 
     /// <summary>Naming a server host means playing against that server instead of the embedded one.</summary>
     public bool UseEmbeddedServer => ApiHost is null && AssetHost is null;
@@ -22,6 +29,8 @@ internal sealed record HostOptions(int? Frames, string? ScreenshotPath, string? 
         string? screenshot = null;
         string? apiHost = null;
         string? assetHost = null;
+        string? scene = null;
+        var frameStats = false;
         error = null;
         for (var i = 0; i < args.Count; i++)
         {
@@ -79,13 +88,24 @@ internal sealed record HostOptions(int? Frames, string? ScreenshotPath, string? 
                     }
 
                     break;
+                case "--scene":
+                    if (!TryValue(args, ref i, flag, out var name, out error))
+                    {
+                        return null;
+                    }
+
+                    scene = name;
+                    break;
+                case "--frame-stats":
+                    frameStats = true;
+                    break;
                 default:
                     error = $"unknown flag `{flag}'";
                     return null;
             }
         }
 
-        return new HostOptions(frames, screenshot, apiHost, assetHost);
+        return new HostOptions(frames, screenshot, apiHost, assetHost) { Scene = scene, FrameStats = frameStats };
     }
 
     private static bool TryValue(IReadOnlyList<string> args, ref int i, string flag, out string value, out string? error)

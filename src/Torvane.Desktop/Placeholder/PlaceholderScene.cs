@@ -14,8 +14,7 @@ internal static class PlaceholderScene
     public const string EnglishLine = "Torvane — WASD or arrow keys to move";
     public const string JapaneseLine = "トーヴェイン：怪獣で街を壊せ";
 
-    public static void Register(GameRuntime runtime) => runtime.Scenes.Register(Name, Build);
-
+    [GameScene(Name)]
     private static void Build(GameRuntime runtime)
     {
         Mesh(runtime, "Ground", PrimitiveMesh.Plane, new Vector3(0f, 0f, 0f), new Vector3(800f, 1f, 800f), new Color32(118, 134, 112));

@@ -3,7 +3,6 @@ using System.Globalization;
 using System.Text;
 using Raylib_cs;
 using Torvane.Engine.Diagnostics;
-using Torvane.Engine.Rendering;
 
 namespace Torvane.Desktop.Rendering;
 
@@ -41,27 +40,27 @@ internal sealed unsafe class FontAtlas : IDisposable
 
     public Font Font { get; private set; }
 
-    /// <summary>Loads the atlas on the first call; later calls rebuild it when a label shows a new character.</summary>
-    public void Cover(IReadOnlyList<TextLabel> labels)
+    /// <summary>Notes the characters of a text to be drawn this frame; <see cref="Commit"/> makes them drawable.</summary>
+    public void Need(string text)
     {
-        added.Clear();
-        foreach (var label in labels)
+        foreach (var rune in text.EnumerateRunes())
         {
-            foreach (var rune in label.Text.EnumerateRunes())
+            if (!TextCodepoints.IsDrawable(rune))
             {
-                if (!TextCodepoints.IsDrawable(rune))
-                {
-                    continue;
-                }
+                continue;
+            }
 
-                needed.Add(rune.Value);
-                if (requested.Add(rune.Value))
-                {
-                    added.Add(rune.Value);
-                }
+            needed.Add(rune.Value);
+            if (requested.Add(rune.Value))
+            {
+                added.Add(rune.Value);
             }
         }
+    }
 
+    /// <summary>Loads the atlas on the first call; later calls rebuild it when a text showed a new character.</summary>
+    public void Commit()
+    {
         if (!loaded)
         {
             Load();
@@ -73,6 +72,8 @@ internal sealed unsafe class FontAtlas : IDisposable
             loaded = false;
             Load();
         }
+
+        added.Clear();
     }
 
     /// <summary>Glyphs with ink in the text, and how many of them the atlas cannot draw.</summary>

@@ -1,3 +1,5 @@
+using Torvane.Engine.Scene;
+
 namespace Torvane.Engine.Rendering;
 
 /// <summary>Draws a frame: the 3D pass through the main camera, then the 2D overlay.</summary>
@@ -19,11 +21,30 @@ public sealed class NullRenderer : IRenderer
 /// <summary>The enabled render components, in the order in which they were enabled.</summary>
 public sealed class RenderRegistry
 {
+    private readonly Dictionary<Type, object> lists = [];
+
     public List<Camera> Cameras { get; } = [];
 
     public List<MeshRenderer> Meshes { get; } = [];
 
     public List<TextLabel> Texts { get; } = [];
+
+    /// <summary>
+    /// The enabled components of one drawable kind, for kinds beyond the built-in three: a
+    /// component adds itself here on enable and removes itself on disable, and the host's pass
+    /// for that kind reads the list.
+    /// </summary>
+    public List<T> Of<T>()
+        where T : Component
+    {
+        if (!lists.TryGetValue(typeof(T), out var list))
+        {
+            list = new List<T>();
+            lists.Add(typeof(T), list);
+        }
+
+        return (List<T>)list;
+    }
 
     /// <summary>The enabled camera of highest depth, preferring one tagged as main.</summary>
     public Camera? MainCamera

@@ -1,0 +1,45 @@
+using Raylib_cs;
+using Torvane.Engine.Rendering;
+
+namespace Torvane.Desktop.Rendering.Passes;
+
+/// <summary>The built-in unit meshes of <see cref="MeshRenderer"/>, one draw call each.</summary>
+internal sealed class MeshPass : IRenderPass
+{
+    private readonly PrimitiveMeshes meshes = new();
+    private readonly Material material = Raylib.LoadMaterialDefault();
+
+    public RenderStage Stage => RenderStage.World;
+
+    public int Order => 0;
+
+    public unsafe void Draw(RenderFrame frame)
+    {
+        foreach (var renderer in frame.Registry.Meshes)
+        {
+            var world = renderer.Transform.WorldMatrix;
+            material.Maps[(int)MaterialMapIndex.Albedo].Color = WorldSpace.ToRaylib(renderer.Color);
+
+            // A negative scale turns the triangles inside out; show both sides rather than none.
+            var inverted = world.GetDeterminant() < 0f;
+            if (inverted)
+            {
+                Rlgl.DisableBackfaceCulling();
+            }
+
+            var mesh = meshes[renderer.Mesh];
+            Raylib.DrawMesh(mesh, material, WorldSpace.ToRaylib(world));
+            frame.Count(mesh.VertexCount);
+            if (inverted)
+            {
+                Rlgl.EnableBackfaceCulling();
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        meshes.Dispose();
+        Raylib.UnloadMaterial(material);
+    }
+}

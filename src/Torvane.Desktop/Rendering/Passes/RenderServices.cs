@@ -1,0 +1,10 @@
+namespace Torvane.Desktop.Rendering.Passes;
+
+/// <summary>What the passes share: made once by the renderer, before any pass.</summary>
+internal sealed class RenderServices(FontAtlas font)
+{
+    public FontAtlas Font { get; } = font;
+
+    /// <summary>While set, the text passes log one line per text drawn: how many glyphs, how many missing, and where.</summary>
+    public bool ReportTexts { get; set; }
+}
