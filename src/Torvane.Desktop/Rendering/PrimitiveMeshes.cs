@@ -17,6 +17,10 @@ internal sealed unsafe class PrimitiveMeshes : IDisposable
     private static readonly Vector3 TowardsLight = Vector3.Normalize(new Vector3(0.35f, 1f, 0.6f));
     private const float Ambient = 0.45f;
 
+    /// <summary>The baked light's brightness for a raylib-frame normal: 0.45 facing away, 1 facing the light.</summary>
+    public static float ShadeOf(Vector3 normal) =>
+        Ambient + ((1f - Ambient) * MathF.Max(0f, Vector3.Dot(Vector3.Normalize(normal), TowardsLight)));
+
     private readonly Mesh[] meshes = new Mesh[Enum.GetValues<PrimitiveMesh>().Length];
 
     public PrimitiveMeshes()
@@ -66,7 +70,7 @@ internal sealed unsafe class PrimitiveMeshes : IDisposable
         {
             outVertices[i] = vertices[i] - centre;
             outNormals[i] = normals[i];
-            var shade = Ambient + ((1f - Ambient) * MathF.Max(0f, Vector3.Dot(Vector3.Normalize(normals[i]), TowardsLight)));
+            var shade = ShadeOf(normals[i]);
             var grey = (byte)MathF.Round(shade * 255f);
             outColors[i] = new Color(grey, grey, grey, (byte)255);
         }

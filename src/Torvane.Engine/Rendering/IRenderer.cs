@@ -29,6 +29,16 @@ public sealed class RenderRegistry
 
     public List<TextLabel> Texts { get; } = [];
 
+    /// <summary>Static objects changed since the host last looked (see <see cref="SceneObject.IsStatic"/>); the host empties it.</summary>
+    public HashSet<SceneObject> StaticChanges { get; } = [];
+
+    /// <summary>Tells the host that a static object changed, so that whatever it merged the object into is rebuilt.</summary>
+    public void MarkStaticChanged(SceneObject obj)
+    {
+        ArgumentNullException.ThrowIfNull(obj);
+        StaticChanges.Add(obj);
+    }
+
     /// <summary>
     /// The enabled components of one drawable kind, for kinds beyond the built-in three: a
     /// component adds itself here on enable and removes itself on disable, and the host's pass

@@ -19,6 +19,9 @@ public sealed class MeshRenderer : Component
 {
     public PrimitiveMesh Mesh { get; set; } = PrimitiveMesh.Box;
 
+    /// <summary>A mesh of its own, drawn instead of the built-in <see cref="Mesh"/> when set.</summary>
+    public MeshData? SharedMesh { get; set; }
+
     public Color32 Color { get; set; } = Color32.White;
 
     protected internal override void OnEnable() => Runtime.Rendering.Meshes.Add(this);

@@ -32,6 +32,13 @@ public sealed class SceneObject
 
     public string Tag { get; set; } = Untagged;
 
+    /// <summary>
+    /// Scenery that does not move: the host may merge its meshes with its neighbours' and draw them
+    /// as one. A change to such an object (moved, shown, hidden, its mesh changed) must be reported
+    /// through <see cref="Rendering.RenderRegistry.MarkStaticChanged"/> to be seen.
+    /// </summary>
+    public bool IsStatic { get; set; }
+
     public Transform Transform { get; }
 
     public SceneObject? Parent => Transform.Parent?.SceneObject;

@@ -7,6 +7,7 @@ namespace Torvane.Desktop.Rendering.Passes;
 internal sealed class MeshPass : IRenderPass
 {
     private readonly PrimitiveMeshes meshes = new();
+    private readonly GpuMeshCache custom = new();
     private readonly Material material = Raylib.LoadMaterialDefault();
 
     public RenderStage Stage => RenderStage.World;
@@ -27,7 +28,7 @@ internal sealed class MeshPass : IRenderPass
                 Rlgl.DisableBackfaceCulling();
             }
 
-            var mesh = meshes[renderer.Mesh];
+            var mesh = renderer.SharedMesh is { } data ? custom[data] : meshes[renderer.Mesh];
             Raylib.DrawMesh(mesh, material, WorldSpace.ToRaylib(world));
             frame.Count(mesh.VertexCount);
             if (inverted)
@@ -35,11 +36,14 @@ internal sealed class MeshPass : IRenderPass
                 Rlgl.EnableBackfaceCulling();
             }
         }
+
+        custom.EndFrame();
     }
 
     public void Dispose()
     {
         meshes.Dispose();
+        custom.Dispose();
         Raylib.UnloadMaterial(material);
     }
 }
