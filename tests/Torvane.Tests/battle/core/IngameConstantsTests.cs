@@ -1,4 +1,5 @@
 using System.Reflection;
+using Torvane.Ingame.Views;
 using Torvane.Ingame;
 using Ids = Torvane.Ingame.IngameConstants.UnitIds;
 

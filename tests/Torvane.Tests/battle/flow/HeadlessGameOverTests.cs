@@ -1,4 +1,5 @@
 using Torvane.Engine.Tasks;
+using Torvane.Ingame.Views;
 using Torvane.Ingame;
 
 namespace Torvane.Tests.Battle.Flow;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Torvane.Common;
+using Torvane.Ingame.Views;
 using Torvane.Ingame;
 using static Torvane.Tests.Battle.Flow.MessageLog;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Torvane.Engine.Diagnostics;
+using Torvane.Ingame.Views;
 using Torvane.Ingame;
 
 namespace Torvane.Tests.Battle.Flow;

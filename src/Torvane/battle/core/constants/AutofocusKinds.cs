@@ -17,14 +17,6 @@ public enum AutofocusPriority
     High = 3,
 }
 
-public enum AreaObjective
-{
-    Unknown = 0,
-    Enemies = 1,
-    Buildings = 2,
-    Boss = 3,
-}
-
 public enum PlayerWeaponKind
 {
     Unknown = 0,

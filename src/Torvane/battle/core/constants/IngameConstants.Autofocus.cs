@@ -1,3 +1,5 @@
+using Torvane.Ingame.Views;
+
 namespace Torvane.Ingame;
 
 public static partial class IngameConstants

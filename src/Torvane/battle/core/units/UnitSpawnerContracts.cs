@@ -1,16 +1,8 @@
 using System.Numerics;
 using Torvane.Engine.Scene;
+using Torvane.Ingame.Views;
 
 namespace Torvane.Ingame;
-
-public enum UnitRole
-{
-    None = 0,
-    Player = 1,
-    NonObjectiveEnemy = 2,
-    ObjectiveEnemy = 3,
-    Boss = 4,
-}
 
 /// <summary>Where a unit is started from: a spawner placed in the scene or made at run time.</summary>
 public interface IUnitSpawner

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Torvane.Engine.Scene;
+using Torvane.Ingame.Views;
 
 namespace Torvane.Ingame;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
 using Torvane.Common.Json;
+using Torvane.Ingame.Views;
 using Torvane.Ingame;
 
 namespace Torvane.Tests.Battle;
