@@ -1,0 +1,160 @@
+using System.Collections.Immutable;
+using System.Numerics;
+using System.Reactive;
+using System.Reactive.Subjects;
+using Torvane.Common;
+using Torvane.Engine.Hosting;
+using Torvane.Engine.Messaging;
+using Torvane.Ingame;
+using Torvane.Ingame.Views;
+
+namespace Torvane.Tests.Battle.Progression;
+
+/// <summary>
+/// One area's progression services on a headless runtime: the broker, the clock's pause
+/// controller, the fake server, world abilities from rows the test gives, the real unit registry
+/// and running passive totals. Dialogs and other services are added before the context is made.
+/// </summary>
+internal sealed class ProgressionFixture : IDisposable
+{
+    private readonly List<ContextService> services = [];
+    private IContext? context;
+
+    public ProgressionFixture()
+    {
+        Client = new FakeUserClient(Journal);
+        Units = new UnitManager(new Context([new ContextService(typeof(IMessageBroker), Broker)]));
+        Passives = new PassiveTotals(Broker);
+    }
+
+    public HeadlessHost Host { get; } = new();
+
+    public MessageBroker Broker { get; } = new();
+
+    public PauseController ClockPause { get; } = new();
+
+    public Journal Journal { get; } = new();
+
+    public FakeUserClient Client { get; }
+
+    public UnitManager Units { get; }
+
+    public PassiveTotals Passives { get; }
+
+    public ProgressionArea Area { get; } = new();
+
+    public RandomProvider Random { get; } = new(RandomState.FromSeed(7));
+
+    public List<WorldAbilityMasterTable.WorldAbility> WorldAbilities { get; } = [];
+
+    public IContext Context => context ??= new Context(
+    [
+        new ContextService(typeof(IMessageBroker), Broker),
+        new ContextService(typeof(IClockPauseControllerProvider), new ClockPauseControllerContainer(ClockPause)),
+        new ContextService(typeof(IIngameUserClient), Client),
+        new ContextService(typeof(IWorldAbilityProvider), new WorldAbilityProvider(WorldAbilities)),
+        new ContextService(typeof(IUnitManager), Units),
+        new ContextService(typeof(IPassiveInventory), Passives),
+        new ContextService(typeof(IAreaDetail), Area),
+        new ContextService(typeof(IRandomProvider), Random),
+        .. services,
+    ]);
+
+    /// <summary>Registers a dialog or another service under its type; only before the context is first used.</summary>
+    public T Add<T>(Type serviceType, T service)
+        where T : class
+    {
+        if (context is not null)
+        {
+            throw new InvalidOperationException("The context is made already");
+        }
+
+        services.Add(new ContextService(serviceType, service));
+        return service;
+    }
+
+    public static WorldAbilityMasterTable.WorldAbility Row(int id, params (string Type, float Param)[] effects) => new()
+    {
+        id = id,
+        icon = $"icon_world_ability_{id}",
+        effects = [.. effects.Select(static effect => new WorldAbilityMasterTable.WorldAbility.Effect { type = effect.Type, param = effect.Param })],
+    };
+
+    /// <summary>A player whose maximum health follows the running MaxHealth total, as the monster's does.</summary>
+    public Ulid BirthPlayer(int maxHealth, int? health = null)
+    {
+        var uuid = Ulid.NewUlid();
+        var seed = new UnitSeed(
+            "unit_test_hero",
+            new object(),
+            Host.Runtime.CreateObject("player"),
+            new ModHealth(maxHealth, new PassiveHealthMod(Passives)),
+            health,
+            new UnitTransform(Vector2.Zero, 0f),
+            isObjective: false,
+            "Hero",
+            new Dictionary<int, ModWeapon>(),
+            new ModArmor(ArmorStatus.Create(), ArmorMod.Empty()),
+            pose => UnitHitbox.Circle(pose.Position, 3f),
+            AutofocusPriority.None,
+            AutofocusPriority.None,
+            xp: 0,
+            knockbackDistance: 0f,
+            MinimapSymbol.Player);
+        Broker.Publish(new UnitBirthMessage(uuid, seed));
+        return uuid;
+    }
+
+    public void Dispose()
+    {
+        Journal.Dispose();
+        Passives.Dispose();
+        Units.Dispose();
+        Broker.Dispose();
+        Host.Dispose();
+    }
+}
+
+internal sealed class ProgressionArea : IAreaDetail
+{
+    public Engine.Scene.Template Prefab => throw new NotSupportedException();
+
+    public AreaObjective Objective => AreaObjective.Enemies;
+
+    public string ObjectiveDescription { get; set; } = "txt_objective_test";
+
+    public float EnemyAttackSpeed => 1f;
+
+    public float EnemyStrengthFactor => 1f;
+
+    public float XpFactor { get; set; } = 1f;
+
+    public ImmutableArray<AreaPowerUpEvent> PowerUpEvents { get; set; } = [];
+}
+
+/// <summary>Adds up every passive granted, standing in for the area's passive inventory.</summary>
+internal sealed class PassiveTotals : IPassiveInventory, IDisposable
+{
+    private readonly Dictionary<PassiveKind, PassiveStatus> passives = [];
+    private readonly Subject<Unit> changed = new();
+    private readonly IDisposable subscription;
+
+    public PassiveTotals(IMessageBroker broker) =>
+        subscription = broker.Receive<PassiveMessage>().Subscribe(message =>
+        {
+            passives[message.Kind] = new PassiveStatus(message.Kind, this.GetPassiveAmount(message.Kind) + message.Amount);
+            changed.OnNext(Unit.Default);
+        });
+
+    public IReadOnlyDictionary<PassiveKind, PassiveStatus> Passives => passives;
+
+    public IObservable<Unit> ObserveChanged() => changed;
+
+    public void Dispose() => subscription.Dispose();
+}
+
+/// <summary>A maximum health raised or lowered by the MaxHealth total in percent.</summary>
+internal sealed class PassiveHealthMod(IPassiveInventory passives) : IHealthMod
+{
+    public Mods.PercentMultiplicative MaxHealth => new(passives.GetPassiveAmount(PassiveKind.MaxHealth));
+}
