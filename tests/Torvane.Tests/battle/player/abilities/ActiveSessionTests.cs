@@ -26,7 +26,6 @@ public sealed class ActiveSessionTests
     {
         using var fixture = new ProgressionFixture();
         using var area = new CancellationTokenSource();
-        using var inventory = new AbilityInventory(fixture.Broker);
         var player = fixture.BirthPlayer(1000, health: 100);
         var heals = Heals(fixture);
         ActiveSession.Create(player, fixture.Context, area.Token);

@@ -13,7 +13,7 @@ namespace Torvane.Tests.Battle.Progression;
 /// <summary>
 /// One area's progression services on a headless runtime: the broker, the clock's pause
 /// controller, the fake server, world abilities from rows the test gives, the real unit registry
-/// and running passive totals. Dialogs and other services are added before the context is made.
+/// running passive totals and the ability inventory. Dialogs and other services are added before the context is made.
 /// </summary>
 internal sealed class ProgressionFixture : IDisposable
 {
@@ -25,6 +25,7 @@ internal sealed class ProgressionFixture : IDisposable
         Client = new FakeUserClient(Journal);
         Units = new UnitManager(new Context([new ContextService(typeof(IMessageBroker), Broker)]));
         Passives = new PassiveTotals(Broker);
+        Abilities = new AbilityInventory(Broker);
     }
 
     public HeadlessHost Host { get; } = new();
@@ -41,6 +42,9 @@ internal sealed class ProgressionFixture : IDisposable
 
     public PassiveTotals Passives { get; }
 
+    /// <summary>The real inventory: granted abilities reach the passive totals through it.</summary>
+    public AbilityInventory Abilities { get; }
+
     public ProgressionArea Area { get; } = new();
 
     public RandomProvider Random { get; } = new(RandomState.FromSeed(7));
@@ -55,6 +59,7 @@ internal sealed class ProgressionFixture : IDisposable
         new ContextService(typeof(IWorldAbilityProvider), new WorldAbilityProvider(WorldAbilities)),
         new ContextService(typeof(IUnitManager), Units),
         new ContextService(typeof(IPassiveInventory), Passives),
+        new ContextService(typeof(IAbilityInventory), Abilities),
         new ContextService(typeof(IAreaDetail), Area),
         new ContextService(typeof(IRandomProvider), Random),
         .. services,
@@ -108,6 +113,7 @@ internal sealed class ProgressionFixture : IDisposable
     public void Dispose()
     {
         Journal.Dispose();
+        Abilities.Dispose();
         Passives.Dispose();
         Units.Dispose();
         Broker.Dispose();
