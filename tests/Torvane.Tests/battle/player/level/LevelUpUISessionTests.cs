@@ -12,8 +12,8 @@ public sealed class LevelUpUISessionTests
     {
         using var fixture = new ProgressionFixture();
         var ui = Open(fixture);
-        fixture.Client.LevelUpItems.Enqueue(FakeUserClient.Answers(Offers(11, 12, 13)));
-        fixture.Client.LevelUpItems.Enqueue(FakeUserClient.Answers(Offers(21, 22, 23)));
+        fixture.Client.LevelUpItems.Enqueue(FakeUserClient.Answers(OfferReplies.LevelUp(11, 12, 13)));
+        fixture.Client.LevelUpItems.Enqueue(FakeUserClient.Answers(OfferReplies.LevelUp(21, 22, 23)));
         var session = LevelUpUISession.Start(fixture.Context, CancellationToken.None)!;
 
         // The area's first message is where the level stands; a level that stays or falls is no rise.
@@ -50,7 +50,7 @@ public sealed class LevelUpUISessionTests
         var ui = Open(fixture);
         ui.PickOnShow = static _ => 0;
         fixture.Client.LevelUpItems.Enqueue(FakeUserClient.Fails<PowerUpLocalLevelUp>());
-        fixture.Client.LevelUpItems.Enqueue(FakeUserClient.Answers(Offers(31, 32, 33)));
+        fixture.Client.LevelUpItems.Enqueue(FakeUserClient.Answers(OfferReplies.LevelUp(31, 32, 33)));
         LevelUpUISession.Start(fixture.Context, CancellationToken.None);
 
         fixture.Broker.Publish(Level(1));
@@ -69,7 +69,7 @@ public sealed class LevelUpUISessionTests
         var ui = Open(fixture);
         for (var id = 40; id < 70; id += 10)
         {
-            fixture.Client.LevelUpItems.Enqueue(FakeUserClient.Answers(Offers(id + 1, id + 2, id + 3)));
+            fixture.Client.LevelUpItems.Enqueue(FakeUserClient.Answers(OfferReplies.LevelUp(id + 1, id + 2, id + 3)));
         }
 
         LevelUpUISession.Start(fixture.Context, CancellationToken.None);
@@ -91,7 +91,7 @@ public sealed class LevelUpUISessionTests
     {
         using var fixture = new ProgressionFixture();
         var ui = Open(fixture);
-        fixture.Client.LevelUpItems.Enqueue(FakeUserClient.Answers(Offers(1, 2, 3)));
+        fixture.Client.LevelUpItems.Enqueue(FakeUserClient.Answers(OfferReplies.LevelUp(1, 2, 3)));
         var session = LevelUpUISession.Start(fixture.Context, CancellationToken.None)!;
         fixture.Broker.Publish(Level(1));
         fixture.Broker.Publish(Level(2));
@@ -112,7 +112,7 @@ public sealed class LevelUpUISessionTests
         using var fixture = new ProgressionFixture();
         using var area = new CancellationTokenSource();
         var ui = Open(fixture);
-        fixture.Client.LevelUpItems.Enqueue(FakeUserClient.Answers(Offers(1, 2, 3)));
+        fixture.Client.LevelUpItems.Enqueue(FakeUserClient.Answers(OfferReplies.LevelUp(1, 2, 3)));
         var session = LevelUpUISession.Start(fixture.Context, area.Token)!;
         fixture.Broker.Publish(Level(1));
         fixture.Broker.Publish(Level(2));
@@ -154,18 +154,9 @@ public sealed class LevelUpUISessionTests
 
         fixture.Journal
             .Record<AbilityMessage>(fixture.Broker, message => $"Ability {message.Ability.Icon}");
-        fixture.ClockPause.PausedChanged.Subscribe(paused => fixture.Journal.Add(paused ? "Paused" : "Resumed"));
+        fixture.RecordClockPauses();
         return fixture.Add(typeof(ILevelUpUI), new FakeLevelUpUI(fixture.Journal));
     }
 
     private static LevelMessage Level(int level) => new(new LevelStatus(level, 0).ToSnapshot(null));
-
-    /// <summary>Offer n grants world ability 100 + n.</summary>
-    private static PowerUpLocalLevelUp Offers(params int[] ids) => new()
-    {
-        power_up_local_level_up_abilities =
-        [
-            .. ids.Select(static id => new PowerUpLocalLevelUp.Item { id = id, title = $"txt_offer_{id}", icon = $"icon_offer_{id}", reference_id = 100 + id }),
-        ],
-    };
 }

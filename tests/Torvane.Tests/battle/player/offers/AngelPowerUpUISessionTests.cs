@@ -109,7 +109,7 @@ public sealed class AngelPowerUpUISessionTests
     {
         fixture.WorldAbilities.AddRange([Row(103, ("attack_power_multiplier", 10f)), Row(104, ("recovery", 30f))]);
         fixture.Journal.Record<AbilityMessage>(fixture.Broker, message => $"Ability {message.Ability.Icon}");
-        fixture.ClockPause.PausedChanged.Subscribe(paused => fixture.Journal.Add(paused ? "Paused" : "Resumed"));
+        fixture.RecordClockPauses();
         return fixture.Add(typeof(IAngelPowerUpUI), new FakeAngelUI(fixture.Journal));
     }
 }

@@ -121,7 +121,7 @@ public sealed class DemonPowerUpUISessionTests
         fixture.Journal
             .Record<AbilityMessage>(fixture.Broker, message => $"Ability {message.Ability.Source} {string.Join(",", message.Ability.Passives.Select(static p => $"{p.Kind} {p.Amount:0.###}"))}")
             .Record<NonAttackDamageMessage>(fixture.Broker, message => $"Damage {message.Damage}{(message.Visible ? " shown" : "")}");
-        fixture.ClockPause.PausedChanged.Subscribe(paused => fixture.Journal.Add(paused ? "Paused" : "Resumed"));
+        fixture.RecordClockPauses();
         return fixture.Add(typeof(IDemonPowerUpUI), new FakeDemonUI(fixture.Journal));
     }
 }

@@ -6,6 +6,14 @@ namespace Torvane.Tests.Battle.Progression;
 /// <summary>Server replies of the offer tests; offer n always grants world ability 100 + n.</summary>
 internal static class OfferReplies
 {
+    public static PowerUpLocalLevelUp LevelUp(params int[] ids) => new()
+    {
+        power_up_local_level_up_abilities =
+        [
+            .. ids.Select(static id => new PowerUpLocalLevelUp.Item { id = id, title = $"txt_offer_{id}", icon = $"icon_offer_{id}", reference_id = 100 + id }),
+        ],
+    };
+
     public static PowerUpAngelAbilities Angel(int left, int right) => new()
     {
         power_up_angel_left_abilitity = new() { id = left, title = $"txt_offer_{left}", icon = $"icon_offer_{left}", reference_id = 100 + left },

@@ -157,7 +157,7 @@ public sealed class RoulettePowerUpUISessionTests
         fixture.Journal
             .Record<AbilityMessage>(fixture.Broker, message => $"Ability {message.Ability.Icon}")
             .Record<ItemMessage>(fixture.Broker, message => $"Item {message.Item.Kind} {message.Item.Count}");
-        fixture.ClockPause.PausedChanged.Subscribe(paused => fixture.Journal.Add(paused ? "Paused" : "Resumed"));
+        fixture.RecordClockPauses();
         return fixture.Add(typeof(IRoulettePowerUpUI), new FakeRouletteUI(fixture.Journal));
     }
 

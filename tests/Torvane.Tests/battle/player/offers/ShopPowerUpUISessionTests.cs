@@ -104,7 +104,7 @@ public sealed class ShopPowerUpUISessionTests
         fixture.Journal
             .Record<AbilityMessage>(fixture.Broker, message => $"Ability {message.Ability.Icon}")
             .Record<ShopPurchasedMessage>(fixture.Broker, _ => "ShopPurchased");
-        fixture.ClockPause.PausedChanged.Subscribe(paused => fixture.Journal.Add(paused ? "Paused" : "Resumed"));
+        fixture.RecordClockPauses();
         return fixture.Add(typeof(IShopPowerUpUI), new FakeShopUI(fixture.Journal));
     }
 }

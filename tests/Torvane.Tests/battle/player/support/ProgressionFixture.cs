@@ -78,6 +78,9 @@ internal sealed class ProgressionFixture : IDisposable
         return service;
     }
 
+    /// <summary>Writes "Paused" and "Resumed" into the journal as the battle clock stops and goes on.</summary>
+    public void RecordClockPauses() => ClockPause.PausedChanged.Subscribe(paused => Journal.Add(paused ? "Paused" : "Resumed"));
+
     public static WorldAbilityMasterTable.WorldAbility Row(int id, params (string Type, float Param)[] effects) => new()
     {
         id = id,
