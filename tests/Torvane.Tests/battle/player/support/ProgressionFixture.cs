@@ -1,30 +1,31 @@
 using System.Collections.Immutable;
 using System.Numerics;
-using System.Reactive;
-using System.Reactive.Subjects;
 using Torvane.Common;
 using Torvane.Engine.Hosting;
 using Torvane.Engine.Messaging;
 using Torvane.Ingame;
 using Torvane.Ingame.Views;
+using Torvane.Tests.Battle.Flow;
 
 namespace Torvane.Tests.Battle.Progression;
 
 /// <summary>
 /// One area's progression services on a headless runtime: the broker, the clock's pause
 /// controller, the fake server, world abilities from rows the test gives, the real unit registry
-/// running passive totals and the ability inventory. Dialogs and other services are added before the context is made.
+/// and ability inventory, and running passive totals. Dialogs and other services are added
+/// before the context is made.
 /// </summary>
 internal sealed class ProgressionFixture : IDisposable
 {
     private readonly List<ContextService> services = [];
+    private readonly IDisposable passiveTotals;
     private IContext? context;
 
     public ProgressionFixture()
     {
         Client = new FakeUserClient(Journal);
         Units = new UnitManager(new Context([new ContextService(typeof(IMessageBroker), Broker)]));
-        Passives = new PassiveTotals(Broker);
+        passiveTotals = Broker.Receive<PassiveMessage>().Subscribe(message => Passives.Add(message.Kind, message.Amount));
         Abilities = new AbilityInventory(Broker);
     }
 
@@ -40,7 +41,8 @@ internal sealed class ProgressionFixture : IDisposable
 
     public UnitManager Units { get; }
 
-    public PassiveTotals Passives { get; }
+    /// <summary>Adds up every passive granted, standing in for the area's passive inventory.</summary>
+    public TestPassives Passives { get; } = new();
 
     /// <summary>The real inventory: granted abilities reach the passive totals through it.</summary>
     public AbilityInventory Abilities { get; }
@@ -117,7 +119,7 @@ internal sealed class ProgressionFixture : IDisposable
     {
         Journal.Dispose();
         Abilities.Dispose();
-        Passives.Dispose();
+        passiveTotals.Dispose();
         Units.Dispose();
         Broker.Dispose();
         Host.Dispose();
@@ -139,27 +141,6 @@ internal sealed class ProgressionArea : IAreaDetail
     public float XpFactor { get; set; } = 1f;
 
     public ImmutableArray<AreaPowerUpEvent> PowerUpEvents { get; set; } = [];
-}
-
-/// <summary>Adds up every passive granted, standing in for the area's passive inventory.</summary>
-internal sealed class PassiveTotals : IPassiveInventory, IDisposable
-{
-    private readonly Dictionary<PassiveKind, PassiveStatus> passives = [];
-    private readonly Subject<Unit> changed = new();
-    private readonly IDisposable subscription;
-
-    public PassiveTotals(IMessageBroker broker) =>
-        subscription = broker.Receive<PassiveMessage>().Subscribe(message =>
-        {
-            passives[message.Kind] = new PassiveStatus(message.Kind, this.GetPassiveAmount(message.Kind) + message.Amount);
-            changed.OnNext(Unit.Default);
-        });
-
-    public IReadOnlyDictionary<PassiveKind, PassiveStatus> Passives => passives;
-
-    public IObservable<Unit> ObserveChanged() => changed;
-
-    public void Dispose() => subscription.Dispose();
 }
 
 /// <summary>A maximum health raised or lowered by the MaxHealth total in percent.</summary>
