@@ -1,6 +1,7 @@
 using System.Reactive.Disposables;
 using System.Reactive.Subjects;
 using Torvane.Ingame;
+using Torvane.Ingame.Views;
 using Torvane.Ingame.UI;
 using Torvane.Tests.Battle.Flow;
 using static Torvane.Tests.Battle.Progression.ProgressionFixture;
