@@ -11,7 +11,7 @@ internal static class AccountRoutes
     {
         api.MapPost("register", async (HttpRequest request) =>
         {
-            var (form, error) = await ReadForm(request);
+            var (form, error) = await RequestBody.ReadForm(request);
             if (form is null)
             {
                 return error!;
@@ -23,7 +23,7 @@ internal static class AccountRoutes
 
         api.MapPost("anonymous/login", async (HttpRequest request) =>
         {
-            var (form, error) = await ReadForm(request);
+            var (form, error) = await RequestBody.ReadForm(request);
             if (form is null)
             {
                 return error!;
@@ -46,23 +46,6 @@ internal static class AccountRoutes
                 ? ApiError.Unauthorized("unknown account or wrong password")
                 : Results.Json(new LoginReply(token), ServerJson.Options);
         });
-    }
-
-    private static async Task<(IFormCollection? Form, IResult? Error)> ReadForm(HttpRequest request)
-    {
-        if (!request.HasFormContentType || request.ContentType?.StartsWith("application/x-www-form-urlencoded", StringComparison.OrdinalIgnoreCase) != true)
-        {
-            return (null, ApiError.UnsupportedMediaType("expected a URL-encoded form"));
-        }
-
-        try
-        {
-            return (await request.ReadFormAsync(), null);
-        }
-        catch (Exception exception) when (exception is InvalidDataException or BadHttpRequestException or IOException)
-        {
-            return (null, ApiError.BadRequest("malformed form"));
-        }
     }
 
     private static string? Single(IFormCollection form, string key) =>

@@ -74,9 +74,13 @@ public sealed class StandInServer : IAsyncDisposable
         var app = builder.Build();
         app.UseMiddleware<LastResortMiddleware>();
 
-        // Refusals made by the framework itself (no route, wrong verb) get the same short JSON error.
+        // Refusals made by the framework itself (no route, a wrong method on a real one) get the same
+        // short JSON error; routing answers a wrong method with 405 and its "Allow" header.
         app.UseStatusCodePages(context =>
-            ApiError.Make(context.HttpContext.Response.StatusCode, "request refused").ExecuteAsync(context.HttpContext));
+        {
+            var status = context.HttpContext.Response.StatusCode;
+            return ApiError.Make(status, ApiError.TextOf(status)).ExecuteAsync(context.HttpContext);
+        });
 
         var accounts = new AccountStore(database, content, options.Clock, options.TokenLifetime);
         var players = new PlayerStore(database);
@@ -88,7 +92,6 @@ public sealed class StandInServer : IAsyncDisposable
         ServiceRoutes.MapSettings(api);
         MasterRoutes.Map(api, content, versions);
         PlayerRoutes.Map(api, accounts, players);
-        app.MapFallback("{*path}", () => ApiError.NotFound("no such route"));
 
         await app.StartAsync(cancellationToken);
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()?.Addresses.FirstOrDefault()
