@@ -44,6 +44,8 @@ public sealed class StandInServer : IAsyncDisposable
         var content = new MasterContent(options.ContentDirectory);
         var database = new Database(options.DatabasePath);
         database.EnsureSchema();
+        var versions = new MasterVersions(database, content, options.Clock);
+        versions.Stamp();
 
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
         {
@@ -84,7 +86,6 @@ public sealed class StandInServer : IAsyncDisposable
 
         var accounts = new AccountStore(database, content, options.Clock, options.TokenLifetime);
         var players = new PlayerStore(database);
-        var versions = new MasterVersions(database, content, options.Clock);
 
         ServiceRoutes.MapAccessPoints(app, options.AccessPoints);
         var api = app.MapGroup("api/v1");
