@@ -41,6 +41,11 @@ public sealed class StandInServer : IAsyncDisposable
             throw new ArgumentOutOfRangeException(nameof(options), $"port `{options.Port}' is outside 0..{IPEndPoint.MaxPort}");
         }
 
+        if (options.MaxLiveTokens < 1)
+        {
+            throw new ArgumentOutOfRangeException(nameof(options), $"live tokens per account `{options.MaxLiveTokens}' must be at least 1");
+        }
+
         var content = new MasterContent(options.ContentDirectory);
         var database = new Database(options.DatabasePath);
         database.EnsureSchema();
@@ -84,7 +89,7 @@ public sealed class StandInServer : IAsyncDisposable
             return ApiError.Make(status, ApiError.TextOf(status)).ExecuteAsync(context.HttpContext);
         });
 
-        var accounts = new AccountStore(database, content, options.Clock, options.TokenLifetime);
+        var accounts = new AccountStore(database, content, options.Clock, options.TokenLifetime, options.MaxLiveTokens);
         var players = new PlayerStore(database);
 
         ServiceRoutes.MapAccessPoints(app, options.AccessPoints);

@@ -1,5 +1,6 @@
 using System.Net;
 using System.Text.Json;
+using Torvane.Server.Hosting;
 using Torvane.Server.Tests.Support;
 
 namespace Torvane.Server.Tests.Server;
@@ -21,6 +22,45 @@ public sealed class TokenExpiryTests
         Assert.Equal(HttpStatusCode.OK, (await Me(http, token)).StatusCode);
         clock.Now += TimeSpan.FromDays(2);
         Assert.Equal(HttpStatusCode.Unauthorized, (await Me(http, token)).StatusCode);
+    }
+
+    [Fact]
+    public async Task OnlyTheNewestTokensOfAnAccountStayAliveAndOtherAccountsKeepTheirs()
+    {
+        await using var server = await RunningServer.StartAsync();
+        using var http = server.CreatePlainClient();
+        var other = await LogIn(http, await Register(http));
+        var account = await Register(http);
+
+        var tokens = new List<string>();
+        for (var i = 0; i < StandInServerOptions.DefaultMaxLiveTokens + 2; i++)
+        {
+            tokens.Add(await LogIn(http, account));
+        }
+
+        var statuses = new List<HttpStatusCode>();
+        foreach (var token in tokens)
+        {
+            statuses.Add((await Me(http, token)).StatusCode);
+        }
+
+        Assert.Equal(
+            [HttpStatusCode.Unauthorized, HttpStatusCode.Unauthorized, .. Enumerable.Repeat(HttpStatusCode.OK, StandInServerOptions.DefaultMaxLiveTokens)],
+            statuses);
+        Assert.Equal(HttpStatusCode.OK, (await Me(http, other)).StatusCode);
+    }
+
+    private static async Task<(string Uuid, string Password)> Register(HttpClient http)
+    {
+        var registered = JsonDocument.Parse(await (await http.PostAsync("api/v1/register", new FormUrlEncodedContent([]))).Content.ReadAsStringAsync()).RootElement;
+        return (registered.GetProperty("uuid").GetString()!, registered.GetProperty("password").GetString()!);
+    }
+
+    private static async Task<string> LogIn(HttpClient http, (string Uuid, string Password) account)
+    {
+        var login = await http.PostAsync("api/v1/anonymous/login", new FormUrlEncodedContent([new("uuid", account.Uuid), new("password", account.Password)]));
+        Assert.Equal(HttpStatusCode.OK, login.StatusCode);
+        return JsonDocument.Parse(await login.Content.ReadAsStringAsync()).RootElement.GetProperty("token").GetString()!;
     }
 
     private static Task<HttpResponseMessage> Me(HttpClient http, string token)
