@@ -7,7 +7,7 @@ internal static class AccountRoutes
     private const int MaxUuidLength = 64;
     private const int MaxPasswordLength = 256;
 
-    public static void Map(IEndpointRouteBuilder api, AccountStore accounts)
+    public static void Map(IEndpointRouteBuilder api, AccountStore accounts, LoginThrottle throttle)
     {
         api.MapPost("register", async (HttpRequest request) =>
         {
@@ -19,7 +19,7 @@ internal static class AccountRoutes
 
             var (uuid, password) = accounts.Register();
             return Results.Json(new RegisterReply(uuid, password), ServerJson.Options);
-        });
+        }).RequireRateLimiting(RateLimiting.RegisterPolicy);
 
         api.MapPost("anonymous/login", async (HttpRequest request) =>
         {
@@ -41,11 +41,21 @@ internal static class AccountRoutes
                 return ApiError.BadRequest("uuid or password is too long");
             }
 
+            var address = RateLimiting.AddressOf(request.HttpContext);
+            if (throttle.Refusal(address, uuid) is { } wait)
+            {
+                return RateLimiting.TooManyRequests(request.HttpContext.Response, wait);
+            }
+
             var token = accounts.Login(uuid, password);
-            return token is null
-                ? ApiError.Unauthorized("unknown account or wrong password")
-                : Results.Json(new LoginReply(token), ServerJson.Options);
-        });
+            if (token is null)
+            {
+                throttle.CountFailure(address, uuid);
+                return ApiError.Unauthorized("unknown account or wrong password");
+            }
+
+            return Results.Json(new LoginReply(token), ServerJson.Options);
+        }).RequireRateLimiting(RateLimiting.LoginPolicy);
     }
 
     private static string? Single(IFormCollection form, string key) =>

@@ -20,11 +20,13 @@ public sealed class StandInServer : IAsyncDisposable
 
     private readonly WebApplication app;
     private readonly Database database;
+    private readonly LoginThrottle throttle;
 
-    private StandInServer(WebApplication app, Database database, Uri baseAddress)
+    private StandInServer(WebApplication app, Database database, LoginThrottle throttle, Uri baseAddress)
     {
         this.app = app;
         this.database = database;
+        this.throttle = throttle;
         BaseAddress = baseAddress;
     }
 
@@ -70,6 +72,7 @@ public sealed class StandInServer : IAsyncDisposable
             form.KeyLengthLimit = 64;
             form.MultipartBodyLengthLimit = MaxBodyBytes;
         });
+        builder.Services.AddRateLimiter(limiter => RateLimiting.Configure(limiter, options.RateLimits));
         builder.Logging.ClearProviders();
         if (options.ConsoleLogging)
         {
@@ -88,13 +91,16 @@ public sealed class StandInServer : IAsyncDisposable
             var status = context.HttpContext.Response.StatusCode;
             return ApiError.Make(status, ApiError.TextOf(status)).ExecuteAsync(context.HttpContext);
         });
+        app.UseRouting();
+        app.UseRateLimiter();
 
         var accounts = new AccountStore(database, content, options.Clock, options.TokenLifetime, options.MaxLiveTokens);
         var players = new PlayerStore(database);
+        var throttle = new LoginThrottle(options.RateLimits);
 
         ServiceRoutes.MapAccessPoints(app, options.AccessPoints);
         var api = app.MapGroup("api/v1");
-        AccountRoutes.Map(api, accounts);
+        AccountRoutes.Map(api, accounts, throttle);
         ServiceRoutes.MapSettings(api);
         MasterRoutes.Map(api, content, versions);
         PlayerRoutes.Map(api, accounts, players);
@@ -102,7 +108,7 @@ public sealed class StandInServer : IAsyncDisposable
         await app.StartAsync(cancellationToken);
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()?.Addresses.FirstOrDefault()
             ?? throw new InvalidOperationException("The server reported no address");
-        return new StandInServer(app, database, new Uri(address.EndsWith('/') ? address : address + "/"));
+        return new StandInServer(app, database, throttle, new Uri(address.EndsWith('/') ? address : address + "/"));
     }
 
     public Task WaitForShutdownAsync(CancellationToken cancellationToken = default) => app.WaitForShutdownAsync(cancellationToken);
@@ -111,6 +117,7 @@ public sealed class StandInServer : IAsyncDisposable
     {
         await app.StopAsync();
         await app.DisposeAsync();
+        throttle.Dispose();
         database.Release();
     }
 }

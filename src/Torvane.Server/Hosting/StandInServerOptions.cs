@@ -23,6 +23,9 @@ public sealed record StandInServerOptions
     /// <summary>How many tokens of one account stay valid at once; a new login revokes the oldest beyond them.</summary>
     public int MaxLiveTokens { get; init; } = DefaultMaxLiveTokens;
 
+    /// <summary>How often one client may register or fail a login; a refusal is 429 with "Retry-After".</summary>
+    public RateLimits RateLimits { get; init; } = new();
+
     /// <summary>Writes ASP.NET Core's own log lines to the console (the stand-alone server does).</summary>
     public bool ConsoleLogging { get; init; }
 
