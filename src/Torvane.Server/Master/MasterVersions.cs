@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Security.Cryptography;
 using Torvane.Server.Data;
 
@@ -14,6 +15,7 @@ namespace Torvane.Server.Master;
 internal sealed class MasterVersions(Database database, MasterContent content, TimeProvider clock)
 {
     private readonly Lock stamping = new();
+    private readonly ConcurrentDictionary<string, ((long Length, DateTime WrittenAt) Seen, string Hash)> hashes = new(StringComparer.Ordinal);
     private volatile Stamped? stamped;
 
     /// <summary>Brings the stored stamps up to the content; the server calls it once as it starts.</summary>
@@ -51,14 +53,42 @@ internal sealed class MasterVersions(Database database, MasterContent content, T
         var files = new List<(string Title, string Hash)>();
         foreach (var name in content.FileNames())
         {
-            var bytes = content.Read(name);
-            if (bytes is not null)
+            if (HashOf(name) is { } hash)
             {
-                files.Add((name, Convert.ToHexString(SHA256.HashData(bytes))));
+                files.Add((name, hash));
             }
         }
 
         return files;
+    }
+
+    /// <summary>
+    /// A file is read and hashed again only when its size or write time changed, so a request
+    /// costs a look at each file rather than reading all the tables.
+    /// </summary>
+    private string? HashOf(string name)
+    {
+        var info = new FileInfo(Path.Combine(content.Folder, name));
+        if (!info.Exists)
+        {
+            return null;
+        }
+
+        var seen = (info.Length, info.LastWriteTimeUtc);
+        if (hashes.TryGetValue(name, out var known) && known.Seen == seen)
+        {
+            return known.Hash;
+        }
+
+        var bytes = content.Read(name);
+        if (bytes is null)
+        {
+            return null;
+        }
+
+        var hash = Convert.ToHexString(SHA256.HashData(bytes));
+        hashes[name] = (seen, hash);
+        return hash;
     }
 
     private Stamped StampLocked(List<(string Title, string Hash)> files)
