@@ -19,11 +19,11 @@ public sealed class RateLimitTests
         var statuses = new List<HttpStatusCode>();
         for (var i = 0; i < 4; i++)
         {
-            statuses.Add((await Register(http)).StatusCode);
+            statuses.Add((await ApiAccounts.PostRegister(http)).StatusCode);
         }
 
         Assert.Equal([HttpStatusCode.OK, HttpStatusCode.OK, HttpStatusCode.OK, HttpStatusCode.TooManyRequests], statuses);
-        await AssertRefusal(await Register(http), TimeSpan.FromMinutes(1) / 3);
+        await AssertRefusal(await ApiAccounts.PostRegister(http), TimeSpan.FromMinutes(1) / 3);
         Assert.Equal(HttpStatusCode.OK, (await http.GetAsync("api/v1/setting")).StatusCode);
     }
 
@@ -32,15 +32,15 @@ public sealed class RateLimitTests
     {
         await using var server = await RunningServer.StartAsync(rateLimits: new RateLimits { FailedLoginsPerAccount = 2, FailedLoginsPerAddress = Lots });
         using var http = server.CreatePlainClient();
-        var guessed = await Account(http);
-        var other = await Account(http);
+        var guessed = await ApiAccounts.Register(http);
+        var other = await ApiAccounts.Register(http);
 
-        Assert.Equal(HttpStatusCode.Unauthorized, (await Login(http, guessed.Uuid, "wrong")).StatusCode);
-        Assert.Equal(HttpStatusCode.Unauthorized, (await Login(http, guessed.Uuid, "wrong")).StatusCode);
+        Assert.Equal(HttpStatusCode.Unauthorized, (await ApiAccounts.PostLogin(http, guessed.Uuid, "wrong")).StatusCode);
+        Assert.Equal(HttpStatusCode.Unauthorized, (await ApiAccounts.PostLogin(http, guessed.Uuid, "wrong")).StatusCode);
 
-        await AssertRefusal(await Login(http, guessed.Uuid, "wrong"), TimeSpan.FromSeconds(30));
-        await AssertRefusal(await Login(http, guessed.Uuid, guessed.Password), TimeSpan.FromSeconds(30));
-        Assert.Equal(HttpStatusCode.OK, (await Login(http, other.Uuid, other.Password)).StatusCode);
+        await AssertRefusal(await ApiAccounts.PostLogin(http, guessed.Uuid, "wrong"), TimeSpan.FromSeconds(30));
+        await AssertRefusal(await ApiAccounts.PostLogin(http, guessed.Uuid, guessed.Password), TimeSpan.FromSeconds(30));
+        Assert.Equal(HttpStatusCode.OK, (await ApiAccounts.PostLogin(http, other.Uuid, other.Password)).StatusCode);
     }
 
     [Fact]
@@ -48,15 +48,15 @@ public sealed class RateLimitTests
     {
         await using var server = await RunningServer.StartAsync(rateLimits: new RateLimits { FailedLoginsPerAddress = 3, FailedLoginsPerAccount = Lots });
         using var http = server.CreatePlainClient();
-        var account = await Account(http);
+        var account = await ApiAccounts.Register(http);
 
         for (var i = 0; i < 3; i++)
         {
-            Assert.Equal(HttpStatusCode.Unauthorized, (await Login(http, Guid.NewGuid().ToString(), "wrong")).StatusCode);
+            Assert.Equal(HttpStatusCode.Unauthorized, (await ApiAccounts.PostLogin(http, Guid.NewGuid().ToString(), "wrong")).StatusCode);
         }
 
-        await AssertRefusal(await Login(http, Guid.NewGuid().ToString(), "wrong"), TimeSpan.FromSeconds(20));
-        await AssertRefusal(await Login(http, account.Uuid, account.Password), TimeSpan.FromSeconds(20));
+        await AssertRefusal(await ApiAccounts.PostLogin(http, Guid.NewGuid().ToString(), "wrong"), TimeSpan.FromSeconds(20));
+        await AssertRefusal(await ApiAccounts.PostLogin(http, account.Uuid, account.Password), TimeSpan.FromSeconds(20));
     }
 
     [Fact]
@@ -64,11 +64,11 @@ public sealed class RateLimitTests
     {
         await using var server = await RunningServer.StartAsync(rateLimits: new RateLimits { FailedLoginsPerAddress = 2, FailedLoginsPerAccount = 2 });
         using var http = server.CreatePlainClient();
-        var account = await Account(http);
+        var account = await ApiAccounts.Register(http);
 
         for (var i = 0; i < 6; i++)
         {
-            Assert.Equal(HttpStatusCode.OK, (await Login(http, account.Uuid, account.Password)).StatusCode);
+            Assert.Equal(HttpStatusCode.OK, (await ApiAccounts.PostLogin(http, account.Uuid, account.Password)).StatusCode);
         }
     }
 
@@ -81,13 +81,13 @@ public sealed class RateLimitTests
         // Ten installs, each registering and logging in a few times, one of them once with a stale password.
         for (var i = 0; i < 10; i++)
         {
-            var account = await Account(http);
+            var account = await ApiAccounts.Register(http);
             for (var j = 0; j < 3; j++)
             {
-                Assert.Equal(HttpStatusCode.OK, (await Login(http, account.Uuid, account.Password)).StatusCode);
+                Assert.Equal(HttpStatusCode.OK, (await ApiAccounts.PostLogin(http, account.Uuid, account.Password)).StatusCode);
             }
 
-            Assert.Equal(HttpStatusCode.Unauthorized, (await Login(http, account.Uuid, "stale")).StatusCode);
+            Assert.Equal(HttpStatusCode.Unauthorized, (await ApiAccounts.PostLogin(http, account.Uuid, "stale")).StatusCode);
         }
     }
 
@@ -100,17 +100,4 @@ public sealed class RateLimitTests
         using var error = JsonDocument.Parse(await reply.Content.ReadAsStringAsync());
         Assert.NotEmpty(error.RootElement.GetProperty("error").GetString()!);
     }
-
-    private static Task<HttpResponseMessage> Register(HttpClient http) => http.PostAsync("api/v1/register", new FormUrlEncodedContent([]));
-
-    private static async Task<(string Uuid, string Password)> Account(HttpClient http)
-    {
-        var reply = await Register(http);
-        Assert.Equal(HttpStatusCode.OK, reply.StatusCode);
-        var json = JsonDocument.Parse(await reply.Content.ReadAsStringAsync()).RootElement;
-        return (json.GetProperty("uuid").GetString()!, json.GetProperty("password").GetString()!);
-    }
-
-    private static Task<HttpResponseMessage> Login(HttpClient http, string uuid, string password) =>
-        http.PostAsync("api/v1/anonymous/login", new FormUrlEncodedContent([new("uuid", uuid), new("password", password)]));
 }

@@ -1,5 +1,4 @@
 using System.Net;
-using System.Text.Json;
 using Torvane.Server.Hosting;
 using Torvane.Server.Tests.Support;
 
@@ -13,10 +12,7 @@ public sealed class TokenExpiryTests
         var clock = new ManualClock(DateTimeOffset.Parse("2025-03-01T00:00:00Z", System.Globalization.CultureInfo.InvariantCulture));
         await using var server = await RunningServer.StartAsync(clock: clock);
         using var http = server.CreatePlainClient();
-        var registered = JsonDocument.Parse(await (await http.PostAsync("api/v1/register", new FormUrlEncodedContent([]))).Content.ReadAsStringAsync()).RootElement;
-        var login = await http.PostAsync("api/v1/anonymous/login", new FormUrlEncodedContent(
-            [new("uuid", registered.GetProperty("uuid").GetString()!), new("password", registered.GetProperty("password").GetString()!)]));
-        var token = JsonDocument.Parse(await login.Content.ReadAsStringAsync()).RootElement.GetProperty("token").GetString()!;
+        var token = await ApiAccounts.NewToken(http);
 
         clock.Now += TimeSpan.FromDays(29);
         Assert.Equal(HttpStatusCode.OK, (await Me(http, token)).StatusCode);
@@ -29,13 +25,13 @@ public sealed class TokenExpiryTests
     {
         await using var server = await RunningServer.StartAsync();
         using var http = server.CreatePlainClient();
-        var other = await LogIn(http, await Register(http));
-        var account = await Register(http);
+        var other = await ApiAccounts.NewToken(http);
+        var account = await ApiAccounts.Register(http);
 
         var tokens = new List<string>();
         for (var i = 0; i < StandInServerOptions.DefaultMaxLiveTokens + 2; i++)
         {
-            tokens.Add(await LogIn(http, account));
+            tokens.Add(await ApiAccounts.LogIn(http, account));
         }
 
         var statuses = new List<HttpStatusCode>();
@@ -48,19 +44,6 @@ public sealed class TokenExpiryTests
             [HttpStatusCode.Unauthorized, HttpStatusCode.Unauthorized, .. Enumerable.Repeat(HttpStatusCode.OK, StandInServerOptions.DefaultMaxLiveTokens)],
             statuses);
         Assert.Equal(HttpStatusCode.OK, (await Me(http, other)).StatusCode);
-    }
-
-    private static async Task<(string Uuid, string Password)> Register(HttpClient http)
-    {
-        var registered = JsonDocument.Parse(await (await http.PostAsync("api/v1/register", new FormUrlEncodedContent([]))).Content.ReadAsStringAsync()).RootElement;
-        return (registered.GetProperty("uuid").GetString()!, registered.GetProperty("password").GetString()!);
-    }
-
-    private static async Task<string> LogIn(HttpClient http, (string Uuid, string Password) account)
-    {
-        var login = await http.PostAsync("api/v1/anonymous/login", new FormUrlEncodedContent([new("uuid", account.Uuid), new("password", account.Password)]));
-        Assert.Equal(HttpStatusCode.OK, login.StatusCode);
-        return JsonDocument.Parse(await login.Content.ReadAsStringAsync()).RootElement.GetProperty("token").GetString()!;
     }
 
     private static Task<HttpResponseMessage> Me(HttpClient http, string token)
