@@ -1,10 +1,12 @@
 using System.Text;
+using Torvane.Engine.Rendering.Sprites;
 
 namespace Torvane.Engine.Assets;
 
 /// <summary>
-/// Turns a file's bytes into an asset of a requested type. Raw bytes (sound data, images), text
-/// and <see cref="TextAsset"/> are known from the start; other layers add their own kinds.
+/// Turns a file's bytes into an asset of a requested type. Raw bytes (sound data, images), text,
+/// <see cref="TextAsset"/>, and sprites and sprite atlases from PNG files are known from the
+/// start; other layers add their own kinds.
 /// </summary>
 public sealed class AssetDecoders
 {
@@ -15,6 +17,8 @@ public sealed class AssetDecoders
         Register<byte[]>(static (_, bytes) => bytes);
         Register(static (_, bytes) => DecodeText(bytes));
         Register(static (address, bytes) => new TextAsset(address, DecodeText(bytes)));
+        Register(SpriteDecoding.DecodeSprite);
+        Register(SpriteDecoding.DecodeAtlas);
     }
 
     public void Register<T>(Func<string, byte[], T> decode)
