@@ -10,7 +10,8 @@ namespace Torvane.Engine.Assets;
 /// ("monster", as master data names layouts and sounds) while no other file anywhere shares that
 /// and no longer address is spelt so. Only files that exist
 /// under the folder can be resolved, so an address taken from data can never reach outside it.
-/// Labels name sets of addresses ("Preload").
+/// A sprite of an atlas is named by the atlas's address and the sprite's name in brackets
+/// ("ui/hud_atlas[heart]"). Labels name sets of addresses ("Preload").
 /// </summary>
 public sealed class AssetCatalogue
 {
@@ -101,6 +102,12 @@ public sealed class AssetCatalogue
         if (Files.TryGetValue(address, out var path))
         {
             source = new FileAssetSource(path, Decoders);
+            return true;
+        }
+
+        if (AtlasSpriteSource.TrySplit(address, out var atlasAddress, out var spriteName) && TryResolve(atlasAddress, out _))
+        {
+            source = new AtlasSpriteSource(atlasAddress, spriteName);
             return true;
         }
 

@@ -1,4 +1,5 @@
 using System.Text;
+using Torvane.Engine.Rendering.Sprites;
 using Torvane.Engine.Scene;
 using Torvane.Engine.Scene.Layouts;
 
@@ -6,8 +7,8 @@ namespace Torvane.Engine.Assets;
 
 /// <summary>
 /// Turns a file's bytes into an asset of a requested type. Raw bytes (sound data, images), text,
-/// <see cref="TextAsset"/> and layouts as <see cref="Template"/>s are known from the start; other
-/// layers add their own kinds.
+/// <see cref="TextAsset"/>, layouts as <see cref="Template"/>s, and sprites and sprite atlases
+/// from PNG files are known from the start; other layers add their own kinds.
 /// </summary>
 public sealed class AssetDecoders
 {
@@ -19,6 +20,8 @@ public sealed class AssetDecoders
         Register(static (_, bytes) => DecodeText(bytes));
         Register(static (address, bytes) => new TextAsset(address, DecodeText(bytes)));
         Register(static (address, bytes) => DecodeLayout(address, bytes));
+        Register(SpriteDecoding.DecodeSprite);
+        Register(SpriteDecoding.DecodeAtlas);
     }
 
     public void Register<T>(Func<string, byte[], T> decode)
