@@ -3,8 +3,9 @@ using System.Text;
 namespace Torvane.Engine.Assets;
 
 /// <summary>
-/// Turns a file's bytes into an asset of a requested type. Raw bytes (sound data, images), text
-/// and <see cref="TextAsset"/> are known from the start; other layers add their own kinds.
+/// Turns a file's bytes into an asset of a requested type. Raw bytes (sound data, images), text,
+/// <see cref="TextAsset"/> and models (binary glTF) are known from the start; other layers add
+/// their own kinds.
 /// </summary>
 public sealed class AssetDecoders
 {
@@ -15,6 +16,7 @@ public sealed class AssetDecoders
         Register<byte[]>(static (_, bytes) => bytes);
         Register(static (_, bytes) => DecodeText(bytes));
         Register(static (address, bytes) => new TextAsset(address, DecodeText(bytes)));
+        Register(static (address, bytes) => Models.ModelReader.Read(bytes, NameOf(address)));
     }
 
     public void Register<T>(Func<string, byte[], T> decode)
@@ -29,6 +31,15 @@ public sealed class AssetDecoders
     public object Decode(string address, byte[] bytes, Type type)
     {
         return decoders.TryGetValue(type, out var decode) ? decode(address, bytes) : throw AssetErrors.WrongType(address, type);
+    }
+
+    /// <summary>The last part of an address without its extension: "models/tank_ap.glb" names "tank_ap".</summary>
+    public static string NameOf(string address)
+    {
+        ArgumentNullException.ThrowIfNull(address);
+        var name = address[(address.LastIndexOf('/') + 1)..];
+        var dot = name.IndexOf('.');
+        return dot > 0 ? name[..dot] : name;
     }
 
     private static string DecodeText(byte[] bytes)
