@@ -104,11 +104,25 @@ public sealed class Model
         return root;
     }
 
-    /// <summary>Turns a model into a template: every instance is a fresh tree, finished by the optional step (views, animator).</summary>
-    public Template ToTemplate(string address, Action<SceneObject>? finish = null) =>
+    /// <summary>A new object tree whose root carries an animator that plays this model's clips through the controller.</summary>
+    public SceneObject Instantiate(GameRuntime runtime, AnimatorController controller, Transform? parent = null)
+    {
+        ArgumentNullException.ThrowIfNull(controller);
+        var root = Instantiate(runtime, parent);
+        var animator = root.AddComponent<Animator>();
+        animator.Clips = Clips;
+        animator.Controller = controller;
+        return root;
+    }
+
+    /// <summary>
+    /// Turns a model into a template: every instance is a fresh tree, with an animator when a
+    /// controller is given, finished by the optional step (adding the views).
+    /// </summary>
+    public Template ToTemplate(string address, AnimatorController? controller = null, Action<SceneObject>? finish = null) =>
         new(address, runtime =>
         {
-            var root = Instantiate(runtime);
+            var root = controller is null ? Instantiate(runtime) : Instantiate(runtime, controller);
             finish?.Invoke(root);
             return root;
         });
