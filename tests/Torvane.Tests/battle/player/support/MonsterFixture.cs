@@ -26,6 +26,9 @@ internal sealed class MonsterFixture : IDisposable
     {
         PlayerUuid = playerUuid ?? Ulid.NewUlid();
         Clock = new FixedClock(Runtime.EveryUpdate, 30);
+
+        // The scheduler is made first, as the battle does, so that it has advanced when a tick's subscribers read it.
+        _ = Clock.Scheduler;
         Units = new UnitManager(new Context([new ContextService(typeof(IMessageBroker), Broker)]));
         Passives = new PassiveInventory(PlayerUuid, Broker, Units);
     }
