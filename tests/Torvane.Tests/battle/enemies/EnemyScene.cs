@@ -27,7 +27,7 @@ internal sealed class EnemyScene : IDisposable
         PlayerObject = Battle.Runtime.CreateObject("player");
         PlayerObject.Layer = SceneLayers.Player;
         UnitIDTag.SetUuid(PlayerObject, PlayerUuid);
-        Battle.Broker.Publish(new UnitBirthMessage(PlayerUuid, PlayerSeed(playerPosition)));
+        Battle.Broker.Publish(new UnitBirthMessage(PlayerUuid, PlayerSeed(PlayerObject, playerPosition, new Dictionary<int, ModWeapon>())));
     }
 
     public BattleFixture Battle { get; } = new();
@@ -43,6 +43,16 @@ internal sealed class EnemyScene : IDisposable
     public void MovePlayer(Vector2 position) =>
         Battle.Broker.Publish(new UnitTransformMessage(PlayerUuid, new UnitTransform(position, 0f)));
 
+    /// <summary>Another unit shaped like the player, carrying the weapons given: an attacker for hits a test publishes.</summary>
+    public Ulid BornAttacker(IReadOnlyDictionary<int, ModWeapon> weapons)
+    {
+        var uuid = Ulid.NewUlid();
+        var attacker = Battle.Runtime.CreateObject("attacker");
+        attacker.AddComponent(new Flow.TestUnitView());
+        Battle.Broker.Publish(new UnitBirthMessage(uuid, PlayerSeed(attacker, new Vector2(-100f, -100f), weapons)));
+        return uuid;
+    }
+
     public void Kill(Ulid uuid) =>
         Battle.Broker.Publish(new NonAttackDamageMessage(uuid, int.MaxValue, Visible: false));
 
@@ -53,16 +63,16 @@ internal sealed class EnemyScene : IDisposable
         Cancel.Dispose();
     }
 
-    private UnitSeed PlayerSeed(Vector2 position) => new(
+    private static UnitSeed PlayerSeed(SceneObject instance, Vector2 position, IReadOnlyDictionary<int, ModWeapon> weapons) => new(
         IngameConstants.UnitIds.Grumvok,
         new object(),
-        PlayerObject,
+        instance,
         new ModHealth(1000, HealthMod.Empty()),
         null,
         new UnitTransform(position, 0f),
         isObjective: false,
         "Player",
-        new Dictionary<int, ModWeapon>(),
+        weapons,
         new ModArmor(ArmorStatus.Empty, ArmorMod.Empty()),
         static pose => UnitHitbox.Circle(pose.Position, PlayerRadius),
         AutofocusPriority.Unknown,

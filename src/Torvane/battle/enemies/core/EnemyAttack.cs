@@ -164,10 +164,7 @@ public static class EnemyAttack
             }
 
             var halfCone = Math.Asin(sine) * RadiansToDegrees;
-            return Math.Abs(DeltaAngle(Heading(v), self.Rotation)) <= halfCone;
+            return Math.Abs(DeltaAngle(EnemyHeading.Of(v), self.Rotation)) <= halfCone;
         }
     }
-
-    /// <summary>Degrees, 0 toward +z, clockwise seen from above.</summary>
-    private static float Heading(System.Numerics.Vector2 v) => (float)(Math.Atan2(v.X, v.Y) * (180.0 / Math.PI));
 }
