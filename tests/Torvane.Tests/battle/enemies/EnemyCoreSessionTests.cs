@@ -122,6 +122,20 @@ public sealed class EnemyCoreSessionTests
         Assert.DoesNotContain(poses, p => p.Uuid == uuid);
     }
 
+    [Fact]
+    public void ATurretTracksThePlayerWhileIdleAndAimsTheAttackWithItsAngle()
+    {
+        using var scene = new EnemyScene(new Vector2(20f, 0f));
+        var (_, view) = Spawn<TurretGunEnemyView>(scene, EnemyCoreStatsData.Create(180f, 10f, 2f, gunWeapon: TestEnemyStats.Gun(alert: 0.5f)));
+
+        // The body faces +z the whole time: only the turret, turned toward +x, lets the attack start.
+        scene.Host.RunUntil(() => view.Calls.Contains("BeginAttackAlert"), maxFrames: 300);
+        Assert.InRange(view.Looks[^1], 75f, 105f);
+
+        // The seed is set once more on connection; after that only changes of the angle reach the view.
+        Assert.Equal(view.Looks.Count, view.Looks.Distinct().Count() + 1);
+    }
+
     [Theory]
     [InlineData(1f, 2f)]
     [InlineData(0f, 20f)]

@@ -37,6 +37,28 @@ public sealed class TrapAndTrainTests
         Assert.Equal(UnitHitboxShape.None, scene.Battle.Units.GetUnitHitbox(domeUuid).Shape);
     }
 
+    [Fact]
+    public void ADestroyedEnergyStorageOpensAHealingFieldWhereItStood()
+    {
+        using var scene = new EnemyScene();
+        scene.Battle.Floor(2f);
+        var values = scene.Battle.Runtime.CreateObject("storage spawner").AddComponent(
+            new TrapEnergyStorageSpawner { Radius = 8f, Health = 50, FieldRadius = 30f, HealAmount = 12, HealInterval = -1f, HealCount = 0 });
+        scene.Battle.Stats.Add(IngameConstants.UnitIds.TrapEnergyStorage, new TrapEnergyStorageStats(values));
+        var spawner = new Flow.TestSpawner(scene.Battle.Runtime, IngameConstants.UnitIds.TrapEnergyStorage, UnitRole.NonObjectiveEnemy, new Vector3(40f, 0f, -20f), 0f);
+        var fields = new List<HealingFieldMessage>();
+        using var watch = scene.Battle.Broker.Receive<HealingFieldMessage>().Subscribe(fields.Add);
+        var uuid = Ulid.NewUlid();
+        var task = TrapEnergyStorageSession.Create(uuid, spawner, scene.Battle.Context, scene.Cancel.Token);
+        scene.Host.Frame();
+        Assert.Equal(MinimapSymbol.Building, scene.Battle.Units.GetUnitSeed(uuid).MinimapSymbol);
+
+        scene.Kill(uuid);
+        scene.Host.RunUntilComplete(task);
+
+        Assert.Equal(new HealingFieldMessage(new Vector2(40f, -20f), 30f, 12, 0f, 0), Assert.Single(fields));
+    }
+
     [Theory]
     [InlineData(0f, 1f, new[] { 0f, -5f, -10f })]
     [InlineData(0f, 2f, new[] { 0f, -2.5f, -5f })]

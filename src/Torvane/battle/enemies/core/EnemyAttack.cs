@@ -1,5 +1,6 @@
 using System.Reactive.Linq;
 using Torvane.Common;
+using Torvane.Ingame.Kinematics;
 using Torvane.Engine.Diagnostics;
 
 namespace Torvane.Ingame;
@@ -164,7 +165,7 @@ public static class EnemyAttack
             }
 
             var halfCone = Math.Asin(sine) * RadiansToDegrees;
-            return Math.Abs(DeltaAngle(EnemyHeading.Of(v), self.Rotation)) <= halfCone;
+            return Math.Abs(DeltaAngle(Rotation2DKinematics.Rotation(v), self.Rotation)) <= halfCone;
         }
     }
 }

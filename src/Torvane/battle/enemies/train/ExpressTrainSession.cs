@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Reactive.Linq;
 using Torvane.Common;
+using Torvane.Ingame.Kinematics;
 using Torvane.Engine.Messaging;
 
 namespace Torvane.Ingame;
@@ -64,7 +65,7 @@ public static class ExpressTrainSession
             var d = distance - (view.CarOffset / rail.GetScale().X * i);
             var point = rail.GetPoint(d);
             var tangent = rail.GetTangent(d);
-            var heading = EnemyHeading.Of(new Vector2(tangent.X, tangent.Z));
+            var heading = Rotation2DKinematics.Rotation(new Vector2(tangent.X, tangent.Z));
             view.SetCarTransform(i, point, heading);
             if (i == 0)
             {

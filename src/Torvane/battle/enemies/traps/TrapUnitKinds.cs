@@ -14,6 +14,7 @@ internal sealed class TrapUnitKinds : IUnitKindRegistration
         {
             TrapBarrierDome = TrapBarrierDomeSession.Create,
             TrapBarrierWall = TrapBarrierWallSession.Create,
+            TrapEnergyStorage = TrapEnergyStorageSession.Create,
         });
     }
 }
