@@ -151,7 +151,9 @@ public sealed partial class TimelineDirector
 
     private Transform? Find(string path, string kind)
     {
-        var found = string.IsNullOrEmpty(path) || path == "." ? Transform : Transform.Find(path);
+        var found = string.IsNullOrEmpty(path) || path == "."
+            ? Transform
+            : path.StartsWith('/') ? Transform.Root.Find(path) : Transform.Find(path);
         if (found is null)
         {
             DebugLog.Warning($"Timeline `{Name}': {kind} track `{path}' names no object");

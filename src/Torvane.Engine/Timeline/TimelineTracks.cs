@@ -39,7 +39,7 @@ public sealed record TimelineClip(float Start, float End);
 /// <summary>An object that is active during its clips and inactive outside them.</summary>
 public sealed class ActivationTrack
 {
-    /// <summary>The object, as a path below the director's object ("Title", "Stage/Light").</summary>
+    /// <summary>The object, as a path below the director's object ("Title", "Stage/Light"), or from the root of its tree ("/Title").</summary>
     public string Target { get; set; } = string.Empty;
 
     public List<TimelineClip> Clips { get; } = [];
