@@ -4,7 +4,7 @@ namespace Torvane.Engine.Assets;
 
 /// <summary>
 /// Turns a file's bytes into an asset of a requested type. Raw bytes (sound data, images), text,
-/// <see cref="TextAsset"/>, models (binary glTF) and animator controllers (JSON) are known from the start; other layers add
+/// <see cref="TextAsset"/>, models (binary glTF), animator controllers (JSON) and sound clips (WAV) are known from the start; other layers add
 /// their own kinds.
 /// </summary>
 public sealed class AssetDecoders
@@ -18,6 +18,7 @@ public sealed class AssetDecoders
         Register(static (address, bytes) => new TextAsset(address, DecodeText(bytes)));
         Register(static (address, bytes) => Models.ModelReader.Read(bytes, NameOf(address)));
         Register(static (address, bytes) => Animation.AnimatorControllerJson.Parse(DecodeText(bytes), NameOf(address)));
+        Register(static (address, bytes) => Audio.AudioClip.FromWav(NameOf(address), bytes));
     }
 
     public void Register<T>(Func<string, byte[], T> decode)
