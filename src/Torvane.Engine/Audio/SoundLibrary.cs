@@ -50,12 +50,10 @@ public static class SoundLibrary
             }
 
             var entries = Read(catalogue);
+            // An entry comes before the file of the same bare name, which would load as a layout, not a sound.
             foreach (var entry in entries)
             {
-                if (!catalogue.Contains(entry.Name))
-                {
-                    catalogue.Add(entry.Name, new SoundTemplateSource(entry, Path.Combine(Path.GetDirectoryName(IndexAddress)!, entry.File).Replace('\\', '/'), catalogue));
-                }
+                catalogue.TryAdd(entry.Name, new SoundTemplateSource(entry, Path.Combine(Path.GetDirectoryName(IndexAddress)!, entry.File).Replace('\\', '/'), catalogue));
             }
 
             Installed.Add(catalogue, entries);

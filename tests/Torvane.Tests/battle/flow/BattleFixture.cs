@@ -58,6 +58,12 @@ internal sealed class BattleFixture : IDisposable
 
     public TestUserClient UserClient { get; } = new();
 
+    /// <summary>The server the context hands out; the area-clear stand-in unless a test sets another.</summary>
+    public IIngameUserClient? Server { get; set; }
+
+    /// <summary>Further services of the area (sessions, views) that a test adds before the context is made.</summary>
+    public List<ContextService> AreaServices { get; } = [];
+
     public TestStatsProvider Stats { get; } = new();
 
     public RandomProvider Random { get; } = new(RandomState.FromSeed(20240607));
@@ -75,11 +81,12 @@ internal sealed class BattleFixture : IDisposable
         new ContextService(typeof(IUnitStatsProvider), Stats),
         new ContextService(typeof(IWorldDetail), World),
         new ContextService(typeof(IAreaDetail), Area),
-        new ContextService(typeof(IIngameUserClient), UserClient),
+        new ContextService(typeof(IIngameUserClient), Server ?? UserClient),
         new ContextService(typeof(IUnitManager), Units),
         new ContextService(typeof(IPassiveInventory), Passives),
         new ContextService(typeof(IAreaStartUIStatus), AreaStart),
         new ContextService(typeof(UnitKindSessions), Kinds),
+        .. AreaServices,
     ]);
 
     /// <summary>
