@@ -18,6 +18,8 @@ internal sealed class RouteScript(HttpMessageHandler inner) : DelegatingHandler(
     /// <summary>Scripts the reply of "VERB /path?query", for example "GET /api/v1/setting".</summary>
     public void Answer(string request, string body, HttpStatusCode status = HttpStatusCode.OK) => replies[request] = (status, body);
 
+    public void Forget(string request) => replies.TryRemove(request, out _);
+
     protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
     {
         if (!replies.TryGetValue($"{request.Method} {request.RequestUri!.PathAndQuery}", out var reply))
