@@ -8,8 +8,6 @@ namespace Torvane.Ingame.Views;
 /// <summary>The area's music: the battle theme or the boss theme by name, through the app's sound player.</summary>
 public sealed class AreaBgm : Component, IAreaBgm
 {
-    public const string DefaultBgm = "bgm_ingame_default";
-    public const string BossBgm = "bgm_ingame_boss";
 
     public AreaBgmKind Current { get; private set; }
 
@@ -20,10 +18,10 @@ public sealed class AreaBgm : Component, IAreaBgm
         switch (kind)
         {
             case AreaBgmKind.Default:
-                SoundManager.PlayBgm(DefaultBgm);
+                SoundManager.PlayBgm(SoundNames.BGM_INGAME_COMMON);
                 break;
             case AreaBgmKind.Boss:
-                SoundManager.PlayBgm(BossBgm);
+                SoundManager.PlayBgm(SoundNames.BGM_INGAME_BOSS);
                 break;
             default:
                 SoundManager.StopBgm();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Torvane.Common;
 using Torvane.Common.UI;
 using Torvane.Engine;
+using Torvane.Engine.Audio;
 using Torvane.Engine.Input;
 using Torvane.Engine.Rendering;
 using Torvane.Engine.Scene;
@@ -40,6 +41,7 @@ public static class IngameScene
         lens.FarClip = 2000f;
         camera.Transform.Position = new Vector3(0f, 320f, -160f);
         camera.Transform.LookAt(Vector3.Zero);
+        camera.AddComponent<AudioListener>();
 
         runtime.CreateObject(BattleSceneObjects.Joystick).AddComponent(Joystick(runtime.Screen));
         runtime.CreateObject(BattleSceneObjects.BlackMask);

@@ -25,7 +25,7 @@ internal sealed class BattleWorld : IDisposable
     public const string Gun = IngameConstants.UnitIds.FixedGun;
     public const string GunTemplate = "test_fixed_gun";
 
-    public BattleWorld(bool realCutScenes, int[]? areaIds = null)
+    public BattleWorld(bool realCutScenes, int[]? areaIds = null, Action<GameRuntime, SceneObject>? layout = null)
     {
         Runtime.Templates.Register(MonsterTemplate());
         Runtime.Templates.Register(new Template(GunTemplate, static r =>
@@ -38,7 +38,7 @@ internal sealed class BattleWorld : IDisposable
         AreaIds = areaIds ?? [1, 2];
         foreach (var id in AreaIds)
         {
-            Runtime.Templates.Register(AreaLayout("area_" + id.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+            Runtime.Templates.Register(AreaLayout("area_" + id.ToString(System.Globalization.CultureInfo.InvariantCulture), layout));
         }
 
         IngameScene.Build(Runtime);
@@ -81,8 +81,30 @@ internal sealed class BattleWorld : IDisposable
     public static IngameStatus Seed => new(3, new Int2(40, 100), new Int2(1, 10), 0, null, []);
 
     /// <summary>Starts the battle as the battle launch does, on this world's broker.</summary>
-    public Task<IngameStatus?> Start(IIngamePreferences? preferences = null, CancellationToken cancel = default) =>
-        IngameSession.Create(30, Monster, 1, Seed, Client, preferences ?? IngamePreferences.Default, false, 20240607u, Broker, cancel);
+    public Task<IngameStatus?> Start(IIngamePreferences? preferences = null, IngameStatus? seed = null, CancellationToken cancel = default) =>
+        IngameSession.Create(30, Monster, 1, seed ?? Seed, Client, preferences ?? IngamePreferences.Default, false, 20240607u, Broker, cancel);
+
+    /// <summary>Starts the battle in a scene from which the named object has been taken.</summary>
+    public Task<IngameStatus?> StartWithout(string sceneObject)
+    {
+        Runtime.Destroy(Runtime.Find(sceneObject));
+        Host.Frame();
+        return Start();
+    }
+
+    /// <summary>A spawn point of units of one role and wave, each of the unit id and this world's gun view.</summary>
+    public static void Wave(GameRuntime r, SceneObject root, int wave, UnitRole role, Vector3 position, params string[] unitIds)
+    {
+        var holder = r.CreateObject($"{role} {wave}", root.Transform);
+        holder.Transform.Position = position;
+        var point = holder.AddComponent<WaveUnitSpawnPoint>();
+        point.Wave = wave;
+        point.Role = role;
+        foreach (var unitId in unitIds)
+        {
+            point.Items.Add(new WaveUnitSpawnPoint.Item(new UnitDetail { UnitId = unitId, Prefab = r.Templates.Get(GunTemplate) }, 0f));
+        }
+    }
 
     public void Dispose()
     {
@@ -98,7 +120,7 @@ internal sealed class BattleWorld : IDisposable
         return monster;
     });
 
-    private static Template AreaLayout(string address) => new(address, r =>
+    private static Template AreaLayout(string address, Action<GameRuntime, SceneObject>? extra) => new(address, r =>
     {
         var root = r.CreateObject(address);
         var floor = r.CreateObject("Floor", root.Transform);
@@ -113,6 +135,7 @@ internal sealed class BattleWorld : IDisposable
         r.CreateObject("Player Spawn", root.Transform).AddComponent<TestPlayerSpawnPoint>();
         Wave(r, root, 1, new Vector3(40f, 0f, 0f), 0f, 0.5f);
         Wave(r, root, 2, new Vector3(0f, 0f, 45f), 1f);
+        extra?.Invoke(r, root);
         return root;
     });
 

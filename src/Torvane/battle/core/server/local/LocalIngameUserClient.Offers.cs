@@ -83,7 +83,9 @@ public sealed partial class LocalIngameUserClient
     }
 
     /// <summary>Pays the offer of the currency from the wallet; a wallet short of it is refused as the server refuses.</summary>
-    public Task<PlayerPowerUpShopItems> BuyShopItem(PowerUpShopItems items, Currency currency)
+    public Task<PlayerPowerUpShopItems> BuyShopItem(PowerUpShopItems items, Currency currency) => Faulting(() => Buy(items, currency));
+
+    private Task<PlayerPowerUpShopItems> Buy(PowerUpShopItems items, Currency currency)
     {
         ArgumentNullException.ThrowIfNull(items);
         Calls.Add($"{nameof(BuyShopItem)} {currency}");
@@ -95,7 +97,7 @@ public sealed partial class LocalIngameUserClient
         };
         if (currency == Currency.Soul ? Soul < item.price : Gems < item.price)
         {
-            return Task.FromException<PlayerPowerUpShopItems>(new InvalidOperationException($"Not enough {currency} for `{item.title}'"));
+            throw new InvalidOperationException($"Not enough {currency} for `{item.title}'");
         }
 
         if (currency == Currency.Soul)

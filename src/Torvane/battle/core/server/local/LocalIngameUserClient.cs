@@ -98,14 +98,29 @@ public sealed partial class LocalIngameUserClient : IIngameUserClient
 
     public Task<(int Soul, int Gems)> GetMoney() => Answer(nameof(GetMoney), (Soul, Gems));
 
-    public Task<bool> AreaContinue(int areaIndex)
+    public Task<bool> AreaContinue(int areaIndex) => Faulting(() =>
     {
         _ = AreaId(areaIndex);
         return Answer(nameof(AreaContinue), true);
-    }
+    });
 
     /// <summary>Records the area as cleared and draws its drops: each of the area's drop items with its probability.</summary>
-    public Task<PlayerAreasDropItems.DropItem[]> OnAreaClear(int areaIndex)
+    public Task<PlayerAreasDropItems.DropItem[]> OnAreaClear(int areaIndex) => Faulting(() => ClearArea(areaIndex));
+
+    /// <summary>A failure of a call as the server would report it: in its task.</summary>
+    private static Task<T> Faulting<T>(Func<Task<T>> call)
+    {
+        try
+        {
+            return call();
+        }
+        catch (Exception exception)
+        {
+            return Task.FromException<T>(exception);
+        }
+    }
+
+    private Task<PlayerAreasDropItems.DropItem[]> ClearArea(int areaIndex)
     {
         var areaId = AreaId(areaIndex);
         var area = master.Areas.GetArea(areaId) ?? throw new InvalidOperationException($"No area `{areaId}'");
