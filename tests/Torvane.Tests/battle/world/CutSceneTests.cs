@@ -20,10 +20,13 @@ public sealed class CutSceneTests
     public void ASecondPlayWhileOneRunsFailsAndTheFirstPlaysOnToItsEnd()
     {
         using var rig = new PlayerRig();
-        var first = rig.Player.PlayOpeningCutScene(rig.Template(Opening), new Vector3(10f, 0f, 20f), CancellationToken.None);
-        var second = rig.Player.PlayWorldClearCutScene(rig.Template("cut_clear_unit_monster_grumvok"), CancellationToken.None);
+        var opening = rig.Template(Opening);
+        var clear = rig.Template("cut_clear_unit_monster_grumvok");
+        var first = rig.Player.PlayOpeningCutScene(opening, new Vector3(10f, 0f, 20f), CancellationToken.None);
+        var second = rig.Player.PlayWorldClearCutScene(clear, CancellationToken.None);
 
-        Assert.Equal("Another cut scene is currently playing", Assert.Throws<InvalidOperationException>(() => second.GetAwaiter().GetResult()).Message);
+        Assert.True(second.IsFaulted);
+        Assert.Equal("Another cut scene is currently playing", second.Exception!.InnerException!.Message);
         Assert.Equal(new Vector3(10f, 0f, 20f), rig.Live(Opening)!.Transform.Position);
         rig.Host.RunUntilComplete(first, maxFrames: 200);
         Assert.Equal(["jingle_ingame_cutin_start", "jingle_ingame_cutin_clear"], rig.Jingles);
