@@ -43,7 +43,7 @@ internal static class DesktopProcess
 
     /// <summary>Runs the host with the arguments; under xvfb-run when asked to and no display exists. A null variable is removed.</summary>
     public static async Task<DesktopRun> RunAsync(
-        IEnumerable<string> arguments, string dataFolder, bool needsDisplay, IReadOnlyDictionary<string, string?>? environment = null)
+        IEnumerable<string> arguments, string dataFolder, bool needsDisplay, IReadOnlyDictionary<string, string?>? environment = null, string virtualScreen = "1280x720")
     {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
         var start = new ProcessStartInfo
@@ -59,7 +59,7 @@ internal static class DesktopProcess
             start.FileName = XvfbRun ?? throw new InvalidOperationException("No display and no xvfb-run");
             start.ArgumentList.Add("-a");
             start.ArgumentList.Add("-s");
-            start.ArgumentList.Add("-screen 0 1280x720x24");
+            start.ArgumentList.Add($"-screen 0 {virtualScreen}x24");
             start.ArgumentList.Add(dotnet);
         }
         else

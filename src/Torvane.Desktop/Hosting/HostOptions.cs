@@ -6,7 +6,7 @@ namespace Torvane.Desktop.Hosting;
 /// <summary>Command-line flags of the desktop host.</summary>
 internal sealed record HostOptions(int? Frames, string? ScreenshotPath, string? ApiHost = null, string? AssetHost = null)
 {
-    public const string Usage = "usage: Torvane.Desktop [--frames N] [--screenshot FILE.png] [--api-host HOST] [--asset-host HOST] [--scene NAME] [--frame-stats]";
+    public const string Usage = "usage: Torvane.Desktop [--frames N] [--screenshot FILE.png] [--api-host HOST] [--asset-host HOST] [--scene NAME] [--frame-stats] [--window WIDTHxHEIGHT]";
 
     /// <summary>The scene to start in; null starts the game's first scene.</summary>
     public string? Scene { get; init; }
@@ -14,6 +14,8 @@ internal sealed record HostOptions(int? Frames, string? ScreenshotPath, string? 
     /// <summary>Print frame-time statistics when the run ends (the frame rate is then not capped).</summary>
     public bool FrameStats { get; init; }
 
+    /// <summary>The window's size at start; null for the default.</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
 
     /// <summary>Naming a server host means playing against that server instead of the embedded one.</summary>
     public bool UseEmbeddedServer => ApiHost is null && AssetHost is null;
@@ -31,6 +33,7 @@ internal sealed record HostOptions(int? Frames, string? ScreenshotPath, string? 
         string? assetHost = null;
         string? scene = null;
         var frameStats = false;
+        (int, int)? window = null;
         error = null;
         for (var i = 0; i < args.Count; i++)
         {
@@ -99,13 +102,31 @@ internal sealed record HostOptions(int? Frames, string? ScreenshotPath, string? 
                 case "--frame-stats":
                     frameStats = true;
                     break;
+                case "--window":
+                    if (!TryValue(args, ref i, flag, out var size, out error))
+                    {
+                        return null;
+                    }
+
+                    var parts = size.Split('x');
+                    if (parts.Length != 2
+                        || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width)
+                        || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height)
+                        || width is < 64 or > 16384 || height is < 64 or > 16384)
+                    {
+                        error = $"--window needs a size such as 1920x1080, got `{size}'";
+                        return null;
+                    }
+
+                    window = (width, height);
+                    break;
                 default:
                     error = $"unknown flag `{flag}'";
                     return null;
             }
         }
 
-        return new HostOptions(frames, screenshot, apiHost, assetHost) { Scene = scene, FrameStats = frameStats };
+        return new HostOptions(frames, screenshot, apiHost, assetHost) { Scene = scene, FrameStats = frameStats, WindowSize = window };
     }
 
     private static bool TryValue(IReadOnlyList<string> args, ref int i, string flag, out string value, out string? error)
