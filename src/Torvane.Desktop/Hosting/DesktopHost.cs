@@ -147,7 +147,7 @@ internal sealed class DesktopHost(HostOptions options)
             {
                 var frameMs = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
                 var updateMs = Stopwatch.GetElapsedTime(started, stepped).TotalMilliseconds - renderer.LastRenderMs;
-                stats.Add(frameMs, updateMs, frameMs - updateMs, renderer.LastFrame.DrawCalls, renderer.LastFrame.Vertices);
+                stats.Add(frameMs, updateMs, frameMs - updateMs, renderer.LastFrame.DrawCalls, renderer.LastFrame.Vertices, renderer.LastRenderMs);
             }
 
             if (last)
