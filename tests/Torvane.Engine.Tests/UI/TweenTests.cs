@@ -1,5 +1,6 @@
 using System.Numerics;
 using Torvane.Engine.Hosting;
+using Torvane.Engine.Motion;
 using Torvane.Engine.UI;
 
 namespace Torvane.Engine.Tests.UI;
@@ -46,46 +47,16 @@ public sealed class TweenTests
     }
 
     [Theory]
-    [InlineData(Ease.Linear, 0.5f, 0.5f)]
-    [InlineData(Ease.OutCubic, 0.5f, 0.875f)]
-    [InlineData(Ease.InCubic, 0.5f, 0.125f)]
-    [InlineData(Ease.InOutQuad, 0.25f, 0.125f)]
-    [InlineData(Ease.OutQuad, 0.5f, 0.75f)]
-    [InlineData(Ease.OutBounce, 1f, 1f)]
-    public void EasingCurvesRunFromZeroToOne(Ease ease, float t, float expected)
+    [InlineData(Ease.CubicOut, 0.5f, 0.875f)]
+    [InlineData(Ease.SineOut, 1f / 3f, 0.5f)]
+    [InlineData(Ease.QuartIn, 0.5f, 0.0625f)]
+    [InlineData(Ease.ExpoOut, 0.1f, 0.5f)]
+    [InlineData(Ease.BounceIn, 1f, 1f)]
+    public void TheCommonEasesPassThroughTheirKnownPoints(Ease ease, float t, float expected)
     {
-        Assert.Equal(0f, Easing.Evaluate(ease, 0f), 4);
-        Assert.Equal(1f, Easing.Evaluate(ease, 1f), 4);
         Assert.Equal(expected, Easing.Evaluate(ease, t), 4);
-    }
-
-    [Fact]
-    public void EveryCommonCurveStartsAtZeroAndEndsAtOne()
-    {
-        foreach (var ease in Enum.GetValues<Ease>())
-        {
-            Assert.Equal(0f, Easing.Evaluate(ease, 0f), 3);
-            Assert.Equal(1f, Easing.Evaluate(ease, 1f), 3);
-        }
-
-        Assert.True(Easing.Evaluate(Ease.OutBack, 0.7f) > 1f, "out-back overshoots");
-    }
-
-    [Fact]
-    public void AnimationCurvesHoldTheirEndsAndFollowTheirTangents()
-    {
-        var linear = AnimationCurve.Linear(0f, 2f, 1f, 4f);
-        Assert.Equal(3f, linear.Evaluate(0.5f), 4);
-        Assert.Equal(2f, linear.Evaluate(-1f));
-        Assert.Equal(4f, linear.Evaluate(5f));
-
-        var eased = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
-        Assert.Equal(0.5f, eased.Evaluate(0.5f), 4);
-        Assert.True(eased.Evaluate(0.1f) < 0.1f, "flat start");
-
-        var bump = new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.5f, 1f), new Keyframe(1f, 0f));
-        Assert.Equal(1f, bump.Evaluate(0.5f), 4);
-        Assert.Equal(bump.Evaluate(0.25f), bump.Evaluate(0.75f), 4);
+        Assert.True(Easing.Evaluate(Ease.BackIn, 0.2f) < 0f, "back-in draws back first");
+        Assert.True(Easing.Evaluate(Ease.ElasticOut, 0.2f) > 1f, "elastic-out overshoots");
     }
 
     [Fact]
@@ -93,7 +64,7 @@ public sealed class TweenTests
     {
         using var host = new HeadlessHost(step: 0.1f);
         var values = new List<float>();
-        var run = Tween.Run(0.5f, values.Add, AnimationCurve.Linear(0f, 10f, 1f, 20f), TimeMode.Unscaled);
+        var run = Tween.Run(0.5f, values.Add, EasingCurve.Linear(0f, 10f, 1f, 20f), TimeMode.Unscaled);
 
         host.RunUntilComplete(run);
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Torvane.Engine.Motion;
 using Torvane.Engine.Rendering;
 using Torvane.Engine.Scene;
 using Torvane.Engine.Tasks;
@@ -31,7 +32,7 @@ internal sealed class UiCheckDialog(SceneObject backdrop, RectTransform window, 
         Window.SceneObject.SetActive(true);
         var fade = Backdrop.GetComponent<CanvasGroup>()!;
         await Frames.WhenAll(
-            Tween.Run(Duration, s => Window.Transform.LocalScale = new Vector3(s, s, 1f), Ease.OutBack, TimeMode.Unscaled, token),
+            Tween.Run(Duration, s => Window.Transform.LocalScale = new Vector3(s, s, 1f), Ease.BackOut, TimeMode.Unscaled, token),
             fade.FadeTo(1f, Duration, Ease.Linear, TimeMode.Unscaled, token));
         foreach (var choice in choices)
         {
@@ -48,7 +49,7 @@ internal sealed class UiCheckDialog(SceneObject backdrop, RectTransform window, 
 
         var fade = Backdrop.GetComponent<CanvasGroup>()!;
         await Frames.WhenAll(
-            Tween.Run(Duration, s => Window.Transform.LocalScale = new Vector3(1f - s, 1f - s, 1f), Ease.InQuad, TimeMode.Unscaled, token),
+            Tween.Run(Duration, s => Window.Transform.LocalScale = new Vector3(1f - s, 1f - s, 1f), Ease.QuadIn, TimeMode.Unscaled, token),
             fade.FadeTo(0f, Duration, Ease.Linear, TimeMode.Unscaled, token));
         Window.SceneObject.SetActive(false);
         Backdrop.SetActive(false);

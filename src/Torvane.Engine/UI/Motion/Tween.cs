@@ -1,3 +1,4 @@
+using Torvane.Engine.Motion;
 using Torvane.Engine.Tasks;
 
 namespace Torvane.Engine.UI;
@@ -41,8 +42,8 @@ public static class Tween
         }
     }
 
-    /// <summary>The same, shaped by an animation curve evaluated on [0, 1] instead of an easing.</summary>
-    public static Task Run(float duration, Action<float> step, AnimationCurve curve, TimeMode time = TimeMode.Scaled, CancellationToken token = default)
+    /// <summary>The same, shaped by a curve evaluated on [0, 1] instead of an easing.</summary>
+    public static Task Run(float duration, Action<float> step, EasingCurve curve, TimeMode time = TimeMode.Scaled, CancellationToken token = default)
     {
         ArgumentNullException.ThrowIfNull(curve);
         ArgumentNullException.ThrowIfNull(step);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Torvane.Engine.Motion;
 using Torvane.Engine.Rendering;
 using Torvane.Engine.Scene;
 
