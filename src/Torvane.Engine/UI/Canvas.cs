@@ -80,7 +80,18 @@ public sealed class Canvas : Component
         }
     }
 
-    /// <summary>Fits a root screen-space canvas to the screen: its size, its place and its scale.</summary>
+    /// <summary>
+    /// Fits a root screen-space canvas to the screen now, as the layout pass does every frame: for
+    /// code that builds under a new canvas and needs its size in the same frame.
+    /// </summary>
+    public void FitToScreen()
+    {
+        if (IsRootCanvas && RenderMode != RenderMode.WorldSpace)
+        {
+            FitToScreen(Runtime.Screen);
+        }
+    }
+
     internal void FitToScreen(Rendering.Screen screen)
     {
         var scaler = GetComponent<CanvasScaler>();
@@ -112,12 +123,6 @@ public sealed class Canvas : Component
 
     protected internal override void OnEnable()
     {
-        // Sized at once, so that what is built under it in the same frame sees the screen's size.
-        if (IsRootCanvas && RenderMode != RenderMode.WorldSpace)
-        {
-            FitToScreen(Runtime.Screen);
-        }
-
         Runtime.Rendering.Of<Canvas>().Add(this);
         UISystem.For(Runtime).Attach();
     }

@@ -18,6 +18,7 @@ public static class UIObjects
         scaler.MatchWidthOrHeight = matchWidthOrHeight;
         var canvas = obj.AddComponent<Canvas>();
         canvas.SortingOrder = sortingOrder;
+        canvas.FitToScreen();
         return canvas;
     }
 

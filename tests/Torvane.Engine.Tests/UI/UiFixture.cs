@@ -8,7 +8,7 @@ namespace Torvane.Engine.Tests.UI;
 /// <summary>A headless runtime with one overlay canvas and a mouse that presses and releases a frame at a time.</summary>
 internal sealed class UiFixture : IDisposable
 {
-    public UiFixture(int width = 1280, int height = 720, CanvasScaler? scaler = null)
+    public UiFixture(int width = 1280, int height = 720)
     {
         Host = new HeadlessHost();
         Runtime.Screen.Width = width;
@@ -33,6 +33,7 @@ internal sealed class UiFixture : IDisposable
         obj.AddComponent<RectTransform>();
         var canvas = obj.AddComponent<Canvas>();
         canvas.SortingOrder = sortingOrder;
+        canvas.FitToScreen();
         return canvas;
     }
 
