@@ -76,7 +76,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
     /// Into raylib's frame by mirroring Z (see <see cref="WorldSpace"/>). The mirror runs along the
     /// view axis, so a triangle keeps its winding on screen: the engine's clockwise front faces
     /// would stay clockwise, and OpenGL culls those; each triangle's last two indices swap. A mesh
-    /// without colours gets the baked directional light of the unit meshes.
+    /// without colours, or a lit one, gets the baked directional light of the unit meshes.
     /// </summary>
     private static Mesh Upload(MeshData data)
     {
@@ -107,7 +107,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         {
             if (data.Colors is { } sourceColors)
             {
-                colors[i] = WorldSpace.ToRaylib(sourceColors[i]);
+                colors[i] = WorldSpace.ToRaylib(data.Lit && data.Normals is { } lit ? BakedLight.Apply(sourceColors[i], lit[i]) : sourceColors[i]);
             }
             else
             {

@@ -24,7 +24,24 @@ public sealed class MeshRenderer : Component
 
     public Color32 Color { get; set; } = Color32.White;
 
-    protected internal override void OnEnable() => Runtime.Rendering.Meshes.Add(this);
+    protected internal override void OnEnable()
+    {
+        Runtime.Rendering.Meshes.Add(this);
+        ReportStatic();
+    }
 
-    protected internal override void OnDisable() => Runtime.Rendering.Meshes.Remove(this);
+    protected internal override void OnDisable()
+    {
+        Runtime.Rendering.Meshes.Remove(this);
+        ReportStatic();
+    }
+
+    /// <summary>Static scenery is merged by the host, which must hear when a piece of it comes or goes.</summary>
+    private void ReportStatic()
+    {
+        if (SceneObject.IsStatic)
+        {
+            Runtime.Rendering.MarkStaticChanged(SceneObject);
+        }
+    }
 }

@@ -3,7 +3,7 @@ using Torvane.Engine.Rendering;
 
 namespace Torvane.Desktop.Rendering.Passes;
 
-/// <summary>The built-in unit meshes of <see cref="MeshRenderer"/>, one draw call each.</summary>
+/// <summary>The meshes of <see cref="MeshRenderer"/>s that are not merged into static scenery, one draw call each.</summary>
 internal sealed class MeshPass : IRenderPass
 {
     private readonly PrimitiveMeshes meshes = new();
@@ -18,6 +18,11 @@ internal sealed class MeshPass : IRenderPass
     {
         foreach (var renderer in frame.Registry.Meshes)
         {
+            if (frame.Services.Batched.Contains(renderer))
+            {
+                continue;
+            }
+
             var world = renderer.Transform.WorldMatrix;
             material.Maps[(int)MaterialMapIndex.Albedo].Color = WorldSpace.ToRaylib(renderer.Color);
 
