@@ -225,6 +225,11 @@ public static partial class BuildingShapes
         new(184, 52, 48), new(38, 110, 74), new(44, 84, 150), new(220, 170, 50), new(120, 60, 120),
     ];
 
+    private static readonly Color32[] RoofColors =
+    [
+        new(128, 126, 122), new(150, 148, 142), new(104, 104, 104), new(118, 128, 118), new(160, 152, 136), new(92, 96, 104),
+    ];
+
     /// <summary>Parapet height above the roof.</summary>
     private const float Parapet = 0.9f;
 
@@ -244,7 +249,7 @@ public static partial class BuildingShapes
     {
         const float Thickness = 0.35f;
         var top = roof + Parapet;
-        var surface = Tint(new Color32(128, 126, 122), random, 10);
+        var surface = Tint(RoofColors[random.Next(RoofColors.Length)], random, 8);
         var (x0, x1, z0, z1) = (-w / 2f + Thickness, w / 2f - Thickness, -d / 2f + Thickness, d / 2f - Thickness);
         mesh.Quad(new Vector3(x0, roof, z1), new Vector3(x1, roof, z1), new Vector3(x1, roof, z0), new Vector3(x0, roof, z0), surface);
         var inner = MeshBuilder.Darker(wall, 0.8f);

@@ -70,74 +70,75 @@ public static partial class BuildingShapes
     }
 
     /// <summary>
-    /// A rubble heap over the footprint: a stepped mound of broken concrete with slabs, blocks
-    /// and bent beams lying on it, some in the building's own colour.
+    /// A rubble heap over the footprint: a lumpy, stepped mound of broken concrete and brick dust
+    /// with slabs, blocks and bent beams lying on it and round its foot, some in the building's
+    /// own colour.
     /// </summary>
     public static MeshData Rubble(Vector3 size, int seed, Color32 wall, string name = "rubble")
     {
-        const int Sides = 10;
+        const int Sides = 12;
         var mesh = new MeshBuilder();
         var random = new Random(seed);
         var (w, h, d) = (MathF.Max(size.X, 1f), MathF.Max(size.Y, 0.5f), MathF.Max(size.Z, 1f));
-        var dust = new Color32(132, 122, 108);
-        Span<(float Height, float Scale)> rings = [(0f, 0.54f), (h * 0.42f, 0.42f), (h * 0.75f, 0.24f), (h * 0.9f, 0.08f)];
-        var jitter = new float[Sides];
-        for (var i = 0; i < Sides; i++)
+        var dust = MeshBuilder.Mix(new Color32(136, 126, 112), wall, 0.25f);
+        Span<(float Height, float Scale)> shape = [(0f, 0.56f), (h * 0.3f, 0.47f), (h * 0.58f, 0.32f), (h * 0.8f, 0.14f)];
+        var rings = new Vector3[shape.Length, Sides];
+        for (var r = 0; r < shape.Length; r++)
         {
-            jitter[i] = 0.85f + (random.NextSingle() * 0.3f);
-        }
-
-        for (var r = 0; r + 1 < rings.Length; r++)
-        {
-            var (y0, s0) = rings[r];
-            var (y1, s1) = rings[r + 1];
-            var lower = MeshBuilder.Darker(dust, 0.8f + (0.07f * r));
-            var upper = MeshBuilder.Darker(dust, 0.87f + (0.07f * r));
             for (var i = 0; i < Sides; i++)
             {
-                var j = (i + 1) % Sides;
-                mesh.Quad(Ring(j, y1, s1), Ring(i, y1, s1), Ring(i, y0, s0), Ring(j, y0, s0), upper, lower);
+                var angle = MathF.Tau * i / Sides;
+                var k = shape[r].Scale * (0.78f + (random.NextSingle() * 0.44f)) * 2f;
+                var y = r == 0 ? 0f : shape[r].Height + ((random.NextSingle() - 0.5f) * h * 0.16f);
+                rings[r, i] = new Vector3(MathF.Sin(angle) * w * 0.5f * k, y, MathF.Cos(angle) * d * 0.5f * k);
             }
         }
 
-        var (peak, peakScale) = rings[^1];
-        for (var i = 0; i < Sides; i++)
+        for (var r = 0; r + 1 < shape.Length; r++)
         {
-            mesh.Triangle(new Vector3(0f, h, 0f), Ring(i, peak, peakScale), Ring((i + 1) % Sides, peak, peakScale), dust);
+            for (var i = 0; i < Sides; i++)
+            {
+                var j = (i + 1) % Sides;
+                var tone = MeshBuilder.Darker(dust, 0.78f + (0.06f * r) + (random.NextSingle() * 0.12f));
+                mesh.Quad(rings[r + 1, j], rings[r + 1, i], rings[r, i], rings[r, j], MeshBuilder.Mix(tone, Color32.White, 0.05f), MeshBuilder.Darker(tone, 0.9f));
+            }
         }
 
-        var chunks = 8 + (int)Math.Min(10f, (w * d) / 80f);
+        var top = new Vector3(0f, h, 0f);
+        for (var i = 0; i < Sides; i++)
+        {
+            mesh.Triangle(top, rings[shape.Length - 1, i], rings[shape.Length - 1, (i + 1) % Sides], MeshBuilder.Darker(dust, 0.95f + (random.NextSingle() * 0.05f)));
+        }
+
+        var chunks = 14 + (int)Math.Min(14f, (w * d) / 60f);
         for (var i = 0; i < chunks; i++)
         {
             var angle = random.NextSingle() * MathF.Tau;
-            var reach = MathF.Sqrt(random.NextSingle()) * 0.9f;
-            var x = MathF.Sin(angle) * reach * w * 0.45f;
-            var z = MathF.Cos(angle) * reach * d * 0.45f;
-            var ground = h * Math.Clamp(1f - reach, 0f, 1f) * 0.8f;
-            var kind = random.Next(5);
-            var chunk = kind == 0
-                ? new Vector3(0.4f, 0.4f, 3f + (random.NextSingle() * Math.Min(w, d) * 0.4f))
-                : new Vector3(1f + (random.NextSingle() * w * 0.18f), 0.5f + (random.NextSingle() * 1.4f), 1f + (random.NextSingle() * d * 0.18f));
+            var reach = MathF.Sqrt(random.NextSingle()) * 1.05f;
+            var x = MathF.Sin(angle) * reach * w * 0.5f;
+            var z = MathF.Cos(angle) * reach * d * 0.5f;
+            var surface = h * MathF.Max(0f, 1f - (reach * 0.95f));
+            var kind = random.Next(6);
+            var chunk = kind switch
+            {
+                0 => new Vector3(0.35f, 0.35f, 2.5f + (random.NextSingle() * Math.Min(w, d) * 0.35f)),
+                1 => new Vector3(2f + (random.NextSingle() * w * 0.25f), 0.35f, 2f + (random.NextSingle() * d * 0.25f)),
+                _ => new Vector3(0.8f + (random.NextSingle() * w * 0.12f), 0.6f + (random.NextSingle() * 1.4f), 0.8f + (random.NextSingle() * d * 0.12f)),
+            };
             var color = kind switch
             {
-                0 => new Color32(116, 70, 48),
-                1 => MeshBuilder.Mix(wall, Soot, 0.2f),
-                2 => MeshBuilder.Darker(Concrete, 0.8f + (random.NextSingle() * 0.3f)),
-                _ => MeshBuilder.Mix(Concrete, dust, random.NextSingle()),
+                0 => new Color32(120, 72, 50),
+                1 => MeshBuilder.Mix(wall, Soot, 0.15f),
+                2 => MeshBuilder.Mix(wall, Concrete, 0.35f),
+                3 => new Color32(60, 56, 52),
+                _ => MeshBuilder.Darker(Concrete, 0.75f + (random.NextSingle() * 0.35f)),
             };
             var turn = Matrix4x4.CreateRotationY(random.NextSingle() * MathF.Tau)
-                * Matrix4x4.CreateRotationX((random.NextSingle() - 0.5f) * 0.9f)
-                * Matrix4x4.CreateRotationZ((random.NextSingle() - 0.5f) * 0.9f);
-            mesh.Box(turn * Matrix4x4.CreateTranslation(x, ground + (chunk.Y * 0.3f), z), chunk, MeshBuilder.Mix(color, Frame, 0.15f), color, MeshBuilder.Darker(color, 0.75f));
+                * Matrix4x4.CreateRotationX((random.NextSingle() - 0.5f) * 1.1f)
+                * Matrix4x4.CreateRotationZ((random.NextSingle() - 0.5f) * 1.1f);
+            mesh.Box(turn * Matrix4x4.CreateTranslation(x, surface + (chunk.Y * 0.25f), z), chunk, MeshBuilder.Mix(color, Frame, 0.12f), color, MeshBuilder.Darker(color, 0.72f));
         }
 
         return mesh.Build(name);
-
-        Vector3 Ring(int i, float y, float scale)
-        {
-            var angle = MathF.Tau * i / Sides;
-            var k = scale * jitter[i] * 2f;
-            return new Vector3(MathF.Sin(angle) * w * 0.5f * k, y, MathF.Cos(angle) * d * 0.5f * k);
-        }
     }
 }

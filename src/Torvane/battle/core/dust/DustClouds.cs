@@ -75,31 +75,32 @@ public static class DustClouds
 
         var wave = Child(root, "Dust Wave");
         wave.Shape = ParticleShape.Circle;
-        wave.Radius = 5f * scale;
+        wave.Radius = 7f * scale;
         wave.Duration = duration * 0.5f;
         wave.RateOverTime = 0f;
-        wave.Bursts = [new ParticleBurst(0f, 14)];
-        wave.StartSpeed = new MinMax(9f * scale, 15f * scale);
+        wave.Bursts = [new ParticleBurst(0f, 18)];
+        wave.StartSpeed = new MinMax(12f * scale, 20f * scale);
         wave.Drag = 1.6f;
         wave.StartLifetime = new MinMax(duration * 0.7f, duration);
-        wave.StartSize = new MinMax(5f * scale, 8f * scale);
+        wave.StartSize = new MinMax(8f * scale, 13f * scale);
         wave.StartColor = explosion ? Dust : DarkDust;
         wave.Material = new ParticleMaterial(ParticleTexture.Smoke, ParticleBlend.Alpha);
         wave.ColorOverLifetime = Fade();
         wave.SizeOverLifetime = new ParticleCurve(new CurveKey(0f, 0.6f), new CurveKey(1f, 1.5f));
         wave.StartRotation = new MinMax(0f, 360f);
-        wave.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
+        // Camera-facing puffs lean towards a camera that looks down: high enough that none cuts into the ground.
+        wave.Transform.LocalPosition = new Vector3(0f, 3.5f * scale, 0f);
 
         var chips = Child(root, "Debris");
         chips.Shape = ParticleShape.Hemisphere;
         chips.Radius = 4f * scale;
         chips.Duration = 0.2f;
         chips.RateOverTime = 0f;
-        chips.Bursts = [new ParticleBurst(0f, (int)(16 * scale))];
+        chips.Bursts = [new ParticleBurst(0f, (int)(22 * scale))];
         chips.StartSpeed = new MinMax(8f, 18f);
         chips.GravityModifier = 1.6f;
         chips.StartLifetime = new MinMax(0.8f, duration * 0.7f);
-        chips.StartSize = new MinMax(0.5f, 1.4f);
+        chips.StartSize = new MinMax(0.8f, 2f);
         chips.StartColor = new Color32(84, 78, 72);
         chips.StartColorAlt = new Color32(150, 142, 130);
         chips.AngularVelocity = new MinMax(-360f, 360f);
@@ -116,7 +117,7 @@ public static class DustClouds
             fire.Bursts = [new ParticleBurst(0f, 8)];
             fire.StartSpeed = new MinMax(2f, 7f);
             fire.StartLifetime = new MinMax(0.35f, 0.7f);
-            fire.StartSize = new MinMax(7f * scale, 12f * scale);
+            fire.StartSize = new MinMax(10f * scale, 16f * scale);
             fire.StartColor = new Color32(255, 176, 70);
             fire.StartColorAlt = new Color32(255, 226, 140);
             fire.ColorOverLifetime = new ParticleGradient(new GradientKey(0f, Color32.White), new GradientKey(0.5f, new Color32(255, 120, 60, 200)), new GradientKey(1f, new Color32(120, 40, 20, 0)));
@@ -178,7 +179,7 @@ public static class DustClouds
         foam.StartColor = new Color32(236, 244, 250, 200);
         foam.ColorOverLifetime = Fade();
         foam.Material = new ParticleMaterial(ParticleTexture.Smoke, ParticleBlend.Alpha);
-        foam.Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
+        foam.Transform.LocalPosition = new Vector3(0f, 2.5f * scale, 0f);
         return root;
     }
 
@@ -187,14 +188,14 @@ public static class DustClouds
     {
         cloud.Duration = duration;
         cloud.Shape = ParticleShape.Hemisphere;
-        cloud.Radius = 6f * scale;
-        cloud.RateOverTime = 8f;
-        cloud.Bursts = [new ParticleBurst(0f, 14)];
-        cloud.StartSpeed = new MinMax(2f, 6f * scale);
+        cloud.Radius = 8f * scale;
+        cloud.RateOverTime = 12f;
+        cloud.Bursts = [new ParticleBurst(0f, 20)];
+        cloud.StartSpeed = new MinMax(3f, 9f * scale);
         cloud.Drag = 0.7f;
-        cloud.GravityModifier = -0.03f;
+        cloud.GravityModifier = -0.05f;
         cloud.StartLifetime = new MinMax(duration, duration * 1.6f);
-        cloud.StartSize = new MinMax(7f * scale, 12f * scale);
+        cloud.StartSize = new MinMax(11f * scale, 19f * scale);
         cloud.StartRotation = new MinMax(0f, 360f);
         cloud.AngularVelocity = new MinMax(-25f, 25f);
         cloud.StartColor = color;
@@ -202,7 +203,7 @@ public static class DustClouds
         cloud.ColorOverLifetime = Fade();
         cloud.SizeOverLifetime = new ParticleCurve(new CurveKey(0f, 0.55f), new CurveKey(0.4f, 1f), new CurveKey(1f, 1.5f));
         cloud.Material = new ParticleMaterial(ParticleTexture.Smoke, ParticleBlend.Alpha);
-        cloud.Transform.LocalPosition = Vector3.Zero;
+        cloud.ShapeOffset = new Vector3(0f, 5f * scale, 0f);
     }
 
     private static ParticleSystem Child(SceneObject root, string name) =>

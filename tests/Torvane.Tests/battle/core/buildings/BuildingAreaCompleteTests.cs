@@ -5,13 +5,6 @@ using Torvane.Ingame.Views;
 
 namespace Torvane.Tests.Battle.Core.Buildings;
 
-/// <summary>The view broker is one for the whole process: its area-complete signal would stop the buildings of tests running beside it.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class ViewBrokerCollection
-{
-    public const string Name = "View broker";
-}
-
 [Collection(ViewBrokerCollection.Name)]
 public sealed class BuildingAreaCompleteTests
 {

@@ -32,7 +32,8 @@ public sealed class BuildingBreakDownTests
         Assert.False(building.Intact!.ActiveSelf);
         Assert.True(building.Damaged!.ActiveSelf);
         Assert.True(rubble.ActiveSelf);
-        Assert.Equal(-3f, rubble.Transform.LocalPosition.Y, 1);
+        var heap = rubble.GetRequiredComponent<MeshRenderer>().SharedMesh!.Bounds.Size.Y;
+        Assert.Equal(-heap / 2f, rubble.Transform.LocalPosition.Y, 3);
         Assert.Single(host.Runtime.FindObjectsOfType<DustEffectPool>().Single().SceneObject.Transform.Children, c => c.SceneObject.ActiveSelf);
 
         host.Frames(14);
