@@ -31,8 +31,8 @@ internal sealed partial class CityLayout
             railway.Add(track);
         }
 
-        // The loop the express train runs on, as a closed path of points (read by the rail spline of the train's folder).
-        railway.Add(new Node("Rail Loop")).With("SplinePath", ("Points", loop), ("Closed", true));
+        // The loop the express train runs on: a closed spline through the points.
+        railway.Add(new Node("Rail Loop")).With("SplinePath", ("Points", loop));
         return railway;
     }
 

@@ -15,7 +15,7 @@ internal sealed class SessionHarness : IDisposable
     public SessionHarness(RunningServer server, string credentialFolder, int failFirst = 0, Preferences? preferences = null)
     {
         Host = new HeadlessHost(preferences: preferences);
-        http = server.CreateClient(inner => Recorder = new RequestRecorder(inner, failFirst));
+        http = server.CreateClient(inner => Recorder = new RequestRecorder(Script = new RouteScript(inner), failFirst));
         Credentials = new CredentialStore(credentialFolder);
         Object = Host.Runtime.CreateObject("UserClientObject").AddComponent<UserClientObject>();
         Object.Settings = server.Settings;
@@ -34,13 +34,16 @@ internal sealed class SessionHarness : IDisposable
 
     public RequestRecorder Recorder { get; private set; } = null!;
 
+    /// <summary>Replies scripted in front of the server, for requests a test wants answered its own way.</summary>
+    public RouteScript Script { get; private set; } = null!;
+
     public HttpClient Http => http;
 
     /// <summary>Runs frames until start-up has ended, and rethrows its failure.</summary>
     public void StartUp()
     {
         Host.Frame();
-        Host.Complete(Object.StartupTask!);
+        Host.RunUntilComplete(Object.StartupTask!).GetAwaiter().GetResult();
     }
 
     public void Dispose()

@@ -1,5 +1,6 @@
 using System.Net;
 using System.Text.Json;
+using Microsoft.Data.Sqlite;
 using Torvane.Server.Hosting;
 using Torvane.Server.Tests.Support;
 
@@ -63,6 +64,45 @@ public sealed class MasterRouteTests
         }
     }
 
+    [Fact]
+    public async Task TheVersionListIsReadWhileAnotherWriterHoldsTheDatabase()
+    {
+        await using var server = await RunningServer.StartAsync();
+        using var http = server.CreatePlainClient();
+        var before = await http.GetStringAsync("api/v1/master_versions");
+
+        // A writer in the middle of a long transaction: the list must not wait for it.
+        using var writer = new SqliteConnection($"Data Source={server.DatabasePath};Pooling=False");
+        writer.Open();
+        using var transaction = writer.BeginTransaction();
+        using (var write = writer.CreateCommand())
+        {
+            write.Transaction = transaction;
+            write.CommandText = "UPDATE players SET soul = soul WHERE 0";
+            write.ExecuteNonQuery();
+        }
+
+        var reply = await http.GetAsync("api/v1/master_versions");
+
+        Assert.Equal(HttpStatusCode.OK, reply.StatusCode);
+        Assert.Equal(before, await reply.Content.ReadAsStringAsync());
+    }
+
+    [Fact]
+    public async Task ATableEditedWhileRunningGetsANewVersionAndTheOthersKeepTheirs()
+    {
+        using var content = CopyOfContent();
+        await using var server = await RunningServer.StartAsync(content.Path);
+        var first = await Versions(server.Server);
+
+        File.AppendAllText(Path.Combine(content.Path, "master", "area.json"), " ");
+        var second = await Versions(server.Server);
+
+        Assert.NotEqual(first["area.json"], second["area.json"]);
+        Assert.Equal(first.Where(p => p.Key != "area.json"), second.Where(p => p.Key != "area.json"));
+        Assert.Equal(second, await Versions(server.Server));
+    }
+
     [Theory]
     [InlineData("api/v1/monsters/99/levels", HttpStatusCode.NotFound)]
     [InlineData("api/v1/monsters/abc/levels", HttpStatusCode.BadRequest)]
@@ -118,10 +158,13 @@ public sealed class MasterRouteTests
     private static TempFolder CopyOfContent()
     {
         var copy = new TempFolder("torvane-content-");
-        Directory.CreateDirectory(Path.Combine(copy.Path, "master"));
-        foreach (var file in Directory.GetFiles(Repository.MasterDirectory, "*.json"))
+        foreach (var folder in new[] { "master", "server" })
         {
-            File.Copy(file, Path.Combine(copy.Path, "master", Path.GetFileName(file)));
+            Directory.CreateDirectory(Path.Combine(copy.Path, folder));
+            foreach (var file in Directory.GetFiles(Path.Combine(Repository.ContentDirectory, folder), "*.json"))
+            {
+                File.Copy(file, Path.Combine(copy.Path, folder, Path.GetFileName(file)));
+            }
         }
 
         return copy;

@@ -1,9 +1,14 @@
 using Raylib_cs;
 using Torvane.Engine.Rendering;
+using Material = Raylib_cs.Material;
 
 namespace Torvane.Desktop.Rendering.Passes;
 
-/// <summary>The meshes of <see cref="MeshRenderer"/>s that are not merged into static scenery, one draw call each.</summary>
+/// <summary>
+/// Mesh renderers without materials (the built-in unit meshes, scenery made in code), one draw
+/// call each; those with materials are the unit pass's, and static ones merged into scenery
+/// chunks are the static scenery pass's.
+/// </summary>
 internal sealed class MeshPass : IRenderPass
 {
     private readonly PrimitiveMeshes meshes = new();
@@ -18,7 +23,7 @@ internal sealed class MeshPass : IRenderPass
     {
         foreach (var renderer in frame.Registry.Meshes)
         {
-            if (frame.Services.Batched.Contains(renderer))
+            if (renderer.HasMaterials || frame.Services.Batched.Contains(renderer))
             {
                 continue;
             }

@@ -21,7 +21,7 @@ internal sealed class StaticSceneryPass : IRenderPass
     private readonly Dictionary<MeshRenderer, StaticChunk> membership = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<PrimitiveMesh, MeshData> primitives = [];
     private readonly List<(float Distance, StaticChunk Chunk)> visible = [];
-    private readonly Material material = VertexColorShader.CreateMaterial();
+    private readonly Raylib_cs.Material material = VertexColorShader.CreateMaterial();
 
     public RenderStage Stage => RenderStage.World;
 
@@ -98,7 +98,10 @@ internal sealed class StaticSceneryPass : IRenderPass
         Raylib.UnloadMaterial(material);
     }
 
-    /// <summary>Takes the object and everything below it out of their chunks, and puts back what is still static and shown.</summary>
+    /// <summary>
+    /// Takes the object and everything below it out of their chunks, and puts back what is still
+    /// static and shown; renderers with materials are drawn by the unit pass, never merged.
+    /// </summary>
     private void Refresh(SceneObject obj)
     {
         foreach (var renderer in obj.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
@@ -124,7 +127,7 @@ internal sealed class StaticSceneryPass : IRenderPass
             former.Dirty = true;
         }
 
-        if (!renderer.IsAlive || !renderer.IsActiveAndEnabled || !renderer.SceneObject.IsStatic || MeshOf(renderer) is not { } mesh)
+        if (!renderer.IsAlive || !renderer.IsActiveAndEnabled || !renderer.SceneObject.IsStatic || renderer.HasMaterials || MeshOf(renderer) is not { } mesh)
         {
             return;
         }

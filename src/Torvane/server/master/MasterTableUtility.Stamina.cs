@@ -2,6 +2,13 @@ namespace Torvane.Common;
 
 public static partial class MasterTableUtility
 {
+    /// <summary>The player's stamina now and its cap, by the loaded stamina and monthly-ticket tables.</summary>
+    public static (int X, int Y) CalculateStamina(GetResult.Player player)
+    {
+        var loader = MasterTableLoader.Instance ?? throw new InvalidOperationException("No master tables loaded to work out the stamina with");
+        return CalculateStamina(player, loader.stamina, loader.monthlyTicket);
+    }
+
     /// <summary>
     /// The player's stamina now and its cap. The stored value grows by "recover_amount" for each
     /// whole "recover_minutes" since it was stored, up to the cap; an active monthly ticket raises
@@ -24,8 +31,12 @@ public static partial class MasterTableUtility
         }
 
         var minutes = player.ElapsedStaminaUpdatedTime(now).TotalMinutes;
+
+        // No stamp counts from the earliest date, so with a fast rule the gain lies far beyond an int:
+        // it is worked out in 64 bits (the cast saturates) and capped at the room left before adding.
         // A stamp slightly ahead of this clock (the server's clock runs ahead) recovers nothing rather than draining.
-        var gain = Math.Max(0, (int)(Math.Floor(minutes / stamina.recover_minutes) * stamina.recover_amount));
-        return (Math.Min(stored + gain, max), max);
+        var gain = (long)(Math.Floor(minutes / stamina.recover_minutes) * stamina.recover_amount);
+        var room = (long)max - stored;
+        return (stored + (int)Math.Clamp(gain, 0, room), max);
     }
 }

@@ -21,8 +21,8 @@ namespace Torvane.Tests.Battle.Data;
 /// <summary>Every area row's layout, loaded as the battle loads it and checked against what the battle finds in it.</summary>
 public sealed partial class AreaLayoutTests
 {
-    /// <summary>What a layout may name before the rest of the game exists: the views' spawners, the rail spline and the train's rail.</summary>
-    [GeneratedRegex("^Layout `area_\\d+': (no component type `(GeneralUnitSpawner|PlayerUnitSpawner|SplinePath)'|`ExpressTrainSpawner' has no settable property `Rail')")]
+    /// <summary>What a layout may name before the rest of the game exists: the views' spawners and the train's rail.</summary>
+    [GeneratedRegex("^Layout `area_\\d+': (no component type `(GeneralUnitSpawner|PlayerUnitSpawner)'|`ExpressTrainSpawner' has no settable property `Rail')")]
     private static partial Regex AwaitedParts();
 
     private static readonly string Content = ContentRoot.Resolve();

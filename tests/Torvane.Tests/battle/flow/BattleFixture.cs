@@ -58,6 +58,12 @@ internal sealed class BattleFixture : IDisposable
 
     public TestUserClient UserClient { get; } = new();
 
+    /// <summary>The server the context hands out; the area-clear stand-in unless a test sets another.</summary>
+    public IIngameUserClient? Server { get; set; }
+
+    /// <summary>Further services of the area (sessions, views) that a test adds before the context is made.</summary>
+    public List<ContextService> AreaServices { get; } = [];
+
     public TestStatsProvider Stats { get; } = new();
 
     public RandomProvider Random { get; } = new(RandomState.FromSeed(20240607));
@@ -65,7 +71,25 @@ internal sealed class BattleFixture : IDisposable
     /// <summary>The kinds that units of this fixture are run by; tests may replace it before the context is made.</summary>
     public UnitKindSessions Kinds { get; set; } = TestKinds.Create();
 
-    public IContext Context => context ??= new Context(
+    /// <summary>Services a test adds to the context (the map grids, the navigator), made when the context is.</summary>
+    public List<Func<IContext, ContextService>> ExtraServices { get; } = [];
+
+    public IContext Context => context ??= MakeContext();
+
+    public void AddDisposable(IDisposable disposable) => disposables.Add(disposable);
+
+    private IContext MakeContext()
+    {
+        IContext made = BaseContext();
+        foreach (var extra in ExtraServices)
+        {
+            made = made.AddServices([extra(made)]);
+        }
+
+        return made;
+    }
+
+    private Context BaseContext() => new(
     [
         new ContextService(typeof(IMessageBroker), Broker),
         new ContextService(typeof(IFixedClock), Clock),
@@ -75,11 +99,12 @@ internal sealed class BattleFixture : IDisposable
         new ContextService(typeof(IUnitStatsProvider), Stats),
         new ContextService(typeof(IWorldDetail), World),
         new ContextService(typeof(IAreaDetail), Area),
-        new ContextService(typeof(IIngameUserClient), UserClient),
+        new ContextService(typeof(IIngameUserClient), Server ?? UserClient),
         new ContextService(typeof(IUnitManager), Units),
         new ContextService(typeof(IPassiveInventory), Passives),
         new ContextService(typeof(IAreaStartUIStatus), AreaStart),
         new ContextService(typeof(UnitKindSessions), Kinds),
+        .. AreaServices,
     ]);
 
     /// <summary>

@@ -1,0 +1,34 @@
+using System.Reactive.Disposables;
+using Torvane.Common;
+using Torvane.Engine.Messaging;
+using Torvane.Ingame.UI;
+using Torvane.Ingame.Views;
+
+namespace Torvane.Ingame;
+
+/// <summary>Shows the local level, the XP gauge, the wave counter and the area objective on the battle header.</summary>
+public static class LevelUISession
+{
+    /// <summary>Starts the session; without a header it does nothing. The header keeps its last values when the token fires.</summary>
+    public static void Create(IContext context, CancellationToken cancel)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        if (context.GetService<ILevelUI>() is not { } header)
+        {
+            return;
+        }
+
+        var broker = context.GetServiceOrThrow<IMessageBroker>();
+        var area = context.GetServiceOrThrow<IAreaDetail>();
+        var subscriptions = new CompositeDisposable(
+            broker.Receive<LevelMessage>().Subscribe(message =>
+            {
+                header.SetLevel(message.Snapshot.Level);
+                header.SetXP(message.Snapshot.XPPair);
+            }),
+            broker.Receive<WaveMessage>().Subscribe(message => header.SetWave(message.Wave)));
+        header.SetObjective(Localization.GetText(area.ObjectiveDescription));
+        header.Show();
+        cancel.Register(subscriptions.Dispose);
+    }
+}
