@@ -18,9 +18,6 @@ public sealed partial class Building : Component, IBuilding
     public const string RubbleName = "03_Rubble";
     public const string DebrisName = "03_Debris";
 
-    /// <summary>The sound of the catalogue played when a building breaks (its asset address).</summary>
-    public const string BreakSound = "se_ingame_buillding_break";
-
     private SceneObject? building;
     private SceneObject? damagedBuilding;
     private SceneObject? rubble;
@@ -50,8 +47,7 @@ public sealed partial class Building : Component, IBuilding
         }
 
         breakDown = true;
-
-        // BreakSound plays here at the building through the in-battle sound pool once the sound layer exists; until then it breaks silently.
+        BuildingBreakSound.Play(Runtime, Transform.Position);
         // After the area's end the source is gone: the sequence then stops at its first wait, like any cancelled one.
         var token = breakDownCancel?.Token ?? new CancellationToken(canceled: true);
         BreakDownSequence(token).Forget();

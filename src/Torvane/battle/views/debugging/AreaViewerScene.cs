@@ -1,5 +1,6 @@
 using System.Numerics;
 using Torvane.Engine;
+using Torvane.Engine.Audio;
 using Torvane.Engine.Rendering;
 using Torvane.Engine.Scene;
 
@@ -42,6 +43,7 @@ public static class AreaViewerScene
         lens.Background = new Color32(150, 186, 220);
         lens.FarClip = 2000f;
         lens.NearClip = 5f;
+        camera.AddComponent<AudioListener>();
         var follow = camera.AddComponent<AreaViewerCamera>();
         follow.Overview = overview;
         follow.Target = breaker.Transform;

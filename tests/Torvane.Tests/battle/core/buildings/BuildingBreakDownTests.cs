@@ -1,4 +1,6 @@
 using System.Numerics;
+using Torvane.Common;
+using Torvane.Engine.Audio;
 using Torvane.Engine.Diagnostics;
 using Torvane.Engine.Hosting;
 using Torvane.Engine.Physics;
@@ -68,6 +70,23 @@ public sealed class BuildingBreakDownTests
         Assert.True(building.Damaged.ActiveSelf);
         host.Frame();
         Assert.False(building.Damaged.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheBreakSoundPlaysAtTheBuildingOnceAndGoesWhenItHasPlayed()
+    {
+        using var host = new HeadlessHost(Step);
+        var building = BuildingScene.Building(host.Runtime, new Vector3(12f, 0f, 34f)).GetRequiredComponent<Building>();
+        host.Frame();
+
+        building.BreakDown();
+        building.BreakDown();
+        host.RunUntil(() => host.Runtime.FindObjectsOfType<AudioSource>().Count > 0, maxFrames: 200);
+
+        var source = Assert.Single(host.Runtime.FindObjectsOfType<AudioSource>());
+        Assert.Equal((SoundNames.SE_INGAME_BUILDING_BREAK, new Vector3(12f, 0f, 34f)), (source.Name, source.Transform.Position));
+        Assert.True(source.IsPlaying);
+        host.RunUntil(() => !source.SceneObject.IsAlive, maxFrames: 400);
     }
 
     [Fact]
