@@ -87,7 +87,9 @@ internal sealed partial class CityLayout
             streets.Add(line);
         }
 
-        foreach (var end in new[] { a, b })
+        // Zebra crossings where the streets are busy: on the wide streets, and at one end of some others.
+        var ends = street.Width > 14f ? new[] { a, b } : random.NextSingle() < 0.5f ? [a] : [];
+        foreach (var end in ends)
         {
             var inward = Vector2.Normalize(mid - end);
             var at = end + (inward * 2f);

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Torvane.Engine;
-using Torvane.Engine.Particles;
+using Torvane.Engine.Motion;
 using Torvane.Engine.Scene;
 using Torvane.Engine.Tasks;
 
@@ -17,7 +17,7 @@ public sealed class BreakDownCell : Component
     public const float RestHeight = 3f;
 
     /// <summary>Share of the way against share of the time, 0 to 1 each; a straight line unless set.</summary>
-    public ParticleCurve Curve { get; set; } = new(new CurveKey(0f, 0f), new CurveKey(1f, 1f));
+    public EasingCurve Curve { get; set; } = EasingCurve.Linear();
 
     public async Task Collapse(float duration, CancellationToken token)
     {

@@ -13,7 +13,7 @@ internal sealed class AreaViewerCamera : Component
     public const float OverviewFieldOfView = 50f;
 
     private static readonly Vector3 BattleOffset = new(0f, 320f, -160f);
-    private static readonly Vector3 OverviewPosition = new(0f, 560f, -470f);
+    private static readonly Vector3 OverviewPosition = new(0f, 420f, -370f);
 
     public Transform? Target { get; set; }
 
