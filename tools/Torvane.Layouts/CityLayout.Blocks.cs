@@ -33,7 +33,7 @@ internal sealed partial class CityLayout
                 default:
                     foreach (var lot in Lots(block.Area.Shrink(Sidewalk), block.Zone))
                     {
-                        node.Add(Building(block, lot));
+                        node.Add(block.Zone == Zone.Waterfront && random.NextSingle() < 0.25f ? ContainerYard(lot) : Building(block, lot));
                     }
 
                     break;
@@ -114,6 +114,16 @@ internal sealed partial class CityLayout
         }
 
         return root;
+    }
+
+    /// <summary>A yard of stacked containers: a blocker, neither broken nor walked through.</summary>
+    private Node ContainerYard(Rect lot)
+    {
+        var yard = lot.Shrink(1.5f);
+        var node = new Node($"Container Yard {serial}") { Position = new Vector3(yard.Center.X, KerbHeight, yard.Center.Y), Layer = SceneLayers.Wall, Static = true };
+        node.With("BoxCollider", ("Size", new Vector3(yard.Width, 8f, yard.Depth)), ("Center", new Vector3(0f, 4f, 0f)));
+        node.With("ContainersMesh", ("Size", new Vector3(yard.Width, 8f, yard.Depth)), ("Seed", NextSeed()));
+        return node;
     }
 
     /// <summary>The damaged variant (stacked storeys, the top one torn) and the rubble heap, both hidden until the building breaks.</summary>

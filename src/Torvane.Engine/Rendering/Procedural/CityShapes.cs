@@ -114,6 +114,31 @@ public static class CityShapes
         return mesh.Build(name);
     }
 
+    /// <summary>Shipping containers stacked two or three high in rows over the footprint.</summary>
+    public static MeshData Containers(Vector3 size, int seed, string name = "containers")
+    {
+        const float Length = 12.2f;
+        const float Width = 2.45f;
+        const float Height = 2.6f;
+        var mesh = new MeshBuilder();
+        var random = new Random(seed);
+        Color32[] paints = [new(176, 58, 44), new(38, 92, 150), new(214, 160, 40), new(60, 120, 80), new(150, 150, 150), new(120, 70, 110)];
+        for (var x = -size.X / 2f + (Width / 2f); x <= size.X / 2f - (Width / 2f); x += Width + 0.3f)
+        {
+            for (var z = -size.Z / 2f + (Length / 2f); z <= size.Z / 2f - (Length / 2f); z += Length + 1.5f)
+            {
+                var stack = 1 + random.Next(3);
+                for (var level = 0; level < stack; level++)
+                {
+                    var paint = paints[random.Next(paints.Length)];
+                    mesh.Box(Matrix4x4.CreateTranslation(x, (level * Height) + (Height / 2f), z), new Vector3(Width, Height - 0.05f, Length), MeshBuilder.Mix(paint, Color32.White, 0.1f), paint, MeshBuilder.Darker(paint, 0.8f));
+                }
+            }
+        }
+
+        return mesh.Build(name);
+    }
+
     /// <summary>A monument: a stepped stone base and an obelisk with a gilded tip.</summary>
     public static MeshData Monument(float height, int seed, string name = "monument")
     {

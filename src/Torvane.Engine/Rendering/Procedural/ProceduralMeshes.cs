@@ -128,3 +128,13 @@ public sealed class MonumentMesh : ProceduralMesh
 
     protected override MeshData Make() => CityShapes.Monument(Height, Seed, Name);
 }
+
+/// <summary>Stacks of shipping containers over a footprint (a port's yard).</summary>
+public sealed class ContainersMesh : ProceduralMesh
+{
+    public Vector3 Size { get; set; } = new(20f, 8f, 30f);
+
+    public int Seed { get; set; }
+
+    protected override MeshData Make() => CityShapes.Containers(Size, Seed, Name);
+}
