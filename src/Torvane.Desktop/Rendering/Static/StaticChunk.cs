@@ -83,8 +83,8 @@ internal sealed unsafe class StaticChunk(StaticChunkKey key) : IDisposable
         mesh.AllocColors();
         mesh.AllocTexCoords();
         mesh.AllocIndices();
-        CollectionsMarshalCopy(batch.Positions, mesh.VerticesAs<Vector3>());
-        CollectionsMarshalCopy(batch.Colors, mesh.ColorsAs<RaylibColor>());
+        CopyTo(batch.Positions, mesh.VerticesAs<Vector3>());
+        CopyTo(batch.Colors, mesh.ColorsAs<RaylibColor>());
         mesh.TexCoordsAs<Vector2>().Clear();
         var indices = mesh.IndicesAs<ushort>();
         for (var i = 0; i < batch.Indices.Count; i++)
@@ -97,7 +97,7 @@ internal sealed unsafe class StaticChunk(StaticChunkKey key) : IDisposable
         VertexCount += batch.VertexCount;
     }
 
-    private static void CollectionsMarshalCopy<T>(List<T> from, Span<T> to) => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(from).CopyTo(to);
+    private static void CopyTo<T>(List<T> from, Span<T> to) => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(from).CopyTo(to);
 
     /// <summary>Vertices in raylib's frame, ready to upload.</summary>
     private sealed class Batch
