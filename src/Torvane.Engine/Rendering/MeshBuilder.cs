@@ -13,8 +13,15 @@ public sealed class MeshBuilder
     private readonly List<Vector3> normals = [];
     private readonly List<Color32> colors = [];
     private readonly List<int> indices = [];
+    private readonly List<int> backdrop = [];
 
     public int VertexCount => positions.Count;
+
+    /// <summary>
+    /// While set, faces go behind the others in drawing order: a wall drawn after its windows has
+    /// the pixels they cover turned away by the depth test instead of painted twice.
+    /// </summary>
+    public bool Backdrop { get; set; }
 
     /// <summary>A four-cornered face; the corners need not be exactly flat.</summary>
     public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color32 color) => Quad(a, b, c, d, color, color);
@@ -34,7 +41,7 @@ public sealed class MeshBuilder
         Add(b, normal, colorAB);
         Add(c, normal, colorCD);
         Add(d, normal, colorCD);
-        indices.AddRange([start, start + 1, start + 2, start, start + 2, start + 3]);
+        (Backdrop ? backdrop : indices).AddRange([start, start + 1, start + 2, start, start + 2, start + 3]);
     }
 
     public void Triangle(Vector3 a, Vector3 b, Vector3 c, Color32 color)
@@ -44,7 +51,7 @@ public sealed class MeshBuilder
         Add(a, normal, color);
         Add(b, normal, color);
         Add(c, normal, color);
-        indices.AddRange([start, start + 1, start + 2]);
+        (Backdrop ? backdrop : indices).AddRange([start, start + 1, start + 2]);
     }
 
     /// <summary>A box around its centre; the bottom is left out unless asked for (scenery stands on the ground).</summary>
@@ -100,7 +107,7 @@ public sealed class MeshBuilder
     }
 
     public MeshData Build(string name) =>
-        new(name, [.. positions], [.. indices], [.. normals], [.. colors]) { Lit = true };
+        new(name, [.. positions], [.. indices, .. backdrop], [.. normals], [.. colors]) { Lit = true };
 
     public static Color32 Darker(Color32 color, float factor) =>
         new((byte)(color.R * factor), (byte)(color.G * factor), (byte)(color.B * factor), color.A);

@@ -169,7 +169,9 @@ public static partial class BuildingShapes
         var shaft = FacadeSide.Of(sw, sd);
         foreach (var side in shaft)
         {
+            mesh.Backdrop = true;
             side.Wall(mesh, podium, top, MeshBuilder.Mix(glass, GlassLight, 0.35f), MeshBuilder.Darker(glass, 0.8f));
+            mesh.Backdrop = false;
             for (var y = podium + 3.8f; y < top - 1f; y += 3.8f)
             {
                 side.Panel(mesh, 0f, side.Length, y, y + 0.45f, 0.04f, MeshBuilder.Mix(glass, Frame, 0.45f));
@@ -238,10 +240,13 @@ public static partial class BuildingShapes
     private static void Walls(MeshBuilder mesh, float w, float h, float d, Color32 wall)
     {
         var foot = MeshBuilder.Darker(wall, 0.74f);
+        mesh.Backdrop = true;
         foreach (var side in FacadeSide.Of(w, d))
         {
             side.Wall(mesh, 0f, h, wall, foot);
         }
+
+        mesh.Backdrop = false;
     }
 
     /// <summary>A roof sunk behind a parapet, with plant boxes, a stair house and perhaps a water tank.</summary>

@@ -21,10 +21,13 @@ public static partial class BuildingShapes
         var scorched = MeshBuilder.Mix(wall, Soot, 0.3f);
         var foot = MeshBuilder.Darker(scorched, 0.7f);
         var sides = FacadeSide.Of(w, d);
+        mesh.Backdrop = true;
         foreach (var side in sides)
         {
             side.Wall(mesh, 0f, h, scorched, foot);
         }
+
+        mesh.Backdrop = false;
 
         mesh.Quad(new Vector3(-w / 2f, 0f, -d / 2f), new Vector3(w / 2f, 0f, -d / 2f), new Vector3(w / 2f, 0f, d / 2f), new Vector3(-w / 2f, 0f, d / 2f), foot);
         var floor = style switch { FacadeStyle.Tower => 3.8f, FacadeStyle.Office => 3.6f, FacadeStyle.Residential => 3f, _ => 3.2f };
