@@ -194,7 +194,7 @@ internal sealed class CityPlan
         "east" => i == StreetsX.Count - 2,
         "west" => i == 0,
         _ => false,
-    } || (CanalStreet is { } canal && (StreetsX[i] == canal || StreetsX[i + 1] == canal));
+    };
 
     private Zone ZoneOf(Rect area, bool touchesSea)
     {
