@@ -7,9 +7,9 @@ namespace Torvane.Layouts;
 
 internal sealed partial class CityLayout
 {
-    /// <summary>Template addresses of the run-time units made by the dynamic spawners (their views come with the drops).</summary>
-    private const string XpDropTemplate = "drop_xp_orb";
-    private const string ItemDropTemplate = "drop_item";
+    /// <summary>Template addresses of the run-time units made by the dynamic spawners: the models of the pick-ups, named as the views name them.</summary>
+    private const string XpDropTemplate = "xp_orb";
+    private const string ItemDropTemplate = "item_drop";
     private const string HealingFieldTemplate = "healing_field";
 
     private List<Vector3>? railLoop;
