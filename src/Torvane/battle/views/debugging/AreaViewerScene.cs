@@ -49,12 +49,20 @@ public static class AreaViewerScene
         follow.Target = breaker.Transform;
         lens.FieldOfView = overview ? AreaViewerCamera.OverviewFieldOfView : AreaViewerCamera.BattleFieldOfView;
 
-        var label = runtime.CreateObject("Viewer Label").AddComponent<TextLabel>();
-        label.Text = $"Area viewer: {area} (WASD or arrow keys move the breaker)";
-        label.FontSize = 22f;
-        label.Color = new Color32(250, 250, 240);
-        label.ScreenPosition = new Vector2(20f, 16f);
+        // A dark copy two pixels down and right keeps the line readable over bright roofs and dark streets alike.
+        var text = $"Area viewer: {area} (WASD or arrow keys move the breaker)";
+        Label(runtime, "Viewer Label Shadow", text, new Vector2(22f, 18f), new Color32(16, 20, 30));
+        Label(runtime, "Viewer Label", text, new Vector2(20f, 16f), new Color32(250, 250, 240));
 
         runtime.CreateObject("Area Loader").AddComponent<AreaViewerLoader>().Load(area, driver);
+    }
+
+    private static void Label(GameRuntime runtime, string name, string text, Vector2 position, Color32 color)
+    {
+        var label = runtime.CreateObject(name).AddComponent<TextLabel>();
+        label.Text = text;
+        label.FontSize = 22f;
+        label.Color = color;
+        label.ScreenPosition = position;
     }
 }
