@@ -6,7 +6,9 @@ namespace Torvane.Engine.Assets;
 /// Resolves addresses to asset sources: entries added in code first, then the runtime's object
 /// templates, then the files under the content folder. A file's address is its path below the
 /// content folder with '/' separators ("master/monster.json"); it can also be named without its
-/// extension ("master/monster") while no other file shares that name. Only files that exist
+/// extension ("master/monster") while no other file shares that name, and by its bare file name
+/// ("monster", as master data names layouts and sounds) while no other file anywhere shares that
+/// and no longer address is spelt so. Only files that exist
 /// under the folder can be resolved, so an address taken from data can never reach outside it.
 /// Labels name sets of addresses ("Preload").
 /// </summary>
@@ -144,6 +146,21 @@ public sealed class AssetCatalogue
             if (path is not null)
             {
                 index.TryAdd(shortName, path);
+            }
+        }
+
+        var bareNames = new Dictionary<string, string?>(StringComparer.Ordinal);
+        foreach (var path in index.Values.Distinct())
+        {
+            var bareName = Path.GetFileNameWithoutExtension(path);
+            bareNames[bareName] = bareNames.ContainsKey(bareName) ? null : path;
+        }
+
+        foreach (var (bareName, path) in bareNames)
+        {
+            if (path is not null)
+            {
+                index.TryAdd(bareName, path);
             }
         }
 

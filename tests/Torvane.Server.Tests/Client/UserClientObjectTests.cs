@@ -43,7 +43,7 @@ public sealed class UserClientObjectTests : IAsyncLifetime, IDisposable
             AssertNoSecret(lines, first.Credentials.GetString(UserClientObject.PASSWORD_KEY), first.Object.Client!.Token);
 
             // The session works: the token opens the player record.
-            var player = Torvane.Common.GetResult.Player.FromJson(first.Host.Complete(first.Object.Client.Get.Player()));
+            var player = Torvane.Common.GetResult.Player.FromJson(first.Host.RunUntilComplete(first.Object.Client.Get.Player()));
             Assert.True(player.Id > 0);
         }
 
@@ -197,7 +197,7 @@ public sealed class UserClientObjectTests : IAsyncLifetime, IDisposable
         var second = session.Object.Client.Get.MasterVersions();
         Assert.Equal(2, indicator.Count);
         Assert.True(indicator.IsShowing);
-        session.Host.Complete(Task.WhenAll(first, second));
+        session.Host.RunUntilComplete(Task.WhenAll(first, second));
 
         Assert.Equal(0, indicator.Count);
         Assert.False(indicator.IsShowing);
