@@ -10,7 +10,8 @@ namespace Torvane.Engine.Assets;
 /// ("monster", as master data names layouts and sounds) while no other file anywhere shares that
 /// and no longer address is spelt so. Only files that exist
 /// under the folder can be resolved, so an address taken from data can never reach outside it.
-/// Labels name sets of addresses ("Preload").
+/// A sprite of an atlas is named by the atlas's address and the sprite's name in brackets
+/// ("ui/hud_atlas[heart]"). Labels name sets of addresses ("Preload").
 /// </summary>
 public sealed class AssetCatalogue
 {
@@ -42,6 +43,14 @@ public sealed class AssetCatalogue
     }
 
     public void Add(Template template) => Add(template.Address, new TemplateAssetSource(template));
+
+    /// <summary>Adds the entry unless one was added under the address before (files and templates do not count).</summary>
+    public bool TryAdd(string address, IAssetSource source)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(address);
+        ArgumentNullException.ThrowIfNull(source);
+        return entries.TryAdd(address, source);
+    }
 
     /// <summary>Puts the addresses into the label's set (made on first use); an address already in it stays once.</summary>
     public void AddToLabel(string label, params IEnumerable<string> addresses)
@@ -101,6 +110,12 @@ public sealed class AssetCatalogue
         if (Files.TryGetValue(address, out var path))
         {
             source = new FileAssetSource(path, Decoders);
+            return true;
+        }
+
+        if (AtlasSpriteSource.TrySplit(address, out var atlasAddress, out var spriteName) && TryResolve(atlasAddress, out _))
+        {
+            source = new AtlasSpriteSource(atlasAddress, spriteName);
             return true;
         }
 

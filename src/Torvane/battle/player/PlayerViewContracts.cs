@@ -24,7 +24,3 @@ public interface IPlayerCommon : IUnitCommon
     void OnPickedUpItems();
 }
 
-/// <summary>Carried by an enemy view whose touch is an attack on the player.</summary>
-public interface IEnemyContactAttack : IUnitAttackHitListener
-{
-}
