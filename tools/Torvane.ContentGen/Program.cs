@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using Torvane.ContentGen;
-using Torvane.ContentGen.Monsters;
 using Torvane.ContentGen.Sounds;
 using Torvane.Engine.Assets;
 
@@ -41,11 +40,6 @@ var files = new List<GeneratedFile>();
 if (kinds.Contains("sounds") || kinds.Contains("all"))
 {
     files.AddRange(SoundGenerator.Generate(seed));
-}
-
-if (kinds.Contains("models") || kinds.Contains("all"))
-{
-    files.AddRange(MonsterGenerator.Generate(seed));
 }
 
 var (written, unchanged) = ContentOutput.Write(output, files);
