@@ -1,8 +1,17 @@
 using System.Text;
 using Torvane.Desktop.Hosting;
 
+// Before the runtime looks at how Ctrl+C is handled, which the first console call may make it do.
+QuitSignals.RestoreInterrupt();
+
 // The log carries Japanese texts; a terminal without a UTF-8 locale would otherwise get "?".
 Console.OutputEncoding = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false);
+
+if (HostOptions.AsksForHelp(args))
+{
+    Console.WriteLine(HostOptions.Help);
+    return 0;
+}
 
 var options = HostOptions.Parse(args, out var error);
 if (options is null)
@@ -11,13 +20,4 @@ if (options is null)
     return 2;
 }
 
-try
-{
-    return new DesktopHost(options).Run();
-}
-catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-{
-    // Only the data folder is touched before the log exists; everything later is logged by the host.
-    Console.Error.WriteLine($"Torvane.Desktop: {exception.Message}");
-    return 1;
-}
+return new DesktopHost(options).Run();

@@ -41,9 +41,24 @@ internal static class DesktopProcess
         .Select(dir => Path.Combine(dir, "xvfb-run"))
         .FirstOrDefault(File.Exists);
 
-    /// <summary>Runs the host with the arguments; under xvfb-run when asked to and no display exists. A null variable is removed.</summary>
+    /// <summary>Runs the host with the arguments to its end; under xvfb-run when asked to and no display exists. A null variable is removed.</summary>
     public static async Task<DesktopRun> RunAsync(
         IEnumerable<string> arguments, string dataFolder, bool needsDisplay, IReadOnlyDictionary<string, string?>? environment = null)
+    {
+        using var running = Start(arguments, dataFolder, needsDisplay, environment);
+        return await running.WaitForExitAsync(Timeout);
+    }
+
+    /// <summary>
+    /// Starts the host and leaves it running. With <paramref name="interruptIgnored"/> it starts with
+    /// Ctrl+C ignored, as a program started with "&amp;" from a script does.
+    /// </summary>
+    public static RunningDesktop Start(
+        IEnumerable<string> arguments,
+        string dataFolder,
+        bool needsDisplay,
+        IReadOnlyDictionary<string, string?>? environment = null,
+        bool interruptIgnored = false)
     {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
         var start = new ProcessStartInfo
@@ -54,21 +69,23 @@ internal static class DesktopProcess
             StandardErrorEncoding = Encoding.UTF8,
             UseShellExecute = false,
         };
+        var command = new List<string>();
         if (needsDisplay && !HasDisplay)
         {
-            start.FileName = XvfbRun ?? throw new InvalidOperationException("No display and no xvfb-run");
-            start.ArgumentList.Add("-a");
-            start.ArgumentList.Add("-s");
-            start.ArgumentList.Add("-screen 0 1280x720x24");
-            start.ArgumentList.Add(dotnet);
-        }
-        else
-        {
-            start.FileName = dotnet;
+            command.AddRange([XvfbRun ?? throw new InvalidOperationException("No display and no xvfb-run"), "-a", "-s", "-screen 0 1280x720x24"]);
         }
 
-        start.ArgumentList.Add(AssemblyPath);
-        foreach (var argument in arguments)
+        if (interruptIgnored)
+        {
+            // The shell's exec keeps its process and its ignored signals for the game.
+            command.AddRange(["/bin/sh", "-c", "trap '' INT; exec \"$0\" \"$@\""]);
+        }
+
+        command.Add(dotnet);
+        command.Add(AssemblyPath);
+        command.AddRange(arguments);
+        start.FileName = command[0];
+        foreach (var argument in command.Skip(1))
         {
             start.ArgumentList.Add(argument);
         }
@@ -86,21 +103,6 @@ internal static class DesktopProcess
             }
         }
 
-        using var process = Process.Start(start) ?? throw new InvalidOperationException($"Could not start `{start.FileName}'");
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        using var timeout = new CancellationTokenSource(Timeout);
-        try
-        {
-            await process.WaitForExitAsync(timeout.Token);
-        }
-        catch (OperationCanceledException)
-        {
-            process.Kill(entireProcessTree: true);
-            await process.WaitForExitAsync();
-            throw new TimeoutException($"The desktop host did not end within {Timeout.TotalSeconds} s:\n{await output}\n{await errors}");
-        }
-
-        return new DesktopRun(process.ExitCode, await output, await errors);
+        return new RunningDesktop(Process.Start(start) ?? throw new InvalidOperationException($"Could not start `{start.FileName}'"));
     }
 }

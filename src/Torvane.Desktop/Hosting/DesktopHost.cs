@@ -30,7 +30,13 @@ internal sealed class DesktopHost(HostOptions options)
 
     public int Run()
     {
-        var dataFolder = DataFolder.Resolve();
+        // First, so that a signal during the start-up still ends the run at its first frame.
+        using var signals = new QuitSignals();
+        if (DataFolderCheck.Open(Console.Error) is not { } dataFolder)
+        {
+            return 1;
+        }
+
         using var logFile = OpenLogFile(dataFolder);
         try
         {
@@ -45,12 +51,13 @@ internal sealed class DesktopHost(HostOptions options)
             var contentFolder = ContentRoot.Resolve();
             var font = new FontAtlas(Path.Combine(contentFolder, FontFile), TextCodepoints.Blocks(), TextCodepoints.InContent(contentFolder));
             using var server = EmbeddedServer.Start(options, contentFolder, dataFolder);
-            return RunWindow(font, dataFolder);
+            return RunWindow(font, dataFolder, signals);
         }
         catch (Exception exception)
         {
+            // The player reads the reason; the trace is for a bug report and goes to the log file only.
             DebugLog.Error($"Torvane: stopped by an error: {exception.Message}");
-            DebugLog.Exception(exception);
+            DebugLog.ExceptionOffConsole(exception);
             return 1;
         }
         finally
@@ -62,7 +69,7 @@ internal sealed class DesktopHost(HostOptions options)
         }
     }
 
-    private int RunWindow(FontAtlas font, string dataFolder)
+    private int RunWindow(FontAtlas font, string dataFolder, QuitSignals signals)
     {
         // Without an X server raylib's window call does not fail, it takes the process down.
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
@@ -71,7 +78,7 @@ internal sealed class DesktopHost(HostOptions options)
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.Msaa ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(WindowWidth, WindowHeight, WindowTitle);
         if (!Raylib.IsWindowReady())
         {
@@ -87,16 +94,15 @@ internal sealed class DesktopHost(HostOptions options)
             Raylib.SetExitKey(KeyboardKey.Null);
             DebugLog.Log(FormattableString.Invariant($"Window: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {GraphicsInfo.Describe()}"));
 
-            Raylib.InitAudioDevice();
-            audio = Raylib.IsAudioDeviceReady();
-            DebugLog.Log(audio ? "Audio: ready" : "Audio: no device, running silent");
+            audio = AlsaQuiet.InitAudioDevice();
+            DebugLog.Log(audio ? "Audio: ready" : "Audio: no sound device, sound is off");
 
             renderer = new RaylibRenderer(font);
             runtime = new GameRuntime(renderer, new RaylibInput(), Preferences.InFolder(dataFolder));
             GameScenes.RegisterAll(runtime, SceneAssemblies);
             _ = runtime.Scenes.LoadAsync(options.Scene ?? PlaceholderScene.Name);
 
-            Loop(runtime, renderer);
+            Loop(runtime, renderer, signals);
             return 0;
         }
         finally
@@ -115,12 +121,12 @@ internal sealed class DesktopHost(HostOptions options)
         }
     }
 
-    private void Loop(GameRuntime runtime, RaylibRenderer renderer)
+    private void Loop(GameRuntime runtime, RaylibRenderer renderer, QuitSignals signals)
     {
         var frameRate = int.MinValue;
         var frame = 0;
         var stats = options.FrameStats ? new FrameStats() : null;
-        while (!Raylib.WindowShouldClose() && !runtime.QuitRequested)
+        while (!Raylib.WindowShouldClose() && !runtime.QuitRequested && signals.Received is null)
         {
             // Measured frames run uncapped, so that their times are the work and not the wait.
             var target = stats is null ? Math.Max(runtime.Time.TargetFrameRate, 0) : 0;
@@ -153,6 +159,11 @@ internal sealed class DesktopHost(HostOptions options)
             {
                 break;
             }
+        }
+
+        if (signals.Received is { } signal)
+        {
+            DebugLog.Log($"Torvane: {signal} received");
         }
 
         DebugLog.Log(FormattableString.Invariant($"Torvane: quitting after {frame} frames"));

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using Torvane.Common;
 
 namespace Torvane.Desktop.Hosting;
@@ -6,7 +7,40 @@ namespace Torvane.Desktop.Hosting;
 /// <summary>Command-line flags of the desktop host.</summary>
 internal sealed record HostOptions(int? Frames, string? ScreenshotPath, string? ApiHost = null, string? AssetHost = null)
 {
-    public const string Usage = "usage: Torvane.Desktop [--frames N] [--screenshot FILE.png] [--api-host HOST] [--asset-host HOST] [--scene NAME] [--frame-stats]";
+    public const string HelpFlag = "--help";
+
+    /// <summary>Every flag, with the name of its value and what it does: the usage line and the help are made from it.</summary>
+    public static readonly IReadOnlyList<(string Flag, string? Value, string Text)> Flags =
+    [
+        ("--frames", "N", "run N frames, then exit"),
+        ("--screenshot", "FILE.png", "save the last frame as a PNG before exiting"),
+        ("--scene", "NAME", "start in the named scene instead of the game's first one"),
+        ("--frame-stats", null, "print frame-time statistics when the run ends (the frame rate is then not capped)"),
+        ("--msaa", null, "smooth edges with 4x multisampling (costly on software GL)"),
+        ("--api-host", "HOST", "play against the server at HOST instead of the embedded stand-in server"),
+        ("--asset-host", "HOST", "load assets from HOST instead of the embedded stand-in server"),
+        (HelpFlag, null, "print this help and exit"),
+    ];
+
+    public static string Usage { get; } = "usage: Torvane.Desktop " + string.Join(' ', Flags.Select(static f => f.Value is null ? $"[{f.Flag}]" : $"[{f.Flag} {f.Value}]"));
+
+    /// <summary>What <c>--help</c> prints: the usage, one line per flag, and how to quit.</summary>
+    public static string Help
+    {
+        get
+        {
+            var text = new StringBuilder().Append(Usage).Append("\n\n");
+            foreach (var (flag, value, what) in Flags)
+            {
+                text.Append("  ").Append((value is null ? flag : flag + " " + value).PadRight(24)).Append(what).Append('\n');
+            }
+
+            return text
+                .Append("\nQuit by closing the window, or with Ctrl+C in the terminal.\n")
+                .Append("Saved data and the log \"torvane.log\" are kept in $TORVANE_DATA_DIR when set, else in $XDG_DATA_HOME/torvane or ~/.local/share/torvane.")
+                .ToString();
+        }
+    }
 
     /// <summary>The scene to start in; null starts the game's first scene.</summary>
     public string? Scene { get; init; }
@@ -14,6 +48,8 @@ internal sealed record HostOptions(int? Frames, string? ScreenshotPath, string? 
     /// <summary>Print frame-time statistics when the run ends (the frame rate is then not capped).</summary>
     public bool FrameStats { get; init; }
 
+    /// <summary>Draw with 4x multisampling. Off by default: on software GL it costs more than the game's own frame.</summary>
+    public bool Msaa { get; init; }
 
     /// <summary>Naming a server host means playing against that server instead of the embedded one.</summary>
     public bool UseEmbeddedServer => ApiHost is null && AssetHost is null;
@@ -21,6 +57,9 @@ internal sealed record HostOptions(int? Frames, string? ScreenshotPath, string? 
     /// <summary>The host flags as the server settings read them.</summary>
     public IReadOnlyList<string> HostArguments =>
         [.. ApiHost is null ? [] : new[] { "--api-host", ApiHost }, .. AssetHost is null ? [] : new[] { "--asset-host", AssetHost }];
+
+    /// <summary>Help wins over every other flag, as in most programs: "--frames 3 --help" prints the help.</summary>
+    public static bool AsksForHelp(IReadOnlyList<string> args) => args.Any(static arg => arg is HelpFlag or "-h");
 
     /// <summary>Parses the flags; on failure returns null and a one-line reason.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -31,6 +70,7 @@ internal sealed record HostOptions(int? Frames, string? ScreenshotPath, string? 
         string? assetHost = null;
         string? scene = null;
         var frameStats = false;
+        var msaa = false;
         error = null;
         for (var i = 0; i < args.Count; i++)
         {
@@ -99,13 +139,16 @@ internal sealed record HostOptions(int? Frames, string? ScreenshotPath, string? 
                 case "--frame-stats":
                     frameStats = true;
                     break;
+                case "--msaa":
+                    msaa = true;
+                    break;
                 default:
                     error = $"unknown flag `{flag}'";
                     return null;
             }
         }
 
-        return new HostOptions(frames, screenshot, apiHost, assetHost) { Scene = scene, FrameStats = frameStats };
+        return new HostOptions(frames, screenshot, apiHost, assetHost) { Scene = scene, FrameStats = frameStats, Msaa = msaa };
     }
 
     private static bool TryValue(IReadOnlyList<string> args, ref int i, string flag, out string value, out string? error)

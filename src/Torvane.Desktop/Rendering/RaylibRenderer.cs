@@ -58,6 +58,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         }
 
         DrawStage(frame, RenderStage.Overlay);
+        services.Textures.EndFrame();
         LastFrame = (frame.DrawCalls, frame.Vertices);
         LastRenderMs = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
     }
@@ -69,6 +70,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
             pass.Dispose();
         }
 
+        services.Textures.Dispose();
         services.Font.Dispose();
     }
 

@@ -6,9 +6,12 @@ namespace Torvane.Engine.Assets;
 /// Resolves addresses to asset sources: entries added in code first, then the runtime's object
 /// templates, then the files under the content folder. A file's address is its path below the
 /// content folder with '/' separators ("master/monster.json"); it can also be named without its
-/// extension ("master/monster") while no other file shares that name. Only files that exist
+/// extension ("master/monster") while no other file shares that name, and by its bare file name
+/// ("monster", as master data names layouts and sounds) while no other file anywhere shares that
+/// and no longer address is spelt so. Only files that exist
 /// under the folder can be resolved, so an address taken from data can never reach outside it.
-/// Labels name sets of addresses ("Preload").
+/// A sprite of an atlas is named by the atlas's address and the sprite's name in brackets
+/// ("ui/hud_atlas[heart]"). Labels name sets of addresses ("Preload").
 /// </summary>
 public sealed class AssetCatalogue
 {
@@ -102,6 +105,12 @@ public sealed class AssetCatalogue
             return true;
         }
 
+        if (AtlasSpriteSource.TrySplit(address, out var atlasAddress, out var spriteName) && TryResolve(atlasAddress, out _))
+        {
+            source = new AtlasSpriteSource(atlasAddress, spriteName);
+            return true;
+        }
+
         source = null!;
         return false;
     }
@@ -144,6 +153,21 @@ public sealed class AssetCatalogue
             if (path is not null)
             {
                 index.TryAdd(shortName, path);
+            }
+        }
+
+        var bareNames = new Dictionary<string, string?>(StringComparer.Ordinal);
+        foreach (var path in index.Values.Distinct())
+        {
+            var bareName = Path.GetFileNameWithoutExtension(path);
+            bareNames[bareName] = bareNames.ContainsKey(bareName) ? null : path;
+        }
+
+        foreach (var (bareName, path) in bareNames)
+        {
+            if (path is not null)
+            {
+                index.TryAdd(bareName, path);
             }
         }
 

@@ -1,10 +1,14 @@
 using System.Text;
+using Torvane.Engine.Rendering.Sprites;
+using Torvane.Engine.Scene;
+using Torvane.Engine.Scene.Layouts;
 
 namespace Torvane.Engine.Assets;
 
 /// <summary>
-/// Turns a file's bytes into an asset of a requested type. Raw bytes (sound data, images), text
-/// and <see cref="TextAsset"/> are known from the start; other layers add their own kinds.
+/// Turns a file's bytes into an asset of a requested type. Raw bytes (sound data, images), text,
+/// <see cref="TextAsset"/>, layouts as <see cref="Template"/>s, and sprites and sprite atlases
+/// from PNG files are known from the start; other layers add their own kinds.
 /// </summary>
 public sealed class AssetDecoders
 {
@@ -15,6 +19,9 @@ public sealed class AssetDecoders
         Register<byte[]>(static (_, bytes) => bytes);
         Register(static (_, bytes) => DecodeText(bytes));
         Register(static (address, bytes) => new TextAsset(address, DecodeText(bytes)));
+        Register(static (address, bytes) => DecodeLayout(address, bytes));
+        Register(SpriteDecoding.DecodeSprite);
+        Register(SpriteDecoding.DecodeAtlas);
     }
 
     public void Register<T>(Func<string, byte[], T> decode)
@@ -29,6 +36,24 @@ public sealed class AssetDecoders
     public object Decode(string address, byte[] bytes, Type type)
     {
         return decoders.TryGetValue(type, out var decode) ? decode(address, bytes) : throw AssetErrors.WrongType(address, type);
+    }
+
+    /// <summary>A JSON object is read as a layout (and fails with the layout's reason); anything else is not a template.</summary>
+    private static Template DecodeLayout(string address, byte[] bytes)
+    {
+        var text = bytes.AsSpan();
+        if (text.StartsWith("\uFEFF"u8))
+        {
+            text = text[3..];
+        }
+
+        var start = text.IndexOfAnyExcept(" \t\r\n"u8);
+        if (start < 0 || text[start] != (byte)'{')
+        {
+            throw AssetErrors.WrongType(address, typeof(Template));
+        }
+
+        return LayoutBuilder.ToTemplate(LayoutReader.Read(address, text));
     }
 
     private static string DecodeText(byte[] bytes)

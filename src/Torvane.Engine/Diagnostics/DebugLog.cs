@@ -34,6 +34,12 @@ public static class DebugLog
 
     public static void Exception(Exception exception) => Write(LogLevel.Error, exception.ToString());
 
+    /// <summary>
+    /// The exception with its stack trace for every sink but the console: a host that has told the
+    /// player the reason in one line keeps the trace in the log file, where a bug report finds it.
+    /// </summary>
+    public static void ExceptionOffConsole(Exception exception) => Write(LogLevel.Error, exception.ToString(), toConsole: false);
+
     public static void AddSink(ILogSink sink)
     {
         lock (Gate)
@@ -72,7 +78,7 @@ public static class DebugLog
         }
     }
 
-    private static void Write(LogLevel level, string text)
+    private static void Write(LogLevel level, string text, bool toConsole = true)
     {
         var entry = new LogEntry(level, text, DateTimeOffset.Now);
         CurrentCapture.Value?.Add(entry);
@@ -80,7 +86,7 @@ public static class DebugLog
         {
             foreach (var sink in Sinks)
             {
-                if (sink is ConsoleLogSink && !ConsoleEnabled)
+                if (sink is ConsoleLogSink && (!ConsoleEnabled || !toConsole))
                 {
                     continue;
                 }

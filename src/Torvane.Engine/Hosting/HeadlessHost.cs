@@ -73,10 +73,18 @@ public sealed class HeadlessHost : IDisposable
         }
     }
 
-    /// <summary>Steps until the task ends, then returns it (awaiting it rethrows its failure).</summary>
+    /// <summary>
+    /// Runs until the task completes. A fault is rethrown here, so that a test calling this as a
+    /// statement cannot pass over a failed task; a cancelled task is returned for the test to look at.
+    /// </summary>
     public Task RunUntilComplete(Task task, int maxFrames = 10_000)
     {
         RunUntil(() => task.IsCompleted, maxFrames);
+        if (task.IsFaulted)
+        {
+            task.GetAwaiter().GetResult();
+        }
+
         return task;
     }
 

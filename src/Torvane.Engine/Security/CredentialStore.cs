@@ -12,17 +12,25 @@ namespace Torvane.Engine.Security;
 /// bound in as associated data so values cannot be swapped between keys), and "credentials.key"
 /// holds the random 256-bit key of this install. Either file alone reveals nothing.
 /// Values are never logged; a value that cannot be opened reads as absent.
+/// Several stores on one folder, in one process or in several, may write at once: writers take
+/// turns through "credentials.lock", and the key is made only once, so no write is lost and no
+/// file ends sealed under a key that another writer replaced.
 /// </summary>
 public sealed class CredentialStore : ICredentialStore
 {
     public const string FileName = "credentials.json";
     public const string KeyFileName = "credentials.key";
+    public const string LockFileName = "credentials.lock";
     public const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
 
     private const int KeyBytes = 32;
     private const int NonceBytes = 12;
     private const int TagBytes = 16;
     private const int FormatVersion = 1;
+    private const string EntriesProperty = nameof(StoredFile.Entries);
+
+    /// <summary>A writer holds the lock for a few milliseconds; this long means it is stuck.</summary>
+    private static readonly TimeSpan LockPatience = TimeSpan.FromSeconds(10);
 
     private readonly object gate = new();
 
@@ -41,6 +49,8 @@ public sealed class CredentialStore : ICredentialStore
 
     public string KeyPath => Path.Combine(Folder, KeyFileName);
 
+    public string LockPath => Path.Combine(Folder, LockFileName);
+
     public string GetString(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
@@ -55,6 +65,8 @@ public sealed class CredentialStore : ICredentialStore
         ArgumentNullException.ThrowIfNull(entries);
         lock (gate)
         {
+            // Read, change and write under the lock, so that a writer in another process cannot slip in between.
+            using var turn = FileLock.Take(LockPath, OwnerOnly, LockPatience);
             var values = ReadAll();
             foreach (var (key, value) in entries)
             {
@@ -93,21 +105,17 @@ public sealed class CredentialStore : ICredentialStore
             return values;
         }
 
-        Dictionary<string, string>? sealedValues;
-        try
-        {
-            sealedValues = JsonSerializer.Deserialize<StoredFile>(File.ReadAllText(FilePath))?.Entries;
-        }
-        catch (JsonException)
+        var sealedValues = ReadSealedEntries();
+        if (sealedValues is null)
         {
             DebugLog.Warning($"CredentialStore: `{FileName}' is unreadable; treated as empty");
             return values;
         }
 
         using var aes = new AesGcm(key, TagBytes);
-        foreach (var (name, text) in sealedValues ?? [])
+        foreach (var (name, text) in sealedValues)
         {
-            if (Open(aes, name, text) is { } value)
+            if (text is not null && Open(aes, name, text) is { } value)
             {
                 values[name] = value;
             }
@@ -118,6 +126,34 @@ public sealed class CredentialStore : ICredentialStore
         }
 
         return values;
+    }
+
+    /// <summary>
+    /// The sealed texts by entry name, or none when the file is not an object of entries. An entry
+    /// whose value is not a text (null, a number, an object) is kept as none, so that it reads as
+    /// absent like any other value that cannot be opened, and the next write drops it.
+    /// </summary>
+    private List<(string Name, string? Text)>? ReadSealedEntries()
+    {
+        try
+        {
+            // As text, so that a byte-order mark or a stray invalid byte is no reason to lose the rest.
+            using var document = JsonDocument.Parse(File.ReadAllText(FilePath));
+            if (document.RootElement.ValueKind != JsonValueKind.Object
+                || !document.RootElement.TryGetProperty(EntriesProperty, out var entries)
+                || entries.ValueKind != JsonValueKind.Object)
+            {
+                return null;
+            }
+
+            return entries.EnumerateObject()
+                .Select(e => (e.Name, e.Value.ValueKind == JsonValueKind.String ? e.Value.GetString() : null))
+                .ToList();
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
     }
 
     private void Write(Dictionary<string, string> values)
@@ -141,11 +177,26 @@ public sealed class CredentialStore : ICredentialStore
         return key.Length == KeyBytes ? key : null;
     }
 
+    /// <summary>
+    /// Made once: a new key never replaces a readable one, since values sealed under that one
+    /// would be lost. Should another writer (an older build that takes no lock) make it first,
+    /// the winner's key is the key. Only a damaged key file is replaced.
+    /// </summary>
     private byte[] CreateKey()
     {
         var key = RandomNumberGenerator.GetBytes(KeyBytes);
-        AtomicFile.WriteAllBytes(KeyPath, key, OwnerOnly);
-        return key;
+        if (File.Exists(KeyPath))
+        {
+            AtomicFile.WriteAllBytes(KeyPath, key, OwnerOnly);
+            return key;
+        }
+
+        if (AtomicFile.TryCreateNew(KeyPath, key, OwnerOnly))
+        {
+            return key;
+        }
+
+        return ReadKey() ?? throw new IOException($"`{KeyFileName}' was made by another writer but cannot be read");
     }
 
     private static string Seal(AesGcm aes, string name, string value)

@@ -10,6 +10,50 @@ public static class AtomicFile
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes, UnixFileMode? mode = null)
     {
         var full = Path.GetFullPath(path);
+        var temp = WriteTemporary(full, bytes, mode);
+        try
+        {
+            File.Move(temp, full, overwrite: true);
+        }
+        catch
+        {
+            TryDelete(temp);
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// Writes the file only if none is there yet, whole or not at all; false (and nothing
+    /// changed) when another writer made it first.
+    /// </summary>
+    public static bool TryCreateNew(string path, ReadOnlySpan<byte> bytes, UnixFileMode? mode = null)
+    {
+        var full = Path.GetFullPath(path);
+        var temp = WriteTemporary(full, bytes, mode);
+        try
+        {
+            // Without overwrite the move fails when the target exists, decided by the file system at once.
+            File.Move(temp, full, overwrite: false);
+            return true;
+        }
+        catch (IOException) when (File.Exists(full))
+        {
+            TryDelete(temp);
+            return false;
+        }
+        catch
+        {
+            TryDelete(temp);
+            throw;
+        }
+    }
+
+    public static void WriteAllText(string path, string text, UnixFileMode? mode = null) =>
+        WriteAllBytes(path, System.Text.Encoding.UTF8.GetBytes(text), mode);
+
+    /// <summary>The bytes in a flushed temporary file beside the target; its path.</summary>
+    private static string WriteTemporary(string full, ReadOnlySpan<byte> bytes, UnixFileMode? mode)
+    {
         var directory = Path.GetDirectoryName(full)!;
         Directory.CreateDirectory(directory);
         var temp = Path.Combine(directory, $".{Path.GetFileName(full)}.{Guid.NewGuid():N}.tmp");
@@ -33,7 +77,7 @@ public static class AtomicFile
                 stream.Flush(flushToDisk: true);
             }
 
-            File.Move(temp, full, overwrite: true);
+            return temp;
         }
         catch
         {
@@ -41,9 +85,6 @@ public static class AtomicFile
             throw;
         }
     }
-
-    public static void WriteAllText(string path, string text, UnixFileMode? mode = null) =>
-        WriteAllBytes(path, System.Text.Encoding.UTF8.GetBytes(text), mode);
 
     private static void TryDelete(string path)
     {

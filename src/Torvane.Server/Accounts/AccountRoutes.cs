@@ -7,11 +7,11 @@ internal static class AccountRoutes
     private const int MaxUuidLength = 64;
     private const int MaxPasswordLength = 256;
 
-    public static void Map(IEndpointRouteBuilder api, AccountStore accounts)
+    public static void Map(IEndpointRouteBuilder api, AccountStore accounts, LoginThrottle throttle)
     {
         api.MapPost("register", async (HttpRequest request) =>
         {
-            var (form, error) = await ReadForm(request);
+            var (form, error) = await RequestBody.ReadForm(request);
             if (form is null)
             {
                 return error!;
@@ -19,11 +19,11 @@ internal static class AccountRoutes
 
             var (uuid, password) = accounts.Register();
             return Results.Json(new RegisterReply(uuid, password), ServerJson.Options);
-        });
+        }).RequireRateLimiting(RateLimiting.RegisterPolicy);
 
         api.MapPost("anonymous/login", async (HttpRequest request) =>
         {
-            var (form, error) = await ReadForm(request);
+            var (form, error) = await RequestBody.ReadForm(request);
             if (form is null)
             {
                 return error!;
@@ -41,28 +41,21 @@ internal static class AccountRoutes
                 return ApiError.BadRequest("uuid or password is too long");
             }
 
+            var address = RateLimiting.AddressOf(request.HttpContext);
+            if (throttle.Refusal(address, uuid) is { } wait)
+            {
+                return RateLimiting.TooManyRequests(request.HttpContext.Response, wait);
+            }
+
             var token = accounts.Login(uuid, password);
-            return token is null
-                ? ApiError.Unauthorized("unknown account or wrong password")
-                : Results.Json(new LoginReply(token), ServerJson.Options);
-        });
-    }
+            if (token is null)
+            {
+                throttle.CountFailure(address, uuid);
+                return ApiError.Unauthorized("unknown account or wrong password");
+            }
 
-    private static async Task<(IFormCollection? Form, IResult? Error)> ReadForm(HttpRequest request)
-    {
-        if (!request.HasFormContentType || request.ContentType?.StartsWith("application/x-www-form-urlencoded", StringComparison.OrdinalIgnoreCase) != true)
-        {
-            return (null, ApiError.UnsupportedMediaType("expected a URL-encoded form"));
-        }
-
-        try
-        {
-            return (await request.ReadFormAsync(), null);
-        }
-        catch (Exception exception) when (exception is InvalidDataException or BadHttpRequestException or IOException)
-        {
-            return (null, ApiError.BadRequest("malformed form"));
-        }
+            return Results.Json(new LoginReply(token), ServerJson.Options);
+        }).RequireRateLimiting(RateLimiting.LoginPolicy);
     }
 
     private static string? Single(IFormCollection form, string key) =>

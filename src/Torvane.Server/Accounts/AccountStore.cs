@@ -3,8 +3,12 @@ using Torvane.Server.Master;
 
 namespace Torvane.Server.Accounts;
 
-/// <summary>Anonymous accounts: registration, login and the token check of every player route.</summary>
-internal sealed class AccountStore(Database database, MasterContent content, TimeProvider clock, TimeSpan tokenLifetime)
+/// <summary>
+/// Anonymous accounts: registration, login and the token check of every player route. An account
+/// keeps at most <c>maxLiveTokens</c> tokens alive: each login revokes the oldest beyond them, so
+/// that a stolen or forgotten token does not stay good for its whole lifetime after new logins.
+/// </summary>
+internal sealed class AccountStore(Database database, MasterContent content, TimeProvider clock, TimeSpan tokenLifetime, int maxLiveTokens)
 {
     public (string Uuid, string Password) Register()
     {
@@ -88,6 +92,8 @@ internal sealed class AccountStore(Database database, MasterContent content, Tim
             write.CommandText = """
                 DELETE FROM sessions WHERE expires_at <= $now;
                 INSERT INTO sessions (token_hash, player_id, expires_at) VALUES ($token, $player, $expires);
+                DELETE FROM sessions WHERE player_id = $player AND rowid NOT IN
+                    (SELECT rowid FROM sessions WHERE player_id = $player ORDER BY rowid DESC LIMIT $keep);
                 UPDATE players SET last_login_at = current_login_at, current_login_at = $stamp, login_count = login_count + 1
                 WHERE id = $player;
                 """;
@@ -96,6 +102,9 @@ internal sealed class AccountStore(Database database, MasterContent content, Tim
             write.Parameters.AddWithValue("$player", playerId);
             write.Parameters.AddWithValue("$expires", (now + tokenLifetime).ToUnixTimeMilliseconds());
             write.Parameters.AddWithValue("$stamp", ServerTime.Format(now));
+
+            // Rows are numbered in the order they were made, so the highest numbers are the newest tokens.
+            write.Parameters.AddWithValue("$keep", maxLiveTokens);
             write.ExecuteNonQuery();
         }
 

@@ -9,6 +9,10 @@ namespace Torvane.Server.Data;
 internal sealed class Database
 {
     private const int SchemaVersion = 1;
+    private const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+
+    /// <summary>What SQLite keeps beside the file; it makes them with the file's own mode.</summary>
+    private static readonly string[] CompanionSuffixes = ["-wal", "-shm", "-journal"];
 
     private readonly string connectionString;
 
@@ -38,22 +42,9 @@ internal sealed class Database
     /// <summary>Creates the tables of a new file; an existing file of this schema is left as it is.</summary>
     public void EnsureSchema()
     {
-        if (!File.Exists(Path) && !OperatingSystem.IsWindows())
+        if (!OperatingSystem.IsWindows())
         {
-            // Owner-only from the start (SQLite gives its journal files the same mode): it holds the account hashes.
-            try
-            {
-                using var create = new FileStream(Path, new FileStreamOptions
-                {
-                    Mode = FileMode.CreateNew,
-                    Access = FileAccess.Write,
-                    UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite,
-                });
-            }
-            catch (IOException) when (File.Exists(Path))
-            {
-                // Another server made it first.
-            }
+            MakeOwnerOnly();
         }
 
         using var connection = Open();
@@ -74,6 +65,47 @@ internal sealed class Database
         }
 
         transaction.Commit();
+    }
+
+    /// <summary>
+    /// Owner-only, since the file holds the account hashes: a new file from the start, and an
+    /// existing one (an older build's, a copy) set back, its journal files too. SQLite then gives
+    /// the journal files it makes the same mode.
+    /// </summary>
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    private void MakeOwnerOnly()
+    {
+        if (!File.Exists(Path))
+        {
+            try
+            {
+                using var create = new FileStream(Path, new FileStreamOptions
+                {
+                    Mode = FileMode.CreateNew,
+                    Access = FileAccess.Write,
+                    UnixCreateMode = OwnerOnly,
+                });
+            }
+            catch (IOException) when (File.Exists(Path))
+            {
+                // Another server made it first.
+            }
+        }
+
+        foreach (var file in CompanionSuffixes.Select(suffix => Path + suffix).Prepend(Path))
+        {
+            try
+            {
+                if (File.Exists(file) && (File.GetUnixFileMode(file) & ~OwnerOnly) != 0)
+                {
+                    File.SetUnixFileMode(file, OwnerOnly);
+                }
+            }
+            catch (FileNotFoundException)
+            {
+                // A journal file that SQLite removed meanwhile.
+            }
+        }
     }
 
     /// <summary>Lets go of the pooled handles so the file can be moved or deleted.</summary>

@@ -7,7 +7,9 @@ namespace Torvane.Server.Hosting;
 /// Options of the stand-alone server from flags, then environment, then defaults:
 /// --port N ($TORVANE_SERVER_PORT, 5080), --database FILE ($TORVANE_SERVER_DATABASE, the data
 /// folder's "standin-server.db"), --content DIR ($TORVANE_CONTENT_DIR, the nearest "content"
-/// folder above the program), --access-point VERSION=HOST (repeatable).
+/// folder above the program), --access-point VERSION=HOST (repeatable), and the rate limits per
+/// minute (0 for none): --registrations-per-minute N and --failed-logins-per-minute N per client
+/// address, --account-failed-logins-per-minute N per account.
 /// </summary>
 public static class ServerCommandLine
 {
@@ -22,6 +24,7 @@ public static class ServerCommandLine
         string? database = null;
         string? content = null;
         var accessPoints = new List<AccessPoint>();
+        var limits = new RateLimits();
         for (var i = 0; i < args.Count; i++)
         {
             var flag = args[i];
@@ -40,6 +43,15 @@ public static class ServerCommandLine
                 case "--access-point":
                     accessPoints.Add(ParseAccessPoint(Value()));
                     break;
+                case "--registrations-per-minute":
+                    limits = limits with { RegistrationsPerAddress = ParseLimit(Value()) };
+                    break;
+                case "--failed-logins-per-minute":
+                    limits = limits with { FailedLoginsPerAddress = ParseLimit(Value()) };
+                    break;
+                case "--account-failed-logins-per-minute":
+                    limits = limits with { FailedLoginsPerAccount = ParseLimit(Value()) };
+                    break;
                 default:
                     throw new ArgumentException($"unknown flag `{flag}'");
             }
@@ -55,6 +67,7 @@ public static class ServerCommandLine
             DatabasePath = database,
             Port = port.Value,
             AccessPoints = accessPoints,
+            RateLimits = limits,
             ConsoleLogging = true,
         };
     }
@@ -63,6 +76,11 @@ public static class ServerCommandLine
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var port) && port <= 65535
             ? port
             : throw new ArgumentException($"port `{text}' is not a number in 0..65535");
+
+    private static int ParseLimit(string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var limit)
+            ? limit
+            : throw new ArgumentException($"limit `{text}' is not a whole number of 0 or more");
 
     private static AccessPoint ParseAccessPoint(string text)
     {

@@ -20,11 +20,13 @@ public sealed class StandInServer : IAsyncDisposable
 
     private readonly WebApplication app;
     private readonly Database database;
+    private readonly LoginThrottle throttle;
 
-    private StandInServer(WebApplication app, Database database, Uri baseAddress)
+    private StandInServer(WebApplication app, Database database, LoginThrottle throttle, Uri baseAddress)
     {
         this.app = app;
         this.database = database;
+        this.throttle = throttle;
         BaseAddress = baseAddress;
     }
 
@@ -41,9 +43,16 @@ public sealed class StandInServer : IAsyncDisposable
             throw new ArgumentOutOfRangeException(nameof(options), $"port `{options.Port}' is outside 0..{IPEndPoint.MaxPort}");
         }
 
+        if (options.MaxLiveTokens < 1)
+        {
+            throw new ArgumentOutOfRangeException(nameof(options), $"live tokens per account `{options.MaxLiveTokens}' must be at least 1");
+        }
+
         var content = new MasterContent(options.ContentDirectory);
         var database = new Database(options.DatabasePath);
         database.EnsureSchema();
+        var versions = new MasterVersions(database, content, options.Clock);
+        versions.Stamp();
 
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
         {
@@ -63,6 +72,7 @@ public sealed class StandInServer : IAsyncDisposable
             form.KeyLengthLimit = 64;
             form.MultipartBodyLengthLimit = MaxBodyBytes;
         });
+        builder.Services.AddRateLimiter(limiter => RateLimiting.Configure(limiter, options.RateLimits));
         builder.Logging.ClearProviders();
         if (options.ConsoleLogging)
         {
@@ -74,26 +84,31 @@ public sealed class StandInServer : IAsyncDisposable
         var app = builder.Build();
         app.UseMiddleware<LastResortMiddleware>();
 
-        // Refusals made by the framework itself (no route, wrong verb) get the same short JSON error.
+        // Refusals made by the framework itself (no route, a wrong method on a real one) get the same
+        // short JSON error; routing answers a wrong method with 405 and its "Allow" header.
         app.UseStatusCodePages(context =>
-            ApiError.Make(context.HttpContext.Response.StatusCode, "request refused").ExecuteAsync(context.HttpContext));
+        {
+            var status = context.HttpContext.Response.StatusCode;
+            return ApiError.Make(status, ApiError.TextOf(status)).ExecuteAsync(context.HttpContext);
+        });
+        app.UseRouting();
+        app.UseRateLimiter();
 
-        var accounts = new AccountStore(database, content, options.Clock, options.TokenLifetime);
+        var accounts = new AccountStore(database, content, options.Clock, options.TokenLifetime, options.MaxLiveTokens);
         var players = new PlayerStore(database);
-        var versions = new MasterVersions(database, content, options.Clock);
+        var throttle = new LoginThrottle(options.RateLimits);
 
         ServiceRoutes.MapAccessPoints(app, options.AccessPoints);
         var api = app.MapGroup("api/v1");
-        AccountRoutes.Map(api, accounts);
+        AccountRoutes.Map(api, accounts, throttle);
         ServiceRoutes.MapSettings(api);
         MasterRoutes.Map(api, content, versions);
         PlayerRoutes.Map(api, accounts, players);
-        app.MapFallback("{*path}", () => ApiError.NotFound("no such route"));
 
         await app.StartAsync(cancellationToken);
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()?.Addresses.FirstOrDefault()
             ?? throw new InvalidOperationException("The server reported no address");
-        return new StandInServer(app, database, new Uri(address.EndsWith('/') ? address : address + "/"));
+        return new StandInServer(app, database, throttle, new Uri(address.EndsWith('/') ? address : address + "/"));
     }
 
     public Task WaitForShutdownAsync(CancellationToken cancellationToken = default) => app.WaitForShutdownAsync(cancellationToken);
@@ -102,6 +117,7 @@ public sealed class StandInServer : IAsyncDisposable
     {
         await app.StopAsync();
         await app.DisposeAsync();
+        throttle.Dispose();
         database.Release();
     }
 }

@@ -15,8 +15,16 @@ public sealed record StandInServerOptions
     /// <summary>The entries of "AccessPoints.json": build version to API host name, in order.</summary>
     public IReadOnlyList<AccessPoint> AccessPoints { get; init; } = [];
 
+    public const int DefaultMaxLiveTokens = 5;
+
     /// <summary>How long a login token stays valid. The client never logs in again during a run.</summary>
     public TimeSpan TokenLifetime { get; init; } = TimeSpan.FromDays(30);
+
+    /// <summary>How many tokens of one account stay valid at once; a new login revokes the oldest beyond them.</summary>
+    public int MaxLiveTokens { get; init; } = DefaultMaxLiveTokens;
+
+    /// <summary>How often one client may register or fail a login; a refusal is 429 with "Retry-After".</summary>
+    public RateLimits RateLimits { get; init; } = new();
 
     /// <summary>Writes ASP.NET Core's own log lines to the console (the stand-alone server does).</summary>
     public bool ConsoleLogging { get; init; }

@@ -14,7 +14,7 @@ internal sealed class LastResortMiddleware(RequestDelegate next, ILogger<LastRes
         }
         catch (BadHttpRequestException exception)
         {
-            await Refuse(context, exception.StatusCode, "bad request");
+            await Refuse(context, exception.StatusCode, exception.StatusCode == StatusCodes.Status400BadRequest ? "bad request" : ApiError.TextOf(exception.StatusCode));
         }
         catch (Exception exception) when (!context.RequestAborted.IsCancellationRequested)
         {

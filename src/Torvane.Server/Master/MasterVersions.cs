@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Security.Cryptography;
 using Torvane.Server.Data;
 
@@ -7,21 +8,91 @@ namespace Torvane.Server.Master;
 /// The version list of the master tables. Each file's stamp changes exactly when its content hash
 /// does: the hash is kept with the stamp, and a new stamp is the present moment, made strictly
 /// later than the old one so that two edits within one clock tick still differ as text.
+/// The list is stamped when the server starts and kept in memory; a request compares the files'
+/// hashes with it and touches the database only when a table was edited since, so reading the
+/// list never waits for (or holds up) the players' writes.
 /// </summary>
 internal sealed class MasterVersions(Database database, MasterContent content, TimeProvider clock)
 {
+    private readonly Lock stamping = new();
+    private readonly ConcurrentDictionary<string, ((long Length, DateTime WrittenAt) Seen, string Hash)> hashes = new(StringComparer.Ordinal);
+    private volatile Stamped? stamped;
+
+    /// <summary>Brings the stored stamps up to the content; the server calls it once as it starts.</summary>
+    public void Stamp()
+    {
+        lock (stamping)
+        {
+            stamped = StampLocked(Hashes());
+        }
+    }
+
     public IReadOnlyList<Entry> Current()
+    {
+        var files = Hashes();
+        if (stamped is { } known && known.Matches(files))
+        {
+            return known.Entries;
+        }
+
+        lock (stamping)
+        {
+            // Another request may have stamped these very files while this one waited.
+            if (stamped is { } again && again.Matches(files))
+            {
+                return again.Entries;
+            }
+
+            stamped = StampLocked(files);
+            return stamped.Entries;
+        }
+    }
+
+    private List<(string Title, string Hash)> Hashes()
     {
         var files = new List<(string Title, string Hash)>();
         foreach (var name in content.FileNames())
         {
-            var bytes = content.Read(name);
-            if (bytes is not null)
+            if (HashOf(name) is { } hash)
             {
-                files.Add((name, Convert.ToHexString(SHA256.HashData(bytes))));
+                files.Add((name, hash));
             }
         }
 
+        return files;
+    }
+
+    /// <summary>
+    /// A file is read and hashed again only when its size or write time changed, so a request
+    /// costs a look at each file rather than reading all the tables.
+    /// </summary>
+    private string? HashOf(string name)
+    {
+        var info = new FileInfo(Path.Combine(content.Folder, name));
+        if (!info.Exists)
+        {
+            return null;
+        }
+
+        var seen = (info.Length, info.LastWriteTimeUtc);
+        if (hashes.TryGetValue(name, out var known) && known.Seen == seen)
+        {
+            return known.Hash;
+        }
+
+        var bytes = content.Read(name);
+        if (bytes is null)
+        {
+            return null;
+        }
+
+        var hash = Convert.ToHexString(SHA256.HashData(bytes));
+        hashes[name] = (seen, hash);
+        return hash;
+    }
+
+    private Stamped StampLocked(List<(string Title, string Hash)> files)
+    {
         using var connection = database.Open();
         using var transaction = connection.BeginTransaction();
         var stored = new Dictionary<string, (string Hash, string UpdatedAt)>(StringComparer.Ordinal);
@@ -76,8 +147,14 @@ internal sealed class MasterVersions(Database database, MasterContent content, T
         }
 
         transaction.Commit();
-        return result;
+        return new Stamped(files, result);
     }
 
     internal sealed record Entry(string Title, string UpdatedAt);
+
+    /// <summary>The files' hashes as last stamped, in the files' order, with the list they gave.</summary>
+    private sealed record Stamped(List<(string Title, string Hash)> Files, IReadOnlyList<Entry> Entries)
+    {
+        public bool Matches(List<(string Title, string Hash)> files) => Files.SequenceEqual(files);
+    }
 }

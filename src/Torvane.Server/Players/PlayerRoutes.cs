@@ -55,14 +55,10 @@ internal static class PlayerRoutes
     /// <summary>Reads {"player":{"current_player_monster_id":N}}; anything else is refused before any write.</summary>
     private static async Task<(long MonsterId, IResult? Error)> ReadCurrentMonster(HttpRequest request)
     {
-        JsonDocument document;
-        try
+        var (document, error) = await RequestBody.ReadJson(request);
+        if (document is null)
         {
-            document = await JsonDocument.ParseAsync(request.Body);
-        }
-        catch (Exception exception) when (exception is JsonException or BadHttpRequestException or IOException)
-        {
-            return (0, ApiError.BadRequest("malformed JSON"));
+            return (0, error);
         }
 
         using (document)

@@ -31,6 +31,30 @@ public sealed class CameraTests
     }
 
     [Fact]
+    public void AnOrthographicCameraMapsViewportAndWorldLinearlyAndKeepsItsLayers()
+    {
+        using var host = new HeadlessHost();
+        var obj = host.Runtime.CreateObject("UI Camera");
+        var camera = obj.AddComponent<Camera>();
+        camera.Orthographic = true;
+        camera.OrthographicSize = 360f;
+        camera.CullingMask = 1 << 5;
+        obj.Transform.Position = new Vector3(100f, 50f, -10f);
+
+        // 1280 x 720: the view is 1280 units wide and 720 high, centred on the camera.
+        var viewport = camera.WorldToViewportPoint(new Vector3(100f + 320f, 50f - 180f, 30f), 1280, 720);
+        Assert.Equal(new Vector3(0.75f, 0.25f, 40f), viewport);
+        var screen = camera.WorldToScreenPoint(new Vector3(100f + 320f, 50f - 180f, 30f), 1280, 720);
+        Assert.Equal(new Vector3(960f, 540f, 40f), screen);
+        Assert.Equal(new Vector3(420f, -130f, 30f), camera.ViewportToWorldPoint(viewport, 1280, 720));
+        var ray = camera.ScreenPointToRay(new Vector2(960f, 540f), 1280, 720);
+        Assert.Equal((new Vector3(420f, -130f, -10f), Vector3.UnitZ), (ray.Origin, ray.Direction));
+
+        Assert.True(camera.Sees(5));
+        Assert.False(camera.Sees(0));
+    }
+
+    [Fact]
     public void RenderRegistryTracksEnabledComponents()
     {
         using var host = new HeadlessHost();

@@ -124,4 +124,77 @@ public sealed class CredentialStoreTests : IDisposable
         Assert.True(log.Contains("`player_password_key' cannot be opened"));
         Assert.False(log.Contains(Secret));
     }
+
+    /// <summary>
+    /// A damaged file never stops the store: an unreadable entry reads as absent, the readable
+    /// ones stay, and the next write replaces the damage. GOOD stands for a real sealed entry.
+    /// </summary>
+    [Theory]
+    [InlineData("{\"Version\":1,\"Entries\":{\"uuid\":null,GOOD}}", true)]
+    [InlineData("{\"Version\":1,\"Entries\":{\"uuid\":5,GOOD}}", true)]
+    [InlineData("{\"Version\":1,\"Entries\":{\"uuid\":true,GOOD}}", true)]
+    [InlineData("{\"Version\":1,\"Entries\":{GOOD,\"uuid\":{\"a\":\"b\"}}}", true)]
+    [InlineData("{\"Version\":1,\"Entries\":{\"uuid\":[\"x\"],GOOD}}", true)]
+    [InlineData("{\"Version\":1,\"Entries\":{\"uuid\":\"not base64!\",GOOD}}", true)]
+    [InlineData("{\"Version\":1,\"Entries\":{\"uuid\":\"\",GOOD}}", true)]
+    [InlineData("{\"Version\":\"one\",\"Entries\":{GOOD}}", true)]
+    [InlineData("\uFEFF{\"Version\":1,\"Entries\":{\"uuid\":null,GOOD}}", true)]
+    [InlineData("{\"Version\":1,\"Entries\":null}", false)]
+    [InlineData("{\"Version\":1,\"Entries\":[1,2]}", false)]
+    [InlineData("{\"Version\":1}", false)]
+    [InlineData("null", false)]
+    [InlineData("[]", false)]
+    [InlineData("\"text\"", false)]
+    [InlineData("", false)]
+    [InlineData("{\"Version\":1,\"Entries\":{GOOD", false)]
+    public void ADamagedFileReadsItsUnreadablePartsAsAbsentAndTheNextWriteReplacesThem(string damaged, bool goodSurvives)
+    {
+        var store = new CredentialStore(folder);
+        store.SetString("good", "kept");
+        var sealedGood = JsonNode.Parse(File.ReadAllText(store.FilePath))!["Entries"]!["good"]!.GetValue<string>();
+        File.WriteAllText(store.FilePath, damaged.Replace("GOOD", $"\"good\":\"{sealedGood}\"", StringComparison.Ordinal));
+        var kept = goodSurvives ? "kept" : "";
+
+        Assert.Equal("", store.GetString("uuid"));
+        Assert.Equal(kept, store.GetString("good"));
+
+        store.SetString("uuid", "uuid-2");
+
+        var reopened = new CredentialStore(folder);
+        Assert.Equal("uuid-2", reopened.GetString("uuid"));
+        Assert.Equal(kept, reopened.GetString("good"));
+        var entries = JsonNode.Parse(File.ReadAllText(store.FilePath))!["Entries"]!.AsObject();
+        Assert.All(entries, e => Assert.Equal(System.Text.Json.JsonValueKind.String, e.Value!.GetValueKind()));
+    }
+
+    /// <summary>
+    /// Two games starting at once on a fresh folder, each with its own store: the key file is made
+    /// once, and neither write is lost, whoever wins each race.
+    /// </summary>
+    [Fact]
+    public async Task TwoStoresWritingAtOnceOnAFreshFolderKeepBothWritesReadable()
+    {
+        const int Trials = 150;
+        for (var trial = 0; trial < Trials; trial++)
+        {
+            var fresh = Path.Combine(folder, $"trial-{trial}");
+            using var start = new Barrier(2);
+            var writers = Enumerable.Range(0, 2).Select(i => Task.Factory.StartNew(
+                () =>
+                {
+                    var store = new CredentialStore(fresh);
+                    start.SignalAndWait();
+                    store.SetStrings(new Dictionary<string, string> { [$"entry-{i}"] = $"value-{i}" });
+                },
+                CancellationToken.None,
+                TaskCreationOptions.LongRunning,
+                TaskScheduler.Default)).ToArray();
+            await Task.WhenAll(writers);
+
+            var reopened = new CredentialStore(fresh);
+            Assert.True(
+                reopened.GetString("entry-0") == "value-0" && reopened.GetString("entry-1") == "value-1",
+                $"trial {trial}: entry-0 `{reopened.GetString("entry-0")}', entry-1 `{reopened.GetString("entry-1")}'");
+        }
+    }
 }

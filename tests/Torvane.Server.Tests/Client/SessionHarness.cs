@@ -40,7 +40,7 @@ internal sealed class SessionHarness : IDisposable
     public void StartUp()
     {
         Host.Frame();
-        Host.Complete(Object.StartupTask!);
+        Host.RunUntilComplete(Object.StartupTask!).GetAwaiter().GetResult();
     }
 
     public void Dispose()

@@ -18,7 +18,7 @@ public sealed class TryTests : IAsyncLifetime, IDisposable
     public void Dispose() => credentials.Dispose();
 
     [Fact]
-    public void TwoTransportFailuresAskTwiceAndSendThreeRequests()
+    public async Task TwoTransportFailuresAskTwiceAndSendThreeRequests()
     {
         using var session = new SessionHarness(server, credentials.Path);
         session.StartUp();
@@ -34,7 +34,7 @@ public sealed class TryTests : IAsyncLifetime, IDisposable
         using var log = DebugLog.Capture();
         string? settings = null;
 
-        session.Host.Complete(session.Object.Try(async () => settings = await client.Get.Settings()));
+        await session.Host.RunUntilComplete(session.Object.Try(async () => settings = await client.Get.Settings()));
 
         Assert.Equal(2, dialogs.Count);
         Assert.All(dialogs, d => Assert.NotNull(d.InnerException));
@@ -45,7 +45,7 @@ public sealed class TryTests : IAsyncLifetime, IDisposable
     }
 
     [Fact]
-    public void AFailureThatTheTestRefusesEndsTryWithThatFailure()
+    public async Task AFailureThatTheTestRefusesEndsTryWithThatFailure()
     {
         using var session = new SessionHarness(server, credentials.Path);
         session.StartUp();
@@ -53,14 +53,14 @@ public sealed class TryTests : IAsyncLifetime, IDisposable
         var dialogs = 0;
         using var answer = session.Broker.Receive<ShowNetworkErrorDialogMessage>().Subscribe(_ => dialogs++);
 
-        var failure = Assert.Throws<UserClientException>(() => session.Host.Complete(session.Object.Try(() => noContent.Get.Player())));
+        var failure = await Assert.ThrowsAsync<UserClientException>(() => session.Host.RunUntilComplete(session.Object.Try(() => noContent.Get.Player())));
 
         Assert.Equal(204, failure.ResponseCode);
         Assert.Equal(0, dialogs);
     }
 
     [Fact]
-    public void ANotFoundFromTheRealServerIsOfferedForRetry()
+    public async Task ANotFoundFromTheRealServerIsOfferedForRetry()
     {
         using var session = new SessionHarness(server, credentials.Path);
         session.StartUp();
@@ -70,17 +70,17 @@ public sealed class TryTests : IAsyncLifetime, IDisposable
         using var cancel = new CancellationTokenSource();
 
         var run = session.Object.Try(() => client.Get.MonsterLevels(999), cancel.Token);
-        session.Host.Until(() => asked is not null);
+        session.Host.RunUntil(() => asked is not null);
         cancel.Cancel();
 
         Assert.Equal(404, asked!.ResponseCode);
         Assert.Contains("unknown monster", asked.ResponseText, StringComparison.Ordinal);
         Assert.IsType<HttpRequestException>(asked.InnerException);
-        Assert.ThrowsAny<OperationCanceledException>(() => session.Host.Complete(run));
+        await Assert.ThrowsAnyAsync<OperationCanceledException>(() => session.Host.RunUntilComplete(run));
     }
 
     [Fact]
-    public void OneAnswerReleasesEveryLoopThatWaits()
+    public async Task OneAnswerReleasesEveryLoopThatWaits()
     {
         using var session = new SessionHarness(server, credentials.Path);
         session.StartUp();
@@ -93,9 +93,9 @@ public sealed class TryTests : IAsyncLifetime, IDisposable
 
         var first = session.Object.Try(Flaky);
         var second = session.Object.Try(Flaky);
-        session.Host.Until(() => asked == 2);
+        session.Host.RunUntil(() => asked == 2);
         session.Broker.Publish(RetryApiMessage.Default);
-        session.Host.Complete(Task.WhenAll(first, second));
+        await session.Host.RunUntilComplete(Task.WhenAll(first, second));
 
         Assert.Equal(4, attempts);
     }

@@ -43,7 +43,7 @@ public sealed class UserClientObjectTests : IAsyncLifetime, IDisposable
             AssertNoSecret(lines, first.Credentials.GetString(UserClientObject.PASSWORD_KEY), first.Object.Client!.Token);
 
             // The session works: the token opens the player record.
-            var player = Torvane.Common.GetResult.Player.FromJson(first.Host.Complete(first.Object.Client.Get.Player()));
+            var player = Torvane.Common.GetResult.Player.FromJson(first.Host.RunUntilComplete(first.Object.Client.Get.Player()));
             Assert.True(player.Id > 0);
         }
 
@@ -129,6 +129,36 @@ public sealed class UserClientObjectTests : IAsyncLifetime, IDisposable
     }
 
     [Fact]
+    public async Task AnAccountTheServerNoLongerKnowsIsReplacedByANewOneWithoutTheDialog()
+    {
+        string forgotten;
+        using (var first = new SessionHarness(server, credentials.Path))
+        {
+            first.StartUp();
+            forgotten = first.Object.UserId;
+        }
+
+        // A server with a new database has never seen the stored account and answers its login with 401.
+        await using var reset = await RunningServer.StartAsync();
+        using var session = new SessionHarness(reset, credentials.Path);
+        var dialogs = 0;
+        using var count = session.Broker.Receive<ShowNetworkErrorDialogMessage>().Subscribe(_ => dialogs++);
+        using var log = DebugLog.Capture();
+
+        session.StartUp();
+
+        Assert.Equal(0, dialogs);
+        Assert.Equal(1, session.Recorder.Count("POST /api/v1/register"));
+        Assert.Equal(2, session.Recorder.Count("POST /api/v1/anonymous/login"));
+        Assert.NotNull(session.Object.Client);
+        var uuid = session.Object.UserId;
+        Assert.NotEqual(forgotten, uuid);
+        Assert.Contains(log.Lines, l => l.Contains("401", StringComparison.Ordinal) && l.Contains(forgotten, StringComparison.Ordinal));
+        Assert.Contains("UserClientObject new user " + uuid, log.Lines);
+        AssertNoSecret(log.Lines, session.Credentials.GetString(UserClientObject.PASSWORD_KEY), session.Object.Client!.Token);
+    }
+
+    [Fact]
     public void ALateSubscriberGetsTheSignalAndTheCompletionAtOnce()
     {
         using var session = new SessionHarness(server, credentials.Path);
@@ -167,7 +197,7 @@ public sealed class UserClientObjectTests : IAsyncLifetime, IDisposable
         var second = session.Object.Client.Get.MasterVersions();
         Assert.Equal(2, indicator.Count);
         Assert.True(indicator.IsShowing);
-        session.Host.Complete(Task.WhenAll(first, second));
+        session.Host.RunUntilComplete(Task.WhenAll(first, second));
 
         Assert.Equal(0, indicator.Count);
         Assert.False(indicator.IsShowing);

@@ -25,4 +25,20 @@ public sealed class StaminaTests
 
         Assert.Equal((current, max), MasterTableUtility.CalculateStamina(player, Rule, Ticket, Now));
     }
+
+    /// <summary>No stamp, or one from long ago, with a fast rule: the gain is far beyond int and must still give a full bar.</summary>
+    [Theory]
+    [InlineData("", 1, 1000, 0)]
+    [InlineData("", 1, int.MaxValue, 49)]
+    [InlineData("0001-01-01T00:00:00Z", 1, 100, 10)]
+    [InlineData("1990-01-01T00:00:00Z", 1, int.MaxValue, 10)]
+    [InlineData("1990-01-01T00:00:00Z", 5, 1, 10)]
+    public void AHugeGainCapsAtTheMaximum(string stamp, int recoverMinutes, int recoverAmount, int stored)
+    {
+        var rule = new StaminaMasterTable { max = 50, recover_minutes = recoverMinutes, recover_amount = recoverAmount };
+        var player = Torvane.Common.GetResult.Player.FromJson(
+            $"{{\"player\":{{\"stamina\":{stored},\"stamina_updated_at\":\"{stamp}\",\"purchase_monthly_ticket_at\":\"\"}}}}");
+
+        Assert.Equal((50, 50), MasterTableUtility.CalculateStamina(player, rule, Ticket, Now));
+    }
 }

@@ -87,6 +87,45 @@ public sealed class AccountRouteTests : IAsyncLifetime
         Assert.True(error.RootElement.GetProperty("error").GetString()!.Length is > 0 and < 100);
     }
 
+    /// <summary>Both form routes read UTF-8 (or no charset, as the game sends); any other charset is refused, never a fault.</summary>
+    [Theory]
+    [InlineData(null, true)]
+    [InlineData("utf-8", true)]
+    [InlineData("UTF-8", true)]
+    [InlineData("\"utf-8\"", true)]
+    [InlineData("utf-7", false)]
+    [InlineData("UTF-7", false)]
+    [InlineData("csUnicode11UTF7", false)]
+    [InlineData("unicode-1-1-utf-7", false)]
+    [InlineData("unicode-2-0-utf-7", false)]
+    [InlineData("x-unicode-1-1-utf-7", false)]
+    [InlineData("x-unicode-2-0-utf-7", false)]
+    [InlineData("utf-16", false)]
+    [InlineData("utf-32", false)]
+    [InlineData("iso-8859-1", false)]
+    [InlineData("no-such-charset", false)]
+    [InlineData("", false)]
+    public async Task FormsInAnotherCharsetThanUtf8AreRefused(string? charset, bool accepted)
+    {
+        var account = await Register();
+        var forms = new[] { ("register", ""), ("anonymous/login", $"uuid={account.Uuid}&password={account.Password}") };
+        foreach (var (route, body) in forms)
+        {
+            using var content = new ByteArrayContent(Encoding.ASCII.GetBytes(body));
+            content.Headers.TryAddWithoutValidation(
+                "Content-Type", charset is null ? "application/x-www-form-urlencoded" : $"application/x-www-form-urlencoded; charset={charset}");
+
+            var reply = await http.PostAsync("api/v1/" + route, content);
+
+            Assert.Equal(accepted ? HttpStatusCode.OK : HttpStatusCode.UnsupportedMediaType, reply.StatusCode);
+            if (!accepted)
+            {
+                using var error = JsonDocument.Parse(await reply.Content.ReadAsStringAsync());
+                Assert.Contains("charset", error.RootElement.GetProperty("error").GetString()!, StringComparison.Ordinal);
+            }
+        }
+    }
+
     [Fact]
     public async Task AnOverlongFieldIsRefused()
     {

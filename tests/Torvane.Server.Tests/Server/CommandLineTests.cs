@@ -16,6 +16,16 @@ public sealed class CommandLineTests
         Assert.Equal("/tmp/x.db", options.DatabasePath);
         Assert.Equal(Repository.ContentDirectory, options.ContentDirectory);
         Assert.Equal([new AccessPoint("1.0.0", "api.torvane.test")], options.AccessPoints);
+        Assert.Equal(new RateLimits(), options.RateLimits);
+    }
+
+    [Fact]
+    public void FlagsSetTheRateLimits()
+    {
+        var options = ServerCommandLine.Parse(
+            ["--registrations-per-minute", "5", "--failed-logins-per-minute", "0", "--account-failed-logins-per-minute", "3", "--content", Repository.ContentDirectory]);
+
+        Assert.Equal(new RateLimits { RegistrationsPerAddress = 5, FailedLoginsPerAddress = 0, FailedLoginsPerAccount = 3 }, options.RateLimits);
     }
 
     [Theory]
@@ -23,6 +33,8 @@ public sealed class CommandLineTests
     [InlineData("--port", "70000")]
     [InlineData("--access-point", "no-host")]
     [InlineData("--what", "x")]
+    [InlineData("--registrations-per-minute", "-1")]
+    [InlineData("--account-failed-logins-per-minute", "many")]
     public void BadFlagsAreRefusedWithTheirValue(string flag, string value)
     {
         var error = Assert.Throws<ArgumentException>(() => ServerCommandLine.Parse([flag, value, "--content", Repository.ContentDirectory]));

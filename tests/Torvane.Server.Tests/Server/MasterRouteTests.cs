@@ -1,5 +1,6 @@
 using System.Net;
 using System.Text.Json;
+using Microsoft.Data.Sqlite;
 using Torvane.Server.Hosting;
 using Torvane.Server.Tests.Support;
 
@@ -61,6 +62,45 @@ public sealed class MasterRouteTests
             Assert.False(second.ContainsKey("boss.json"));
             Assert.Equal(HttpStatusCode.NotFound, (await new HttpClient { BaseAddress = server.BaseAddress }.GetAsync("api/v1/bosses")).StatusCode);
         }
+    }
+
+    [Fact]
+    public async Task TheVersionListIsReadWhileAnotherWriterHoldsTheDatabase()
+    {
+        await using var server = await RunningServer.StartAsync();
+        using var http = server.CreatePlainClient();
+        var before = await http.GetStringAsync("api/v1/master_versions");
+
+        // A writer in the middle of a long transaction: the list must not wait for it.
+        using var writer = new SqliteConnection($"Data Source={server.DatabasePath};Pooling=False");
+        writer.Open();
+        using var transaction = writer.BeginTransaction();
+        using (var write = writer.CreateCommand())
+        {
+            write.Transaction = transaction;
+            write.CommandText = "UPDATE players SET soul = soul WHERE 0";
+            write.ExecuteNonQuery();
+        }
+
+        var reply = await http.GetAsync("api/v1/master_versions");
+
+        Assert.Equal(HttpStatusCode.OK, reply.StatusCode);
+        Assert.Equal(before, await reply.Content.ReadAsStringAsync());
+    }
+
+    [Fact]
+    public async Task ATableEditedWhileRunningGetsANewVersionAndTheOthersKeepTheirs()
+    {
+        using var content = CopyOfContent();
+        await using var server = await RunningServer.StartAsync(content.Path);
+        var first = await Versions(server.Server);
+
+        File.AppendAllText(Path.Combine(content.Path, "master", "area.json"), " ");
+        var second = await Versions(server.Server);
+
+        Assert.NotEqual(first["area.json"], second["area.json"]);
+        Assert.Equal(first.Where(p => p.Key != "area.json"), second.Where(p => p.Key != "area.json"));
+        Assert.Equal(second, await Versions(server.Server));
     }
 
     [Theory]

@@ -15,10 +15,7 @@ public sealed class PlayerRouteTests : IAsyncLifetime
     {
         server = await RunningServer.StartAsync();
         http = server.CreatePlainClient();
-        var registered = JsonDocument.Parse(await (await http.PostAsync("api/v1/register", new FormUrlEncodedContent([]))).Content.ReadAsStringAsync()).RootElement;
-        var login = await http.PostAsync("api/v1/anonymous/login", new FormUrlEncodedContent(
-            [new("uuid", registered.GetProperty("uuid").GetString()!), new("password", registered.GetProperty("password").GetString()!)]));
-        token = JsonDocument.Parse(await login.Content.ReadAsStringAsync()).RootElement.GetProperty("token").GetString()!;
+        token = await ApiAccounts.NewToken(http);
     }
 
     public async Task DisposeAsync()
@@ -69,6 +66,43 @@ public sealed class PlayerRouteTests : IAsyncLifetime
         Assert.Equal(before, (await Send(HttpMethod.Get, null)).GetProperty("player").GetRawText());
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task ABodyOverTheLimitIs413(bool declaredLength)
+    {
+        using var request = Request(HttpMethod.Put, "{\"player\":{\"pad\":\"" + new string('x', RefusalTests.OverLimitBytes) + "\"}}");
+        request.Headers.TransferEncodingChunked = !declaredLength;
+
+        var reply = await http.SendAsync(request);
+
+        Assert.Equal(HttpStatusCode.RequestEntityTooLarge, reply.StatusCode);
+        await RefusalTests.AssertShortError(reply);
+    }
+
+    [Theory]
+    [InlineData("text/plain", false)]
+    [InlineData(null, false)]
+    [InlineData("application/x-www-form-urlencoded", false)]
+    [InlineData("application/json; charset=utf-16", false)]
+    [InlineData("application/json; charset=utf-7", false)]
+    [InlineData("application/json", true)]
+    [InlineData("application/json; charset=UTF-8", true)]
+    [InlineData("Application/JSON; charset=\"utf-8\"", true)]
+    public async Task OnlyJsonInUtf8IsRead(string? contentType, bool accepted)
+    {
+        var current = (await Send(HttpMethod.Get, null)).GetProperty("player").GetProperty("current_player_monster_id").GetInt32();
+        using var request = Request(HttpMethod.Put, $"{{\"player\":{{\"current_player_monster_id\":{current}}}}}", contentType);
+
+        var reply = await http.SendAsync(request);
+
+        Assert.Equal(accepted ? HttpStatusCode.OK : HttpStatusCode.UnsupportedMediaType, reply.StatusCode);
+        if (!accepted)
+        {
+            await RefusalTests.AssertShortError(reply);
+        }
+    }
+
     private async Task<JsonElement> Send(HttpMethod method, string? body)
     {
         using var request = Request(method, body);
@@ -77,13 +111,17 @@ public sealed class PlayerRouteTests : IAsyncLifetime
         return JsonDocument.Parse(await reply.Content.ReadAsStringAsync()).RootElement;
     }
 
-    private HttpRequestMessage Request(HttpMethod method, string? body)
+    private HttpRequestMessage Request(HttpMethod method, string? body, string? contentType = "application/json")
     {
         var request = new HttpRequestMessage(method, "api/v1/players/me");
         request.Headers.TryAddWithoutValidation("Authorization", token);
         if (body is not null)
         {
-            request.Content = new StringContent(body, Encoding.UTF8, "application/json");
+            request.Content = new ByteArrayContent(Encoding.UTF8.GetBytes(body));
+            if (contentType is not null)
+            {
+                request.Content.Headers.TryAddWithoutValidation("Content-Type", contentType);
+            }
         }
 
         return request;

@@ -29,7 +29,8 @@ internal sealed class RunningServer : IAsyncDisposable
     /// <summary>Both the asset host and the API host are this server.</summary>
     public ServerHostSettings Settings => new(Host, Host);
 
-    public static async Task<RunningServer> StartAsync(string? contentDirectory = null, TimeProvider? clock = null, TempFolder? folder = null)
+    public static async Task<RunningServer> StartAsync(
+        string? contentDirectory = null, TimeProvider? clock = null, TempFolder? folder = null, RateLimits? rateLimits = null)
     {
         folder ??= new TempFolder();
         contentDirectory ??= Repository.ContentDirectory;
@@ -40,6 +41,7 @@ internal sealed class RunningServer : IAsyncDisposable
             Port = 0,
             AccessPoints = [new AccessPoint(BuildVersion.Load().version, Host)],
             Clock = clock ?? TimeProvider.System,
+            RateLimits = rateLimits ?? new RateLimits(),
         });
         return new RunningServer(server, folder, contentDirectory);
     }

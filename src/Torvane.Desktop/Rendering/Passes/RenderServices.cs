@@ -5,6 +5,9 @@ internal sealed class RenderServices(FontAtlas font)
 {
     public FontAtlas Font { get; } = font;
 
+    /// <summary>The sprite textures on the GPU, shared by every pass that draws sprites.</summary>
+    public TextureCache Textures { get; } = new();
+
     /// <summary>While set, the text passes log one line per text drawn: how many glyphs, how many missing, and where.</summary>
     public bool ReportTexts { get; set; }
 }

@@ -24,8 +24,12 @@ public static partial class MasterTableUtility
         }
 
         var minutes = player.ElapsedStaminaUpdatedTime(now).TotalMinutes;
+
+        // No stamp counts from the earliest date, so with a fast rule the gain lies far beyond an int:
+        // it is worked out in 64 bits (the cast saturates) and capped at the room left before adding.
         // A stamp slightly ahead of this clock (the server's clock runs ahead) recovers nothing rather than draining.
-        var gain = Math.Max(0, (int)(Math.Floor(minutes / stamina.recover_minutes) * stamina.recover_amount));
-        return (Math.Min(stored + gain, max), max);
+        var gain = (long)(Math.Floor(minutes / stamina.recover_minutes) * stamina.recover_amount);
+        var room = (long)max - stored;
+        return (stored + (int)Math.Clamp(gain, 0, room), max);
     }
 }

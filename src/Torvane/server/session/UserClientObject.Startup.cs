@@ -6,6 +6,9 @@ namespace Torvane.Common;
 
 public sealed partial class UserClientObject
 {
+    /// <summary>The login's answer for a uuid and password the server does not know.</summary>
+    private const long UnknownAccountStatus = 401;
+
     private async Task StartUp()
     {
         var token = DestroyCancellationToken;
@@ -13,20 +16,29 @@ public sealed partial class UserClientObject
         DebugLog.Log("UserClientObject host: " + host);
 
         var (uuid, password) = ReadAccount();
+        var registered = false;
         if (uuid.Length == 0 || password.Length == 0)
         {
-            // A network failure at the very first start is offered for retry like any other request.
-            await Try(async () => (uuid, password) = await UserClient.Register(host, Http), token);
-            token.ThrowIfCancellationRequested();
-            Credentials.SetStrings(new Dictionary<string, string> { [UUID_KEY] = uuid, [PASSWORD_KEY] = password });
-            DebugLog.Log("UserClientObject new user " + uuid);
+            (uuid, password) = await RegisterAccount(host, token);
+            registered = true;
         }
         else
         {
             DebugLog.Log("UserClientObject already user " + uuid);
         }
 
-        client = await LogIn(host, uuid, password, token);
+        var (loggedIn, refusal) = await LogIn(host, uuid, password, token);
+        if (loggedIn is null && refusal == UnknownAccountStatus && !registered)
+        {
+            // The server no longer knows the stored account (its data was reset): no retry can mend
+            // that, so the game starts again as a new player instead of offering the dialog for ever.
+            DebugLog.Warning(string.Format(
+                CultureInfo.InvariantCulture, "UserClientObject the server refused the stored account {0} ({1}); registering a new one", uuid, refusal));
+            (uuid, password) = await RegisterAccount(host, token);
+            (loggedIn, _) = await LogIn(host, uuid, password, token);
+        }
+
+        client = loggedIn;
         if (client is not null)
         {
             var start = client.OnStartRequestAsObservable().Subscribe(_ => UI.NetworkConnectingUI.Instance?.Show());
@@ -44,10 +56,25 @@ public sealed partial class UserClientObject
     }
 
     /// <summary>
-    /// The login, with the network error dialog and a retry for each failure of the network or
-    /// the server. A refusal that a retry cannot mend leaves the session without a client.
+    /// Registers a new account and stores it, both entries at once, before anything else happens.
+    /// A network failure here is offered for retry like any other request.
     /// </summary>
-    private async Task<UserClient?> LogIn(string host, string uuid, string password, CancellationToken token)
+    private async Task<(string Uuid, string Password)> RegisterAccount(string host, CancellationToken token)
+    {
+        var (uuid, password) = ("", "");
+        await Try(async () => (uuid, password) = await UserClient.Register(host, Http), token);
+        token.ThrowIfCancellationRequested();
+        Credentials.SetStrings(new Dictionary<string, string> { [UUID_KEY] = uuid, [PASSWORD_KEY] = password });
+        DebugLog.Log("UserClientObject new user " + uuid);
+        return (uuid, password);
+    }
+
+    /// <summary>
+    /// The login, with the network error dialog and a retry for each failure of the network or
+    /// the server. A refusal that a retry cannot mend (an unknown account among them) leaves no
+    /// client; its status comes back so that the caller can tell an unknown account.
+    /// </summary>
+    private async Task<(UserClient? Client, long Refusal)> LogIn(string host, string uuid, string password, CancellationToken token)
     {
         UserClient? loggedIn = null;
         try
@@ -62,16 +89,17 @@ public sealed partial class UserClientObject
                     }
 
                     DebugLog.Log(string.Format(CultureInfo.InvariantCulture, "{0} {1}", failure.ResponseCode, failure.ResponseText));
-                    return true;
+                    return failure.ResponseCode != UnknownAccountStatus;
                 },
                 token);
         }
         catch (UserClientException failure)
         {
             DebugLog.Warning(string.Format(CultureInfo.InvariantCulture, "UserClientObject login refused: {0}", failure.ResponseCode));
+            return (null, failure.ResponseCode);
         }
 
-        return loggedIn;
+        return (loggedIn, 0);
     }
 
     /// <summary>

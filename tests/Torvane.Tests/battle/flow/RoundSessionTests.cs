@@ -69,6 +69,24 @@ public sealed class RoundSessionTests
     }
 
     [Fact]
+    public void AnObjectiveThatVanishesWithoutDyingCompletesTheRoundWithoutSlowMotion()
+    {
+        using var round = new RoundHarness();
+        round.Create();
+        var last = round.Objectives(1, 2);
+        round.StartArea();
+
+        round.KillAndVanish(last[0]);
+        round.Vanish(last[1]);
+        round.RunUntilComplete();
+
+        Assert.Empty(round.Log.Starting("TimeWarp"));
+        Assert.Empty(round.Log.Starting("TimeScale"));
+        Assert.Equal("RoundComplete (1, 1)", round.Log.Texts.Last());
+        Assert.False(round.Fixture.InputPause.IsPaused);
+    }
+
+    [Fact]
     public void AClockPauseHoldsTheRoundCompleteMessages()
     {
         using var round = new RoundHarness();
@@ -168,17 +186,66 @@ public sealed class RoundSessionTests
     }
 
     [Fact]
-    public void AnAreaWithoutObjectivesFailsItsRoundWithAClearError()
+    public void AnAreaWithoutObjectivesFailsItsRoundWhereThePlayerSeesItAndTheBattleCanBeLeft()
     {
         using var round = new RoundHarness();
         using var log = DebugLog.Capture();
+        var fixture = round.Fixture;
+        var failures = new List<RoundFailedMessage>();
+        fixture.Broker.Receive<RoundFailedMessage>().Subscribe(failures.Add);
+        using var abilities = new AbilityInventory(fixture.Broker);
+        var status = IngameStatusSession.Create(
+            new IngameStatus(1, new Int2(0, 10), new Int2(1, 10), 0, null, []),
+            Ulid.NewUlid(),
+            fixture.Context.AddServices([new ContextService(typeof(IAbilityInventory), abilities)]),
+            CancellationToken.None);
         round.Create();
         round.StartArea();
-        round.Fixture.Host.Frames(5);
+        fixture.Host.Frames(5);
 
-        Assert.True(log.Contains("No objective units in the area"));
+        var failure = Assert.Single(failures);
+        Assert.Equal("No objective units in the area: the round cannot be won", failure.Error.Message);
+        Assert.True(log.Contains("Round failed: No objective units in the area"));
         Assert.Equal(["Round "], round.Log.Texts);
-        Assert.Empty(round.Fixture.UserClient.AreaClears);
+        Assert.Empty(fixture.UserClient.AreaClears);
+
+        // The pause dialog opens only on a running clock; its retire ends the battle.
+        Assert.False(fixture.ClockPause.IsPaused);
+        fixture.Broker.Publish(RetireMessage.Default);
+        Assert.Null(fixture.Host.RunUntilComplete(status));
+    }
+
+    [Theory]
+    [InlineData("faulted")]
+    [InlineData("thrown")]
+    public void AnAreaClearReportThatFailsOtherwiseThanOnTheNetworkFailsTheRoundVisibly(string kind)
+    {
+        using var round = new RoundHarness();
+        using var log = DebugLog.Capture();
+        var fixture = round.Fixture;
+        var broken = new InvalidOperationException("reply not understood");
+        fixture.UserClient.AreaClearAnswers.Enqueue(kind == "faulted" ? () => Task.FromException<PlayerAreasDropItems.DropItem[]>(broken) : () => throw broken);
+        var failures = new List<RoundFailedMessage>();
+        fixture.Broker.Receive<RoundFailedMessage>().Subscribe(failures.Add);
+        var dialogs = new List<ShowNetworkErrorDialogMessage>();
+        fixture.AppBroker.Receive<ShowNetworkErrorDialogMessage>().Subscribe(dialogs.Add);
+        round.Create();
+        var only = round.Objective(1);
+        round.StartArea();
+
+        round.KillAndVanish(only);
+        fixture.Host.RunUntil(() => failures.Count > 0);
+
+        Assert.Contains("reply not understood", Assert.Single(failures).Error.Message, StringComparison.Ordinal);
+        Assert.True(log.Contains("Round failed: The area clear report failed: reply not understood"), kind);
+        Assert.Empty(dialogs);
+        Assert.Empty(round.Log.Starting("DropItems"));
+
+        // The slow motion that the last death started still plays out.
+        fixture.Host.RunUntil(() => round.Log.Texts.Contains("TimeWarp End"));
+        Assert.Equal(1f, fixture.Runtime.Time.TimeScale);
+        fixture.Host.Frames(60);
+        Assert.DoesNotContain("RoundComplete (1, 1)", round.Log.Texts);
     }
 
     [Fact]

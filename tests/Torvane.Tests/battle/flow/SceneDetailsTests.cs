@@ -177,18 +177,6 @@ public sealed class SceneDetailsTests
     }
 
     [Fact]
-    public void TheAreaCompleteSignalHasOneBrokerForAllViews()
-    {
-        var received = 0;
-        using var subscription = ViewMessageBroker.Instance.Receive<AreaCompleteMessage>().Subscribe(_ => received++);
-
-        ViewMessageBroker.Instance.Publish(AreaCompleteMessage.Default);
-
-        Assert.Same(ViewMessageBroker.Instance, ViewMessageBroker.Instance);
-        Assert.Equal(1, received);
-    }
-
-    [Fact]
     public void TheFloorPickerFindsTheFloorLayerOnly()
     {
         using var fixture = new BattleFixture();

@@ -33,8 +33,10 @@ public static partial class RoundSession
     }
 
     /// <summary>
-    /// Without the report the area never completes, so a failed one is offered to the player
-    /// again through the network error dialog, as often as it takes.
+    /// Without the report the area never completes, so one that failed on the way to the server
+    /// is offered to the player again through the network error dialog, as often as it takes.
+    /// Any other failure (a reply not understood, a fault of the adapter) would fail the same way
+    /// on every retry: it fails the round, where the player sees it.
     /// </summary>
     private static async Task<PlayerAreasDropItems.DropItem[]> ReportAreaClear(Services services, int areaIndex, CancellationToken cancel)
     {
@@ -50,6 +52,10 @@ public static partial class RoundSession
             catch (UserClientException exception)
             {
                 failure = exception;
+            }
+            catch (Exception exception) when (exception is not OperationCanceledException || !cancel.IsCancellationRequested)
+            {
+                throw new InvalidOperationException($"The area clear report failed: {exception.Message}", exception);
             }
 
             DebugLog.Warning($"Area clear report failed: {failure.Message}");

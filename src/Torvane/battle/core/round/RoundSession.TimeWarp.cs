@@ -18,10 +18,35 @@ public static partial class RoundSession
 
     /// <summary>
     /// Start when the last of the objectives dies (before it leaves the field), End 0.3 s of
-    /// scaled game time later, then nothing more.
+    /// scaled game time later, then nothing more. An objective that leaves the field without
+    /// dying completes its wave but starts no slow motion: nothing was destroyed to watch.
     /// </summary>
-    public static IObservable<RoundCompleteTimeWarpMessage> TimeWarpMessage(IReadOnlyList<Ulid> objectives, IContext context) =>
-        TimeWarpMessage(objectives, context, static _ => false);
+    public static IObservable<RoundCompleteTimeWarpMessage> TimeWarpMessage(IReadOnlyList<Ulid> objectives, IContext context)
+    {
+        ArgumentNullException.ThrowIfNull(objectives);
+        ArgumentNullException.ThrowIfNull(context);
+        var units = context.GetServiceOrThrow<IUnitManager>();
+        return Observable.Create<RoundCompleteTimeWarpMessage>(observer =>
+        {
+            var ending = new CancellationDisposable();
+            var deaths = objectives.Select(units.ObserveUnitDeath).Merge();
+            var lastDeath = IncrementalCount(deaths, 0)
+                .FirstAsync(count => count == objectives.Count)
+                .Subscribe(_ =>
+                {
+                    observer.OnNext(new RoundCompleteTimeWarpMessage(RoundCompleteTimeWarpKind.Start));
+                    EndLater().Forget();
+                });
+            return new CompositeDisposable(lastDeath, ending);
+
+            async Task EndLater()
+            {
+                await Frames.Delay(TimeWarpGameDuration, DelayType.Scaled, ending.Token);
+                observer.OnNext(new RoundCompleteTimeWarpMessage(RoundCompleteTimeWarpKind.End));
+                observer.OnCompleted();
+            }
+        });
+    }
 
     public static ClockTimeScaleMessage ToClockTimeScaleMessage(RoundCompleteTimeWarpMessage message)
     {
@@ -45,44 +70,5 @@ public static partial class RoundSession
             .ToTask(token);
         using var pause = pauseController.Pause();
         await broker.Receive<RoundCompleteMessage>().FirstAsync().ToTask(token);
-    }
-
-    /// <summary>
-    /// A unit dies before it vanishes, so its vanishing counts only for an objective that never
-    /// died: one that failed and was taken off the field, maybe before it was ever born.
-    /// </summary>
-    private static IObservable<RoundCompleteTimeWarpMessage> TimeWarpMessage(
-        IReadOnlyList<Ulid> objectives,
-        IContext context,
-        Func<Ulid, bool> alreadyVanished)
-    {
-        ArgumentNullException.ThrowIfNull(objectives);
-        ArgumentNullException.ThrowIfNull(context);
-        var units = context.GetServiceOrThrow<IUnitManager>();
-        var broker = context.GetServiceOrThrow<IMessageBroker>();
-        return Observable.Create<RoundCompleteTimeWarpMessage>(observer =>
-        {
-            var ending = new CancellationDisposable();
-            var deaths = objectives
-                .Select(uuid => alreadyVanished(uuid)
-                    ? Observable.Return(Unit.Default)
-                    : units.ObserveUnitDeath(uuid).Merge(ObserveUnitVanished(broker, uuid).Select(static _ => Unit.Default)).Take(1))
-                .Merge();
-            var lastDeath = IncrementalCount(deaths, 0)
-                .FirstAsync(count => count == objectives.Count)
-                .Subscribe(_ =>
-                {
-                    observer.OnNext(new RoundCompleteTimeWarpMessage(RoundCompleteTimeWarpKind.Start));
-                    EndLater().Forget();
-                });
-            return new CompositeDisposable(lastDeath, ending);
-
-            async Task EndLater()
-            {
-                await Frames.Delay(TimeWarpGameDuration, DelayType.Scaled, ending.Token);
-                observer.OnNext(new RoundCompleteTimeWarpMessage(RoundCompleteTimeWarpKind.End));
-                observer.OnCompleted();
-            }
-        });
     }
 }

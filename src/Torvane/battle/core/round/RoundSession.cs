@@ -51,7 +51,46 @@ public static partial class RoundSession
         CancellationToken cancel)
     {
         using var vanishedUnits = vanished;
-        using var timeWarp = new SerialDisposable();
+        var timeWarp = new SerialDisposable();
+        try
+        {
+            await PlayWaves(services, collecting, vanished, timeWarp, context, cancel);
+        }
+        catch (Exception exception) when (!cancel.IsCancellationRequested)
+        {
+            // A slow motion under way plays out, or the battle would crawl on while the player reads why it stopped.
+            cancel.Register(timeWarp.Dispose);
+            Fail(services.Broker, exception);
+            return;
+        }
+        catch
+        {
+            timeWarp.Dispose();
+            throw;
+        }
+
+        timeWarp.Dispose();
+    }
+
+    /// <summary>
+    /// Without this the error would end a task that nobody awaits: the area would never complete
+    /// and only the log would say why.
+    /// </summary>
+    private static void Fail(IMessageBroker broker, Exception exception)
+    {
+        DebugLog.Error($"Round failed: {exception.Message}");
+        DebugLog.Exception(exception);
+        broker.Publish(new RoundFailedMessage(exception));
+    }
+
+    private static async Task PlayWaves(
+        Services services,
+        Task<IReadOnlyDictionary<int, IReadOnlyList<Ulid>>> collecting,
+        VanishedUnits vanished,
+        SerialDisposable timeWarp,
+        IContext context,
+        CancellationToken cancel)
+    {
         var objectives = await collecting;
         services.Broker.Publish(new RoundMessage(objectives));
         if (objectives.Count == 0)
@@ -77,7 +116,7 @@ public static partial class RoundSession
             if (number == lastWave)
             {
                 PauseInput(context, cancel).Forget();
-                timeWarp.Disposable = TimeWarpMessage(list, context, vanished.Contains).Subscribe(message =>
+                timeWarp.Disposable = TimeWarpMessage(list, context).Subscribe(message =>
                 {
                     services.Broker.Publish(ToClockTimeScaleMessage(message));
                     services.Broker.Publish(message);

@@ -247,6 +247,21 @@ public sealed class UnitManagerTests : IDisposable
     }
 
     [Fact]
+    public void AfterARejectedMessageTheRegistryStillUpdatesBeforeLaterReceiversRead()
+    {
+        var born = fixture.Born(maxHealth: 100);
+        var unborn = UnitRegistryFixture.NewId();
+        Units.UnitHealth(unborn);
+        var seen = new List<int>();
+        using var healthBar = fixture.Broker.Receive<AttackResultMessage>().Subscribe(m => seen.Add(Units.GetUnitHealth(m.Hit.TargetUuid)));
+        Assert.Throws<InvalidOperationException>(() => fixture.Damage(unborn, 5));
+
+        fixture.Damage(born, 10);
+
+        Assert.Equal([90], seen);
+    }
+
+    [Fact]
     public void AHealForAnUnbornUnitFailsOnTheMissingValueFirst()
     {
         var uuid = UnitRegistryFixture.NewId();

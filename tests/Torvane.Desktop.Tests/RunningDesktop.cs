@@ -1,0 +1,144 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using System.Text;
+
+namespace Torvane.Desktop.Tests;
+
+/// <summary>A started host whose output is read as it comes, so that a test can act once a line has shown.</summary>
+internal sealed class RunningDesktop : IDisposable
+{
+    private readonly Process process;
+    private readonly StringBuilder output = new();
+    private readonly StringBuilder errors = new();
+    private readonly Task reading;
+
+    public RunningDesktop(Process process)
+    {
+        this.process = process;
+        reading = Task.WhenAll(Pump(process.StandardOutput, output), Pump(process.StandardError, errors));
+    }
+
+    public string Output
+    {
+        get
+        {
+            lock (output)
+            {
+                return output.ToString();
+            }
+        }
+    }
+
+    /// <summary>Waits until the output holds the text; fails when the host ends or the time is up first.</summary>
+    public async Task WaitForOutputAsync(string text, TimeSpan timeout)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!Output.Contains(text, StringComparison.Ordinal))
+        {
+            if (process.HasExited || clock.Elapsed > timeout)
+            {
+                throw new InvalidOperationException($"No `{text}' from the host within {timeout.TotalSeconds} s:\n{Output}\n{errors}");
+            }
+
+            await Task.Delay(20);
+        }
+    }
+
+    /// <summary>
+    /// The game's own process. Under xvfb-run it is the wrapper's child: a signal to the wrapper
+    /// would end the wrapper and leave the game running.
+    /// </summary>
+    public int GameProcessId()
+    {
+        if (!Path.GetFileName(process.StartInfo.FileName).StartsWith("xvfb-run", StringComparison.Ordinal))
+        {
+            return process.Id;
+        }
+
+        foreach (var folder in Directory.EnumerateDirectories("/proc"))
+        {
+            if (!int.TryParse(Path.GetFileName(folder), out var pid))
+            {
+                continue;
+            }
+
+            try
+            {
+                // "pid (name) state ppid ...": the name may hold spaces, so read after its closing parenthesis.
+                var stat = File.ReadAllText(Path.Combine(folder, "stat"));
+                var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+                if (int.Parse(fields[1], System.Globalization.CultureInfo.InvariantCulture) == process.Id
+                    && File.ReadAllText(Path.Combine(folder, "cmdline")).Contains(DesktopProcess.AssemblyPath, StringComparison.Ordinal))
+                {
+                    return pid;
+                }
+            }
+            catch (IOException)
+            {
+                // The process ended while it was read.
+            }
+        }
+
+        throw new InvalidOperationException($"No game process under xvfb-run ({process.Id})");
+    }
+
+    public void Signal(PosixSignal signal)
+    {
+        var name = signal switch
+        {
+            PosixSignal.SIGINT => "INT",
+            PosixSignal.SIGQUIT => "QUIT",
+            PosixSignal.SIGTERM => "TERM",
+            _ => throw new ArgumentOutOfRangeException(nameof(signal)),
+        };
+        using var kill = Process.Start("kill", ["-s", name, GameProcessId().ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        kill.WaitForExit();
+        if (kill.ExitCode != 0)
+        {
+            throw new InvalidOperationException($"kill -s {name} failed with exit code {kill.ExitCode}");
+        }
+    }
+
+    /// <summary>Waits for the end and answers the whole run; past the timeout the host is killed and the wait fails.</summary>
+    public async Task<DesktopRun> WaitForExitAsync(TimeSpan timeout)
+    {
+        using var cancel = new CancellationTokenSource(timeout);
+        try
+        {
+            await process.WaitForExitAsync(cancel.Token);
+        }
+        catch (OperationCanceledException)
+        {
+            process.Kill(entireProcessTree: true);
+            await process.WaitForExitAsync();
+            await reading;
+            throw new TimeoutException($"The desktop host did not end within {timeout.TotalSeconds} s:\n{output}\n{errors}");
+        }
+
+        await reading;
+        return new DesktopRun(process.ExitCode, output.ToString(), errors.ToString());
+    }
+
+    public void Dispose()
+    {
+        if (!process.HasExited)
+        {
+            process.Kill(entireProcessTree: true);
+        }
+
+        process.Dispose();
+    }
+
+    private static async Task Pump(StreamReader reader, StringBuilder into)
+    {
+        var buffer = new char[4096];
+        int read;
+        while ((read = await reader.ReadAsync(buffer)) > 0)
+        {
+            lock (into)
+            {
+                into.Append(buffer, 0, read);
+            }
+        }
+    }
+}

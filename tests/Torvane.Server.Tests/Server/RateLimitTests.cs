@@ -1,0 +1,103 @@
+using System.Net;
+using System.Text.Json;
+using Torvane.Server.Hosting;
+using Torvane.Server.Tests.Support;
+
+namespace Torvane.Server.Tests.Server;
+
+/// <summary>Registrations and failed logins are limited per client address and per account; a refusal says when to come back.</summary>
+public sealed class RateLimitTests
+{
+    private const int Lots = 1000;
+
+    [Fact]
+    public async Task RegistrationsPastTheLimitAre429WithRetryAfterAndOtherRoutesGoOn()
+    {
+        await using var server = await RunningServer.StartAsync(rateLimits: new RateLimits { RegistrationsPerAddress = 3 });
+        using var http = server.CreatePlainClient();
+
+        var statuses = new List<HttpStatusCode>();
+        for (var i = 0; i < 4; i++)
+        {
+            statuses.Add((await ApiAccounts.PostRegister(http)).StatusCode);
+        }
+
+        Assert.Equal([HttpStatusCode.OK, HttpStatusCode.OK, HttpStatusCode.OK, HttpStatusCode.TooManyRequests], statuses);
+        await AssertRefusal(await ApiAccounts.PostRegister(http), TimeSpan.FromMinutes(1) / 3);
+        Assert.Equal(HttpStatusCode.OK, (await http.GetAsync("api/v1/setting")).StatusCode);
+    }
+
+    [Fact]
+    public async Task AnAccountPastItsFailedLoginsWaitsEvenWithTheRightPasswordAndOthersDoNot()
+    {
+        await using var server = await RunningServer.StartAsync(rateLimits: new RateLimits { FailedLoginsPerAccount = 2, FailedLoginsPerAddress = Lots });
+        using var http = server.CreatePlainClient();
+        var guessed = await ApiAccounts.Register(http);
+        var other = await ApiAccounts.Register(http);
+
+        Assert.Equal(HttpStatusCode.Unauthorized, (await ApiAccounts.PostLogin(http, guessed.Uuid, "wrong")).StatusCode);
+        Assert.Equal(HttpStatusCode.Unauthorized, (await ApiAccounts.PostLogin(http, guessed.Uuid, "wrong")).StatusCode);
+
+        await AssertRefusal(await ApiAccounts.PostLogin(http, guessed.Uuid, "wrong"), TimeSpan.FromSeconds(30));
+        await AssertRefusal(await ApiAccounts.PostLogin(http, guessed.Uuid, guessed.Password), TimeSpan.FromSeconds(30));
+        Assert.Equal(HttpStatusCode.OK, (await ApiAccounts.PostLogin(http, other.Uuid, other.Password)).StatusCode);
+    }
+
+    [Fact]
+    public async Task AnAddressPastItsFailedLoginsWaitsWhateverTheAccount()
+    {
+        await using var server = await RunningServer.StartAsync(rateLimits: new RateLimits { FailedLoginsPerAddress = 3, FailedLoginsPerAccount = Lots });
+        using var http = server.CreatePlainClient();
+        var account = await ApiAccounts.Register(http);
+
+        for (var i = 0; i < 3; i++)
+        {
+            Assert.Equal(HttpStatusCode.Unauthorized, (await ApiAccounts.PostLogin(http, Guid.NewGuid().ToString(), "wrong")).StatusCode);
+        }
+
+        await AssertRefusal(await ApiAccounts.PostLogin(http, Guid.NewGuid().ToString(), "wrong"), TimeSpan.FromSeconds(20));
+        await AssertRefusal(await ApiAccounts.PostLogin(http, account.Uuid, account.Password), TimeSpan.FromSeconds(20));
+    }
+
+    [Fact]
+    public async Task LoginsThatSucceedAreNotCounted()
+    {
+        await using var server = await RunningServer.StartAsync(rateLimits: new RateLimits { FailedLoginsPerAddress = 2, FailedLoginsPerAccount = 2 });
+        using var http = server.CreatePlainClient();
+        var account = await ApiAccounts.Register(http);
+
+        for (var i = 0; i < 6; i++)
+        {
+            Assert.Equal(HttpStatusCode.OK, (await ApiAccounts.PostLogin(http, account.Uuid, account.Password)).StatusCode);
+        }
+    }
+
+    [Fact]
+    public async Task TheDefaultsLeaveRoomForSeveralGamesOnOneMachine()
+    {
+        await using var server = await RunningServer.StartAsync();
+        using var http = server.CreatePlainClient();
+
+        // Ten installs, each registering and logging in a few times, one of them once with a stale password.
+        for (var i = 0; i < 10; i++)
+        {
+            var account = await ApiAccounts.Register(http);
+            for (var j = 0; j < 3; j++)
+            {
+                Assert.Equal(HttpStatusCode.OK, (await ApiAccounts.PostLogin(http, account.Uuid, account.Password)).StatusCode);
+            }
+
+            Assert.Equal(HttpStatusCode.Unauthorized, (await ApiAccounts.PostLogin(http, account.Uuid, "stale")).StatusCode);
+        }
+    }
+
+    private static async Task AssertRefusal(HttpResponseMessage reply, TimeSpan atMost)
+    {
+        Assert.Equal(HttpStatusCode.TooManyRequests, reply.StatusCode);
+        var retryAfter = reply.Headers.RetryAfter?.Delta;
+        Assert.NotNull(retryAfter);
+        Assert.InRange(retryAfter.Value, TimeSpan.FromSeconds(1), atMost);
+        using var error = JsonDocument.Parse(await reply.Content.ReadAsStringAsync());
+        Assert.NotEmpty(error.RootElement.GetProperty("error").GetString()!);
+    }
+}

@@ -1,0 +1,12 @@
+namespace Torvane.Sprites;
+
+/// <summary>Every sprite file of the content folder, by its path under content/, made afresh.</summary>
+internal static class SpriteFiles
+{
+    public static IReadOnlyList<(string Path, byte[] Bytes)> Build() =>
+    [
+        (UiKit.Address, UiKit.Build()),
+        (Digits.Address, Digits.Build()),
+        .. Icons.Sprites.Select(static icon => ($"{Icons.Folder}/{icon.Name}.png", AtlasPacker.Single(icon))),
+    ];
+}
