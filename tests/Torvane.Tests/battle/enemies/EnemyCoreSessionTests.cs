@@ -32,7 +32,7 @@ public sealed class EnemyCoreSessionTests
         using var scene = new EnemyScene(new Vector2(0f, 20f));
         var (task, _) = Start<GunEnemyView>(scene, EnemyCoreStatsData.Create(90f, 5f, 2f, missileWeapon: TestEnemyStats.Missile()));
 
-        scene.Host.RunUntilComplete(task);
+        scene.Host.RunUntil(() => task.IsCompleted);
 
         Assert.Equal("No weapon", Assert.IsType<InvalidOperationException>(task.Exception!.InnerException).Message);
     }
@@ -48,7 +48,7 @@ public sealed class EnemyCoreSessionTests
         scene.Battle.Stats.Add(Turret, stats);
         var task = ImmobileEnemySession.Create(Ulid.NewUlid(), scene.PlayerUuid, Spawner<UnarmedEnemyView>(scene), default, default, 0, 0, scene.Battle.Context, scene.Cancel.Token);
 
-        scene.Host.RunUntilComplete(task);
+        scene.Host.RunUntil(() => task.IsCompleted);
 
         Assert.Equal("Enemy only supports circle hitbox", task.Exception!.InnerException!.Message);
     }
@@ -104,6 +104,22 @@ public sealed class EnemyCoreSessionTests
 
         Assert.Equal([new AttackHit(uuid, IngameConstants.RangedWeaponId, scene.PlayerUuid)], hits);
         Assert.Equal(2, log.Entries.Count(static e => e.Text.StartsWith("No unit UUID.", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void ABeamHurtsWhatItTouchesAtMostOncePerItsDelayPerDamage()
+    {
+        using var scene = new EnemyScene(new Vector2(0f, 20f));
+        var laser = EnemyLaserWeapon.Create(0f, EnemyLaser.Create(TestEnemyStats.Projectile()), WeaponStatus.Create(10, 50f), 1f, 0.4f);
+        var (uuid, view) = Spawn<LaserEnemyView>(scene, EnemyCoreStatsData.Create(90f, 5f, 10f, laserWeapon: laser));
+        view.Touches.Add(scene.PlayerObject);
+        var hits = 0;
+        using var watch = scene.Battle.Broker.Receive<AttackHitMessage>().Subscribe(m => hits += m.Hit.AttackerUuid == uuid ? 1 : 0);
+
+        scene.Host.Frames(40);
+
+        // 30 frames of touching, one second: hits at 0, 0.4 and 0.8 s.
+        Assert.Equal(3, hits);
     }
 
     [Fact]
