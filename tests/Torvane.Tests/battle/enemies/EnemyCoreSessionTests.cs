@@ -32,9 +32,9 @@ public sealed class EnemyCoreSessionTests
         using var scene = new EnemyScene(new Vector2(0f, 20f));
         var (task, _) = Start<GunEnemyView>(scene, EnemyCoreStatsData.Create(90f, 5f, 2f, missileWeapon: TestEnemyStats.Missile()));
 
-        scene.Host.RunUntil(() => task.IsCompleted);
+        var error = Record.Exception(() => _ = scene.Host.RunUntilComplete(task).IsCompleted);
 
-        Assert.Equal("No weapon", Assert.IsType<InvalidOperationException>(task.Exception!.InnerException).Message);
+        Assert.Equal("No weapon", Assert.IsType<InvalidOperationException>(error).Message);
     }
 
     [Fact]
@@ -48,9 +48,9 @@ public sealed class EnemyCoreSessionTests
         scene.Battle.Stats.Add(Turret, stats);
         var task = ImmobileEnemySession.Create(Ulid.NewUlid(), scene.PlayerUuid, Spawner<UnarmedEnemyView>(scene), default, default, 0, 0, scene.Battle.Context, scene.Cancel.Token);
 
-        scene.Host.RunUntil(() => task.IsCompleted);
+        var error = Record.Exception(() => _ = scene.Host.RunUntilComplete(task).IsCompleted);
 
-        Assert.Equal("Enemy only supports circle hitbox", task.Exception!.InnerException!.Message);
+        Assert.Equal("Enemy only supports circle hitbox", error?.Message);
     }
 
     [Fact]

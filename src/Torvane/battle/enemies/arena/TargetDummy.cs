@@ -41,6 +41,29 @@ public sealed class TargetDummy : Component, IPlayerCommon, IUnitAttackHitListen
     {
     }
 
+    public void SetSpeed(float speed, float angularSpeed)
+    {
+    }
+
+    public void OnHealed()
+    {
+    }
+
+    /// <summary>The dummy's body touches nobody on its own: contact hits in the arena are published by whoever needs them.</summary>
+    public void ContactWithEnemies(SceneObject?[] results, Action<int> onHit)
+    {
+        ArgumentNullException.ThrowIfNull(onHit);
+        onHit(0);
+    }
+
+    public void SetShield(bool on)
+    {
+    }
+
+    public void OnPickedUpItems()
+    {
+    }
+
     public void OnAttackHit(int weaponID, Vector3 point, AttackHitKind kind)
     {
     }
