@@ -9,9 +9,8 @@ namespace Torvane.Ingame;
 
 public sealed partial class EnemyArena
 {
-    private TargetDummy SpawnDummy(ArenaStats stats)
+    private TargetDummy SpawnDummy(Ulid uuid)
     {
-        _ = stats;
         TargetDummy? dummy = null;
         var spawner = new ArenaSpawner(TargetDummy.UnitId, UnitRole.Player, new Vector3(Options.DummyPosition.X, 0f, Options.DummyPosition.Y), 0f, () =>
         {
@@ -22,7 +21,6 @@ public sealed partial class EnemyArena
             dummy = body.AddComponent<TargetDummy>();
             return body;
         });
-        var uuid = Ulid.NewUlid();
         UnitCoreSession.Create(
             uuid,
             spawner,

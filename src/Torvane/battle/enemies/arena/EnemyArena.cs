@@ -51,12 +51,18 @@ public sealed partial class EnemyArena : IDisposable
             new ContextService(typeof(IRandomProvider), new RandomProvider(RandomState.FromSeed(Options.Seed))),
             new ContextService(typeof(IUnitStatsProvider), stats),
             new ContextService(typeof(IAreaDetail), new AreaDetail { Objective = AreaObjective.Enemies, EnemyAttackSpeed = 1f, EnemyStrengthFactor = 1f, XpFactor = 1f }),
-            new ContextService(typeof(IPassiveInventory), new NoPassives()),
             new ContextService(typeof(IAreaStartUIStatus), new StartedArea()),
         ]);
         Units = new UnitManager(context);
         disposables.Add(Units);
-        context = context.AddServices([new ContextService(typeof(IUnitManager), Units)]);
+        var playerUuid = Ulid.NewUlid();
+        var passives = new PassiveInventory(playerUuid, Broker, Units);
+        disposables.Add(passives);
+        context = context.AddServices(
+        [
+            new ContextService(typeof(IUnitManager), Units),
+            new ContextService(typeof(IPassiveInventory), passives),
+        ]);
         Grids = new MapGridContainer(context);
         disposables.Add(Grids);
         context = context.AddServices([new ContextService(typeof(IMapGridContainer), Grids)]);
@@ -64,7 +70,7 @@ public sealed partial class EnemyArena : IDisposable
         disposables.Add(Navigator);
         Context = context.AddServices([new ContextService(typeof(IEnemyNavigator), Navigator)]);
         AttackHitSession.Create(Context, cancel.Token);
-        Dummy = SpawnDummy(stats);
+        Dummy = SpawnDummy(playerUuid);
     }
 
     public GameRuntime Runtime { get; }
@@ -108,13 +114,6 @@ public sealed partial class EnemyArena : IDisposable
 
         Broker.Dispose();
         cancel.Dispose();
-    }
-
-    private sealed class NoPassives : IPassiveInventory
-    {
-        public IReadOnlyDictionary<PassiveKind, PassiveStatus> Passives { get; } = new Dictionary<PassiveKind, PassiveStatus>();
-
-        public IObservable<System.Reactive.Unit> ObserveChanged() => Observable.Never<System.Reactive.Unit>();
     }
 
     private sealed class StartedArea : IAreaStartUIStatus
