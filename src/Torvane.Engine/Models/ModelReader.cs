@@ -7,7 +7,8 @@ using GltfMaterial = SharpGLTF.Schema2.Material;
 using GltfNode = SharpGLTF.Schema2.Node;
 using AnimationChannel = Torvane.Engine.Animation.AnimationChannel;
 using Material = Torvane.Engine.Rendering.Material;
-using Texture = Torvane.Engine.Rendering.Texture;
+using Torvane.Engine.Diagnostics;
+using Torvane.Engine.Rendering.Sprites;
 
 namespace Torvane.Engine.Models;
 
@@ -89,9 +90,9 @@ public static class ModelReader
         if (source.FindChannel("BaseColor") is { } channel)
         {
             material.BaseColor = ColorF.FromVector4(channel.Color);
-            if (channel.Texture?.PrimaryImage?.Content is { IsEmpty: false } image)
+            if (channel.Texture?.PrimaryImage?.Content is { IsEmpty: false } image && Png(material.Name, image.Content.ToArray()) is { } texture)
             {
-                material.MainTexture = Texture.FromEncoded(material.Name, image.Content.ToArray());
+                material.MainTexture = texture;
                 if (channel.TextureTransform is { } placement)
                 {
                     material.SetTextureScale(Material.MainTextureProperty, placement.Scale);
@@ -101,6 +102,20 @@ public static class ModelReader
         }
 
         return material;
+    }
+
+    /// <summary>Model textures tile, as glTF's samplers do by default; images other than PNG are left out.</summary>
+    private static SpriteTexture? Png(string name, byte[] bytes)
+    {
+        if (!PngInfo.IsPng(bytes))
+        {
+            DebugLog.Warning($"Model texture `{name}': only PNG images are read; the surface shows its colour alone");
+            return null;
+        }
+
+        var texture = SpriteTexture.FromPng(name, bytes, PngInfo.Read(name, bytes));
+        texture.Repeats = true;
+        return texture;
     }
 
     private static ModelMesh ReadMesh(Mesh mesh, List<Material> materials, ref int defaultMaterial)

@@ -15,7 +15,7 @@ namespace Torvane.Engine.Models;
 /// Writes a <see cref="Model"/> as binary glTF 2.0, in glTF's frame (see <see cref="ModelSpace"/>),
 /// so that any glTF tool can open what the content generators make, and what
 /// <see cref="ModelReader"/> reads back is the model written. The same model gives the same bytes.
-/// Textures are written only when they hold an encoded image.
+/// Textures are written only when they came from a PNG file.
 /// </summary>
 public static class ModelWriter
 {
@@ -71,7 +71,7 @@ public static class ModelWriter
         material.Alpha = source.Blend == MaterialBlend.Opaque ? AlphaMode.OPAQUE : AlphaMode.BLEND;
         var channel = material.FindChannel("BaseColor")!.Value;
         channel.Color = source.BaseColor.ToVector4();
-        if (source.MainTexture?.EncodedImage is { } image)
+        if (source.MainTexture?.Png is { } image)
         {
             channel.SetTexture(0, root.UseImage(new MemoryImage(image)));
             var scale = source.GetTextureScale(Rendering.Material.MainTextureProperty);

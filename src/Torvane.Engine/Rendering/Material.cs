@@ -1,4 +1,5 @@
 using System.Numerics;
+using Torvane.Engine.Rendering.Sprites;
 
 namespace Torvane.Engine.Rendering;
 
@@ -29,7 +30,7 @@ public sealed class Material
 
     private readonly Dictionary<string, ColorF> colors = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, Texture?> textures = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, SpriteTexture?> textures = new(StringComparer.Ordinal);
     private readonly Dictionary<string, (Vector2 Scale, Vector2 Offset)> placements = new(StringComparer.Ordinal);
 
     public Material(string name)
@@ -99,7 +100,7 @@ public sealed class Material
         set => SetFloat(FlashIntensityProperty, value);
     }
 
-    public Texture? MainTexture
+    public SpriteTexture? MainTexture
     {
         get => GetTexture(MainTextureProperty);
         set => SetTexture(MainTextureProperty, value);
@@ -121,9 +122,9 @@ public sealed class Material
 
     public void SetFloat(string name, float value) => floats[name] = value;
 
-    public Texture? GetTexture(string name) => textures.GetValueOrDefault(name);
+    public SpriteTexture? GetTexture(string name) => textures.GetValueOrDefault(name);
 
-    public void SetTexture(string name, Texture? value) => textures[name] = value;
+    public void SetTexture(string name, SpriteTexture? value) => textures[name] = value;
 
     /// <summary>How often the texture repeats across the surface; (1, 1) unless set.</summary>
     public Vector2 GetTextureScale(string name) => placements.TryGetValue(name, out var p) ? p.Scale : Vector2.One;

@@ -61,7 +61,7 @@ public sealed class ModelInstanceTests
 
         // Materials that were handed over as the renderer's own are not copied again.
         Assert.Same(own, renderer.Material);
-        var texture = Texture.FromPixels("dash", 2, 1, [Color32.White, Color32.Clear]);
+        var texture = Torvane.Engine.Rendering.Sprites.SpriteTexture.FromPixels("dash", 2, 1, [255, 255, 255, 255, 0, 0, 0, 0]);
         rim.MainTexture = texture;
         rim.SetTextureOffset(Material.MainTextureProperty, new System.Numerics.Vector2(0.25f, 0f));
         Assert.Same(texture, renderer.GetDrawMaterial(1).MainTexture);

@@ -13,7 +13,7 @@ internal sealed class UnitMeshPass : IRenderPass
 {
     private readonly UnitShader shader = new();
     private readonly SubMeshCache meshes = new();
-    private readonly MaterialTextureCache textures = new();
+    private readonly TextureCache textures = new();
     private readonly UnitDrawList list = new();
 
     public RenderStage Stage => RenderStage.World;
@@ -48,6 +48,7 @@ internal sealed class UnitMeshPass : IRenderPass
         }
 
         meshes.EndFrame();
+        textures.EndFrame();
     }
 
     public void Dispose()
@@ -61,7 +62,7 @@ internal sealed class UnitMeshPass : IRenderPass
     {
         var gpu = meshes[item.Mesh];
         var mesh = gpu[Math.Min(item.SubMesh, gpu.Length - 1)];
-        shader.Apply(item.Material, textures[item.Material.MainTexture]);
+        shader.Apply(item.Material, item.Material.MainTexture is { } texture ? textures[texture] : null);
 
         // A negative scale turns the triangles inside out; a double-sided material shows both anyway.
         var noCulling = item.Material.DoubleSided || item.World.GetDeterminant() < 0f;
