@@ -1,6 +1,7 @@
 using System.Numerics;
 using Torvane.Engine.Navigation;
 using Torvane.Engine.Physics;
+using Torvane.Engine.Rendering;
 using Torvane.Engine.Scene;
 
 namespace Torvane.Ingame;
@@ -57,7 +58,25 @@ public sealed partial class EnemyArena
         collider.Size = size;
         collider.IsStatic = true;
         Scenery.Add(collider);
+
+        var look = Runtime.CreateObject(name + " Look", box.Transform);
+        look.IsStatic = true;
+        look.Transform.LocalScale = size;
+        look.AddComponent<MeshRenderer>().Color = ColorOf(layer, name);
     }
+
+    private static Color32 ColorOf(int layer, string name) => layer switch
+    {
+        SceneLayers.Water => new Color32(48, 96, 150),
+        SceneLayers.Floor => new Color32(118, 124, 112),
+        SceneLayers.TallBuilding => new Color32(150, 146, 160),
+        _ => (name.Length % 3) switch
+        {
+            0 => new Color32(196, 170, 132),
+            1 => new Color32(172, 120, 96),
+            _ => new Color32(204, 198, 180),
+        },
+    };
 
     private void Surface(string name, int agentTypeId, int walkable, int obstacles, MapRect bounds)
     {
