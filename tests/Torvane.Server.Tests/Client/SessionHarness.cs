@@ -15,7 +15,7 @@ internal sealed class SessionHarness : IDisposable
     public SessionHarness(RunningServer server, string credentialFolder, int failFirst = 0, Preferences? preferences = null)
     {
         Host = new HeadlessHost(preferences: preferences);
-        http = server.CreateClient(inner => Recorder = new RequestRecorder(inner, failFirst));
+        http = server.CreateClient(inner => Recorder = new RequestRecorder(Script = new RouteScript(inner), failFirst));
         Credentials = new CredentialStore(credentialFolder);
         Object = Host.Runtime.CreateObject("UserClientObject").AddComponent<UserClientObject>();
         Object.Settings = server.Settings;
@@ -33,6 +33,9 @@ internal sealed class SessionHarness : IDisposable
     public CredentialStore Credentials { get; }
 
     public RequestRecorder Recorder { get; private set; } = null!;
+
+    /// <summary>Replies scripted in front of the server, for requests a test wants answered its own way.</summary>
+    public RouteScript Script { get; private set; } = null!;
 
     public HttpClient Http => http;
 

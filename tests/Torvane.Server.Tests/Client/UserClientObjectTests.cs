@@ -1,3 +1,4 @@
+using System.Net;
 using System.Reactive.Linq;
 using Torvane.Common;
 using Torvane.Common.UI;
@@ -156,6 +157,21 @@ public sealed class UserClientObjectTests : IAsyncLifetime, IDisposable
         Assert.Contains(log.Lines, l => l.Contains("401", StringComparison.Ordinal) && l.Contains(forgotten, StringComparison.Ordinal));
         Assert.Contains("UserClientObject new user " + uuid, log.Lines);
         AssertNoSecret(log.Lines, session.Credentials.GetString(UserClientObject.PASSWORD_KEY), session.Object.Client!.Token);
+    }
+
+    [Theory]
+    [InlineData(HttpStatusCode.Created, "{\"uuid\":\"u-1\",\"password\":\"p-1\"}")]
+    [InlineData(HttpStatusCode.OK, "{\"uuid\":\"\",\"password\":\"\"}")]
+    public void ARegistrationReplyThatIsNoAccountStoresNothing(HttpStatusCode status, string body)
+    {
+        using var session = new SessionHarness(server, credentials.Path);
+        session.Script.Answer("POST /api/v1/register", body, status);
+
+        Assert.ThrowsAny<Exception>(session.StartUp);
+
+        Assert.Equal("", session.Credentials.GetString(UserClientObject.UUID_KEY));
+        Assert.Equal("", session.Credentials.GetString(UserClientObject.PASSWORD_KEY));
+        Assert.Equal(0, session.Recorder.Count("POST /api/v1/anonymous/login"));
     }
 
     [Fact]

@@ -149,6 +149,23 @@ public sealed class UserClientTests
         Assert.Same(client.OnStartRequestAsObservable(), client.OnStartRequestAsObservable());
     }
 
+    [Fact]
+    public async Task ARequestWithoutAReplyInTimeFailsAsANetworkFailure()
+    {
+        var client = new UserClient(Host, Token, new HttpClient(new HangingHandler()), TimeSpan.FromMilliseconds(50));
+        var ends = 0;
+        using var end = client.OnEndRequestAsObservable().Subscribe(_ => ends++);
+
+        var failure = await Assert.ThrowsAsync<UserClientException>(() => client.Get.Player());
+        var login = await Assert.ThrowsAsync<UserClientException>(() => UserClient.AnonymousLogin(Host, "u", "p", new HttpClient(new HangingHandler()), TimeSpan.FromMilliseconds(50)));
+
+        Assert.Equal(0, failure.ResponseCode);
+        Assert.IsType<TimeoutException>(failure.InnerException);
+        Assert.True(UserClientObject.IsNetworkFailure(failure));
+        Assert.IsType<TimeoutException>(login.InnerException);
+        Assert.Equal(1, ends);
+    }
+
     [Theory]
     [InlineData("api.torvane.test/evil")]
     [InlineData("api.torvane.test:8443")]
@@ -156,5 +173,15 @@ public sealed class UserClientTests
     public void AHostThatIsNotABareNameIsRefused(string host)
     {
         Assert.Throws<ArgumentException>(() => new UserClient(host, Token, new HttpClient(new ScriptedHandler())));
+    }
+}
+
+/// <summary>Accepts every request and never answers it.</summary>
+internal sealed class HangingHandler : HttpMessageHandler
+{
+    protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
+    {
+        await Task.Delay(Timeout.Infinite, cancellationToken);
+        throw new InvalidOperationException("unreachable");
     }
 }

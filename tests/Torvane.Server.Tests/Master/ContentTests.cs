@@ -45,8 +45,29 @@ public sealed class ContentTests
         CheckOrbs();
         CheckMeta();
         CheckShop();
+        CheckTexts();
 
         Assert.Empty(faults);
+    }
+
+    /// <summary>Every text key of the tables has a Japanese text, and every key is there once.</summary>
+    private void CheckTexts()
+    {
+        var texts = content.Get<LocalizationMasterTable>().localizations;
+        var keys = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var row in texts)
+        {
+            Expect(keys.Add(row.key), $"text `{row.key}' twice");
+            Expect(!string.IsNullOrWhiteSpace(row.ja), $"text `{row.key}' has no Japanese");
+        }
+
+        foreach (var path in Directory.GetFiles(Repository.MasterDirectory, "*.json"))
+        {
+            foreach (System.Text.RegularExpressions.Match key in System.Text.RegularExpressions.Regex.Matches(File.ReadAllText(path), "\"(txt_[^\"]+)\""))
+            {
+                Expect(keys.Contains(key.Groups[1].Value), $"{Path.GetFileName(path)}: no text for `{key.Groups[1].Value}'");
+            }
+        }
     }
 
     private void CheckWorld()

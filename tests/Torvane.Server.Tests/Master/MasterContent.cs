@@ -16,6 +16,7 @@ internal sealed class MasterContent
         ["enemy.json"] = typeof(EnemyMasterTable),
         ["gacha.json"] = typeof(GachaMasterTable),
         ["gallery.json"] = typeof(GalleryMasterTable),
+        ["localization.json"] = typeof(LocalizationMasterTable),
         ["login_bonus.json"] = typeof(LoginBonusMasterTable),
         ["monster.json"] = typeof(MonsterMasterTable),
         ["monster_parts.json"] = typeof(MonsterPartsMasterTable),

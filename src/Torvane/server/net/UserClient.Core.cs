@@ -28,7 +28,7 @@ public sealed partial class UserClient
         HttpsResult result;
         try
         {
-            result = await HttpsRequest.SendAsync(http, request);
+            result = await HttpsRequest.SendAsync(http, request, Timeout);
             if (result.Error is { } error)
             {
                 throw new UserClientException(result, errorText(result.ResponseCode), error);

@@ -8,13 +8,17 @@ namespace Torvane.Common;
 /// The raw client of the game server for one logged-in session: builds each URL from the host,
 /// a base path and the endpoint, sends it with the login token, logs the request and the reply,
 /// and hands back the reply body. Only status 200 counts as success; any other outcome is a
-/// <see cref="UserClientException"/>. No timeout, cancellation or retry of its own.
+/// <see cref="UserClientException"/>. No cancellation or retry of its own; a request that gets no
+/// reply within <see cref="Timeout"/> fails as a network failure, so the retry dialog offers it again.
 /// </summary>
 public sealed partial class UserClient
 {
     public const string EndPointBase = "api/v1/";
     public const string PlayersEndPoint = EndPointBase + "players/me/";
     public const string JsonContentType = "application/json; charset=UTF-8";
+
+    /// <summary>Long enough for a slow mobile link, short enough that the busy indicator does not spin for ever.</summary>
+    public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(20);
 
     private readonly string hostName;
     private readonly string token;
@@ -23,7 +27,7 @@ public sealed partial class UserClient
     private Subject<Unit>? endRequestSubject;
 
     /// <param name="http">The HTTPS client to send through; the game's default when none.</param>
-    public UserClient(string hostName, string token, HttpClient? http = null)
+    public UserClient(string hostName, string token, HttpClient? http = null, TimeSpan? timeout = null)
     {
         if (!ServerHostSettings.IsHostName(hostName))
         {
@@ -34,6 +38,7 @@ public sealed partial class UserClient
         this.hostName = hostName;
         this.token = token;
         this.http = http ?? HttpsClients.Default;
+        Timeout = timeout ?? DefaultTimeout;
         Get = new GetMethod(this);
         Post = new PostMethod(this);
         Put = new PutMethod(this);
@@ -41,6 +46,9 @@ public sealed partial class UserClient
     }
 
     public string Token => token;
+
+    /// <summary>How long one request may wait for its whole reply.</summary>
+    public TimeSpan Timeout { get; }
 
     public GetMethod Get { get; }
 

@@ -62,8 +62,14 @@ public sealed partial class UserClientObject
     private async Task<(string Uuid, string Password)> RegisterAccount(string host, CancellationToken token)
     {
         var (uuid, password) = ("", "");
-        await Try(async () => (uuid, password) = await UserClient.Register(host, Http), token);
+        await Try(async () => (uuid, password) = await UserClient.Register(host, Http, RequestTimeout), token);
         token.ThrowIfCancellationRequested();
+        if (uuid.Length == 0 || password.Length == 0)
+        {
+            // Stored, an empty entry reads as no account: every later start would register again.
+            throw new InvalidOperationException("The registration reply holds no account");
+        }
+
         Credentials.SetStrings(new Dictionary<string, string> { [UUID_KEY] = uuid, [PASSWORD_KEY] = password });
         DebugLog.Log("UserClientObject new user " + uuid);
         return (uuid, password);
@@ -80,7 +86,7 @@ public sealed partial class UserClientObject
         try
         {
             await Try(
-                async () => loggedIn = await UserClient.AnonymousLogin(host, uuid, password, Http),
+                async () => loggedIn = await UserClient.AnonymousLogin(host, uuid, password, Http, RequestTimeout),
                 failure =>
                 {
                     if (failure.InnerException is null)

@@ -64,6 +64,9 @@ public sealed partial class UserClientObject : Component
         set => http = value ?? throw new ArgumentNullException(nameof(value));
     }
 
+    /// <summary>How long each request of this session may wait for its reply; set before start.</summary>
+    public TimeSpan RequestTimeout { get; set; } = UserClient.DefaultTimeout;
+
     /// <summary>Where the account is kept; the user's data folder unless set before start.</summary>
     public ICredentialStore Credentials
     {

@@ -1,0 +1,243 @@
+using System.Reactive.Linq;
+using System.Reactive.Threading.Tasks;
+using System.Text;
+using Torvane.Engine.Diagnostics;
+
+namespace Torvane.Common;
+
+public sealed partial class MasterTableLoader
+{
+    /// <summary>
+    /// Runs one sync. A call while one is under way completes at once, so callers wait for the
+    /// initialized signal rather than for this task. A failed sync reports its error, leaves the
+    /// previous version list in place and lets a later call try again.
+    /// </summary>
+    public Task Initialize()
+    {
+        if (running)
+        {
+            return Task.CompletedTask;
+        }
+
+        running = true;
+        SyncTask = Sync();
+        return SyncTask;
+    }
+
+    private async Task Sync()
+    {
+        try
+        {
+            var token = DestroyCancellationToken;
+            var session = Session ?? UserClientObject.Instance ?? throw new InvalidOperationException("No server session to load the master data from");
+            await session.OnInitializedAsObservable().FirstAsync().ToTask(token);
+            var client = (session.Client ?? throw new InvalidOperationException("No logged-in client to load the master data with")).Get;
+
+            var oldVersions = new MasterVersionMasterTable();
+            LoadFromFile(oldVersions, MasterVersionMasterTable.FileName);
+            var newVersions = new MasterVersionMasterTable();
+            newVersions.FromJson(await client.MasterVersions());
+            masterVersions = newVersions;
+
+            var rows = Rows(client);
+            var run = new Run(this, oldVersions, newVersions, rows.Select(r => r.FileName).ToHashSet(StringComparer.Ordinal));
+            for (var i = 0; i < rows.Length; i++)
+            {
+                await run.Table(rows[i].Target, rows[i].FileName, rows[i].Request);
+                if (i == MonsterLevelsAfter)
+                {
+                    await LoadMonsterLevels(run, client);
+                }
+            }
+
+            WriteFile(MasterVersionMasterTable.FileName, newVersions.ToJson());
+            run.DropStaleFiles();
+            initializedSubject.OnNext(System.Reactive.Unit.Default);
+            initializedSubject.OnCompleted();
+        }
+        catch (Exception exception) when (exception is not OperationCanceledException)
+        {
+            DebugLog.Error("Master data sync failed: " + exception.Message);
+            throw;
+        }
+        finally
+        {
+            running = false;
+        }
+    }
+
+    /// <summary>The tables in load order, each with its cache file and its request; the monsters' level files come after <see cref="MonsterLevelsAfter"/>.</summary>
+    private (IMasterTable Target, string FileName, Func<Task<string>> Request)[] Rows(UserClient.GetMethod client) =>
+    [
+        (area, "area.json", client.Areas),
+        (boss, "boss.json", client.Bosses),
+        (comeBackBonus, "come_back_bonus.json", client.ComebackBonuses),
+        (dailyQuest, "daily_quest.json", client.DailyQuests),
+        (dailyShopItem, "daily_shop_items.json", client.DailyShopItems),
+        (enemy, "enemy.json", client.Enemies),
+        (gacha, "gacha.json", client.Gachas),
+        (gallery, "gallery.json", client.Galleries),
+        (localizations, "localization.json", client.Localizations),
+        (loginBonus, "login_bonus.json", client.LoginBonuses),
+        (monster, "monster.json", client.Monsters),
+        (monsterParts, "monster_parts.json", client.MonsterParts),
+        (monthlyTicket, "monthly_ticket.json", client.MonthlyTicket),
+        (orbAbility, "orb_ability.json", client.OrbAbilities),
+        (orbParts, "orb_parts.json", client.OrbParts),
+        (orbStatus, "orb_status.json", client.OrbStatuses),
+        (orb, "orb.json", client.Orbs),
+        (playerLevel, "player_level.json", client.PlayerLevels),
+        (playerLocalLevel, "player_local_level.json", client.PlayerLocalLevels),
+        (seasonQuestLevel, "season_quest_level.json", client.SeasonQuestLevels),
+        (seasonQuest, "season_quest.json", client.SeasonQuests),
+        (section, "section.json", client.Sections),
+        (seriesAbility, "series_ability.json", client.SeriesAbilities),
+        (shop, "shop.json", client.Shop),
+        (stamina, "stamina.json", client.Staminas),
+        (timeBonus, "time_bonus.json", client.TimeBonuses),
+        (worldAbility, "world_ability.json", client.WordAbilities),
+        (world, "world.json", client.Countries),
+    ];
+
+    /// <summary>The index of "monster_parts.json": the level files need the monster table, loaded just before.</summary>
+    private const int MonsterLevelsAfter = 11;
+
+    /// <summary>
+    /// One level table per monster, keyed by the monster's id. A later sync builds the list anew and
+    /// puts it in place whole, so a lookup never answers from a previous run's table.
+    /// </summary>
+    private async Task LoadMonsterLevels(Run run, UserClient.GetMethod client)
+    {
+        var levels = new List<MonsterLevelMasterTable.MonsterLevelMasterTableOne>(monster.monsters.Length);
+        run.Expect(monster.monsters.Length);
+        foreach (var row in monster.monsters)
+        {
+            var one = new MonsterLevelMasterTable.MonsterLevelMasterTableOne();
+            var id = row.id;
+            await run.Table(one, row.reference_level_file_name, () => client.MonsterLevels(id));
+            one.monster_id = row.id;
+            levels.Add(one);
+        }
+
+        monsterLevel.monster_levels_list = levels;
+    }
+
+    /// <summary>Reads a cache file into the table; false (and a log line) when it is missing, blank or not JSON.</summary>
+    private bool LoadFromFile(IMasterTable target, string fileName)
+    {
+        var path = MasterTableUtility.ToSavePath(fileName, DataFolder);
+        if (!File.Exists(path))
+        {
+            DebugLog.Log("File not found " + fileName);
+            return false;
+        }
+
+        var text = File.ReadAllText(path, Encoding.UTF8);
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            DebugLog.Log("File null or white spece " + fileName);
+            return false;
+        }
+
+        try
+        {
+            target.FromJson(text);
+        }
+        catch (ArgumentException)
+        {
+            DebugLog.Log("Json Error " + fileName);
+            return false;
+        }
+
+        return true;
+    }
+
+    /// <summary>Replaces the file whole: a sync stopped halfway never leaves half a table behind.</summary>
+    private void WriteFile(string fileName, string text)
+    {
+        var path = MasterTableUtility.ToSavePath(fileName, DataFolder);
+        var partial = path + ".partial";
+        File.WriteAllText(partial, text, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false));
+        File.Move(partial, path, overwrite: true);
+    }
+
+    /// <summary>The state of one sync: the two version lists, the files done, the progress count.</summary>
+    private sealed class Run(MasterTableLoader loader, MasterVersionMasterTable oldVersions, MasterVersionMasterTable newVersions, HashSet<string> fixedTables)
+    {
+        private readonly HashSet<string> loaded = new(StringComparer.Ordinal);
+
+        // Until the monster table is in, the server's list tells how many level files there are.
+        private int total = fixedTables.Count + (newVersions.master_versions ?? []).Count(v => v is not null && !fixedTables.Contains(v.title));
+
+        public void Expect(int levelFiles) => total = fixedTables.Count + levelFiles;
+
+        /// <summary>
+        /// The per-table rule: a cached entry whose stamp equals the server's, and a readable file,
+        /// mean no request. A cached entry that the server's list no longer names counts as changed:
+        /// the table is asked for again, so a dropped entry costs one download instead of every start.
+        /// </summary>
+        public async Task Table(IMasterTable target, string fileName, Func<Task<string>> loadFromServer)
+        {
+            var old = oldVersions.GetVersion(fileName);
+            if (old is not null)
+            {
+                var current = newVersions.GetVersion(fileName);
+                if (current is null)
+                {
+                    DebugLog.Warning("not in the server's version list " + fileName + " old = " + old.updated_at);
+                }
+                else if (string.Equals(old.updated_at, current.updated_at, StringComparison.Ordinal))
+                {
+                    DebugLog.Log("match update at " + fileName + " old = " + old.updated_at + " new = " + current.updated_at);
+                    if (loader.LoadFromFile(target, fileName))
+                    {
+                        Done(fileName, fromServer: false);
+                        return;
+                    }
+                }
+                else
+                {
+                    DebugLog.Log("not match update at " + fileName + " old = " + old.updated_at + " new = " + current.updated_at);
+                }
+            }
+
+            var body = await loadFromServer();
+            target.FromJson(body);
+            DebugLog.Log("Load From Server " + fileName);
+            loader.WriteFile(fileName, body);
+            Done(fileName, fromServer: true);
+        }
+
+        /// <summary>Cache files that the last list named and nothing loaded this time are of tables that are gone.</summary>
+        public void DropStaleFiles()
+        {
+            foreach (var entry in oldVersions.master_versions ?? [])
+            {
+                if (entry is null || loaded.Contains(entry.title) || newVersions.GetVersion(entry.title) is not null)
+                {
+                    continue;
+                }
+
+                try
+                {
+                    var path = MasterTableUtility.ToSavePath(entry.title, loader.DataFolder);
+                    if (File.Exists(path))
+                    {
+                        File.Delete(path);
+                        DebugLog.Log("Dropped " + entry.title);
+                    }
+                }
+                catch (ArgumentException)
+                {
+                    // Not a name this loader could have written.
+                }
+            }
+        }
+
+        private void Done(string fileName, bool fromServer)
+        {
+            loaded.Add(fileName);
+            loader.progressSubject.OnNext(new MasterLoadProgress(fileName, loaded.Count, Math.Max(total, loaded.Count), fromServer));
+        }
+    }
+}

@@ -1,0 +1,35 @@
+using System.Collections.Concurrent;
+using System.Net;
+using System.Text;
+
+namespace Torvane.Server.Tests.Client;
+
+/// <summary>
+/// Sits in front of the real server: a request whose verb, path and query were scripted gets the
+/// scripted reply, every other one goes on to the server. Keeps what the scripted ones sent.
+/// </summary>
+internal sealed class RouteScript(HttpMessageHandler inner) : DelegatingHandler(inner)
+{
+    private readonly ConcurrentDictionary<string, (HttpStatusCode Status, string Body)> replies = new(StringComparer.Ordinal);
+    private readonly ConcurrentQueue<ScriptedHandler.Sent> sent = new();
+
+    public IReadOnlyList<ScriptedHandler.Sent> Sent => sent.ToArray();
+
+    /// <summary>Scripts the reply of "VERB /path?query", for example "GET /api/v1/setting".</summary>
+    public void Answer(string request, string body, HttpStatusCode status = HttpStatusCode.OK) => replies[request] = (status, body);
+
+    public void Forget(string request) => replies.TryRemove(request, out _);
+
+    protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
+    {
+        if (!replies.TryGetValue($"{request.Method} {request.RequestUri!.PathAndQuery}", out var reply))
+        {
+            return await base.SendAsync(request, cancellationToken);
+        }
+
+        var content = request.Content is null ? null : await request.Content.ReadAsByteArrayAsync(cancellationToken);
+        sent.Enqueue(new ScriptedHandler.Sent(request.Method, request.RequestUri, request.Headers.ToDictionary(h => h.Key, h => string.Join(",", h.Value)),
+            request.Content?.Headers.ContentType?.ToString(), content));
+        return new HttpResponseMessage(reply.Status) { Content = new StringContent(reply.Body, Encoding.UTF8) };
+    }
+}
