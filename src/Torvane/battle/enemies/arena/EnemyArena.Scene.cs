@@ -1,4 +1,5 @@
 using System.Numerics;
+using Torvane.Engine.Motion;
 using Torvane.Engine.Navigation;
 using Torvane.Engine.Physics;
 using Torvane.Engine.Rendering;
@@ -23,6 +24,9 @@ public sealed partial class EnemyArena
     /// <summary>The scenery's boxes, for views that draw it.</summary>
     public List<BoxCollider> Scenery { get; } = [];
 
+    /// <summary>The train's closed rail: an oval on the land west of the sea.</summary>
+    public SplinePath Rail { get; private set; } = null!;
+
     private void BuildScene()
     {
         var half = MapHalfSize;
@@ -34,6 +38,11 @@ public sealed partial class EnemyArena
             var (center, size, height, layer) = Blocks[i];
             Box($"Building {i}", new Vector3(center.X, height * 0.5f, center.Y), new Vector3(size.X, height, size.Y), layer);
         }
+
+        var rail = Runtime.CreateObject("Rail", Root.Transform);
+        rail.Transform.Position = new Vector3(-120f, 0f, 0f);
+        Rail = rail.AddComponent<SplinePath>();
+        Rail.Points = [.. Enumerable.Range(0, 16).Select(static i => i * MathF.Tau / 16f).Select(static a => new Vector3(100f * MathF.Sin(a), 0f, 200f * MathF.Cos(a)))];
 
         var world = NavigationWorld.For(Runtime);
         var bounds = new MapRect(-half, half);
