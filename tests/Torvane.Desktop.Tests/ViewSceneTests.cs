@@ -17,7 +17,7 @@ public sealed class ViewSceneTests : IDisposable
         var run = await DesktopProcess.RunAsync(["--scene", "SoundCheck", "--frames", "90"], Path.Combine(folder, "data"), needsDisplay: true);
 
         Assert.True(run.ExitCode == 0, run.ToString());
-        Assert.Contains(run.OutputLines, l => l.Contains("Audio: ready", StringComparison.Ordinal) || l.Contains("Audio: no device", StringComparison.Ordinal));
+        Assert.Contains(run.OutputLines, l => l.Contains("Audio: ready", StringComparison.Ordinal) || l.Contains("Audio: no sound device", StringComparison.Ordinal));
         var started = run.OutputLines.Count(l => l.Contains("Sound check: playing", StringComparison.Ordinal) && l.EndsWith("started)", StringComparison.Ordinal));
         Assert.True(started >= 2, run.ToString());
         var bad = run.OutputLines.Where(l => l.Contains("ERROR", StringComparison.Ordinal) || (l.Contains("Audio: ", StringComparison.Ordinal) && l.Contains("WARN", StringComparison.Ordinal))).ToList();
