@@ -81,11 +81,14 @@ public sealed partial class DesktopSmokeTests : IDisposable
         Directory.CreateDirectory(Path.Combine(content, "fonts"));
         File.WriteAllText(Path.Combine(content, "fonts", "Mplus1-Regular.otf"), "not a font");
 
-        // The embedded server starts before the window and needs the real master tables.
-        var master = Directory.CreateDirectory(Path.Combine(content, "master")).FullName;
-        foreach (var table in Directory.GetFiles(Path.Combine(DesktopProcess.RepositoryContent, "master")))
+        // The embedded server starts before the window and needs the real master tables and its own.
+        foreach (var folderName in new[] { "master", "server" })
         {
-            File.Copy(table, Path.Combine(master, Path.GetFileName(table)));
+            var tables = Directory.CreateDirectory(Path.Combine(content, folderName)).FullName;
+            foreach (var table in Directory.GetFiles(Path.Combine(DesktopProcess.RepositoryContent, folderName)))
+            {
+                File.Copy(table, Path.Combine(tables, Path.GetFileName(table)));
+            }
         }
 
         var run = await DesktopProcess.RunAsync(

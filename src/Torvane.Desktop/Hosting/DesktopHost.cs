@@ -2,11 +2,13 @@ using System.Diagnostics;
 using System.Reflection;
 using Raylib_cs;
 using Torvane.Common;
+using Torvane.Desktop.Audio;
 using Torvane.Desktop.Input;
 using Torvane.Desktop.Placeholder;
 using Torvane.Desktop.Rendering;
 using Torvane.Engine;
 using Torvane.Engine.Assets;
+using Torvane.Engine.Audio;
 using Torvane.Engine.Diagnostics;
 using Torvane.Engine.Scene;
 using Torvane.Engine.Storage;
@@ -88,6 +90,7 @@ internal sealed class DesktopHost(HostOptions options)
         var audio = false;
         GameRuntime? runtime = null;
         RaylibRenderer? renderer = null;
+        RaylibAudioDevice? speakers = null;
         try
         {
             // Escape is the game's back key, not a way out of the game.
@@ -99,6 +102,12 @@ internal sealed class DesktopHost(HostOptions options)
 
             renderer = new RaylibRenderer(font);
             runtime = new GameRuntime(renderer, new RaylibInput(), Preferences.InFolder(dataFolder));
+            if (audio)
+            {
+                speakers = new RaylibAudioDevice();
+                AudioSystem.For(runtime).Device = speakers;
+            }
+
             GameScenes.RegisterAll(runtime, SceneAssemblies);
             _ = runtime.Scenes.LoadAsync(options.Scene ?? PlaceholderScene.Name);
 
@@ -112,6 +121,8 @@ internal sealed class DesktopHost(HostOptions options)
             // Releases the font too; without a renderer no frame has loaded it.
             renderer?.Dispose();
 
+            // The voices go before the device they play on.
+            speakers?.Dispose();
             if (audio)
             {
                 Raylib.CloseAudioDevice();

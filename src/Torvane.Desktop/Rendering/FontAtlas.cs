@@ -33,6 +33,7 @@ internal sealed unsafe class FontAtlas : IDisposable
             throw new FileNotFoundException($"Font file missing: `{path}'", path);
         }
 
+        CheckFontFile(path);
         this.path = path;
         needed = [.. texts];
         requested = [.. blocks, .. needed];
@@ -170,6 +171,29 @@ internal sealed unsafe class FontAtlas : IDisposable
         }
 
         DebugLog.Log(Invariant($"Font: loaded `{Path.GetFileName(path)}' with {codepoints.Length} codepoints into a {font.Texture.Width}x{font.Texture.Height} atlas in {watch.ElapsedMilliseconds} ms"));
+    }
+
+    /// <summary>
+    /// Raylib's font reader trusts the file: a damaged or foreign file can take the process down
+    /// inside the native reader instead of failing. Only a single TrueType or OpenType font gets that far.
+    /// </summary>
+    private static void CheckFontFile(string path)
+    {
+        Span<byte> tag = stackalloc byte[4];
+        using (var file = File.OpenRead(path))
+        {
+            if (file.ReadAtLeast(tag, tag.Length, throwOnEndOfStream: false) < tag.Length)
+            {
+                tag.Clear();
+            }
+        }
+
+        var sfnt = tag.SequenceEqual("OTTO"u8) || tag.SequenceEqual("true"u8) || tag.SequenceEqual((ReadOnlySpan<byte>)[0, 1, 0, 0]);
+        if (!sfnt)
+        {
+            var what = tag.SequenceEqual("ttcf"u8) ? "a font collection (.ttc), which raylib cannot read" : "not a TrueType or OpenType font";
+            throw new InvalidOperationException($"Font `{path}' did not load: {what}");
+        }
     }
 
     private static string Describe(IEnumerable<int> codepoints)

@@ -14,8 +14,8 @@ internal sealed unsafe class PrimitiveMeshes : IDisposable
 {
     // Towards the light, in raylib's frame: from above, behind a camera that looks along the engine's +Z
     // (raylib's -Z), and a little from the right, so that top, front, right and left differ: 0.90, 0.72, 0.61, 0.45.
-    private static readonly Vector3 TowardsLight = Vector3.Normalize(new Vector3(0.35f, 1f, 0.6f));
-    private const float Ambient = 0.45f;
+    public static readonly Vector3 TowardsLight = Vector3.Normalize(new Vector3(0.35f, 1f, 0.6f));
+    public const float Ambient = 0.45f;
 
     /// <summary>The baked light's brightness for a raylib-frame normal: 0.45 facing away, 1 facing the light.</summary>
     public static float ShadeOf(Vector3 normal) =>

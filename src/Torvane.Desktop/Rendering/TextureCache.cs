@@ -88,7 +88,7 @@ internal sealed unsafe class TextureCache : IDisposable
         }
 
         Raylib.SetTextureFilter(texture, source.Filter == EngineTextureFilter.Point ? RaylibTextureFilter.Point : RaylibTextureFilter.Bilinear);
-        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        Raylib.SetTextureWrap(texture, source.Repeats ? TextureWrap.Repeat : TextureWrap.Clamp);
         return texture;
     }
 

@@ -44,6 +44,14 @@ public sealed class AssetCatalogue
 
     public void Add(Template template) => Add(template.Address, new TemplateAssetSource(template));
 
+    /// <summary>Adds the entry unless one was added under the address before (files and templates do not count).</summary>
+    public bool TryAdd(string address, IAssetSource source)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(address);
+        ArgumentNullException.ThrowIfNull(source);
+        return entries.TryAdd(address, source);
+    }
+
     /// <summary>Puts the addresses into the label's set (made on first use); an address already in it stays once.</summary>
     public void AddToLabel(string label, params IEnumerable<string> addresses)
     {

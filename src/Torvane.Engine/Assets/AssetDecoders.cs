@@ -7,8 +7,9 @@ namespace Torvane.Engine.Assets;
 
 /// <summary>
 /// Turns a file's bytes into an asset of a requested type. Raw bytes (sound data, images), text,
-/// <see cref="TextAsset"/>, layouts as <see cref="Template"/>s, and sprites and sprite atlases
-/// from PNG files are known from the start; other layers add their own kinds.
+/// <see cref="TextAsset"/>, layouts as <see cref="Template"/>s, sprites and sprite atlases
+/// from PNG files, models (binary glTF), animator controllers (JSON) and sound clips (WAV) are
+/// known from the start; other layers add their own kinds.
 /// </summary>
 public sealed class AssetDecoders
 {
@@ -22,6 +23,9 @@ public sealed class AssetDecoders
         Register(static (address, bytes) => DecodeLayout(address, bytes));
         Register(SpriteDecoding.DecodeSprite);
         Register(SpriteDecoding.DecodeAtlas);
+        Register(static (address, bytes) => Models.ModelReader.Read(bytes, NameOf(address)));
+        Register(static (address, bytes) => Animation.AnimatorControllerJson.Parse(DecodeText(bytes), NameOf(address)));
+        Register(static (address, bytes) => Audio.AudioClip.FromWav(NameOf(address), bytes));
     }
 
     public void Register<T>(Func<string, byte[], T> decode)
@@ -36,6 +40,15 @@ public sealed class AssetDecoders
     public object Decode(string address, byte[] bytes, Type type)
     {
         return decoders.TryGetValue(type, out var decode) ? decode(address, bytes) : throw AssetErrors.WrongType(address, type);
+    }
+
+    /// <summary>The last part of an address without its extension: "models/tank_ap.glb" names "tank_ap".</summary>
+    public static string NameOf(string address)
+    {
+        ArgumentNullException.ThrowIfNull(address);
+        var name = address[(address.LastIndexOf('/') + 1)..];
+        var dot = name.IndexOf('.');
+        return dot > 0 ? name[..dot] : name;
     }
 
     /// <summary>A JSON object is read as a layout (and fails with the layout's reason); anything else is not a template.</summary>

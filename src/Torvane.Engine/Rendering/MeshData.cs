@@ -3,10 +3,14 @@ using Torvane.Engine.Physics;
 
 namespace Torvane.Engine.Rendering;
 
+/// <summary>A run of a mesh's triangles drawn with one material: the renderer's material of the same index.</summary>
+public readonly record struct SubMesh(int IndexStart, int IndexCount);
+
 /// <summary>
 /// A triangle mesh made in code or read from a model file, in the object's local space (engine
 /// frame: left-handed, +Y up, +Z forward; triangles wind clockwise seen from outside). The host
-/// uploads it on first draw and again whenever <see cref="Version"/> changes.
+/// uploads it on first draw and again whenever <see cref="Version"/> changes. Its triangles may
+/// be split into sub-meshes, one per material; by default they form one.
 /// </summary>
 public sealed class MeshData
 {
@@ -35,6 +39,9 @@ public sealed class MeshData
     public Vector2[]? Uvs { get; private set; }
 
     public Bounds Bounds { get; private set; }
+
+    /// <summary>The triangle runs, in material order; one run over all indices unless set.</summary>
+    public IReadOnlyList<SubMesh> SubMeshes { get; private set; } = [];
 
     public int VertexCount => Positions.Length;
 
@@ -76,6 +83,28 @@ public sealed class MeshData
         Colors = colors;
         Uvs = uvs;
         Bounds = BoundsOf(positions);
+        SubMeshes = [new SubMesh(0, indices.Length)];
+        Version++;
+    }
+
+    /// <summary>Splits the triangles into runs drawn with one material each; the runs must lie within the indices, whole triangles each.</summary>
+    public void SetSubMeshes(IReadOnlyList<SubMesh> subMeshes)
+    {
+        ArgumentNullException.ThrowIfNull(subMeshes);
+        if (subMeshes.Count == 0)
+        {
+            throw new ArgumentException($"Mesh `{Name}': no sub-meshes", nameof(subMeshes));
+        }
+
+        foreach (var run in subMeshes)
+        {
+            if (run.IndexStart < 0 || run.IndexCount < 0 || run.IndexStart + run.IndexCount > Indices.Length || run.IndexStart % 3 != 0 || run.IndexCount % 3 != 0)
+            {
+                throw new ArgumentException($"Mesh `{Name}': sub-mesh {run} outside its {Indices.Length} indices", nameof(subMeshes));
+            }
+        }
+
+        SubMeshes = subMeshes.ToArray();
         Version++;
     }
 

@@ -40,6 +40,20 @@ internal sealed class AccountStore(Database database, MasterContent content, Tim
             playerId = (long)insert.ExecuteScalar()!;
         }
 
+        // The starting stamina is the stamina ledger's first row, so the store always equals the ledger's sum.
+        using (var ledger = connection.CreateCommand())
+        {
+            ledger.Transaction = transaction;
+            ledger.CommandText = """
+                INSERT INTO currency_ledger (player_id, kind, amount, reason, request, created_at)
+                VALUES ($player, 'stamina', $stamina, 'register', 'POST /api/v1/register', $now)
+                """;
+            ledger.Parameters.AddWithValue("$player", playerId);
+            ledger.Parameters.AddWithValue("$stamina", stamina);
+            ledger.Parameters.AddWithValue("$now", now);
+            ledger.ExecuteNonQuery();
+        }
+
         if (starterMonster != 0)
         {
             using var monster = connection.CreateCommand();

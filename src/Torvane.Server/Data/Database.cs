@@ -8,7 +8,7 @@ namespace Torvane.Server.Data;
 /// </summary>
 internal sealed class Database
 {
-    private const int SchemaVersion = 1;
+    private const int SchemaVersion = 2;
     private const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
 
     /// <summary>What SQLite keeps beside the file; it makes them with the file's own mode.</summary>
@@ -58,9 +58,10 @@ internal sealed class Database
 
         if (version < SchemaVersion)
         {
+            // A file of an older schema keeps its rows and gains the tables it lacks.
             using var command = connection.CreateCommand();
             command.Transaction = transaction;
-            command.CommandText = Schema.CreateV1 + $"PRAGMA user_version = {SchemaVersion};";
+            command.CommandText = (version < 1 ? Schema.CreateV1 : "") + Schema.CreateV2 + $"PRAGMA user_version = {SchemaVersion};";
             command.ExecuteNonQuery();
         }
 

@@ -64,4 +64,161 @@ internal static class Schema
         );
 
         """;
+
+    /// <summary>The game's own state: the ledger, collections, battles, claims and purchases.</summary>
+    public const string CreateV2 = """
+        CREATE TABLE currency_ledger (
+            id INTEGER PRIMARY KEY AUTOINCREMENT,
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            kind TEXT NOT NULL,
+            amount INTEGER NOT NULL,
+            reason TEXT NOT NULL,
+            request TEXT NOT NULL,
+            created_at TEXT NOT NULL
+        );
+        CREATE INDEX currency_ledger_by_player ON currency_ledger(player_id);
+        CREATE TABLE player_orbs (
+            id INTEGER PRIMARY KEY AUTOINCREMENT,
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            orb_id INTEGER NOT NULL,
+            exp INTEGER NOT NULL DEFAULT 0,
+            level INTEGER NOT NULL DEFAULT 1,
+            orb_ability_ids TEXT NOT NULL DEFAULT '[]',
+            is_lock INTEGER NOT NULL DEFAULT 0
+        );
+        CREATE INDEX player_orbs_by_player ON player_orbs(player_id);
+        CREATE TABLE player_stacks (
+            id INTEGER PRIMARY KEY AUTOINCREMENT,
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            kind TEXT NOT NULL,
+            master_id INTEGER NOT NULL,
+            amount INTEGER NOT NULL,
+            UNIQUE (player_id, kind, master_id)
+        );
+        CREATE TABLE player_met (
+            id INTEGER PRIMARY KEY AUTOINCREMENT,
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            kind TEXT NOT NULL,
+            master_id INTEGER NOT NULL,
+            created_at TEXT NOT NULL,
+            UNIQUE (player_id, kind, master_id)
+        );
+        CREATE TABLE player_section_rewards (
+            id INTEGER PRIMARY KEY AUTOINCREMENT,
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            section_id INTEGER NOT NULL,
+            reward_id INTEGER NOT NULL,
+            created_at TEXT NOT NULL,
+            UNIQUE (player_id, section_id, reward_id)
+        );
+        CREATE TABLE player_battles (
+            player_id INTEGER PRIMARY KEY REFERENCES players(id),
+            section_id INTEGER NOT NULL,
+            entered_at TEXT NOT NULL,
+            continues INTEGER NOT NULL DEFAULT 0,
+            roulette_first INTEGER NOT NULL DEFAULT 0,
+            roulette_second INTEGER NOT NULL DEFAULT 0,
+            shop_buys INTEGER NOT NULL DEFAULT 0
+        );
+        CREATE TABLE player_battle_areas (
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            area_id INTEGER NOT NULL,
+            cleared_at TEXT NOT NULL,
+            drops TEXT,
+            PRIMARY KEY (player_id, area_id)
+        );
+        CREATE TABLE player_claims (
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            kind TEXT NOT NULL,
+            claim_key TEXT NOT NULL,
+            created_at TEXT NOT NULL,
+            PRIMARY KEY (player_id, kind, claim_key)
+        );
+        CREATE TABLE player_login_bonuses (
+            id INTEGER PRIMARY KEY AUTOINCREMENT,
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            login_bonus_id INTEGER NOT NULL,
+            current_day INTEGER NOT NULL DEFAULT 0,
+            last_server_day TEXT NOT NULL DEFAULT '',
+            UNIQUE (player_id, login_bonus_id)
+        );
+        CREATE TABLE player_daily_quests (
+            id INTEGER PRIMARY KEY AUTOINCREMENT,
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            daily_quest_id INTEGER NOT NULL,
+            server_day TEXT NOT NULL,
+            progress INTEGER NOT NULL DEFAULT 0,
+            rewarded_at TEXT NOT NULL DEFAULT '',
+            created_at TEXT NOT NULL,
+            UNIQUE (player_id, daily_quest_id, server_day)
+        );
+        CREATE TABLE player_season_quests (
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            season_quest_id INTEGER NOT NULL,
+            exp INTEGER NOT NULL DEFAULT 0,
+            level INTEGER NOT NULL DEFAULT 1,
+            created_at TEXT NOT NULL,
+            PRIMARY KEY (player_id, season_quest_id)
+        );
+        CREATE TABLE player_season_achievements (
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            season_quest_id INTEGER NOT NULL,
+            track TEXT NOT NULL,
+            level INTEGER NOT NULL,
+            created_at TEXT NOT NULL,
+            PRIMARY KEY (player_id, season_quest_id, track, level)
+        );
+        CREATE TABLE player_gifts (
+            id INTEGER PRIMARY KEY AUTOINCREMENT,
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            gift_id INTEGER NOT NULL,
+            created_at TEXT NOT NULL,
+            UNIQUE (player_id, gift_id)
+        );
+        CREATE TABLE player_inventories (
+            id INTEGER PRIMARY KEY AUTOINCREMENT,
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            title_ja TEXT NOT NULL,
+            title_en TEXT NOT NULL,
+            description_ja TEXT NOT NULL,
+            description_en TEXT NOT NULL,
+            type TEXT NOT NULL,
+            amount INTEGER NOT NULL,
+            reference_id INTEGER NOT NULL,
+            expire_on TEXT NOT NULL DEFAULT '',
+            created_at TEXT NOT NULL,
+            received_at TEXT NOT NULL DEFAULT ''
+        );
+        CREATE INDEX player_inventories_by_player ON player_inventories(player_id);
+        CREATE TABLE player_daily_shops (
+            id INTEGER PRIMARY KEY AUTOINCREMENT,
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            daily_shop_id INTEGER NOT NULL,
+            daily_shop_item_ids TEXT NOT NULL,
+            created_at TEXT NOT NULL,
+            updated_at TEXT NOT NULL,
+            UNIQUE (player_id, daily_shop_id)
+        );
+        CREATE TABLE player_shop_items (
+            id INTEGER PRIMARY KEY AUTOINCREMENT,
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            shop_item_id INTEGER NOT NULL,
+            created_at TEXT NOT NULL
+        );
+        CREATE TABLE player_promotion_codes (
+            id INTEGER PRIMARY KEY AUTOINCREMENT,
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            promotion_code_id INTEGER NOT NULL,
+            created_at TEXT NOT NULL,
+            UNIQUE (player_id, promotion_code_id)
+        );
+        CREATE TABLE player_products (
+            id INTEGER PRIMARY KEY AUTOINCREMENT,
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            product_id INTEGER NOT NULL,
+            os TEXT NOT NULL,
+            created_at TEXT NOT NULL
+        );
+
+        """;
 }

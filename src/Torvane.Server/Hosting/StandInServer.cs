@@ -4,9 +4,9 @@ using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Http.Features;
 using Torvane.Server.Accounts;
 using Torvane.Server.Data;
+using Torvane.Server.Game;
 using Torvane.Server.Http;
 using Torvane.Server.Master;
-using Torvane.Server.Players;
 
 namespace Torvane.Server.Hosting;
 
@@ -49,6 +49,12 @@ public sealed class StandInServer : IAsyncDisposable
         }
 
         var content = new MasterContent(options.ContentDirectory);
+
+        // Content the rules cannot work with stops the server here rather than failing players later.
+        var tables = new GameTables(content);
+        tables.Check();
+        var serverContent = new ServerContent(options.ContentDirectory);
+        serverContent.Check();
         var database = new Database(options.DatabasePath);
         database.EnsureSchema();
         var versions = new MasterVersions(database, content, options.Clock);
@@ -95,15 +101,23 @@ public sealed class StandInServer : IAsyncDisposable
         app.UseRateLimiter();
 
         var accounts = new AccountStore(database, content, options.Clock, options.TokenLifetime, options.MaxLiveTokens);
-        var players = new PlayerStore(database);
         var throttle = new LoginThrottle(options.RateLimits);
+        var game = new GameServices(database, accounts, tables, serverContent, options.Clock);
 
         ServiceRoutes.MapAccessPoints(app, options.AccessPoints);
         var api = app.MapGroup("api/v1");
         AccountRoutes.Map(api, accounts, throttle);
         ServiceRoutes.MapSettings(api);
         MasterRoutes.Map(api, content, versions);
-        PlayerRoutes.Map(api, accounts, players);
+
+        // Routes below "api/v1/" that answer per player, and everything below "players/me".
+        var player = api.MapGroup("").RequirePlayer(game);
+        var me = api.MapGroup("players/me").RequirePlayer(game);
+        var groups = new RouteGroups(api, player, me);
+        foreach (var register in ResourceRoutes.All)
+        {
+            register(groups, game);
+        }
 
         await app.StartAsync(cancellationToken);
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()?.Addresses.FirstOrDefault()

@@ -37,4 +37,5 @@ internal static class MasterFiles
 
     public const string MonsterTable = "monster.json";
     public const string StaminaTable = "stamina.json";
+    public const string LocalizationTable = "localization.json";
 }

@@ -19,10 +19,13 @@ public sealed class MasterSyncTests : IAsyncLifetime, IDisposable
     public async Task InitializeAsync()
     {
         // A copy of the content, so that a test may edit a table the way a designer would.
-        var master = Directory.CreateDirectory(Path.Combine(content.Path, "master")).FullName;
-        foreach (var file in Directory.EnumerateFiles(Repository.MasterDirectory, "*.json"))
+        foreach (var folder in (string[])["master", "server"])
         {
-            File.Copy(file, Path.Combine(master, Path.GetFileName(file)));
+            var copy = Directory.CreateDirectory(Path.Combine(content.Path, folder)).FullName;
+            foreach (var file in Directory.EnumerateFiles(Path.Combine(Repository.ContentDirectory, folder), "*.json"))
+            {
+                File.Copy(file, Path.Combine(copy, Path.GetFileName(file)));
+            }
         }
 
         server = await RunningServer.StartAsync(content.Path);

@@ -158,10 +158,13 @@ public sealed class MasterRouteTests
     private static TempFolder CopyOfContent()
     {
         var copy = new TempFolder("torvane-content-");
-        Directory.CreateDirectory(Path.Combine(copy.Path, "master"));
-        foreach (var file in Directory.GetFiles(Repository.MasterDirectory, "*.json"))
+        foreach (var folder in new[] { "master", "server" })
         {
-            File.Copy(file, Path.Combine(copy.Path, "master", Path.GetFileName(file)));
+            Directory.CreateDirectory(Path.Combine(copy.Path, folder));
+            foreach (var file in Directory.GetFiles(Path.Combine(Repository.ContentDirectory, folder), "*.json"))
+            {
+                File.Copy(file, Path.Combine(copy.Path, folder, Path.GetFileName(file)));
+            }
         }
 
         return copy;

@@ -1,9 +1,13 @@
 using Raylib_cs;
 using Torvane.Engine.Rendering;
+using Material = Raylib_cs.Material;
 
 namespace Torvane.Desktop.Rendering.Passes;
 
-/// <summary>The built-in unit meshes of <see cref="MeshRenderer"/>, one draw call each.</summary>
+/// <summary>
+/// Mesh renderers without materials (the built-in unit meshes, scenery made in code), one draw
+/// call each; those with materials are the unit pass's.
+/// </summary>
 internal sealed class MeshPass : IRenderPass
 {
     private readonly PrimitiveMeshes meshes = new();
@@ -18,6 +22,11 @@ internal sealed class MeshPass : IRenderPass
     {
         foreach (var renderer in frame.Registry.Meshes)
         {
+            if (renderer.HasMaterials)
+            {
+                continue;
+            }
+
             var world = renderer.Transform.WorldMatrix;
             material.Maps[(int)MaterialMapIndex.Albedo].Color = WorldSpace.ToRaylib(renderer.Color);
 

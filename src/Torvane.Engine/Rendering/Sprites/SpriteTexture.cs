@@ -43,6 +43,9 @@ public sealed class SpriteTexture
 
     public TextureFilter Filter { get; init; } = TextureFilter.Bilinear;
 
+    /// <summary>Tiles across a surface (a model's texture, a scrolling line) instead of stopping at its edges.</summary>
+    public bool Repeats { get; set; }
+
     public static SpriteTexture FromPng(string name, byte[] png, PngInfo info)
     {
         ArgumentNullException.ThrowIfNull(png);

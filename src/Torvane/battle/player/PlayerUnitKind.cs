@@ -2,7 +2,7 @@ using Ids = Torvane.Ingame.IngameConstants.UnitIds;
 
 namespace Torvane.Ingame;
 
-/// <summary>The five player monsters: stats from the unit JSON and their level rows.</summary>
+/// <summary>The five player monsters: stats from the unit JSON and their level rows, run by the player session.</summary>
 internal sealed class PlayerUnitKind : IUnitKindRegistration
 {
     public void Register(UnitKindRegistry kinds)
@@ -11,5 +11,7 @@ internal sealed class PlayerUnitKind : IUnitKindRegistration
         {
             kinds.ReadJsonStats(id, UnitStatsProvider.JsonReaders.Player);
         }
+
+        kinds.SetSessions(static s => s with { Player = PlayerSession.Create });
     }
 }

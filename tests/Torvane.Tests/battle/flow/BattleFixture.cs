@@ -71,7 +71,25 @@ internal sealed class BattleFixture : IDisposable
     /// <summary>The kinds that units of this fixture are run by; tests may replace it before the context is made.</summary>
     public UnitKindSessions Kinds { get; set; } = TestKinds.Create();
 
-    public IContext Context => context ??= new Context(
+    /// <summary>Services a test adds to the context (the map grids, the navigator), made when the context is.</summary>
+    public List<Func<IContext, ContextService>> ExtraServices { get; } = [];
+
+    public IContext Context => context ??= MakeContext();
+
+    public void AddDisposable(IDisposable disposable) => disposables.Add(disposable);
+
+    private IContext MakeContext()
+    {
+        IContext made = BaseContext();
+        foreach (var extra in ExtraServices)
+        {
+            made = made.AddServices([extra(made)]);
+        }
+
+        return made;
+    }
+
+    private Context BaseContext() => new(
     [
         new ContextService(typeof(IMessageBroker), Broker),
         new ContextService(typeof(IFixedClock), Clock),

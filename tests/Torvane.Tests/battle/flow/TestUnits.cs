@@ -65,6 +65,20 @@ internal sealed class TestUnitView : Component, IPlayerCommon, IUnitAttackHitLis
 
     public void Resurrect() => Calls.Add("Resurrect");
 
+    public void SetSpeed(float speed, float angularSpeed)
+    {
+    }
+
+    public void OnHealed() => Calls.Add("OnHealed");
+
+    public void ContactWithEnemies(SceneObject?[] results, Action<int> onHit) => onHit(0);
+
+    public void SetShield(bool on)
+    {
+    }
+
+    public void OnPickedUpItems() => Calls.Add("OnPickedUpItems");
+
     public void OnSpawn() => Calls.Add("OnSpawn");
 
     public void OnAttackHit(int weaponID, Vector3 point, AttackHitKind kind)

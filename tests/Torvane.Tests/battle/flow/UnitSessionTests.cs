@@ -199,12 +199,17 @@ public sealed class UnitSessionTests
         using var fixture = new BattleFixture();
         using var log = DebugLog.Capture();
         fixture.Kinds = UnitKindSessions.Default;
-        fixture.Stats.Add(Unit, new CarStats(EnemyNavigationKind.Ground));
+        fixture.Stats.Add(Unit, new BossStats());
 
         var task = UnitSession.Create(fixture.Spawner(Unit, UnitRole.NonObjectiveEnemy), Ulid.NewUlid(), Ulid.NewUlid(), null, fixture.Context, CancellationToken.None);
 
         Assert.True(task.IsCompletedSuccessfully);
-        Assert.True(log.Contains("No unit session for `ICarEnemyStats'"));
+        Assert.True(log.Contains("No unit session for `IBossAegisor2Stats'"));
+    }
+
+    private sealed class BossStats : IBossAegisor2Stats
+    {
+        public BossAegisor2StatsData BossAegisor2Data { get; } = new(null, null, null, null, 1, 1, 1, 1, default, default, default, default, 1, 1, 1, 1, 1, 1);
     }
 
     private sealed class CarStats(EnemyNavigationKind kind) : ICarEnemyStats

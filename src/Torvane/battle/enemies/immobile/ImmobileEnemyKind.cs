@@ -12,5 +12,6 @@ internal sealed class ImmobileEnemyKind : IUnitKindRegistration
         kinds.ReadJsonStats(Ids.FixedRocket, UnitStatsProvider.JsonReaders.ImmobileEnemy);
         kinds.ReadJsonStats(Ids.FixedGranade, UnitStatsProvider.JsonReaders.ImmobileEnemy);
         kinds.ReadJsonStats(Ids.ShipTanker, UnitStatsProvider.JsonReaders.ImmobileEnemy);
+        kinds.SetSessions(static s => s with { ImmobileEnemy = ImmobileEnemySession.Create });
     }
 }

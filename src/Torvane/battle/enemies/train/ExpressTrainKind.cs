@@ -5,6 +5,9 @@ namespace Torvane.Ingame;
 /// <summary>The express train, whose numbers are set on its scene spawner.</summary>
 internal sealed class ExpressTrainKind : IUnitKindRegistration
 {
-    public void Register(UnitKindRegistry kinds) =>
+    public void Register(UnitKindRegistry kinds)
+    {
         kinds.ReadSpawnerStats(Ids.ExpressTrain, static spawner => new ExpressTrainStats((ExpressTrainSpawner)spawner));
+        kinds.SetSessions(static s => s with { ExpressTrain = ExpressTrainSession.Create });
+    }
 }

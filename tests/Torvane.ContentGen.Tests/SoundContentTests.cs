@@ -1,0 +1,55 @@
+using Torvane.Common;
+using Torvane.ContentGen.Sounds;
+using Torvane.Engine.Audio;
+
+namespace Torvane.ContentGen.Tests;
+
+public sealed class SoundContentTests
+{
+    /// <summary>Every sound the battle's views, buildings and cut scenes name.</summary>
+    public static TheoryData<string> BattleSounds => new(
+        SoundNames.SE_INGAME_SPLASH, SoundNames.SE_INGAME_EXPLOSION_SMALL, SoundNames.SE_INGAME_EXPLOSION_MIDDLE, SoundNames.SE_INGAME_EXPLOSION_LARGE,
+        SoundNames.SE_ENEMY_AP_SHOT, SoundNames.SE_ENEMY_AP_IMPACT, SoundNames.SE_ENEMY_GUN_SHOT, SoundNames.SE_ENEMY_PULSE_SHOT,
+        SoundNames.SE_ENEMY_ROCKET_SHOT, SoundNames.SE_ENEMY_ROCKET_FLIGHT, SoundNames.SE_ENEMY_ROCKET_IMPACT,
+        SoundNames.SE_ENEMY_MISSILE_SHOT, SoundNames.SE_ENEMY_MISSILE_FLIGHT, SoundNames.SE_ENEMY_MISSILE_IMPACT,
+        SoundNames.SE_ENEMY_GRANADE_SHOT, SoundNames.SE_ENEMY_GRANADE_IMPACT, SoundNames.SE_ENEMY_BOMB_SHOT, SoundNames.SE_ENEMY_BOMB_IMPACT,
+        SoundNames.SE_INGAME_BUILDING_BREAK, SoundNames.JINGLE_INGAME_CUTIN_START, SoundNames.JINGLE_INGAME_CUTIN_CLEAR, SoundNames.JINGLE_INGAME_CUTIN_BOSS);
+
+    private static readonly Lazy<IReadOnlyList<SoundEntry>> Index = new(() => SoundLibrary.Parse(File.ReadAllText(Path.Combine(Repository.Content, SoundLibrary.IndexAddress))));
+
+    [Theory]
+    [MemberData(nameof(BattleSounds))]
+    public void EverySoundTheBattleNamesIsAQuietMonoClipInTheIndex(string name)
+    {
+        var entry = Assert.Single(Index.Value, e => e.Name == name);
+        var clip = AudioClip.FromWav(name, File.ReadAllBytes(Path.Combine(Repository.Content, "sounds", entry.File)));
+
+        Assert.Equal((1, Signal.Rate), (clip.Channels, clip.SampleRate));
+        Assert.InRange(clip.Length, 0.1f, 4f);
+        var peak = clip.Samples.Max(s => Math.Abs((int)s)) / 32767f;
+        Assert.InRange(20f * MathF.Log10(peak), -12f, -2.9f);
+        Assert.Equal(0, clip.Samples[^1]);
+    }
+
+    [Fact]
+    public void TheCommittedSoundsAreWhatTheGeneratorMakesWithItsSeed()
+    {
+        foreach (var file in SoundGenerator.Generate(ContentSeed.Default))
+        {
+            var path = Path.Combine(Repository.Content, file.Path);
+            Assert.True(File.Exists(path) && File.ReadAllBytes(path).AsSpan().SequenceEqual(file.Bytes), $"`{file.Path}' is stale: run the content generator");
+        }
+    }
+
+    [Fact]
+    public void TheSameSeedGivesTheSameBytesAndAnotherSeedOtherNoise()
+    {
+        var first = SoundGenerator.Generate(7).ToDictionary(f => f.Path, f => f.Bytes);
+        var again = SoundGenerator.Generate(7).ToDictionary(f => f.Path, f => f.Bytes);
+        var other = SoundGenerator.Generate(8).ToDictionary(f => f.Path, f => f.Bytes);
+
+        Assert.All(first, pair => Assert.Equal(pair.Value, again[pair.Key]));
+        var boom = $"sounds/se/{SoundNames.SE_INGAME_EXPLOSION_LARGE}.wav";
+        Assert.NotEqual(first[boom], other[boom]);
+    }
+}
