@@ -15,6 +15,7 @@ internal sealed class RouteScript(HttpMessageHandler inner) : DelegatingHandler(
 
     private readonly ConcurrentDictionary<string, Queue<(HttpStatusCode Status, string Body)>> replies = new(StringComparer.Ordinal);
     private readonly ConcurrentQueue<ScriptedHandler.Sent> sent = new();
+    private readonly ConcurrentDictionary<string, int> lost = new(StringComparer.Ordinal);
 
     public IReadOnlyList<ScriptedHandler.Sent> Sent => sent.ToArray();
 
@@ -26,9 +27,20 @@ internal sealed class RouteScript(HttpMessageHandler inner) : DelegatingHandler(
 
     public void Forget(string request) => replies.TryRemove(request, out _);
 
+    /// <summary>The next such request reaches the server and is applied, but its reply never comes back.</summary>
+    public void LoseReply(string request) => lost[request] = 1;
+
     protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
     {
-        if (!replies.TryGetValue($"{request.Method} {request.RequestUri!.PathAndQuery}", out var turns))
+        var line = $"{request.Method} {request.RequestUri!.PathAndQuery}";
+        if (lost.TryRemove(line, out _))
+        {
+            using var applied = await base.SendAsync(request, cancellationToken);
+            await applied.Content.ReadAsByteArrayAsync(cancellationToken);
+            throw new HttpRequestException("Connection reset after the request was sent (scripted)");
+        }
+
+        if (!replies.TryGetValue(line, out var turns))
         {
             return await base.SendAsync(request, cancellationToken);
         }
