@@ -236,5 +236,17 @@ public sealed class MasterSyncTests : IAsyncLifetime, IDisposable
         Assert.Equal(MasterTableUtility.CalculateStamina(player, sync.Loader.stamina, sync.Loader.monthlyTicket).X, current);
     }
 
+    [Theory]
+    [InlineData("../outside.json")]
+    [InlineData("/etc/outside.json")]
+    [InlineData("sub/level.json")]
+    [InlineData("..")]
+    [InlineData("")]
+    public void ACacheNameFromTheServerThatLeadsOutOfTheDataFolderIsRefused(string name)
+    {
+        Assert.Throws<ArgumentException>(() => MasterTableUtility.ToSavePath(name, data.Path));
+        Assert.Equal(Path.Combine(data.Path, "monster_level_a.json"), MasterTableUtility.ToSavePath("monster_level_a.json", data.Path));
+    }
+
     private SyncHarness Harness() => new(server, credentials.Path, data.Path);
 }

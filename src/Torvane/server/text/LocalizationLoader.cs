@@ -58,16 +58,7 @@ public sealed class LocalizationLoader : Component
         Localization.DefaultLanguage = TvLanguage.JAPANESE;
     }
 
-    protected override void Awake()
-    {
-        if (!Single.TryClaim(this))
-        {
-            Runtime.Destroy(SceneObject);
-            return;
-        }
-
-        Runtime.Scenes.KeepAcrossLoads(SceneObject);
-    }
+    protected override void Awake() => Single.ClaimAcrossLoads(this);
 
     protected override void Start()
     {

@@ -20,16 +20,7 @@ public sealed class MasterTableLocalizer : Component
 
     public Task? LocalizeTask { get; private set; }
 
-    protected override void Awake()
-    {
-        if (!Single.TryClaim(this))
-        {
-            Runtime.Destroy(SceneObject);
-            return;
-        }
-
-        Runtime.Scenes.KeepAcrossLoads(SceneObject);
-    }
+    protected override void Awake() => Single.ClaimAcrossLoads(this);
 
     protected override void Start()
     {
