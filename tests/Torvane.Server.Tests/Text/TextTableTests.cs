@@ -126,6 +126,39 @@ public sealed class TextTableTests : IAsyncLifetime, IDisposable
         Assert.Equal(shown, NumberTextLabel.Format(value, limit, comma, CultureInfo.GetCultureInfo("en-US")));
     }
 
+    [Fact]
+    public void LabelComponentsShowTheirTextsAndShowThemAgainOnAReload()
+    {
+        using var host = new Torvane.Engine.Hosting.HeadlessHost();
+        var canvas = Torvane.Engine.UI.UIObjects.CreateCanvas(host.Runtime, "Canvas").RectTransform;
+        Torvane.Engine.UI.Label Make(string name, string authored, string key)
+        {
+            var label = Torvane.Engine.UI.UIObjects.Create(canvas, name).SceneObject.AddComponent<Torvane.Engine.UI.Label>();
+            label.Text = authored;
+            label.SceneObject.AddComponent<LocalizedTextLabel>().key = key;
+            return label;
+        }
+
+        Localization.Clear();
+        var title = Make("Title", "authored", "title");
+        var blank = Make("Blank", "authored", "");
+        var number = Torvane.Engine.UI.UIObjects.Create(canvas, "Number").SceneObject.AddComponent<Torvane.Engine.UI.Label>();
+        var counter = number.SceneObject.AddComponent<NumberTextLabel>();
+        (counter.limit, counter.comma) = (999, false);
+        host.Frame();
+        Assert.Equal("title", title.Text);
+
+        LocalizationLoader.Fill(Table(("title", "Harbour", "港")));
+        LocalizedTextLabel.Reload();
+        counter.Set(1234);
+
+        Assert.Equal(Localization.GetText("title"), title.Text);
+        Assert.Equal("authored", blank.Text);
+        Assert.Equal("999", number.Text);
+        counter.Set(5, limit: 10);
+        Assert.Equal("5", number.Text);
+    }
+
     private static LocalizationMasterTable Table(params (string Key, string En, string Ja)[] rows) => new()
     {
         localizations = rows.Select((r, i) => new LocalizationMasterTable.Localization { id = i + 1, key = r.Key, en = r.En, ja = r.Ja }).ToArray(),
