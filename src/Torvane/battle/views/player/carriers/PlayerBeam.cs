@@ -17,6 +17,9 @@ public sealed class PlayerBeam : Component
 {
     private const float TurnAwayDegrees = 10f;
 
+    // A turn of exactly 10 degrees measures a hair under it in single precision.
+    private const float AngleTolerance = 1e-3f;
+
     private PlayerBeamInfo info;
     private float elapsed;
     private Vector3 forward;
@@ -62,7 +65,7 @@ public sealed class PlayerBeam : Component
     /// <summary>Also while idle: an all-zero shot is at its range at once, which keeps the beam hidden and silent.</summary>
     protected override void LateUpdate()
     {
-        if (AngleBetween(Transform.Forward, forward) >= TurnAwayDegrees)
+        if (AngleBetween(Transform.Forward, forward) >= TurnAwayDegrees - AngleTolerance)
         {
             HoldFire();
             return;

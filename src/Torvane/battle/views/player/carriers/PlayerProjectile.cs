@@ -50,7 +50,9 @@ public sealed class PlayerProjectile : Component, ITriggerListener
     public void OnTriggerEnter(Collider other)
     {
         ArgumentNullException.ThrowIfNull(other);
-        if (!listening)
+
+        // A volume switched off by its first hit may still hear the other entries of the same physics step.
+        if (!listening || ProjectileCollider is { Enabled: false })
         {
             return;
         }
