@@ -85,7 +85,8 @@ internal sealed class DesktopHost(HostOptions options)
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.Msaa ? ConfigFlags.Msaa4xHint : 0));
-        Raylib.InitWindow(WindowWidth, WindowHeight, WindowTitle);
+        var (width, height) = options.WindowSize ?? (WindowWidth, WindowHeight);
+        Raylib.InitWindow(width, height, WindowTitle);
         if (!Raylib.IsWindowReady())
         {
             throw new InvalidOperationException("The window could not be opened (no display or no OpenGL 3.3)");
@@ -113,6 +114,12 @@ internal sealed class DesktopHost(HostOptions options)
             }
 
             GameScenes.RegisterAll(runtime, SceneAssemblies);
+            if (options.Monster is { } monster)
+            {
+                // The viewer scene reads its monster from the environment, as the area viewer reads its area.
+                Environment.SetEnvironmentVariable(Ingame.Views.MonsterViewerScene.MonsterVariable, monster);
+            }
+
             if (options.Battle is { } battle)
             {
                 StartBattle(runtime, battle);
@@ -176,7 +183,7 @@ internal sealed class DesktopHost(HostOptions options)
             {
                 var frameMs = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
                 var updateMs = Stopwatch.GetElapsedTime(started, stepped).TotalMilliseconds - renderer.LastRenderMs;
-                stats.Add(frameMs, updateMs, frameMs - updateMs, renderer.LastFrame.DrawCalls, renderer.LastFrame.Vertices);
+                stats.Add(frameMs, updateMs, frameMs - updateMs, renderer.LastFrame.DrawCalls, renderer.LastFrame.Vertices, renderer.LastRenderMs);
             }
 
             if (last)

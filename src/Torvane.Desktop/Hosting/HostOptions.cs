@@ -20,6 +20,8 @@ internal sealed record HostOptions(int? Frames, string? ScreenshotPath, string? 
         ("--screenshots", "FOLDER", "save the pictures the game asks for (the battle's moments under --autoplay) into the folder"),
         ("--frame-stats", null, "print frame-time statistics when the run ends (the frame rate is then not capped)"),
         ("--msaa", null, "smooth edges with 4x multisampling (costly on software GL)"),
+        ("--window", "WIDTHxHEIGHT", "open the window at that size instead of 1280x720"),
+        ("--monster", "NAME", "the monster of the monster viewer scene: grumvok, trizarn, lumivex, skarnel or vesprin"),
         ("--api-host", "HOST", "play against the server at HOST instead of the embedded stand-in server"),
         ("--asset-host", "HOST", "load assets from HOST instead of the embedded stand-in server"),
         (HelpFlag, null, "print this help and exit"),
@@ -64,6 +66,12 @@ internal sealed record HostOptions(int? Frames, string? ScreenshotPath, string? 
     /// <summary>Draw with 4x multisampling. Off by default: on software GL it costs more than the game's own frame.</summary>
     public bool Msaa { get; init; }
 
+    /// <summary>The unit id of the monster that the monster viewer shows; null for its default.</summary>
+    public string? Monster { get; init; }
+
+    /// <summary>The window's size at start; null for the default.</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
+
     /// <summary>Naming a server host means playing against that server instead of the embedded one.</summary>
     public bool UseEmbeddedServer => ApiHost is null && AssetHost is null;
 
@@ -87,6 +95,8 @@ internal sealed record HostOptions(int? Frames, string? ScreenshotPath, string? 
         BattleStart? battle = null;
         var autoplay = false;
         string? screenshots = null;
+        (int, int)? window = null;
+        string? monster = null;
         error = null;
         for (var i = 0; i < args.Count; i++)
         {
@@ -152,6 +162,20 @@ internal sealed record HostOptions(int? Frames, string? ScreenshotPath, string? 
 
                     scene = name;
                     break;
+                case "--monster":
+                    if (!TryValue(args, ref i, flag, out var named, out error))
+                    {
+                        return null;
+                    }
+
+                    monster = Ingame.Views.MonsterViewerScene.MonsterId(named);
+                    if (!Ingame.Views.MonsterTemplates.UnitIds.Contains(monster))
+                    {
+                        error = $"--monster needs one of grumvok, trizarn, lumivex, skarnel, vesprin, got `{named}'";
+                        return null;
+                    }
+
+                    break;
                 case "--frame-stats":
                     frameStats = true;
                     break;
@@ -176,6 +200,24 @@ internal sealed record HostOptions(int? Frames, string? ScreenshotPath, string? 
                     break;
                 case "--msaa":
                     msaa = true;
+                    break;
+                case "--window":
+                    if (!TryValue(args, ref i, flag, out var size, out error))
+                    {
+                        return null;
+                    }
+
+                    var parts = size.Split('x');
+                    if (parts.Length != 2
+                        || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width)
+                        || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height)
+                        || width is < 64 or > 16384 || height is < 64 or > 16384)
+                    {
+                        error = $"--window needs a size such as 1920x1080, got `{size}'";
+                        return null;
+                    }
+
+                    window = (width, height);
                     break;
                 default:
                     error = $"unknown flag `{flag}'";
@@ -203,6 +245,8 @@ internal sealed record HostOptions(int? Frames, string? ScreenshotPath, string? 
             Battle = battle,
             Autoplay = autoplay,
             ScreenshotsFolder = screenshots,
+            WindowSize = window,
+            Monster = monster,
         };
     }
 

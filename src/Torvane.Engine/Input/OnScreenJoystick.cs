@@ -15,7 +15,7 @@ public class OnScreenJoystick : Component
     private bool holding;
 
     /// <summary>Where a press takes hold of the stick.</summary>
-    public ScreenRect Area { get; set; }
+    public PointerArea Area { get; set; }
 
     /// <summary>The centre of the visible base.</summary>
     public Vector2 BasePosition { get; set; }
@@ -103,8 +103,8 @@ public class OnScreenJoystick : Component
     }
 }
 
-/// <summary>A rectangle on the screen in pixels, from its top-left corner.</summary>
-public readonly record struct ScreenRect(float X, float Y, float Width, float Height)
+/// <summary>A rectangle of pointer positions in pixels, from the screen's top-left corner as the mouse counts.</summary>
+public readonly record struct PointerArea(float X, float Y, float Width, float Height)
 {
     public Vector2 Min => new(X, Y);
 

@@ -1,131 +1,168 @@
-using System.Runtime.CompilerServices;
-using Torvane.Engine;
 using Torvane.Engine.Assets;
 using Torvane.Engine.Audio;
-using Torvane.Engine.Diagnostics;
 using Torvane.Engine.Scene;
 using Torvane.Engine.Tasks;
 
 namespace Torvane.Common;
 
 /// <summary>
-/// The app's sound player: sound effects and music by catalogue name, on the sound library of the
-/// game whose frame loop calls it, without waiting for them. An effect's object goes when its clip
-/// has played; a new piece of music replaces the last. A name the library does not hold is
-/// warned about once and stays silent.
+/// The game's one player of music and sound effects, by catalogue name (<see cref="SoundNames"/>),
+/// each name being the address of a template with one configured player. A template is loaded
+/// once per name; the manager keeps live copies of it under its own object, which survives scene
+/// loads: one copy per music track, and for each effect as many copies as have ever played at
+/// once. Music switches cross-fade in unscaled time, so they go on while the battle is paused.
 /// </summary>
-public static class SoundManager
+public sealed partial class SoundManager : Component
 {
-    private static readonly ConditionalWeakTable<GameRuntime, Music> Playing = new();
-    private static readonly HashSet<string> Missing = [];
+    private static readonly PerRuntime<SoundManager> Single = new();
 
-    public static void PlaySe(string name)
+    private readonly Dictionary<string, Template?> templates = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, AudioSource> bgm = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, List<AudioSource>> se = new(StringComparer.Ordinal);
+    private readonly SerialCancellationDisposable fades = new();
+    private AssetLoaderManager<Template>? loader;
+    private AudioSource? currentBgm;
+    private bool bgmPlayRunning;
+    private bool bgmStopRunning;
+
+    /// <summary>The manager of the running game, or none.</summary>
+    public static SoundManager? Instance => Single.Value;
+
+    /// <summary>Starts an effect without waiting; a failure is only logged.</summary>
+    public void PlaySe(string name) => PlaySeAsync(name).Forget();
+
+    /// <summary>Plays one effect; ends once its copy has been told to play, not when the sound ends.</summary>
+    public async Task PlaySeAsync(string name)
     {
         ArgumentNullException.ThrowIfNull(name);
-        if (GameRuntime.CurrentOrNull is { } runtime)
+        if (!se.TryGetValue(name, out var copies))
         {
-            Play(runtime, name, music: null).Forget();
+            copies = [];
+            se[name] = copies;
         }
-    }
 
-    public static void PlayBgm(string name)
-    {
-        ArgumentNullException.ThrowIfNull(name);
-        if (GameRuntime.CurrentOrNull is not { } runtime)
+        // A looping effect is never started twice.
+        if (copies.Count > 0 && copies[0].Loop && copies[0].IsPlaying)
         {
             return;
         }
 
-        var music = Playing.GetOrCreateValue(runtime);
-        if (music.Name == name && music.Source is { IsAlive: true })
+        var idle = copies.FirstOrDefault(c => c.IsAlive && !c.IsPlaying);
+        if (idle is not null)
         {
+            idle.Play();
             return;
         }
 
-        StopBgm(runtime);
-        music.Name = name;
-        Play(runtime, name, music).Forget();
+        var copy = await MakeCopy(name);
+        copies.Add(copy);
+        copy.Play();
     }
 
-    public static void StopBgm()
+    /// <summary>Stops every copy of the effect; nothing for a name never played.</summary>
+    public void StopSe(string name)
     {
-        if (GameRuntime.CurrentOrNull is { } runtime)
+        if (se.TryGetValue(name, out var copies))
         {
-            StopBgm(runtime);
-        }
-    }
-
-    private static void StopBgm(GameRuntime runtime)
-    {
-        if (Playing.TryGetValue(runtime, out var music))
-        {
-            runtime.Destroy(music.Source?.SceneObject);
-            music.Handle?.Release();
-            music.Source = null;
-            music.Handle = null;
-            music.Name = null;
-        }
-    }
-
-    private static async Task Play(GameRuntime runtime, string name, Music? music)
-    {
-        var assets = AssetSystem.For(runtime);
-        SoundLibrary.Install(assets.Catalogue);
-        if (!assets.Catalogue.Contains(name))
-        {
-            lock (Missing)
+            foreach (var copy in copies.Where(c => c.IsAlive))
             {
-                if (Missing.Add(name))
-                {
-                    DebugLog.Warning($"Sound: no sound `{name}' in the library");
-                }
+                copy.Stop();
             }
+        }
+    }
 
+    public void StopAllSe()
+    {
+        foreach (var name in se.Keys.ToArray())
+        {
+            StopSe(name);
+        }
+    }
+
+    /// <summary>Destroys every copy and releases every loaded sound; the next play of a name loads it again.</summary>
+    public void ReleaseAssets()
+    {
+        currentBgm = null;
+        templates.Clear();
+        foreach (var copy in bgm.Values)
+        {
+            Runtime.Destroy(copy.SceneObject);
+        }
+
+        bgm.Clear();
+        foreach (var copy in se.Values.SelectMany(c => c))
+        {
+            Runtime.Destroy(copy.SceneObject);
+        }
+
+        se.Clear();
+        loader?.ReleaseAssets();
+    }
+
+    protected override void Awake()
+    {
+        if (Instance is { } other && !ReferenceEquals(other, this))
+        {
+            Runtime.Destroy(SceneObject);
             return;
         }
 
-        var handle = assets.LoadAsync<Template>(name);
-        var kept = false;
-        try
+        Single.Set(this);
+        if (SceneObject.Parent is null)
         {
-            var template = await handle.Task;
-            if (music is not null && music.Name != name)
-            {
-                return;
-            }
-
-            var player = runtime.Instantiate(template);
-            var source = player.GetRequiredComponent<AudioSource>();
-            if (music is not null)
-            {
-                source.Loop = true;
-                music.Source = source;
-                music.Handle = handle;
-                kept = true;
-            }
-
-            source.Play();
-            if (music is null)
-            {
-                await Frames.Delay(Math.Max(source.ClipLength, 0.1f), DelayType.Unscaled, source.DestroyCancellationToken);
-                runtime.Destroy(player);
-            }
+            Runtime.Scenes.KeepAcrossLoads(SceneObject);
         }
-        finally
-        {
-            if (!kept)
-            {
-                handle.Release();
-            }
-        }
+
+        SoundLibrary.Install(AssetSystem.For(Runtime).Catalogue);
+        loader = new AssetLoaderManager<Template>(this);
     }
 
-    private sealed class Music
+    protected override void OnDestroy()
     {
-        public string? Name { get; set; }
+        fades.Dispose();
+        Single.Release(this);
+    }
 
-        public AudioSource? Source { get; set; }
+    /// <summary>
+    /// The template of a name, loaded once: a second caller while the first is loading waits for
+    /// it instead of loading again. A failed load is forgotten, so that later calls try again
+    /// rather than wait for ever.
+    /// </summary>
+    private async Task<Template> LoadTemplate(string name)
+    {
+        var token = DestroyCancellationToken;
+        if (!templates.ContainsKey(name))
+        {
+            templates[name] = null;
+            try
+            {
+                templates[name] = await loader!.LoadAsync(name);
+            }
+            catch
+            {
+                templates.Remove(name);
+                throw;
+            }
+        }
 
-        public AssetHandle<Template>? Handle { get; set; }
+        while (templates.TryGetValue(name, out var template))
+        {
+            if (template is not null)
+            {
+                return template;
+            }
+
+            await Frames.NextFrame(token);
+        }
+
+        throw new InvalidOperationException($"Sound `{name}' could not be loaded");
+    }
+
+    private async Task<AudioSource> MakeCopy(string name)
+    {
+        var template = await LoadTemplate(name);
+        var copy = Runtime.Instantiate(template, Transform);
+        copy.Name = name;
+        return copy.GetComponent<AudioSource>() ?? throw new InvalidOperationException($"Sound `{name}' has no audio player");
     }
 }

@@ -18,13 +18,13 @@ public sealed class AreaBgm : Component, IAreaBgm
         switch (kind)
         {
             case AreaBgmKind.Default:
-                SoundManager.PlayBgm(SoundNames.BGM_INGAME_COMMON);
+                SoundManager.Instance?.PlayBgm(SoundNames.BGM_INGAME_COMMON);
                 break;
             case AreaBgmKind.Boss:
-                SoundManager.PlayBgm(SoundNames.BGM_INGAME_BOSS);
+                SoundManager.Instance?.PlayBgm(SoundNames.BGM_INGAME_BOSS);
                 break;
             default:
-                SoundManager.StopBgm();
+                SoundManager.Instance?.StopBgm();
                 break;
         }
     }

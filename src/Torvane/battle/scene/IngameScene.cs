@@ -32,7 +32,13 @@ public static class IngameScene
         // The cut scenes' titles are keys of the text table, their sounds names of the catalogue.
         var timelines = TimelineOutputs.For(runtime);
         timelines.Text = Localization.GetText;
-        timelines.Sound = static (cue, _) => SoundManager.PlaySe(cue.Sound);
+        timelines.Sound = static (cue, _) => SoundManager.Instance?.PlaySe(cue.Sound);
+
+        // The app's one sound manager lives across scenes; a battle started on its own makes it.
+        if (SoundManager.Instance is null)
+        {
+            runtime.CreateObject(nameof(SoundManager)).AddComponent<SoundManager>();
+        }
 
         var camera = runtime.CreateObject("Main Camera");
         camera.Tag = Camera.MainCameraTag;
@@ -65,7 +71,7 @@ public static class IngameScene
         var radius = Math.Max(48f, screen.Height * 0.11f);
         return new AnchoredJoystick
         {
-            Area = new ScreenRect(0f, screen.Height * 0.35f, screen.Width * 0.5f, screen.Height * 0.65f),
+            Area = new PointerArea(0f, screen.Height * 0.35f, screen.Width * 0.5f, screen.Height * 0.65f),
             BasePosition = new Vector2(radius * 2f, screen.Height - (radius * 2f)),
             BaseRadius = radius,
         };

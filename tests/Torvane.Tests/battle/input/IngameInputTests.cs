@@ -112,7 +112,7 @@ public sealed class IngameInputTests
             var stick = Host.Runtime.CreateObject("Joystick");
             Joystick = stick.AddComponent(new AnchoredJoystick
             {
-                Area = new ScreenRect(0f, 360f, 640f, 360f),
+                Area = new PointerArea(0f, 360f, 640f, 360f),
                 BasePosition = new Vector2(160f, 560f),
                 BaseRadius = 80f,
             });

@@ -25,7 +25,8 @@ public sealed class CutSceneTests
         var first = rig.Player.PlayOpeningCutScene(opening, new Vector3(10f, 0f, 20f), CancellationToken.None);
         var second = rig.Player.PlayWorldClearCutScene(clear, CancellationToken.None);
 
-        Assert.True(second.IsFaulted);
+        // Not a blocking wait: a second play that did start would need frames to end.
+        Assert.True(second.IsFaulted, $"The second play is {second.Status}, the first {first.Status}");
         Assert.Equal("Another cut scene is currently playing", second.Exception!.InnerException!.Message);
         Assert.Equal(new Vector3(10f, 0f, 20f), rig.Live(Opening)!.Transform.Position);
         rig.Host.RunUntilComplete(first, maxFrames: 200);

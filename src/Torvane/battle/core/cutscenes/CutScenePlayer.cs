@@ -21,7 +21,7 @@ public sealed class CutScenePlayer : Component, ICutScenePlayer
     public IMessageReceiver AppBroker { get; set; } = MessageBroker.Default;
 
     /// <summary>Plays a sound effect by name; the app's sound manager unless a test listens itself.</summary>
-    public Action<string> PlaySe { get; set; } = SoundManager.PlaySe;
+    public Action<string> PlaySe { get; set; } = static name => SoundManager.Instance?.PlaySe(name);
 
     public bool IsPlaying => isPlaying;
 
