@@ -1,21 +1,27 @@
 using Torvane.Engine.Rendering;
 using Torvane.Engine.Scene;
 using Torvane.Engine.Tasks;
+using Torvane.Engine.UI;
 
 namespace Torvane.Common.UI;
 
 /// <summary>
-/// A full-screen image of one colour whose alpha is faded over a span of unscaled time, so a
-/// fade runs on while the game is paused. It is drawn only while shown.
+/// A full-screen image of one colour (the image on its own object) whose alpha is faded over a
+/// span of unscaled time, so a fade runs on while the game is paused. Switched off, the image
+/// is not drawn.
 /// </summary>
 public sealed class ScreenFadeUI : Component
 {
-    public Color32 Color { get; private set; } = Color32.Black;
+    private Image? image;
+
+    public Color32 Color => Image.Color;
 
     /// <summary>0 to 1.</summary>
-    public float Alpha { get; private set; }
+    public float Alpha => Image.Color.A / 255f;
 
-    public bool IsShown { get; private set; }
+    public bool IsShown => Image.Enabled;
+
+    private Image Image => image is { IsAlive: true } ? image : image = GetComponent<Image>() ?? SceneObject.AddComponent<Image>();
 
     /// <summary>
     /// Shows the image and blends its alpha from start to end over the duration; at the end it
@@ -24,21 +30,24 @@ public sealed class ScreenFadeUI : Component
     public async Task Fade(Color32 colour, float duration, float startAlpha, float endAlpha, bool switchOffAtEnd, CancellationToken token)
     {
         using var linked = CancellationTokenSource.CreateLinkedTokenSource(token, DestroyCancellationToken);
-        Color = colour;
-        Alpha = startAlpha;
-        IsShown = true;
+        var shown = Image;
+        Set(shown, colour, startAlpha);
+        shown.Enabled = true;
         var elapsed = 0f;
         while (elapsed < duration)
         {
             await Frames.NextFrame(linked.Token);
             elapsed += Runtime.Time.UnscaledDeltaTime;
-            Alpha = startAlpha + ((endAlpha - startAlpha) * Math.Min(elapsed / duration, 1f));
+            Set(shown, colour, startAlpha + ((endAlpha - startAlpha) * Math.Min(elapsed / duration, 1f)));
         }
 
-        Alpha = endAlpha;
+        Set(shown, colour, endAlpha);
         if (switchOffAtEnd)
         {
-            IsShown = false;
+            shown.Enabled = false;
         }
     }
+
+    private static void Set(Image image, Color32 colour, float alpha) =>
+        image.Color = colour.WithAlpha((byte)MathF.Round(Math.Clamp(alpha, 0f, 1f) * 255f));
 }
