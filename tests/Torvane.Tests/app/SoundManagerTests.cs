@@ -220,3 +220,27 @@ public sealed class SoundManagerTests
         Assert.Equal("Voices", child.GetComponent<AudioSource>()!.OutputGroup);
     }
 }
+
+public sealed class SoundCatalogueTests
+{
+    [Fact]
+    public void EveryCatalogueNameIsASoundTheManagerLoadsByItsAddress()
+    {
+        using var host = new Torvane.Engine.Hosting.HeadlessHost();
+        var manager = host.Runtime.CreateObject("SoundManager").AddComponent<SoundManager>();
+        var music = SoundNames.All.Where(n => n.StartsWith("bgm_", StringComparison.Ordinal)).ToList();
+
+        host.RunUntilComplete(Task.WhenAll(SoundNames.All.Except(music).Select(manager.PlaySeAsync)));
+        foreach (var name in music)
+        {
+            host.RunUntilComplete(manager.PlayBgmAsync(name, fade: false));
+            Assert.True(manager.MusicCopy(name)!.IsPlaying, name);
+            Assert.True(manager.MusicCopy(name)!.Loop, name);
+            Assert.Equal(AudioOutputGroups.Music, manager.MusicCopy(name)!.OutputGroup);
+        }
+
+        Assert.Equal(108, SoundNames.All.Distinct().Count());
+        Assert.All(SoundNames.All.Except(music), name => Assert.Equal(AudioOutputGroups.Effects, Assert.Single(manager.EffectCopies(name)).OutputGroup));
+        Assert.Equal(SoundNames.BGM_THEME_MARCH, manager.CurrentBgm!.Name);
+    }
+}
