@@ -19,19 +19,7 @@ public sealed class AndroidBackKeyMessenger : Component
     /// <summary>Where the message goes; the app's broker unless a test gives its own.</summary>
     public IMessagePublisher Broker { get; set; } = MessageBroker.Default;
 
-    protected override void Awake()
-    {
-        if (!Single.TryClaim(this))
-        {
-            Runtime.Destroy(SceneObject);
-            return;
-        }
-
-        if (SceneObject.Parent is null)
-        {
-            Runtime.Scenes.KeepAcrossLoads(SceneObject);
-        }
-    }
+    protected override void Awake() => SingleInstance.Claim(Single, this, keepAcrossLoads: true);
 
     protected override void Update()
     {

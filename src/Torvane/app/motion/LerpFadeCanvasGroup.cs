@@ -131,11 +131,7 @@ public sealed class LerpFadeCanvasGroup : Component
 
     protected override void Awake()
     {
-        if (!Single.TryClaim(this))
-        {
-            Runtime.Destroy(SceneObject);
-        }
-
+        SingleInstance.Claim(Single, this, keepAcrossLoads: false);
         Target?.SceneObject.SetActive(false);
     }
 

@@ -47,13 +47,7 @@ public sealed class NetworkConnectingUI : Component
         }
     }
 
-    protected override void Awake()
-    {
-        if (!Single.TryClaim(this))
-        {
-            Runtime.Destroy(SceneObject);
-        }
-    }
+    protected override void Awake() => SingleInstance.Claim(Single, this, keepAcrossLoads: false);
 
     protected override void OnDestroy() => Single.Release(this);
 }

@@ -71,19 +71,7 @@ public sealed class GameSettings : Component
     public static OceanSelector.Quality OceanQuality(GraphicsType type) =>
         type == GraphicsType.Low ? OceanSelector.Quality.Low : OceanSelector.Quality.Middle;
 
-    protected override void Awake()
-    {
-        if (!Single.TryClaim(this))
-        {
-            Runtime.Destroy(SceneObject);
-            return;
-        }
-
-        if (SceneObject.Parent is null)
-        {
-            Runtime.Scenes.KeepAcrossLoads(SceneObject);
-        }
-    }
+    protected override void Awake() => SingleInstance.Claim(Single, this, keepAcrossLoads: true);
 
     protected override void Start()
     {

@@ -109,15 +109,9 @@ public sealed partial class SoundManager : Component
 
     protected override void Awake()
     {
-        if (!Single.TryClaim(this))
+        if (!SingleInstance.Claim(Single, this, keepAcrossLoads: true))
         {
-            Runtime.Destroy(SceneObject);
             return;
-        }
-
-        if (SceneObject.Parent is null)
-        {
-            Runtime.Scenes.KeepAcrossLoads(SceneObject);
         }
 
         AudioMixer ??= AudioSystem.For(Runtime).Groups;
