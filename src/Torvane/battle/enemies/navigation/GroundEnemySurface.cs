@@ -5,6 +5,7 @@ using Torvane.Engine.Diagnostics;
 using Torvane.Engine.Messaging;
 using Torvane.Engine.Navigation;
 using Torvane.Engine.Tasks;
+using Torvane.Ingame.Views;
 
 namespace Torvane.Ingame;
 
@@ -109,8 +110,6 @@ public sealed class GroundEnemySurface : IEnemySurface, IDisposable
     }
 
     /// <summary>The building's view turns to rubble while the surface updates.</summary>
-    private static void BreakDown(BuildingWrekkonMessage message)
-    {
-        _ = message;
-    }
+    private static void BreakDown(BuildingWrekkonMessage message) =>
+        message.Collider.SceneObject.GetComponentInParent<IBuilding>()?.BreakDown();
 }
