@@ -21,6 +21,12 @@ public sealed class Explosion : Component
     /// <summary>The blast's volume; its radius becomes the blast's.</summary>
     public CapsuleCollider? HitCollider { get; set; }
 
+    /// <summary>
+    /// The layers whose colliders the blast catches: bodies and buildings. The floor, water and
+    /// other shots and blasts touch every blast and are nothing to report.
+    /// </summary>
+    public int CatchMask { get; set; } = SceneLayers.Mask(SceneLayers.Player, SceneLayers.Enemy, SceneLayers.BossEnemy, SceneLayers.Building);
+
     /// <summary>Colliders that entered, each once, in order of entry.</summary>
     public IReadOnlyList<Collider> Hits => hits;
 
@@ -106,7 +112,7 @@ public sealed class Explosion : Component
 
     private void OnEnter(Collider other)
     {
-        if (!areaCompleteCancel && !hits.Contains(other))
+        if (!areaCompleteCancel && SceneLayers.Contains(CatchMask, other.SceneObject.Layer) && !hits.Contains(other))
         {
             hits.Add(other);
         }
