@@ -286,7 +286,7 @@ public static class CutSceneFiles
             ],
             layer: InterfaceLayer);
 
-    /// <summary>The skip: a canvas of its own over the overlay, with the hint in the lower right and the fade, off until a tap.</summary>
+    /// <summary>The skip: a canvas of its own over the overlay, with the hint in the lower right and the fade's image, off until a tap.</summary>
     private static JsonObject Skip()
     {
         var skip = Canvas(
@@ -300,9 +300,18 @@ public static class CutSceneFiles
                     Component("Label", ("FontSize", Number(22f)), ("Color", Colour(255, 255, 255, 210)), ("Alignment", "MiddleRight"), ("WordWrap", false), ("RaycastTarget", false)),
                 ],
                 layer: InterfaceLayer),
-            Object("Fade", components: [Stretch(), Component("Image", ("Color", Colour(0, 0, 0)), ("RaycastTarget", false), ("Enabled", false)), Component("ScreenFadeUI")], layer: InterfaceLayer));
-        skip["components"]!.AsArray().Add(Component("CutSceneSkip", ("SkipText", "/TapSkip/Hint"), ("ScreenFade", "/TapSkip/Fade")));
+            Inactive(Object("Fade", components: [Stretch(), Component("Image", ("Color", Colour(0, 0, 0)), ("RaycastTarget", false))], layer: InterfaceLayer)));
+        var components = skip["components"]!.AsArray();
+        components.Add(Component("ScreenFadeUI", ("Image", "/TapSkip/Fade")));
+        components.Add(Component("CutSceneSkip", ("SkipText", "/TapSkip/Hint"), ("ScreenFade", "/TapSkip")));
         return skip;
+    }
+
+    /// <summary>An object that starts switched off (the fade, until a tap shows it).</summary>
+    private static JsonObject Inactive(JsonObject node)
+    {
+        node["active"] = false;
+        return node;
     }
 
     private sealed record StageModel(string File, string Controller, float ViewSize);

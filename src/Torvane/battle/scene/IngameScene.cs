@@ -1,6 +1,5 @@
 using System.Numerics;
 using Torvane.Common;
-using Torvane.Common.UI;
 using Torvane.Engine;
 using Torvane.Engine.Audio;
 using Torvane.Engine.Rendering;
@@ -24,6 +23,9 @@ public static class IngameScene
     public const string MaskCanvas = "Mask Canvas";
     public const string StickBaseSprite = "ui/kit[ring]";
     public const string StickHandleSprite = "ui/kit[circle]";
+
+    /// <summary>The black mask covers the battle's interface too.</summary>
+    public const int AreaMaskSortingOrder = 900;
 
     [GameScene(Name)]
     public static void Build(GameRuntime runtime)
@@ -51,14 +53,15 @@ public static class IngameScene
         camera.AddComponent<AudioListener>();
 
         Joystick(UIObjects.CreateCanvas(runtime, HudCanvas, sortingOrder: 10).RectTransform);
-        var masks = UIObjects.CreateCanvas(runtime, MaskCanvas, sortingOrder: 100).RectTransform;
-        Mask(masks, BattleSceneObjects.BlackMask);
-        var areaMask = Mask(masks, BattleSceneObjects.AreaMaskUI);
-        areaMask.SceneObject.AddComponent<AreaMaskUI>().FadeUI = areaMask.SceneObject.AddComponent<ScreenFadeUI>();
+        Mask(UIObjects.CreateCanvas(runtime, MaskCanvas, sortingOrder: AreaMaskSortingOrder).RectTransform, BattleSceneObjects.BlackMask);
 
         runtime.CreateObject(BattleSceneObjects.CutScenePlayer).AddComponent<CutScenePlayer>();
+        AreaMaskUI.Build(runtime, BattleSceneObjects.AreaMaskUI, AreaMaskSortingOrder);
         runtime.CreateObject(BattleSceneObjects.AreaBgm).AddComponent<AreaBgm>();
-        runtime.CreateObject(nameof(BackKeyMessenger)).AddComponent<BackKeyMessenger>();
+        if (AndroidBackKeyMessenger.Instance is null)
+        {
+            runtime.CreateObject(nameof(AndroidBackKeyMessenger)).AddComponent<AndroidBackKeyMessenger>();
+        }
         runtime.CreateObject(nameof(IngameDefaults)).AddComponent<IngameDefaults>();
         runtime.CreateObject(nameof(PickupTemplates)).AddComponent<PickupTemplates>();
     }
@@ -91,14 +94,12 @@ public static class IngameScene
         rect.SceneObject.AddComponent<ImageSprite>().Address = sprite;
     }
 
-    /// <summary>A black full-screen image, switched off, that lets touches through.</summary>
-    private static RectTransform Mask(RectTransform parent, string name)
+    /// <summary>A black full-screen image, switched off, that lets touches through: the world flow switches it on at the world's end.</summary>
+    private static void Mask(RectTransform parent, string name)
     {
-        var rect = UIObjects.Stretched(parent, name);
-        var image = rect.SceneObject.AddComponent<Image>();
+        var image = UIObjects.Stretched(parent, name).SceneObject.AddComponent<Image>();
         image.Color = Color32.Black;
         image.RaycastTarget = false;
         image.Enabled = false;
-        return rect;
     }
 }
