@@ -7,21 +7,13 @@ namespace Torvane.Common;
 
 /// <summary>
 /// A full-screen image of one colour that fades between two alphas in unscaled time (to black,
-/// for the title screen, the cut-scene skip and the area mask, and the world map's launch). Its
-/// parent is also where several screens put their dialogs. An object made without an image (a
-/// layout that names the component alone) still runs its fades, timed and cancelled the same,
-/// with nothing to draw them on.
+/// for the title screen, the cut-scene skip and the world map's launch). Its parent is also where
+/// several screens put their dialogs.
 /// </summary>
 public sealed class ScreenFadeUI : Component
 {
-    /// <summary>The full-screen image; set in the template, else the object's own image if it has one.</summary>
+    /// <summary>The full-screen image; set in the template.</summary>
     public Image? Image { get; set; }
-
-    /// <summary>The colour the fade stands at now.</summary>
-    public ColorF Color { get; private set; } = ColorF.Clear;
-
-    /// <summary>Whether the fade is shown: its image is switched on (or would be).</summary>
-    public bool IsShown { get; private set; }
 
     /// <summary>
     /// Shows the image in the colour (its alpha unused) at the first alpha and blends to the
@@ -31,9 +23,11 @@ public sealed class ScreenFadeUI : Component
     /// </summary>
     public async Task Fade(ColorF color, float duration, float fromAlpha, float toAlpha, bool deactivateOnComplete, CancellationToken token)
     {
+        var image = Image ?? throw new InvalidOperationException("ScreenFadeUI has no image");
         var from = color.WithAlpha(fromAlpha);
         var to = color.WithAlpha(toAlpha);
-        Show(from, true);
+        image.Color = from.ToColor32();
+        image.SceneObject.SetActive(true);
         var t = 0f;
         while (true)
         {
@@ -44,25 +38,17 @@ public sealed class ScreenFadeUI : Component
             }
 
             t += Runtime.Time.UnscaledDeltaTime / duration;
-            Show(ColorF.Lerp(from, to, t), true);
+            image.Color = ColorF.Lerp(from, to, t).ToColor32();
             if (t >= 1f || float.IsNaN(t))
             {
-                Show(to, !deactivateOnComplete);
+                image.Color = to.ToColor32();
+                if (deactivateOnComplete)
+                {
+                    image.SceneObject.SetActive(false);
+                }
+
                 return;
             }
-        }
-    }
-
-    protected override void Awake() => Image ??= SceneObject.GetComponent<Image>();
-
-    private void Show(ColorF color, bool shown)
-    {
-        Color = color;
-        IsShown = shown;
-        if (Image is { } image)
-        {
-            image.Color = color.ToColor32();
-            image.SceneObject.SetActive(shown);
         }
     }
 }
