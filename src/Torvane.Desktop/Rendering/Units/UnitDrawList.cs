@@ -6,6 +6,15 @@ namespace Torvane.Desktop.Rendering.Units;
 /// <summary>One sub-mesh (or overlay) of one renderer to draw with one material this frame.</summary>
 internal readonly record struct UnitDrawItem(MeshRenderer Renderer, MeshData Mesh, int SubMesh, Material Material, Matrix4x4 World, float Distance);
 
+/// <summary>
+/// How the frame's unit meshes are chosen: a mesh whose bounds cover fewer pixels than
+/// <see cref="FarRadius"/> across on screen is drawn as its coarse stand-in (see <see cref="LodMeshes"/>).
+/// </summary>
+internal readonly record struct DetailChoice(bool Lod, float PixelsPerUnitAtOne, float FarRadius = 24f)
+{
+    public bool IsFar(float radius, float distance) => Lod && radius * PixelsPerUnitAtOne / MathF.Max(distance, 1e-3f) < FarRadius;
+}
+
 /// <summary>The frame's visible material renderers, split into opaque and blended (sorted far to near).</summary>
 internal sealed class UnitDrawList
 {
@@ -17,11 +26,14 @@ internal sealed class UnitDrawList
 
     public int Culled { get; private set; }
 
-    public void Collect(IReadOnlyList<MeshRenderer> renderers, in ViewFrustum frustum)
+    public int Far { get; private set; }
+
+    public void Collect(IReadOnlyList<MeshRenderer> renderers, in ViewFrustum frustum, DetailChoice detail)
     {
         Opaque.Clear();
         Blended.Clear();
         Culled = 0;
+        Far = 0;
         foreach (var renderer in renderers)
         {
             if (!renderer.HasMaterials || renderer.SharedMesh is not { } mesh || mesh.VertexCount == 0)
@@ -38,6 +50,12 @@ internal sealed class UnitDrawList
             }
 
             var distance = Vector3.Distance(centre, frustum.Eye);
+            if (detail.IsFar(radius, distance))
+            {
+                mesh = LodMeshes.Of(mesh);
+                Far++;
+            }
+
             var runs = mesh.SubMeshes.Count;
             for (var i = 0; i < renderer.MaterialCount; i++)
             {

@@ -1,0 +1,31 @@
+using System.Runtime.CompilerServices;
+using Torvane.Engine.Rendering;
+
+namespace Torvane.Desktop.Rendering.Units;
+
+/// <summary>
+/// A cheap stand-in for each unit mesh, for when it is small on screen (see
+/// <see cref="MeshClustering"/>): software GL pays for every vertex, and a flat-shaded part far
+/// away has several per pixel. Made once per mesh version, on first need.
+/// </summary>
+internal static class LodMeshes
+{
+    /// <summary>Cells along the longest side of a mesh's bounds.</summary>
+    public const int Resolution = 7;
+
+    private static readonly ConditionalWeakTable<MeshData, Entry> Cache = new();
+
+    public static MeshData Of(MeshData mesh)
+    {
+        if (Cache.TryGetValue(mesh, out var entry) && entry.Version == mesh.Version)
+        {
+            return entry.Lod;
+        }
+
+        entry = new Entry(mesh.Version, MeshClustering.Simplify(mesh, Resolution));
+        Cache.AddOrUpdate(mesh, entry);
+        return entry.Lod;
+    }
+
+    private sealed record Entry(int Version, MeshData Lod);
+}
