@@ -4,7 +4,7 @@ namespace Torvane.Engine.Rendering;
 
 /// <summary>
 /// Level of detail by vertex clustering: a mesh's vertices are gathered into a coarse grid over
-/// its bounds, each cell becoming one vertex with the average colour and the area-weighted
+/// its bounds (the same number of cells along each axis), each cell becoming one vertex with the average colour and the area-weighted
 /// normal of the faces around it, and the triangles that collapse are dropped. The runs keep
 /// their order (cells are not shared between runs), so each still draws with its own material.
 /// A mesh too small to gain is given back as it is.
@@ -13,13 +13,17 @@ public static class MeshClustering
 {
     public static MeshData Simplify(MeshData mesh, int resolution)
     {
+        // As many cells along each axis, so that a thin part (a missile, a rotor blade) keeps its
+        // cross-section instead of collapsing into one row of cells and vanishing.
         var bounds = mesh.Bounds;
         var size = bounds.Size;
-        var cell = MathF.Max(MathF.Max(size.X, size.Y), size.Z) / resolution;
-        if (cell <= 0f || mesh.VertexCount < 64)
+        var longest = MathF.Max(MathF.Max(size.X, size.Y), size.Z);
+        if (longest <= 0f || mesh.VertexCount < 64)
         {
             return mesh;
         }
+
+        var cell = Vector3.Max(size / resolution, new Vector3(longest * 1e-3f));
 
         var positions = new List<Vector3>();
         var normals = new List<Vector3>();
@@ -53,7 +57,7 @@ public static class MeshClustering
             int Cell(int vertex)
             {
                 var p = mesh.Positions[vertex];
-                var key = ((int)MathF.Floor((p.X - bounds.Min.X) / cell), (int)MathF.Floor((p.Y - bounds.Min.Y) / cell), (int)MathF.Floor((p.Z - bounds.Min.Z) / cell));
+                var key = ((int)MathF.Floor((p.X - bounds.Min.X) / cell.X), (int)MathF.Floor((p.Y - bounds.Min.Y) / cell.Y), (int)MathF.Floor((p.Z - bounds.Min.Z) / cell.Z));
                 if (!cells.TryGetValue(key, out var index))
                 {
                     index = positions.Count;

@@ -10,20 +10,24 @@ namespace Torvane.Desktop.Rendering.Units;
 /// </summary>
 internal static class LodMeshes
 {
-    /// <summary>Cells along the longest side of a mesh's bounds.</summary>
-    public const int Resolution = 7;
+    /// <summary>Cells along the longest side of a mesh's bounds, for a unit small on screen and for one a few pixels across.</summary>
+    public const int FarResolution = 6;
 
-    private static readonly ConditionalWeakTable<MeshData, Entry> Cache = new();
+    public const int TinyResolution = 3;
 
-    public static MeshData Of(MeshData mesh)
+    private static readonly ConditionalWeakTable<MeshData, Entry> Far = new();
+    private static readonly ConditionalWeakTable<MeshData, Entry> Tiny = new();
+
+    public static MeshData Of(MeshData mesh, bool tiny)
     {
-        if (Cache.TryGetValue(mesh, out var entry) && entry.Version == mesh.Version)
+        var cache = tiny ? Tiny : Far;
+        if (cache.TryGetValue(mesh, out var entry) && entry.Version == mesh.Version)
         {
             return entry.Lod;
         }
 
-        entry = new Entry(mesh.Version, MeshClustering.Simplify(mesh, Resolution));
-        Cache.AddOrUpdate(mesh, entry);
+        entry = new Entry(mesh.Version, MeshClustering.Simplify(mesh, tiny ? TinyResolution : FarResolution));
+        cache.AddOrUpdate(mesh, entry);
         return entry.Lod;
     }
 
