@@ -28,12 +28,26 @@ internal sealed class ServerContent(string contentDirectory)
 
     public PromotionCodeTable PromotionCodes => Load<PromotionCodeTable>("promotion_codes.json");
 
+    /// <summary>
+    /// Reads the tables that are there, so that a malformed one stops the server from starting. A
+    /// content folder of master tables alone still serves them; the rows that need a missing server
+    /// table answer a content error.
+    /// </summary>
     public void Check()
     {
-        _ = Offers;
-        _ = Gifts;
-        _ = Notices;
-        _ = PromotionCodes;
+        foreach (var (file, load) in new (string, Func<object>)[]
+        {
+            ("battle_offers.json", () => Offers),
+            ("gifts.json", () => Gifts),
+            ("notifications.json", () => Notices),
+            ("promotion_codes.json", () => PromotionCodes),
+        })
+        {
+            if (File.Exists(Path.Combine(folder, file)))
+            {
+                _ = load();
+            }
+        }
     }
 
     private T Load<T>(string fileName)

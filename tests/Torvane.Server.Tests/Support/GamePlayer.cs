@@ -81,6 +81,22 @@ internal sealed class GamePlayer(RunningServer server, HttpClient http, string t
         command.ExecuteNonQuery();
     }
 
+    public List<int> Orbs()
+    {
+        using var connection = Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT id FROM player_orbs WHERE player_id = $player";
+        command.Parameters.AddWithValue("$player", Id);
+        using var reader = command.ExecuteReader();
+        var ids = new List<int>();
+        while (reader.Read())
+        {
+            ids.Add(reader.GetInt32(0));
+        }
+
+        return ids;
+    }
+
     /// <summary>Everything the server holds, but the login tokens: equal snapshots mean nothing was written.</summary>
     public string Snapshot()
     {

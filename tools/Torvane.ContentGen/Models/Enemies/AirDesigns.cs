@@ -2,6 +2,7 @@ using System.Numerics;
 using Torvane.ContentGen.Models.Kit;
 using Torvane.Engine.Rendering;
 using static Torvane.ContentGen.Models.Kit.Controllers;
+using MeshBuilder = Torvane.ContentGen.Models.Kit.MeshBuilder;
 
 namespace Torvane.ContentGen.Models.Enemies;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Torvane.ContentGen.Models.Kit;
 using Torvane.Engine.Rendering;
+using MeshBuilder = Torvane.ContentGen.Models.Kit.MeshBuilder;
 using static Torvane.ContentGen.Models.Kit.Controllers;
 
 namespace Torvane.ContentGen.Models.Enemies;

@@ -3,6 +3,7 @@ using Torvane.ContentGen.Models.Kit;
 using Torvane.Engine.Animation;
 using Torvane.Engine.Rendering;
 using static Torvane.ContentGen.Models.Kit.Controllers;
+using MeshBuilder = Torvane.ContentGen.Models.Kit.MeshBuilder;
 
 namespace Torvane.ContentGen.Models.Monsters;
 
