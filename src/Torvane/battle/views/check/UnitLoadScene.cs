@@ -44,6 +44,7 @@ internal static class UnitLoadScene
              e.Controller is { } c ? AnimatorControllerJson.Parse(File.ReadAllText(Path.Combine(content, c)), e.Name) : null);
 
         var random = new Random(13);
+        var renderers = 0;
         var enemies = index.Where(e => e.Family is "Ground" or "Air" or "Sea" or "Fixed" && e.Name != "express_train" && e.Name != "ship_tanker").Select(Load).ToList();
         for (var i = 0; i < Enemies; i++)
         {
@@ -52,6 +53,7 @@ internal static class UnitLoadScene
             var air = index.First(e => e.Name == model.Name).Family == "Air";
             unit.Transform.Position += new Vector3(0f, air ? 25f : 0f, 0f);
             unit.AddComponent<Wander>().Speed = air ? 30f : 8f;
+            renderers += unit.GetComponentsInChildren<MeshRenderer>().Count;
         }
 
         var monsters = index.Where(e => e.Family == "Monster").Select(Load).ToList();
@@ -59,6 +61,7 @@ internal static class UnitLoadScene
         {
             var monster = Place(runtime, monsters[i].Model, monsters[i].Controller, new Vector3((i - 2) * 45f, 0f, 20f));
             monster.GetComponent<Animator>()?.CrossFadeInFixedTime(i % 2 == 0 ? "Move" : "Idle", 0f);
+            renderers += monster.GetComponentsInChildren<MeshRenderer>().Count;
         }
 
         var shots = index.Where(e => e.Family == "Projectile" && e.Name is not ("laser" or "shockwave")).Select(Load).ToList();
@@ -68,9 +71,10 @@ internal static class UnitLoadScene
             var shot = Place(runtime, model, controller, new Vector3(random.NextSingle() * 300f - 150f, 3f + (random.NextSingle() * 20f), random.NextSingle() * 200f - 90f));
             shot.Transform.LocalScale = new Vector3(2f);
             shot.AddComponent<Fly>();
+            renderers += shot.GetComponentsInChildren<MeshRenderer>().Count;
         }
 
-        DebugLog.Log($"Unit load: {Enemies} enemies, {monsters.Count} monsters, {Projectiles} projectiles, {runtime.Rendering.Meshes.Count} mesh renderers");
+        DebugLog.Log($"Unit load: {Enemies} enemies, {monsters.Count} monsters, {Projectiles} projectiles, {renderers} unit mesh renderers");
     }
 
     private static SceneObject Place(GameRuntime runtime, Model model, AnimatorController? controller, Vector3 at)
