@@ -20,8 +20,6 @@ public sealed class CutSceneTests
     public void ASecondPlayWhileOneRunsFailsAndTheFirstPlaysOnToItsEnd()
     {
         using var rig = new PlayerRig();
-
-        // Both loaded first: loading runs frames, and a slow load could outlast the first scene.
         var opening = rig.Template(Opening);
         var clear = rig.Template("cut_clear_unit_monster_grumvok");
         var first = rig.Player.PlayOpeningCutScene(opening, new Vector3(10f, 0f, 20f), CancellationToken.None);
