@@ -4,6 +4,7 @@ using Torvane.Engine.Navigation;
 using Torvane.Engine.Physics;
 using Torvane.Engine.Rendering;
 using Torvane.Engine.Scene;
+using Torvane.Ingame.Views;
 
 namespace Torvane.Ingame;
 
@@ -68,10 +69,16 @@ public sealed partial class EnemyArena
         collider.IsStatic = true;
         Scenery.Add(collider);
 
-        var look = Runtime.CreateObject(name + " Look", box.Transform);
+        // A breakable building shows its intact part until it breaks, and then nothing: the arena has no rubble.
+        var breakable = layer == SceneLayers.Building;
+        var look = Runtime.CreateObject(breakable ? Building.IntactName : name + " Look", box.Transform);
         look.IsStatic = true;
         look.Transform.LocalScale = size;
         look.AddComponent<MeshRenderer>().Color = ColorOf(layer, name);
+        if (breakable)
+        {
+            box.AddComponent<Building>();
+        }
     }
 
     private static Color32 ColorOf(int layer, string name) => layer switch

@@ -27,6 +27,7 @@ public sealed partial class EnemyArena : IDisposable
     private readonly List<IDisposable> disposables = [];
     private readonly CancellationTokenSource cancel = new();
     private readonly PauseController clockPause = new();
+    private readonly Dictionary<string, object> extraStats;
 
     public EnemyArena(GameRuntime runtime, EnemyArenaOptions? options = null)
     {
@@ -43,6 +44,7 @@ public sealed partial class EnemyArena : IDisposable
         BuildScene();
 
         var stats = new ArenaStats(Options.ContentFolder ?? Path.Combine(ContentRoot.Resolve(), "master"));
+        extraStats = stats.Extra;
         IContext context = new Context(
         [
             new ContextService(typeof(IMessageBroker), Broker),
@@ -96,6 +98,9 @@ public sealed partial class EnemyArena : IDisposable
     public Ulid PlayerUuid => Dummy.Uuid;
 
     public CancellationToken Cancel => cancel.Token;
+
+    /// <summary>Gives a unit that the master tables do not hold its stats record.</summary>
+    public void AddStats(string unitId, object stats) => extraStats[unitId] = stats ?? throw new ArgumentNullException(nameof(stats));
 
     /// <summary>Starts a unit of the spawner's kind through the unit session, as an area does.</summary>
     public (Ulid Uuid, Task Task) Spawn(IUnitSpawner spawner)

@@ -1,40 +1,111 @@
 using System.Numerics;
 using Torvane.Engine;
+using Torvane.Engine.Diagnostics;
 using Torvane.Engine.Rendering;
 using Torvane.Engine.Scene;
+using Torvane.Engine.Tasks;
+using Ids = Torvane.Ingame.IngameConstants.UnitIds;
 
 namespace Torvane.Ingame.Views.Check;
 
 /// <summary>
-/// Scenes that show the enemies at work in the enemy arena, each from its own camera: a mixed
-/// wave around the target dummy, ground units, aircraft, ships, the train and the launchers.
+/// Scenes that show the enemies at work in the enemy arena, each from its own camera: tanks,
+/// aircraft, bombers, ships, the train, the launchers, a beam stopped by a building, and the
+/// worst wave of 120 mixed enemies (for frame statistics).
 /// </summary>
 internal static class EnemyShowcase
 {
     [GameScene("EnemyArena")]
-    private static void Arena(GameRuntime runtime)
+    private static void Arena(GameRuntime runtime) =>
+        Show(runtime, new EnemyArenaOptions { DummyWalkRadius = 30f }, new Vector3(-60f, 140f, -200f), Vector3.Zero, static _ => { });
+
+    [GameScene("EnemyGround")]
+    private static void Ground(GameRuntime runtime) =>
+        Show(runtime, new EnemyArenaOptions { DummyWalkRadius = 25f }, new Vector3(-20f, 26f, -62f), new Vector3(0f, 4f, 12f), static arena =>
+        {
+            Ring(arena, [Ids.TankGun, Ids.TankAP, Ids.TankPulseA, Ids.TankPulseB, Ids.TankRamA, Ids.TankRamB, Ids.TankGun, Ids.TankAP], 60f);
+        });
+
+    [GameScene("EnemyAir")]
+    private static void Air(GameRuntime runtime) =>
+        Show(runtime, new EnemyArenaOptions { DummyWalkRadius = 20f }, new Vector3(-10f, 45f, -110f), new Vector3(0f, 25f, 0f), static arena =>
+        {
+            Ring(arena, [Ids.CopterGunA, Ids.CopterGunB, Ids.CopterGunC, Ids.CopterPulse, Ids.CopterBarrageA, Ids.CopterBarrageB, Ids.CopterBarrageC, Ids.CopterRam], 70f);
+            arena.SpawnEnemy(Ids.FighterGun, new Vector3(-150f, 0f, 60f), 90f);
+            arena.SpawnEnemy(Ids.FighterRam, new Vector3(150f, 0f, -60f), -90f);
+        });
+
+    [GameScene("EnemyBombers")]
+    private static void Bombers(GameRuntime runtime) =>
+        Show(runtime, new EnemyArenaOptions(), new Vector3(-70f, 60f, -80f), new Vector3(0f, 12f, 20f), static arena =>
+        {
+            for (var i = 0; i < 4; i++)
+            {
+                arena.SpawnEnemy(Ids.FighterBomb, new Vector3((i - 1.5f) * 25f, 0f, 110f + (i * 15f)), 180f);
+            }
+
+            arena.SpawnEnemy(Ids.BomberBarrage, new Vector3(-60f, 0f, 40f), 120f);
+        });
+
+    [GameScene("EnemySea")]
+    private static void Sea(GameRuntime runtime) =>
+        Show(runtime, new EnemyArenaOptions { DummyPosition = new Vector2(120f, -20f) }, new Vector3(90f, 40f, -95f), new Vector3(185f, 0f, 0f), static arena =>
+        {
+            arena.SpawnEnemy(Ids.ShipGun, new Vector3(200f, 0f, -30f), -90f);
+            arena.SpawnEnemy(Ids.ShipGun, new Vector3(215f, 0f, 40f), -120f);
+            arena.SpawnEnemy(Ids.ShipTanker, new Vector3(225f, 0f, -110f), 0f);
+        });
+
+    [GameScene("EnemyTrain")]
+    private static void Train(GameRuntime runtime) =>
+        Show(runtime, new EnemyArenaOptions { DummyPosition = new Vector2(-120f, -60f) }, new Vector3(40f, 50f, -70f), new Vector3(-40f, 0f, 40f), static arena =>
+        {
+            arena.SpawnFixed(new ExpressTrainSpawner { Health = 3000, Xp = 30, Speed = 35f, Rail = arena.Rail }, arena.Rail.GetPoint(0f));
+        });
+
+    [GameScene("EnemyLaunchers")]
+    private static void Launchers(GameRuntime runtime) =>
+        Show(runtime, new EnemyArenaOptions { DummyWalkRadius = 15f }, new Vector3(-45f, 30f, 10f), new Vector3(5f, 8f, 100f), static arena =>
+        {
+            arena.SpawnEnemy(Ids.FixedRocket, new Vector3(-40f, 0f, 130f), 180f);
+            arena.SpawnEnemy(Ids.FixedMissile, new Vector3(30f, 0f, 150f), 190f);
+            arena.SpawnEnemy(Ids.FixedGranade, new Vector3(60f, 0f, 90f), 220f);
+            arena.SpawnEnemy(Ids.FixedGun, new Vector3(-70f, 0f, 60f), 130f);
+        });
+
+    [GameScene("EnemyLaser")]
+    private static void Laser(GameRuntime runtime) =>
+        Show(runtime, new EnemyArenaOptions { DummyPosition = new Vector2(-120f, 120f) }, new Vector3(-175f, 40f, -45f), new Vector3(-125f, 8f, 50f), static arena =>
+        {
+            arena.AddStats(EnemyTemplates.LaserTank, ShowcaseStats.LaserTank());
+            arena.SpawnEnemy(EnemyTemplates.LaserTank, new Vector3(-120f, 0f, 10f), 0f);
+            arena.SpawnEnemy(EnemyTemplates.LaserTank, new Vector3(-160f, 0f, 30f), 24f);
+        });
+
+    [GameScene("EnemyWave")]
+    private static void Wave(GameRuntime runtime) =>
+        Show(runtime, new EnemyArenaOptions { DummyWalkRadius = 40f }, new Vector3(0f, 190f, -230f), new Vector3(20f, 0f, 10f), static arena =>
+        {
+            for (var i = 0; i < WaveUnits.Count; i++)
+            {
+                var (id, at) = WaveUnits.At(i);
+                arena.SpawnEnemy(id, at, i * 37f % 360f);
+            }
+        });
+
+    private static void Ring(EnemyArena arena, string[] units, float radius)
     {
-        var arena = Start(runtime, new EnemyArenaOptions { DummyWalkRadius = 30f });
-        Look(runtime, new Vector3(-60f, 140f, -200f), new Vector3(0f, 0f, 0f));
-        _ = arena;
+        for (var i = 0; i < units.Length; i++)
+        {
+            var angle = i * MathF.Tau / units.Length;
+            var at = new Vector3(MathF.Sin(angle) * radius, 0f, MathF.Cos(angle) * radius);
+            arena.SpawnEnemy(units[i], at, (angle * 180f / MathF.PI) + 180f);
+        }
     }
 
-    /// <summary>The arena at the battle's frame rate, disposed with the runtime.</summary>
-    private static EnemyArena Start(GameRuntime runtime, EnemyArenaOptions options)
+    private static void Show(GameRuntime runtime, EnemyArenaOptions options, Vector3 from, Vector3 at, Action<EnemyArena> spawn)
     {
         runtime.Time.TargetFrameRate = 30;
-        var arena = new EnemyArena(runtime, options);
-        runtime.Quitting.Subscribe(_ => arena.Dispose());
-        var dummy = runtime.CreateObject("Dummy Look", arena.Dummy.Transform);
-        dummy.Transform.LocalPosition = new Vector3(0f, TargetDummy.Height * 0.5f, 0f);
-        dummy.Transform.LocalScale = new Vector3(TargetDummy.Radius * 2f, TargetDummy.Height, TargetDummy.Radius * 2f);
-        dummy.AddComponent<MeshRenderer>().Mesh = PrimitiveMesh.Cylinder;
-        dummy.GetComponent<MeshRenderer>()!.Color = new Color32(96, 168, 72);
-        return arena;
-    }
-
-    private static void Look(GameRuntime runtime, Vector3 from, Vector3 at)
-    {
         var camera = runtime.CreateObject("Main Camera");
         camera.Tag = Camera.MainCameraTag;
         var lens = camera.AddComponent<Camera>();
@@ -42,5 +113,36 @@ internal static class EnemyShowcase
         lens.FarClip = 2000f;
         camera.Transform.Position = from;
         camera.Transform.LookAt(at);
+        runtime.CreateObject("Showcase").AddComponent(new Director(options, spawn));
+    }
+
+    /// <summary>Loads the enemy templates, then makes the arena and its units.</summary>
+    private sealed class Director(EnemyArenaOptions options, Action<EnemyArena> spawn) : Component
+    {
+        private EnemyArena? arena;
+
+        protected override void Start() => Run().Forget();
+
+        protected override void OnDestroy() => arena?.Dispose();
+
+        private async Task Run()
+        {
+            await EnemyTemplates.LoadAsync(Runtime, DestroyCancellationToken);
+            arena = new EnemyArena(Runtime, options);
+            BattleViewPools.Create(Runtime);
+            DummyLook(arena);
+            spawn(arena);
+            DebugLog.Log($"Enemy showcase: {arena.Units.Uuids.Count - 1} units");
+        }
+
+        private void DummyLook(EnemyArena area)
+        {
+            var look = Runtime.CreateObject("Dummy Look", area.Dummy.Transform);
+            look.Transform.LocalPosition = new Vector3(0f, TargetDummy.Height * 0.5f, 0f);
+            look.Transform.LocalScale = new Vector3(TargetDummy.Radius * 2f, TargetDummy.Height * 0.5f, TargetDummy.Radius * 2f);
+            var renderer = look.AddComponent<MeshRenderer>();
+            renderer.Mesh = PrimitiveMesh.Cylinder;
+            renderer.Color = new Color32(96, 168, 72);
+        }
     }
 }
