@@ -3,6 +3,7 @@ using Torvane.Engine.Motion;
 using Torvane.Engine.Navigation;
 using Torvane.Engine.Physics;
 using Torvane.Engine.Rendering;
+using Torvane.Engine.Rendering.Procedural;
 using Torvane.Engine.Scene;
 using Torvane.Ingame.Views;
 
@@ -10,6 +11,8 @@ namespace Torvane.Ingame;
 
 public sealed partial class EnemyArena
 {
+    private const float RubbleHeight = 4f;
+
     private static readonly (Vector2 Center, Vector2 Size, float Height, int Layer)[] Blocks =
     [
         (new(-120f, 60f), new(30f, 30f), 25f, SceneLayers.Building),
@@ -69,14 +72,20 @@ public sealed partial class EnemyArena
         collider.IsStatic = true;
         Scenery.Add(collider);
 
-        // A breakable building shows its intact part until it breaks, and then nothing: the arena has no rubble.
+        // A breakable building shows its intact part until it breaks, then a low heap of rubble.
         var breakable = layer == SceneLayers.Building;
+        var color = ColorOf(layer, name);
         var look = Runtime.CreateObject(breakable ? Building.IntactName : name + " Look", box.Transform);
         look.IsStatic = true;
         look.Transform.LocalScale = size;
-        look.AddComponent<MeshRenderer>().Color = ColorOf(layer, name);
+        look.AddComponent<MeshRenderer>().Color = color;
         if (breakable)
         {
+            var rubble = Runtime.CreateObject(Building.RubbleName, box.Transform);
+            rubble.IsStatic = true;
+            rubble.Transform.LocalPosition = new Vector3(0f, -size.Y * 0.5f, 0f);
+            rubble.AddComponent<MeshRenderer>().SharedMesh = BuildingShapes.Rubble(new Vector3(size.X, RubbleHeight, size.Z), name.Length, color);
+            rubble.SetActive(false);
             box.AddComponent<Building>();
         }
     }

@@ -113,36 +113,6 @@ internal static class EnemyShowcase
         lens.FarClip = 2000f;
         camera.Transform.Position = from;
         camera.Transform.LookAt(at);
-        runtime.CreateObject("Showcase").AddComponent(new Director(options, spawn));
-    }
-
-    /// <summary>Loads the enemy templates, then makes the arena and its units.</summary>
-    private sealed class Director(EnemyArenaOptions options, Action<EnemyArena> spawn) : Component
-    {
-        private EnemyArena? arena;
-
-        protected override void Start() => Run().Forget();
-
-        protected override void OnDestroy() => arena?.Dispose();
-
-        private async Task Run()
-        {
-            await EnemyTemplates.LoadAsync(Runtime, DestroyCancellationToken);
-            arena = new EnemyArena(Runtime, options);
-            BattleViewPools.Create(Runtime);
-            DummyLook(arena);
-            spawn(arena);
-            DebugLog.Log($"Enemy showcase: {arena.Units.Uuids.Count - 1} units");
-        }
-
-        private void DummyLook(EnemyArena area)
-        {
-            var look = Runtime.CreateObject("Dummy Look", area.Dummy.Transform);
-            look.Transform.LocalPosition = new Vector3(0f, TargetDummy.Height * 0.5f, 0f);
-            look.Transform.LocalScale = new Vector3(TargetDummy.Radius * 2f, TargetDummy.Height * 0.5f, TargetDummy.Radius * 2f);
-            var renderer = look.AddComponent<MeshRenderer>();
-            renderer.Mesh = PrimitiveMesh.Cylinder;
-            renderer.Color = new Color32(96, 168, 72);
-        }
+        runtime.CreateObject("Showcase").AddComponent(new EnemyShowcaseDirector(options, spawn));
     }
 }
