@@ -21,7 +21,6 @@ public sealed class CutSceneTests
     {
         using var rig = new PlayerRig();
         var opening = rig.Template(Opening);
-        // Loaded before the first play: loading runs frames, and a slow load could outlast the first scene.
         var clear = rig.Template("cut_clear_unit_monster_grumvok");
         var first = rig.Player.PlayOpeningCutScene(opening, new Vector3(10f, 0f, 20f), CancellationToken.None);
         var second = rig.Player.PlayWorldClearCutScene(clear, CancellationToken.None);
