@@ -14,7 +14,8 @@ namespace Torvane.Ingame;
 
 /// <summary>
 /// A stand-alone area for enemies: a 500 × 500 floor with a strip of sea, some buildings, the
-/// three navigation surfaces, the map grids and the services every enemy session needs, with
+/// three navigation surfaces (or an area's layout in their place), the map grids and the
+/// services every enemy session needs, with
 /// the enemies' stats read from the master tables of content/. A target dummy stands in for
 /// the player's monster. The showcase scene, the enemy table test and the wave benchmark run
 /// on it; the battle itself builds its areas from their layouts.
@@ -134,9 +135,12 @@ public sealed record EnemyArenaOptions
 
     public uint Seed { get; init; } = 20241201;
 
-    /// <summary>Where the dummy stands.</summary>
+    /// <summary>Where the dummy stands; in a layout, on its player spawn point instead.</summary>
     public Vector2 DummyPosition { get; init; } = Vector2.Zero;
 
     /// <summary>The dummy walks a circle of this radius around its position; 0 keeps it still.</summary>
     public float DummyWalkRadius { get; init; }
+
+    /// <summary>An area's layout to fight in instead of the arena's own floor, sea and blocks: its city, surfaces and rail loop.</summary>
+    public Template? Layout { get; init; }
 }

@@ -4,6 +4,7 @@ using Torvane.Engine.Diagnostics;
 using Torvane.Engine.Rendering;
 using Torvane.Engine.Scene;
 using Torvane.Engine.Tasks;
+using Torvane.Ingame.Views.Debugging;
 using Ids = Torvane.Ingame.IngameConstants.UnitIds;
 
 namespace Torvane.Ingame.Views.Check;
@@ -15,6 +16,11 @@ namespace Torvane.Ingame.Views.Check;
 /// </summary>
 internal static class EnemyShowcase
 {
+    private const string CityLayout = "area_1";
+
+    /// <summary>Wider than the battle's own view, so that the enemies around the spawn point are in the picture.</summary>
+    private const float CityFieldOfView = 45f;
+
     [GameScene("EnemyArena")]
     private static void Arena(GameRuntime runtime) =>
         Show(runtime, new EnemyArenaOptions { DummyWalkRadius = 30f }, new Vector3(-60f, 140f, -200f), Vector3.Zero, static _ => { });
@@ -92,6 +98,58 @@ internal static class EnemyShowcase
                 arena.SpawnEnemy(id, at, i * 37f % 360f);
             }
         });
+
+    /// <summary>
+    /// The first area's city under the battle camera, which follows the dummy on the player's
+    /// spawn point: the layout's own enemy spawners and wave spawn points each start their
+    /// units, and the train runs on the layout's rail loop.
+    /// </summary>
+    [GameScene("EnemyCity")]
+    private static void City(GameRuntime runtime)
+    {
+        runtime.Time.TargetFrameRate = 30;
+        var camera = runtime.CreateObject("Main Camera");
+        camera.Tag = Camera.MainCameraTag;
+        var lens = camera.AddComponent<Camera>();
+        lens.Background = new Color32(150, 186, 220);
+        lens.FarClip = 2000f;
+        lens.NearClip = 5f;
+        lens.FieldOfView = CityFieldOfView;
+        var follow = camera.AddComponent<AreaViewerCamera>();
+        runtime.CreateObject("Showcase").AddComponent(new EnemyShowcaseDirector(new EnemyArenaOptions { DummyWalkRadius = 12f }, arena =>
+        {
+            follow.Target = arena.Dummy.Transform;
+            foreach (var spawner in arena.Area!.GetComponentsInChildren<GeneralUnitSpawner>())
+            {
+                if (spawner.Detail is { Prefab: null } detail && runtime.Templates.TryGet(detail.UnitId, out var template))
+                {
+                    detail.Prefab = template;
+                }
+
+                arena.Spawn(spawner);
+            }
+
+            // The later waves come at once here, each unit after its delay from its spawn point.
+            foreach (var point in arena.Area.GetComponentsInChildren<WaveUnitSpawnPoint>())
+            {
+                foreach (var unit in point.GetSpawners())
+                {
+                    SpawnLater(arena, unit).Forget();
+                }
+            }
+
+            arena.SpawnFixed(new ExpressTrainSpawner { Health = 3000, Xp = 30, Speed = 35f, Rail = arena.Rail }, arena.Rail.GetPoint(0f));
+        })
+        {
+            LayoutAddress = CityLayout,
+        });
+    }
+
+    private static async Task SpawnLater(EnemyArena arena, IWaveUnitSpawner unit)
+    {
+        await Frames.Delay(unit.Delay, DelayType.Scaled, arena.Cancel);
+        arena.Spawn(unit);
+    }
 
     private static void Ring(EnemyArena arena, string[] units, float radius)
     {
