@@ -124,20 +124,30 @@ public sealed class ProjectileTests
         Assert.True(Vector3.Dot(missile.Transform.Forward, to) > 0.999f);
     }
 
-    [Fact]
-    public void ANonPiercingLaserStopsAtABuildingAndReportsItEachFrame()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ANonPiercingLaserStopsAtABuildingAndReportsItEachFrameOnlyWhenItMayHitBuildings(bool canHitBuilding)
     {
         using var scene = new ViewScene();
         var building = scene.Building(new Vector3(0f, 0f, 20f), new Vector3(10f, 10f, 2f));
         var laser = Rent<Laser>(scene);
-        laser.Set(1f, 0.5f, 200f, 0f, null, 200f, 100f, false, true);
+        laser.Set(1f, 0.5f, 200f, 0f, null, 200f, 100f, false, canHitBuilding);
 
         var task = laser.Fire(scene.Results, scene.OnHit);
         scene.Host.Frames(10);
 
         Assert.InRange(laser.BeamLength, 18f, 19.5f);
         Assert.All(scene.Reports, r => Assert.Same(building, r));
-        Assert.InRange(scene.Reports.Count, 8, 11);
+        if (canHitBuilding)
+        {
+            Assert.InRange(scene.Reports.Count, 8, 11);
+        }
+        else
+        {
+            Assert.Empty(scene.Reports);
+        }
+
         scene.Host.RunUntil(() => task.IsCompleted);
     }
 
