@@ -62,6 +62,7 @@ public static class IngameScene
             runtime.CreateObject(nameof(AndroidBackKeyMessenger)).AddComponent<AndroidBackKeyMessenger>();
         }
         runtime.CreateObject(nameof(IngameDefaults)).AddComponent<IngameDefaults>();
+        UI.BattleDialogs.Build(runtime);
 
         var spawners = runtime.CreateObject(DynamicSpawners);
         Spawner(runtime, spawners, "XP Drop", Template(runtime, XpOrbTemplate, PrimitiveMesh.Sphere, new Vector3(3f), new Color32(120, 230, 255)));

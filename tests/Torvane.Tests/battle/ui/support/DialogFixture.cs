@@ -53,6 +53,14 @@ internal sealed class DialogFixture : IDisposable
 
     public bool SkipsCutScenes { get; set; }
 
+    /// <summary>The app's broker as the dialogs hear the back key from it.</summary>
+    public MessageBroker AppBroker { get; } = new();
+
+    public RecordingSounds ViewSounds { get; } = new();
+
+    /// <summary>The world abilities the offers grant, by id; only before the context is first used.</summary>
+    public List<WorldAbilityMasterTable.WorldAbility> WorldAbilities { get; } = [];
+
     /// <summary>The sound effects the sessions asked for, by name.</summary>
     public List<string> Sounds { get; } = [];
 
@@ -67,7 +75,7 @@ internal sealed class DialogFixture : IDisposable
         new ContextService(typeof(IResurrectionInventory), Resurrections),
         new ContextService(typeof(IAbilityInventory), Abilities),
         new ContextService(typeof(IIngamePreferences), new IngamePreferences(SkipsCutScenes)),
-        new ContextService(typeof(IWorldAbilityProvider), new WorldAbilityProvider([])),
+        new ContextService(typeof(IWorldAbilityProvider), new WorldAbilityProvider(WorldAbilities)),
         .. services,
     ]);
 
@@ -104,6 +112,7 @@ internal sealed class DialogFixture : IDisposable
         Resurrections.Dispose();
         Drops.Dispose();
         Broker.Dispose();
+        AppBroker.Dispose();
         Host.Dispose();
     }
 }
