@@ -94,7 +94,9 @@ public static class CutSceneFiles
             ],
             texts:
             [
+                Text("Overlay/TitleShadow", StartTitle, 0.8f, Duration, 0.3f),
                 Text("Overlay/Title", StartTitle, 0.8f, Duration, 0.3f),
+                Text("Overlay/SubtitleShadow", monsterTitle, 1.3f, Duration, 0.3f),
                 Text("Overlay/Subtitle", monsterTitle, 1.3f, Duration, 0.3f),
                 Text("TapSkip/Hint", TapSkip, 0.3f, Duration, 0.2f),
             ],
@@ -128,7 +130,9 @@ public static class CutSceneFiles
             camera: [.. keys],
             texts:
             [
+                Text("Overlay/TitleShadow", ClearTitle, 0.5f, Duration, 0.4f),
                 Text("Overlay/Title", ClearTitle, 0.5f, Duration, 0.4f),
+                Text("Overlay/SubtitleShadow", monsterTitle, 1f, Duration, 0.4f),
                 Text("Overlay/Subtitle", monsterTitle, 1f, Duration, 0.4f),
                 Text("TapSkip/Hint", TapSkip, 0.3f, Duration, 0.2f),
             ],
@@ -158,7 +162,9 @@ public static class CutSceneFiles
             ],
             texts:
             [
+                Text("Overlay/TitleShadow", BossTitle, 0.4f, Duration, 0.2f),
                 Text("Overlay/Title", BossTitle, 0.4f, Duration, 0.2f),
+                Text("Overlay/SubtitleShadow", bossTitle, 1.2f, Duration, 0.4f),
                 Text("Overlay/Subtitle", bossTitle, 1.2f, Duration, 0.4f),
                 Text("TapSkip/Hint", TapSkip, 0.3f, Duration, 0.2f),
             ],
@@ -257,7 +263,10 @@ public static class CutSceneFiles
                     ]),
             ]);
 
-    /// <summary>The black bars of the screen's top and bottom, the title and the subtitle, over the scene.</summary>
+    /// <summary>A dark copy of each title a little below and to the right, so it reads over any picture.</summary>
+    private static readonly string Shadow = Colour(0, 0, 0, 170);
+
+    /// <summary>The black bars of the screen's top and bottom, the title and the subtitle (each over its shadow), over the scene.</summary>
     private static JsonObject Overlay(string accent, float size, float y) =>
         Canvas(
             "Overlay",
@@ -271,6 +280,8 @@ public static class CutSceneFiles
                     Object("Bottom", components: [Rect(Vector2.Zero, new Vector2(1f, 0f), Vector2.Zero, new Vector2(0f, 72f), new Vector2(0.5f, 0f)), Image(Colour(0, 0, 0, 230))], layer: InterfaceLayer),
                 ],
                 layer: InterfaceLayer),
+            Label("TitleShadow", Shadow, size, new Vector2(3f, y - 3f)),
+            Label("SubtitleShadow", Shadow, size * 0.5f, new Vector2(2f, y - (size * 0.95f) - 2f)),
             Label("Title", accent, size, new Vector2(0f, y)),
             Label("Subtitle", Colour(255, 255, 255), size * 0.5f, new Vector2(0f, y - (size * 0.95f))));
 

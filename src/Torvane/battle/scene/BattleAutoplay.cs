@@ -5,13 +5,13 @@ using Torvane.Engine.Messaging;
 using Torvane.Engine.Scene;
 using Torvane.Engine.Tasks;
 using Torvane.Engine.UI;
-using Torvane.Ingame.Views;
 
 namespace Torvane.Ingame;
 
 /// <summary>
 /// A scripted player: with the mouse of a scripted input it drags the battle's stick towards the
-/// nearest enemy until the monster is close enough to fight, and asks the host for pictures of
+/// nearest objective of the area (a unit or a building the area is won by destroying) until the
+/// monster is close enough to fight, and asks the host for pictures of
 /// the battle's moments (the opening cut scene, the first wave under fire, the world clear).
 /// </summary>
 public sealed class BattleAutoplay(IMessageBroker broker) : Component
@@ -25,6 +25,7 @@ public sealed class BattleAutoplay(IMessageBroker broker) : Component
     public const float FightingDistance = 45f;
 
     private readonly CompositeDisposable subscriptions = [];
+    private readonly Dictionary<Ulid, UnitSeed> living = [];
     private AnchoredJoystick? joystick;
     private int area;
     private bool waveTaken;
@@ -35,8 +36,12 @@ public sealed class BattleAutoplay(IMessageBroker broker) : Component
     protected override void Start()
     {
         joystick = Runtime.Find(BattleSceneObjects.Joystick)?.GetComponent<AnchoredJoystick>();
+        subscriptions.Add(broker.Receive<UnitBirthMessage>().Subscribe(message => living[message.Uuid] = message.Seed));
+        subscriptions.Add(broker.Receive<UnitVanishedMessage>().Subscribe(message => living.Remove(message.Uuid)));
         subscriptions.Add(broker.Receive<AreaStartMessage>().Subscribe(message =>
         {
+            // Each area has units of its own.
+            living.Clear();
             area = message.AreaNumber;
             if (area == 1)
             {
@@ -96,31 +101,36 @@ public sealed class BattleAutoplay(IMessageBroker broker) : Component
 
     protected override void OnDestroy() => subscriptions.Dispose();
 
-    /// <summary>The monster's ground position and that of the nearest enemy unit, by their scene objects.</summary>
+    /// <summary>The monster's ground position and that of the nearest objective of the area still on the field.</summary>
     private (Vector2? Player, Vector2? Target) Nearest()
     {
         Vector2? player = null;
-        var enemies = new List<Vector2>();
-        foreach (var tag in Runtime.FindObjectsOfType<UnitIDTag>())
+        var objectives = new List<Vector2>();
+        foreach (var seed in living.Values)
         {
-            var position = tag.Transform.Position;
+            if (!seed.Instance.IsAlive)
+            {
+                continue;
+            }
+
+            var position = seed.Instance.Transform.Position;
             var ground = new Vector2(position.X, position.Z);
-            if (tag.SceneObject.GetComponent<IPlayerCommon>() is not null)
+            if (seed.MinimapSymbol == MinimapSymbol.Player)
             {
                 player = ground;
             }
-            else if (tag.SceneObject.Layer == SceneLayers.Enemy)
+            else if (seed.IsObjective)
             {
-                enemies.Add(ground);
+                objectives.Add(ground);
             }
         }
 
-        if (player is not { } self || enemies.Count == 0)
+        if (player is not { } self || objectives.Count == 0)
         {
             return (player, null);
         }
 
-        return (self, enemies.MinBy(e => Vector2.DistanceSquared(e, self)));
+        return (self, objectives.MinBy(o => Vector2.DistanceSquared(o, self)));
     }
 
     /// <summary>The base's centre and radius in screen pixels, the interface being an overlay.</summary>

@@ -60,9 +60,10 @@ public sealed class DevelopmentBattle : Component
         var folder = Path.Combine(ContentRoot.Resolve(), "master");
         var master = LocalMasterData.FromFolder(folder);
         FillTexts(folder);
-        var monster = MonsterTemplates.LoadAsync(Runtime, PlayerUnitId, token);
+        // The units' templates are made from their models while the session starts; the layouts name them.
+        var templates = Task.WhenAll(MonsterTemplates.LoadAsync(Runtime, PlayerUnitId, token), EnemyTemplates.LoadAsync(Runtime, token));
         using var client = await ServerClient(master, token) ?? new LocalIngameUserClient(SectionId, PlayerUnitId, master, seed: 1);
-        await monster;
+        await templates;
         var broker = new MessageBroker();
         using var started = broker.Receive<AreaStartMessage>().Subscribe(message =>
         {

@@ -24,6 +24,9 @@ public static class IngameScene
     public const string StickBaseSprite = "ui/kit[ring]";
     public const string StickHandleSprite = "ui/kit[circle]";
 
+    /// <summary>Vertical degrees of the battle camera.</summary>
+    public const float BattleFieldOfView = 30f;
+
     /// <summary>The black mask covers the battle's interface too.</summary>
     public const int AreaMaskSortingOrder = 900;
 
@@ -48,6 +51,9 @@ public static class IngameScene
         var lens = camera.AddComponent<Camera>();
         lens.Background = new Color32(150, 182, 214);
         lens.FarClip = 2000f;
+
+        // The follow camera stands 360 m from the monster: a long lens frames the fight around it.
+        lens.FieldOfView = BattleFieldOfView;
         camera.Transform.Position = new Vector3(0f, 320f, -160f);
         camera.Transform.LookAt(Vector3.Zero);
         camera.AddComponent<AudioListener>();

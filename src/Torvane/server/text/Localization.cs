@@ -20,7 +20,7 @@ public static class Localization
     public static string DefaultLanguage { get; set; } = "";
 
     /// <summary>The key's text in the current language, else in the default one, else the key itself.</summary>
-    public static string GetText(string key) => GetText(key, CurrentLanguage, DefaultLanguage);
+    public static string GetText(string key) => GetTextIn(key, CurrentLanguage, DefaultLanguage);
 
     /// <summary>The text of the key made by filling the pattern with the argument ("{0}@NAME").</summary>
     public static string GetText(string format, object? arg0) => GetText(Format(format, arg0));
@@ -32,7 +32,7 @@ public static class Localization
     public static string GetText(string format, object? arg0, object? arg1, object? arg2, object? arg3) => GetText(Format(format, arg0, arg1, arg2, arg3));
 
     /// <summary>The lookup with the languages given, whatever the table's languages are now.</summary>
-    internal static string GetText(string key, string current, string fallback)
+    internal static string GetTextIn(string key, string current, string fallback)
     {
         ArgumentNullException.ThrowIfNull(key);
         if (!table.TryGetValue(key, out var row))
