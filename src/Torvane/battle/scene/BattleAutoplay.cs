@@ -1,16 +1,18 @@
 using System.Numerics;
 using System.Reactive.Disposables;
+using Torvane.Engine.Input;
 using Torvane.Engine.Messaging;
 using Torvane.Engine.Scene;
 using Torvane.Engine.Tasks;
+using Torvane.Engine.UI;
 using Torvane.Ingame.Views;
 
 namespace Torvane.Ingame;
 
 /// <summary>
-/// A scripted player: it holds the battle's stick towards the nearest enemy until the monster is
-/// close enough to fight, and asks the host for pictures of the battle's moments (the opening cut
-/// scene, the first wave under fire, the world clear, the end).
+/// A scripted player: with the mouse of a scripted input it drags the battle's stick towards the
+/// nearest enemy until the monster is close enough to fight, and asks the host for pictures of
+/// the battle's moments (the opening cut scene, the first wave under fire, the world clear).
 /// </summary>
 public sealed class BattleAutoplay(IMessageBroker broker) : Component
 {
@@ -27,14 +29,12 @@ public sealed class BattleAutoplay(IMessageBroker broker) : Component
     private int area;
     private bool waveTaken;
 
+    /// <summary>The input the script writes: the mouse it drags the stick with.</summary>
+    public ScriptedInput? Script { get; set; }
+
     protected override void Start()
     {
         joystick = Runtime.Find(BattleSceneObjects.Joystick)?.GetComponent<AnchoredJoystick>();
-        if (joystick is not null)
-        {
-            joystick.ReadsPointer = false;
-        }
-
         subscriptions.Add(broker.Receive<AreaStartMessage>().Subscribe(message =>
         {
             area = message.AreaNumber;
@@ -60,32 +60,38 @@ public sealed class BattleAutoplay(IMessageBroker broker) : Component
         }));
     }
 
+    /// <summary>
+    /// Each frame: while the stick may be used and an enemy is out of reach, the mouse holds the
+    /// stick's base and drags it towards the enemy; otherwise the mouse is let go, which also
+    /// keeps a cut scene from being skipped by a held button.
+    /// </summary>
     protected override void Update()
     {
-        if (joystick is not { IsActiveAndEnabled: true } stick)
+        if (Script is not { } script || joystick?.Background is not { } background)
         {
             return;
         }
 
+        var mouse = script.Next;
         var (player, target) = Nearest();
-        if (player is null || target is null || Vector2.Distance(player.Value, target.Value) < FightingDistance)
+        if (!joystick.IsActiveAndEnabled || player is null || target is null || Vector2.Distance(player.Value, target.Value) < FightingDistance)
         {
-            if (stick.IsHeld)
-            {
-                stick.OnPointerUp(stick.BasePosition);
-            }
-
+            mouse.MouseButtons[(int)MouseButton.Left] = false;
             return;
         }
 
+        var (centre, radius) = OnScreen(background);
         var direction = Vector2.Normalize(target.Value - player.Value);
-        if (!stick.IsHeld)
+        if (!mouse.MouseButtons[(int)MouseButton.Left])
         {
-            stick.OnPointerDown(stick.FixedPosition);
+            // Pressed where the base rests, then dragged from the next frame on.
+            mouse.MousePosition = centre;
+            mouse.MouseButtons[(int)MouseButton.Left] = true;
+            return;
         }
 
-        // Up the screen is world z: the screen's y runs down.
-        stick.OnDrag(stick.BasePosition + (new Vector2(direction.X, -direction.Y) * stick.BaseRadius));
+        // Up the screen is world z; the screen's y runs down.
+        mouse.MousePosition = centre + (new Vector2(direction.X, -direction.Y) * radius);
     }
 
     protected override void OnDestroy() => subscriptions.Dispose();
@@ -115,6 +121,15 @@ public sealed class BattleAutoplay(IMessageBroker broker) : Component
         }
 
         return (self, enemies.MinBy(e => Vector2.DistanceSquared(e, self)));
+    }
+
+    /// <summary>The base's centre and radius in screen pixels, the interface being an overlay.</summary>
+    private (Vector2 Centre, float Radius) OnScreen(RectTransform background)
+    {
+        var corners = background.GetWorldCorners();
+        var low = UIPoints.WorldToScreenPoint(null, corners[0], Runtime.Screen);
+        var high = UIPoints.WorldToScreenPoint(null, corners[2], Runtime.Screen);
+        return ((low + high) * 0.5f, MathF.Abs(high.X - low.X) * 0.5f);
     }
 
     private async Task CaptureLater(string name, float seconds)

@@ -24,6 +24,7 @@ internal sealed class BattleWorld : IDisposable
     public const string Monster = IngameConstants.UnitIds.Grumvok;
     public const string Gun = IngameConstants.UnitIds.FixedGun;
     public const string GunTemplate = "test_fixed_gun";
+    public const string DynamicSpawners = "Dynamic Spawners";
 
     public BattleWorld(bool realCutScenes, int[]? areaIds = null, Action<GameRuntime, SceneObject>? layout = null)
     {
@@ -132,7 +133,14 @@ internal sealed class BattleWorld : IDisposable
         var surface = ground.AddComponent<NavigationSurface>();
         surface.WalkableLayers = SceneLayers.FloorMask;
         surface.ObstacleLayers = SceneLayers.WallAndBuildingsMask;
-        r.CreateObject("Player Spawn", root.Transform).AddComponent<TestPlayerSpawnPoint>();
+        r.CreateObject("Player Spawn", root.Transform).AddComponent<PlayerUnitSpawner>();
+        var pickups = new Template("test_pickup", static r => r.CreateObject("test_pickup"));
+        var dynamic = r.CreateObject(DynamicSpawners, root.Transform);
+        foreach (var name in new[] { "XP Drop", "Item Drop", "Healing Field" })
+        {
+            r.CreateObject(name, dynamic.Transform).AddComponent(new DynamicUnitSpawner { Template = pickups });
+        }
+
         Wave(r, root, 1, new Vector3(40f, 0f, 0f), 0f, 0.5f);
         Wave(r, root, 2, new Vector3(0f, 0f, 45f), 1f);
         extra?.Invoke(r, root);

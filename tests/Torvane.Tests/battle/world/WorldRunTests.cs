@@ -101,7 +101,7 @@ public sealed class WorldRunTests
 
         // Its clock runs while the battle's is held: the title is up after a second and a half.
         world.Host.Frames(45);
-        var title = scene.Transform.Find("Title")!.SceneObject.GetComponent<Engine.Rendering.TextLabel>()!;
+        var title = scene.Transform.Find("Overlay/Title")!.SceneObject.GetComponent<Engine.UI.Label>()!;
         Assert.True(title.Enabled);
         Assert.Equal(Localization.GetText("txt_cutscene@start_title"), title.Text);
         Assert.Empty(log.Starting("AreaStartCutSceneComplete"));
