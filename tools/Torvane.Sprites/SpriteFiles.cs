@@ -8,5 +8,7 @@ internal static class SpriteFiles
         (UiKit.Address, UiKit.Build()),
         (Digits.Address, Digits.Build()),
         .. Icons.Sprites.Select(static icon => ($"{Icons.Folder}/{icon.Name}.png", AtlasPacker.Single(icon))),
+        (Hud.Address, Hud.Build()),
+        .. WalletIcons.Sprites.Select(static icon => ($"{Icons.Folder}/{icon.Name}.png", AtlasPacker.Single(icon))),
     ];
 }

@@ -7,6 +7,7 @@ using Torvane.Engine.Input;
 using Torvane.Engine.Rendering;
 using Torvane.Engine.Scene;
 using Torvane.Engine.Timeline;
+using Torvane.Ingame.UI;
 using Torvane.Ingame.Views;
 
 namespace Torvane.Ingame;
@@ -62,6 +63,7 @@ public static class IngameScene
         Spawner(runtime, spawners, "XP Drop", Template(runtime, XpOrbTemplate, PrimitiveMesh.Sphere, new Vector3(3f), new Color32(120, 230, 255)));
         Spawner(runtime, spawners, "Item Drop", Template(runtime, ItemDropTemplate, PrimitiveMesh.Box, new Vector3(4f), new Color32(255, 214, 90)));
         Spawner(runtime, spawners, "Healing Field", Template(runtime, HealingFieldTemplate, PrimitiveMesh.Cylinder, new Vector3(40f, 0.5f, 40f), new Color32(110, 240, 140, 160)));
+        HudBuilder.Build(runtime);
     }
 
     /// <summary>The stick rests in the lower left; a touch anywhere in the left half of the lower screen takes hold of it.</summary>
