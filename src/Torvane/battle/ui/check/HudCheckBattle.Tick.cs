@@ -1,4 +1,5 @@
 using System.Numerics;
+using Torvane.Engine.Scene;
 
 namespace Torvane.Ingame.UI;
 
@@ -106,10 +107,10 @@ internal sealed partial class HudCheckBattle
 
             var angle = unit.Phase + (time * 0.35f);
             var position = unit.Home + (new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * unit.Radius);
-            var heading = (MathF.Atan2(-MathF.Sin(angle), MathF.Cos(angle)) * 180f / MathF.PI) + 180f;
+            var heading = MathF.Atan2(-MathF.Sin(angle), MathF.Cos(angle)) * 180f / MathF.PI;
             broker.Publish(new UnitTransformMessage(unit.Uuid, new UnitTransform(position, heading)));
             unit.Instance.Transform.Position = new Vector3(position.X, unit.Instance.Transform.Position.Y, position.Y);
-            unit.Instance.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, heading * MathF.PI / 180f);
+            unit.Instance.Transform.Rotation = Rotations.FromYaw(heading);
         }
     }
 }

@@ -56,7 +56,7 @@ public sealed class DamageRootUI : Component
         number.Transform.Position = spot;
         number.Transform.LocalScale = Vector3.One;
         var color = damage < 0 ? HealColor : DamageColor;
-        var sound = critical ? SoundNames.SE_MONSTER_CRITICAL_HIT_EFFECT : damage < 0 ? string.Empty : SoundNames.SE_MONSTER_NORMAL_HIT_EFFECT;
+        var sound = SoundFor(damage, critical);
         try
         {
             await number.PlayAsync(Math.Abs(damage), worldCamera, uiCamera, color, sound);
@@ -69,6 +69,10 @@ public sealed class DamageRootUI : Component
             }
         }
     }
+
+    /// <summary>A critical hit's own sound, none for a heal, the normal hit's for the rest.</summary>
+    public static string SoundFor(int damage, bool critical) =>
+        critical ? SoundNames.SE_MONSTER_CRITICAL_HIT_EFFECT : damage < 0 ? string.Empty : SoundNames.SE_MONSTER_NORMAL_HIT_EFFECT;
 
     public void ShowDamage(int damage, bool critical) => ShowDamageAsync(damage, critical).Forget();
 

@@ -13,8 +13,19 @@ public sealed class MaskGauge : Component
 
     public RectTransform? Target { get; set; }
 
-    /// <summary>The target's full width.</summary>
-    public float Width => width ??= Target?.Size.X ?? 0f;
+    /// <summary>The target's full width, taken once there is a target: when the gauge wakes up, or at its first use when the target came later.</summary>
+    public float Width
+    {
+        get
+        {
+            if (width is null && Target is { } target)
+            {
+                width = target.Size.X;
+            }
+
+            return width ?? 0f;
+        }
+    }
 
     /// <summary>The fill fraction, clamped to [0, 1]; not a number fills the gauge.</summary>
     public void SetScale(float scale)
