@@ -5,7 +5,10 @@ using Torvane.Ingame.UI;
 
 namespace Torvane.Tests.Battle.Hud;
 
-/// <summary>The real display built into a headless scene beside a battle camera, its atlas loaded.</summary>
+/// <summary>
+/// The real display built into a headless scene beside a battle camera. Its atlas arrives when
+/// the file has been read; nothing here waits for it, as no test reads a sprite.
+/// </summary>
 internal sealed class HudScene : IDisposable
 {
     public HudScene()
@@ -18,7 +21,6 @@ internal sealed class HudScene : IDisposable
         camera.Transform.LookAt(Vector3.Zero);
         Host.Runtime.Time.TargetFrameRate = 30;
         Hud = HudBuilder.Build(Host.Runtime);
-        Host.RunUntil(() => Hud.Sprites.IsLoaded);
         Host.Frame();
     }
 

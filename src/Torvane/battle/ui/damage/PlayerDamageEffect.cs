@@ -17,6 +17,11 @@ namespace Torvane.Ingame.UI;
 /// </remarks>
 public sealed class PlayerDamageEffect : Component
 {
+    /// <summary>The flash of the player's monster when its unit takes damage.</summary>
+    public const float PlayerFlashDuration = 0.2f;
+
+    public static readonly ColorF PlayerFlashColor = ColorF.Red;
+
     private int counter;
 
     public Target[] Targets { get; set; } = [];
