@@ -40,6 +40,7 @@ public static partial class AreaSession
         PassiveDebuggerSession.Create(context, token).Forget();
         StatusEffectSession.Create(context, token);
         ActiveSession.Create(a.PlayerUuid, context, token);
+        HudSessions.Create(a.PlayerUuid, a.BossUuid, context, token);
     }
 
     private static IDynamicUnitSpawner DynamicSpawner(GameRuntime runtime, string path) =>
