@@ -32,5 +32,6 @@ public static class BattleDialogs
         GameOverUILayout.Build(canvas);
         WorldClearUILayout.Build(canvas);
         AdUILayout.Build(UIObjects.CreateCanvas(runtime, AdCanvasName, AdSortingOrder).RectTransform);
+        canvas.SceneObject.AddComponent<DialogAutoplay>();
     }
 }

@@ -107,4 +107,5 @@ internal static class Sfx
     public const string LevelUp = Common.SoundNames.SE_INGAME_LEVELUP_LOCALLEVEL;
     public const string Obtain = Common.SoundNames.SE_INGAME_OBTAIN_ABILLITY;
     public const string Open = Common.SoundNames.SE_INGAME_POWERUP_OPEN;
+    public const string Stop = "stop";
 }
