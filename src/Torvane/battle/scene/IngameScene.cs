@@ -6,6 +6,7 @@ using Torvane.Engine.Rendering;
 using Torvane.Engine.Scene;
 using Torvane.Engine.Timeline;
 using Torvane.Engine.UI;
+using Torvane.Ingame.UI;
 using Torvane.Ingame.Views;
 
 namespace Torvane.Ingame;
@@ -68,8 +69,11 @@ public static class IngameScene
         {
             runtime.CreateObject(nameof(AndroidBackKeyMessenger)).AddComponent<AndroidBackKeyMessenger>();
         }
+
         runtime.CreateObject(nameof(IngameDefaults)).AddComponent<IngameDefaults>();
         runtime.CreateObject(nameof(PickupTemplates)).AddComponent<PickupTemplates>();
+        HudBuilder.Build(runtime);
+        BattleDialogs.Build(runtime);
     }
 
     /// <summary>

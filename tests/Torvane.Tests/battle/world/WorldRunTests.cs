@@ -65,7 +65,8 @@ public sealed class WorldRunTests
         world.FakeCutScenes.Calls);
         Assert.Equal([AreaBgmKind.Default, AreaBgmKind.Default], world.Bgm.Played);
         Assert.Equal([1, 2], world.Client.AreaHistory);
-        Assert.Equal(["GetWorld", "GetWorldAbilities", "GetLevelTable", "OnAreaClear 0", "GetLevelTable", "OnAreaClear 1"], world.Client.Calls);
+        // The wallet reads the player's money as each area starts.
+        Assert.Equal(["GetWorld", "GetWorldAbilities", "GetLevelTable", "GetMoney", "OnAreaClear 0", "GetLevelTable", "GetMoney", "OnAreaClear 1"], world.Client.Calls);
 
         // The sessions first listened in the order the area starts them.
         var listeners = world.Broker.FirstListeners.Where(SessionOrder.Contains).ToList();
