@@ -1,4 +1,4 @@
 using BenchmarkDotNet.Running;
 
 // Run on demand, never in CI: dotnet run -c Release --project benchmarks/Torvane.Benchmarks -- --filter '*'
-BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+BenchmarkSwitcher.FromAssembly(System.Reflection.Assembly.GetExecutingAssembly()).Run(args);

@@ -15,13 +15,15 @@ namespace Torvane.Engine;
 /// One running game: its objects and scenes, time, input, tasks and rendering. A host pumps it
 /// with <see cref="Step"/> once per frame; the phases run in this order: input, update (starts,
 /// component updates, the per-frame pulse, then awaiting tasks), late update (then tasks waiting
-/// for it), end of frame (deferred destroys, then a requested scene load), render.
+/// for it), end of frame (deferred destroys, then a requested scene load), before render (the
+/// interface's layout), render.
 /// </summary>
 public sealed class GameRuntime : IDisposable
 {
     private readonly Subject<Unit> beforeUpdate = new();
     private readonly Subject<Unit> everyUpdate = new();
     private readonly Subject<Unit> everyLateUpdate = new();
+    private readonly Subject<Unit> beforeRender = new();
     private readonly Subject<Unit> quitting = new();
     private readonly CancellationTokenSource quitSource = new();
     private readonly IInputSource? inputSource;
@@ -70,6 +72,9 @@ public sealed class GameRuntime : IDisposable
     public IObservable<Unit> EveryUpdate => everyUpdate;
 
     public IObservable<Unit> EveryLateUpdate => everyLateUpdate;
+
+    /// <summary>After the frame's destroys and scene load, just before drawing: where the interface lays itself out.</summary>
+    public IObservable<Unit> BeforeRender => beforeRender;
 
     /// <summary>Fires once when the application quits, before its objects are torn down.</summary>
     public IObservable<Unit> Quitting => quitting;
@@ -266,6 +271,7 @@ public sealed class GameRuntime : IDisposable
         Scenes.ProcessPendingLoad();
         Lifecycle.Compact();
 
+        Pulse(beforeRender);
         Renderer.Render(Rendering, Screen);
     }
 
@@ -299,6 +305,7 @@ public sealed class GameRuntime : IDisposable
         beforeUpdate.Dispose();
         everyUpdate.Dispose();
         everyLateUpdate.Dispose();
+        beforeRender.Dispose();
         quitting.Dispose();
     }
 

@@ -43,9 +43,9 @@ internal static class DesktopProcess
 
     /// <summary>Runs the host with the arguments to its end; under xvfb-run when asked to and no display exists. A null variable is removed.</summary>
     public static async Task<DesktopRun> RunAsync(
-        IEnumerable<string> arguments, string dataFolder, bool needsDisplay, IReadOnlyDictionary<string, string?>? environment = null)
+        IEnumerable<string> arguments, string dataFolder, bool needsDisplay, IReadOnlyDictionary<string, string?>? environment = null, string virtualScreen = "1280x720")
     {
-        using var running = Start(arguments, dataFolder, needsDisplay, environment);
+        using var running = Start(arguments, dataFolder, needsDisplay, environment, virtualScreen: virtualScreen);
         return await running.WaitForExitAsync(Timeout);
     }
 
@@ -58,7 +58,8 @@ internal static class DesktopProcess
         string dataFolder,
         bool needsDisplay,
         IReadOnlyDictionary<string, string?>? environment = null,
-        bool interruptIgnored = false)
+        bool interruptIgnored = false,
+        string virtualScreen = "1280x720")
     {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
         var start = new ProcessStartInfo
@@ -72,7 +73,7 @@ internal static class DesktopProcess
         var command = new List<string>();
         if (needsDisplay && !HasDisplay)
         {
-            command.AddRange([XvfbRun ?? throw new InvalidOperationException("No display and no xvfb-run"), "-a", "-s", "-screen 0 1280x720x24"]);
+            command.AddRange([XvfbRun ?? throw new InvalidOperationException("No display and no xvfb-run"), "-a", "-s", $"-screen 0 {virtualScreen}x24"]);
         }
 
         if (interruptIgnored)

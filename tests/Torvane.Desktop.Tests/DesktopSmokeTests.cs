@@ -120,6 +120,8 @@ public sealed partial class DesktopSmokeTests : IDisposable
     [InlineData("--screenshot", "--frames", "3")]
     [InlineData("--frames", "3", "--screenshot", "shot.jpg")]
     [InlineData("--fullscreen")]
+    [InlineData("--window", "1920")]
+    [InlineData("--window", "10x10")]
     public async Task BadFlagsEndWithExitCodeTwoAndOneLineOnStderr(params string[] arguments)
     {
         // Flags are checked before any window opens, so no display is needed.

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Torvane.ContentGen;
+using Torvane.ContentGen.Models;
 using Torvane.ContentGen.Sounds;
 using Torvane.Engine.Assets;
 
@@ -40,6 +41,11 @@ var files = new List<GeneratedFile>();
 if (kinds.Contains("sounds") || kinds.Contains("all"))
 {
     files.AddRange(SoundGenerator.Generate(seed));
+}
+
+if (kinds.Contains("models") || kinds.Contains("all"))
+{
+    files.AddRange(ModelGenerator.Generate(seed));
 }
 
 var (written, unchanged) = ContentOutput.Write(output, files);

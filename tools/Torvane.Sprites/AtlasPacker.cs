@@ -3,9 +3,9 @@ using Torvane.Engine.Rendering.Sprites;
 namespace Torvane.Sprites;
 
 /// <summary>
-/// Packs sprites into one page on shelves, tallest first, with a gap around each. The gap repeats
-/// each sprite's edge pixels, so bilinear sampling at a sprite's edge never picks up its
-/// neighbour. The page is as narrow as given and as tall as needed, rounded up to a power of two.
+/// Packs sprites into one page on shelves, tallest first, with a margin around each that
+/// repeats the sprite's edge pixels; margins never overlap, so bilinear sampling at a sprite's
+/// edge, at any scale, never picks up its neighbour. The page is as narrow as given and as tall as needed, rounded up to a power of two.
 /// </summary>
 internal static class AtlasPacker
 {
@@ -26,12 +26,12 @@ internal static class AtlasPacker
             if (x + sprite.Width + Gap > pageWidth)
             {
                 x = Gap;
-                y += shelf + Gap;
+                y += shelf + (2 * Gap);
                 shelf = 0;
             }
 
             places.Add(sprite.Name, (x, y));
-            x += sprite.Width + Gap;
+            x += sprite.Width + (2 * Gap);
             shelf = Math.Max(shelf, sprite.Height);
         }
 

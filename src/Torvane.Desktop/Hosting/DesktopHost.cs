@@ -81,7 +81,8 @@ internal sealed class DesktopHost(HostOptions options)
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.Msaa ? ConfigFlags.Msaa4xHint : 0));
-        Raylib.InitWindow(WindowWidth, WindowHeight, WindowTitle);
+        var (width, height) = options.WindowSize ?? (WindowWidth, WindowHeight);
+        Raylib.InitWindow(width, height, WindowTitle);
         if (!Raylib.IsWindowReady())
         {
             throw new InvalidOperationException("The window could not be opened (no display or no OpenGL 3.3)");
@@ -163,7 +164,7 @@ internal sealed class DesktopHost(HostOptions options)
             {
                 var frameMs = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
                 var updateMs = Stopwatch.GetElapsedTime(started, stepped).TotalMilliseconds - renderer.LastRenderMs;
-                stats.Add(frameMs, updateMs, frameMs - updateMs, renderer.LastFrame.DrawCalls, renderer.LastFrame.Vertices);
+                stats.Add(frameMs, updateMs, frameMs - updateMs, renderer.LastFrame.DrawCalls, renderer.LastFrame.Vertices, renderer.LastRenderMs);
             }
 
             if (last)

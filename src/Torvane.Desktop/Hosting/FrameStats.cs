@@ -6,7 +6,8 @@ namespace Torvane.Desktop.Hosting;
 /// <summary>
 /// Per-frame costs for <c>--frame-stats</c>: the whole frame, its update part (the runtime's step
 /// without drawing) and its render part (the passes plus the buffer swap, where software GL does
-/// most of its work), with the draw calls and vertices of each frame. The first frames load
+/// most of its work), the passes alone (the draw calls submitted), with the draw calls and
+/// vertices of each frame. The first frames load
 /// fonts and scenes and are left out.
 /// </summary>
 internal sealed class FrameStats
@@ -16,13 +17,14 @@ internal sealed class FrameStats
     private readonly List<double> frames = [];
     private readonly List<double> updates = [];
     private readonly List<double> renders = [];
+    private readonly List<double> passes = [];
     private readonly List<double> drawCalls = [];
     private readonly List<double> vertices = [];
     private int seen;
 
     public int Count => frames.Count;
 
-    public void Add(double frameMs, double updateMs, double renderMs, int calls, long vertexCount)
+    public void Add(double frameMs, double updateMs, double renderMs, int calls, long vertexCount, double passMs = 0d)
     {
         if (++seen <= WarmUpFrames)
         {
@@ -32,6 +34,7 @@ internal sealed class FrameStats
         frames.Add(frameMs);
         updates.Add(updateMs);
         renders.Add(renderMs);
+        passes.Add(passMs);
         drawCalls.Add(calls);
         vertices.Add(vertexCount);
     }
@@ -49,6 +52,7 @@ internal sealed class FrameStats
         Line(text, "frame ms", frames, "F2");
         Line(text, "update ms", updates, "F2");
         Line(text, "render ms", renders, "F2");
+        Line(text, "passes ms", passes, "F2");
         Line(text, "draw calls", drawCalls, "F0");
         Line(text, "vertices", vertices, "F0");
         return text.ToString();

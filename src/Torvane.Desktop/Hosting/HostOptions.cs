@@ -17,6 +17,7 @@ internal sealed record HostOptions(int? Frames, string? ScreenshotPath, string? 
         ("--scene", "NAME", "start in the named scene instead of the game's first one"),
         ("--frame-stats", null, "print frame-time statistics when the run ends (the frame rate is then not capped)"),
         ("--msaa", null, "smooth edges with 4x multisampling (costly on software GL)"),
+        ("--window", "WIDTHxHEIGHT", "open the window at that size instead of 1280x720"),
         ("--api-host", "HOST", "play against the server at HOST instead of the embedded stand-in server"),
         ("--asset-host", "HOST", "load assets from HOST instead of the embedded stand-in server"),
         (HelpFlag, null, "print this help and exit"),
@@ -51,6 +52,9 @@ internal sealed record HostOptions(int? Frames, string? ScreenshotPath, string? 
     /// <summary>Draw with 4x multisampling. Off by default: on software GL it costs more than the game's own frame.</summary>
     public bool Msaa { get; init; }
 
+    /// <summary>The window's size at start; null for the default.</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
+
     /// <summary>Naming a server host means playing against that server instead of the embedded one.</summary>
     public bool UseEmbeddedServer => ApiHost is null && AssetHost is null;
 
@@ -71,6 +75,7 @@ internal sealed record HostOptions(int? Frames, string? ScreenshotPath, string? 
         string? scene = null;
         var frameStats = false;
         var msaa = false;
+        (int, int)? window = null;
         error = null;
         for (var i = 0; i < args.Count; i++)
         {
@@ -142,13 +147,31 @@ internal sealed record HostOptions(int? Frames, string? ScreenshotPath, string? 
                 case "--msaa":
                     msaa = true;
                     break;
+                case "--window":
+                    if (!TryValue(args, ref i, flag, out var size, out error))
+                    {
+                        return null;
+                    }
+
+                    var parts = size.Split('x');
+                    if (parts.Length != 2
+                        || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width)
+                        || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height)
+                        || width is < 64 or > 16384 || height is < 64 or > 16384)
+                    {
+                        error = $"--window needs a size such as 1920x1080, got `{size}'";
+                        return null;
+                    }
+
+                    window = (width, height);
+                    break;
                 default:
                     error = $"unknown flag `{flag}'";
                     return null;
             }
         }
 
-        return new HostOptions(frames, screenshot, apiHost, assetHost) { Scene = scene, FrameStats = frameStats, Msaa = msaa };
+        return new HostOptions(frames, screenshot, apiHost, assetHost) { Scene = scene, FrameStats = frameStats, Msaa = msaa, WindowSize = window };
     }
 
     private static bool TryValue(IReadOnlyList<string> args, ref int i, string flag, out string value, out string? error)

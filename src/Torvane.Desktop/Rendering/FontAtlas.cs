@@ -1,8 +1,10 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text;
+using System.Numerics;
 using Raylib_cs;
 using Torvane.Engine.Diagnostics;
+using Torvane.Engine.UI;
 
 namespace Torvane.Desktop.Rendering;
 
@@ -13,8 +15,8 @@ namespace Torvane.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class FontAtlas : IDisposable
 {
-    /// <summary>Glyph size in the atlas; larger labels are scaled up with bilinear filtering.</summary>
-    public const int AtlasSize = 48;
+    /// <summary>Glyph size in the atlas; larger labels are scaled up with bilinear filtering. The interface's text layout measures at this size too.</summary>
+    public const int AtlasSize = FontMetrics.BaseSize;
 
     private readonly string path;
     private readonly HashSet<int> requested;
@@ -22,6 +24,8 @@ internal sealed unsafe class FontAtlas : IDisposable
     private readonly HashSet<int> available = [];
     private readonly HashSet<int> reportedMissing = [];
     private readonly List<int> added = [];
+    private readonly Dictionary<int, GlyphBox> glyphs = [];
+    private readonly FontMetrics layout;
     private bool loaded;
 
     /// <param name="blocks">Codepoints to have at hand; the font may lack some of them.</param>
@@ -37,9 +41,24 @@ internal sealed unsafe class FontAtlas : IDisposable
         this.path = path;
         needed = [.. texts];
         requested = [.. blocks, .. needed];
+        // The interface lays text out with the same file's metrics; a font they cannot be read from is refused here too.
+        try
+        {
+            layout = FontMetrics.Load(path);
+        }
+        catch (InvalidDataException exception)
+        {
+            throw new InvalidOperationException($"Font `{path}' did not load: {exception.Message}", exception);
+        }
     }
 
     public Font Font { get; private set; }
+
+    /// <summary>Glyphs whose advance differs from the interface's text layout at the last load; 0 when the two agree.</summary>
+    public int AdvanceMismatches { get; private set; }
+
+    /// <summary>Where a glyph's picture lies in the atlas and where it sits from the pen (top of the line), in atlas pixels; false for a codepoint not in the atlas.</summary>
+    public bool TryGetGlyph(int codepoint, out GlyphBox glyph) => glyphs.TryGetValue(codepoint, out glyph);
 
     /// <summary>Notes the characters of a text to be drawn this frame; <see cref="Commit"/> makes them drawable.</summary>
     public void Need(string text)
@@ -129,13 +148,36 @@ internal sealed unsafe class FontAtlas : IDisposable
         loaded = true;
 
         available.Clear();
+        glyphs.Clear();
+        var mismatched = new List<int>();
+        var pad = font.GlyphPadding;
         for (var i = 0; i < font.GlyphCount; i++)
         {
+            var rec = font.Recs[i];
+            var info = font.Glyphs[i];
+
             // A codepoint the file has no glyph for still gets an entry, with an empty rectangle.
-            if (font.Recs[i].Width > 0 && font.Recs[i].Height > 0)
+            if (rec.Width > 0 && rec.Height > 0)
             {
-                available.Add(font.Glyphs[i].Value);
+                available.Add(info.Value);
+                glyphs[info.Value] = new GlyphBox(
+                    new Vector2((rec.X - pad) / font.Texture.Width, (rec.Y - pad) / font.Texture.Height),
+                    new Vector2((rec.X + rec.Width + pad) / font.Texture.Width, (rec.Y + rec.Height + pad) / font.Texture.Height),
+                    new Vector2(info.OffsetX - pad, info.OffsetY - pad),
+                    new Vector2(rec.Width + (2 * pad), rec.Height + (2 * pad)));
             }
+
+            // Raylib gives blank glyphs (the ideographic space) no advance; the layout, which never draws them, keeps the font's.
+            if (rec.Width > 0 && info.AdvanceX != layout.Advance(info.Value))
+            {
+                mismatched.Add(info.Value);
+            }
+        }
+
+        AdvanceMismatches = mismatched.Count;
+        if (mismatched.Count > 0)
+        {
+            DebugLog.Warning(Invariant($"Font: {Characters(mismatched.Count)} advance differently in the atlas than in the text layout `{Describe(mismatched)}'"));
         }
 
         var missing = needed.Order()
@@ -146,7 +188,7 @@ internal sealed unsafe class FontAtlas : IDisposable
             DebugLog.Warning(Invariant($"Font: `{Path.GetFileName(path)}' has no glyph for {Characters(missing.Count)} `{Describe(missing)}'"));
         }
 
-        DebugLog.Log(Invariant($"Font: loaded `{Path.GetFileName(path)}' with {codepoints.Length} codepoints into a {font.Texture.Width}x{font.Texture.Height} atlas in {watch.ElapsedMilliseconds} ms"));
+        DebugLog.Log(Invariant($"Font: loaded `{Path.GetFileName(path)}' with {codepoints.Length} codepoints into a {font.Texture.Width}x{font.Texture.Height} atlas in {watch.ElapsedMilliseconds} ms; {available.Count - mismatched.Count} of {available.Count} glyph advances agree with the text layout"));
     }
 
     /// <summary>
@@ -187,3 +229,6 @@ internal sealed unsafe class FontAtlas : IDisposable
 
     private static string Invariant(FormattableString text) => FormattableString.Invariant(text);
 }
+
+/// <summary>A glyph of the atlas: its texture coordinates, and its offset from the pen and size in atlas pixels.</summary>
+internal readonly record struct GlyphBox(Vector2 UvTopLeft, Vector2 UvBottomRight, Vector2 Offset, Vector2 Size);

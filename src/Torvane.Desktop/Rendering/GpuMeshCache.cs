@@ -76,8 +76,8 @@ internal sealed unsafe class GpuMeshCache : IDisposable
     /// Into raylib's frame by mirroring Z (see <see cref="WorldSpace"/>). The mirror runs along the
     /// view axis, so a triangle keeps its winding on screen: the engine's clockwise front faces
     /// would stay clockwise, and OpenGL culls those; each triangle's last two indices swap. A mesh
-    /// without colours gets the baked directional light of the unit meshes, unless the caller's
-    /// shader lights it (then it is white). With a sub-mesh only that run's triangles and the
+    /// without colours, or a lit one, gets the baked directional light of the unit meshes, unless
+    /// the caller's shader lights it (then it is white, or keeps its colours). With a sub-mesh only that run's triangles and the
     /// vertices they use are uploaded.
     /// </summary>
     internal static Mesh Upload(MeshData data, SubMesh? run = null, bool bakeLight = true)
@@ -136,7 +136,8 @@ internal sealed unsafe class GpuMeshCache : IDisposable
             var v = used[i];
             if (data.Colors is { } sourceColors)
             {
-                colors[i] = WorldSpace.ToRaylib(sourceColors[v]);
+                // A lit mesh made in code carries its surface's colours; the light is baked in here.
+                colors[i] = WorldSpace.ToRaylib(data.Lit && bakeLight && data.Normals is { } lit ? BakedLight.Apply(sourceColors[v], lit[v]) : sourceColors[v]);
             }
             else if (bakeLight)
             {

@@ -45,6 +45,17 @@ internal ref struct QuadBatch(RenderFrame frame)
         Vertex3D(world, quad.Max.X, quad.Max.Y, quad.UvMax.X, quad.UvMax.Y);
     }
 
+    /// <summary>A quad of a plane (corners top-left, bottom-left, bottom-right, top-right as seen), taken to raylib's world by the plane's matrix.</summary>
+    public void Quad3D(Matrix4x4 world, Vector2 topLeft, Vector2 bottomLeft, Vector2 bottomRight, Vector2 topRight, Vector2 uvTopLeft, Vector2 uvBottomRight, RaylibColor color)
+    {
+        Begin(4);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Vertex3D(world, topLeft.X, topLeft.Y, uvTopLeft.X, uvTopLeft.Y);
+        Vertex3D(world, bottomLeft.X, bottomLeft.Y, uvTopLeft.X, uvBottomRight.Y);
+        Vertex3D(world, bottomRight.X, bottomRight.Y, uvBottomRight.X, uvBottomRight.Y);
+        Vertex3D(world, topRight.X, topRight.Y, uvBottomRight.X, uvTopLeft.Y);
+    }
+
     /// <summary>A quad in screen pixels, corners in the order top-left, bottom-left, bottom-right, top-right.</summary>
     public void Quad2D(Vector2 topLeft, Vector2 bottomLeft, Vector2 bottomRight, Vector2 topRight, Vector2 uvTopLeft, Vector2 uvBottomRight, RaylibColor color)
     {

@@ -243,7 +243,7 @@ public static class ModelReader
         }
 
         var name = string.IsNullOrEmpty(animation.Name) ? $"Animation{index}" : animation.Name;
-        return new AnimationClip(name, channels, animation.Duration);
+        return new AnimationClip(name, channels, channels.Count == 0 ? 0f : channels.Max(static c => c.EndTime));
     }
 
     private static AnimationChannel Vectors(string path, AnimatedProperty property, IAnimationSampler<Vector3> sampler, Func<Vector3, Vector3> convert)

@@ -34,7 +34,7 @@ public static class ModelWriter
 
         foreach (var clip in model.Clips)
         {
-            WriteClip(root, clip, nodes);
+            WriteClip(root, clip, nodes, model.Roots.FirstOrDefault());
         }
 
         return root.WriteGLB().ToArray();
@@ -170,9 +170,17 @@ public static class ModelWriter
         return accessor;
     }
 
-    private static void WriteClip(ModelRoot root, AnimationClip clip, Dictionary<string, GltfNode> nodes)
+    private static void WriteClip(ModelRoot root, AnimationClip clip, Dictionary<string, GltfNode> nodes, ModelNode? first)
     {
         var animation = root.CreateAnimation(clip.Name);
+        if (clip.Channels.Count == 0 && first is not null)
+        {
+            // glTF has no empty animations: a clip that moves nothing holds the first node where it is, for its length.
+            var rest = ModelSpace.Point(first.Position);
+            animation.CreateTranslationChannel(nodes[first.Name], new SortedDictionary<float, Vector3> { [0f] = rest, [Math.Max(clip.Length, 1e-3f)] = rest }, true);
+            return;
+        }
+
         foreach (var channel in clip.Channels)
         {
             if (!nodes.TryGetValue(channel.TargetPath, out var node))

@@ -26,13 +26,13 @@ public sealed partial class NavigationData
             ?? throw new InvalidOperationException("A navigation update must start on the frame loop");
 
         running?.Cancel();
-        var update = new NavigationUpdate(loop);
+        var next = newSources.ToArray();
+        var update = new NavigationUpdate(loop) { Sources = next };
         running = update;
         update.CancelWith(cancellationToken);
 
         var baseGrid = grid;
         var baseSources = sources;
-        var next = newSources.ToArray();
         var token = update.Token;
         var buildRules = rules;
         var work = Task.Run(() => Rebuild(baseGrid, buildRules, baseSources, next, token), token);

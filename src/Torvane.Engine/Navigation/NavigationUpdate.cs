@@ -23,6 +23,9 @@ public sealed class NavigationUpdate
 
     public bool IsApplied { get; private set; }
 
+    /// <summary>The sources the surface will have once this update is swapped in.</summary>
+    public IReadOnlyList<NavigationSource> Sources { get; internal init; } = [];
+
     /// <summary>Completes with true once applied, with false when cancelled; faults when the rebuild failed.</summary>
     public Task<bool> Completion => completion.Task;
 

@@ -116,6 +116,7 @@ public sealed partial class ParticleSystem
         for (var i = 0; i < number; i++)
         {
             var (position, direction) = ShapePoint();
+            position += ShapeOffset;
             var speed = StartSpeed.Sample(random);
             ref var p = ref particles[count++];
             p = default;

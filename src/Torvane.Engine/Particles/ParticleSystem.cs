@@ -93,6 +93,9 @@ public sealed partial class ParticleSystem : Component
 
     public Vector3 BoxSize { get; set; } = Vector3.One;
 
+    /// <summary>Moves the shape away from the object's origin, in the object's own space.</summary>
+    public Vector3 ShapeOffset { get; set; }
+
     // Over-lifetime modules; none set leaves start colour and size as they are.
     public ParticleGradient? ColorOverLifetime { get; set; }
 

@@ -13,9 +13,9 @@ public sealed class NullRenderer : IRenderer
 {
     public static readonly NullRenderer Instance = new();
 
-    public void Render(RenderRegistry frame, Screen screen)
-    {
-    }
+    public void Render(RenderRegistry frame, Screen screen) =>
+        // Nobody merges scenery here; the change list would only grow.
+        frame.StaticChanges.Clear();
 }
 
 /// <summary>The enabled render components, in the order in which they were enabled.</summary>

@@ -36,6 +36,13 @@ public sealed class MeshData
     /// <summary>Per-vertex colours, multiplied with the material colour when drawn.</summary>
     public Color32[]? Colors { get; private set; }
 
+    /// <summary>
+    /// The colours are the surface's own and the host darkens them by the baked directional light
+    /// of its normals (in world space where it merges static scenery), so that meshes made in code
+    /// are shaded like the built-in ones without a light shader. Needs normals.
+    /// </summary>
+    public bool Lit { get; init; }
+
     public Vector2[]? Uvs { get; private set; }
 
     public Bounds Bounds { get; private set; }

@@ -102,9 +102,26 @@ public sealed class MeshRenderer : Component
     /// <summary>The material the host draws sub-mesh or overlay i with; no copy is made.</summary>
     public Material GetDrawMaterial(int index) => materials[index];
 
-    protected internal override void OnEnable() => Runtime.Rendering.Meshes.Add(this);
+    protected internal override void OnEnable()
+    {
+        Runtime.Rendering.Meshes.Add(this);
+        ReportStatic();
+    }
 
-    protected internal override void OnDisable() => Runtime.Rendering.Meshes.Remove(this);
+    protected internal override void OnDisable()
+    {
+        Runtime.Rendering.Meshes.Remove(this);
+        ReportStatic();
+    }
+
+    /// <summary>Static scenery is merged by the host, which must hear when a piece of it comes or goes.</summary>
+    private void ReportStatic()
+    {
+        if (SceneObject.IsStatic)
+        {
+            Runtime.Rendering.MarkStaticChanged(SceneObject);
+        }
+    }
 
     private Material Own(int index)
     {

@@ -35,9 +35,21 @@ public sealed class SceneObject
     /// <summary>
     /// Scenery that does not move: the host may merge its meshes with its neighbours' and draw them
     /// as one. A change to such an object (moved, shown, hidden, its mesh changed) must be reported
-    /// through <see cref="Rendering.RenderRegistry.MarkStaticChanged"/> to be seen.
+    /// through <see cref="Rendering.RenderRegistry.MarkStaticChanged"/> to be seen; turning the flag
+    /// itself on or off, and showing or hiding its renderers, is reported by the engine.
     /// </summary>
-    public bool IsStatic { get; set; }
+    public bool IsStatic
+    {
+        get;
+        set
+        {
+            if (field != value)
+            {
+                field = value;
+                Runtime.Rendering.MarkStaticChanged(this);
+            }
+        }
+    }
 
     public Transform Transform { get; }
 

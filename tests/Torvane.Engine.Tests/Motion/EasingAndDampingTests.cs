@@ -27,7 +27,7 @@ public sealed class EasingAndDampingTests
         {
             Assert.Equal(0f, Easing.Evaluate(ease, 0f), 3);
             Assert.Equal(1f, Easing.Evaluate(ease, 1f), 3);
-            Assert.Equal(Easing.Evaluate(ease, 0.3f), EasingCurve.From(ease, 64).Evaluate(0.3f), 2);
+            Assert.Equal(Easing.Evaluate(ease, 0.3f), EasingCurve.From(ease, 64).Evaluate(0.3f), 0.005f);
         }
     }
 

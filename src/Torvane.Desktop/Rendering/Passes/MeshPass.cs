@@ -6,7 +6,8 @@ namespace Torvane.Desktop.Rendering.Passes;
 
 /// <summary>
 /// Mesh renderers without materials (the built-in unit meshes, scenery made in code), one draw
-/// call each; those with materials are the unit pass's.
+/// call each; those with materials are the unit pass's, and static ones merged into scenery
+/// chunks are the static scenery pass's.
 /// </summary>
 internal sealed class MeshPass : IRenderPass
 {
@@ -22,7 +23,7 @@ internal sealed class MeshPass : IRenderPass
     {
         foreach (var renderer in frame.Registry.Meshes)
         {
-            if (renderer.HasMaterials)
+            if (renderer.HasMaterials || frame.Services.Batched.Contains(renderer))
             {
                 continue;
             }

@@ -10,4 +10,7 @@ internal sealed class RenderServices(FontAtlas font)
 
     /// <summary>While set, the text passes log one line per text drawn: how many glyphs, how many missing, and where.</summary>
     public bool ReportTexts { get; set; }
+
+    /// <summary>The renderers merged into static scenery this frame, which the per-object mesh pass leaves out.</summary>
+    public HashSet<Torvane.Engine.Rendering.MeshRenderer> Batched { get; } = new(ReferenceEqualityComparer.Instance);
 }

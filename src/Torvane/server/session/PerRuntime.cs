@@ -37,6 +37,9 @@ public sealed class PerRuntime<T>
         return true;
     }
 
+    /// <summary>Takes the slot whoever held it: the newest instance wins (scene pools set themselves when they wake).</summary>
+    public void Set(T component) => slots.AddOrUpdate(component.Runtime, component);
+
     public void Release(T component)
     {
         if (slots.TryGetValue(component.Runtime, out var held) && ReferenceEquals(held, component))

@@ -107,6 +107,22 @@ public sealed class EnemyCoreSessionTests
     }
 
     [Fact]
+    public void ABeamHurtsWhatItTouchesAtMostOncePerItsDelayPerDamage()
+    {
+        using var scene = new EnemyScene(new Vector2(0f, 20f));
+        var laser = EnemyLaserWeapon.Create(0f, EnemyLaser.Create(TestEnemyStats.Projectile()), WeaponStatus.Create(10, 50f), 1f, 0.4f);
+        var (uuid, view) = Spawn<LaserEnemyView>(scene, EnemyCoreStatsData.Create(90f, 5f, 10f, laserWeapon: laser));
+        view.Touches.Add(scene.PlayerObject);
+        var hits = 0;
+        using var watch = scene.Battle.Broker.Receive<AttackHitMessage>().Subscribe(m => hits += m.Hit.AttackerUuid == uuid ? 1 : 0);
+
+        scene.Host.Frames(40);
+
+        // 30 frames of touching, one second: hits at 0, 0.4 and 0.8 s.
+        Assert.Equal(3, hits);
+    }
+
+    [Fact]
     public void AnImmobileEnemyKeepsItsSpawnersPoseAndPublishesNone()
     {
         using var scene = new EnemyScene(new Vector2(0f, 20f));

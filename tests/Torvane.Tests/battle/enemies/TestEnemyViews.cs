@@ -1,5 +1,6 @@
 using System.Numerics;
 using Torvane.Engine.Scene;
+using Torvane.Engine.Tasks;
 using Torvane.Ingame;
 using Torvane.Ingame.Views;
 
@@ -64,3 +65,26 @@ internal sealed class TurretGunEnemyView : RecordingEnemyView, IEnemyGunAttack, 
 }
 
 internal sealed class UnarmedEnemyView : RecordingEnemyView;
+
+/// <summary>A beam that reports what it touches on each of 30 frames.</summary>
+internal sealed class LaserEnemyView : RecordingEnemyView, IEnemyLaserAttack
+{
+    public void RangedAttack(EnemyLaser ammo, float timeScale, SceneObject[] results, Action<int> onHit)
+    {
+        Calls.Add("Laser");
+        Beam(results, onHit).Forget();
+    }
+
+    private async Task Beam(SceneObject[] results, Action<int> onHit)
+    {
+        for (var i = 0; i < 30; i++)
+        {
+            await Torvane.Engine.Tasks.Frames.NextFrame();
+            foreach (var touched in Touches)
+            {
+                results[0] = touched;
+                onHit(1);
+            }
+        }
+    }
+}

@@ -80,6 +80,25 @@ public sealed class TrapAndTrainTests
     }
 
     [Fact]
+    public void TheTrainsSpawnerServesItsSplineAsTheRail()
+    {
+        using var host = new Engine.Hosting.HeadlessHost();
+        var railObject = host.Runtime.CreateObject("rail");
+        railObject.Transform.LocalScale = new Vector3(2f, 1f, 1f);
+        var spline = railObject.AddComponent<Engine.Motion.SplinePath>();
+        spline.Points = [new(0f, 0f, 0f), new(0f, 0f, 10f), new(10f, 0f, 10f), new(10f, 0f, 0f)];
+        var spawner = host.Runtime.CreateObject("train spawner").AddComponent(new ExpressTrainSpawner());
+
+        Assert.Null(((IServiceProvider)spawner).GetService(typeof(IExpressTrainRail)));
+        spawner.Rail = spline;
+        var rail = Assert.IsAssignableFrom<IExpressTrainRail>(((IServiceProvider)spawner).GetService(typeof(IExpressTrainRail)));
+
+        Assert.Equal(new Vector3(2f, 1f, 1f), rail.GetScale());
+        Assert.Equal(rail.GetPoint(1f), rail.GetPoint(1f + spline.Length));
+        Assert.Equal(spline.GetTangent(3f), rail.GetTangent(3f));
+    }
+
+    [Fact]
     public void ATrainWithoutCarsPlacesNothingAndPublishesNoPose()
     {
         using var broker = new MessageBroker();

@@ -6,6 +6,7 @@ using Torvane.Ingame.Views;
 
 namespace Torvane.Tests.Battle.Flow;
 
+[Collection(ViewBrokerCollection.Name)]
 public sealed class SceneDetailsTests
 {
     [Fact]

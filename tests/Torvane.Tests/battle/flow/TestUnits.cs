@@ -148,6 +148,7 @@ internal static class TestKinds
             BossAegisor2 = (_, _, _, _, _) => Note("BossAegisor2"),
             BossAegisor3 = (_, _, _, _, _) => Note("BossAegisor3"),
             BossAegisor3RC = (_, _, _, _, _) => Note("BossAegisor3RC"),
+            Building = BuildingUnitSession.Create,
             ExpressTrain = (_, _, _, _) => Note("ExpressTrain"),
         };
     }

@@ -24,6 +24,7 @@ public sealed partial record UnitKindSessions
         BossAegisor2 = (_, _, _, _, _) => Fail(nameof(IBossAegisor2Stats)),
         BossAegisor3 = (_, _, _, _, _) => Fail(nameof(IBossAegisor3Stats)),
         BossAegisor3RC = (_, _, _, _, _) => Fail(nameof(IBossAegisor3RCStats)),
+        Building = (_, _, _, _) => Fail(nameof(IBuildingStats)),
         ExpressTrain = (_, _, _, _) => Fail(nameof(IExpressTrainStats)),
     };
 

@@ -60,5 +60,7 @@ public sealed partial record UnitKindSessions
 
     public required BossUnitSessionFactory BossAegisor3RC { get; init; }
 
+    public required FixedUnitSessionFactory Building { get; init; }
+
     public required FixedUnitSessionFactory ExpressTrain { get; init; }
 }

@@ -99,7 +99,8 @@ public static partial class UnitSession
             case IBossAegisor3RCStats:
                 return kinds.BossAegisor3RC(uuid, playerUuid, spawner, context, cancel);
 
-            // Breakable buildings take their row here, before the train, when they join the game.
+            case IBuildingStats:
+                return kinds.Building(uuid, spawner, context, cancel);
             case IExpressTrainStats:
                 return kinds.ExpressTrain(uuid, spawner, context, cancel);
             default:

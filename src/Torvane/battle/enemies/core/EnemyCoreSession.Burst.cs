@@ -27,12 +27,19 @@ public static partial class EnemyCoreSession
         ArgumentNullException.ThrowIfNull(messageBroker);
         var canHitBuilding = weapon.Ammo.Projectile.CanHitBuilding;
 
+        // A beam reports what it touches on every frame; it hurts each thing at most once per its
+        // delay per damage, or a laser would hit thirty times a second.
+        var throttle = weapon is EnemyLaserWeapon { DelayPerDamage: > 0f } laser ? new BeamThrottle(laser.DelayPerDamage) : null;
+
         // The view writes into the buffer and calls back at once, so each report is read before the next.
         void OnHit(int count)
         {
             for (var i = 0; i < count; i++)
             {
-                EnemyAttackHit.OnAttackHit(buffer[i], selfUuid, IngameConstants.RangedWeaponId, canHitBuilding, messageBroker);
+                if (throttle is null || throttle.Admits(buffer[i]))
+                {
+                    EnemyAttackHit.OnAttackHit(buffer[i], selfUuid, IngameConstants.RangedWeaponId, canHitBuilding, messageBroker);
+                }
             }
         }
 
@@ -55,6 +62,29 @@ public static partial class EnemyCoreSession
             // this frame's time into the wait: the wait starts after the frame instead.
             await Frames.Yield(FrameTiming.LateUpdate, cancel);
             await Frames.Delay(weapon.BurstShotCooldown, DelayType.Scaled, cancel);
+        }
+    }
+
+    /// <summary>The last damaging touch of each object by the beams of one burst, in scaled engine time.</summary>
+    private sealed class BeamThrottle(float delayPerDamage)
+    {
+        private readonly Dictionary<SceneObject, double> lastHits = [];
+
+        public bool Admits(SceneObject? touched)
+        {
+            if (touched is null)
+            {
+                return true;
+            }
+
+            var now = Engine.GameRuntime.Current.Time.Time;
+            if (lastHits.TryGetValue(touched, out var last) && now - last < delayPerDamage)
+            {
+                return false;
+            }
+
+            lastHits[touched] = now;
+            return true;
         }
     }
 }

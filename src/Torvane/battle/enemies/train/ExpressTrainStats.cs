@@ -1,17 +1,5 @@
 namespace Torvane.Ingame;
 
-public sealed class ExpressTrainSpawner : FixedUnitSpawner
-{
-    public override string UnitId => IngameConstants.UnitIds.ExpressTrain;
-
-    public int Health { get; set; }
-
-    public int Xp { get; set; }
-
-    /// <summary>Rail units per second of battle-clock time.</summary>
-    public float Speed { get; set; }
-}
-
 public sealed record ExpressTrainStatsData(float Speed)
 {
     public static ExpressTrainStatsData Create(float speed) => new(Math.Max(speed, 0f));

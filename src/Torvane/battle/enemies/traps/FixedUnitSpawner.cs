@@ -26,15 +26,13 @@ public abstract class FixedUnitSpawner : Component, IUnitSpawner
 
     public object Context => this;
 
+    /// <summary>The template's object, moved to the spawner and turned to its heading, destroyed with its instance.</summary>
     public IUnitInstance CreateInstance()
     {
-        if (Prefab is null)
-        {
-            throw new InvalidOperationException("Missing prefab");
-        }
-
-        // The instance wrapper that moves, turns and destroys the spawned object is part of the unit views.
-        throw new NotSupportedException($"No unit instance for `{UnitId}' yet");
+        var instance = UnitDetail.CreateInstance(Prefab, true, true);
+        instance.SetPosition(Position);
+        instance.SetRotation(Rotation);
+        return instance;
     }
 
     protected override void Awake()

@@ -3,6 +3,7 @@ using System.Reactive.Linq;
 using System.Reactive.Threading.Tasks;
 using Torvane.Common;
 using Torvane.Engine.Messaging;
+using Torvane.Engine.Motion;
 using Torvane.Engine.Rendering;
 using Torvane.Engine.Scene;
 using Torvane.Engine.Tasks;
@@ -67,7 +68,7 @@ public static class PlayerCameraSession
             }
 
             var t = transform.Value;
-            dollyPosition = SmoothDamp.Step(dollyPosition, dollyTarget.Value, ref dollySpeed, DOLLY_SMOOTH_TIME, DOLLY_MAX_SPEED, time.DeltaTime);
+            dollyPosition = SmoothDamp.Float(dollyPosition, dollyTarget.Value, ref dollySpeed, DOLLY_SMOOTH_TIME, time.DeltaTime, DOLLY_MAX_SPEED);
             camera.Transform.Position = new Vector3(t.Position.X + DollyX(dollyPosition), OFFSET_Y, t.Position.Y + OFFSET_Z);
         });
 

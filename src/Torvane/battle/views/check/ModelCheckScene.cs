@@ -1,64 +1,191 @@
 using System.Numerics;
 using Torvane.Engine;
+using Torvane.Engine.Animation;
+using Torvane.Engine.Assets;
+using Torvane.Engine.Diagnostics;
 using Torvane.Engine.Models;
 using Torvane.Engine.Rendering;
 using Torvane.Engine.Scene;
+using Torvane.Engine.Tasks;
 
 namespace Torvane.Ingame.Views.Check;
 
-/// <summary>Lines up unit models to look at them; for now a few shapes drawn with materials.</summary>
+/// <summary>
+/// Lines up the unit models of the model index on a ground plate, a row per family, each scaled
+/// to its cell and playing its controller's states in turn, with its name under it. The other
+/// scenes show one group each, larger.
+/// </summary>
 internal static class ModelCheckScene
 {
     public const string Name = "ModelCheck";
 
+    /// <summary>Degrees every model is turned by, instead of the three-quarter view.</summary>
+    public const string YawVariable = "TORVANE_MODEL_CHECK_YAW";
+
     [GameScene(Name)]
-    private static void Build(GameRuntime runtime)
+    private static void All(GameRuntime runtime) => Build(runtime, _ => true, 9f);
+
+    [GameScene(Name + "Monsters")]
+    private static void Monsters(GameRuntime runtime) => Build(runtime, e => e.Family == "Monster", 26f);
+
+    [GameScene(Name + "Ground")]
+    private static void Ground(GameRuntime runtime) => Build(runtime, e => e.Family is "Ground" or "Sea" or "Fixed" or "Trap", 13f, 5);
+
+    [GameScene(Name + "Air")]
+    private static void Air(GameRuntime runtime) => Build(runtime, e => e.Family == "Air", 13f, 5);
+
+    [GameScene(Name + "Bosses")]
+    private static void Bosses(GameRuntime runtime) => Build(runtime, e => e.Family == "Boss", 40f);
+
+    [GameScene(Name + "Small")]
+    private static void Small(GameRuntime runtime) => Build(runtime, e => e.Family is "Projectile" or "Pickup", 8f, 5);
+
+    private static void Build(GameRuntime runtime, Func<ModelIndexEntry, bool> filter, float cell, int perRow = 10)
     {
         var camera = runtime.CreateObject("Main Camera");
         camera.Tag = Camera.MainCameraTag;
         var lens = camera.AddComponent<Camera>();
         lens.Background = new Color32(150, 178, 210);
-        camera.Transform.Position = new Vector3(0f, 6f, -10f);
-        camera.Transform.LookAt(new Vector3(0f, 1f, 0f));
-
-        var mesh = Box();
-        var body = new Material("Body") { BaseColor = new ColorF(0.3f, 0.6f, 0.3f) };
-        for (var i = 0; i < 3; i++)
-        {
-            var obj = runtime.CreateObject($"Box{i}");
-            obj.Transform.Position = new Vector3((i - 1) * 3f, 1f, 0f);
-            obj.Transform.Rotation = Rotations.FromYaw(30f * i);
-            var renderer = obj.AddComponent<MeshRenderer>();
-            renderer.SharedMesh = mesh;
-            renderer.SharedMaterial = body;
-            if (i == 2)
-            {
-                renderer.Material.FlashColor = ColorF.White;
-                renderer.Material.FlashIntensity = 0.5f;
-            }
-        }
-
-        var right = runtime.CreateObject("Right");
-        right.Transform.Position = new Vector3(3f, 3f, 0f);
-        right.AddComponent<MeshRenderer>().SharedMesh = mesh;
-        right.GetComponent<MeshRenderer>()!.SharedMaterial = new Material("Red") { BaseColor = new ColorF(0.9f, 0.1f, 0.1f) };
+        lens.FarClip = 3000f;
+        var check = runtime.CreateObject("Model Check").AddComponent<ModelLineup>();
+        check.Filter = filter;
+        check.Cell = cell;
+        check.PerRow = perRow;
     }
 
-    private static MeshData Box()
+    private sealed class ModelLineup : Component
     {
-        var positions = new List<Vector3>();
-        var normals = new List<Vector3>();
-        var indices = new List<int>();
-        foreach (var n in new[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ })
+        public Func<ModelIndexEntry, bool> Filter { get; set; } = _ => true;
+
+        public float Cell { get; set; } = 10f;
+
+        public int PerRow { get; set; } = 10;
+
+        protected override void Start() => LoadAll().Forget();
+
+        private async Task LoadAll()
         {
-            var u = MathF.Abs(n.Y) > 0.5f ? Vector3.UnitX : Vector3.UnitY;
-            var v = Vector3.Cross(n, u);
-            var first = positions.Count;
-            positions.AddRange([(n - u - v) * 0.5f, (n + u - v) * 0.5f, (n + u + v) * 0.5f, (n - u + v) * 0.5f]);
-            normals.AddRange([n, n, n, n]);
-            indices.AddRange([first, first + 1, first + 2, first, first + 2, first + 3]);
+            var token = DestroyCancellationToken;
+            var assets = AssetSystem.For(Runtime);
+            var index = await assets.LoadAsync<string>(ModelIndex.Address).Task.WaitAsync(token);
+            var entries = ModelIndex.Parse(index).Where(Filter).ToList();
+            var rows = entries.GroupBy(e => e.Family).ToList();
+            var columns = Math.Max(1, rows.Max(r => r.Count()));
+            var perRow = Math.Min(columns, PerRow);
+            var rowCount = rows.Sum(r => (r.Count() + perRow - 1) / perRow);
+            var shown = 0;
+            var row = 0;
+            foreach (var family in rows)
+            {
+                var items = family.ToList();
+                for (var i = 0; i < items.Count; i++)
+                {
+                    var column = i % perRow;
+                    var line = row + (i / perRow);
+                    var x = (column - ((Math.Min(items.Count - (i / perRow * perRow), perRow) - 1) / 2f)) * Cell * 1.25f;
+                    var z = (rowCount - 1 - line) * Cell * 1.3f;
+                    await Show(assets, items[i], new Vector3(x, 0f, z), token);
+                    shown++;
+                }
+
+                row += (items.Count + perRow - 1) / perRow;
+            }
+
+            Ground(perRow, rowCount);
+            Frame(perRow, rowCount);
+            DebugLog.Log($"Model check: showing {shown} models");
         }
 
-        return new MeshData("Box", [.. positions], [.. indices], [.. normals]);
+        private async Task Show(AssetSystem assets, ModelIndexEntry entry, Vector3 at, CancellationToken token)
+        {
+            var model = await assets.LoadAsync<Model>(entry.File).Task.WaitAsync(token);
+            AnimatorController? controller = entry.Controller is { } c ? await assets.LoadAsync<AnimatorController>(c).Task.WaitAsync(token) : null;
+            var root = controller is null ? model.Instantiate(Runtime) : model.Instantiate(Runtime, controller);
+            root.Transform.Position = at;
+
+            // Three-quarters toward the camera, which stands at the front of the plate looking along +Z;
+            // another yaw can be asked for, to look at the models from their sides or backs.
+            var yaw = float.TryParse(Environment.GetEnvironmentVariable(YawVariable), System.Globalization.CultureInfo.InvariantCulture, out var asked) ? asked : 150f;
+            root.Transform.Rotation = Rotations.FromYaw(yaw);
+            root.Transform.LocalScale = new Vector3(Cell / MathF.Max(entry.ViewSize, 0.1f));
+            root.AddComponent<StateCycler>();
+            var label = Runtime.CreateObject($"{entry.Name} label").AddComponent<TextLabel>();
+            label.Text = entry.Name;
+            label.FontSize = Cell > 20f ? 22f : 14f;
+            label.Anchor = TextAnchor.TopCenter;
+            label.Color = new Color32(20, 28, 44);
+            label.SceneObject.AddComponent<FollowOnScreen>().Target = at - new Vector3(0f, 0f, Cell * 0.45f);
+        }
+
+        private void Ground(int columns, int rows)
+        {
+            var plate = Runtime.CreateObject("Ground");
+            var renderer = plate.AddComponent<MeshRenderer>();
+            renderer.Mesh = PrimitiveMesh.Plane;
+            renderer.Color = new Color32(124, 138, 112);
+            plate.Transform.LocalScale = new Vector3((columns + 1) * Cell * 1.4f, 1f, (rows + 1) * Cell * 1.5f);
+            plate.Transform.Position = new Vector3(0f, -0.05f, (rows - 1) * Cell * 0.65f);
+        }
+
+        private void Frame(int columns, int rows)
+        {
+            var camera = Runtime.Rendering.MainCamera!;
+            var width = columns * Cell * 1.25f;
+            var depth = rows * Cell * 1.3f;
+            var centre = new Vector3(0f, 0f, (rows - 1) * Cell * 0.65f);
+            var distance = MathF.Max(width * 0.46f, depth * 0.8f) + (Cell * 0.5f);
+            camera.Transform.Position = centre + new Vector3(0f, distance * 0.62f, -distance * 0.78f);
+            camera.Transform.LookAt(centre + new Vector3(0f, 0f, Cell * 0.1f));
+        }
+    }
+
+    /// <summary>Plays each state of the model's controller in turn, a few seconds each, the death last, then again.</summary>
+    private sealed class StateCycler : Component
+    {
+        private Animator? animator;
+        private IReadOnlyList<AnimatorState> states = [];
+        private int next;
+        private float left;
+
+        protected override void Start()
+        {
+            animator = GetComponent<Animator>();
+            states = animator?.Controller?.Layers[0].States ?? [];
+            left = 1f + (SceneObject.InstanceId % 7 * 0.15f);
+        }
+
+        protected override void Update()
+        {
+            if (animator is null || states.Count == 0)
+            {
+                return;
+            }
+
+            left -= Runtime.Time.DeltaTime;
+            if (left > 0f)
+            {
+                return;
+            }
+
+            var state = states[next];
+            next = (next + 1) % states.Count;
+            animator.CrossFadeInFixedTime(state.Name, 0.2f);
+            left = state.Loop ? 2.5f : 2f;
+        }
+    }
+
+    /// <summary>Keeps a screen label under a point of the world.</summary>
+    private sealed class FollowOnScreen : Component
+    {
+        public Vector3 Target { get; set; }
+
+        protected override void LateUpdate()
+        {
+            if (Runtime.Rendering.MainCamera is { } camera && GetComponent<TextLabel>() is { } label)
+            {
+                var p = camera.WorldToScreenPoint(Target);
+                label.ScreenPosition = new Vector2(p.X, p.Y);
+            }
+        }
     }
 }

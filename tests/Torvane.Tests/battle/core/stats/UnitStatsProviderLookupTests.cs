@@ -19,7 +19,6 @@ public sealed class UnitStatsProviderLookupTests
 
     [Theory]
     [InlineData(Ids.BossAegisor3Mock, true)]
-    [InlineData(Ids.Building, true)]
     [InlineData("unit_enemy_submarine", true)]
     [InlineData(Ids.TankGun, false)]
     public void UnknownIdOrMissingJsonFails(string unitId, bool withJson)

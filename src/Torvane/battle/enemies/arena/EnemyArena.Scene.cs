@@ -1,0 +1,99 @@
+using System.Numerics;
+using Torvane.Engine.Motion;
+using Torvane.Engine.Navigation;
+using Torvane.Engine.Physics;
+using Torvane.Engine.Rendering;
+using Torvane.Engine.Scene;
+
+namespace Torvane.Ingame;
+
+public sealed partial class EnemyArena
+{
+    private static readonly (Vector2 Center, Vector2 Size, float Height, int Layer)[] Blocks =
+    [
+        (new(-120f, 60f), new(30f, 30f), 25f, SceneLayers.Building),
+        (new(-60f, -90f), new(24f, 40f), 18f, SceneLayers.Building),
+        (new(40f, 110f), new(36f, 20f), 30f, SceneLayers.Building),
+        (new(70f, -40f), new(20f, 20f), 60f, SceneLayers.TallBuilding),
+        (new(-170f, -170f), new(40f, 40f), 70f, SceneLayers.TallBuilding),
+        (new(100f, 190f), new(30f, 24f), 22f, SceneLayers.Building),
+    ];
+
+    public static Vector2 MapHalfSize => new(IngameConstants.MapSize.X * 0.5f, IngameConstants.MapSize.Z * 0.5f);
+
+    /// <summary>The scenery's boxes, for views that draw it.</summary>
+    public List<BoxCollider> Scenery { get; } = [];
+
+    /// <summary>The train's closed rail: an oval on the land west of the sea.</summary>
+    public SplinePath Rail { get; private set; } = null!;
+
+    private void BuildScene()
+    {
+        var half = MapHalfSize;
+        Box("Floor", Vector3.Zero with { Y = -0.5f }, new Vector3(half.X * 2f, 1f, half.Y * 2f), SceneLayers.Floor);
+        var seaWidth = half.X - SeaStartX;
+        Box("Sea", new Vector3(SeaStartX + (seaWidth * 0.5f), -0.3f, 0f), new Vector3(seaWidth, 1f, half.Y * 2f), SceneLayers.Water);
+        for (var i = 0; i < Blocks.Length; i++)
+        {
+            var (center, size, height, layer) = Blocks[i];
+            Box($"Building {i}", new Vector3(center.X, height * 0.5f, center.Y), new Vector3(size.X, height, size.Y), layer);
+        }
+
+        var rail = Runtime.CreateObject("Rail", Root.Transform);
+        rail.Transform.Position = new Vector3(-120f, 0f, 0f);
+        Rail = rail.AddComponent<SplinePath>();
+        Rail.Points = [.. Enumerable.Range(0, 16).Select(static i => i * MathF.Tau / 16f).Select(static a => new Vector3(100f * MathF.Sin(a), 0f, 200f * MathF.Cos(a)))];
+
+        var world = NavigationWorld.For(Runtime);
+        var bounds = new MapRect(-half, half);
+        var ground = Runtime.CreateObject("Ground Enemy Surface", Root.Transform);
+        ground.Tag = GroundEnemySurface.SurfaceTag;
+        var groundSurface = ground.AddComponent<NavigationSurface>();
+        groundSurface.WalkableLayers = SceneLayers.FloorMask;
+        groundSurface.ObstacleLayers = SceneLayers.WallAndBuildingsMask | SceneLayers.WaterMask;
+
+        Surface("Sea Enemy Surface", world.Settings.GetByName(NavigationAgentTypes.SeaEnemy).AgentTypeId, SceneLayers.WaterMask, SceneLayers.WallAndBuildingsMask, bounds);
+        Surface("Air Enemy Surface", world.Settings.GetByName(NavigationAgentTypes.AirEnemy).AgentTypeId, 0, SceneLayers.WallAndTallBuildingMask, bounds);
+        PhysicsWorld.For(Runtime).SyncTransforms();
+    }
+
+    private void Box(string name, Vector3 center, Vector3 size, int layer)
+    {
+        var box = Runtime.CreateObject(name, Root.Transform);
+        box.Layer = layer;
+        box.IsStatic = true;
+        box.Transform.Position = center;
+        var collider = box.AddComponent<BoxCollider>();
+        collider.Size = size;
+        collider.IsStatic = true;
+        Scenery.Add(collider);
+
+        var look = Runtime.CreateObject(name + " Look", box.Transform);
+        look.IsStatic = true;
+        look.Transform.LocalScale = size;
+        look.AddComponent<MeshRenderer>().Color = ColorOf(layer, name);
+    }
+
+    private static Color32 ColorOf(int layer, string name) => layer switch
+    {
+        SceneLayers.Water => new Color32(48, 96, 150),
+        SceneLayers.Floor => new Color32(118, 124, 112),
+        SceneLayers.TallBuilding => new Color32(150, 146, 160),
+        _ => (name.Length % 3) switch
+        {
+            0 => new Color32(196, 170, 132),
+            1 => new Color32(172, 120, 96),
+            _ => new Color32(204, 198, 180),
+        },
+    };
+
+    private void Surface(string name, int agentTypeId, int walkable, int obstacles, MapRect bounds)
+    {
+        var surface = Runtime.CreateObject(name, Root.Transform).AddComponent<NavigationSurface>();
+        surface.AgentTypeId = agentTypeId;
+        surface.WalkableLayers = walkable;
+        surface.ObstacleLayers = obstacles;
+        surface.Bounds = bounds;
+        surface.BuildNavigation();
+    }
+}

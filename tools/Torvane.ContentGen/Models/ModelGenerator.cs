@@ -1,0 +1,58 @@
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Torvane.ContentGen.Models.Kit;
+using Torvane.Engine.Animation;
+using Torvane.Engine.Models;
+
+namespace Torvane.ContentGen.Models;
+
+/// <summary>One model of the index: its file, its controller beside it, what it is and the units built on it.</summary>
+public sealed record ModelEntry(
+    [property: JsonPropertyName("name")] string Name,
+    [property: JsonPropertyName("file")] string File,
+    [property: JsonPropertyName("controller")] string? Controller,
+    [property: JsonPropertyName("family")] string Family,
+    [property: JsonPropertyName("units")] IReadOnlyList<string> Units,
+    [property: JsonPropertyName("viewSize")] float ViewSize);
+
+/// <summary>
+/// Makes every unit, projectile and pickup model as binary glTF with its controller file beside
+/// it, and the index "models/models.json" that lists them.
+/// </summary>
+public static class ModelGenerator
+{
+    public const string IndexPath = "models/models.json";
+
+    internal static IReadOnlyList<Func<int, ModelDesign>> Designs { get; } =
+    [
+        .. Monsters.Designs.All,
+        .. Enemies.GroundDesigns.All,
+        .. Enemies.AirDesigns.All,
+        .. Enemies.SeaAndFixedDesigns.All,
+        .. Bosses.FortressDesigns.All,
+        .. Misc.SmallDesigns.All,
+    ];
+
+    internal static IEnumerable<GeneratedFile> Generate(int seed)
+    {
+        var entries = new List<ModelEntry>();
+        foreach (var make in Designs)
+        {
+            var design = make(seed);
+            var model = design.Build();
+            var file = $"models/{design.Folder}/{design.Name}.glb";
+            yield return new GeneratedFile(file, ModelWriter.Write(model));
+            string? controller = null;
+            if (design.Controller is { } c)
+            {
+                controller = $"models/{design.Folder}/{design.Name}.controller.json";
+                yield return new GeneratedFile(controller, Encoding.UTF8.GetBytes(AnimatorControllerJson.Write(c)));
+            }
+
+            entries.Add(new ModelEntry(design.Name, file, controller, design.Family.ToString(), design.UnitIds, design.ViewSize));
+        }
+
+        yield return new GeneratedFile(IndexPath, Encoding.UTF8.GetBytes(JsonSerializer.Serialize(new { models = entries }, new JsonSerializerOptions { WriteIndented = true }) + "\n"));
+    }
+}
