@@ -2,7 +2,8 @@
 # Frame times of the area viewer under Xvfb at 1280x720: the battle camera and the whole city
 # from high above, both while the breaker sphere drives itself through the blocks and breaks
 # buildings. Prints the host's --frame-stats report for each, with the machine's core count
-# and load (software GL shares the cores with everything else running).
+# and load (software GL shares the cores with everything else running), and the placeholder
+# scene's as a baseline: what an almost empty frame costs on the machine at that moment.
 #
 #   bash benchmarks/area-viewer-frame-stats.sh [AREA] [FRAMES] [RUNS]
 #
@@ -24,6 +25,8 @@ export ALSA_CONFIG_PATH="$work/asound.conf"
 export TORVANE_DATA_DIR="$work/data"
 
 echo "area viewer $area, $frames frames, $(nproc) cores, load average $(cut -d' ' -f1-3 /proc/loadavg)"
+echo "== baseline: the placeholder scene"
+xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$host" --frames "$frames" --frame-stats 2>/dev/null | grep -E "frame ms|render ms"
 for camera in battle city; do
   for run in $(seq 1 "$runs"); do
     echo "== camera: $camera (run $run)"

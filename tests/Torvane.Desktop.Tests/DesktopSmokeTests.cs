@@ -122,6 +122,7 @@ public sealed partial class DesktopSmokeTests : IDisposable
     [InlineData("--fullscreen")]
     [InlineData("--window", "1920")]
     [InlineData("--window", "10x10")]
+    [InlineData("--monster", "mothra")]
     public async Task BadFlagsEndWithExitCodeTwoAndOneLineOnStderr(params string[] arguments)
     {
         // Flags are checked before any window opens, so no display is needed.

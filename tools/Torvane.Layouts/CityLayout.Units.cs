@@ -42,7 +42,7 @@ internal sealed partial class CityLayout
         var navigation = new Node("Navigation");
         var bounds = new JsonObject(("Min", new Vector2(-CityPlan.Half, -CityPlan.Half)), ("Max", new Vector2(CityPlan.Half, CityPlan.Half)));
         var obstacles = SceneLayers.Mask(SceneLayers.Wall, SceneLayers.Building, SceneLayers.TallBuilding);
-        navigation.Add(new Node("Ground Surface") { Tag = NavigationRebuild.GroundSurfaceTag })
+        navigation.Add(new Node("Ground Surface") { Tag = GroundEnemySurface.SurfaceTag })
             .With("NavigationSurface", ("AgentTypeId", 0), ("WalkableLayers", SceneLayers.FloorMask), ("ObstacleLayers", obstacles), ("Bounds", bounds));
         navigation.Add(new Node("Sea Surface"))
             .With("NavigationSurface", ("AgentTypeId", 1), ("WalkableLayers", SceneLayers.WaterMask), ("ObstacleLayers", SceneLayers.Mask(SceneLayers.Wall)), ("Bounds", bounds), ("BuildOnStart", true));

@@ -110,6 +110,12 @@ internal sealed class DesktopHost(HostOptions options)
             }
 
             GameScenes.RegisterAll(runtime, SceneAssemblies);
+            if (options.Monster is { } monster)
+            {
+                // The viewer scene reads its monster from the environment, as the area viewer reads its area.
+                Environment.SetEnvironmentVariable(Ingame.Views.MonsterViewerScene.MonsterVariable, monster);
+            }
+
             _ = runtime.Scenes.LoadAsync(options.Scene ?? PlaceholderScene.Name);
 
             Loop(runtime, renderer, signals);

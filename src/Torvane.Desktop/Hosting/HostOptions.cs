@@ -18,6 +18,7 @@ internal sealed record HostOptions(int? Frames, string? ScreenshotPath, string? 
         ("--frame-stats", null, "print frame-time statistics when the run ends (the frame rate is then not capped)"),
         ("--msaa", null, "smooth edges with 4x multisampling (costly on software GL)"),
         ("--window", "WIDTHxHEIGHT", "open the window at that size instead of 1280x720"),
+        ("--monster", "NAME", "the monster of the monster viewer scene: grumvok, trizarn, lumivex, skarnel or vesprin"),
         ("--api-host", "HOST", "play against the server at HOST instead of the embedded stand-in server"),
         ("--asset-host", "HOST", "load assets from HOST instead of the embedded stand-in server"),
         (HelpFlag, null, "print this help and exit"),
@@ -52,6 +53,9 @@ internal sealed record HostOptions(int? Frames, string? ScreenshotPath, string? 
     /// <summary>Draw with 4x multisampling. Off by default: on software GL it costs more than the game's own frame.</summary>
     public bool Msaa { get; init; }
 
+    /// <summary>The unit id of the monster that the monster viewer shows; null for its default.</summary>
+    public string? Monster { get; init; }
+
     /// <summary>The window's size at start; null for the default.</summary>
     public (int Width, int Height)? WindowSize { get; init; }
 
@@ -76,6 +80,7 @@ internal sealed record HostOptions(int? Frames, string? ScreenshotPath, string? 
         var frameStats = false;
         var msaa = false;
         (int, int)? window = null;
+        string? monster = null;
         error = null;
         for (var i = 0; i < args.Count; i++)
         {
@@ -141,6 +146,20 @@ internal sealed record HostOptions(int? Frames, string? ScreenshotPath, string? 
 
                     scene = name;
                     break;
+                case "--monster":
+                    if (!TryValue(args, ref i, flag, out var named, out error))
+                    {
+                        return null;
+                    }
+
+                    monster = Ingame.Views.MonsterViewerScene.MonsterId(named);
+                    if (!Ingame.Views.MonsterTemplates.UnitIds.Contains(monster))
+                    {
+                        error = $"--monster needs one of grumvok, trizarn, lumivex, skarnel, vesprin, got `{named}'";
+                        return null;
+                    }
+
+                    break;
                 case "--frame-stats":
                     frameStats = true;
                     break;
@@ -171,7 +190,7 @@ internal sealed record HostOptions(int? Frames, string? ScreenshotPath, string? 
             }
         }
 
-        return new HostOptions(frames, screenshot, apiHost, assetHost) { Scene = scene, FrameStats = frameStats, Msaa = msaa, WindowSize = window };
+        return new HostOptions(frames, screenshot, apiHost, assetHost) { Scene = scene, FrameStats = frameStats, Msaa = msaa, WindowSize = window, Monster = monster };
     }
 
     private static bool TryValue(IReadOnlyList<string> args, ref int i, string flag, out string value, out string? error)

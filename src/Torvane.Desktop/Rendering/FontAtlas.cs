@@ -130,10 +130,34 @@ internal sealed unsafe class FontAtlas : IDisposable
         }
     }
 
+    /// <summary>An sfnt header: a known version tag and a table directory that fits in the file.</summary>
+    private static bool LooksLikeFont(string path)
+    {
+        using var file = File.OpenRead(path);
+        Span<byte> header = stackalloc byte[12];
+        if (file.Read(header) < header.Length)
+        {
+            return false;
+        }
+
+        var tag = System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(header);
+        var tables = System.Buffers.Binary.BinaryPrimitives.ReadUInt16BigEndian(header[4..]);
+        var known = tag is 0x00010000 or 0x4F54544F or 0x74727565; // 1.0, "OTTO", "true"
+        return known && tables > 0 && file.Length >= header.Length + (16L * tables);
+    }
+
     private void Load()
     {
         var codepoints = requested.Order().ToArray();
         var watch = Stopwatch.StartNew();
+
+        // The font parser reads a table directory without checking it against the file's length, so a
+        // file that is no font at all can crash the process instead of failing: look at its header first.
+        if (!LooksLikeFont(path))
+        {
+            throw new InvalidOperationException($"Font `{path}' did not load: the file is not a TrueType or OpenType font");
+        }
+
         var font = Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
 
         // A file raylib cannot read (a .ttc collection, a damaged file) silently yields the built-in font,

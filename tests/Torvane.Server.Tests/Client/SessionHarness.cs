@@ -14,6 +14,7 @@ internal sealed class SessionHarness : IDisposable
 
     public SessionHarness(RunningServer server, string credentialFolder, int failFirst = 0, Preferences? preferences = null)
     {
+        Server = server;
         Host = new HeadlessHost(preferences: preferences);
         http = server.CreateClient(inner => Recorder = new RequestRecorder(Script = new RouteScript(inner), failFirst));
         Credentials = new CredentialStore(credentialFolder);
@@ -23,6 +24,8 @@ internal sealed class SessionHarness : IDisposable
         Object.Credentials = Credentials;
         Object.Broker = Broker;
     }
+
+    public RunningServer Server { get; }
 
     public HeadlessHost Host { get; }
 

@@ -236,5 +236,37 @@ public sealed class MasterSyncTests : IAsyncLifetime, IDisposable
         Assert.Equal(MasterTableUtility.CalculateStamina(player, sync.Loader.stamina, sync.Loader.monthlyTicket).X, current);
     }
 
+    [Fact]
+    public void TheDebugDriverReportsTheDropsOfAreaOneOnceTheMasterDataIsIn()
+    {
+        using var sync = Harness();
+        var (get, post) = (sync.Session.Object.Get!, sync.Session.Object.Post!);
+        var host = sync.Session.Host;
+        host.RunUntilComplete(post.PlayerSectionsEnter(1, new Common.Post.PlayerSectionsEnter(host.RunUntilComplete(get.Player()).SectionEnterVersion)));
+        host.RunUntilComplete(post.PlayerAreaHistories(new Common.Post.PlayerAreaHistory(host.RunUntilComplete(get.Player()).AreaHistoryVersion, 1)));
+        var driver = host.Runtime.CreateObject("UserClientTest").AddComponent<Torvane.Outgame.UserClientTest>();
+        using var log = DebugLog.Capture();
+        host.Frame();
+        Assert.False(driver.RunTask!.IsCompleted);
+
+        sync.Sync();
+        host.RunUntilComplete(driver.RunTask);
+
+        Assert.Contains(log.Lines, l => l.StartsWith("UserClientTest area 1 dropped ", StringComparison.Ordinal));
+        Assert.Contains("POST /api/v1/players/me/areas/1/drop_items", sync.Session.Recorder.Requests);
+    }
+
+    [Theory]
+    [InlineData("../outside.json")]
+    [InlineData("/etc/outside.json")]
+    [InlineData("sub/level.json")]
+    [InlineData("..")]
+    [InlineData("")]
+    public void ACacheNameFromTheServerThatLeadsOutOfTheDataFolderIsRefused(string name)
+    {
+        Assert.Throws<ArgumentException>(() => MasterTableUtility.ToSavePath(name, data.Path));
+        Assert.Equal(Path.Combine(data.Path, "monster_level_a.json"), MasterTableUtility.ToSavePath("monster_level_a.json", data.Path));
+    }
+
     private SyncHarness Harness() => new(server, credentials.Path, data.Path);
 }

@@ -37,6 +37,22 @@ public sealed class PerRuntime<T>
         return true;
     }
 
+    /// <summary>
+    /// The rule of the game's long-lived single components: the first one takes the slot and keeps
+    /// its object across scene loads; a later one removes its own object. False for the later one.
+    /// </summary>
+    public bool ClaimAcrossLoads(T component)
+    {
+        if (!TryClaim(component))
+        {
+            component.Runtime.Destroy(component.SceneObject);
+            return false;
+        }
+
+        component.Runtime.Scenes.KeepAcrossLoads(component.SceneObject);
+        return true;
+    }
+
     /// <summary>Takes the slot whoever held it: the newest instance wins (scene pools set themselves when they wake).</summary>
     public void Set(T component) => slots.AddOrUpdate(component.Runtime, component);
 

@@ -87,16 +87,7 @@ public sealed partial class UserClientObject : Component
     public void DebugResetUser() =>
         Credentials.SetStrings(new Dictionary<string, string> { [UUID_KEY] = "", [PASSWORD_KEY] = "" });
 
-    protected override void Awake()
-    {
-        if (!Single.TryClaim(this))
-        {
-            Runtime.Destroy(SceneObject);
-            return;
-        }
-
-        Runtime.Scenes.KeepAcrossLoads(SceneObject);
-    }
+    protected override void Awake() => Single.ClaimAcrossLoads(this);
 
     protected override void Start()
     {

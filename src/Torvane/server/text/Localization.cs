@@ -34,6 +34,13 @@ public static class Localization
         return key;
     }
 
+    /// <summary>Empties the table; the languages stay as they are.</summary>
+    public static void Clear() => table.Clear();
+
+    /// <summary>Whether the key's row has a text in the language.</summary>
+    public static bool HasText(string key, string language) =>
+        table.TryGetValue(key, out var row) && row.ContainsKey(language);
+
     /// <summary>Adds one language's text to the key's row; a second text for the same key and language is refused.</summary>
     public static void AddText(string text, string language, string key)
     {

@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Text.Json;
-using System.Text.RegularExpressions;
 using Torvane.Common;
 using Torvane.Common.Json;
 using Torvane.Engine.Assets;
@@ -19,12 +18,8 @@ using JsonElement = System.Text.Json.JsonElement;
 namespace Torvane.Tests.Battle.Data;
 
 /// <summary>Every area row's layout, loaded as the battle loads it and checked against what the battle finds in it.</summary>
-public sealed partial class AreaLayoutTests
+public sealed class AreaLayoutTests
 {
-    /// <summary>What a layout may name before the rest of the game exists: the views' spawners and the train's rail.</summary>
-    [GeneratedRegex("^Layout `area_\\d+': (no component type `(GeneralUnitSpawner|PlayerUnitSpawner)'|`ExpressTrainSpawner' has no settable property `Rail')")]
-    private static partial Regex AwaitedParts();
-
     private static readonly string Content = ContentRoot.Resolve();
 
     public static TheoryData<string, string> Areas()
@@ -49,9 +44,9 @@ public sealed partial class AreaLayoutTests
         var area = host.Runtime.Instantiate(template);
         host.Frame();
 
-        Assert.Empty(log.Entries.Where(static e => e.Level != LogLevel.Log && !AwaitedParts().IsMatch(e.Text)).Select(static e => e.Text));
+        Assert.Empty(log.Entries.Where(static e => e.Level != LogLevel.Log).Select(static e => e.Text));
         var runtime = host.Runtime;
-        Assert.Single(runtime.FindAllWithTag(NavigationRebuild.GroundSurfaceTag), static o => o.GetComponent<NavigationSurface>() is not null);
+        Assert.Single(runtime.FindAllWithTag(GroundEnemySurface.SurfaceTag), static o => o.GetComponent<NavigationSurface>() is not null);
         foreach (var path in new[] { "Dynamic Spawners/XP Drop", "Dynamic Spawners/Item Drop", "Dynamic Spawners/Healing Field" })
         {
             Assert.NotNull(runtime.Find(path)?.GetComponent<DynamicUnitSpawner>()?.Template);

@@ -1,3 +1,4 @@
+using Torvane.Common;
 using Torvane.Engine.Diagnostics;
 using Torvane.Engine.Physics;
 using Torvane.Engine.Scene;
@@ -47,7 +48,7 @@ public sealed partial class Building : Component, IBuilding
         }
 
         breakDown = true;
-        BuildingBreakSound.Play(Runtime, Transform.Position);
+        IngameSoundPool.Instance?.Play(SoundNames.SE_INGAME_BUILDING_BREAK, Transform.Position);
         // After the area's end the source is gone: the sequence then stops at its first wait, like any cancelled one.
         var token = breakDownCancel?.Token ?? new CancellationToken(canceled: true);
         BreakDownSequence(token).Forget();

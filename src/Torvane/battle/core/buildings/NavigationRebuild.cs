@@ -11,9 +11,6 @@ namespace Torvane.Ingame.Views;
 /// </summary>
 public static class NavigationRebuild
 {
-    /// <summary>The tag of the scene object that carries the enemies' ground navigation surface.</summary>
-    public const string GroundSurfaceTag = "GroundEnemySurface";
-
     public static void Start(GameRuntime runtime, Collider collider)
     {
         ArgumentNullException.ThrowIfNull(runtime);

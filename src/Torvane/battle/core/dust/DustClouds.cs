@@ -64,6 +64,7 @@ public static class DustClouds
     {
         var root = runtime.CreateObject(address);
         var cloud = root.AddComponent<ParticleSystem>();
+        root.AddComponent<IngameParticleEffect>();
         Puffs(cloud, explosion ? Dust : DarkDust, scale, duration);
         if (column)
         {
@@ -148,6 +149,7 @@ public static class DustClouds
     {
         var root = runtime.CreateObject(address);
         var spray = root.AddComponent<ParticleSystem>();
+        root.AddComponent<IngameParticleEffect>();
         Puffs(spray, Spray, scale, duration);
         spray.Material = new ParticleMaterial(ParticleTexture.SoftDisc, ParticleBlend.Alpha);
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Torvane.Engine.Particles;
 using Torvane.Engine.Scene;
 using Torvane.Engine.Tasks;
 
@@ -14,15 +13,8 @@ public sealed class DustEffect
 
     public int InstanceNumber { get; set; }
 
-    /// <summary>How long a cloud stays visible: its emission plus the longest life of its particles.</summary>
-    public static float TotalDuration(ParticleSystem cloud)
-    {
-        ArgumentNullException.ThrowIfNull(cloud);
-        return cloud.Duration + cloud.MaxStartLifetime;
-    }
-
     /// <summary>A cloud of this kind at the position, back in its pool when it has played out; nothing without a pool in the scene.</summary>
-    public ParticleSystem? Emit(Vector3 position)
+    public IngameParticleEffect? Emit(Vector3 position)
     {
         if (DustEffectPool.Current is not { } pool || Prefab is not { } prefab)
         {
@@ -32,7 +24,7 @@ public sealed class DustEffect
         var key = prefab.Address;
         if (!pool.IsRegistered(key))
         {
-            pool.Register(key, () => pool.Runtime.Instantiate(prefab, pool.Transform).GetRequiredComponent<ParticleSystem>(), InstanceNumber);
+            pool.Register(key, () => pool.Runtime.Instantiate(prefab, pool.Transform).GetRequiredComponent<IngameParticleEffect>(), InstanceNumber);
         }
 
         var cloud = pool.Rent(key);
@@ -40,13 +32,13 @@ public sealed class DustEffect
         return cloud;
     }
 
-    private static async Task Live(DustEffectPool pool, string key, ParticleSystem cloud, Vector3 position)
+    private static async Task Live(DustEffectPool pool, string key, IngameParticleEffect cloud, Vector3 position)
     {
         cloud.Transform.Position = position;
         cloud.Transform.LocalScale = Vector3.One;
         try
         {
-            await Frames.Delay(TotalDuration(cloud), DelayType.Scaled, cloud.DestroyCancellationToken);
+            await Frames.Delay(cloud.TotalDuration, DelayType.Scaled, cloud.DestroyCancellationToken);
         }
         catch (OperationCanceledException)
         {

@@ -1,6 +1,4 @@
-using System.Runtime.CompilerServices;
-using Torvane.Engine;
-using Torvane.Engine.Particles;
+using Torvane.Common;
 using Torvane.Engine.Scene;
 
 namespace Torvane.Ingame.Views;
@@ -8,29 +6,23 @@ namespace Torvane.Ingame.Views;
 /// <summary>The scene's pools of dust clouds, one per cloud template, kept under this object.</summary>
 public sealed class DustEffectPool : Component
 {
-    private static readonly ConditionalWeakTable<GameRuntime, StrongBox<DustEffectPool?>> Scenes = [];
+    private static readonly PerRuntime<DustEffectPool> Single = new();
 
-    private readonly PoolDictionary<ParticleSystem> pools = new();
+    private readonly PoolDictionary<IngameParticleEffect> pools = new();
 
-    /// <summary>The pool of the running scene (of the runtime whose frame loop is current).</summary>
-    public static DustEffectPool? Current => GameRuntime.CurrentOrNull is { } runtime && Scenes.TryGetValue(runtime, out var box) ? box.Value : null;
+    /// <summary>The pool of the running scene.</summary>
+    public static DustEffectPool? Current => Single.Value;
 
     public bool IsRegistered(string name) => pools.IsRegistered(name);
 
-    public void Register(string name, Func<ParticleSystem> factory, int instanceNumber) => pools.Register(name, factory, instanceNumber);
+    public void Register(string name, Func<IngameParticleEffect> factory, int instanceNumber) => pools.Register(name, factory, instanceNumber);
 
-    public ParticleSystem Rent(string name) => pools.Rent(name);
+    public IngameParticleEffect Rent(string name) => pools.Rent(name);
 
-    public void Return(string name, ParticleSystem effect) => pools.Return(name, effect);
+    public void Return(string name, IngameParticleEffect effect) => pools.Return(name, effect);
 
-    protected override void Awake() => Scenes.GetOrCreateValue(Runtime).Value = this;
+    protected override void Awake() => Single.Set(this);
 
-    protected override void OnDestroy()
-    {
-        // The next area's pool may already have taken over.
-        if (Scenes.TryGetValue(Runtime, out var box) && box.Value == this)
-        {
-            box.Value = null;
-        }
-    }
+    // Only this pool's own slot: the next area's pool may already have taken over.
+    protected override void OnDestroy() => Single.Release(this);
 }

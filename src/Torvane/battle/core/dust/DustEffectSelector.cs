@@ -1,6 +1,4 @@
-using System.Runtime.CompilerServices;
-using Torvane.Engine;
-using Torvane.Engine.Particles;
+using Torvane.Common;
 using Torvane.Engine.Scene;
 
 namespace Torvane.Ingame.Views;
@@ -35,12 +33,12 @@ public sealed class DustEffectSelector : Component
 
     public DustEffect WaterBig { get; set; } = new();
 
-    /// <summary>The selector of the running scene (of the runtime whose frame loop is current).</summary>
-    public static DustEffectSelector? Current => GameRuntime.CurrentOrNull is { } runtime && Scenes.TryGetValue(runtime, out var box) ? box.Value : null;
+    private static readonly PerRuntime<DustEffectSelector> Single = new();
 
-    private static readonly ConditionalWeakTable<GameRuntime, StrongBox<DustEffectSelector?>> Scenes = [];
+    /// <summary>The selector of the running scene.</summary>
+    public static DustEffectSelector? Current => Single.Value;
 
-    public ParticleSystem? Emit(SceneObject building, bool noExplosionEffect)
+    public IngameParticleEffect? Emit(SceneObject building, bool noExplosionEffect)
     {
         ArgumentNullException.ThrowIfNull(building);
         return EffectForName(building.Name, noExplosionEffect).Emit(building.Transform.Position);
@@ -84,17 +82,11 @@ public sealed class DustEffectSelector : Component
 
     protected override void Awake()
     {
-        Scenes.GetOrCreateValue(Runtime).Value = this;
+        Single.Set(this);
         DustClouds.Register(Runtime.Templates);
     }
 
-    protected override void OnDestroy()
-    {
-        if (Scenes.TryGetValue(Runtime, out var box) && box.Value == this)
-        {
-            box.Value = null;
-        }
-    }
+    protected override void OnDestroy() => Single.Release(this);
 
     // An empty pattern would be found in every name and take every building; it matches none.
     private static bool Matches(string name, DustEffect effect) =>

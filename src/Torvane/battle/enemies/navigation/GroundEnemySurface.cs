@@ -109,8 +109,6 @@ public sealed class GroundEnemySurface : IEnemySurface, IDisposable
     }
 
     /// <summary>The building's view turns to rubble while the surface updates.</summary>
-    private static void BreakDown(BuildingWrekkonMessage message)
-    {
-        _ = message;
-    }
+    private static void BreakDown(BuildingWrekkonMessage message) =>
+        message.Collider.SceneObject.GetComponent<Views.IBuilding>()?.BreakDown();
 }

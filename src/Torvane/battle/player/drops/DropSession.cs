@@ -29,7 +29,14 @@ public static class DropSession
         var subscriptions = new CompositeDisposable(
             broker.Receive<UnitVanishedMessage>().SubscribeRethrowing(message =>
             {
-                var xp = OrbXP(passives.GetPassiveAmount(PassiveKind.XP), units.GetUnitSeed(message.Uuid).XP);
+                // An objective that failed before its birth still leaves the field, so that its
+                // wave can be won; it has no stats and drops nothing.
+                if (units.UnitSeed(message.Uuid) is not { HasValue: true } seed)
+                {
+                    return;
+                }
+
+                var xp = OrbXP(passives.GetPassiveAmount(PassiveKind.XP), seed.Value.XP);
                 var destination = new Vector2(message.Point.X, message.Point.Z) + NextOffset(ref random.Random);
                 CreateInstance(xpSpawner, new EarnedXpMessage(xp), destination, playerUuid, floorPicker, context, cancel);
             }),

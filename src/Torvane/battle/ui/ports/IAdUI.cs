@@ -1,6 +1,7 @@
 namespace Torvane.Ingame.UI;
 
 /// <summary>The rewarded advert.</summary>
+[BattleView(22, ProgressionViews.AdUI)]
 public interface IAdUI
 {
     /// <summary>An advert can be shown now.</summary>

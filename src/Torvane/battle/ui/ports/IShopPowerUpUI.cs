@@ -15,6 +15,7 @@ public sealed record ShopPowerUpUIArgs(
     bool Ability2Available);
 
 /// <summary>The battle shop: one ability for souls, one for gems, or leave.</summary>
+[BattleView(9, ProgressionViews.ShopPowerUpUI)]
 public interface IShopPowerUpUI
 {
     /// <summary>Buy the ability priced in souls.</summary>

@@ -33,7 +33,7 @@ internal sealed class AreaViewerLoader : Component
 
         // The battle builds the ground surface when the area starts; here nothing else would.
         await Frames.NextFrame(DestroyCancellationToken);
-        var ground = Runtime.FindWithTag(NavigationRebuild.GroundSurfaceTag)?.GetComponent<NavigationSurface>();
+        var ground = Runtime.FindWithTag(GroundEnemySurface.SurfaceTag)?.GetComponent<NavigationSurface>();
         ground?.BuildNavigation();
         DebugLog.Log(FormattableString.Invariant(
             $"AreaViewer: `{address}' placed in {built.TotalMilliseconds:F0} ms ({Count(area.Transform)} objects), ground navigation {(ground is null ? "missing" : "built")} after {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms"));

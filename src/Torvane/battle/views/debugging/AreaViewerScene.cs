@@ -54,6 +54,7 @@ public static class AreaViewerScene
         Label(runtime, "Viewer Label Shadow", text, new Vector2(22f, 18f), new Color32(16, 20, 30));
         Label(runtime, "Viewer Label", text, new Vector2(20f, 16f), new Color32(250, 250, 240));
 
+        runtime.CreateObject("Sound Pool").AddComponent<IngameSoundPool>();
         runtime.CreateObject("Area Loader").AddComponent<AreaViewerLoader>().Load(area, driver);
     }
 

@@ -89,16 +89,7 @@ public sealed partial class MasterTableLoader : Component
         }
     }
 
-    protected override void Awake()
-    {
-        if (!Single.TryClaim(this))
-        {
-            Runtime.Destroy(SceneObject);
-            return;
-        }
-
-        Runtime.Scenes.KeepAcrossLoads(SceneObject);
-    }
+    protected override void Awake() => Single.ClaimAcrossLoads(this);
 
     protected override void Start()
     {

@@ -1,7 +1,7 @@
 namespace Torvane.Common;
 
 /// <summary>"daily_quest.json".</summary>
-public sealed class DailyQuestMasterTable : MasterTable
+public sealed partial class DailyQuestMasterTable : MasterTable
 {
     public DailyQuest[] daily_quests = [];
 

@@ -1,7 +1,7 @@
 namespace Torvane.Common;
 
 /// <summary>"daily_shop_items.json": the goods that the daily shops offer.</summary>
-public sealed class DailyShopItemMasterTable : MasterTable
+public sealed partial class DailyShopItemMasterTable : MasterTable
 {
     public DailyShopItem[] daily_shop_items = [];
 

@@ -1,7 +1,7 @@
 namespace Torvane.Common;
 
 /// <summary>"gacha.json": the draws, their weights and their items.</summary>
-public sealed class GachaMasterTable : MasterTable
+public sealed partial class GachaMasterTable : MasterTable
 {
     public Beginner beginner = new();
     public Gacha[] gachas = [];

@@ -1,7 +1,7 @@
 namespace Torvane.Common;
 
 /// <summary>"orb_ability.json".</summary>
-public sealed class OrbAbilityMasterTable : MasterTable
+public sealed partial class OrbAbilityMasterTable : MasterTable
 {
     public OrbAbility[] orb_abilities = [];
 

@@ -1,7 +1,7 @@
 namespace Torvane.Common;
 
 /// <summary>"orb.json": the orbs, the equipment set in a monster's slots.</summary>
-public sealed class OrbMasterTable : MasterTable
+public sealed partial class OrbMasterTable : MasterTable
 {
     public Orb[] orbs = [];
 

@@ -1,7 +1,7 @@
 namespace Torvane.Common;
 
 /// <summary>"orb_parts.json": the materials fed into orb fusions.</summary>
-public sealed class OrbPartsMasterTable : MasterTable
+public sealed partial class OrbPartsMasterTable : MasterTable
 {
     public OrbPart[] orb_parts = [];
 

@@ -3,7 +3,7 @@ using Torvane.Engine.Diagnostics;
 namespace Torvane.Common;
 
 /// <summary>"series_ability.json": abilities that a set of orbs of one series invokes together.</summary>
-public sealed class SeriesAbilityMasterTable : MasterTable
+public sealed partial class SeriesAbilityMasterTable : MasterTable
 {
     public SeriesAbility[] series_abilities = [];
 

@@ -1,7 +1,7 @@
 namespace Torvane.Common;
 
 /// <summary>"boss.json".</summary>
-public sealed class BossMasterTable : MasterTable
+public sealed partial class BossMasterTable : MasterTable
 {
     public Boss[] bosses = [];
 

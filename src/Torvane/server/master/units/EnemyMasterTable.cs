@@ -1,7 +1,7 @@
 namespace Torvane.Common;
 
 /// <summary>"enemy.json".</summary>
-public sealed class EnemyMasterTable : MasterTable
+public sealed partial class EnemyMasterTable : MasterTable
 {
     public Enemy[] enemies = [];
 

@@ -1,7 +1,7 @@
 namespace Torvane.Common;
 
 /// <summary>"monster.json": the monsters the player steers.</summary>
-public sealed class MonsterMasterTable : MasterTable
+public sealed partial class MonsterMasterTable : MasterTable
 {
     public Monster[] monsters = [];
 

@@ -3,7 +3,7 @@ using Torvane.Engine.Diagnostics;
 namespace Torvane.Common;
 
 /// <summary>"monster_parts.json".</summary>
-public sealed class MonsterPartsMasterTable : MasterTable
+public sealed partial class MonsterPartsMasterTable : MasterTable
 {
     public MonsterPart[] monster_parts = [];
 

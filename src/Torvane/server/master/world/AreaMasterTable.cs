@@ -3,7 +3,7 @@ using Torvane.Common.Json;
 namespace Torvane.Common;
 
 /// <summary>"area.json": one battle area each, with its layout, drops and power-up events.</summary>
-public sealed class AreaMasterTable : MasterTable
+public sealed partial class AreaMasterTable : MasterTable
 {
     public Area[] areas = [];
 

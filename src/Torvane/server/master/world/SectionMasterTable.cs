@@ -3,7 +3,7 @@ using Torvane.Common.Json;
 namespace Torvane.Common;
 
 /// <summary>"section.json": the battles of the world map, each a sequence of areas.</summary>
-public sealed class SectionMasterTable : MasterTable
+public sealed partial class SectionMasterTable : MasterTable
 {
     public Section[] sections = [];
 

@@ -1,7 +1,7 @@
 namespace Torvane.Common;
 
 /// <summary>"world_ability.json": the abilities that the world map unlocks.</summary>
-public sealed class WorldAbilityMasterTable : MasterTable
+public sealed partial class WorldAbilityMasterTable : MasterTable
 {
     public WorldAbility[] world_abilities = [];
 

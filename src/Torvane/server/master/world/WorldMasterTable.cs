@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Torvane.Common;
 
 /// <summary>"world.json": the countries of the world map.</summary>
-public sealed class WorldMasterTable : MasterTable
+public sealed partial class WorldMasterTable : MasterTable
 {
     public Country[] countries = [];
 

@@ -73,9 +73,10 @@ public sealed class BuildingBreakDownTests
     }
 
     [Fact]
-    public void TheBreakSoundPlaysAtTheBuildingOnceAndGoesWhenItHasPlayed()
+    public void TheBreakSoundPlaysAtTheBuildingOnceThroughTheSoundPool()
     {
         using var host = new HeadlessHost(Step);
+        host.Runtime.CreateObject("Sound Pool").AddComponent<IngameSoundPool>();
         var building = BuildingScene.Building(host.Runtime, new Vector3(12f, 0f, 34f)).GetRequiredComponent<Building>();
         host.Frame();
 
@@ -86,7 +87,7 @@ public sealed class BuildingBreakDownTests
         var source = Assert.Single(host.Runtime.FindObjectsOfType<AudioSource>());
         Assert.Equal((SoundNames.SE_INGAME_BUILDING_BREAK, new Vector3(12f, 0f, 34f)), (source.Name, source.Transform.Position));
         Assert.True(source.IsPlaying);
-        host.RunUntil(() => !source.SceneObject.IsAlive, maxFrames: 400);
+        host.RunUntil(() => !source.SceneObject.ActiveSelf, maxFrames: 400);
     }
 
     [Fact]

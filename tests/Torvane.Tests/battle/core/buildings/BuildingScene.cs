@@ -58,6 +58,7 @@ internal static class BuildingScene
                 var system = obj.AddComponent<ParticleSystem>();
                 system.Duration = DustDuration;
                 system.StartLifetime = new MinMax(0.2f, DustLifetime);
+                obj.AddComponent<IngameParticleEffect>();
                 return obj;
             });
         }

@@ -63,7 +63,7 @@ public sealed class DustEffectTests
         var effect = new DustEffect { Prefab = host.Runtime.Templates.Get(BuildingScene.TestCloud), InstanceNumber = 1 };
         host.Frame();
         var cloud = effect.Emit(Vector3.Zero)!;
-        Assert.Equal(BuildingScene.DustDuration + BuildingScene.DustLifetime, DustEffect.TotalDuration(cloud));
+        Assert.Equal(BuildingScene.DustDuration + BuildingScene.DustLifetime, cloud.TotalDuration);
 
         host.Frames(25);
         Assert.True(cloud.SceneObject.ActiveSelf);
@@ -83,6 +83,7 @@ public sealed class DustEffectTests
         {
             var obj = rt.CreateObject("lonely_cloud");
             obj.AddComponent<ParticleSystem>().Duration = 0.2f;
+            obj.AddComponent<IngameParticleEffect>();
             return obj;
         });
         var effect = new DustEffect { Prefab = template, InstanceNumber = 1 };

@@ -75,6 +75,20 @@ public sealed class DropSessionTests
     }
 
     [Fact]
+    public void AVanishedObjectiveThatWasNeverBornDropsNothingAndLeavesTheOthersTheirMessage()
+    {
+        using var scene = new DropScene();
+        var later = new List<Ulid>();
+        using var listening = scene.Fixture.Broker.Receive<UnitVanishedMessage>().Subscribe(m => later.Add(m.Uuid));
+        var unborn = Ulid.NewUlid();
+
+        scene.Fixture.Broker.Publish(new UnitVanishedMessage(unborn, new Vector3(300f, 0f, 300f)));
+
+        Assert.Empty(scene.Spawner.Instances);
+        Assert.Equal([unborn], later);
+    }
+
+    [Fact]
     public void TheEndOfTheAreaRemovesOrbsWithoutXP()
     {
         var scene = new DropScene();

@@ -1,0 +1,10 @@
+namespace Torvane.Ingame.UI;
+
+/// <summary>Covers the screen while an area is prepared.</summary>
+[BattleView(13, BattleSceneObjects.LoadingUI)]
+public interface ILoadingUI
+{
+    void Show();
+
+    void Hide();
+}

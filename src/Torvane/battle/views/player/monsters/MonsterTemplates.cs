@@ -1,0 +1,257 @@
+using System.Numerics;
+using Torvane.Engine;
+using Torvane.Engine.Animation;
+using Torvane.Engine.Assets;
+using Torvane.Engine.Audio;
+using Torvane.Engine.Models;
+using Torvane.Engine.Physics;
+using Torvane.Engine.Rendering;
+using Torvane.Engine.Scene;
+using Ids = Torvane.Ingame.IngameConstants.UnitIds;
+
+namespace Torvane.Ingame.Views;
+
+/// <summary>
+/// The five monsters' object templates, by unit id: the model with its animator, the monster's
+/// view and timing, its core, the slash, one beam per muzzle, the body's contact sensor, the
+/// shield, the death, return and pick-up effects and the heal sound. A template is made from
+/// the loaded model and registered under the unit id, where the battle loads the player's monster.
+/// </summary>
+public static class MonsterTemplates
+{
+    public const string HealSoundAddress = "sounds/se/se_ingame_recovery.wav";
+
+    /// <summary>Editor data of each monster: view and timing classes, beam speed and width, contact radius.</summary>
+    private static readonly Dictionary<string, Setup> setups = new(StringComparer.Ordinal)
+    {
+        [Ids.Grumvok] = new("grumvok", static o => o.AddComponent<Grumvok2>(), static o => o.AddComponent<GrumvokConfig>(), 360f, 4f, 11f),
+        [Ids.Trizarn] = new("trizarn", static o => o.AddComponent<Trizarn>(), static o => o.AddComponent<TrizarnConfig>(), 320f, 3f, 11f),
+        [Ids.Lumivex] = new("lumivex", static o => o.AddComponent<Lumivex>(), static o => o.AddComponent<LumivexConfig>(), 480f, 3.5f, 10f),
+        [Ids.Skarnel] = new("skarnel", static o => o.AddComponent<Skarnel>(), static o => o.AddComponent<SkarnelConfig>(), 300f, 4.5f, 13f),
+        [Ids.Vesprin] = new("vesprin", static o => o.AddComponent<Vesprin>(), static o => o.AddComponent<VesprinConfig>(), 420f, 3f, 9f),
+    };
+
+    public static IReadOnlyCollection<string> UnitIds => setups.Keys;
+
+    public static string ModelAddress(string unitId) => $"models/monsters/{Of(unitId).Name}.glb";
+
+    public static string ControllerAddress(string unitId) => $"models/monsters/{Of(unitId).Name}.controller.json";
+
+    /// <summary>Loads the monster's model, controller and heal sound, and registers its template under the unit id (once).</summary>
+    public static async Task<Template> LoadAsync(GameRuntime runtime, string unitId, CancellationToken cancel)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        if (runtime.Templates.TryGet(unitId, out var known))
+        {
+            return known;
+        }
+
+        var assets = AssetSystem.For(runtime);
+        var model = await assets.LoadAsync<Model>(ModelAddress(unitId)).Task.WaitAsync(cancel);
+        var controller = await assets.LoadAsync<AnimatorController>(ControllerAddress(unitId)).Task.WaitAsync(cancel);
+        var heal = await assets.LoadAsync<AudioClip>(HealSoundAddress).Task.WaitAsync(cancel);
+        return runtime.Templates.TryGet(unitId, out known) ? known : runtime.Templates.Register(Create(unitId, model, controller, heal));
+    }
+
+    public static Template Create(string unitId, Model model, AnimatorController controller, AudioClip? healSound)
+    {
+        ArgumentNullException.ThrowIfNull(model);
+        ArgumentNullException.ThrowIfNull(controller);
+        var setup = Of(unitId);
+        return model.ToTemplate(unitId, controller, root => Build(unitId, setup, root, healSound));
+    }
+
+    private static Setup Of(string unitId) =>
+        setups.TryGetValue(unitId, out var setup) ? setup : throw new ArgumentOutOfRangeException(nameof(unitId), unitId, "Not a monster");
+
+    private static void Build(string unitId, Setup setup, SceneObject root, AudioClip? healSound)
+    {
+        var runtime = root.Runtime;
+        var nodes = Nodes(root.Transform);
+        var center = nodes.GetValueOrDefault(MonsterModel.CenterNode) ?? root.Transform;
+        var energy = MonsterLooks.Energy(unitId);
+
+        var coreObject = runtime.CreateObject("Core", root.Transform);
+        var config = (MonsterCoreConfig)setup.AddConfig(coreObject);
+        config.BeamProjectileSpeedSetting = setup.BeamSpeed;
+        var core = coreObject.AddComponent<PlayerCore>();
+        core.Animator = root.GetComponent<Animator>();
+        core.Slash = BuildSlash(runtime, nodes.GetValueOrDefault(MonsterModel.SlashNode) ?? root.Transform, energy);
+        core.Beams = [.. nodes.Where(static n => n.Key.StartsWith(MonsterModel.MuzzleNodePrefix, StringComparison.Ordinal))
+            .OrderBy(static n => n.Key, StringComparer.Ordinal)
+            .Select(n => BuildBeam(runtime, root.Transform, n.Value, setup.BeamWidth, energy))];
+
+        var view = (MonsterView)setup.AddView(root);
+        view.Core = core;
+        view.Center = center;
+        view.PlayerCollider = BuildSensor(runtime, root.Transform, nodes.GetValueOrDefault(MonsterModel.SpineNode) ?? center, setup.ContactRadius);
+        view.Shield = BuildShield(runtime, center, setup.ContactRadius * 1.25f, energy);
+        view.OnDie = Effect(runtime, root.Transform, EffectTemplates.PlayerDeath, center.Position - root.Transform.Position, 3f);
+        view.OnRessurect = Effect(runtime, root.Transform, EffectTemplates.Recovery, center.Position - root.Transform.Position, 4f);
+        view.OnPickedUpItemsObject = Effect(runtime, root.Transform, EffectTemplates.EnemySpawn, Vector3.Zero, 3f);
+        view.OnHealedSound = HealSound(runtime, root.Transform, healSound);
+        root.AddComponent<UnitOrigin>().Target = center;
+    }
+
+    /// <summary>Every node below the root by its own name; the first of a name wins.</summary>
+    private static Dictionary<string, Transform> Nodes(Transform root)
+    {
+        var nodes = new Dictionary<string, Transform>(StringComparer.Ordinal);
+        var pending = new Stack<Transform>(root.Children);
+        while (pending.TryPop(out var node))
+        {
+            nodes.TryAdd(node.SceneObject.Name, node);
+            foreach (var child in node.Children)
+            {
+                pending.Push(child);
+            }
+        }
+
+        return nodes;
+    }
+
+    private static PlayerSlash BuildSlash(GameRuntime runtime, Transform anchor, Color32 energy)
+    {
+        var slashObject = runtime.CreateObject("Slash Carrier", anchor);
+        var slash = slashObject.AddComponent<PlayerSlash>();
+        slash.RangeOffset = runtime.CreateObject("Range Offset", slashObject.Transform).Transform;
+
+        // A box of the reach ahead and to both sides, as tall as the city's small buildings, scaled to the attack's range.
+        var volume = runtime.CreateObject("Slash Volume", slashObject.Transform);
+        volume.Layer = SceneLayers.PlayerAttack;
+        volume.Transform.LocalScale = new Vector3(1f, 30f, 1f);
+        var box = volume.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Center = new Vector3(0f, 0f, 0.5f);
+        box.Size = new Vector3(1.6f, 1f, 1f);
+        box.Enabled = false;
+        var projectile = volume.AddComponent<PlayerProjectile>();
+        projectile.Root = slashObject;
+        projectile.ProjectileCollider = box;
+        slash.Projectile = projectile;
+
+        var toggle = runtime.CreateObject("Slash Visual", volume.Transform);
+        toggle.Transform.LocalScale = new Vector3(1f, 1f / 30f, 1f);
+        var renderer = toggle.AddComponent<MeshRenderer>();
+        renderer.SharedMesh = MonsterLooks.Crescent;
+        renderer.SharedMaterial = MonsterLooks.Glow("Slash", energy, 0.9f);
+        toggle.AddComponent<SlashSweep>();
+        toggle.SetActive(false);
+        slash.Toggle = toggle;
+        return slash;
+    }
+
+    private static PlayerBeam BuildBeam(GameRuntime runtime, Transform root, Transform muzzle, float width, Color32 energy)
+    {
+        var beamObject = runtime.CreateObject("Beam " + muzzle.SceneObject.Name, root);
+        beamObject.Transform.Position = muzzle.Position;
+        var beam = beamObject.AddComponent<PlayerBeam>();
+        beam.Width = width;
+        beam.Muzzle = muzzle;
+        var toggle = runtime.CreateObject("Beam Visual", beamObject.Transform);
+        var pivot = runtime.CreateObject("Pivot", toggle.Transform);
+        var widthScaler = runtime.CreateObject("Width", pivot.Transform);
+        var depthScaler = runtime.CreateObject("Depth", widthScaler.Transform);
+        var shaft = depthScaler.AddComponent<MeshRenderer>();
+        shaft.SharedMesh = MonsterLooks.Shaft;
+        shaft.SharedMaterial = MonsterLooks.Glow("Beam", energy, 0.85f);
+
+        var tip = runtime.CreateObject("Beam Tip", pivot.Transform);
+        tip.Layer = SceneLayers.PlayerAttack;
+        var sphere = tip.AddComponent<SphereCollider>();
+        sphere.IsTrigger = true;
+        sphere.Radius = width * 0.6f;
+        sphere.Enabled = false;
+        var projectile = tip.AddComponent<PlayerProjectile>();
+        projectile.Root = beamObject;
+        projectile.ProjectileCollider = sphere;
+
+        beam.Toggle = toggle;
+        beam.Pivot = pivot.Transform;
+        beam.WidthScaler = widthScaler.Transform;
+        beam.DepthScaler = depthScaler.Transform;
+        beam.Projectile = projectile;
+        toggle.SetActive(false);
+        return beam;
+    }
+
+    private static PlayerCollider BuildSensor(GameRuntime runtime, Transform root, Transform bone, float radius)
+    {
+        var sensor = runtime.CreateObject("Body Sensor", root);
+        sensor.Layer = SceneLayers.Player;
+        sensor.Transform.Position = bone.Position;
+        var sphere = sensor.AddComponent<SphereCollider>();
+        sphere.IsTrigger = true;
+        sphere.Radius = radius;
+        var collider = sensor.AddComponent<PlayerCollider>();
+        collider.Bone = bone;
+        return collider;
+    }
+
+    private static SceneObject BuildShield(GameRuntime runtime, Transform center, float radius, Color32 energy)
+    {
+        var shield = runtime.CreateObject("Shield", center);
+        shield.Transform.LocalPosition = Vector3.Zero;
+        shield.Transform.LocalScale = new Vector3(radius);
+        var renderer = shield.AddComponent<MeshRenderer>();
+        renderer.SharedMesh = MonsterLooks.Bubble;
+        renderer.SharedMaterial = MonsterLooks.Glow("Shield", energy, 0.3f);
+        shield.SetActive(false);
+        return shield;
+    }
+
+    /// <summary>A battle effect kept under the monster, shown again whenever the view re-triggers it.</summary>
+    private static SceneObject? Effect(GameRuntime runtime, Transform root, string address, Vector3 offset, float scale)
+    {
+        if (EffectTemplates.All.FirstOrDefault(t => t.Address == address) is not { } template)
+        {
+            return null;
+        }
+
+        var effect = runtime.Instantiate(template, root);
+        effect.Transform.LocalPosition = offset;
+        effect.Transform.LocalScale = new Vector3(scale);
+        effect.SetActive(false);
+        return effect;
+    }
+
+    private static AudioSource? HealSound(GameRuntime runtime, Transform root, AudioClip? clip)
+    {
+        if (clip is null)
+        {
+            return null;
+        }
+
+        var sound = runtime.CreateObject("Heal Sound", root);
+        var source = sound.AddComponent<AudioSource>();
+        source.Clip = clip;
+        source.PlayOnEnable = true;
+        sound.SetActive(false);
+        return source;
+    }
+
+    private sealed record Setup(
+        string Name,
+        Func<SceneObject, Component> AddView,
+        Func<SceneObject, Component> AddConfig,
+        float BeamSpeed,
+        float BeamWidth,
+        float ContactRadius);
+}
+
+/// <summary>Swings the slash crescent across its arc while it shows, so that it reads as a sweep.</summary>
+internal sealed class SlashSweep : Component
+{
+    private const float Degrees = 50f;
+    private const float Seconds = 0.18f;
+    private float elapsed;
+
+    protected override void OnEnable() => elapsed = 0f;
+
+    protected override void Update()
+    {
+        elapsed += Runtime.Time.DeltaTime;
+        var t = Math.Clamp(elapsed / Seconds, 0f, 1f);
+        Transform.LocalRotation = Rotations.FromYaw(Degrees * (t - 0.5f) * 2f);
+    }
+}

@@ -1,0 +1,151 @@
+using System.Numerics;
+using Torvane.Engine;
+using Torvane.Engine.Hosting;
+using Torvane.Engine.Physics;
+using Torvane.Engine.Scene;
+using Torvane.Ingame;
+using Torvane.Ingame.Views;
+
+namespace Torvane.Tests.Battle.Views;
+
+public sealed class CarrierTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+    private readonly SceneObject?[] results = new SceneObject?[1];
+    private readonly List<SceneObject> reported = [];
+
+    private GameRuntime Runtime => host.Runtime;
+
+    public void Dispose() => host.Dispose();
+
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 3)]
+    public void AVolumeReportsUnitRootsAndBuildingsAndStopsAfterItsFirstUnlessItPierces(bool piercing, int reports)
+    {
+        var (projectile, volume) = Projectile();
+        var unit = Runtime.CreateObject("enemy");
+        var part = Collider("enemy turret", SceneLayers.Enemy);
+        part.SceneObject.AddComponent<RootReference>().Root = unit;
+        var building = Collider("building", SceneLayers.Building);
+
+        projectile.Listen(piercing, results, Report, null);
+        projectile.OnTriggerEnter(Collider("decoration", SceneLayers.Default));
+        projectile.OnTriggerEnter(part);
+        projectile.OnTriggerEnter(part);
+        projectile.OnTriggerEnter(building);
+
+        Assert.Equal(new[] { unit, unit, building.SceneObject }[..reports], reported);
+        Assert.Equal(piercing, volume.Enabled);
+    }
+
+    [Fact]
+    public void AForceFieldIsNeverReportedButStopsAVolumeThatDoesNotPierce()
+    {
+        var (projectile, volume) = Projectile();
+        var stopped = 0;
+        projectile.Listen(false, results, Report, () => stopped++);
+
+        projectile.OnTriggerEnter(Collider("field", SceneLayers.ForceField));
+
+        Assert.Empty(reported);
+        Assert.False(volume.Enabled);
+        Assert.Equal(1, stopped);
+    }
+
+    [Theory]
+    [InlineData(9.9f, true)]
+    [InlineData(10f, false)]
+    public void ABeamHoldsFireWhenTheMonsterTurnsTenDegreesAway(float turn, bool keeps)
+    {
+        var beam = Beam(out var monster);
+        beam.Fire(new PlayerBeamInfo(new Vector3(0f, 0f, 100f), 50f, 80f, 1f, false), results, Report);
+        host.Frames(3);
+
+        monster.Transform.Rotation = Rotations.FromYaw(turn);
+        host.Frame();
+
+        Assert.Equal(keeps, beam.Toggle!.ActiveSelf);
+    }
+
+    [Fact]
+    public void ABeamGrowsToItsRangeAndANonPiercingHitFreezesIt()
+    {
+        var beam = Beam(out _);
+        beam.Fire(new PlayerBeamInfo(new Vector3(0f, 0f, 100f), 30f, 20f, 2f, false), results, Report);
+        host.Frames(15);
+        var length = beam.Length;
+        Assert.InRange(length, 12f, 18f);
+        Assert.Equal(new Vector3(2f, 2f, 1f), beam.WidthScaler!.LocalScale);
+
+        beam.Projectile!.OnTriggerEnter(Collider("building", SceneLayers.Building));
+        host.Frames(30);
+        Assert.Equal(length, beam.Length);
+        Assert.True(beam.Toggle!.ActiveSelf);
+
+        beam.HoldFire();
+        beam.Fire(new PlayerBeamInfo(new Vector3(0f, 0f, 100f), 30f, 20f, 1f, true), results, Report);
+        host.Frames(30);
+        Assert.False(beam.Toggle.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheContactSensorKeepsEnemiesTouchedThisFrameAndFillsAShortBufferToItsEnd()
+    {
+        var sensor = Runtime.CreateObject("sensor").AddComponent<PlayerCollider>();
+        host.Frame();
+        var enemies = Enumerable.Range(0, 10).Select(i => Collider($"enemy {i}", SceneLayers.Enemy)).ToList();
+        foreach (var enemy in enemies)
+        {
+            sensor.OnTriggerEnter(enemy);
+        }
+
+        sensor.OnTriggerEnter(Collider("wall", SceneLayers.Wall));
+        var buffer = new SceneObject?[8];
+
+        Assert.Equal(8, sensor.GetEnemiesInContact(buffer));
+        Assert.Equal(enemies.Take(8).Select(static e => e.SceneObject), buffer);
+        host.Frame();
+        Assert.Equal(0, sensor.GetEnemiesInContact(buffer));
+    }
+
+    private void Report(int count)
+    {
+        Assert.Equal(1, count);
+        reported.Add(results[0]!);
+    }
+
+    private (PlayerProjectile Projectile, SphereCollider Volume) Projectile()
+    {
+        var obj = Runtime.CreateObject("volume");
+        var volume = obj.AddComponent<SphereCollider>();
+        volume.IsTrigger = true;
+        volume.Enabled = false;
+        var projectile = obj.AddComponent<PlayerProjectile>();
+        projectile.ProjectileCollider = volume;
+        return (projectile, volume);
+    }
+
+    private PlayerBeam Beam(out SceneObject monster)
+    {
+        monster = Runtime.CreateObject("monster");
+        var beam = Runtime.CreateObject("beam", monster.Transform).AddComponent<PlayerBeam>();
+        beam.Toggle = Runtime.CreateObject("toggle", beam.Transform);
+        beam.Pivot = Runtime.CreateObject("pivot", beam.Toggle.Transform).Transform;
+        beam.WidthScaler = Runtime.CreateObject("width", beam.Pivot).Transform;
+        beam.DepthScaler = Runtime.CreateObject("depth", beam.WidthScaler).Transform;
+        var (projectile, _) = Projectile();
+        projectile.Transform.SetParent(beam.Pivot, worldPositionStays: false);
+        beam.Projectile = projectile;
+        beam.Toggle.SetActive(false);
+        return beam;
+    }
+
+    private BoxCollider Collider(string name, int layer)
+    {
+        var obj = Runtime.CreateObject(name);
+        obj.Layer = layer;
+        obj.Transform.Position = new Vector3(500f, 0f, 500f);
+        return obj.AddComponent<BoxCollider>();
+    }
+}
