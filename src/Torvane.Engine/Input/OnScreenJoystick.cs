@@ -36,6 +36,9 @@ public class OnScreenJoystick : Component
 
     public bool IsHeld => holding;
 
+    /// <summary>Whether the stick follows the pointer itself; off when something else drives it (a scripted player).</summary>
+    public bool ReadsPointer { get; set; } = true;
+
     /// <summary>Takes hold of the stick; the drag starts from the base's place.</summary>
     public virtual void OnPointerDown(Vector2 screenPosition)
     {
@@ -78,6 +81,11 @@ public class OnScreenJoystick : Component
     /// <summary>Follows the primary pointer: its press inside the area, its drag and its release.</summary>
     protected internal override void Update()
     {
+        if (!ReadsPointer)
+        {
+            return;
+        }
+
         var input = Runtime.Input;
         var pointer = input.MousePosition;
         if (input.WasMousePressed(MouseButton.Left) && Area.Contains(pointer))

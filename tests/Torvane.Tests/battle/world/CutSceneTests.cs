@@ -20,8 +20,10 @@ public sealed class CutSceneTests
     public void ASecondPlayWhileOneRunsFailsAndTheFirstPlaysOnToItsEnd()
     {
         using var rig = new PlayerRig();
-        var first = rig.Player.PlayOpeningCutScene(rig.Template(Opening), new Vector3(10f, 0f, 20f), CancellationToken.None);
-        var second = rig.Player.PlayWorldClearCutScene(rig.Template("cut_clear_unit_monster_grumvok"), CancellationToken.None);
+        var opening = rig.Template(Opening);
+        var clear = rig.Template("cut_clear_unit_monster_grumvok");
+        var first = rig.Player.PlayOpeningCutScene(opening, new Vector3(10f, 0f, 20f), CancellationToken.None);
+        var second = rig.Player.PlayWorldClearCutScene(clear, CancellationToken.None);
 
         // Not a blocking wait: a second play that did start would need frames to end.
         Assert.True(second.IsFaulted, $"The second play is {second.Status}, the first {first.Status}");
