@@ -7,6 +7,7 @@ internal static class SpriteFiles
     [
         (UiKit.Address, UiKit.Build()),
         (Digits.Address, Digits.Build()),
+        (Spinner.Address, Spinner.Build()),
         .. Icons.Sprites.Select(static icon => ($"{Icons.Folder}/{icon.Name}.png", AtlasPacker.Single(icon))),
     ];
 }

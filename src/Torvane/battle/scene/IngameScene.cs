@@ -24,6 +24,9 @@ public static class IngameScene
     public const string ItemDropTemplate = "item_drop";
     public const string HealingFieldTemplate = "healing_field";
 
+    /// <summary>The black mask covers the battle's interface too.</summary>
+    public const int AreaMaskSortingOrder = 900;
+
     [GameScene(Name)]
     public static void Build(GameRuntime runtime)
     {
@@ -52,10 +55,12 @@ public static class IngameScene
         runtime.CreateObject(BattleSceneObjects.Joystick).AddComponent(Joystick(runtime.Screen));
         runtime.CreateObject(BattleSceneObjects.BlackMask);
         runtime.CreateObject(BattleSceneObjects.CutScenePlayer).AddComponent<CutScenePlayer>();
-        var mask = runtime.CreateObject(BattleSceneObjects.AreaMaskUI);
-        mask.AddComponent<AreaMaskUI>().FadeUI = mask.AddComponent<ScreenFadeUI>();
+        AreaMaskUI.Build(runtime, BattleSceneObjects.AreaMaskUI, AreaMaskSortingOrder);
         runtime.CreateObject(BattleSceneObjects.AreaBgm).AddComponent<AreaBgm>();
-        runtime.CreateObject(nameof(BackKeyMessenger)).AddComponent<BackKeyMessenger>();
+        if (AndroidBackKeyMessenger.Instance is null)
+        {
+            runtime.CreateObject(nameof(AndroidBackKeyMessenger)).AddComponent<AndroidBackKeyMessenger>();
+        }
         runtime.CreateObject(nameof(IngameDefaults)).AddComponent<IngameDefaults>();
 
         var spawners = runtime.CreateObject(DynamicSpawners);

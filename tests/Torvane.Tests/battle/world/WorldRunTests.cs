@@ -88,7 +88,7 @@ public sealed class WorldRunTests
         using var world = new BattleWorld(realCutScenes: true);
         var runtime = world.Runtime;
         using var log = Record(world);
-        runtime.Find(nameof(BackKeyMessenger))!.GetComponent<BackKeyMessenger>()!.Broker = world.AppBroker;
+        runtime.Find(nameof(AndroidBackKeyMessenger))!.GetComponent<AndroidBackKeyMessenger>()!.Broker = world.AppBroker;
         var player = (CutScenePlayer)world.CutScenes;
         var opening = "cut_start_" + BattleWorld.Monster;
 

@@ -26,8 +26,9 @@ internal static class EnemyShowcase
         var arena = new EnemyArena(runtime, options);
         runtime.Quitting.Subscribe(_ => arena.Dispose());
         var dummy = runtime.CreateObject("Dummy Look", arena.Dummy.Transform);
-        dummy.Transform.LocalScale = new Vector3(TargetDummy.Radius * 2f);
-        dummy.AddComponent<MeshRenderer>().Mesh = PrimitiveMesh.Sphere;
+        dummy.Transform.LocalPosition = new Vector3(0f, TargetDummy.Height * 0.5f, 0f);
+        dummy.Transform.LocalScale = new Vector3(TargetDummy.Radius * 2f, TargetDummy.Height, TargetDummy.Radius * 2f);
+        dummy.AddComponent<MeshRenderer>().Mesh = PrimitiveMesh.Cylinder;
         dummy.GetComponent<MeshRenderer>()!.Color = new Color32(96, 168, 72);
         return arena;
     }
