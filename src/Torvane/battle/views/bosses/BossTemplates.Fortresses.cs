@@ -24,7 +24,7 @@ public static partial class BossTemplates
         var muzzle = P.Path(model, "Body/LaserLauncher/Muzzle");
         var laser = Laser(kit, muzzle, beamSize: 6f, lifetime: 3f);
         var rockets = P.Launcher<RocketLauncher>(P.Path(model, "Body/MissileBay/RocketLauncherCenter"), kit.Projectile("rocket"));
-        Volley(rockets, lifetime: 3f, speed: 90f, size: 2.5f, count: 2, delay: 0.15, angles: [-8f, 8f]);
+        Volley(rockets, lifetime: 3f, speed: 90f, size: 2.5f, angles: [-6f, 0f, 6f]);
         var left = SalvoLauncher(kit, P.Path(model, "Body/MissileLauncherLeft"), [-30f]);
         var right = SalvoLauncher(kit, P.Path(model, "Body/MissileLauncherRight"), [30f]);
         var closeRange = P.Node(model, "CloseRange").SceneObject.AddComponent<CapsuleCollider>();

@@ -34,16 +34,18 @@ public static partial class BossTemplates
         return laser;
     }
 
-    /// <summary>The centre launcher's rockets, which fly by these numbers: the salvo's record brings only its blast.</summary>
-    private static void Volley(RocketLauncher launcher, float lifetime, float speed, float size, int count, double delay, ImmutableArray<float> angles)
+    /// <summary>
+    /// The centre launcher's rocket, one a volley, which flies by these numbers: the salvo's record
+    /// brings only its blast. Successive volleys take the angles in turn.
+    /// </summary>
+    private static void Volley(RocketLauncher launcher, float lifetime, float speed, float size, ImmutableArray<float> angles)
     {
         launcher.Lifetime = lifetime;
         launcher.InitialProjectileSpeed = speed * 0.6f;
         launcher.FinalProjectileSpeed = speed;
         launcher.PropulsionDuration = 0.4f;
         launcher.ProjectileSize = size;
-        launcher.NumberToFire = count;
-        launcher.DelayBetweenMissile = delay;
+        launcher.NumberToFire = 1;
         launcher.Angles = angles;
         launcher.AllowMultipleShots = false;
     }
