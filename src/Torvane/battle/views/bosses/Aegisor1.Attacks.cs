@@ -1,3 +1,4 @@
+using Torvane.Engine.Animation;
 using Torvane.Engine.Scene;
 using Torvane.Engine.Tasks;
 
@@ -17,23 +18,13 @@ public sealed partial class Aegisor1
         Missile.ShowWarning(false);
     }
 
-    public async Task LoadMissileAttack()
-    {
-        var animator = Animator ?? throw new InvalidOperationException("No animator");
-        var token = CancelToken;
-        animator.CrossFadeInFixedTime(ANIM_BEGIN_MISSILE, RoofFade);
-        await UnitAnimator.WaitForTransition(animator, ANIM_BEGIN_MISSILE, 0, token);
-        await UnitAnimator.WaitUntilTime(animator, ANIM_BEGIN_MISSILE, 1f, 0, token);
-    }
+    public Task LoadMissileAttack() => waits.PlayOnce(RequireAnimator(), ANIM_BEGIN_MISSILE, RoofFade, waits.Token);
 
     public async Task UnloadMissileAttack()
     {
-        var animator = Animator ?? throw new InvalidOperationException("No animator");
-        var token = CancelToken;
-        animator.CrossFadeInFixedTime(ANIM_END_MISSILE, RoofFade);
-        await UnitAnimator.WaitForTransition(animator, ANIM_END_MISSILE, 0, token);
-        await UnitAnimator.WaitUntilTime(animator, ANIM_END_MISSILE, 1f, 0, token);
-        animator.CrossFadeInFixedTime(ANIM_IDLE, IdleFade);
+        var animator = RequireAnimator();
+        await waits.PlayOnce(animator, ANIM_END_MISSILE, RoofFade, waits.Token);
+        animator.CrossFadeInFixedTime(ANIM_IDLE, FortressWaits.IdleFade);
     }
 
     /// <summary>One volley: the centre launcher, then the left and the right. Only the record's blast is taken; each launcher flies its own shots.</summary>
@@ -63,8 +54,8 @@ public sealed partial class Aegisor1
     /// <summary>Ends any wait of the view that is running, then opens the gate and charges the laser.</summary>
     public void BeginLaserPreparation()
     {
-        Cancel(true);
-        PrepareLaserAsync(CancelToken).Forget();
+        waits.Restart();
+        PrepareLaserAsync(waits.Token).Forget();
     }
 
     public void EndLaserPreparation()
@@ -73,34 +64,19 @@ public sealed partial class Aegisor1
         EndAttackAlert();
     }
 
-    public void LaserAttack(SceneObject[] results, Action<int> onHit) => LaserAttackAsync(results, onHit, CancelToken).Forget();
+    public void LaserAttack(SceneObject[] results, Action<int> onHit) =>
+        waits.LaserThenClose(this, LaserLauncher, Animator, ANIM_END_LAZER, ANIM_IDLE, results, onHit, waits.Token).Forget();
 
+    private Animator RequireAnimator() => Animator ?? throw new InvalidOperationException("No animator");
+
+    /// <summary>The gate opens at once, with the charge-up and the warning lines, while the view waits for it to be open.</summary>
     private async Task PrepareLaserAsync(CancellationToken token)
     {
-        var animator = Animator ?? throw new InvalidOperationException("No animator");
-        animator.CrossFadeInFixedTime(ANIM_BEGIN_LAZER, 0f);
+        var animator = RequireAnimator();
         animator.Speed = 1f;
+        var opening = waits.PlayOnce(animator, ANIM_BEGIN_LAZER, 0f, token);
         LaserCharge.Show();
         BeginAttackAlert();
-        await UnitAnimator.WaitForTransition(animator, ANIM_BEGIN_LAZER, 0, token);
-        await UnitAnimator.WaitUntilTime(animator, ANIM_BEGIN_LAZER, 1f, 0, token);
-    }
-
-    private async Task LaserAttackAsync(SceneObject[] results, Action<int> onHit, CancellationToken token)
-    {
-        if (LaserLauncher is { } launcher)
-        {
-            await launcher.Fire(results, onHit);
-        }
-
-        if (!IsAlive || Animator is not { } animator)
-        {
-            return;
-        }
-
-        animator.CrossFadeInFixedTime(ANIM_END_LAZER, 0f);
-        await UnitAnimator.WaitForTransition(animator, ANIM_END_LAZER, 0, token);
-        await UnitAnimator.WaitUntilTime(animator, ANIM_END_LAZER, 1f, 0, token);
-        animator.CrossFadeInFixedTime(ANIM_IDLE, IdleFade);
+        await opening;
     }
 }

@@ -1,4 +1,3 @@
-using Torvane.Engine.Rendering;
 using Torvane.Engine.Tasks;
 
 namespace Torvane.Ingame.Views;
@@ -11,15 +10,8 @@ public sealed partial class Aegisor1
     /// </summary>
     public override async Task Die()
     {
-        if (HitCollider is { } collider)
-        {
-            collider.Enabled = false;
-        }
-
         var root = DieEffectRoot ?? Transform;
-        BossDeath.Burn(root);
-
-        BossDeath.KeepFirstMaterials(SceneObject);
+        BossDeath.Begin(this, HitCollider, root);
         var token = DestroyCancellationToken;
         if (Animator is { } animator)
         {

@@ -20,9 +20,8 @@ public sealed partial class Aegisor1 : EnemyRangeCommon, IAegisor1, IEnemyMissil
     public const string ANIM_DEAD = "Death";
 
     private const float RoofFade = 1f;
-    private const float IdleFade = 0.1f;
 
-    private CancellationTokenSource? cancelTokenSource;
+    private readonly FortressWaits waits = new();
     private int? leftMissileWeaponID;
     private int? centerMissileWeaponID;
     private int? rightMissileWeaponID;
@@ -58,8 +57,6 @@ public sealed partial class Aegisor1 : EnemyRangeCommon, IAegisor1, IEnemyMissil
 
     /// <summary>Half the laser's width in world units.</summary>
     public float LaserRadius => 18f;
-
-    private CancellationToken CancelToken => cancelTokenSource?.Token ?? DestroyCancellationToken;
 
     public void SetLookRotation(float rotation) => Transform.Rotation = Rotations.FromYaw(rotation);
 
@@ -115,26 +112,14 @@ public sealed partial class Aegisor1 : EnemyRangeCommon, IAegisor1, IEnemyMissil
     protected override void Start()
     {
         base.Start();
-        cancelTokenSource = new CancellationTokenSource();
+        waits.Restart();
     }
 
     protected override void OnDestroy()
     {
-        Cancel(false);
+        waits.End();
         LaserCharge.Hide();
         Missile.ShowWarning(false);
         base.OnDestroy();
-    }
-
-    /// <summary>Ends every running wait of the view; with remake, later waits get a fresh source.</summary>
-    private void Cancel(bool remake)
-    {
-        if (cancelTokenSource is { } source)
-        {
-            source.Cancel();
-            source.Dispose();
-        }
-
-        cancelTokenSource = remake ? new CancellationTokenSource() : null;
     }
 }

@@ -7,17 +7,10 @@ public sealed partial class Aegisor2
     /// <summary>Burns through its whole death animation, waits a moment, then blows apart; the unit vanishes once the explosion has played.</summary>
     public override async Task Die()
     {
-        if (HitCollider is { } collider)
-        {
-            collider.Enabled = false;
-        }
-
         IsDead = true;
         EndAttackAlert();
         var root = DieEffectRoot ?? Transform;
-        BossDeath.Burn(root);
-
-        BossDeath.KeepFirstMaterials(SceneObject);
+        BossDeath.Begin(this, HitCollider, root);
         var token = DestroyCancellationToken;
         if (Animator is { } animator)
         {

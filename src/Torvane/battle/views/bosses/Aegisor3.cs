@@ -19,7 +19,7 @@ public sealed class Aegisor3 : Component
     public const string ANIM_END_LAZER = "AttackReady_Lazer_Reverse";
     public const string ANIM_DEAD = "Anim_Dead";
 
-    private CancellationTokenSource? cancelTokenSource;
+    private readonly FortressWaits waits = new();
     private int? leftMissileWeaponID;
     private int? centerMissileWeaponID;
     private int? rightMissileWeaponID;
@@ -46,8 +46,6 @@ public sealed class Aegisor3 : Component
 
     public float LaserRadius => 18f;
 
-    private CancellationToken CancelToken => cancelTokenSource?.Token ?? DestroyCancellationToken;
-
     public void SetLookRotation(float rotation) => Transform.Rotation = Rotations.FromYaw(rotation);
 
     public void SetLeftMissileWeaponID(int weaponId) => leftMissileWeaponID = weaponId;
@@ -70,21 +68,13 @@ public sealed class Aegisor3 : Component
         Missile.ShowWarning(false);
     }
 
-    public async Task LoadMissileAttack()
-    {
-        var animator = RequireAnimator();
-        animator.CrossFadeInFixedTime(ANIM_BEGIN_MISSILE, 1f);
-        await UnitAnimator.WaitForTransition(animator, ANIM_BEGIN_MISSILE, 0, CancelToken);
-        await UnitAnimator.WaitUntilTime(animator, ANIM_BEGIN_MISSILE, 1f, 0, CancelToken);
-    }
+    public Task LoadMissileAttack() => waits.PlayOnce(RequireAnimator(), ANIM_BEGIN_MISSILE, 1f, waits.Token);
 
     public async Task UnloadMissileAttack()
     {
         var animator = RequireAnimator();
-        animator.CrossFadeInFixedTime(ANIM_END_MISSILE, 1f);
-        await UnitAnimator.WaitForTransition(animator, ANIM_END_MISSILE, 0, CancelToken);
-        await UnitAnimator.WaitUntilTime(animator, ANIM_END_MISSILE, 1f, 0, CancelToken);
-        animator.CrossFadeInFixedTime(ANIM_IDLE, 0.1f);
+        await waits.PlayOnce(animator, ANIM_END_MISSILE, 1f, waits.Token);
+        animator.CrossFadeInFixedTime(ANIM_IDLE, FortressWaits.IdleFade);
     }
 
     /// <summary>This view has no launchers of its own for missiles.</summary>
@@ -94,12 +84,12 @@ public sealed class Aegisor3 : Component
 
     public void BeginLaserPreparation()
     {
-        Cancel(true);
+        waits.Restart();
         laserPreparation = true;
         laserPreparationDamageCount = 0;
         LaserCharge.Show();
         ChargeRedEffectRoot?.Show();
-        PrepareAsync(CancelToken).Forget();
+        Opening(waits.Token).Forget();
     }
 
     public void EndLaserPreparation()
@@ -112,7 +102,7 @@ public sealed class Aegisor3 : Component
     public void LaserAttack(SceneObject[] results, Action<int> onHit)
     {
         EndLaserPreparation();
-        LaserAttackAsync(results, onHit, CancelToken).Forget();
+        waits.LaserThenClose(this, LaserLauncher, Animator, ANIM_END_LAZER, ANIM_IDLE, results, onHit, waits.Token).Forget();
     }
 
     public void OnAttackHit(int weaponID, Vector3 point, AttackHitKind kind)
@@ -140,9 +130,9 @@ public sealed class Aegisor3 : Component
         BossDeath.KeepFirstMaterials(SceneObject);
         var animator = RequireAnimator();
         animator.CrossFadeInFixedTime(ANIM_DEAD, 1f);
-        await UnitAnimator.WaitForTransition(animator, ANIM_DEAD, 0, CancelToken);
+        await UnitAnimator.WaitForTransition(animator, ANIM_DEAD, 0, waits.Token);
         DeadHideRoot?.SetActive(false);
-        await UnitAnimator.WaitUntilTime(animator, ANIM_DEAD, 1f, 0, CancelToken);
+        await UnitAnimator.WaitUntilTime(animator, ANIM_DEAD, 1f, 0, waits.Token);
         done();
     }
 
@@ -179,52 +169,21 @@ public sealed class Aegisor3 : Component
 
     public bool IsLaserPreparationStopped(int stopCount) => laserPreparationDamageCount >= stopCount;
 
-    protected override void Start() => cancelTokenSource = new CancellationTokenSource();
+    protected override void Start() => waits.Restart();
 
     protected override void OnDestroy()
     {
-        Cancel(false);
+        waits.End();
         LaserCharge.Hide();
         Missile.ShowWarning(false);
     }
 
     private Animator RequireAnimator() => Animator ?? throw new InvalidOperationException("No animator");
 
-    private async Task PrepareAsync(CancellationToken token)
+    private async Task Opening(CancellationToken token)
     {
         var animator = RequireAnimator();
-        animator.CrossFadeInFixedTime(ANIM_BEGIN_LAZER, 0f);
         animator.Speed = 1f;
-        await UnitAnimator.WaitForTransition(animator, ANIM_BEGIN_LAZER, 0, token);
-        await UnitAnimator.WaitUntilTime(animator, ANIM_BEGIN_LAZER, 1f, 0, token);
-    }
-
-    private async Task LaserAttackAsync(SceneObject[] results, Action<int> onHit, CancellationToken token)
-    {
-        if (LaserLauncher is { } launcher)
-        {
-            await launcher.Fire(results, onHit);
-        }
-
-        if (!IsAlive || Animator is not { } animator)
-        {
-            return;
-        }
-
-        animator.CrossFadeInFixedTime(ANIM_END_LAZER, 0f);
-        await UnitAnimator.WaitForTransition(animator, ANIM_END_LAZER, 0, token);
-        await UnitAnimator.WaitUntilTime(animator, ANIM_END_LAZER, 1f, 0, token);
-        animator.CrossFadeInFixedTime(ANIM_IDLE, 0.1f);
-    }
-
-    private void Cancel(bool remake)
-    {
-        if (cancelTokenSource is { } source)
-        {
-            source.Cancel();
-            source.Dispose();
-        }
-
-        cancelTokenSource = remake ? new CancellationTokenSource() : null;
+        await waits.PlayOnce(animator, ANIM_BEGIN_LAZER, 0f, token);
     }
 }

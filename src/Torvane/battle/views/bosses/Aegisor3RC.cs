@@ -144,14 +144,9 @@ public sealed class Aegisor3RC : Component, IBossAegisor3RC
         }
 
         dead = true;
-        if (HitCollider is { } collider)
-        {
-            collider.Enabled = false;
-        }
-
         LaserCharge.Hide();
         var root = ExplosionRoot ?? Transform;
-        BossDeath.Burn(root);
+        BossDeath.Begin(this, HitCollider, root);
 
         var token = DestroyCancellationToken;
         if (Animator is { } animator)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Torvane.Engine.Physics;
 using Torvane.Engine.Rendering;
 using Torvane.Engine.Scene;
 using Torvane.Engine.Tasks;
@@ -19,6 +20,21 @@ internal static class BossDeath
             burning.LocalRotation = Quaternion.Identity;
             burning.LocalScale = new Vector3(BurnScale);
         }
+    }
+
+    /// <summary>
+    /// The start every fortress's death shares: the hull stops being hit, the chain of blasts
+    /// burns over it, and the flash and warning layers come off its materials.
+    /// </summary>
+    public static void Begin(Component view, Collider? hitCollider, Transform root)
+    {
+        if (hitCollider is not null)
+        {
+            hitCollider.Enabled = false;
+        }
+
+        Burn(root);
+        KeepFirstMaterials(view.SceneObject);
     }
 
     /// <summary>Every active renderer keeps only its first material, which drops the flash and warning layers.</summary>

@@ -13,10 +13,10 @@ public sealed class Aegisor3ViewTests
     {
         using var host = new HeadlessHost();
         var fortress = host.Runtime.CreateObject("fortress");
-        fortress.AddComponent<Animator>();
+        var animator = fortress.AddComponent<Animator>();
         var glow = fortress.AddComponent<ChargeRedEffectRoot>();
         var flash = fortress.AddComponent<DamageEffectRoot>();
-        var view = fortress.AddComponent(new Aegisor3 { ChargeRedEffectRoot = glow, DamageEffectRoot = flash });
+        var view = fortress.AddComponent(new Aegisor3 { Animator = animator, ChargeRedEffectRoot = glow, DamageEffectRoot = flash });
         host.Frame();
         Assert.Equal(18f, view.LaserRadius);
         Assert.True(view.Die().IsCompletedSuccessfully);

@@ -30,8 +30,7 @@ public sealed class BossDuelTests
         using var host = new HeadlessHost();
         host.Runtime.Time.TargetFrameRate = 30;
         using var log = DebugLog.Capture();
-        host.RunUntilComplete(BossTemplates.LoadAsync(host.Runtime));
-        host.RunUntilComplete(MonsterTemplates.LoadAsync(host.Runtime, IngameConstants.UnitIds.Lumivex, CancellationToken.None));
+        TemplateLoading.Load(host, IngameConstants.UnitIds.Lumivex);
         BattleViewPools.Create(host.Runtime);
         var floor = host.Runtime.CreateObject("Floor");
         floor.Layer = SceneLayers.Floor;

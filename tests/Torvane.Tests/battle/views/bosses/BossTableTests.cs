@@ -29,7 +29,7 @@ public sealed class BossTableTests
         using var host = new HeadlessHost();
         host.Runtime.Time.TargetFrameRate = 30;
         using var log = DebugLog.Capture();
-        host.RunUntilComplete(BossTemplates.LoadAsync(host.Runtime));
+        TemplateLoading.Load(host);
         using var arena = new EnemyArena(host.Runtime);
         BattleViewPools.Create(host.Runtime);
         var hits = new List<AttackResultMessage>();

@@ -18,7 +18,7 @@ internal sealed class FortressScene : IDisposable
     public FortressScene()
     {
         Runtime.Time.TargetFrameRate = 30;
-        Host.RunUntilComplete(BossTemplates.LoadAsync(Runtime));
+        TemplateLoading.Load(Host);
         BattleViewPools.Create(Runtime);
         Player = Runtime.CreateObject("Player");
         Player.Tag = ProjectileLauncher.PlayerTag;

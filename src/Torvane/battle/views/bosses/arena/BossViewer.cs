@@ -109,7 +109,7 @@ internal sealed class BossViewer : Component
     private static (Vector3 At, float Rotation) Placement(string bossId) => bossId switch
     {
         IngameConstants.UnitIds.BossAegisor2 => (new Vector3(-60f, 0f, 60f), 180f),
-        IngameConstants.UnitIds.BossAegisor3 => (new Vector3(0f, 0f, 180f), 180f),
+        IngameConstants.UnitIds.BossAegisor3 => (new Vector3(0f, 0f, 130f), 180f),
         _ => (new Vector3(0f, 0f, 70f), 180f),
     };
 
