@@ -10,6 +10,7 @@ using Torvane.Engine;
 using Torvane.Engine.Assets;
 using Torvane.Engine.Audio;
 using Torvane.Engine.Diagnostics;
+using Torvane.Engine.Input;
 using Torvane.Engine.Scene;
 using Torvane.Engine.Storage;
 using Torvane.Ingame;
@@ -27,6 +28,8 @@ internal sealed class DesktopHost(HostOptions options)
     public const string WindowTitle = "Torvane";
     public const string LogFileName = "torvane.log";
     public const string FontFile = "fonts/Mplus1-Regular.otf";
+
+    private readonly ScriptedInput script = new();
 
     /// <summary>The frame step of a scripted run: the battle's own rate.</summary>
     public const float ScriptedStep = 1f / 30f;
@@ -106,7 +109,10 @@ internal sealed class DesktopHost(HostOptions options)
             DebugLog.Log(audio ? "Audio: ready" : "Audio: no sound device, sound is off");
 
             renderer = new RaylibRenderer(font);
-            runtime = new GameRuntime(renderer, new RaylibInput(), Preferences.InFolder(dataFolder));
+            // A scripted run reads its input from the script, not from the window.
+            IInputSource input = options.Autoplay ? script : new RaylibInput();
+            runtime = new GameRuntime(renderer, input, Preferences.InFolder(dataFolder));
+            TvLanguage.LoadOverride(runtime.Preferences);
             if (audio)
             {
                 speakers = new RaylibAudioDevice();
@@ -218,6 +224,7 @@ internal sealed class DesktopHost(HostOptions options)
                 PlayerUnitId = DevelopmentBattle.ToUnitId(battle.Monster),
                 SectionId = battle.Section,
                 Autoplay = options.Autoplay,
+                Script = options.Autoplay ? script : null,
                 QuitAtEnd = options.Autoplay,
             }),
             CancellationToken.None,

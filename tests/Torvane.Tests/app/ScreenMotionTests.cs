@@ -100,6 +100,47 @@ public sealed class ScreenMotionTests
     }
 
     [Fact]
+    public void APanelSlidesByItsOwnHeightDownFromRestAndUpFromAnywhereElse()
+    {
+        using var host = new HeadlessHost(step: 0.0625f);
+        var rect = ShellObjects.Build(host.Runtime, "Page", root => root.GetComponent<RectTransform>()!);
+        rect.SizeDelta = new Vector2(300f, 400f);
+        rect.AnchoredPosition = new Vector2(12f, 0f);
+
+        host.RunUntilComplete(UIUtility.SlideAnchoredY(rect, 0.25f, CancellationToken.None));
+        Assert.Equal(new Vector2(12f, -400f), rect.AnchoredPosition);
+        rect.AnchoredPosition = new Vector2(12f, 35f);
+        var back = UIUtility.SlideAnchoredY(rect, 0.25f, CancellationToken.None);
+        Assert.Equal(-400f, rect.AnchoredPosition.Y);
+        host.RunUntilComplete(back);
+
+        Assert.Equal(new Vector2(12f, 0f), rect.AnchoredPosition);
+    }
+
+    [Fact]
+    public void AMoveIsLinearFromTheSavedPlaceAndEndsQuietlyWhenItsRectangleGoes()
+    {
+        using var host = new HeadlessHost(step: 0.0625f);
+        var mover = ShellObjects.Build(host.Runtime, "Mover", root => root.AddComponent<LerpMoveAnchoredPos>());
+        var rect = mover.SceneObject.GetComponent<RectTransform>()!;
+        rect.AnchoredPosition = new Vector2(100f, 50f);
+        mover.SavePos();
+
+        var move = mover.MoveX(0.25f, 40f);
+        host.Frames(2);
+        Assert.Equal(new Vector2(120f, 50f), rect.AnchoredPosition);
+        host.RunUntilComplete(move);
+        Assert.Equal(new Vector2(140f, 50f), rect.AnchoredPosition);
+        mover.ResetPos();
+        Assert.Equal(new Vector2(100f, 50f), rect.AnchoredPosition);
+
+        var gone = mover.Move(1f, new Vector2(0f, 100f));
+        host.Runtime.Destroy(mover.SceneObject);
+        host.Frames(3);
+        Assert.True(gone.IsCompletedSuccessfully);
+    }
+
+    [Fact]
     public void AScreenFadeEndsOpaqueAndShownAndFailsWhenCancelled()
     {
         using var host = new HeadlessHost(step: 0.25f);

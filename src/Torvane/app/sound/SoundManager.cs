@@ -52,7 +52,7 @@ public sealed partial class SoundManager : Component
             return;
         }
 
-        var idle = copies.FirstOrDefault(static c => !c.IsPlaying);
+        var idle = copies.FirstOrDefault(static c => c.IsAlive && !c.IsPlaying);
         if (idle is not null)
         {
             idle.Play();

@@ -1,16 +1,18 @@
 using System.Numerics;
 using System.Reactive.Disposables;
+using Torvane.Engine.Input;
 using Torvane.Engine.Messaging;
 using Torvane.Engine.Scene;
 using Torvane.Engine.Tasks;
-using Torvane.Ingame.Views;
+using Torvane.Engine.UI;
 
 namespace Torvane.Ingame;
 
 /// <summary>
-/// A scripted player: it holds the battle's stick towards the nearest enemy until the monster is
-/// close enough to fight, and asks the host for pictures of the battle's moments (the opening cut
-/// scene, the first wave under fire, the world clear, the end).
+/// A scripted player: with the mouse of a scripted input it drags the battle's stick towards the
+/// nearest objective of the area (a unit or a building the area is won by destroying) until the
+/// monster is close enough to fight, and asks the host for pictures of
+/// the battle's moments (the opening cut scene, the first wave under fire, the world clear).
 /// </summary>
 public sealed class BattleAutoplay(IMessageBroker broker) : Component
 {
@@ -23,20 +25,23 @@ public sealed class BattleAutoplay(IMessageBroker broker) : Component
     public const float FightingDistance = 45f;
 
     private readonly CompositeDisposable subscriptions = [];
+    private readonly Dictionary<Ulid, UnitSeed> living = [];
     private AnchoredJoystick? joystick;
     private int area;
     private bool waveTaken;
 
+    /// <summary>The input the script writes: the mouse it drags the stick with.</summary>
+    public ScriptedInput? Script { get; set; }
+
     protected override void Start()
     {
         joystick = Runtime.Find(BattleSceneObjects.Joystick)?.GetComponent<AnchoredJoystick>();
-        if (joystick is not null)
-        {
-            joystick.ReadsPointer = false;
-        }
-
+        subscriptions.Add(broker.Receive<UnitBirthMessage>().Subscribe(message => living[message.Uuid] = message.Seed));
+        subscriptions.Add(broker.Receive<UnitVanishedMessage>().Subscribe(message => living.Remove(message.Uuid)));
         subscriptions.Add(broker.Receive<AreaStartMessage>().Subscribe(message =>
         {
+            // Each area has units of its own.
+            living.Clear();
             area = message.AreaNumber;
             if (area == 1)
             {
@@ -60,61 +65,81 @@ public sealed class BattleAutoplay(IMessageBroker broker) : Component
         }));
     }
 
+    /// <summary>
+    /// Each frame: while the stick may be used and an enemy is out of reach, the mouse holds the
+    /// stick's base and drags it towards the enemy; otherwise the mouse is let go, which also
+    /// keeps a cut scene from being skipped by a held button.
+    /// </summary>
     protected override void Update()
     {
-        if (joystick is not { IsActiveAndEnabled: true } stick)
+        if (Script is not { } script || joystick?.Background is not { } background)
         {
             return;
         }
 
+        var mouse = script.Next;
         var (player, target) = Nearest();
-        if (player is null || target is null || Vector2.Distance(player.Value, target.Value) < FightingDistance)
+        if (!joystick.IsActiveAndEnabled || player is null || target is null || Vector2.Distance(player.Value, target.Value) < FightingDistance)
         {
-            if (stick.IsHeld)
-            {
-                stick.OnPointerUp(stick.BasePosition);
-            }
-
+            mouse.MouseButtons[(int)MouseButton.Left] = false;
             return;
         }
 
+        var (centre, radius) = OnScreen(background);
         var direction = Vector2.Normalize(target.Value - player.Value);
-        if (!stick.IsHeld)
+        if (!mouse.MouseButtons[(int)MouseButton.Left])
         {
-            stick.OnPointerDown(stick.FixedPosition);
+            // Pressed where the base rests, then dragged from the next frame on.
+            mouse.MousePosition = centre;
+            mouse.MouseButtons[(int)MouseButton.Left] = true;
+            return;
         }
 
-        // Up the screen is world z: the screen's y runs down.
-        stick.OnDrag(stick.BasePosition + (new Vector2(direction.X, -direction.Y) * stick.BaseRadius));
+        // Up the screen is world z; the screen's y runs down.
+        mouse.MousePosition = centre + (new Vector2(direction.X, -direction.Y) * radius);
     }
 
     protected override void OnDestroy() => subscriptions.Dispose();
 
-    /// <summary>The monster's ground position and that of the nearest enemy unit, by their scene objects.</summary>
+    /// <summary>The monster's ground position and that of the nearest objective of the area still on the field.</summary>
     private (Vector2? Player, Vector2? Target) Nearest()
     {
         Vector2? player = null;
-        var enemies = new List<Vector2>();
-        foreach (var tag in Runtime.FindObjectsOfType<UnitIDTag>())
+        var objectives = new List<Vector2>();
+        foreach (var seed in living.Values)
         {
-            var position = tag.Transform.Position;
+            if (!seed.Instance.IsAlive)
+            {
+                continue;
+            }
+
+            var position = seed.Instance.Transform.Position;
             var ground = new Vector2(position.X, position.Z);
-            if (tag.SceneObject.GetComponent<IPlayerCommon>() is not null)
+            if (seed.MinimapSymbol == MinimapSymbol.Player)
             {
                 player = ground;
             }
-            else if (tag.SceneObject.Layer == SceneLayers.Enemy)
+            else if (seed.IsObjective)
             {
-                enemies.Add(ground);
+                objectives.Add(ground);
             }
         }
 
-        if (player is not { } self || enemies.Count == 0)
+        if (player is not { } self || objectives.Count == 0)
         {
             return (player, null);
         }
 
-        return (self, enemies.MinBy(e => Vector2.DistanceSquared(e, self)));
+        return (self, objectives.MinBy(o => Vector2.DistanceSquared(o, self)));
+    }
+
+    /// <summary>The base's centre and radius in screen pixels, the interface being an overlay.</summary>
+    private (Vector2 Centre, float Radius) OnScreen(RectTransform background)
+    {
+        var corners = background.GetWorldCorners();
+        var low = UIPoints.WorldToScreenPoint(null, corners[0], Runtime.Screen);
+        var high = UIPoints.WorldToScreenPoint(null, corners[2], Runtime.Screen);
+        return ((low + high) * 0.5f, MathF.Abs(high.X - low.X) * 0.5f);
     }
 
     private async Task CaptureLater(string name, float seconds)

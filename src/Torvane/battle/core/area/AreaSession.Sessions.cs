@@ -1,6 +1,7 @@
 using Torvane.Engine;
 using Torvane.Engine.Rendering;
 using Torvane.Engine.Tasks;
+using Torvane.Ingame.UI;
 
 namespace Torvane.Ingame;
 
@@ -35,6 +36,7 @@ public static partial class AreaSession
         PassiveDebuggerSession.Create(context, token).Forget();
         StatusEffectSession.Create(context, token);
         ActiveSession.Create(a.PlayerUuid, context, token);
+        HudSessions.Create(a.PlayerUuid, a.BossUuid, context, token);
     }
 
     private static IDynamicUnitSpawner DynamicSpawner(GameRuntime runtime, string path) =>

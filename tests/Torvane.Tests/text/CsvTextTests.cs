@@ -1,7 +1,8 @@
 using Torvane.Common;
 
-namespace Torvane.Tests.Battle.World;
+namespace Torvane.Tests.Text;
 
+[Collection(TextTable.Name)]
 public sealed class CsvTextTests
 {
     [Fact]
@@ -38,27 +39,5 @@ public sealed class CsvTextTests
     }
 
     /// <summary>The key's text with that language current and Japanese the fallback, as the loader sets them.</summary>
-    private static string TextIn(string key, string language)
-    {
-        lock (LocalizationLock.Gate)
-        {
-            var (current, fallback) = (Localization.CurrentLanguage, Localization.DefaultLanguage);
-            Localization.CurrentLanguage = language;
-            Localization.DefaultLanguage = Localization.Japanese;
-            try
-            {
-                return Localization.GetText(key);
-            }
-            finally
-            {
-                (Localization.CurrentLanguage, Localization.DefaultLanguage) = (current, fallback);
-            }
-        }
-    }
-}
-
-/// <summary>The text table's languages are process-wide: tests that set them take turns.</summary>
-internal static class LocalizationLock
-{
-    public static readonly object Gate = new();
+    private static string TextIn(string key, string language) => Localization.GetTextIn(key, language, Localization.Japanese);
 }
