@@ -11,5 +11,7 @@ internal static class SpriteFiles
         .. Icons.Sprites.Select(static icon => ($"{Icons.Folder}/{icon.Name}.png", AtlasPacker.Single(icon))),
         (Hud.Address, Hud.Build()),
         .. WalletIcons.Sprites.Select(static icon => ($"{Icons.Folder}/{icon.Name}.png", AtlasPacker.Single(icon))),
+        (BattleDialogArt.Address, BattleDialogArt.Build()),
+        .. BattleIcons.Sprites.Select(static icon => ($"{BattleIcons.Folder}/{icon.Name}.png", AtlasPacker.Single(icon))),
     ];
 }

@@ -161,6 +161,7 @@ internal sealed class DesktopHost(HostOptions options)
         var frameRate = int.MinValue;
         var frame = 0;
         var stats = options.FrameStats ? new FrameStats() : null;
+        var focus = new WindowFocus(runtime);
         while (!Raylib.WindowShouldClose() && !runtime.QuitRequested && signals.Received is null)
         {
             // Measured and scripted frames run uncapped, so that their times are the work and not the wait.
@@ -173,6 +174,7 @@ internal sealed class DesktopHost(HostOptions options)
 
             runtime.Screen.Width = Raylib.GetScreenWidth();
             runtime.Screen.Height = Raylib.GetScreenHeight();
+            focus.Poll();
             frame++;
             var last = frame == options.Frames;
             renderer.ReportTexts = last;

@@ -73,6 +73,7 @@ public static class IngameScene
         runtime.CreateObject(nameof(IngameDefaults)).AddComponent<IngameDefaults>();
         runtime.CreateObject(nameof(PickupTemplates)).AddComponent<PickupTemplates>();
         HudBuilder.Build(runtime);
+        BattleDialogs.Build(runtime);
     }
 
     /// <summary>

@@ -44,6 +44,10 @@ internal sealed class BattleWorld : IDisposable
         }
 
         IngameScene.Build(Runtime);
+
+        // The flow is played here without the player's dialogs, which would wait for taps.
+        Runtime.Destroy(Runtime.Find(Ingame.UI.BattleDialogs.CanvasName));
+        Runtime.Destroy(Runtime.Find(Ingame.UI.BattleDialogs.AdCanvasName));
         Bgm = Swap<AreaBgm, RecordingAreaBgm>(BattleSceneObjects.AreaBgm);
         if (realCutScenes)
         {
