@@ -31,6 +31,46 @@ public sealed class SoundContentTests
         Assert.Equal(0, clip.Samples[^1]);
     }
 
+    /// <summary>The three long pieces; every other music name is a short loop.</summary>
+    private static readonly string[] LongTracks = [SoundNames.BGM_OUTGAME_COMMON, SoundNames.BGM_INGAME_COMMON, SoundNames.BGM_INGAME_BOSS];
+
+    public static TheoryData<string> CatalogueNames => new(SoundNames.All);
+
+    [Theory]
+    [MemberData(nameof(CatalogueNames))]
+    public void EveryCatalogueNameIsAClipThatLeavesHeadroom(string name)
+    {
+        var entry = Assert.Single(Index.Value, e => e.Name == name);
+        var clip = AudioClip.FromWav(name, File.ReadAllBytes(Path.Combine(Repository.Content, "sounds", entry.File)));
+        var peak = 20f * MathF.Log10(clip.Samples.Max(s => Math.Abs((int)s)) / 32767f);
+
+        Assert.Equal((1, Signal.Rate), (clip.Channels, clip.SampleRate));
+        Assert.InRange(peak, -12f, -1f);
+        var music = name.StartsWith("bgm_", StringComparison.Ordinal);
+        Assert.Equal(music ? AudioOutputGroups.Music : AudioOutputGroups.Effects, entry.Group);
+        Assert.Equal(music, entry.Loop);
+        if (music)
+        {
+            Assert.InRange(clip.Length, LongTracks.Contains(name) ? 55f : 2.5f, LongTracks.Contains(name) ? 65f : 8f);
+
+            // Going round from the last sample to the first is no bigger a step than the piece takes inside itself: no click at the seam.
+            var largestStep = Enumerable.Range(1, clip.Samples.Length - 1).Max(i => Math.Abs(clip.Samples[i] - clip.Samples[i - 1]));
+            Assert.True(Math.Abs(clip.Samples[0] - clip.Samples[^1]) <= largestStep, $"{name}: a click where the loop goes round");
+        }
+        else
+        {
+            Assert.InRange(clip.Length, 0.05f, 4f);
+            Assert.Equal(0, clip.Samples[^1]);
+        }
+    }
+
+    [Fact]
+    public void TheIndexNamesExactlyTheCatalogueAndEveryFileOnce()
+    {
+        Assert.Equal(SoundNames.All.Order(StringComparer.Ordinal), Index.Value.Select(e => e.Name).Order(StringComparer.Ordinal));
+        Assert.Equal(Index.Value.Count, Index.Value.Select(e => e.File).Distinct().Count());
+    }
+
     [Fact]
     public void TheCommittedSoundsAreWhatTheGeneratorMakesWithItsSeed()
     {
@@ -44,9 +84,11 @@ public sealed class SoundContentTests
     [Fact]
     public void TheSameSeedGivesTheSameBytesAndAnotherSeedOtherNoise()
     {
-        var first = SoundGenerator.Generate(7).ToDictionary(f => f.Path, f => f.Bytes);
-        var again = SoundGenerator.Generate(7).ToDictionary(f => f.Path, f => f.Bytes);
-        var other = SoundGenerator.Generate(8).ToDictionary(f => f.Path, f => f.Bytes);
+        // Everything but the long pieces, which the test above already makes once: the rest is every kind of recipe.
+        var designs = SoundDesigns.All.Where(d => !LongTracks.Contains(d.Name)).ToList();
+        var first = SoundGenerator.Generate(7, designs).ToDictionary(f => f.Path, f => f.Bytes);
+        var again = SoundGenerator.Generate(7, designs).ToDictionary(f => f.Path, f => f.Bytes);
+        var other = SoundGenerator.Generate(8, designs).ToDictionary(f => f.Path, f => f.Bytes);
 
         Assert.All(first, pair => Assert.Equal(pair.Value, again[pair.Key]));
         var boom = $"sounds/se/{SoundNames.SE_INGAME_EXPLOSION_LARGE}.wav";

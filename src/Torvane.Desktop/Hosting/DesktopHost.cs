@@ -10,8 +10,10 @@ using Torvane.Engine;
 using Torvane.Engine.Assets;
 using Torvane.Engine.Audio;
 using Torvane.Engine.Diagnostics;
+using Torvane.Engine.Input;
 using Torvane.Engine.Scene;
 using Torvane.Engine.Storage;
+using Torvane.Ingame;
 
 namespace Torvane.Desktop.Hosting;
 
@@ -26,6 +28,11 @@ internal sealed class DesktopHost(HostOptions options)
     public const string WindowTitle = "Torvane";
     public const string LogFileName = "torvane.log";
     public const string FontFile = "fonts/Mplus1-Regular.otf";
+
+    private readonly ScriptedInput script = new();
+
+    /// <summary>The frame step of a scripted run: the battle's own rate.</summary>
+    public const float ScriptedStep = 1f / 30f;
 
     /// <summary>Where the scenes that <c>--scene</c> can name are found.</summary>
     public static readonly Assembly[] SceneAssemblies = [typeof(DesktopHost).Assembly, typeof(UserClientObject).Assembly];
@@ -102,7 +109,10 @@ internal sealed class DesktopHost(HostOptions options)
             DebugLog.Log(audio ? "Audio: ready" : "Audio: no sound device, sound is off");
 
             renderer = new RaylibRenderer(font);
-            runtime = new GameRuntime(renderer, new RaylibInput(), Preferences.InFolder(dataFolder));
+            // A scripted run reads its input from the script, not from the window.
+            IInputSource input = options.Autoplay ? script : new RaylibInput();
+            runtime = new GameRuntime(renderer, input, Preferences.InFolder(dataFolder));
+            TvLanguage.LoadOverride(runtime.Preferences);
             if (audio)
             {
                 speakers = new RaylibAudioDevice();
@@ -116,7 +126,14 @@ internal sealed class DesktopHost(HostOptions options)
                 Environment.SetEnvironmentVariable(Ingame.Views.MonsterViewerScene.MonsterVariable, monster);
             }
 
-            _ = runtime.Scenes.LoadAsync(options.Scene ?? PlaceholderScene.Name);
+            if (options.Battle is { } battle)
+            {
+                StartBattle(runtime, battle);
+            }
+            else
+            {
+                _ = runtime.Scenes.LoadAsync(options.Scene ?? PlaceholderScene.Name);
+            }
 
             Loop(runtime, renderer, signals);
             return 0;
@@ -144,10 +161,11 @@ internal sealed class DesktopHost(HostOptions options)
         var frameRate = int.MinValue;
         var frame = 0;
         var stats = options.FrameStats ? new FrameStats() : null;
+        var focus = new WindowFocus(runtime);
         while (!Raylib.WindowShouldClose() && !runtime.QuitRequested && signals.Received is null)
         {
-            // Measured frames run uncapped, so that their times are the work and not the wait.
-            var target = stats is null ? Math.Max(runtime.Time.TargetFrameRate, 0) : 0;
+            // Measured and scripted frames run uncapped, so that their times are the work and not the wait.
+            var target = stats is null && !options.Autoplay ? Math.Max(runtime.Time.TargetFrameRate, 0) : 0;
             if (target != frameRate)
             {
                 frameRate = target;
@@ -156,6 +174,7 @@ internal sealed class DesktopHost(HostOptions options)
 
             runtime.Screen.Width = Raylib.GetScreenWidth();
             runtime.Screen.Height = Raylib.GetScreenHeight();
+            focus.Poll();
             frame++;
             var last = frame == options.Frames;
             renderer.ReportTexts = last;
@@ -163,9 +182,11 @@ internal sealed class DesktopHost(HostOptions options)
             var started = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
             // The first frame after a stall reports the stall; the runtime's clock cuts it to its maximum delta.
-            runtime.Step(Raylib.GetFrameTime());
+            // A scripted run steps a fixed 1/30 s, so that it plays the same however fast it is drawn.
+            runtime.Step(options.Autoplay ? ScriptedStep : Raylib.GetFrameTime());
             var stepped = Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
+            SaveCaptures(runtime);
             if (stats is not null)
             {
                 var frameMs = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
@@ -193,6 +214,35 @@ internal sealed class DesktopHost(HostOptions options)
         if (options.ScreenshotPath is { } path)
         {
             SaveScreenshot(path);
+        }
+    }
+
+    /// <summary>The battle scene with a battle started in it at once, played by a person or by the script.</summary>
+    private void StartBattle(GameRuntime runtime, HostOptions.BattleStart battle)
+    {
+        runtime.Scenes.LoadAsync(IngameScene.Name).ContinueWith(
+            loaded => runtime.CreateObject(nameof(DevelopmentBattle)).AddComponent(new DevelopmentBattle
+            {
+                PlayerUnitId = DevelopmentBattle.ToUnitId(battle.Monster),
+                SectionId = battle.Section,
+                Autoplay = options.Autoplay,
+                Script = options.Autoplay ? script : null,
+                QuitAtEnd = options.Autoplay,
+            }),
+            CancellationToken.None,
+            TaskContinuationOptions.OnlyOnRanToCompletion | TaskContinuationOptions.ExecuteSynchronously,
+            TaskScheduler.Default);
+    }
+
+    /// <summary>The pictures the game asked for in this frame, into the screenshots folder when one is given.</summary>
+    private void SaveCaptures(GameRuntime runtime)
+    {
+        foreach (var name in runtime.Screen.TakeCaptureRequests())
+        {
+            if (options.ScreenshotsFolder is { } folder)
+            {
+                SaveScreenshot(Path.Combine(folder, name + ".png"));
+            }
         }
     }
 

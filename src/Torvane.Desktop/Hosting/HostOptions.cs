@@ -15,6 +15,9 @@ internal sealed record HostOptions(int? Frames, string? ScreenshotPath, string? 
         ("--frames", "N", "run N frames, then exit"),
         ("--screenshot", "FILE.png", "save the last frame as a PNG before exiting"),
         ("--scene", "NAME", "start in the named scene instead of the game's first one"),
+        ("--battle", "[MONSTER] [SECTION]", "start a battle at once: the monster (grumvok, lumivex, vesprin, skarnel, trizarn; grumvok unless named) in the section of the world map (1 unless named)"),
+        ("--autoplay", null, "with --battle: a scripted player steers the monster, frames step a fixed 1/30 s, and the run ends with the battle"),
+        ("--screenshots", "FOLDER", "save the pictures the game asks for (the battle's moments under --autoplay) into the folder"),
         ("--frame-stats", null, "print frame-time statistics when the run ends (the frame rate is then not capped)"),
         ("--msaa", null, "smooth edges with 4x multisampling (costly on software GL)"),
         ("--window", "WIDTHxHEIGHT", "open the window at that size instead of 1280x720"),
@@ -32,9 +35,10 @@ internal sealed record HostOptions(int? Frames, string? ScreenshotPath, string? 
         get
         {
             var text = new StringBuilder().Append(Usage).Append("\n\n");
+            var width = Flags.Max(static f => f.Flag.Length + (f.Value is null ? 0 : f.Value.Length + 1)) + 2;
             foreach (var (flag, value, what) in Flags)
             {
-                text.Append("  ").Append((value is null ? flag : flag + " " + value).PadRight(24)).Append(what).Append('\n');
+                text.Append("  ").Append((value is null ? flag : flag + " " + value).PadRight(width)).Append(what).Append('\n');
             }
 
             return text
@@ -46,6 +50,15 @@ internal sealed record HostOptions(int? Frames, string? ScreenshotPath, string? 
 
     /// <summary>The scene to start in; null starts the game's first scene.</summary>
     public string? Scene { get; init; }
+
+    /// <summary>A battle to start at once, instead of a scene.</summary>
+    public BattleStart? Battle { get; init; }
+
+    /// <summary>A scripted player plays the battle on fixed frame steps, and the run ends with it.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>Where the pictures the game asks for are saved; none keeps no pictures.</summary>
+    public string? ScreenshotsFolder { get; init; }
 
     /// <summary>Print frame-time statistics when the run ends (the frame rate is then not capped).</summary>
     public bool FrameStats { get; init; }
@@ -79,6 +92,9 @@ internal sealed record HostOptions(int? Frames, string? ScreenshotPath, string? 
         string? scene = null;
         var frameStats = false;
         var msaa = false;
+        BattleStart? battle = null;
+        var autoplay = false;
+        string? screenshots = null;
         (int, int)? window = null;
         string? monster = null;
         error = null;
@@ -163,6 +179,25 @@ internal sealed record HostOptions(int? Frames, string? ScreenshotPath, string? 
                 case "--frame-stats":
                     frameStats = true;
                     break;
+                case "--battle":
+                    if (BattleStart.Parse(args, ref i, out error) is not { } start)
+                    {
+                        return null;
+                    }
+
+                    battle = start;
+                    break;
+                case "--autoplay":
+                    autoplay = true;
+                    break;
+                case "--screenshots":
+                    if (!TryValue(args, ref i, flag, out var folder, out error))
+                    {
+                        return null;
+                    }
+
+                    screenshots = Path.GetFullPath(folder);
+                    break;
                 case "--msaa":
                     msaa = true;
                     break;
@@ -190,7 +225,67 @@ internal sealed record HostOptions(int? Frames, string? ScreenshotPath, string? 
             }
         }
 
-        return new HostOptions(frames, screenshot, apiHost, assetHost) { Scene = scene, FrameStats = frameStats, Msaa = msaa, WindowSize = window, Monster = monster };
+        if (autoplay && battle is null)
+        {
+            error = "--autoplay plays a battle: give --battle too";
+            return null;
+        }
+
+        if (battle is not null && scene is not null)
+        {
+            error = "--battle and --scene each choose what to start: give one of them";
+            return null;
+        }
+
+        return new HostOptions(frames, screenshot, apiHost, assetHost)
+        {
+            Scene = scene,
+            FrameStats = frameStats,
+            Msaa = msaa,
+            Battle = battle,
+            Autoplay = autoplay,
+            ScreenshotsFolder = screenshots,
+            WindowSize = window,
+            Monster = monster,
+        };
+    }
+
+    /// <summary>The optional values of <c>--battle</c>: a monster's name and a section number, in either order.</summary>
+    internal sealed record BattleStart(string Monster, int Section)
+    {
+        public const string DefaultMonster = "grumvok";
+
+        public static BattleStart? Parse(IReadOnlyList<string> args, ref int i, out string? error)
+        {
+            var monster = DefaultMonster;
+            var section = 1;
+            error = null;
+            for (var taken = 0; taken < 2 && i + 1 < args.Count && args[i + 1].Length > 0 && !args[i + 1].StartsWith("--", StringComparison.Ordinal); taken++)
+            {
+                var value = args[++i];
+                if (int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var number))
+                {
+                    if (number <= 0)
+                    {
+                        error = $"--battle needs a section number of 1 or more, got `{value}'";
+                        return null;
+                    }
+
+                    section = number;
+                }
+                else if (value.All(static c => char.IsAsciiLetterLower(c) || c == '_'))
+                {
+                    monster = value;
+                }
+                else
+                {
+                    error = $"--battle takes a monster's name and a section number, got `{value}'";
+                    return null;
+                }
+            }
+
+            return new BattleStart(monster, section);
+        }
     }
 
     private static bool TryValue(IReadOnlyList<string> args, ref int i, string flag, out string value, out string? error)

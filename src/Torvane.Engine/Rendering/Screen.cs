@@ -19,6 +19,7 @@ public readonly record struct ScreenRect(float X, float Y, float Width, float He
 /// <summary>The drawable area in pixels, set by the host every frame (the window can be resized).</summary>
 public sealed class Screen
 {
+    private readonly List<string> captures = [];
     private ScreenRect? safeArea;
 
     public int Width { get; set; } = 1280;
@@ -43,4 +44,19 @@ public sealed class Screen
     }
 
     public ScreenRect SafeArea => safeArea ?? new ScreenRect(0f, 0f, Width, Height);
+
+    /// <summary>Asks the host to keep this frame as a picture of that name, when it keeps pictures at all.</summary>
+    public void RequestCapture(string name)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        captures.Add(name);
+    }
+
+    /// <summary>The names asked for since the last call, in order; the host takes them after drawing the frame.</summary>
+    public IReadOnlyList<string> TakeCaptureRequests()
+    {
+        var taken = captures.ToArray();
+        captures.Clear();
+        return taken;
+    }
 }

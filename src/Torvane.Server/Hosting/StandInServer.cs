@@ -105,6 +105,7 @@ public sealed class StandInServer : IAsyncDisposable
         var game = new GameServices(database, accounts, tables, serverContent, options.Clock);
 
         ServiceRoutes.MapAccessPoints(app, options.AccessPoints);
+        AssetRoutes.Map(app, Path.GetFullPath(options.ContentDirectory));
         var api = app.MapGroup("api/v1");
         AccountRoutes.Map(api, accounts, throttle);
         ServiceRoutes.MapSettings(api);

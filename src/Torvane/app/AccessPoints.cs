@@ -14,22 +14,37 @@ public sealed class AccessPoints
     /// <summary>The asset storage host that serves the file (a setting of the build).</summary>
     public static string PRODUCTION_S3_HOST_NAME => ServerHostSettings.Current.AssetHost;
 
+    /// <summary>
+    /// How long the lookup waits for the file. An asset host that takes the connection and never
+    /// answers would otherwise hold the game on its first screen for good; past this the built-in
+    /// host is used, whose own requests have their own limit and retry.
+    /// </summary>
+    public static readonly TimeSpan RequestTimeout = TimeSpan.FromSeconds(10);
+
     public static Task<string> GetHost(BuildVersion buildVersion) =>
         GetHost(buildVersion, ServerHostSettings.Current, HttpsClients.Default);
 
+    public static Task<string> GetHost(BuildVersion buildVersion, ServerHostSettings settings, HttpClient http) =>
+        GetHost(buildVersion, settings, http, RequestTimeout);
+
     /// <summary>
     /// The API host for this build: the file's entry for its version, or the built-in host when
-    /// the file cannot be fetched, is not there, or lists no such version. A fetched file that is
-    /// not JSON fails the lookup.
+    /// the file cannot be fetched in time, is not there, or lists no such version. A fetched file
+    /// that is not JSON fails the lookup.
     /// </summary>
-    public static async Task<string> GetHost(BuildVersion buildVersion, ServerHostSettings settings, HttpClient http)
+    public static async Task<string> GetHost(BuildVersion buildVersion, ServerHostSettings settings, HttpClient http, TimeSpan timeout)
     {
         ArgumentNullException.ThrowIfNull(buildVersion);
         ArgumentNullException.ThrowIfNull(settings);
         HttpsResult result;
         using (var request = new HttpRequestMessage(HttpMethod.Get, new Uri($"https://{settings.AssetHost}:443/{FileName}")))
         {
-            result = await HttpsRequest.SendAsync(http, request);
+            result = await HttpsRequest.SendAsync(http, request, timeout);
+        }
+
+        if (result.Error is TimeoutException)
+        {
+            DebugLog.Warning($"UserClientObject accessPoints: no reply from `{settings.AssetHost}' within {timeout.TotalSeconds:0.##} s; the built-in host is used");
         }
 
         if (result.ResponseCode != 200 || result.IsFailed)

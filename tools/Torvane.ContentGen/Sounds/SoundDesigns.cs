@@ -1,21 +1,33 @@
 using Torvane.Common;
+using Torvane.Engine.Audio;
 
 namespace Torvane.ContentGen.Sounds;
 
-/// <summary>One sound of the game: its name, where it is written, how it is played, and how it is made.</summary>
-internal sealed record SoundDesign(string Name, string Folder, float Volume, bool Spatial, Func<ContentRandom, Signal> Make, float PeakDecibels = -6f);
+/// <summary>
+/// One sound of the game: its name, where it is written, how it is played (its volume, whether
+/// it is heard from its place in the world, its output group and whether it loops), how it is
+/// made, and the level its loudest sample is brought to.
+/// </summary>
+internal sealed record SoundDesign(
+    string Name, string Folder, float Volume, bool Spatial, Func<ContentRandom, Signal> Make, float PeakDecibels = -6f,
+    string Group = AudioOutputGroups.Effects, bool Loop = false);
 
 /// <summary>
-/// Every sound the battle plays: the enemies' shots, flights and impacts, the explosions, the
-/// splash and the breaking building, the heal chime and the three cut-in jingles. Effects peak
-/// at -6 dBFS so that many can sound at once; jingles at -3 dBFS.
+/// Every sound of the catalogue. Effects peak at -6 dBFS so that many can sound at once;
+/// jingles at -3 dBFS, roars and music at -4 dBFS, every one of them well clear of clipping.
+/// The music plays through the music group and loops; every other sound is an effect.
 /// </summary>
 internal static class SoundDesigns
 {
     public const string EffectFolder = "se";
     public const string JingleFolder = "jingle";
+    public const string MusicFolder = "bgm";
+    public const string RoarFolder = "roar";
 
-    public static IReadOnlyList<SoundDesign> All { get; } =
+    public static IReadOnlyList<SoundDesign> All { get; } = [.. Battle(), .. Music(), .. Jingles(), .. Roars(), .. Interface(), .. Monster(), .. Battle2()];
+
+    /// <summary>The battle's first sounds, in the order the index has always listed them.</summary>
+    private static IEnumerable<SoundDesign> Battle() =>
     [
         Effect(SoundNames.SE_INGAME_EXPLOSION_SMALL, 0.8f, false, r => Recipes.Explosion(r, 1f, 0.6f)),
         Effect(SoundNames.SE_INGAME_EXPLOSION_MIDDLE, 0.85f, false, r => Recipes.Explosion(r, 1.8f, 1.0f)),
@@ -41,6 +53,105 @@ internal static class SoundDesigns
         Jingle(SoundNames.JINGLE_INGAME_CUTIN_CLEAR, CutInClear),
         Jingle(SoundNames.JINGLE_INGAME_CUTIN_BOSS, CutInBoss),
     ];
+
+    private static IEnumerable<SoundDesign> Music() =>
+    [
+        Track(SoundNames.BGM_OUTGAME_COMMON, MusicDesigns.OutgameCommon),
+        Track(SoundNames.BGM_INGAME_COMMON, MusicDesigns.IngameCommon),
+        Track(SoundNames.BGM_INGAME_BOSS, MusicDesigns.IngameBoss),
+        Track(SoundNames.BGM_OUTGAME_WORLD, ThemeDesigns.World),
+        Track(SoundNames.BGM_OUTGAME_SHOP, ThemeDesigns.Shop),
+        Track(SoundNames.BGM_THEME_KINGTRIZARN, ThemeDesigns.KingTrizarn),
+        Track(SoundNames.BGM_THEME_NEXIDOR, ThemeDesigns.Nexidor),
+        Track(SoundNames.BGM_THEME_SPACEGRUMVOK, ThemeDesigns.SpaceGrumvok),
+        Track(SoundNames.BGM_THEME_DEATHGRUMVOK, ThemeDesigns.DeathGrumvok),
+        Track(SoundNames.BGM_THEME_LUMIVEX_IMAGO, ThemeDesigns.LumivexImago),
+        Track(SoundNames.BGM_THEME_VESPRIN_IMAGO, ThemeDesigns.VesprinImago),
+        Track(SoundNames.BGM_THEME_SKARNEL, ThemeDesigns.Skarnel),
+        Track(SoundNames.BGM_THEME_GRUMVOK, ThemeDesigns.Grumvok),
+        Track(SoundNames.BGM_THEME_KORRATH, ThemeDesigns.Korrath),
+        Track(SoundNames.BGM_THEME_MECHAGRUMVOK_KX9, ThemeDesigns.MechaGrumvok),
+        Track(SoundNames.BGM_THEME_KINGBRUHLAN, ThemeDesigns.KingBruhlan),
+        Track(SoundNames.BGM_THEME_MARCH, ThemeDesigns.March),
+    ];
+
+    private static IEnumerable<SoundDesign> Jingles() =>
+    [
+        Jingle(SoundNames.JINGLE_LEVELUP_PLAYER, JingleDesigns.LevelUpPlayer),
+        Jingle(SoundNames.JINGLE_LEVELUP_SEASON_QUEST, JingleDesigns.LevelUpSeasonQuest),
+        Jingle(SoundNames.JINGLE_LEVELUP_MONSTER, JingleDesigns.LevelUpMonster),
+        Jingle(SoundNames.JINGLE_LEVELUP_ORB, JingleDesigns.LevelUpOrb),
+        Jingle(SoundNames.JINGLE_CODE_SUCCESS, JingleDesigns.CodeSuccess),
+        Jingle(SoundNames.JINGLE_OBTAIN_MONSTER, JingleDesigns.ObtainMonster),
+        Jingle(SoundNames.JINGLE_OBTAIN_HEADER_ITEM, JingleDesigns.ObtainHeaderItem),
+        Jingle(SoundNames.JINGLE_GACHA, JingleDesigns.Gacha),
+    ];
+
+    private static IEnumerable<SoundDesign> Roars() =>
+        RoarDesigns.All.Select(roar => new SoundDesign(roar.Name, RoarFolder, 0.9f, false, r => RoarDesigns.Roar(r, roar.Voice), -4f));
+
+    private static IEnumerable<SoundDesign> Interface() =>
+    [
+        Effect(SoundNames.SE_COMMON_DIALOG_OPEN, 0.6f, false, InterfaceEffectDesigns.DialogOpen),
+        Effect(SoundNames.SE_COMMON_DIALOG_CLOSE, 0.6f, false, InterfaceEffectDesigns.DialogClose),
+        Effect(SoundNames.SE_COMMON_BUTTON_PRESS, 0.6f, false, InterfaceEffectDesigns.ButtonPress),
+        Effect(SoundNames.SE_COMMON_APPLY, 0.65f, false, InterfaceEffectDesigns.Apply),
+        Effect(SoundNames.SE_COMMON_CANCEL, 0.6f, false, InterfaceEffectDesigns.Cancel),
+        Effect(SoundNames.SE_COMMON_OBTAIN_ITEM, 0.7f, false, InterfaceEffectDesigns.ObtainItem),
+        Effect(SoundNames.SE_COMMON_DOWNLOAD, 0.6f, false, InterfaceEffectDesigns.Download),
+        Effect(SoundNames.SE_OUTGAME_WORLD_EARTH_PRESS, 0.6f, false, InterfaceEffectDesigns.EarthPress),
+        Effect(SoundNames.SE_OUTGAME_WORLD_EARTH_ZOOM_IN, 0.6f, false, InterfaceEffectDesigns.EarthZoomIn),
+        Effect(SoundNames.SE_OUTGAME_WORLD_EARTH_ZOOM_OUT, 0.6f, false, InterfaceEffectDesigns.EarthZoomOut),
+        Effect(SoundNames.SE_OUTGAME_FOOTER_PRESS, 0.6f, false, InterfaceEffectDesigns.FooterPress),
+        Effect(SoundNames.SE_OUTGAME_LOGINBONUS_RECEIVE, 0.7f, false, InterfaceEffectDesigns.LoginBonusReceive),
+        Effect(SoundNames.SE_OUTGAME_SUBSCRIPTION_APPLY, 0.7f, false, InterfaceEffectDesigns.SubscriptionApply),
+        Effect(SoundNames.SE_OUTGAME_SHOP_BUY_APPLY, 0.7f, false, InterfaceEffectDesigns.ShopBuyApply),
+        Effect(SoundNames.SE_OUTGAME_SHOP_GACHA, 0.7f, false, InterfaceEffectDesigns.ShopGacha),
+        Effect(SoundNames.SE_OUTGAME_ORB_LOCK, 0.6f, false, InterfaceEffectDesigns.OrbLock),
+        Effect(SoundNames.SE_OUTGAME_ORB_UNLOCK, 0.6f, false, InterfaceEffectDesigns.OrbUnlock),
+    ];
+
+    private static IEnumerable<SoundDesign> Monster() =>
+    [
+        Effect(SoundNames.SE_MONSTER_FOOTSTEP_GROUND, 0.7f, false, MonsterEffectDesigns.FootstepGround),
+        Effect(SoundNames.SE_MONSTER_FOOTSTEP_SEA, 0.7f, false, MonsterEffectDesigns.FootstepSea),
+        Effect(SoundNames.SE_MONSTER_FOOTSTEP_DRAG, 0.65f, false, MonsterEffectDesigns.FootstepDrag),
+        Effect(SoundNames.SE_MONSTER_FOOTSTEP_AIR, 0.6f, false, MonsterEffectDesigns.FootstepAir),
+        Effect(SoundNames.SE_MONSTER_FOOTSTEP_LUMIVEX, 0.6f, false, MonsterEffectDesigns.FootstepLumivex),
+        Effect(SoundNames.SE_MONSTER_DEFEAT, 0.9f, false, MonsterEffectDesigns.Defeat),
+        Effect(SoundNames.SE_MONSTER_NORMAL_HIT_EFFECT, 0.7f, false, MonsterEffectDesigns.NormalHit),
+        Effect(SoundNames.SE_MONSTER_CRITICAL_HIT_EFFECT, 0.8f, false, MonsterEffectDesigns.CriticalHit),
+        Effect(SoundNames.SE_MONSTER_CLAW, 0.75f, false, MonsterEffectDesigns.Claw),
+        Effect(SoundNames.SE_MONSTER_BITE, 0.75f, false, MonsterEffectDesigns.Bite),
+        Effect(SoundNames.SE_MONSTER_RAY, 0.75f, false, MonsterEffectDesigns.Ray),
+        Effect(SoundNames.SE_MONSTER_GRUMVOK_FIRE, 0.8f, false, MonsterEffectDesigns.GrumvokFire),
+        Effect(SoundNames.SE_MONSTER_GRUMVOK_RAY, 0.8f, false, MonsterEffectDesigns.GrumvokRay),
+        Effect(SoundNames.SE_MONSTER_KINGTRIZARN_RAY, 0.8f, false, MonsterEffectDesigns.KingTrizarnRay),
+        Effect(SoundNames.SE_MONSTER_LUMIVEX_RAY, 0.75f, false, MonsterEffectDesigns.LumivexRay),
+        Effect(SoundNames.SE_MONSTER_VESPRIN_RAY, 0.75f, false, MonsterEffectDesigns.VesprinRay),
+        Effect(SoundNames.SE_MONSTER_SKARNEL_RAY, 0.75f, false, MonsterEffectDesigns.SkarnelRay),
+    ];
+
+    /// <summary>The rest of the battle's sounds: pickups, power-ups, the revival, and the enemies' lasers, flames and electric weapons.</summary>
+    private static IEnumerable<SoundDesign> Battle2() =>
+    [
+        Effect(SoundNames.SE_INGAME_OBTAIN_SOUL, 0.6f, false, BattleEffectDesigns.ObtainSoul),
+        Effect(SoundNames.SE_INGAME_OBTAIN_ITEM, 0.6f, false, BattleEffectDesigns.ObtainItem),
+        Effect(SoundNames.SE_INGAME_OBTAIN_EXP, 0.45f, false, BattleEffectDesigns.ObtainExp),
+        Effect(SoundNames.SE_INGAME_OBTAIN_ABILLITY, 0.7f, false, BattleEffectDesigns.ObtainAbility),
+        Effect(SoundNames.SE_INGAME_LEVELUP_LOCALLEVEL, 0.7f, false, BattleEffectDesigns.LevelUpLocal),
+        Effect(SoundNames.SE_INGAME_POWERUP_OPEN, 0.7f, false, BattleEffectDesigns.PowerUpOpen),
+        Effect(SoundNames.SE_INGAME_POWERUP_ROULETTE_ROTATION, 0.6f, false, BattleEffectDesigns.RouletteRotation),
+        Effect(SoundNames.SE_INGAME_DEFEAT_RECOVER, 0.8f, false, BattleEffectDesigns.DefeatRecover),
+        Effect(SoundNames.SE_ENEMY_LASER_SHOT, 0.6f, true, BattleEffectDesigns.LaserShot),
+        Effect(SoundNames.SE_ENEMY_FIRE_RESERVE, 0.6f, true, BattleEffectDesigns.FireReserve),
+        Effect(SoundNames.SE_ENEMY_FIRE_SHOT, 0.7f, true, BattleEffectDesigns.FireShot),
+        Effect(SoundNames.SE_ENEMY_ELECTRIC_CHARGE, 0.6f, true, BattleEffectDesigns.ElectricCharge),
+        Effect(SoundNames.SE_ENEMY_ELECTRIC_SHOT, 0.7f, true, BattleEffectDesigns.ElectricShot),
+    ];
+
+    private static SoundDesign Track(string name, Func<ContentRandom, Signal> make) =>
+        new(name, MusicFolder, 1f, false, make, -4f, AudioOutputGroups.Music, Loop: true);
 
     private static SoundDesign Effect(string name, float volume, bool spatial, Func<ContentRandom, Signal> make) =>
         new(name, EffectFolder, volume, spatial, make);

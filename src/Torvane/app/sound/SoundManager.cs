@@ -6,48 +6,53 @@ using Torvane.Engine.Tasks;
 namespace Torvane.Common;
 
 /// <summary>
-/// The game's one player of music and sound effects, by catalogue name (<see cref="SoundNames"/>),
-/// each name being the address of a template with one configured player. A template is loaded
-/// once per name; the manager keeps live copies of it under its own object, which survives scene
-/// loads: one copy per music track, and for each effect as many copies as have ever played at
-/// once. Music switches cross-fade in unscaled time, so they go on while the battle is paused.
+/// The app's one player of music and sound effects, for the outgame and the battle alike. A sound
+/// is named by its catalogue name (<see cref="SoundNames"/>), which is also the address of a
+/// template carrying one configured audio player. Each template is loaded once per name; the
+/// manager plays its own live copies, kept under its object (which outlives scene loads): one per
+/// music track, and for each effect as many as have ever played at once. Copies live until
+/// <see cref="ReleaseAssets"/>.
 /// </summary>
 public sealed partial class SoundManager : Component
 {
     private static readonly PerRuntime<SoundManager> Single = new();
 
-    private readonly Dictionary<string, Template?> templates = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, AudioSource> bgm = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, List<AudioSource>> se = new(StringComparer.Ordinal);
-    private readonly SerialCancellationDisposable fades = new();
-    private AssetLoaderManager<Template>? loader;
-    private AudioSource? currentBgm;
-    private bool bgmPlayRunning;
-    private bool bgmStopRunning;
+    // A pending entry is a load in progress: a second caller waits for it instead of loading again.
+    private readonly Dictionary<string, Task<Template>> templates = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, AudioSource> bgmDict = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, List<AudioSource>> seDict = new(StringComparer.Ordinal);
+    private readonly SerialCancellationDisposable serialCancellationDisposable = new();
+    private AssetLoaderManager<Template>? assetLoaderManager;
 
-    /// <summary>The manager of the running game, or none.</summary>
     public static SoundManager? Instance => Single.Value;
 
-    /// <summary>Starts an effect without waiting; a failure is only logged.</summary>
+    /// <summary>The app's mixer, whose groups <see cref="AudioMixerResetter"/> points players at; the runtime's own unless set.</summary>
+    public AudioOutputGroups? AudioMixer { get; set; }
+
+    /// <summary>The effect copies of a name, in the order they were made (none for a name never played).</summary>
+    public IReadOnlyList<AudioSource> EffectCopies(string name) => seDict.TryGetValue(name, out var copies) ? copies : [];
+
+    /// <summary>The music copy of a track, once it has been played.</summary>
+    public AudioSource? MusicCopy(string name) => bgmDict.GetValueOrDefault(name);
+
+    /// <summary>Plays an effect without waiting; a failure is only logged.</summary>
     public void PlaySe(string name) => PlaySeAsync(name).Forget();
 
-    /// <summary>Plays one effect; ends once its copy has been told to play, not when the sound ends.</summary>
+    /// <summary>
+    /// Plays one effect: on the first idle copy, else on a new one, so a name's pool grows to the
+    /// most of it ever playing at once. A looping effect that plays is never started twice. Ends
+    /// once the copy has been told to play.
+    /// </summary>
     public async Task PlaySeAsync(string name)
     {
         ArgumentNullException.ThrowIfNull(name);
-        if (!se.TryGetValue(name, out var copies))
-        {
-            copies = [];
-            se[name] = copies;
-        }
-
-        // A looping effect is never started twice.
+        var copies = Copies(name);
         if (copies.Count > 0 && copies[0].Loop && copies[0].IsPlaying)
         {
             return;
         }
 
-        var idle = copies.FirstOrDefault(c => c.IsAlive && !c.IsPlaying);
+        var idle = copies.FirstOrDefault(static c => c.IsAlive && !c.IsPlaying);
         if (idle is not null)
         {
             idle.Play();
@@ -55,16 +60,19 @@ public sealed partial class SoundManager : Component
         }
 
         var copy = await MakeCopy(name);
-        copies.Add(copy);
+
+        // Looked up again: assets released while the template loaded start the name's pool afresh.
+        Copies(name).Add(copy);
         copy.Play();
     }
 
     /// <summary>Stops every copy of the effect; nothing for a name never played.</summary>
     public void StopSe(string name)
     {
-        if (se.TryGetValue(name, out var copies))
+        ArgumentNullException.ThrowIfNull(name);
+        if (seDict.TryGetValue(name, out var copies))
         {
-            foreach (var copy in copies.Where(c => c.IsAlive))
+            foreach (var copy in copies)
             {
                 copy.Stop();
             }
@@ -73,7 +81,7 @@ public sealed partial class SoundManager : Component
 
     public void StopAllSe()
     {
-        foreach (var name in se.Keys.ToArray())
+        foreach (var name in seDict.Keys)
         {
             StopSe(name);
         }
@@ -84,85 +92,90 @@ public sealed partial class SoundManager : Component
     {
         currentBgm = null;
         templates.Clear();
-        foreach (var copy in bgm.Values)
+        foreach (var copy in bgmDict.Values)
         {
             Runtime.Destroy(copy.SceneObject);
         }
 
-        bgm.Clear();
-        foreach (var copy in se.Values.SelectMany(c => c))
+        bgmDict.Clear();
+        foreach (var copy in seDict.Values.SelectMany(static copies => copies))
         {
             Runtime.Destroy(copy.SceneObject);
         }
 
-        se.Clear();
-        loader?.ReleaseAssets();
+        seDict.Clear();
+        assetLoaderManager?.ReleaseAssets();
     }
 
     protected override void Awake()
     {
-        if (Instance is { } other && !ReferenceEquals(other, this))
+        if (!SingleInstance.Claim(Single, this, keepAcrossLoads: true))
         {
-            Runtime.Destroy(SceneObject);
             return;
         }
 
-        Single.Set(this);
-        if (SceneObject.Parent is null)
-        {
-            Runtime.Scenes.KeepAcrossLoads(SceneObject);
-        }
-
+        AudioMixer ??= AudioSystem.For(Runtime).Groups;
         SoundLibrary.Install(AssetSystem.For(Runtime).Catalogue);
-        loader = new AssetLoaderManager<Template>(this);
+        assetLoaderManager = new AssetLoaderManager<Template>(this);
     }
 
     protected override void OnDestroy()
     {
-        fades.Dispose();
+        serialCancellationDisposable.Dispose();
         Single.Release(this);
     }
 
+    private List<AudioSource> Copies(string name)
+    {
+        if (!seDict.TryGetValue(name, out var copies))
+        {
+            copies = [];
+            seDict[name] = copies;
+        }
+
+        return copies;
+    }
+
     /// <summary>
-    /// The template of a name, loaded once: a second caller while the first is loading waits for
-    /// it instead of loading again. A failed load is forgotten, so that later calls try again
-    /// rather than wait for ever.
+    /// The template of a name, loaded once. A failed load is forgotten by every caller that waited
+    /// for it, so that they all see the failure and a later request tries again, instead of
+    /// waiting for ever on a load that will not come.
     /// </summary>
     private async Task<Template> LoadTemplate(string name)
     {
-        var token = DestroyCancellationToken;
-        if (!templates.ContainsKey(name))
+        if (!templates.TryGetValue(name, out var load))
         {
-            templates[name] = null;
-            try
-            {
-                templates[name] = await loader!.LoadAsync(name);
-            }
-            catch
+            load = (assetLoaderManager ?? throw new InvalidOperationException("SoundManager is not awake")).LoadAsync(name);
+            templates[name] = load;
+        }
+
+        try
+        {
+            return await load;
+        }
+        catch
+        {
+            if (templates.TryGetValue(name, out var current) && current == load)
             {
                 templates.Remove(name);
-                throw;
-            }
-        }
-
-        while (templates.TryGetValue(name, out var template))
-        {
-            if (template is not null)
-            {
-                return template;
             }
 
-            await Frames.NextFrame(token);
+            throw;
         }
-
-        throw new InvalidOperationException($"Sound `{name}' could not be loaded");
     }
 
+    /// <summary>A new live copy of the name's template under the manager; a template without an audio player is an error that names it.</summary>
     private async Task<AudioSource> MakeCopy(string name)
     {
         var template = await LoadTemplate(name);
         var copy = Runtime.Instantiate(template, Transform);
         copy.Name = name;
-        return copy.GetComponent<AudioSource>() ?? throw new InvalidOperationException($"Sound `{name}' has no audio player");
+        if (copy.GetComponent<AudioSource>() is not { } source)
+        {
+            Runtime.Destroy(copy);
+            throw new InvalidOperationException($"Sound `{name}' has no audio player");
+        }
+
+        return source;
     }
 }

@@ -83,6 +83,22 @@ public sealed partial class UserClientObject : Component
     /// <summary>Fires once when start-up is done, then completes; a late subscriber gets both at once.</summary>
     public IObservable<Unit> OnInitializedAsObservable() => initialized;
 
+    /// <summary>
+    /// Runs the start-up again after one that failed, when the player asks to retry; while one
+    /// runs, or after one succeeded, it hands back that one. The initialized signal fires once.
+    /// </summary>
+    public Task RetryStartUp()
+    {
+        if (Instance != this || StartupTask is { IsFaulted: false, IsCanceled: false })
+        {
+            return StartupTask ?? Task.CompletedTask;
+        }
+
+        StartupTask = StartUp();
+        StartupTask.Forget();
+        return StartupTask;
+    }
+
     /// <summary>Forgets the stored account, so the next start registers a new one.</summary>
     public void DebugResetUser() =>
         Credentials.SetStrings(new Dictionary<string, string> { [UUID_KEY] = "", [PASSWORD_KEY] = "" });

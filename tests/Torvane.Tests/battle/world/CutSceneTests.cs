@@ -8,6 +8,7 @@ using Torvane.Engine.Messaging;
 using Torvane.Engine.Rendering;
 using Torvane.Engine.Scene;
 using Torvane.Engine.Timeline;
+using Torvane.Engine.UI;
 using Torvane.Ingame.Views;
 
 namespace Torvane.Tests.Battle.World;
@@ -20,8 +21,10 @@ public sealed class CutSceneTests
     public void ASecondPlayWhileOneRunsFailsAndTheFirstPlaysOnToItsEnd()
     {
         using var rig = new PlayerRig();
-        var first = rig.Player.PlayOpeningCutScene(rig.Template(Opening), new Vector3(10f, 0f, 20f), CancellationToken.None);
-        var second = rig.Player.PlayWorldClearCutScene(rig.Template("cut_clear_unit_monster_grumvok"), CancellationToken.None);
+        var opening = rig.Template(Opening);
+        var clear = rig.Template("cut_clear_unit_monster_grumvok");
+        var first = rig.Player.PlayOpeningCutScene(opening, new Vector3(10f, 0f, 20f), CancellationToken.None);
+        var second = rig.Player.PlayWorldClearCutScene(clear, CancellationToken.None);
 
         // Not a blocking wait: a second play that did start would need frames to end.
         Assert.True(second.IsFaulted, $"The second play is {second.Status}, the first {first.Status}");
@@ -105,7 +108,7 @@ public sealed class CutSceneTests
             rig.Host.Frames((int)(director.Duration * 30f) - 2);
             var texts = director.TextTracks.SelectMany(static t => t.Clips).Select(static c => c.Text).ToList();
             Assert.All(texts, key => Assert.Contains(key, keys));
-            Assert.Equal("text of " + texts[0], scene.Transform.Find("Title")!.SceneObject.GetComponent<TextLabel>()!.Text);
+            Assert.Equal("text of " + texts[0], scene.Transform.Find("Overlay/Title")!.SceneObject.GetComponent<Label>()!.Text);
             rig.Host.RunUntilComplete(play, maxFrames: 10);
             rig.Host.Frame();
             Assert.Null(rig.Live(name));

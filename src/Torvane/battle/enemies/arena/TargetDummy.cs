@@ -14,7 +14,11 @@ namespace Torvane.Ingame;
 public sealed class TargetDummy : Component, IPlayerCommon, IUnitAttackHitListener
 {
     public const string UnitId = "unit_arena_target_dummy";
-    public const float Radius = 6f;
+    /// <summary>As wide as a monster.</summary>
+    public const float Radius = 10f;
+
+    /// <summary>As tall as a monster's body.</summary>
+    public const float Height = 24f;
     public const int Health = 1_000_000_000;
 
     /// <summary>Degrees per second along its circle.</summary>

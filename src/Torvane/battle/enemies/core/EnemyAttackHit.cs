@@ -49,6 +49,5 @@ public static class EnemyAttackHit
         messageBroker.Publish(new AttackHitMessage(new AttackHit(selfUuid, weaponId, uuid)));
     }
 
-    // Breakable buildings are marked by their building view; until the city's buildings exist none is.
-    private static bool IsBuilding(SceneObject gameObject) => gameObject is null;
+    private static bool IsBuilding(SceneObject gameObject) => gameObject.GetComponent<Building>() is not null;
 }

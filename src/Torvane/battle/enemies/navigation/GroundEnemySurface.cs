@@ -5,6 +5,7 @@ using Torvane.Engine.Diagnostics;
 using Torvane.Engine.Messaging;
 using Torvane.Engine.Navigation;
 using Torvane.Engine.Tasks;
+using Torvane.Ingame.Views;
 
 namespace Torvane.Ingame;
 
@@ -110,5 +111,5 @@ public sealed class GroundEnemySurface : IEnemySurface, IDisposable
 
     /// <summary>The building's view turns to rubble while the surface updates.</summary>
     private static void BreakDown(BuildingWrekkonMessage message) =>
-        message.Collider.SceneObject.GetComponent<Views.IBuilding>()?.BreakDown();
+        message.Collider.SceneObject.GetComponentInParent<IBuilding>()?.BreakDown();
 }

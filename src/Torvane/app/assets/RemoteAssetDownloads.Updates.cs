@@ -1,0 +1,44 @@
+namespace Torvane.Common;
+
+public sealed partial class RemoteAssetDownloads
+{
+    /// <summary>The one catalogue's id when the host's differs from the one in use.</summary>
+    public const string CatalogueId = "catalog";
+
+    private AssetCatalogueFile? pending;
+
+    public async Task<IReadOnlyList<string>> CheckForCatalogUpdatesAsync(CancellationToken token)
+    {
+        var current = await Catalogue(token);
+        var result = await Fetch(CatalogueAddress, token);
+        if (result.IsFailed || result.ResponseCode != 200)
+        {
+            return [];
+        }
+
+        var fetched = AssetCatalogueFile.FromJson(result.Text);
+        if (fetched.version == current.version)
+        {
+            return [];
+        }
+
+        pending = fetched;
+        return [CatalogueId];
+    }
+
+    public Task<IReadOnlyList<CatalogueLocator>> UpdateCatalogsAsync(IReadOnlyList<string> catalogues, CancellationToken token)
+    {
+        ArgumentNullException.ThrowIfNull(catalogues);
+        token.ThrowIfCancellationRequested();
+        if (pending is not { } fetched || !catalogues.Contains(CatalogueId))
+        {
+            return Task.FromResult<IReadOnlyList<CatalogueLocator>>([]);
+        }
+
+        pending = null;
+        Engine.Storage.AtomicFile.WriteAllText(CataloguePath, Json.JsonRecord.ToJson(fetched));
+        Use(fetched);
+        IReadOnlyList<string> keys = [.. fetched.labels.Keys, .. fetched.files.Keys];
+        return Task.FromResult<IReadOnlyList<CatalogueLocator>>([new CatalogueLocator(CatalogueId + " " + fetched.version, keys)]);
+    }
+}

@@ -1,0 +1,123 @@
+using System.Numerics;
+using Torvane.Engine.Animation;
+using Torvane.Engine.Physics;
+using Torvane.Engine.Rendering;
+using Torvane.Engine.Scene;
+
+namespace Torvane.Ingame.Views;
+
+/// <summary>The pieces every enemy template is put together from.</summary>
+internal static class UnitParts
+{
+    /// <summary>Heights the aircraft fly at above the floor.</summary>
+    public const float CopterHeight = 22f;
+    public const float BomberHeight = 30f;
+    public const float FighterHeight = 34f;
+
+    private const float LineWidth = 0.5f;
+
+    private static readonly Material BodyMaterial = new(EnemyTemplates.BodyMaterial);
+    private static readonly Material LineMaterial = new("AttackLine")
+    {
+        BaseColor = new ColorF(1f, 0.15f, 0.1f, 0.75f),
+        Blend = MaterialBlend.Transparent,
+        Unlit = true,
+    };
+
+    /// <summary>The unit's root on the enemy layer, carrying the model at its height.</summary>
+    public static (SceneObject Unit, SceneObject Model) Unit(EnemyTemplates.Kit kit, string unitId, string model, float height = 0f)
+    {
+        var unit = kit.Runtime.CreateObject(unitId);
+        unit.Layer = SceneLayers.Enemy;
+        var look = kit.Model(model, unit, height);
+        return (unit, look);
+    }
+
+    /// <summary>The body that the player's attacks touch: a sphere of the unit's radius that names the unit as its root.</summary>
+    public static Collider Body(SceneObject unit, float radius, float height)
+    {
+        var body = unit.Runtime.CreateObject("Hit", unit.Transform);
+        body.Layer = SceneLayers.Enemy;
+        body.Transform.LocalPosition = new Vector3(0f, height, 0f);
+        var sphere = body.AddComponent<SphereCollider>();
+        sphere.Radius = radius;
+        body.AddComponent(new RootReference { Root = unit });
+        var origin = unit.AddComponent<UnitOrigin>();
+        origin.Target = body.Transform;
+        return sphere;
+    }
+
+    /// <summary>The first node of that name below the root, depth first; the root itself when there is none.</summary>
+    public static Transform Node(SceneObject root, string name) => Find(root.Transform, name) ?? root.Transform;
+
+    public static Transform? Find(Transform from, string name)
+    {
+        if (from.SceneObject.Name == name)
+        {
+            return from;
+        }
+
+        foreach (var child in from.Children)
+        {
+            if (Find(child, name) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The node at the path below the root (for instance "Body/Head/GunL/MuzzleL"), or the first of its last name.</summary>
+    public static Transform Path(SceneObject root, string path) =>
+        root.Transform.Find(path) ?? Node(root, path[(path.LastIndexOf('/') + 1)..]);
+
+    public static T Launcher<T>(Transform at, Template projectile, bool aimPlayer = true)
+        where T : ProjectileLauncher, new()
+    {
+        var launcher = at.SceneObject.AddComponent(new T { ProjectilePrefab = projectile, AimPlayer = aimPlayer });
+        return launcher;
+    }
+
+    /// <summary>A warning line from each muzzle, hidden until the unit warns; the unit's root gathers them.</summary>
+    public static AttackLineRoot Lines(SceneObject unit, params Transform[] muzzles)
+    {
+        foreach (var muzzle in muzzles)
+        {
+            var line = unit.Runtime.CreateObject("Attack Line", muzzle);
+            var renderer = line.AddComponent<LineRenderer>();
+            renderer.Width = LineWidth;
+            renderer.PositionCount = 2;
+            renderer.SharedMaterial = LineMaterial;
+            line.AddComponent(new AttackLine { Length = 120f });
+        }
+
+        return unit.AddComponent<AttackLineRoot>();
+    }
+
+    /// <summary>The base fields of an enemy view: the body material that flashes, the hit body, the status effects' manager, and for animated deaths the animator and body.</summary>
+    public static T View<T>(SceneObject unit, SceneObject model, Collider body, T view)
+        where T : EnemyCommon
+    {
+        view.BaseMaterial = BodyMaterial;
+        view.HitCollider = body;
+
+        // The status loops ride on the unit at its hit body, where a hit would show them.
+        var effects = unit.Runtime.CreateObject("Status Effects", unit.Transform);
+        effects.Transform.Position = body.Transform.Position;
+        view.StatusEffectManager = effects.AddComponent<StatusEffectManager>();
+        switch (view)
+        {
+            case AnimatedRangeEnemy animated:
+                animated.Animator = model.GetComponent<Animator>();
+                animated.DeadHideRoot = Node(model, "Body").SceneObject;
+                break;
+            case TankRamA ram:
+                ram.Animator = model.GetComponent<Animator>();
+                ram.DeadHideRoot = Node(model, "Body").SceneObject;
+                break;
+        }
+
+        return unit.AddComponent(view);
+    }
+}
