@@ -34,7 +34,9 @@ public static class HudCheckScene
         lens.FarClip = 2000f;
         lens.NearClip = 5f;
         camera.AddComponent<AudioListener>();
-        if (SoundManager.Instance is null)
+        // The bench measures the display alone: without a sound manager the numbers play no sound.
+        var bench = mode is HudCheckBattle.Bench or HudCheckBattle.BenchOff;
+        if (SoundManager.Instance is null && !bench)
         {
             runtime.CreateObject(nameof(SoundManager)).AddComponent<SoundManager>();
         }
