@@ -9,7 +9,7 @@ namespace Torvane.Common;
 /// <summary>
 /// Makes the app's long-lived single instances that are not running yet, in the order they
 /// depend on each other: the overlay with its dialogs first, then the server session, the master
-/// tables and texts, sound and options, the back key and assets. The first
+/// tables and texts, sound and options, the back key, assets, adverts and analytics. The first
 /// scene makes them all; a scene started on its own (a development run) makes what it lacks.
 /// </summary>
 public static class AppServices
@@ -33,6 +33,15 @@ public static class AppServices
         Ensure(runtime, () => GameSettings.Instance, nameof(GameSettings), (GameSettings _) => { });
         Ensure(runtime, () => AndroidBackKeyMessenger.Instance, nameof(AndroidBackKeyMessenger), (AndroidBackKeyMessenger _) => { });
         Ensure(runtime, () => AddressableController.Instance, nameof(AddressableController), (AddressableController _) => { });
+        Ensure(runtime, () => AdManager.Instance, nameof(AdManager), (AdManager _) => { });
+        Ensure(runtime, () => KPIManager.Instance, nameof(KPIManager), (KPIManager _) => { });
+#if DEBUG
+        DebugConsole.Register(DebugOptions.Current);
+        if (runtime.FindObjectOfType<DebugConsoleUI>() is null)
+        {
+            DebugConsoleUI.Create(runtime);
+        }
+#endif
     }
 
     private static void Ensure<T>(GameRuntime runtime, Func<T?> instance, string name, Action<T> setUp)
