@@ -18,7 +18,7 @@ namespace Torvane.Engine;
 /// for it), end of frame (deferred destroys, then a requested scene load), before render (the
 /// interface's layout), render.
 /// </summary>
-public sealed class GameRuntime : IDisposable
+public sealed partial class GameRuntime : IDisposable
 {
     private readonly Subject<Unit> beforeUpdate = new();
     private readonly Subject<Unit> everyUpdate = new();
@@ -254,6 +254,7 @@ public sealed class GameRuntime : IDisposable
         Time.BeginFrame(unscaledDelta);
 
         Input.BeginFrame(inputSource);
+        DeliverApplicationPause();
         Pulse(beforeUpdate);
 
         Lifecycle.RunStarts();
@@ -307,6 +308,7 @@ public sealed class GameRuntime : IDisposable
         everyLateUpdate.Dispose();
         beforeRender.Dispose();
         quitting.Dispose();
+        applicationPause.Dispose();
     }
 
     private static void Pulse(Subject<Unit> subject)

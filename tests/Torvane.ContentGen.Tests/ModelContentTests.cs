@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Torvane.ContentGen.Models;
 using Torvane.Engine.Animation;
 using Torvane.Engine.Models;
@@ -7,9 +6,8 @@ namespace Torvane.ContentGen.Tests;
 
 public sealed class ModelContentTests
 {
-    private static readonly Lazy<IReadOnlyList<ModelEntry>> Index = new(() =>
-        JsonDocument.Parse(File.ReadAllText(Path.Combine(Repository.Content, ModelGenerator.IndexPath))).RootElement.GetProperty("models")
-            .Deserialize<List<ModelEntry>>()!);
+    private static readonly Lazy<IReadOnlyList<ModelIndexEntry>> Index = new(() =>
+        ModelIndex.Parse(File.ReadAllText(Path.Combine(Repository.Content, ModelIndex.Address))));
 
     /// <summary>The parts and states each kind of view looks for by name.</summary>
     public static TheoryData<string, string[], string[]> Expectations => new()
@@ -94,7 +92,7 @@ public sealed class ModelContentTests
         }
     }
 
-    private static (Model Model, AnimatorController? Controller) Load(ModelEntry entry)
+    private static (Model Model, AnimatorController? Controller) Load(ModelIndexEntry entry)
     {
         var model = ModelReader.Read(File.ReadAllBytes(Path.Combine(Repository.Content, entry.File)), entry.Name);
         var controller = entry.Controller is { } c ? AnimatorControllerJson.Parse(File.ReadAllText(Path.Combine(Repository.Content, c)), entry.Name) : null;

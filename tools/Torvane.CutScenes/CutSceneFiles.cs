@@ -29,17 +29,18 @@ public static class CutSceneFiles
         var master = Path.Combine(contentRoot, "master");
         var monsters = Units(Path.Combine(master, "monster.json"), "monsters");
         var bosses = Units(Path.Combine(master, "boss.json"), "bosses");
+        var models = Models(Path.Combine(contentRoot, "models", "models.json"));
         for (var i = 0; i < monsters.Count; i++)
         {
             var (unitId, title) = monsters[i];
             var accent = Accents[i % Accents.Length];
             yield return File("cut_start_" + unitId, Opening("cut_start_" + unitId, title, accent));
-            yield return File("cut_clear_" + unitId, WorldClear("cut_clear_" + unitId, title, accent, unitId));
+            yield return File("cut_clear_" + unitId, WorldClear("cut_clear_" + unitId, title, accent, models.GetValueOrDefault(unitId)));
         }
 
         foreach (var (unitId, title) in bosses)
         {
-            yield return File("cut_boss_" + unitId, BossEntrance("cut_boss_" + unitId, title, unitId));
+            yield return File("cut_boss_" + unitId, BossEntrance("cut_boss_" + unitId, title, models.GetValueOrDefault(unitId)));
         }
     }
 
@@ -50,6 +51,27 @@ public static class CutSceneFiles
     ];
 
     private static (string, byte[]) File(string name, JsonObject layout) => ($"{Folder}/{name}.json", Bytes(layout));
+
+    /// <summary>The model of each unit in the views' model index: its file, its controller and how tall it stands.</summary>
+    private static Dictionary<string, StageModel> Models(string index)
+    {
+        var found = new Dictionary<string, StageModel>(StringComparer.Ordinal);
+        if (!System.IO.File.Exists(index))
+        {
+            return found;
+        }
+
+        foreach (var model in JsonNode.Parse(System.IO.File.ReadAllText(index))!["models"]!.AsArray())
+        {
+            var entry = new StageModel(model!["file"]!.GetValue<string>(), model["controller"]?.GetValue<string>() ?? string.Empty, model["viewSize"]?.GetValue<float>() ?? 30f);
+            foreach (var unit in model["units"]!.AsArray())
+            {
+                found.TryAdd(unit!.GetValue<string>(), entry);
+            }
+        }
+
+        return found;
+    }
 
     private static List<(string UnitId, string Title)> Units(string path, string list) =>
         JsonNode.Parse(System.IO.File.ReadAllText(path))![list]!.AsArray()
@@ -72,25 +94,26 @@ public static class CutSceneFiles
             ],
             texts:
             [
-                Text("Title", StartTitle, 0.8f, Duration, 0.3f),
-                Text("Subtitle", monsterTitle, 1.3f, Duration, 0.3f),
+                Text("Overlay/TitleShadow", StartTitle, 0.8f, Duration, 0.3f),
+                Text("Overlay/Title", StartTitle, 0.8f, Duration, 0.3f),
+                Text("Overlay/SubtitleShadow", monsterTitle, 1.3f, Duration, 0.3f),
+                Text("Overlay/Subtitle", monsterTitle, 1.3f, Duration, 0.3f),
                 Text("TapSkip/Hint", TapSkip, 0.3f, Duration, 0.2f),
             ],
-            activations: [Activation("Shockwave", (1.2f, 2.2f))],
+            activations: [Activation("Shockwave", (1.2f, 2.2f)), Activation("Overlay/Letterbox", (0f, Duration - 0.3f))],
             transforms: [Spin("Shockwave", new Vector3(0f, 0.3f, 0f), 1.2f, 2.2f, 180f)]);
         return Layout(
             name,
             Object("Director", components: [director]),
             CutSceneCamera(new Vector3(0f, 45f, -110f), Colour(150, 182, 214)),
             Object("Shockwave", components: [Mesh("Cylinder", Colour(255, 236, 190, 150))], scale: new Vector3(70f, 0.4f, 70f)),
-            Title(accent, "Title", 72f, 500f),
-            Title(Colour(255, 255, 255), "Subtitle", 38f, 575f),
+            Overlay(accent, 72f, -170f),
             Skip(),
             Root());
     }
 
     /// <summary>5 s of the camera circling the monster on its stage, with the clear title.</summary>
-    private static JsonObject WorldClear(string name, string monsterTitle, string accent, string unitId)
+    private static JsonObject WorldClear(string name, string monsterTitle, string accent, StageModel? model)
     {
         const float Duration = 5f;
         var centre = Stage + new Vector3(0f, 14f, 0f);
@@ -107,25 +130,26 @@ public static class CutSceneFiles
             camera: [.. keys],
             texts:
             [
-                Text("Title", ClearTitle, 0.5f, Duration, 0.4f),
-                Text("Subtitle", monsterTitle, 1f, Duration, 0.4f),
+                Text("Overlay/TitleShadow", ClearTitle, 0.5f, Duration, 0.4f),
+                Text("Overlay/Title", ClearTitle, 0.5f, Duration, 0.4f),
+                Text("Overlay/SubtitleShadow", monsterTitle, 1f, Duration, 0.4f),
+                Text("Overlay/Subtitle", monsterTitle, 1f, Duration, 0.4f),
                 Text("TapSkip/Hint", TapSkip, 0.3f, Duration, 0.2f),
             ],
-            activations: [Activation("Stage/Spotlight", (0.4f, Duration))],
+            activations: [Activation("Stage/Spotlight", (0.4f, Duration)), Activation("Overlay/Letterbox", (0f, Duration))],
             transforms: [Spin("Stage/Ring", new Vector3(0f, 0.6f, 0f), 0f, Duration, 240f)]);
         return Layout(
             name,
             Object("Director", components: [director]),
             CutSceneCamera(Stage + new Vector3(0f, 22f, -95f), Colour(24, 30, 58)),
-            StageObject(unitId, Colour(70, 78, 110), Colour(255, 226, 120, 170)),
-            Title(accent, "Title", 80f, 110f),
-            Title(Colour(255, 255, 255), "Subtitle", 38f, 190f),
+            StageObject(model, 30f, Colour(70, 78, 110), Colour(255, 226, 120, 170)),
+            Overlay(accent, 80f, 200f),
             Skip(),
             Root());
     }
 
     /// <summary>4 s pushing in on the fortress from below, with a blinking warning light.</summary>
-    private static JsonObject BossEntrance(string name, string bossTitle, string unitId)
+    private static JsonObject BossEntrance(string name, string bossTitle, StageModel? model)
     {
         const float Duration = 4f;
         var director = Director(
@@ -138,19 +162,24 @@ public static class CutSceneFiles
             ],
             texts:
             [
-                Text("Title", BossTitle, 0.4f, Duration, 0.2f),
-                Text("Subtitle", bossTitle, 1.2f, Duration, 0.4f),
+                Text("Overlay/TitleShadow", BossTitle, 0.4f, Duration, 0.2f),
+                Text("Overlay/Title", BossTitle, 0.4f, Duration, 0.2f),
+                Text("Overlay/SubtitleShadow", bossTitle, 1.2f, Duration, 0.4f),
+                Text("Overlay/Subtitle", bossTitle, 1.2f, Duration, 0.4f),
                 Text("TapSkip/Hint", TapSkip, 0.3f, Duration, 0.2f),
             ],
-            activations: [Activation("Stage/Beacon", (0f, 0.35f), (0.7f, 1.05f), (1.4f, 1.75f), (2.1f, 2.45f), (2.8f, 3.15f), (3.5f, Duration))],
+            activations:
+            [
+                Activation("Stage/Beacon", (0f, 0.35f), (0.7f, 1.05f), (1.4f, 1.75f), (2.1f, 2.45f), (2.8f, 3.15f), (3.5f, Duration)),
+                Activation("Overlay/Letterbox", (0f, Duration)),
+            ],
             transforms: [Spin("Stage/Ring", new Vector3(0f, 0.6f, 0f), 0f, Duration, -180f)]);
         return Layout(
             name,
             Object("Director", components: [director]),
             CutSceneCamera(Stage + new Vector3(0f, 4f, -230f), Colour(40, 12, 16)),
-            StageObject(unitId, Colour(58, 40, 44), Colour(255, 60, 50, 200)),
-            Title(Colour(255, 70, 60), "Title", 84f, 110f),
-            Title(Colour(255, 236, 220), "Subtitle", 40f, 195f),
+            StageObject(model, 75f, Colour(58, 40, 44), Colour(255, 60, 50, 200)),
+            Overlay(Colour(255, 70, 60), 84f, 200f),
             Skip(),
             Root());
     }
@@ -208,8 +237,11 @@ public static class CutSceneFiles
 
     private static JsonObject Mesh(string mesh, string colour) => Component("MeshRenderer", ("Mesh", mesh), ("Color", colour));
 
-    /// <summary>A plinth under the model, a ring round it and a light above; the model is the unit's own.</summary>
-    private static JsonObject StageObject(string unitId, string plinth, string light) =>
+    /// <summary>
+    /// A plinth under the model, a ring round it and lights above; the model is the unit's own, from
+    /// the views' model index, scaled from its own size to the size the camera paths frame.
+    /// </summary>
+    private static JsonObject StageObject(StageModel? model, float framed, string plinth, string light) =>
         Object(
             "Stage",
             Stage,
@@ -219,24 +251,79 @@ public static class CutSceneFiles
                 Object("Ring", new Vector3(0f, 0.6f, 0f), [Mesh("Cylinder", light)], scale: new Vector3(70f, 0.3f, 70f)),
                 Object("Spotlight", new Vector3(0f, 90f, 0f), [Mesh("Sphere", light)], scale: new Vector3(6f)),
                 Object("Beacon", new Vector3(0f, 110f, 0f), [Mesh("Sphere", light)], scale: new Vector3(10f)),
-                Object("Model", components: [Component("CutSceneModel", ("Model", ModelAddress(unitId)))]),
+                Object(
+                    "Model",
+                    components:
+                    [
+                        Component(
+                            "CutSceneModel",
+                            ("Model", model?.File ?? string.Empty),
+                            ("Controller", model?.Controller ?? string.Empty),
+                            ("Scale", Number(model is null ? 1f : framed / model.ViewSize))),
+                    ]),
             ]);
 
-    /// <summary>The unit's model as the views' content names it.</summary>
-    private static string ModelAddress(string unitId) => string.Empty;
+    /// <summary>A dark copy of each title a little below and to the right, so it reads over any picture.</summary>
+    private static readonly string Shadow = Colour(0, 0, 0, 170);
 
-    private static JsonObject Title(string colour, string name, float size, float y) =>
+    /// <summary>The black bars of the screen's top and bottom, the title and the subtitle (each over its shadow), over the scene.</summary>
+    private static JsonObject Overlay(string accent, float size, float y) =>
+        Canvas(
+            "Overlay",
+            50,
+            Object(
+                "Letterbox",
+                components: [Stretch()],
+                children:
+                [
+                    Object("Top", components: [Rect(new Vector2(0f, 1f), Vector2.One, Vector2.Zero, new Vector2(0f, 72f), new Vector2(0.5f, 1f)), Image(Colour(0, 0, 0, 230))], layer: InterfaceLayer),
+                    Object("Bottom", components: [Rect(Vector2.Zero, new Vector2(1f, 0f), Vector2.Zero, new Vector2(0f, 72f), new Vector2(0.5f, 0f)), Image(Colour(0, 0, 0, 230))], layer: InterfaceLayer),
+                ],
+                layer: InterfaceLayer),
+            Label("TitleShadow", Shadow, size, new Vector2(3f, y - 3f)),
+            Label("SubtitleShadow", Shadow, size * 0.5f, new Vector2(2f, y - (size * 0.95f) - 2f)),
+            Label("Title", accent, size, new Vector2(0f, y)),
+            Label("Subtitle", Colour(255, 255, 255), size * 0.5f, new Vector2(0f, y - (size * 0.95f))));
+
+    private static JsonObject Image(string colour) => Component("Image", ("Color", colour), ("RaycastTarget", false));
+
+    private static JsonObject Label(string name, string colour, float size, Vector2 position) =>
         Object(
             name,
-            components: [Component("TextLabel", ("FontSize", Number(size)), ("Color", colour), ("Anchor", "Center"), ("ScreenPosition", Vector(new Vector2(640f, y))))]);
-
-    private static JsonObject Skip() =>
-        Object(
-            "TapSkip",
-            components: [Component("CutSceneSkip", ("SkipText", "/TapSkip/Hint"), ("ScreenFade", "/TapSkip/Fade"))],
-            children:
+            components:
             [
-                Object("Hint", components: [Component("TextLabel", ("FontSize", Number(22f)), ("Color", Colour(255, 255, 255, 210)), ("ScreenPosition", Vector(new Vector2(1100f, 680f))))]),
-                Object("Fade", components: [Component("ScreenFadeUI")]),
-            ]);
+                Rect(new Vector2(0.5f), new Vector2(0.5f), position, new Vector2(1200f, size * 1.4f)),
+                Component("Label", ("FontSize", Number(size)), ("Color", colour), ("Alignment", "MiddleCenter"), ("WordWrap", false), ("RaycastTarget", false)),
+            ],
+            layer: InterfaceLayer);
+
+    /// <summary>The skip: a canvas of its own over the overlay, with the hint in the lower right and the fade's image, off until a tap.</summary>
+    private static JsonObject Skip()
+    {
+        var skip = Canvas(
+            "TapSkip",
+            60,
+            Object(
+                "Hint",
+                components:
+                [
+                    Rect(new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-24f, 24f), new Vector2(420f, 36f), new Vector2(1f, 0f)),
+                    Component("Label", ("FontSize", Number(22f)), ("Color", Colour(255, 255, 255, 210)), ("Alignment", "MiddleRight"), ("WordWrap", false), ("RaycastTarget", false)),
+                ],
+                layer: InterfaceLayer),
+            Inactive(Object("Fade", components: [Stretch(), Component("Image", ("Color", Colour(0, 0, 0)), ("RaycastTarget", false))], layer: InterfaceLayer)));
+        var components = skip["components"]!.AsArray();
+        components.Add(Component("ScreenFadeUI", ("Image", "/TapSkip/Fade")));
+        components.Add(Component("CutSceneSkip", ("SkipText", "/TapSkip/Hint"), ("ScreenFade", "/TapSkip")));
+        return skip;
+    }
+
+    /// <summary>An object that starts switched off (the fade, until a tap shows it).</summary>
+    private static JsonObject Inactive(JsonObject node)
+    {
+        node["active"] = false;
+        return node;
+    }
+
+    private sealed record StageModel(string File, string Controller, float ViewSize);
 }

@@ -19,9 +19,14 @@ internal static class LayoutJson
     };
 
     /// <summary>A layout whose root carries components of its own: the root is the one object, its children the rest.</summary>
-    public static JsonObject Object(string name, Vector3? position = null, JsonObject[]? components = null, JsonObject[]? children = null, string? tag = null, Vector3? scale = null)
+    public static JsonObject Object(string name, Vector3? position = null, JsonObject[]? components = null, JsonObject[]? children = null, string? tag = null, Vector3? scale = null, int? layer = null)
     {
         var node = new JsonObject { ["name"] = name };
+        if (layer is { } onLayer)
+        {
+            node["layer"] = onLayer;
+        }
+
         if (position is { } at)
         {
             node["position"] = Vector(at);
@@ -64,6 +69,35 @@ internal static class LayoutJson
     public static JsonArray Vector(Vector3 v) => new(Number(v.X), Number(v.Y), Number(v.Z));
 
     public static JsonArray Vector(Vector2 v) => new(Number(v.X), Number(v.Y));
+
+    /// <summary>The interface layer, on which the canvases and their rectangles live.</summary>
+    public const int InterfaceLayer = 5;
+
+    /// <summary>A root canvas over the screen, laid out for 1280 × 720 and scaled to the window.</summary>
+    public static JsonObject Canvas(string name, int sortingOrder, params JsonObject[] children) =>
+        Object(
+            name,
+            components:
+            [
+                Component("RectTransform"),
+                Component("CanvasScaler", ("ReferenceResolution", Vector(new Vector2(1280f, 720f))), ("MatchWidthOrHeight", Number(0.5f))),
+                Component("Canvas", ("SortingOrder", sortingOrder)),
+            ],
+            children: children,
+            layer: InterfaceLayer);
+
+    /// <summary>A rectangle of the canvas by anchors, position from them, size and pivot.</summary>
+    public static JsonObject Rect(Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 size, Vector2? pivot = null) =>
+        Component(
+            "RectTransform",
+            ("AnchorMin", Vector(anchorMin)),
+            ("AnchorMax", Vector(anchorMax)),
+            ("Pivot", Vector(pivot ?? new Vector2(0.5f))),
+            ("SizeDelta", Vector(size)),
+            ("AnchoredPosition", Vector(position)));
+
+    /// <summary>A rectangle that covers its parent.</summary>
+    public static JsonObject Stretch() => Rect(Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
 
     /// <summary>Rounded to 0.01, so that the text never shows float noise.</summary>
     public static JsonNode Number(float value) => JsonValue.Create(Math.Round((double)value, 2))!;

@@ -9,5 +9,9 @@ internal static class SpriteFiles
         (Digits.Address, Digits.Build()),
         (Spinner.Address, Spinner.Build()),
         .. Icons.Sprites.Select(static icon => ($"{Icons.Folder}/{icon.Name}.png", AtlasPacker.Single(icon))),
+        (Hud.Address, Hud.Build()),
+        .. WalletIcons.Sprites.Select(static icon => ($"{Icons.Folder}/{icon.Name}.png", AtlasPacker.Single(icon))),
+        (BattleDialogArt.Address, BattleDialogArt.Build()),
+        .. BattleIcons.Sprites.Select(static icon => ($"{BattleIcons.Folder}/{icon.Name}.png", AtlasPacker.Single(icon))),
     ];
 }

@@ -9,6 +9,7 @@ using Torvane.Engine;
 using Torvane.Engine.Assets;
 using Torvane.Engine.Audio;
 using Torvane.Engine.Diagnostics;
+using Torvane.Engine.Input;
 using Torvane.Engine.Scene;
 using Torvane.Engine.Storage;
 using Torvane.Ingame;
@@ -26,6 +27,8 @@ internal sealed class DesktopHost(HostOptions options)
     public const string WindowTitle = "Torvane";
     public const string LogFileName = "torvane.log";
     public const string FontFile = "fonts/Mplus1-Regular.otf";
+
+    private readonly ScriptedInput script = new();
 
     /// <summary>The frame step of a scripted run: the battle's own rate.</summary>
     public const float ScriptedStep = 1f / 30f;
@@ -105,7 +108,10 @@ internal sealed class DesktopHost(HostOptions options)
             DebugLog.Log(audio ? "Audio: ready" : "Audio: no sound device, sound is off");
 
             renderer = new RaylibRenderer(font);
-            runtime = new GameRuntime(renderer, new RaylibInput(), Preferences.InFolder(dataFolder));
+            // A scripted run reads its input from the script, not from the window.
+            IInputSource input = options.Autoplay ? script : new RaylibInput();
+            runtime = new GameRuntime(renderer, input, Preferences.InFolder(dataFolder));
+            TvLanguage.LoadOverride(runtime.Preferences);
             if (audio)
             {
                 speakers = new RaylibAudioDevice();
@@ -159,6 +165,7 @@ internal sealed class DesktopHost(HostOptions options)
         var frameRate = int.MinValue;
         var frame = 0;
         var stats = options.FrameStats ? new FrameStats() : null;
+        var focus = new WindowFocus(runtime);
         while (!Raylib.WindowShouldClose() && !runtime.QuitRequested && signals.Received is null)
         {
             // Measured and scripted frames run uncapped, so that their times are the work and not the wait.
@@ -171,6 +178,7 @@ internal sealed class DesktopHost(HostOptions options)
 
             runtime.Screen.Width = Raylib.GetScreenWidth();
             runtime.Screen.Height = Raylib.GetScreenHeight();
+            focus.Poll();
             frame++;
             var last = frame == options.Frames;
             renderer.ReportTexts = last;
@@ -222,6 +230,7 @@ internal sealed class DesktopHost(HostOptions options)
                 PlayerUnitId = DevelopmentBattle.ToUnitId(battle.Monster),
                 SectionId = battle.Section,
                 Autoplay = options.Autoplay,
+                Script = options.Autoplay ? script : null,
                 QuitAtEnd = options.Autoplay,
             }),
             CancellationToken.None,

@@ -128,6 +128,8 @@ public static class ModelReader
         var runs = new List<SubMesh>();
         var runMaterials = new List<int>();
         bool hasNormals = true, hasColors = false, hasUvs = false;
+        // Primitives of one mesh often share their vertex accessors, one index list each: read the shared vertices once.
+        var firstOf = new Dictionary<(int, int, int, int), int>();
         foreach (var primitive in mesh.Primitives)
         {
             if (primitive.DrawPrimitiveType != PrimitiveType.TRIANGLES || primitive.GetVertexAccessor("POSITION") is not { } positionAccessor)
@@ -135,41 +137,13 @@ public static class ModelReader
                 continue;
             }
 
-            var first = positions.Count;
             var count = positionAccessor.Count;
-            foreach (var p in positionAccessor.AsVector3Array())
+            var key = (positionAccessor.LogicalIndex, Index(primitive, "NORMAL"), Index(primitive, "COLOR_0"), Index(primitive, "TEXCOORD_0"));
+            if (!firstOf.TryGetValue(key, out var first))
             {
-                positions.Add(ModelSpace.Point(p));
-            }
-
-            if (primitive.GetVertexAccessor("NORMAL") is { } normalAccessor)
-            {
-                normals.AddRange(normalAccessor.AsVector3Array().Select(ModelSpace.Point));
-            }
-            else
-            {
-                hasNormals = false;
-                normals.AddRange(Enumerable.Repeat(Vector3.Zero, count));
-            }
-
-            if (primitive.GetVertexAccessor("COLOR_0") is { } colorAccessor)
-            {
-                hasColors = true;
-                colors.AddRange(colorAccessor.AsColorArray(1f).Select(c => ColorF.FromVector4(c).ToColor32()));
-            }
-            else
-            {
-                colors.AddRange(Enumerable.Repeat(Color32.White, count));
-            }
-
-            if (primitive.GetVertexAccessor("TEXCOORD_0") is { } uvAccessor)
-            {
-                hasUvs = true;
-                uvs.AddRange(uvAccessor.AsVector2Array());
-            }
-            else
-            {
-                uvs.AddRange(Enumerable.Repeat(Vector2.Zero, count));
+                first = positions.Count;
+                firstOf[key] = first;
+                ReadVertices(primitive, positionAccessor, positions, normals, colors, uvs, ref hasNormals, ref hasColors, ref hasUvs);
             }
 
             var start = indices.Count;
@@ -205,6 +179,47 @@ public static class ModelReader
         }
 
         return new ModelMesh(data, runMaterials);
+    }
+
+    private static int Index(MeshPrimitive primitive, string attribute) => primitive.GetVertexAccessor(attribute)?.LogicalIndex ?? -1;
+
+    private static void ReadVertices(MeshPrimitive primitive, Accessor positionAccessor, List<Vector3> positions, List<Vector3> normals, List<Color32> colors, List<Vector2> uvs, ref bool hasNormals, ref bool hasColors, ref bool hasUvs)
+    {
+        var count = positionAccessor.Count;
+        foreach (var p in positionAccessor.AsVector3Array())
+        {
+            positions.Add(ModelSpace.Point(p));
+        }
+
+        if (primitive.GetVertexAccessor("NORMAL") is { } normalAccessor)
+        {
+            normals.AddRange(normalAccessor.AsVector3Array().Select(ModelSpace.Point));
+        }
+        else
+        {
+            hasNormals = false;
+            normals.AddRange(Enumerable.Repeat(Vector3.Zero, count));
+        }
+
+        if (primitive.GetVertexAccessor("COLOR_0") is { } colorAccessor)
+        {
+            hasColors = true;
+            colors.AddRange(colorAccessor.AsColorArray(1f).Select(c => ColorF.FromVector4(c).ToColor32()));
+        }
+        else
+        {
+            colors.AddRange(Enumerable.Repeat(Color32.White, count));
+        }
+
+        if (primitive.GetVertexAccessor("TEXCOORD_0") is { } uvAccessor)
+        {
+            hasUvs = true;
+            uvs.AddRange(uvAccessor.AsVector2Array());
+        }
+        else
+        {
+            uvs.AddRange(Enumerable.Repeat(Vector2.Zero, count));
+        }
     }
 
     private static int DefaultMaterial(List<Material> materials, ref int index)

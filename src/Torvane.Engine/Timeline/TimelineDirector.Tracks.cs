@@ -2,6 +2,7 @@ using System.Numerics;
 using Torvane.Engine.Diagnostics;
 using Torvane.Engine.Rendering;
 using Torvane.Engine.Scene;
+using Torvane.Engine.UI;
 
 namespace Torvane.Engine.Timeline;
 
@@ -79,7 +80,7 @@ public sealed partial class TimelineDirector
     private static (int From, int To, float T) Sample(int count, Func<int, float> timeOf, float time, CurveInterpolation interpolation) =>
         TimelineCurves.Span(count, timeOf, TimelineCurves.CurveTime(timeOf(0), timeOf(count - 1), time, interpolation));
 
-    private void EvaluateText(TextTrack track, TextLabel label, Color32 colour, float time)
+    private void EvaluateText(TextTrack track, Component label, Color32 colour, float time)
     {
         var clip = track.Clips.FirstOrDefault(c => c.Start <= time && (time < c.End || (time >= Duration && c.End >= Duration)));
         if (clip is null)
@@ -99,10 +100,26 @@ public sealed partial class TimelineDirector
             alpha = Math.Min(alpha, (clip.End - time) / clip.FadeOut);
         }
 
-        label.Text = TimelineOutputs.For(Runtime).Text(clip.Text);
-        label.Color = colour.WithAlpha((byte)Math.Clamp(MathF.Round(colour.A * Math.Clamp(alpha, 0f, 1f)), 0f, 255f));
+        var shown = colour.WithAlpha((byte)Math.Clamp(MathF.Round(colour.A * Math.Clamp(alpha, 0f, 1f)), 0f, 255f));
+        var text = TimelineOutputs.For(Runtime).Text(clip.Text);
+        switch (label)
+        {
+            case TextLabel screenText:
+                (screenText.Text, screenText.Color) = (text, shown);
+                break;
+            case Label uiText:
+                (uiText.Text, uiText.Color) = (text, shown);
+                break;
+        }
+
         label.Enabled = true;
     }
+
+    /// <summary>A text track shows on a screen text or on an interface label.</summary>
+    private static (Component Label, Color32 Colour)? TextTarget(SceneObject target) =>
+        target.GetComponent<TextLabel>() is { } screenText ? (screenText, screenText.Color)
+        : target.GetComponent<Label>() is { } uiText ? (uiText, uiText.Color)
+        : null;
 
     /// <summary>Finds every track's object once per play; a track whose object is missing is left out with a warning.</summary>
     private Bindings Bind()
@@ -134,11 +151,11 @@ public sealed partial class TimelineDirector
 
         foreach (var track in TextTracks)
         {
-            if (Find(track.Target, "text")?.SceneObject.GetComponent<TextLabel>() is { } label)
+            if (Find(track.Target, "text")?.SceneObject is { } target && TextTarget(target) is { } found)
             {
                 // The authored colour is the one faded, so a replay starts from it again.
-                var colour = bindings?.Texts.FirstOrDefault(t => t.Label == label) is { Label: not null } known ? known.Colour : label.Color;
-                bound.Texts.Add((track, label, colour));
+                var colour = bindings?.Texts.FirstOrDefault(t => t.Label == found.Label) is { Label: not null } known ? known.Colour : found.Colour;
+                bound.Texts.Add((track, found.Label, colour));
             }
             else
             {
@@ -170,6 +187,6 @@ public sealed partial class TimelineDirector
 
         public List<(CameraTrack Track, Transform Target, Camera? Camera)> Cameras { get; } = [];
 
-        public List<(TextTrack Track, TextLabel Label, Color32 Colour)> Texts { get; } = [];
+        public List<(TextTrack Track, Component Label, Color32 Colour)> Texts { get; } = [];
     }
 }

@@ -83,10 +83,10 @@ public sealed class AudioTrack
 /// <summary>A text shown from its start to its end, fading in and out; the text is a key of the text table or plain text.</summary>
 public sealed record TextClip(float Start, float End, string Text, float FadeIn = 0f, float FadeOut = 0f);
 
-/// <summary>Shows its clips on a text label, which is switched off outside them.</summary>
+/// <summary>Shows its clips on a screen text or an interface label, which is switched off outside them.</summary>
 public sealed class TextTrack
 {
-    /// <summary>The object carrying the text label.</summary>
+    /// <summary>The object carrying the screen text or the interface label.</summary>
     public string Target { get; set; } = string.Empty;
 
     public List<TextClip> Clips { get; } = [];

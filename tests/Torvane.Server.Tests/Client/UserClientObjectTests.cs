@@ -209,11 +209,19 @@ public sealed class UserClientObjectTests : IAsyncLifetime, IDisposable
         var indicator = session.Host.Runtime.CreateObject("NetworkConnectingUI").AddComponent<NetworkConnectingUI>();
         session.Host.Frame();
 
-        var first = session.Object.Client!.Get.Settings();
-        var second = session.Object.Client.Get.MasterVersions();
+        // Started on the game's thread, as the game does, so that the replies come back through
+        // the frame loop and not on a pool thread while the count is being read.
+        Task both;
+        using (session.Host.Runtime.MakeCurrent())
+        {
+            var first = session.Object.Client!.Get.Settings();
+            var second = session.Object.Client.Get.MasterVersions();
+            both = Task.WhenAll(first, second);
+        }
+
         Assert.Equal(2, indicator.Count);
         Assert.True(indicator.IsShowing);
-        session.Host.RunUntilComplete(Task.WhenAll(first, second));
+        session.Host.RunUntilComplete(both);
 
         Assert.Equal(0, indicator.Count);
         Assert.False(indicator.IsShowing);

@@ -1,20 +1,9 @@
 using System.Text;
-using System.Text.Json;
-using System.Text.Json.Serialization;
 using Torvane.ContentGen.Models.Kit;
 using Torvane.Engine.Animation;
 using Torvane.Engine.Models;
 
 namespace Torvane.ContentGen.Models;
-
-/// <summary>One model of the index: its file, its controller beside it, what it is and the units built on it.</summary>
-public sealed record ModelEntry(
-    [property: JsonPropertyName("name")] string Name,
-    [property: JsonPropertyName("file")] string File,
-    [property: JsonPropertyName("controller")] string? Controller,
-    [property: JsonPropertyName("family")] string Family,
-    [property: JsonPropertyName("units")] IReadOnlyList<string> Units,
-    [property: JsonPropertyName("viewSize")] float ViewSize);
 
 /// <summary>
 /// Makes every unit, projectile and pickup model as binary glTF with its controller file beside
@@ -22,7 +11,7 @@ public sealed record ModelEntry(
 /// </summary>
 public static class ModelGenerator
 {
-    public const string IndexPath = "models/models.json";
+    public const string IndexPath = ModelIndex.Address;
 
     internal static IReadOnlyList<Func<int, ModelDesign>> Designs { get; } =
     [
@@ -36,7 +25,7 @@ public static class ModelGenerator
 
     internal static IEnumerable<GeneratedFile> Generate(int seed)
     {
-        var entries = new List<ModelEntry>();
+        var entries = new List<ModelIndexEntry>();
         foreach (var make in Designs)
         {
             var design = make(seed);
@@ -50,9 +39,9 @@ public static class ModelGenerator
                 yield return new GeneratedFile(controller, Encoding.UTF8.GetBytes(AnimatorControllerJson.Write(c)));
             }
 
-            entries.Add(new ModelEntry(design.Name, file, controller, design.Family.ToString(), design.UnitIds, design.ViewSize));
+            entries.Add(new ModelIndexEntry(design.Name, file, controller, design.Family.ToString(), design.UnitIds, design.ViewSize));
         }
 
-        yield return new GeneratedFile(IndexPath, Encoding.UTF8.GetBytes(JsonSerializer.Serialize(new { models = entries }, new JsonSerializerOptions { WriteIndented = true }) + "\n"));
+        yield return new GeneratedFile(IndexPath, Encoding.UTF8.GetBytes(ModelIndex.Write(entries)));
     }
 }

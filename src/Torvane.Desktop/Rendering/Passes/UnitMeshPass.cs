@@ -6,15 +6,35 @@ namespace Torvane.Desktop.Rendering.Passes;
 
 /// <summary>
 /// Mesh renderers with materials (models: units, projectiles, effects), through the unit shader:
-/// what lies outside the view is dropped, opaque geometry draws first, then see-through and
-/// additive geometry from far to near without writing depth.
+/// what lies outside the view is dropped, a mesh small on screen is drawn as its coarse stand-in,
+/// the small opaque meshes are merged into a few batches (large ones draw on their own), then
+/// see-through and additive geometry draws from far to near without writing depth. Measured on
+/// software GL with a hundred units, five monsters and two hundred shots: one call per part
+/// spent most of the frame on calls and vertices; merging alone moved the cost into placing
+/// vertices; merging the stand-ins is the cheapest that draws the same picture.
 /// </summary>
 internal sealed class UnitMeshPass : IRenderPass
 {
+    /// <summary>Names the draw mode, for measuring the others: "batched", "direct" (one call per part) or "none".</summary>
+    public const string ModeVariable = "TORVANE_UNIT_DRAW";
+
+    /// <summary>"off" draws every mesh in full, however small on screen.</summary>
+    public const string LodVariable = "TORVANE_UNIT_LOD";
+
     private readonly UnitShader shader = new();
     private readonly SubMeshCache meshes = new();
     private readonly TextureCache textures = new();
     private readonly UnitDrawList list = new();
+    private readonly UnitBatcher batcher = new();
+    private readonly DrawMode mode = ModeOf(Environment.GetEnvironmentVariable(ModeVariable));
+    private readonly bool lod = Environment.GetEnvironmentVariable(LodVariable) != "off";
+
+    private enum DrawMode
+    {
+        Batched,
+        Direct,
+        None,
+    }
 
     public RenderStage Stage => RenderStage.World;
 
@@ -27,11 +47,27 @@ internal sealed class UnitMeshPass : IRenderPass
             return;
         }
 
-        list.Collect(frame.Registry.Meshes, new ViewFrustum(camera, frame.Screen));
+        var pixelsPerUnit = frame.Screen.Height / (2f * MathF.Tan(camera.FieldOfView * MathF.PI / 360f));
+        list.Collect(frame.Registry.Meshes, new ViewFrustum(camera, frame.Screen), new DetailChoice(lod, pixelsPerUnit));
+        if (mode == DrawMode.None)
+        {
+            return;
+        }
+
+        batcher.Begin();
         foreach (var item in list.Opaque)
         {
-            DrawItem(frame, item);
+            if (mode == DrawMode.Batched && UnitBatcher.Fits(item))
+            {
+                batcher.Add(frame, shader, item, item.Material.MainTexture is { } texture ? textures[texture].Id : 0u);
+            }
+            else
+            {
+                DrawItem(frame, item);
+            }
         }
+
+        batcher.End(frame, shader);
 
         if (list.Blended.Count > 0)
         {
@@ -53,10 +89,13 @@ internal sealed class UnitMeshPass : IRenderPass
 
     public void Dispose()
     {
+        batcher.Dispose();
         shader.Dispose();
         meshes.Dispose();
         textures.Dispose();
     }
+
+    private static DrawMode ModeOf(string? name) => Enum.TryParse<DrawMode>(name, ignoreCase: true, out var mode) ? mode : DrawMode.Batched;
 
     private void DrawItem(RenderFrame frame, in UnitDrawItem item)
     {

@@ -1,14 +1,31 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Torvane.Engine.Rendering;
+using Torvane.Engine.Scene;
 
 namespace Torvane.Desktop.Rendering.Units;
 
 /// <summary>One sub-mesh (or overlay) of one renderer to draw with one material this frame.</summary>
 internal readonly record struct UnitDrawItem(MeshRenderer Renderer, MeshData Mesh, int SubMesh, Material Material, Matrix4x4 World, float Distance);
 
+/// <summary>
+/// How the frame's unit meshes are chosen: the parts of a unit whose whole extent covers fewer
+/// pixels than <see cref="FarRadius"/> from its centre on screen are drawn as their coarse
+/// stand-ins (see <see cref="LodMeshes"/>), coarser still below <see cref="TinyRadius"/> (shots in
+/// flight). The whole unit decides, not each part, so that the wings of a monster near by keep
+/// their markings.
+/// </summary>
+internal readonly record struct DetailChoice(bool Lod, float PixelsPerUnitAtOne, float FarRadius = 48f, float TinyRadius = 10f)
+{
+    /// <summary>The unit's radius on screen, in pixels.</summary>
+    public float Pixels(float radius, float distance) => radius * PixelsPerUnitAtOne / MathF.Max(distance, 1e-3f);
+}
+
 /// <summary>The frame's visible material renderers, split into opaque and blended (sorted far to near).</summary>
 internal sealed class UnitDrawList
 {
+    private static readonly ConditionalWeakTable<Transform, StrongBox<float>> Extents = new();
+
     private static readonly Comparison<UnitDrawItem> FarToNear = static (a, b) => b.Distance.CompareTo(a.Distance);
 
     public List<UnitDrawItem> Opaque { get; } = [];
@@ -17,11 +34,14 @@ internal sealed class UnitDrawList
 
     public int Culled { get; private set; }
 
-    public void Collect(IReadOnlyList<MeshRenderer> renderers, in ViewFrustum frustum)
+    public int Far { get; private set; }
+
+    public void Collect(IReadOnlyList<MeshRenderer> renderers, in ViewFrustum frustum, DetailChoice detail)
     {
         Opaque.Clear();
         Blended.Clear();
         Culled = 0;
+        Far = 0;
         foreach (var renderer in renderers)
         {
             if (!renderer.HasMaterials || renderer.SharedMesh is not { } mesh || mesh.VertexCount == 0)
@@ -38,6 +58,13 @@ internal sealed class UnitDrawList
             }
 
             var distance = Vector3.Distance(centre, frustum.Eye);
+            var unit = renderer.Transform.Root;
+            if (detail.Lod && detail.Pixels(UnitRadius(unit), Vector3.Distance(unit.Position, frustum.Eye)) is var pixels && pixels < detail.FarRadius)
+            {
+                mesh = LodMeshes.Of(mesh, tiny: pixels < detail.TinyRadius);
+                Far++;
+            }
+
             var runs = mesh.SubMeshes.Count;
             for (var i = 0; i < renderer.MaterialCount; i++)
             {
@@ -48,5 +75,31 @@ internal sealed class UnitDrawList
         }
 
         Blended.Sort(FarToNear);
+    }
+
+    /// <summary>
+    /// How far a unit's parts reach from its root, in world units: measured the first time the
+    /// unit is seen (its pose then) and kept relative to the root's scale, which may change later.
+    /// </summary>
+    private static float UnitRadius(Transform root)
+    {
+        if (!Extents.TryGetValue(root, out var extent))
+        {
+            var centre = root.Position;
+            var reach = 0f;
+            foreach (var part in root.SceneObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+            {
+                if (part.SharedMesh is { } mesh)
+                {
+                    var (c, r) = ViewFrustum.Sphere(mesh.Bounds, part.Transform.WorldMatrix);
+                    reach = MathF.Max(reach, Vector3.Distance(c, centre) + r);
+                }
+            }
+
+            extent = new StrongBox<float>(reach / MathF.Max(root.LossyScale.X, 1e-4f));
+            Extents.AddOrUpdate(root, extent);
+        }
+
+        return extent.Value * root.LossyScale.X;
     }
 }

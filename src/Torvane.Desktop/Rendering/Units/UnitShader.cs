@@ -113,10 +113,10 @@ internal sealed unsafe class UnitShader : IDisposable
     }
 
     /// <summary>Sets up a draw of merged geometry whose colours and flashes were written into its vertices.</summary>
-    public void ApplyBatch(Texture2D? texture, bool shaded)
+    public void ApplyBatch(uint texture, bool shaded)
     {
         var map = &Material.Maps[(int)MaterialMapIndex.Albedo];
-        map->Texture = texture ?? new Texture2D { Id = defaultTexture, Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        map->Texture = new Texture2D { Id = texture == 0 ? defaultTexture : texture, Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         map->Color = Raylib_cs.Color.White;
         Raylib.SetShaderValue(Shader, texPlacement, new Vector4(1f, 1f, 0f, 0f), ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(Shader, vertexFlash, 1f, ShaderUniformDataType.Float);

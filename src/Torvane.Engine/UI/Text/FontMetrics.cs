@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Collections.Concurrent;
 
 namespace Torvane.Engine.UI;
 
@@ -18,7 +19,10 @@ public sealed class FontMetrics
     private readonly (uint First, uint Last, uint Glyph)[] ranges;
     private readonly ushort[] advances;
     private readonly float scale;
-    private readonly Dictionary<int, float> cache = [];
+
+    // The interface font is one object for every runtime of the process, and test hosts run on
+    // threads of their own: a plain dictionary written from two of them at once can be corrupted.
+    private readonly ConcurrentDictionary<int, float> cache = new();
 
     private FontMetrics(string name, (uint, uint, uint)[] ranges, ushort[] advances, short ascender, short descender)
     {

@@ -5,9 +5,14 @@ using Torvane.Ingame.UI;
 
 namespace Torvane.Ingame.Views;
 
-/// <summary>The area's music: the battle theme or the boss theme by name, through the app's sound player.</summary>
+/// <summary>
+/// The area's music: the battle theme, or the boss theme in an area with a boss, each faded in
+/// over half a second through the app's sound manager; any other kind fades the music out.
+/// Asking for the track that already plays leaves it playing.
+/// </summary>
 public sealed class AreaBgm : Component, IAreaBgm
 {
+    public const float FadeDuration = 0.5f;
 
     public AreaBgmKind Current { get; private set; }
 
@@ -18,13 +23,13 @@ public sealed class AreaBgm : Component, IAreaBgm
         switch (kind)
         {
             case AreaBgmKind.Default:
-                SoundManager.Instance?.PlayBgm(SoundNames.BGM_INGAME_COMMON);
+                SoundManager.Instance?.PlayBgm(SoundNames.BGM_INGAME_COMMON, fade: true, FadeDuration);
                 break;
             case AreaBgmKind.Boss:
-                SoundManager.Instance?.PlayBgm(SoundNames.BGM_INGAME_BOSS);
+                SoundManager.Instance?.PlayBgm(SoundNames.BGM_INGAME_BOSS, fade: true, FadeDuration);
                 break;
             default:
-                SoundManager.Instance?.StopBgm();
+                SoundManager.Instance?.StopBgm(fadeOut: true, FadeDuration);
                 break;
         }
     }

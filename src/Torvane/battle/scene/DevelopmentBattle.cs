@@ -1,24 +1,37 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Reactive.Linq;
+using System.Reactive.Threading.Tasks;
 using Torvane.Common;
 using Torvane.Common.Json;
 using Torvane.Engine.Assets;
 using Torvane.Engine.Diagnostics;
+using Torvane.Engine.Input;
 using Torvane.Engine.Messaging;
 using Torvane.Engine.Scene;
 using Torvane.Engine.Tasks;
+using Torvane.Ingame.Views;
 
 namespace Torvane.Ingame;
 
 /// <summary>
 /// Starts a battle straight away in the battle scene, for development and for scripted runs,
-/// until the hub's world map launches battles: a monster at level 1 and a section of the master
-/// tables, against the in-memory battle server. It logs how long the battle took to start from
-/// the process start and how it ended.
+/// until the hub's world map launches battles: a monster at level 1 (the scripted player's at
+/// its top level) in a section of the world
+/// map, through the battle's server adapter over the game's server session (entering the
+/// section as the world map would). Without a server it plays against the in-memory battle
+/// server instead. It logs how long the battle took to start from the process start and how it
+/// ended.
 /// </summary>
 public sealed class DevelopmentBattle : Component
 {
     public const string MonsterPrefix = "unit_monster_";
+
+    /// <summary>A key every filled text table has.</summary>
+    private const string CutSceneTitleKey = "txt_cutscene@start_title";
+
+    /// <summary>How long the battle waits for the server session before it plays without it.</summary>
+    private static readonly TimeSpan SessionWait = TimeSpan.FromSeconds(10);
 
     public string PlayerUnitId { get; set; } = IngameConstants.UnitIds.Grumvok;
 
@@ -26,6 +39,9 @@ public sealed class DevelopmentBattle : Component
 
     /// <summary>A scripted player steers the monster to the enemies and asks for pictures of the battle's moments.</summary>
     public bool Autoplay { get; set; }
+
+    /// <summary>The input a scripted player writes; the run's own input source.</summary>
+    public ScriptedInput? Script { get; set; }
 
     /// <summary>Ends the run when the battle is over.</summary>
     public bool QuitAtEnd { get; set; }
@@ -42,8 +58,16 @@ public sealed class DevelopmentBattle : Component
     private async Task Run()
     {
         var token = Runtime.QuitToken;
-        var master = LocalMasterData.FromFolder(Path.Combine(ContentRoot.Resolve(), "master"));
-        using var client = new LocalIngameUserClient(SectionId, PlayerUnitId, master, seed: 1);
+        var folder = Path.Combine(ContentRoot.Resolve(), "master");
+        var master = LocalMasterData.FromFolder(folder);
+        FillTexts(folder);
+        // The units' templates are made from their models while the session starts; the layouts name them.
+        var templates = Task.WhenAll(MonsterTemplates.LoadAsync(Runtime, PlayerUnitId, token), EnemyTemplates.LoadAsync(Runtime, token));
+        using var client = await ServerClient(master, token) ?? new LocalIngameUserClient(SectionId, PlayerUnitId, master, seed: 1);
+        await templates;
+
+        // The fortresses fire the enemies' shots, so their templates follow the enemies'.
+        await BossTemplates.LoadAsync(Runtime, token);
         var broker = new MessageBroker();
         using var started = broker.Receive<AreaStartMessage>().Subscribe(message =>
         {
@@ -54,14 +78,14 @@ public sealed class DevelopmentBattle : Component
         });
         if (Autoplay)
         {
-            SceneObject.AddComponent(new BattleAutoplay(broker));
+            SceneObject.AddComponent(new BattleAutoplay(broker) { Script = Script });
         }
 
         DebugLog.Log($"Battle: `{PlayerUnitId}' in section {SectionId.ToString(CultureInfo.InvariantCulture)}");
         try
         {
             var result = await IngameSession.Create(
-                30, PlayerUnitId, 1, StartingStatus(master), client, IngamePreferences.Default, dummyAd: true, Autoplay ? ScriptedSeed : NewSeed(), broker, token);
+                30, PlayerUnitId, MonsterLevel(master), StartingStatus(master), client, IngamePreferences.Default, dummyAd: true, Autoplay ? ScriptedSeed : NewSeed(), broker, token);
             DebugLog.Log(result is { } status
                 ? string.Create(CultureInfo.InvariantCulture, $"Battle: the world is cleared at level {status.LocalLevel.X} with {status.Health} health")
                 : "Battle: the player retired");
@@ -84,6 +108,62 @@ public sealed class DevelopmentBattle : Component
             Runtime.Quit();
         }
     }
+
+    /// <summary>
+    /// The adapter over the game's server session, after entering the section; none when the
+    /// session cannot start (no server) or the server refuses the section.
+    /// </summary>
+    private async Task<IIngameUserClient?> ServerClient(LocalMasterData master, CancellationToken token)
+    {
+        var session = UserClientObject.Instance;
+        if (session is null)
+        {
+            var holder = Runtime.CreateObject(nameof(UserClientObject));
+            Runtime.Scenes.KeepAcrossLoads(holder);
+            session = holder.AddComponent<UserClientObject>();
+            await Frames.NextFrame(token);
+        }
+
+        try
+        {
+            // A session that cannot reach its server goes on trying: the battle waits a while, not for ever.
+            var initialized = session.OnInitializedAsObservable().FirstAsync().ToTask(token);
+            if (await Frames.WhenAny(initialized, Frames.Delay(SessionWait, DelayType.Unscaled, token)) != 0)
+            {
+                throw new TimeoutException($"the session did not start within {SessionWait.TotalSeconds.ToString(CultureInfo.InvariantCulture)} s");
+            }
+
+            var player = await session.Get!.Player();
+            await session.Post!.PlayerSectionsEnter(SectionId, new Torvane.Common.Post.PlayerSectionsEnter(player.SectionEnterVersion));
+            var levels = master.MonsterLevels(PlayerUnitId) ?? throw new InvalidOperationException($"No monster `{PlayerUnitId}'");
+            DebugLog.Log($"Battle: through the server session, section {SectionId.ToString(CultureInfo.InvariantCulture)} entered");
+            return new Outgame.IngameUserClient(SectionId, levels, master.Monsters, master.Enemies, master.Bosses, session);
+        }
+        catch (Exception exception) when (exception is not OperationCanceledException)
+        {
+            DebugLog.Warning($"Battle: no server for the battle ({exception.Message}); playing against the in-memory battle server");
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// The texts of the master files, in the device's language, when no text loader has filled
+    /// the table yet: a battle started on its own has not been through the start-up screens.
+    /// </summary>
+    private static void FillTexts(string folder)
+    {
+        if (LocalizationLoader.Instance is not null || Localization.HasText(CutSceneTitleKey, TvLanguage.JAPANESE))
+        {
+            return;
+        }
+
+        LocalizationLoader.Fill(JsonRecord.FromJson<LocalizationMasterTable>(File.ReadAllText(Path.Combine(folder, "localization.json"))));
+        LocalizedTextLabel.Reload();
+    }
+
+    /// <summary>Level 1 for a person; a scripted run, which is there to reach the world's end, takes the monster's top level.</summary>
+    private int MonsterLevel(LocalMasterData master) =>
+        Autoplay && master.MonsterLevels(PlayerUnitId) is { Count: > 0 } levels ? levels.Max(static row => row.AsDictionary()["level"].AsInt()) : 1;
 
     /// <summary>A first battle: account level 1 with the XP its level needs, in-battle level 1 under the monster's own cap.</summary>
     private IngameStatus StartingStatus(LocalMasterData master)

@@ -1,28 +1,32 @@
 using System.Numerics;
 using Torvane.Common;
-using Torvane.Common.UI;
 using Torvane.Engine;
 using Torvane.Engine.Audio;
-using Torvane.Engine.Input;
 using Torvane.Engine.Rendering;
 using Torvane.Engine.Scene;
 using Torvane.Engine.Timeline;
+using Torvane.Engine.UI;
+using Torvane.Ingame.UI;
 using Torvane.Ingame.Views;
 
 namespace Torvane.Ingame;
 
 /// <summary>
 /// The battle scene: the objects the battle finds by name (the stick, the masks, the cut-scene
-/// player, the music, the run-time spawners) and its main camera. Area layouts are placed into
-/// it by the world flow; the views of the dialogs join it by their own scene objects.
+/// player, the music), its main camera and the templates the area layouts' spawners name. Area
+/// layouts are placed into it by the world flow; the views of the dialogs join it by their own
+/// scene objects.
 /// </summary>
 public static class IngameScene
 {
     public const string Name = "Ingame";
-    public const string DynamicSpawners = "Dynamic Spawners";
-    public const string XpOrbTemplate = "xp_orb";
-    public const string ItemDropTemplate = "item_drop";
-    public const string HealingFieldTemplate = "healing_field";
+    public const string HudCanvas = "Battle Canvas";
+    public const string MaskCanvas = "Mask Canvas";
+    public const string StickBaseSprite = "ui/kit[ring]";
+    public const string StickHandleSprite = "ui/kit[circle]";
+
+    /// <summary>Vertical degrees of the battle camera.</summary>
+    public const float BattleFieldOfView = 30f;
 
     /// <summary>The black mask covers the battle's interface too.</summary>
     public const int AreaMaskSortingOrder = 900;
@@ -48,12 +52,16 @@ public static class IngameScene
         var lens = camera.AddComponent<Camera>();
         lens.Background = new Color32(150, 182, 214);
         lens.FarClip = 2000f;
+
+        // The follow camera stands 360 m from the monster: a long lens frames the fight around it.
+        lens.FieldOfView = BattleFieldOfView;
         camera.Transform.Position = new Vector3(0f, 320f, -160f);
         camera.Transform.LookAt(Vector3.Zero);
         camera.AddComponent<AudioListener>();
 
-        runtime.CreateObject(BattleSceneObjects.Joystick).AddComponent(Joystick(runtime.Screen));
-        runtime.CreateObject(BattleSceneObjects.BlackMask);
+        Joystick(UIObjects.CreateCanvas(runtime, HudCanvas, sortingOrder: 10).RectTransform);
+        Mask(UIObjects.CreateCanvas(runtime, MaskCanvas, sortingOrder: AreaMaskSortingOrder).RectTransform, BattleSceneObjects.BlackMask);
+
         runtime.CreateObject(BattleSceneObjects.CutScenePlayer).AddComponent<CutScenePlayer>();
         AreaMaskUI.Build(runtime, BattleSceneObjects.AreaMaskUI, AreaMaskSortingOrder);
         runtime.CreateObject(BattleSceneObjects.AreaBgm).AddComponent<AreaBgm>();
@@ -61,47 +69,47 @@ public static class IngameScene
         {
             runtime.CreateObject(nameof(AndroidBackKeyMessenger)).AddComponent<AndroidBackKeyMessenger>();
         }
+
         runtime.CreateObject(nameof(IngameDefaults)).AddComponent<IngameDefaults>();
-
-        var spawners = runtime.CreateObject(DynamicSpawners);
-        Spawner(runtime, spawners, "XP Drop", Template(runtime, XpOrbTemplate, PrimitiveMesh.Sphere, new Vector3(3f), new Color32(120, 230, 255)));
-        Spawner(runtime, spawners, "Item Drop", Template(runtime, ItemDropTemplate, PrimitiveMesh.Box, new Vector3(4f), new Color32(255, 214, 90)));
-        Spawner(runtime, spawners, "Healing Field", Template(runtime, HealingFieldTemplate, PrimitiveMesh.Cylinder, new Vector3(40f, 0.5f, 40f), new Color32(110, 240, 140, 160)));
+        runtime.CreateObject(nameof(PickupTemplates)).AddComponent<PickupTemplates>();
+        HudBuilder.Build(runtime);
+        BattleDialogs.Build(runtime);
     }
 
-    /// <summary>The stick rests in the lower left; a touch anywhere in the left half of the lower screen takes hold of it.</summary>
-    public static AnchoredJoystick Joystick(Screen screen)
+    /// <summary>
+    /// The stick under the interface rectangle: a touch anywhere in the lower left takes hold of it,
+    /// and its base rests a little in from the corner.
+    /// </summary>
+    public static AnchoredJoystick Joystick(RectTransform parent)
     {
-        ArgumentNullException.ThrowIfNull(screen);
-        var radius = Math.Max(48f, screen.Height * 0.11f);
-        return new AnchoredJoystick
-        {
-            Area = new PointerArea(0f, screen.Height * 0.35f, screen.Width * 0.5f, screen.Height * 0.65f),
-            BasePosition = new Vector2(radius * 2f, screen.Height - (radius * 2f)),
-            BaseRadius = radius,
-        };
+        ArgumentNullException.ThrowIfNull(parent);
+        var area = UIObjects.Create(parent, BattleSceneObjects.Joystick, Vector2.Zero, new Vector2(0.5f, 0.65f), Vector2.Zero, Vector2.Zero);
+        area.SceneObject.AddComponent<Image>().Color = Color32.Clear;
+        var background = UIObjects.Create(area, AnchoredJoystick.BackgroundName, Vector2.Zero, Vector2.Zero, new Vector2(150f, 150f), new Vector2(180f, 180f));
+        Circle(background, StickBaseSprite, new Color32(230, 238, 255));
+        var handle = UIObjects.Create(background, "Handle", new Vector2(80f, 80f));
+        Circle(handle, StickHandleSprite, new Color32(150, 190, 255));
+        var stick = area.SceneObject.AddComponent<AnchoredJoystick>();
+        stick.Background = background;
+        stick.Handle = handle;
+        return stick;
     }
 
-    private static void Spawner(GameRuntime runtime, SceneObject parent, string name, Template template) =>
-        runtime.CreateObject(name, parent.Transform).AddComponent(new DynamicUnitSpawner { Template = template });
-
-    /// <summary>A plain shape standing in until the unit's own model is made; the runtime's template of the address wins.</summary>
-    private static Template Template(GameRuntime runtime, string address, PrimitiveMesh mesh, Vector3 scale, Color32 colour)
+    /// <summary>The stick's images are drawn at full alpha while it can be used, so their sprites carry the see-through.</summary>
+    private static void Circle(RectTransform rect, string sprite, Color32 colour)
     {
-        if (runtime.Templates.TryGet(address, out var known))
-        {
-            return known;
-        }
+        var image = rect.SceneObject.AddComponent<Image>();
+        image.Color = colour;
+        image.RaycastTarget = false;
+        rect.SceneObject.AddComponent<ImageSprite>().Address = sprite;
+    }
 
-        return new Template(address, r =>
-        {
-            var root = r.CreateObject(address);
-            var body = r.CreateObject("Body", root.Transform);
-            body.Transform.LocalScale = scale;
-            var renderer = body.AddComponent<MeshRenderer>();
-            renderer.Mesh = mesh;
-            renderer.Color = colour;
-            return root;
-        });
+    /// <summary>A black full-screen image, switched off, that lets touches through: the world flow switches it on at the world's end.</summary>
+    private static void Mask(RectTransform parent, string name)
+    {
+        var image = UIObjects.Stretched(parent, name).SceneObject.AddComponent<Image>();
+        image.Color = Color32.Black;
+        image.RaycastTarget = false;
+        image.Enabled = false;
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Reactive.Subjects;
 using Torvane.Engine.Hosting;
 using Torvane.Engine.Input;
+using Torvane.Engine.UI;
 using Torvane.Ingame;
 
 namespace Torvane.Tests.Battle.Input;
@@ -30,14 +31,15 @@ public sealed class IngameInputTests
     {
         using var rig = new Rig();
         rig.Hold(Key.W, Key.D);
-        rig.Joystick.OnPointerDown(rig.Joystick.FixedPosition);
-        rig.Joystick.OnDrag(rig.Joystick.BasePosition + new Vector2(0.5f, 0f));
+        var rest = rig.BaseCentre();
+        rig.Press(rest);
+        rig.Drag(rest + new Vector2(0.5f, 0f));
 
         rig.Tick();
 
         var move = Assert.Single(rig.Moves);
-        Assert.Equal(0.5f / 80f, move.X, 5);
-        Assert.Equal(0f, move.Y);
+        Assert.Equal(0.5f / rig.BaseRadius(), move.X, 4);
+        Assert.Equal(0f, move.Y, 4);
     }
 
     [Fact]
@@ -67,39 +69,55 @@ public sealed class IngameInputTests
     public void TheStickJumpsToTheTouchAndReturnsToRestWhenLetGo()
     {
         using var rig = new Rig();
-        var rest = rig.Joystick.FixedPosition;
-        var edge = new Vector2(rig.Joystick.Area.X + 1f, rig.Joystick.Area.Y + rig.Joystick.Area.Height - 1f);
+        var rest = rig.BaseCentre();
+        var touch = new Vector2(600f, 400f);
 
-        rig.Press(edge);
-        Assert.Equal(edge, rig.Joystick.BasePosition);
+        rig.Press(touch);
+        Assert.Equal(touch.X, rig.BaseCentre().X, 2);
+        Assert.Equal(touch.Y, rig.BaseCentre().Y, 2);
         Assert.Equal(Vector2.Zero, rig.Joystick.Direction);
-        rig.Drag(edge + new Vector2(0f, -200f));
+        rig.Drag(touch + new Vector2(0f, -300f));
         Assert.Equal(new Vector2(0f, 1f), rig.Joystick.Direction);
 
         rig.Release();
-        Assert.Equal(rest, rig.Joystick.BasePosition);
+        Assert.Equal(rest, rig.BaseCentre());
         Assert.Equal(Vector2.Zero, rig.Joystick.Direction);
+    }
+
+    [Fact]
+    public void ATouchOutsideTheSticksRectangleLeavesItAlone()
+    {
+        using var rig = new Rig();
+        var rest = rig.BaseCentre();
+
+        rig.Press(new Vector2(1100f, 100f));
+
+        Assert.False(rig.Joystick.IsHeld);
+        Assert.Equal(rest, rig.BaseCentre());
     }
 
     [Fact]
     public void ADisabledStickDropsItsFingerDimsAndIgnoresTouchesUntilEnabled()
     {
         using var rig = new Rig();
-        var rest = rig.Joystick.FixedPosition;
+        var rest = rig.BaseCentre();
         rig.Press(rest + new Vector2(-40f, 10f));
         rig.Drag(rest + new Vector2(60f, 10f));
         Assert.NotEqual(Vector2.Zero, rig.Joystick.Direction);
 
         rig.Joystick.Enabled = false;
-        Assert.Equal((Vector2.Zero, rest, AnchoredJoystick.DisabledAlpha), (rig.Joystick.Direction, rig.Joystick.BasePosition, rig.Joystick.ImageAlpha));
-        rig.Joystick.OnPointerDown(rest + new Vector2(30f, 30f));
-        Assert.Equal((Vector2.Zero, rest), (rig.Joystick.Direction, rig.Joystick.BasePosition));
-
-        rig.Joystick.Enabled = true;
-        Assert.Equal(AnchoredJoystick.EnabledAlpha, rig.Joystick.ImageAlpha);
+        Assert.Equal(2, rig.Joystick.Images.Count);
+        Assert.Equal((Vector2.Zero, rest), (rig.Joystick.Direction, rig.BaseCentre()));
+        Assert.All(rig.Joystick.Images, static image => Assert.Equal(128, image.Color.A));
         rig.Release();
-        rig.Press(rest + new Vector2(30f, 30f));
-        Assert.Equal(rest + new Vector2(30f, 30f), rig.Joystick.BasePosition);
+        rig.Press(rest + new Vector2(30f, -30f));
+        Assert.Equal((false, rest), (rig.Joystick.IsHeld, rig.BaseCentre()));
+
+        rig.Release();
+        rig.Joystick.Enabled = true;
+        Assert.All(rig.Joystick.Images, static image => Assert.Equal(255, image.Color.A));
+        rig.Press(rest + new Vector2(30f, -30f));
+        Assert.Equal(rest + new Vector2(30f, -30f), rig.BaseCentre());
     }
 
     private sealed class Rig : IDisposable
@@ -109,18 +127,13 @@ public sealed class IngameInputTests
 
         public Rig()
         {
-            var stick = Host.Runtime.CreateObject("Joystick");
-            Joystick = stick.AddComponent(new AnchoredJoystick
-            {
-                Area = new PointerArea(0f, 360f, 640f, 360f),
-                BasePosition = new Vector2(160f, 560f),
-                BaseRadius = 80f,
-            });
+            var canvas = UIObjects.CreateCanvas(Host.Runtime, "Canvas");
+            Joystick = IngameScene.Joystick(canvas.RectTransform);
             Input = new IngameInput(ticks, Joystick);
             listening = new System.Reactive.Disposables.CompositeDisposable(
                 Input.Move.Subscribe(Moves.Add),
                 Input.Back.Subscribe(_ => Backs++));
-            Host.Frame();
+            Host.Frames(2);
         }
 
         public HeadlessHost Host { get; } = new();
@@ -132,6 +145,16 @@ public sealed class IngameInputTests
         public List<Vector2> Moves { get; } = [];
 
         public int Backs { get; private set; }
+
+        /// <summary>The base's centre in screen pixels from the top left.</summary>
+        public Vector2 BaseCentre()
+        {
+            var corners = Joystick.Background!.GetWorldCorners();
+            var screen = Host.Runtime.Screen;
+            return (UIPoints.WorldToScreenPoint(null, corners[0], screen) + UIPoints.WorldToScreenPoint(null, corners[2], screen)) * 0.5f;
+        }
+
+        public float BaseRadius() => Joystick.Background!.Rect.Width * 0.5f;
 
         public void Hold(params Key[] keys)
         {

@@ -16,14 +16,16 @@ namespace Torvane.Tests.Battle.World;
 /// <summary>
 /// The battle scene on a headless runtime with the in-memory server over the real master
 /// tables, cut down to a world of the given areas. Each area's layout is a floor with a ground
-/// surface, the player's spawn point, and fixed guns in two waves (two, then one a second
-/// after its wave). The player is the real monster with a view whose attacks always land.
+/// surface, the player's spawn point, two fixed guns in wave 1 and a tank that drives in a
+/// second after wave 2 begins. The player is the real monster with a view whose attacks always land.
 /// </summary>
 internal sealed class BattleWorld : IDisposable
 {
     public const string Monster = IngameConstants.UnitIds.Grumvok;
     public const string Gun = IngameConstants.UnitIds.FixedGun;
+    public const string Tank = IngameConstants.UnitIds.TankGun;
     public const string GunTemplate = "test_fixed_gun";
+    public const string DynamicSpawners = "Dynamic Spawners";
 
     public BattleWorld(bool realCutScenes, int[]? areaIds = null, Action<GameRuntime, SceneObject>? layout = null)
     {
@@ -42,6 +44,10 @@ internal sealed class BattleWorld : IDisposable
         }
 
         IngameScene.Build(Runtime);
+
+        // The flow is played here without the player's dialogs, which would wait for taps.
+        Runtime.Destroy(Runtime.Find(Ingame.UI.BattleDialogs.CanvasName));
+        Runtime.Destroy(Runtime.Find(Ingame.UI.BattleDialogs.AdCanvasName));
         Bgm = Swap<AreaBgm, RecordingAreaBgm>(BattleSceneObjects.AreaBgm);
         if (realCutScenes)
         {
@@ -132,23 +138,30 @@ internal sealed class BattleWorld : IDisposable
         var surface = ground.AddComponent<NavigationSurface>();
         surface.WalkableLayers = SceneLayers.FloorMask;
         surface.ObstacleLayers = SceneLayers.WallAndBuildingsMask;
-        r.CreateObject("Player Spawn", root.Transform).AddComponent<TestPlayerSpawnPoint>();
-        Wave(r, root, 1, new Vector3(40f, 0f, 0f), 0f, 0.5f);
-        Wave(r, root, 2, new Vector3(0f, 0f, 45f), 1f);
+        r.CreateObject("Player Spawn", root.Transform).AddComponent<PlayerUnitSpawner>();
+        var pickups = new Template("test_pickup", static r => r.CreateObject("test_pickup"));
+        var dynamic = r.CreateObject(DynamicSpawners, root.Transform);
+        foreach (var name in new[] { "XP Drop", "Item Drop", "Healing Field" })
+        {
+            r.CreateObject(name, dynamic.Transform).AddComponent(new DynamicUnitSpawner { Template = pickups });
+        }
+
+        Wave(r, root, 1, new Vector3(40f, 0f, 0f), (Gun, 0f), (Gun, 0.5f));
+        Wave(r, root, 2, new Vector3(0f, 0f, 90f), (Tank, 1f));
         extra?.Invoke(r, root);
         return root;
     });
 
-    private static void Wave(GameRuntime r, SceneObject root, int wave, Vector3 position, params float[] delays)
+    private static void Wave(GameRuntime r, SceneObject root, int wave, Vector3 position, params (string UnitId, float Delay)[] units)
     {
         var holder = r.CreateObject("Wave " + wave.ToString(System.Globalization.CultureInfo.InvariantCulture), root.Transform);
         holder.Transform.Position = position;
         var point = holder.AddComponent<WaveUnitSpawnPoint>();
         point.Wave = wave;
         point.Role = UnitRole.ObjectiveEnemy;
-        foreach (var delay in delays)
+        foreach (var (unitId, delay) in units)
         {
-            point.Items.Add(new WaveUnitSpawnPoint.Item(new UnitDetail { UnitId = Gun, Prefab = r.Templates.Get(GunTemplate) }, delay));
+            point.Items.Add(new WaveUnitSpawnPoint.Item(new UnitDetail { UnitId = unitId, Prefab = r.Templates.Get(GunTemplate) }, delay));
         }
     }
 

@@ -8,6 +8,7 @@ using Torvane.Engine.Messaging;
 using Torvane.Engine.Rendering;
 using Torvane.Engine.Scene;
 using Torvane.Engine.Timeline;
+using Torvane.Engine.UI;
 using Torvane.Ingame.Views;
 
 namespace Torvane.Tests.Battle.World;
@@ -107,7 +108,7 @@ public sealed class CutSceneTests
             rig.Host.Frames((int)(director.Duration * 30f) - 2);
             var texts = director.TextTracks.SelectMany(static t => t.Clips).Select(static c => c.Text).ToList();
             Assert.All(texts, key => Assert.Contains(key, keys));
-            Assert.Equal("text of " + texts[0], scene.Transform.Find("Title")!.SceneObject.GetComponent<TextLabel>()!.Text);
+            Assert.Equal("text of " + texts[0], scene.Transform.Find("Overlay/Title")!.SceneObject.GetComponent<Label>()!.Text);
             rig.Host.RunUntilComplete(play, maxFrames: 10);
             rig.Host.Frame();
             Assert.Null(rig.Live(name));

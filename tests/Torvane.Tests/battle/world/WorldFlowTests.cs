@@ -36,9 +36,8 @@ public sealed class WorldFlowTests
     [Fact]
     public void AnAreaThatFailsEndsTheBattleWithItsErrorAndReleasesThePlayerStateSession()
     {
-        using var world = new BattleWorld(realCutScenes: false, areaIds: [1]);
-        world.Runtime.Destroy(world.Runtime.Find(IngameScene.DynamicSpawners));
-        world.Host.Frame();
+        using var world = new BattleWorld(realCutScenes: false, areaIds: [1], layout: static (_, root) =>
+            root.Transform.Find(BattleWorld.DynamicSpawners)!.SceneObject.Name = "Somewhere else");
         var carried = new Ability("icon_test", [], [new PassiveStatus(PassiveKind.MaxHealth, 10f)], AbilitySource.WorldAbility);
         var inherited = new List<AbilityMessage>();
         using var listening = world.Broker.Receive<AbilityMessage>().Subscribe(inherited.Add);

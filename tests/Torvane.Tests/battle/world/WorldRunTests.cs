@@ -1,5 +1,6 @@
 using Torvane.Common;
 using Torvane.Engine.Assets;
+using Torvane.Engine.Diagnostics;
 using Torvane.Ingame;
 using Torvane.Ingame.UI;
 using Torvane.Ingame.Views;
@@ -24,6 +25,7 @@ public sealed class WorldRunTests
         using var world = new BattleWorld(realCutScenes: false);
         var runtime = world.Runtime;
         using var log = Record(world);
+        using var lines = DebugLog.Capture();
         var frameRates = new List<int>();
         var layoutsAtStart = new List<string>();
         using var everyFrame = runtime.EveryUpdate.Subscribe(_ => frameRates.Add(runtime.Time.TargetFrameRate));
@@ -37,19 +39,20 @@ public sealed class WorldRunTests
         var result = world.Host.RunUntilComplete(battle, maxFrames: 20_000);
 
         Assert.NotNull(result);
+        Assert.DoesNotContain(lines.Entries, static e => e.Level == LogLevel.Error);
         Assert.Equal((3, new Int2(40, 100), 10), (result.Value.GlobalLevel, result.Value.GlobalXP, result.Value.LocalLevel.Y));
         Assert.True(result.Value.Health > 0);
 
         // Each area: its objectives are announced and nobody is born before its start. The player
         // and the gun of no delay are born at the start; the cut scene holds the clock, so the gun
-        // of half a second only after it, and the gun of wave 2 a second after its wave. The
+        // of half a second only after it, and the tank of wave 2 a second after its wave. The
         // world-clear cut scene holds the round's last half second.
         Assert.Equal(
         [
             "Objective 1", "Objective 1", "Objective 2", "AreaStart 1", "Wave (1, 2)", "Birth " + BattleWorld.Monster, "Birth " + BattleWorld.Gun,
-            "AreaStartCutSceneComplete False", "Birth " + BattleWorld.Gun, "Wave (2, 2)", "Birth " + BattleWorld.Gun, "RoundComplete (1, 2)",
+            "AreaStartCutSceneComplete False", "Birth " + BattleWorld.Gun, "Wave (2, 2)", "Birth " + BattleWorld.Tank, "RoundComplete (1, 2)",
             "Objective 1", "Objective 1", "Objective 2", "AreaStart 2", "Wave (1, 2)", "Birth " + BattleWorld.Monster, "Birth " + BattleWorld.Gun,
-            "AreaStartCutSceneComplete False", "Birth " + BattleWorld.Gun, "Wave (2, 2)", "Birth " + BattleWorld.Gun,
+            "AreaStartCutSceneComplete False", "Birth " + BattleWorld.Gun, "Wave (2, 2)", "Birth " + BattleWorld.Tank,
             "WorldClearCutSceneComplete False", "RoundComplete (2, 2)",
         ],
         log.Texts.Where(static t => !t.StartsWith("Vanished", StringComparison.Ordinal)));
@@ -62,7 +65,8 @@ public sealed class WorldRunTests
         world.FakeCutScenes.Calls);
         Assert.Equal([AreaBgmKind.Default, AreaBgmKind.Default], world.Bgm.Played);
         Assert.Equal([1, 2], world.Client.AreaHistory);
-        Assert.Equal(["GetWorld", "GetWorldAbilities", "GetLevelTable", "OnAreaClear 0", "GetLevelTable", "OnAreaClear 1"], world.Client.Calls);
+        // The wallet reads the player's money as each area starts.
+        Assert.Equal(["GetWorld", "GetWorldAbilities", "GetLevelTable", "GetMoney", "OnAreaClear 0", "GetLevelTable", "GetMoney", "OnAreaClear 1"], world.Client.Calls);
 
         // The sessions first listened in the order the area starts them.
         var listeners = world.Broker.FirstListeners.Where(SessionOrder.Contains).ToList();
@@ -101,7 +105,7 @@ public sealed class WorldRunTests
 
         // Its clock runs while the battle's is held: the title is up after a second and a half.
         world.Host.Frames(45);
-        var title = scene.Transform.Find("Title")!.SceneObject.GetComponent<Engine.Rendering.TextLabel>()!;
+        var title = scene.Transform.Find("Overlay/Title")!.SceneObject.GetComponent<Engine.UI.Label>()!;
         Assert.True(title.Enabled);
         Assert.Equal(Localization.GetText("txt_cutscene@start_title"), title.Text);
         Assert.Empty(log.Starting("AreaStartCutSceneComplete"));

@@ -6,43 +6,6 @@ using Torvane.Ingame.Views;
 
 namespace Torvane.Tests.Battle.World;
 
-/// <summary>The player's spawn point of the test layouts.</summary>
-internal sealed class TestPlayerSpawnPoint : Component, IPlayerUnitSpawnPoint
-{
-    public Vector3 Position { get; private set; }
-
-    public float Rotation { get; private set; }
-
-    public IUnitSpawner ToSpawner(string unitId, Template template) => new Spawner(this, unitId, template);
-
-    protected override void Awake()
-    {
-        Position = Transform.Position;
-        Rotation = Rotations.ToEulerDegrees(Transform.Rotation).Y;
-    }
-
-    private sealed class Spawner(TestPlayerSpawnPoint point, string unitId, Template template) : IUnitSpawner
-    {
-        public string UnitId => unitId;
-
-        public UnitRole Role => UnitRole.Player;
-
-        public Vector3 Position => point.Position;
-
-        public float Rotation => point.Rotation;
-
-        public object Context => point;
-
-        public IUnitInstance CreateInstance()
-        {
-            var instance = UnitDetail.CreateInstance(template, usePosition: true, useRotation: true);
-            instance.SetPosition(Position);
-            instance.SetRotation(Rotation);
-            return instance;
-        }
-    }
-}
-
 /// <summary>A monster view whose every attack lands on its target a few frames after it starts.</summary>
 internal sealed class AutoHitMonsterView : Component, IPlayerCommon, IPlayerMeleeAttack, IPlayerRangedAttack
 {

@@ -1,6 +1,7 @@
 using Torvane.Engine;
 using Torvane.Engine.Rendering;
 using Torvane.Engine.Tasks;
+using Torvane.Ingame.UI;
 
 namespace Torvane.Ingame;
 
@@ -25,16 +26,21 @@ public static partial class AreaSession
         HealingFieldSession.Create(DynamicSpawner(a.Runtime, BattleSceneObjects.HealingFieldSpawner), a.PlayerUuid, context, token);
         AttackHitSession.Create(context, token);
         PlayerCameraSession.Create(MainCamera(a.Runtime), a.PlayerUuid, context, token);
+        RoundCompleteUISession.Create(context, token);
         PowerUpSession.Create(context, token);
+        PauseUISession.Create(context, token);
         LevelUISession.Create(context, token);
         LevelUpUISession.Create(context, token);
         AngelPowerUpUISession.Create(a.PlayerUuid, context, token);
         DemonPowerUpUISession.Create(a.PlayerUuid, context, token);
         ShopPowerUpUISession.Create(context, token);
         RoulettePowerUpUISession.Create(context, token);
+        WorldClearUISession.Create(a.Seed.GlobalLevel, a.Seed.GlobalXP, context, token);
+        GameOverUISession.Create(a.Seed.GlobalLevel, a.Seed.GlobalXP, context, token);
         PassiveDebuggerSession.Create(context, token).Forget();
         StatusEffectSession.Create(context, token);
         ActiveSession.Create(a.PlayerUuid, context, token);
+        HudSessions.Create(a.PlayerUuid, a.BossUuid, context, token);
     }
 
     private static IDynamicUnitSpawner DynamicSpawner(GameRuntime runtime, string path) =>

@@ -15,6 +15,8 @@ public static partial class AreaSession
     /// <summary>The scene's enemy spawner types, searched in this order; the order decides which of two bosses spawns.</summary>
     public static readonly IReadOnlyList<Type> EnemySpawnerTypes =
     [
+        typeof(GeneralUnitSpawner),
+        typeof(BuildingUnitSpawner),
         typeof(TrapEnergyStorageSpawner),
         typeof(TrapBarrierDomeSpawner),
         typeof(TrapBarrierWallSpawner),
@@ -84,7 +86,7 @@ public static partial class AreaSession
 
     private static void SpawnPlayer(Spawning spawning, GameRuntime runtime, string playerUnitId, Template template)
     {
-        if (PlayerSpawnPoint.Find(runtime) is not { } point)
+        if (runtime.FindObjectOfType<PlayerUnitSpawner>() is not { } point)
         {
             DebugLog.Error("Missing player spawner!");
             return;

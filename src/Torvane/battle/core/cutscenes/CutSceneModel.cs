@@ -1,4 +1,5 @@
 using Torvane.Common;
+using Torvane.Engine.Animation;
 using Torvane.Engine.Diagnostics;
 using Torvane.Engine.Models;
 using Torvane.Engine.Scene;
@@ -13,8 +14,12 @@ namespace Torvane.Ingame.Views;
 public sealed class CutSceneModel : Component
 {
     private AssetLoader<Model>? loader;
+    private AssetLoader<AnimatorController>? controllerLoader;
 
     public string Model { get; set; } = string.Empty;
+
+    /// <summary>The model's animator controller, whose first state plays on the stage; none shows the model still.</summary>
+    public string Controller { get; set; } = string.Empty;
 
     /// <summary>Uniform scale of the shown model.</summary>
     public float Scale { get; set; } = 1f;
@@ -29,6 +34,7 @@ public sealed class CutSceneModel : Component
         try
         {
             loader = new AssetLoader<Model>(Model);
+            controllerLoader = string.IsNullOrEmpty(Controller) ? null : new AssetLoader<AnimatorController>(Controller);
         }
         catch (Exception exception)
         {
@@ -39,14 +45,20 @@ public sealed class CutSceneModel : Component
         _ = Show(loader);
     }
 
-    protected override void OnDestroy() => loader?.Dispose();
+    protected override void OnDestroy()
+    {
+        loader?.Dispose();
+        controllerLoader?.Dispose();
+    }
 
     private async Task Show(AssetLoader<Model> handle)
     {
         try
         {
             var model = await handle.LoadAsync(DestroyCancellationToken);
-            var shown = model.Instantiate(Runtime, Transform);
+            var shown = controllerLoader is null
+                ? model.Instantiate(Runtime, Transform)
+                : model.Instantiate(Runtime, await controllerLoader.LoadAsync(DestroyCancellationToken), Transform);
             shown.Transform.LocalScale = new System.Numerics.Vector3(Scale);
         }
         catch (OperationCanceledException)

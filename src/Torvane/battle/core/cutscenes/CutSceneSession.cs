@@ -124,5 +124,5 @@ public static class CutSceneSession
 
     /// <summary>The opening stands where the player is born.</summary>
     private static Vector3 OpeningPosition() =>
-        PlayerSpawnPoint.Find(GameRuntime.Current) is { } point ? point.Position : Vector3.Zero;
+        GameRuntime.Current.FindObjectOfType<PlayerUnitSpawner>() is { } point ? point.Position : Vector3.Zero;
 }

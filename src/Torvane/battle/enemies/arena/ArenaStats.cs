@@ -28,6 +28,11 @@ internal sealed class ArenaStats : IUnitStatsProvider
         tables = new UnitStatsProvider(id => rows.GetValueOrDefault(id));
     }
 
+    /// <summary>Records made in code for units the tables do not hold (a showcase's own units), by unit id.</summary>
+    public Dictionary<string, object> Extra { get; } = new(StringComparer.Ordinal);
+
     public object GetStats(IUnitSpawner spawner) =>
-        spawner.UnitId == TargetDummy.UnitId ? TargetDummy.Stats : tables.GetStats(spawner);
+        spawner.UnitId == TargetDummy.UnitId ? TargetDummy.Stats
+        : Extra.TryGetValue(spawner.UnitId, out var extra) ? extra
+        : tables.GetStats(spawner);
 }

@@ -9,10 +9,17 @@ namespace Torvane.Ingame;
 
 public sealed partial class EnemyArena
 {
+    /// <summary>In an area's city the dummy takes the player's spawn point.</summary>
+    private Vector2 DummyHome() =>
+        Area?.GetComponentInChildren<PlayerUnitSpawner>() is { } player
+            ? new Vector2(player.Transform.Position.X, player.Transform.Position.Z)
+            : Options.DummyPosition;
+
     private TargetDummy SpawnDummy(Ulid uuid)
     {
         TargetDummy? dummy = null;
-        var spawner = new ArenaSpawner(TargetDummy.UnitId, UnitRole.Player, new Vector3(Options.DummyPosition.X, 0f, Options.DummyPosition.Y), 0f, () =>
+        var home = DummyHome();
+        var spawner = new ArenaSpawner(TargetDummy.UnitId, UnitRole.Player, new Vector3(home.X, 0f, home.Y), 0f, () =>
         {
             // Shaped like a monster's object: a tagged root, and a body collider on the player's layer that names it.
             var root = Runtime.CreateObject("Target Dummy");
@@ -43,7 +50,7 @@ public sealed partial class EnemyArena
             Context,
             cancel.Token).Forget();
         dummy!.Uuid = uuid;
-        dummy.Walk(Broker, Options.DummyPosition, Options.DummyWalkRadius);
+        dummy.Walk(Broker, home, Options.DummyWalkRadius);
         return dummy;
     }
 }

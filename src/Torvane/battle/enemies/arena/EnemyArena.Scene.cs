@@ -3,12 +3,17 @@ using Torvane.Engine.Motion;
 using Torvane.Engine.Navigation;
 using Torvane.Engine.Physics;
 using Torvane.Engine.Rendering;
+using Torvane.Engine.Rendering.Procedural;
 using Torvane.Engine.Scene;
+using Torvane.Ingame.Views;
 
 namespace Torvane.Ingame;
 
 public sealed partial class EnemyArena
 {
+    private const float RubbleHeight = 4f;
+    private const string RailLoopName = "Rail Loop";
+
     private static readonly (Vector2 Center, Vector2 Size, float Height, int Layer)[] Blocks =
     [
         (new(-120f, 60f), new(30f, 30f), 25f, SceneLayers.Building),
@@ -24,11 +29,20 @@ public sealed partial class EnemyArena
     /// <summary>The scenery's boxes, for views that draw it.</summary>
     public List<BoxCollider> Scenery { get; } = [];
 
-    /// <summary>The train's closed rail: an oval on the land west of the sea.</summary>
+    /// <summary>The train's closed rail: an oval on the land west of the sea, or the layout's rail loop.</summary>
     public SplinePath Rail { get; private set; } = null!;
+
+    /// <summary>The layout's instance when the arena fights in an area's city.</summary>
+    public SceneObject? Area { get; private set; }
 
     private void BuildScene()
     {
+        if (Options.Layout is { } layout)
+        {
+            PlaceLayout(layout);
+            return;
+        }
+
         var half = MapHalfSize;
         Box("Floor", Vector3.Zero with { Y = -0.5f }, new Vector3(half.X * 2f, 1f, half.Y * 2f), SceneLayers.Floor);
         var seaWidth = half.X - SeaStartX;
@@ -68,10 +82,22 @@ public sealed partial class EnemyArena
         collider.IsStatic = true;
         Scenery.Add(collider);
 
-        var look = Runtime.CreateObject(name + " Look", box.Transform);
+        // A breakable building shows its intact part until it breaks, then a low heap of rubble.
+        var breakable = layer == SceneLayers.Building;
+        var color = ColorOf(layer, name);
+        var look = Runtime.CreateObject(breakable ? Building.IntactName : name + " Look", box.Transform);
         look.IsStatic = true;
         look.Transform.LocalScale = size;
-        look.AddComponent<MeshRenderer>().Color = ColorOf(layer, name);
+        look.AddComponent<MeshRenderer>().Color = color;
+        if (breakable)
+        {
+            var rubble = Runtime.CreateObject(Building.RubbleName, box.Transform);
+            rubble.IsStatic = true;
+            rubble.Transform.LocalPosition = new Vector3(0f, -size.Y * 0.5f, 0f);
+            rubble.AddComponent<MeshRenderer>().SharedMesh = BuildingShapes.Rubble(new Vector3(size.X, RubbleHeight, size.Z), name.Length, color);
+            rubble.SetActive(false);
+            box.AddComponent<Building>();
+        }
     }
 
     private static Color32 ColorOf(int layer, string name) => layer switch
@@ -86,6 +112,15 @@ public sealed partial class EnemyArena
             _ => new Color32(204, 198, 180),
         },
     };
+
+    /// <summary>The layout brings its ground, sea and air surfaces (the ground one is built by the enemies' ground surface) and its rail loop.</summary>
+    private void PlaceLayout(Template layout)
+    {
+        Area = Runtime.Instantiate(layout);
+        Area.Transform.SetParent(Root.Transform);
+        Rail = Area.GetComponentsInChildren<SplinePath>().FirstOrDefault(static path => path.SceneObject.Name == RailLoopName)
+            ?? throw new InvalidOperationException($"The layout `{layout.Address}' has no `{RailLoopName}'");
+    }
 
     private void Surface(string name, int agentTypeId, int walkable, int obstacles, MapRect bounds)
     {

@@ -14,7 +14,8 @@ namespace Torvane.Ingame;
 
 /// <summary>
 /// A stand-alone area for enemies: a 500 × 500 floor with a strip of sea, some buildings, the
-/// three navigation surfaces, the map grids and the services every enemy session needs, with
+/// three navigation surfaces (or an area's layout in their place), the map grids and the
+/// services every enemy session needs, with
 /// the enemies' stats read from the master tables of content/. A target dummy stands in for
 /// the player's monster. The showcase scene, the enemy table test and the wave benchmark run
 /// on it; the battle itself builds its areas from their layouts.
@@ -27,6 +28,7 @@ public sealed partial class EnemyArena : IDisposable
     private readonly List<IDisposable> disposables = [];
     private readonly CancellationTokenSource cancel = new();
     private readonly PauseController clockPause = new();
+    private readonly Dictionary<string, object> extraStats;
 
     public EnemyArena(GameRuntime runtime, EnemyArenaOptions? options = null)
     {
@@ -43,6 +45,7 @@ public sealed partial class EnemyArena : IDisposable
         BuildScene();
 
         var stats = new ArenaStats(Options.ContentFolder ?? Path.Combine(ContentRoot.Resolve(), "master"));
+        extraStats = stats.Extra;
         IContext context = new Context(
         [
             new ContextService(typeof(IMessageBroker), Broker),
@@ -97,6 +100,9 @@ public sealed partial class EnemyArena : IDisposable
 
     public CancellationToken Cancel => cancel.Token;
 
+    /// <summary>Gives a unit that the master tables do not hold its stats record.</summary>
+    public void AddStats(string unitId, object stats) => extraStats[unitId] = stats ?? throw new ArgumentNullException(nameof(stats));
+
     /// <summary>Starts a unit of the spawner's kind through the unit session, as an area does.</summary>
     public (Ulid Uuid, Task Task) Spawn(IUnitSpawner spawner)
     {
@@ -129,9 +135,12 @@ public sealed record EnemyArenaOptions
 
     public uint Seed { get; init; } = 20241201;
 
-    /// <summary>Where the dummy stands.</summary>
+    /// <summary>Where the dummy stands; in a layout, on its player spawn point instead.</summary>
     public Vector2 DummyPosition { get; init; } = Vector2.Zero;
 
     /// <summary>The dummy walks a circle of this radius around its position; 0 keeps it still.</summary>
     public float DummyWalkRadius { get; init; }
+
+    /// <summary>An area's layout to fight in instead of the arena's own floor, sea and blocks: its city, surfaces and rail loop.</summary>
+    public Template? Layout { get; init; }
 }

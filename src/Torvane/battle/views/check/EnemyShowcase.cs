@@ -1,40 +1,169 @@
 using System.Numerics;
 using Torvane.Engine;
+using Torvane.Engine.Diagnostics;
 using Torvane.Engine.Rendering;
 using Torvane.Engine.Scene;
+using Torvane.Engine.Tasks;
+using Torvane.Ingame.Views.Debugging;
+using Ids = Torvane.Ingame.IngameConstants.UnitIds;
 
 namespace Torvane.Ingame.Views.Check;
 
 /// <summary>
-/// Scenes that show the enemies at work in the enemy arena, each from its own camera: a mixed
-/// wave around the target dummy, ground units, aircraft, ships, the train and the launchers.
+/// Scenes that show the enemies at work in the enemy arena, each from its own camera: tanks,
+/// aircraft, bombers, ships, the train, the launchers, a beam stopped by a building, and the
+/// worst wave of 120 mixed enemies (for frame statistics).
 /// </summary>
 internal static class EnemyShowcase
 {
-    [GameScene("EnemyArena")]
-    private static void Arena(GameRuntime runtime)
-    {
-        var arena = Start(runtime, new EnemyArenaOptions { DummyWalkRadius = 30f });
-        Look(runtime, new Vector3(-60f, 140f, -200f), new Vector3(0f, 0f, 0f));
-        _ = arena;
-    }
+    private const string CityLayout = "area_1";
 
-    /// <summary>The arena at the battle's frame rate, disposed with the runtime.</summary>
-    private static EnemyArena Start(GameRuntime runtime, EnemyArenaOptions options)
+    /// <summary>Wider than the battle's own view, so that the enemies around the spawn point are in the picture.</summary>
+    private const float CityFieldOfView = 45f;
+
+    [GameScene("EnemyArena")]
+    private static void Arena(GameRuntime runtime) =>
+        Show(runtime, new EnemyArenaOptions { DummyWalkRadius = 30f }, new Vector3(-60f, 140f, -200f), Vector3.Zero, static _ => { });
+
+    [GameScene("EnemyGround")]
+    private static void Ground(GameRuntime runtime) =>
+        Show(runtime, new EnemyArenaOptions { DummyWalkRadius = 25f }, new Vector3(-20f, 26f, -62f), new Vector3(0f, 4f, 12f), static arena =>
+        {
+            Ring(arena, [Ids.TankGun, Ids.TankAP, Ids.TankPulseA, Ids.TankPulseB, Ids.TankRamA, Ids.TankRamB, Ids.TankGun, Ids.TankAP], 60f);
+        });
+
+    [GameScene("EnemyAir")]
+    private static void Air(GameRuntime runtime) =>
+        Show(runtime, new EnemyArenaOptions { DummyWalkRadius = 20f }, new Vector3(-10f, 45f, -110f), new Vector3(0f, 25f, 0f), static arena =>
+        {
+            Ring(arena, [Ids.CopterGunA, Ids.CopterGunB, Ids.CopterGunC, Ids.CopterPulse, Ids.CopterBarrageA, Ids.CopterBarrageB, Ids.CopterBarrageC, Ids.CopterRam], 70f);
+            arena.SpawnEnemy(Ids.FighterGun, new Vector3(-150f, 0f, 60f), 90f);
+            arena.SpawnEnemy(Ids.FighterRam, new Vector3(150f, 0f, -60f), -90f);
+        });
+
+    [GameScene("EnemyBombers")]
+    private static void Bombers(GameRuntime runtime) =>
+        Show(runtime, new EnemyArenaOptions(), new Vector3(-70f, 60f, -80f), new Vector3(0f, 12f, 20f), static arena =>
+        {
+            for (var i = 0; i < 4; i++)
+            {
+                arena.SpawnEnemy(Ids.FighterBomb, new Vector3((i - 1.5f) * 25f, 0f, 110f + (i * 15f)), 180f);
+            }
+
+            arena.SpawnEnemy(Ids.BomberBarrage, new Vector3(-60f, 0f, 40f), 120f);
+        });
+
+    [GameScene("EnemySea")]
+    private static void Sea(GameRuntime runtime) =>
+        Show(runtime, new EnemyArenaOptions { DummyPosition = new Vector2(120f, -20f) }, new Vector3(90f, 40f, -95f), new Vector3(185f, 0f, 0f), static arena =>
+        {
+            arena.SpawnEnemy(Ids.ShipGun, new Vector3(200f, 0f, -30f), -90f);
+            arena.SpawnEnemy(Ids.ShipGun, new Vector3(215f, 0f, 40f), -120f);
+            arena.SpawnEnemy(Ids.ShipTanker, new Vector3(225f, 0f, -110f), 0f);
+        });
+
+    [GameScene("EnemyTrain")]
+    private static void Train(GameRuntime runtime) =>
+        Show(runtime, new EnemyArenaOptions { DummyPosition = new Vector2(-120f, -60f) }, new Vector3(40f, 50f, -70f), new Vector3(-40f, 0f, 40f), static arena =>
+        {
+            arena.SpawnFixed(new ExpressTrainSpawner { Health = 3000, Xp = 30, Speed = 35f, Rail = arena.Rail }, arena.Rail.GetPoint(0f));
+        });
+
+    [GameScene("EnemyLaunchers")]
+    private static void Launchers(GameRuntime runtime) =>
+        Show(runtime, new EnemyArenaOptions { DummyWalkRadius = 15f }, new Vector3(-45f, 30f, 10f), new Vector3(5f, 8f, 100f), static arena =>
+        {
+            arena.SpawnEnemy(Ids.FixedRocket, new Vector3(-40f, 0f, 130f), 180f);
+            arena.SpawnEnemy(Ids.FixedMissile, new Vector3(30f, 0f, 150f), 190f);
+            arena.SpawnEnemy(Ids.FixedGranade, new Vector3(60f, 0f, 90f), 220f);
+            arena.SpawnEnemy(Ids.FixedGun, new Vector3(-70f, 0f, 60f), 130f);
+        });
+
+    [GameScene("EnemyLaser")]
+    private static void Laser(GameRuntime runtime) =>
+        Show(runtime, new EnemyArenaOptions { DummyPosition = new Vector2(-120f, 120f) }, new Vector3(-175f, 40f, -45f), new Vector3(-125f, 8f, 50f), static arena =>
+        {
+            arena.AddStats(EnemyTemplates.LaserTank, ShowcaseStats.LaserTank());
+            arena.SpawnEnemy(EnemyTemplates.LaserTank, new Vector3(-120f, 0f, 10f), 0f);
+            arena.SpawnEnemy(EnemyTemplates.LaserTank, new Vector3(-160f, 0f, 30f), 24f);
+        });
+
+    [GameScene("EnemyWave")]
+    private static void Wave(GameRuntime runtime) =>
+        Show(runtime, new EnemyArenaOptions { DummyWalkRadius = 40f }, new Vector3(0f, 190f, -230f), new Vector3(20f, 0f, 10f), static arena =>
+        {
+            for (var i = 0; i < WaveUnits.Count; i++)
+            {
+                var (id, at) = WaveUnits.At(i);
+                arena.SpawnEnemy(id, at, i * 37f % 360f);
+            }
+        });
+
+    /// <summary>
+    /// The first area's city under the battle camera, which follows the dummy on the player's
+    /// spawn point: the layout's own enemy spawners and wave spawn points each start their
+    /// units, and the train runs on the layout's rail loop.
+    /// </summary>
+    [GameScene("EnemyCity")]
+    private static void City(GameRuntime runtime)
     {
         runtime.Time.TargetFrameRate = 30;
-        var arena = new EnemyArena(runtime, options);
-        runtime.Quitting.Subscribe(_ => arena.Dispose());
-        var dummy = runtime.CreateObject("Dummy Look", arena.Dummy.Transform);
-        dummy.Transform.LocalPosition = new Vector3(0f, TargetDummy.Height * 0.5f, 0f);
-        dummy.Transform.LocalScale = new Vector3(TargetDummy.Radius * 2f, TargetDummy.Height, TargetDummy.Radius * 2f);
-        dummy.AddComponent<MeshRenderer>().Mesh = PrimitiveMesh.Cylinder;
-        dummy.GetComponent<MeshRenderer>()!.Color = new Color32(96, 168, 72);
-        return arena;
+        var camera = runtime.CreateObject("Main Camera");
+        camera.Tag = Camera.MainCameraTag;
+        var lens = camera.AddComponent<Camera>();
+        lens.Background = new Color32(150, 186, 220);
+        lens.FarClip = 2000f;
+        lens.NearClip = 5f;
+        lens.FieldOfView = CityFieldOfView;
+        var follow = camera.AddComponent<AreaViewerCamera>();
+        runtime.CreateObject("Showcase").AddComponent(new EnemyShowcaseDirector(new EnemyArenaOptions { DummyWalkRadius = 12f }, arena =>
+        {
+            follow.Target = arena.Dummy.Transform;
+            foreach (var spawner in arena.Area!.GetComponentsInChildren<GeneralUnitSpawner>())
+            {
+                if (spawner.Detail is { Prefab: null } detail && runtime.Templates.TryGet(detail.UnitId, out var template))
+                {
+                    detail.Prefab = template;
+                }
+
+                arena.Spawn(spawner);
+            }
+
+            // The later waves come at once here, each unit after its delay from its spawn point.
+            foreach (var point in arena.Area.GetComponentsInChildren<WaveUnitSpawnPoint>())
+            {
+                foreach (var unit in point.GetSpawners())
+                {
+                    SpawnLater(arena, unit).Forget();
+                }
+            }
+
+            arena.SpawnFixed(new ExpressTrainSpawner { Health = 3000, Xp = 30, Speed = 35f, Rail = arena.Rail }, arena.Rail.GetPoint(0f));
+        })
+        {
+            LayoutAddress = CityLayout,
+        });
     }
 
-    private static void Look(GameRuntime runtime, Vector3 from, Vector3 at)
+    private static async Task SpawnLater(EnemyArena arena, IWaveUnitSpawner unit)
     {
+        await Frames.Delay(unit.Delay, DelayType.Scaled, arena.Cancel);
+        arena.Spawn(unit);
+    }
+
+    private static void Ring(EnemyArena arena, string[] units, float radius)
+    {
+        for (var i = 0; i < units.Length; i++)
+        {
+            var angle = i * MathF.Tau / units.Length;
+            var at = new Vector3(MathF.Sin(angle) * radius, 0f, MathF.Cos(angle) * radius);
+            arena.SpawnEnemy(units[i], at, (angle * 180f / MathF.PI) + 180f);
+        }
+    }
+
+    private static void Show(GameRuntime runtime, EnemyArenaOptions options, Vector3 from, Vector3 at, Action<EnemyArena> spawn)
+    {
+        runtime.Time.TargetFrameRate = 30;
         var camera = runtime.CreateObject("Main Camera");
         camera.Tag = Camera.MainCameraTag;
         var lens = camera.AddComponent<Camera>();
@@ -42,5 +171,6 @@ internal static class EnemyShowcase
         lens.FarClip = 2000f;
         camera.Transform.Position = from;
         camera.Transform.LookAt(at);
+        runtime.CreateObject("Showcase").AddComponent(new EnemyShowcaseDirector(options, spawn));
     }
 }

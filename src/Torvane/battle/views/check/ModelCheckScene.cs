@@ -69,6 +69,11 @@ internal static class ModelCheckScene
             var assets = AssetSystem.For(Runtime);
             var index = await assets.LoadAsync<string>(ModelIndex.Address).Task.WaitAsync(token);
             var entries = ModelIndex.Parse(index).Where(Filter).ToList();
+
+            // Every file is asked for at once and the lineup is built when all are in.
+            var loads = entries.Select(e => Load(assets, e, token)).ToList();
+            var loaded = await Task.WhenAll(loads).WaitAsync(token);
+            var byName = entries.Zip(loaded).ToDictionary(p => p.First.Name, p => p.Second);
             var rows = entries.GroupBy(e => e.Family).ToList();
             var columns = Math.Max(1, rows.Max(r => r.Count()));
             var perRow = Math.Min(columns, PerRow);
@@ -84,7 +89,7 @@ internal static class ModelCheckScene
                     var line = row + (i / perRow);
                     var x = (column - ((Math.Min(items.Count - (i / perRow * perRow), perRow) - 1) / 2f)) * Cell * 1.25f;
                     var z = (rowCount - 1 - line) * Cell * 1.3f;
-                    await Show(assets, items[i], new Vector3(x, 0f, z), token);
+                    Show(items[i], byName[items[i].Name], new Vector3(x, 0f, z));
                     shown++;
                 }
 
@@ -96,10 +101,16 @@ internal static class ModelCheckScene
             DebugLog.Log($"Model check: showing {shown} models");
         }
 
-        private async Task Show(AssetSystem assets, ModelIndexEntry entry, Vector3 at, CancellationToken token)
+        private static async Task<(Model Model, AnimatorController? Controller)> Load(AssetSystem assets, ModelIndexEntry entry, CancellationToken token)
         {
             var model = await assets.LoadAsync<Model>(entry.File).Task.WaitAsync(token);
             AnimatorController? controller = entry.Controller is { } c ? await assets.LoadAsync<AnimatorController>(c).Task.WaitAsync(token) : null;
+            return (model, controller);
+        }
+
+        private void Show(ModelIndexEntry entry, (Model Model, AnimatorController? Controller) loaded, Vector3 at)
+        {
+            var (model, controller) = loaded;
             var root = controller is null ? model.Instantiate(Runtime) : model.Instantiate(Runtime, controller);
             root.Transform.Position = at;
 
@@ -133,8 +144,10 @@ internal static class ModelCheckScene
             var width = columns * Cell * 1.25f;
             var depth = rows * Cell * 1.3f;
             var centre = new Vector3(0f, 0f, (rows - 1) * Cell * 0.65f);
+            // Steeper over deep lineups, so that the far rows are not squeezed by the perspective.
             var distance = MathF.Max(width * 0.46f, depth * 0.8f) + (Cell * 0.5f);
-            camera.Transform.Position = centre + new Vector3(0f, distance * 0.62f, -distance * 0.78f);
+            var steep = Math.Clamp(depth / MathF.Max(width, 1f), 0.3f, 1f);
+            camera.Transform.Position = centre + new Vector3(0f, distance * float.Lerp(0.62f, 0.9f, steep), -distance * float.Lerp(0.78f, 0.42f, steep));
             camera.Transform.LookAt(centre + new Vector3(0f, 0f, Cell * 0.1f));
         }
     }

@@ -39,6 +39,9 @@ public class EnemyCommon : Component, IUnitCommon, IUnitSpawnListener, IUnitAtta
     /// <summary>The unit's hit volume, switched off at its death.</summary>
     public Collider? HitCollider { get; set; }
 
+    /// <summary>Shows the looping status-effect particles where it stands on the unit.</summary>
+    public StatusEffectManager? StatusEffectManager { get; set; }
+
     public virtual Task Die()
     {
         SoundManager.Instance?.PlaySe(SoundNames.SE_INGAME_EXPLOSION_SMALL);
@@ -63,15 +66,15 @@ public class EnemyCommon : Component, IUnitCommon, IUnitSpawnListener, IUnitAtta
         }
     }
 
-    // The looping status particles belong to the status effects' own view component, which is not
-    // part of the game yet: the effects act on the unit, and its view shows none of them.
     public virtual void AddStatusEffect(StatusEffectKind kind)
     {
+        if (StatusEffectManager is { } manager && kind is StatusEffectKind.Burn or StatusEffectKind.Paralysis or StatusEffectKind.Freeze or StatusEffectKind.Poison)
+        {
+            manager.PlayEffect(kind, manager.Transform.Position);
+        }
     }
 
-    public virtual void RemoveStatusEffect(StatusEffectKind kind)
-    {
-    }
+    public virtual void RemoveStatusEffect(StatusEffectKind kind) => StatusEffectManager?.RemoveEffect(kind);
 
     /// <summary>The warning tint: red at half strength, or none.</summary>
     public virtual void ShowRedFlash(bool show)

@@ -21,8 +21,8 @@ public sealed class Laser : Projectile
     private Vector3 beamEndPosition;
     private float beamEndOffset = 1f;
 
-    /// <summary>What the ray sees when the beam may not hit buildings.</summary>
-    public int Mask { get; set; } = SceneLayers.Mask(SceneLayers.Wall, SceneLayers.TallBuilding, SceneLayers.Player);
+    /// <summary>What the ray sees when the beam may not hit buildings: they still stop it, and go unreported for want of a unit root.</summary>
+    public int Mask { get; set; } = SceneLayers.Mask(SceneLayers.Wall, SceneLayers.Building, SceneLayers.TallBuilding, SceneLayers.Player);
 
     public int MaskWithBuilding { get; set; } = SceneLayers.Mask(SceneLayers.Wall, SceneLayers.TallBuilding, SceneLayers.Building, SceneLayers.Player);
 

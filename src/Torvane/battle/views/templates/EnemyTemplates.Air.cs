@@ -100,7 +100,10 @@ public static partial class EnemyTemplates
     /// <summary>The train's cars come apart from the model's single tree: each runs on the rail on its own.</summary>
     private static SceneObject Train(Kit kit, string id)
     {
-        var (unit, look) = P.Unit(kit, id, "express_train");
+        // The session places each car on the rail; an animator would hold the cars where the model has them.
+        var unit = kit.Runtime.CreateObject(id);
+        unit.Layer = SceneLayers.Enemy;
+        var look = kit.Model("express_train", unit, animated: false);
         var view = unit.AddComponent(new ExpressTrain { CarOffset = 13f });
         view.BaseMaterial = new Engine.Rendering.Material(BodyMaterial);
         for (var i = 0; P.Find(look.Transform, $"Car{i}") is { } car; i++)

@@ -48,7 +48,23 @@ public static partial class EnemyTemplates
         (Ids.TrapBarrierDome, static (k, id) => Dome(k, id)),
         (Ids.TrapBarrierWall, static (k, id) => Wall(k, id)),
         (Ids.TrapEnergyStorage, static (k, id) => EnergyStorage(k, id)),
+
+        // No unit of the tables fires a beam from the ground; the laser tank's view has its own address.
+        (LaserTank, static (k, id) => TankLaser(k, id)),
     ];
+
+    /// <summary>The laser tank's template, for scenes that give it stats of their own.</summary>
+    public const string LaserTank = "enemy_view_tank_laser";
+
+    private static SceneObject TankLaser(Kit kit, string id)
+    {
+        var (unit, model) = P.Unit(kit, id, "tank_laser");
+        var body = P.Body(unit, 5f, 2.5f);
+        var muzzle = P.Path(model, "Body/Mast/LaserLauncher");
+        var view = P.View(unit, model, body, new TankLaser { LaserLauncher = P.Launcher<LaserLauncher>(muzzle, kit.Projectile(Laser), aimPlayer: false) });
+        view.AttackLineRoot = P.Lines(unit, muzzle);
+        return unit;
+    }
 
     private static SceneObject TankGun(Kit kit, string id)
     {

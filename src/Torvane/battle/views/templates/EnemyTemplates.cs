@@ -37,12 +37,16 @@ public static partial class EnemyTemplates
 
         var assets = AssetSystem.For(runtime);
         var index = ModelIndex.Parse(await assets.LoadAsync<string>(ModelIndex.Address).Task.WaitAsync(cancel));
+        // All at once: each load reads its file off the frame loop, and one after the other they take seconds.
+        var loads = index
+            .Where(static e => Folders.Any(f => e.File.Contains("/" + f + "/", StringComparison.Ordinal)))
+            .Select(entry => (entry.Name, Model: assets.LoadAsync<Model>(entry.File).Task, Controller: entry.Controller is { } file ? assets.LoadAsync<AnimatorController>(file).Task : null))
+            .ToList();
+        await Task.WhenAll(loads.SelectMany(static l => l.Controller is null ? new Task[] { l.Model } : [l.Model, l.Controller])).WaitAsync(cancel);
         var models = new Dictionary<string, (Model Model, AnimatorController? Controller)>(StringComparer.Ordinal);
-        foreach (var entry in index.Where(static e => Folders.Any(f => e.File.Contains("/" + f + "/", StringComparison.Ordinal))))
+        foreach (var (name, model, controller) in loads)
         {
-            var model = await assets.LoadAsync<Model>(entry.File).Task.WaitAsync(cancel);
-            var controller = entry.Controller is { } file ? await assets.LoadAsync<AnimatorController>(file).Task.WaitAsync(cancel) : null;
-            models[entry.Name] = (model, controller);
+            models[name] = (await model, controller is null ? null : await controller);
         }
 
         var radii = Radii(await assets.LoadAsync<string>("master/enemy.json").Task.WaitAsync(cancel));
@@ -96,13 +100,13 @@ public static partial class EnemyTemplates
 
         public Template Projectile(string name) => Runtime.Templates.Get(ProjectileTemplates.Address(name));
 
-        /// <summary>The model as a child of the unit, with its animator when it has a controller.</summary>
-        public SceneObject Model(string name, SceneObject unit, float height = 0f)
+        /// <summary>The model as a child of the unit, with its animator when it has a controller and is animated.</summary>
+        public SceneObject Model(string name, SceneObject unit, float height = 0f, bool animated = true)
         {
             var (model, controller) = models.TryGetValue(name, out var found)
                 ? found
                 : throw new InvalidOperationException($"No unit model `{name}'");
-            var root = controller is null ? model.Instantiate(Runtime, unit.Transform) : model.Instantiate(Runtime, controller, unit.Transform);
+            var root = controller is null || !animated ? model.Instantiate(Runtime, unit.Transform) : model.Instantiate(Runtime, controller, unit.Transform);
             root.Transform.LocalPosition = new Vector3(0f, height, 0f);
             return root;
         }

@@ -95,12 +95,17 @@ internal static class UnitParts
         return unit.AddComponent<AttackLineRoot>();
     }
 
-    /// <summary>The base fields of an enemy view: the body material that flashes, the hit body, and for animated deaths the animator and body.</summary>
+    /// <summary>The base fields of an enemy view: the body material that flashes, the hit body, the status effects' manager, and for animated deaths the animator and body.</summary>
     public static T View<T>(SceneObject unit, SceneObject model, Collider body, T view)
         where T : EnemyCommon
     {
         view.BaseMaterial = BodyMaterial;
         view.HitCollider = body;
+
+        // The status loops ride on the unit at its hit body, where a hit would show them.
+        var effects = unit.Runtime.CreateObject("Status Effects", unit.Transform);
+        effects.Transform.Position = body.Transform.Position;
+        view.StatusEffectManager = effects.AddComponent<StatusEffectManager>();
         switch (view)
         {
             case AnimatedRangeEnemy animated:

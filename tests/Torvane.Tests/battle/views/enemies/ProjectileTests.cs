@@ -1,4 +1,6 @@
 using System.Numerics;
+using Torvane.Common;
+using Torvane.Engine.Audio;
 using Torvane.Engine.Physics;
 using Torvane.Engine.Scene;
 using Torvane.Engine.Tasks;
@@ -124,21 +126,94 @@ public sealed class ProjectileTests
         Assert.True(Vector3.Dot(missile.Transform.Forward, to) > 0.999f);
     }
 
-    [Fact]
-    public void ANonPiercingLaserStopsAtABuildingAndReportsItEachFrame()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ANonPiercingLaserStopsAtABuildingAndReportsItEachFrameOnlyWhenItMayHitBuildings(bool canHitBuilding)
     {
         using var scene = new ViewScene();
         var building = scene.Building(new Vector3(0f, 0f, 20f), new Vector3(10f, 10f, 2f));
         var laser = Rent<Laser>(scene);
-        laser.Set(1f, 0.5f, 200f, 0f, null, 200f, 100f, false, true);
+        laser.Set(1f, 0.5f, 200f, 0f, null, 200f, 100f, false, canHitBuilding);
 
         var task = laser.Fire(scene.Results, scene.OnHit);
         scene.Host.Frames(10);
 
         Assert.InRange(laser.BeamLength, 18f, 19.5f);
         Assert.All(scene.Reports, r => Assert.Same(building, r));
-        Assert.InRange(scene.Reports.Count, 8, 11);
+        if (canHitBuilding)
+        {
+            Assert.InRange(scene.Reports.Count, 8, 11);
+        }
+        else
+        {
+            Assert.Empty(scene.Reports);
+        }
+
         scene.Host.RunUntil(() => task.IsCompleted);
+    }
+
+    [Fact]
+    public void AMissileSalvoSoundsItsShotOnceAndEachMissileItsFlight()
+    {
+        using var scene = new ViewScene();
+        var device = new CountingAudioDevice();
+        AudioSystem.For(scene.Runtime).Device = device;
+        var sounds = scene.Runtime.CreateObject("Sound Pool").AddComponent<IngameSoundPool>();
+        // The sounds' templates load in the background: loaded first, they play on the frame they are asked for.
+        foreach (var name in new[] { SoundNames.SE_ENEMY_MISSILE_SHOT, SoundNames.SE_ENEMY_MISSILE_FLIGHT, SoundNames.SE_ENEMY_MISSILE_IMPACT })
+        {
+            sounds.Return(name, scene.Host.RunUntilComplete(sounds.Rent(name)));
+        }
+
+        var player = scene.Unit("player", new Vector3(0f, 0f, 60f), SceneLayers.Player);
+        player.Tag = ProjectileLauncher.PlayerTag;
+        var launcher = Launcher<MissileLauncher>(scene, aimPlayer: false);
+        launcher.ProjectilePrefab = Template<Missile>(scene);
+        (launcher.NumberToFire, launcher.DelayBetweenMissile, launcher.InitialProjectileSpeed, launcher.FinalProjectileSpeed) = (3, 0.1, 40f, 40f);
+
+        var salvo = launcher.Fire(scene.Results, scene.OnHit);
+        scene.Host.RunUntil(() => salvo.IsCompleted, maxFrames: 300);
+        scene.Host.Frames(30);
+
+        Assert.Single(device.Started, SoundNames.SE_ENEMY_MISSILE_SHOT);
+        Assert.Equal(3, device.Started.Count(static name => name == SoundNames.SE_ENEMY_MISSILE_FLIGHT));
+    }
+
+    [Fact]
+    public void ALaserTankFiresItsBeamFromItsLauncher()
+    {
+        using var scene = new ViewScene();
+        var building = scene.Building(new Vector3(0f, 0f, 20f), new Vector3(10f, 10f, 2f));
+        var tank = scene.Runtime.CreateObject("tank");
+        var launcher = scene.Runtime.CreateObject("muzzle", tank.Transform).AddComponent(new LaserLauncher { AimPlayer = false, ProjectilePrefab = Template<Laser>(scene) });
+        var view = tank.AddComponent(new TankLaser { LaserLauncher = launcher });
+        scene.Host.Frame();
+
+        view.RangedAttack(EnemyLaser.Create(EnemyProjectile.Create(200f, 200f, 0f, 0.5f, 1f, piercing: false, canHitBuilding: true)), 1f, scene.Results, scene.OnHit);
+        scene.Host.Frames(10);
+
+        Assert.Contains(building, scene.Reports);
+    }
+
+    [Fact]
+    public void AFinishedLaserGoesBackUnderThePoolAndOutlivesItsLauncher()
+    {
+        using var scene = new ViewScene();
+        var launcher = Launcher<LaserLauncher>(scene, aimPlayer: false);
+        launcher.ProjectilePrefab = Template<Laser>(scene);
+        (launcher.Lifetime, launcher.InitialProjectileSpeed, launcher.FinalProjectileSpeed) = (0.2f, 100f, 100f);
+
+        var fire = launcher.Fire(scene.Results, scene.OnHit);
+        var laser = scene.Runtime.FindObjectOfType<Laser>()!;
+        Assert.Same(launcher.Transform, laser.Transform.Parent);
+        scene.Host.RunUntil(() => fire.IsCompleted && !laser.SceneObject.ActiveSelf, maxFrames: 300);
+
+        Assert.Same(scene.Projectiles.Transform, laser.Transform.Parent);
+        scene.Runtime.Destroy(launcher.SceneObject);
+        scene.Host.Frame();
+        Assert.True(laser.IsAlive);
+        Assert.Same(laser, Rent<Laser>(scene));
     }
 
     private static void Shoot(ViewScene scene, bool piercing, bool canHitBuilding)

@@ -7,7 +7,10 @@ namespace Torvane.Ingame;
 public sealed partial class LocalIngameUserClient
 {
     public const int LevelUpChoices = 3;
-    public const int RoulettePieces = 8;
+
+    /// <summary>The wheel's slots: the roulette dialog shows six pieces, as the game server sends.</summary>
+    public const int RoulettePieces = RoulettePowerUpUISession.ITEM_COUNT;
+
     public const float DemonSacrifice = 0.3f;
     public const int ShopSoulPrice = 300;
     public const int ShopGemPrice = 30;

@@ -7,6 +7,7 @@ using Torvane.Engine.Models;
 using Torvane.Engine.Physics;
 using Torvane.Engine.Rendering;
 using Torvane.Engine.Scene;
+using Torvane.Ingame.UI;
 using Ids = Torvane.Ingame.IngameConstants.UnitIds;
 
 namespace Torvane.Ingame.Views;
@@ -20,6 +21,9 @@ namespace Torvane.Ingame.Views;
 public static class MonsterTemplates
 {
     public const string HealSoundAddress = "sounds/se/se_ingame_recovery.wav";
+
+    /// <summary>The health bar hangs this far above the monster's centre on the interface layer, clear of its head.</summary>
+    private static readonly Vector2 HealthBarOffset = new(0f, 44f);
 
     /// <summary>Editor data of each monster: view and timing classes, beam speed and width, contact radius.</summary>
     private static readonly Dictionary<string, Setup> setups = new(StringComparer.Ordinal)
@@ -67,6 +71,9 @@ public static class MonsterTemplates
     private static void Build(string unitId, Setup setup, SceneObject root, AudioClip? healSound)
     {
         var runtime = root.Runtime;
+
+        // Taken before the carriers and effects are added: only the body takes the damage tint.
+        var flashTargets = FlashTargets(root);
         var nodes = Nodes(root.Transform);
         var center = nodes.GetValueOrDefault(MonsterModel.CenterNode) ?? root.Transform;
         var energy = MonsterLooks.Energy(unitId);
@@ -91,7 +98,15 @@ public static class MonsterTemplates
         view.OnPickedUpItemsObject = Effect(runtime, root.Transform, EffectTemplates.EnemySpawn, Vector3.Zero, 3f);
         view.OnHealedSound = HealSound(runtime, root.Transform, healSound);
         root.AddComponent<UnitOrigin>().Target = center;
+        root.AddComponent(new HealthOriginAnchor { Target = center, ScreenOffset = HealthBarOffset });
+        view.DamageEffect = root.AddComponent(new PlayerDamageEffect { Targets = flashTargets });
     }
+
+    /// <summary>Every material of every mesh of the model.</summary>
+    private static PlayerDamageEffect.Target[] FlashTargets(SceneObject root) =>
+        [.. root.GetComponentsInChildren<MeshRenderer>(includeInactive: true)
+            .SelectMany(static renderer => Enumerable.Range(0, renderer.MaterialCount)
+                .Select(index => new PlayerDamageEffect.Target { Renderer = renderer, MaterialIndex = index }))];
 
     /// <summary>Every node below the root by its own name; the first of a name wins.</summary>
     private static Dictionary<string, Transform> Nodes(Transform root)

@@ -3,6 +3,7 @@ using Torvane.Engine.Audio;
 using Torvane.Engine.Diagnostics;
 using Torvane.Engine.Scene;
 using Torvane.Engine.Tasks;
+using Torvane.Ingame.UI;
 
 namespace Torvane.Ingame.Views;
 
@@ -34,6 +35,8 @@ public abstract class MonsterView : Component, IPlayerCommon, IStatusEffectTarge
     public AudioSource? OnHealedSound { get; set; }
 
     public SceneObject? Shield { get; set; }
+
+    public PlayerDamageEffect? DamageEffect { get; set; }
 
     /// <summary>The moving rule of every monster view, both limits strict.</summary>
     public static bool IsMoving(float speed, float angularSpeed) => speed > MovingSpeed || angularSpeed > MovingAngularSpeed;
@@ -82,10 +85,8 @@ public abstract class MonsterView : Component, IPlayerCommon, IStatusEffectTarge
         return core.WaitForCompleteDeath();
     }
 
-    /// <summary>The damage tint of the body belongs to the battle HUD's damage flash, which this game does not have yet.</summary>
-    public void OnTakeDamage()
-    {
-    }
+    /// <summary>The body's red tint, fading over a fifth of a second.</summary>
+    public void OnTakeDamage() => DamageEffect?.Play(PlayerDamageEffect.PlayerFlashDuration, PlayerDamageEffect.PlayerFlashColor);
 
     public void AddStatusEffect(StatusEffectKind kind) => statusEffectSet?.AddEffect(kind, Center ?? Transform);
 

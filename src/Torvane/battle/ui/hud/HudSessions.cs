@@ -1,0 +1,18 @@
+namespace Torvane.Ingame.UI;
+
+/// <summary>The heads-up display's sessions of one area, started in the order in which they listen.</summary>
+public static class HudSessions
+{
+    /// <param name="bossUuid">The id kept for the area's boss; it names no unit in an area without one.</param>
+    public static void Create(Ulid playerUuid, Ulid bossUuid, IContext context, CancellationToken cancel)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        MainTargetSession.Create(playerUuid, bossUuid, context, cancel);
+        LockOnUISession.Create(context, cancel);
+        HealthListUISession.Create(playerUuid, bossUuid, context, cancel);
+        BossUISession.Create(context, cancel);
+        MinimapUISession.Create(playerUuid, context, cancel);
+        FpsUISession.Create(context, cancel);
+        WalletUISession.Create(context, cancel);
+    }
+}

@@ -1,0 +1,10 @@
+namespace Torvane.Ingame.UI;
+
+/// <summary>The round-complete card, shown while the area's closing slow motion runs.</summary>
+[BattleView(14, BattleDialogNames.RoundCompleteUI)]
+public interface IRoundCompleteUI
+{
+    void Show();
+
+    void Hide();
+}

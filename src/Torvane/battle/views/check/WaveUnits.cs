@@ -1,0 +1,31 @@
+using System.Numerics;
+using U = Torvane.Ingame.IngameConstants.UnitIds;
+
+namespace Torvane.Ingame.Views.Check;
+
+/// <summary>The worst wave: 120 enemies, every ordinary kind of the master tables in turn, each where its kind can be.</summary>
+public static class WaveUnits
+{
+    public const int Count = 120;
+
+    public static readonly string[] Ids =
+    [
+        U.TankGun, U.ShipGun, U.CopterGunA, U.CopterGunB, U.CopterGunC, U.CopterPulse, U.CopterBarrageA, U.CopterBarrageB,
+        U.CopterBarrageC, U.BomberBarrage, U.TankRamA, U.TankRamB, U.TankPulseA, U.TankPulseB, U.TankAP, U.CopterRam,
+        U.ShipTanker, U.FighterGun, U.FighterBomb, U.FighterRam, U.FixedGun, U.FixedMissile, U.FixedRocket, U.FixedGranade,
+    ];
+
+    /// <summary>The unit of slot i and its place: a ring around the arena's middle on land, ships out on the sea strip.</summary>
+    public static (string UnitId, Vector3 Position) At(int index)
+    {
+        var id = Ids[index % Ids.Length];
+        if (id is U.ShipGun or U.ShipTanker)
+        {
+            return (id, new Vector3(EnemyArena.SeaStartX + 25f + (index * 7 % 60), 0f, -180f + (index * 37 % 360)));
+        }
+
+        var angle = index * 2.399963f;
+        var radius = 60f + (index * 13 % 60);
+        return (id, new Vector3(MathF.Sin(angle) * radius, 0f, MathF.Cos(angle) * radius));
+    }
+}

@@ -1,0 +1,99 @@
+using Torvane.Engine.Assets;
+using Torvane.Ingame;
+using Torvane.Ingame.UI;
+using Torvane.Tests.Core;
+
+namespace Torvane.Tests.Battle.Dialogs;
+
+public sealed class PauseUITests
+{
+    [Fact]
+    public void LosingTheFocusPausesTheBattleAndComingBackLeavesTheDialogOpen()
+    {
+        using var fixture = new DialogFixture();
+        var ui = Open(fixture);
+
+        fixture.Host.Runtime.SetApplicationPaused(true);
+        fixture.Host.RunUntil(() => ui.IsOpen && ui.TransitionTarget!.LocalScale.X >= 1f);
+        fixture.Host.Runtime.SetApplicationPaused(false);
+        fixture.Host.Frames(30);
+        Assert.True(ui.IsOpen);
+        Assert.True(fixture.ClockPause.IsPaused);
+
+        // A second loss while it is open changes nothing: one resume lets the battle go.
+        fixture.Host.Runtime.SetApplicationPaused(true);
+        fixture.Host.Frames(2);
+        ui.CancelButton.Tap();
+        fixture.Host.RunUntil(() => !ui.IsOpen);
+
+        Assert.False(fixture.ClockPause.IsPaused);
+        Assert.Single(fixture.Journal.Entries, static e => e == "Paused");
+    }
+
+    [Fact]
+    public void LosingTheFocusWhileAnotherDialogHoldsTheClockOpensNothing()
+    {
+        using var fixture = new DialogFixture();
+        var ui = Open(fixture);
+        var levelUp = fixture.ClockPause.Pause();
+
+        fixture.Host.Runtime.SetApplicationPaused(true);
+        fixture.Host.Frames(10);
+        levelUp.Resume();
+
+        Assert.False(ui.IsOpen);
+        Assert.False(fixture.ClockPause.IsPaused);
+    }
+
+    [Fact]
+    public void TheBackKeyPausesWithTheDialogClosedAndResumesWithItOpen()
+    {
+        using var fixture = new DialogFixture();
+        var ui = Open(fixture);
+
+        fixture.AppBroker.PressBackKey();
+        fixture.Host.RunUntil(() => ui.IsOpen);
+        Assert.True(fixture.ClockPause.IsPaused);
+        fixture.AppBroker.PressBackKey();
+        fixture.Host.RunUntil(() => !ui.IsOpen);
+
+        Assert.False(fixture.ClockPause.IsPaused);
+        Assert.Equal(["Paused", "Resumed"], fixture.Journal.Entries);
+    }
+
+    [Fact]
+    public void TheHeldWorldAbilitiesAreShownAndAResumeWhileTheyLoadStillCloses()
+    {
+        using var fixture = new DialogFixture();
+        var slow = new CountingAssetSource(hold: true);
+        AssetSystem.For(fixture.Host.Runtime).Catalogue.Add("icon_slow", slow);
+        var ui = Open(fixture);
+        fixture.Broker.Publish(new AbilityMessage(new Ability("icon_world_ability_300", [], [new PassiveStatus(PassiveKind.MovementSpeed, 5f)], AbilitySource.WorldAbility), false));
+        ui.PauseButton.Tap();
+        fixture.Host.RunUntil(() => ui.Icons.Count == 1 && ui.TransitionTarget!.LocalScale.X >= 1f);
+        ui.CancelButton.Tap();
+        fixture.Host.RunUntil(() => !ui.IsOpen);
+
+        fixture.Broker.Publish(new AbilityMessage(new Ability("icon_slow", [], [new PassiveStatus(PassiveKind.AttackPower, 5f)], AbilitySource.WorldAbility), false));
+        ui.PauseButton.Tap();
+        fixture.Host.Frames(3);
+        Assert.True(ui.IsOpen);
+
+        // The window is not there yet to be tapped; the back key resumes.
+        fixture.AppBroker.PressBackKey();
+        fixture.Host.Frames(20);
+
+        Assert.False(ui.IsOpen);
+        Assert.False(ui.TransitionTarget!.SceneObject.ActiveSelf);
+        Assert.False(fixture.ClockPause.IsPaused);
+    }
+
+    private static PauseUI Open(DialogFixture fixture)
+    {
+        var ui = DialogViews.Build(fixture, PauseUILayout.Build, v => (v.Sounds, v.AppBroker) = (fixture.ViewSounds, fixture.AppBroker));
+        fixture.Add<IPauseUI>(ui);
+        fixture.RecordClockPauses();
+        PauseUISession.Start(fixture.Context, CancellationToken.None);
+        return ui;
+    }
+}

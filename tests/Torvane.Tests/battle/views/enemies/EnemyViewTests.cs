@@ -1,0 +1,32 @@
+using Torvane.Engine.Hosting;
+using Torvane.Ingame;
+using Torvane.Ingame.Views;
+
+namespace Torvane.Tests.Battle.Views.Enemies;
+
+public sealed class EnemyViewTests
+{
+    [Fact]
+    public void AStatusEffectLoopsOnTheUnitUntilItIsRemovedAndNoneShowsNothing()
+    {
+        using var host = new HeadlessHost();
+        host.RunUntilComplete(EnemyTemplates.LoadAsync(host.Runtime));
+        BattleViewPools.Create(host.Runtime);
+        var unit = host.Runtime.Instantiate(host.Runtime.Templates.Get(IngameConstants.UnitIds.TankGun));
+        host.Frame();
+        var view = unit.GetRequiredComponent<EnemyCommon>();
+        var slot = view.StatusEffectManager!.Transform;
+
+        view.AddStatusEffect(StatusEffectKind.None);
+        Assert.Equal(0, slot.ChildCount);
+        view.AddStatusEffect(StatusEffectKind.Freeze);
+        view.AddStatusEffect(StatusEffectKind.Freeze);
+        var loop = slot.Children.Single().SceneObject.GetRequiredComponent<IngameParticleEffect>();
+        Assert.True(loop.Loop);
+
+        unit.Transform.Position += new System.Numerics.Vector3(30f, 0f, 0f);
+        Assert.Equal(slot.Position, loop.Transform.Position);
+        view.RemoveStatusEffect(StatusEffectKind.Freeze);
+        Assert.False(loop.Loop);
+    }
+}
