@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Reactive.Disposables;
+using Torvane.Engine.Diagnostics;
 using Torvane.Engine.Input;
 using Torvane.Engine.Messaging;
 using Torvane.Engine.Scene;
@@ -26,10 +27,22 @@ public sealed class BattleAutoplay(IMessageBroker broker) : Component
     /// <summary>Within this distance of its target the monster stops and fights.</summary>
     public const float FightingDistance = 45f;
 
+    private const double ReportInterval = 10;
+    private const float GiveUpTime = 5f;
+    private const double StuckTime = 3;
+    private const double DetourTime = 2;
+    private const float MovedDistance = 3f;
+
     private readonly CompositeDisposable subscriptions = [];
     private readonly Dictionary<Ulid, UnitSeed> living = [];
     private AnchoredJoystick? joystick;
     private int area;
+    private double nextReport;
+    private Vector2 lastMovePosition;
+    private double lastMoveTime;
+    private double detourUntil;
+    private float detourSide = 1f;
+    private int resurrections;
     private bool waveTaken;
     private bool bossTaken;
 
@@ -72,6 +85,8 @@ public sealed class BattleAutoplay(IMessageBroker broker) : Component
                 CaptureLater(WaveCapture, 0.4f).Forget();
             }
         }));
+        subscriptions.Add(broker.Receive<GameOverMessage>().Subscribe(_ => GiveUpLater().Forget()));
+        subscriptions.Add(broker.Receive<ResurrectionSuccessMessage>().Subscribe(_ => resurrections++));
         subscriptions.Add(broker.Receive<RoundCompleteCutSceneMessage>().Subscribe(message =>
         {
             if (message.Round.X >= message.Round.Y)
@@ -95,14 +110,19 @@ public sealed class BattleAutoplay(IMessageBroker broker) : Component
 
         var mouse = script.Next;
         var (player, target) = Nearest();
+        Report(player, target);
         if (!joystick.IsActiveAndEnabled || player is null || target is null || Vector2.Distance(player.Value, target.Value) < FightingDistance)
         {
             mouse.MouseButtons[(int)MouseButton.Left] = false;
+
+            // Standing to fight is not being stuck: the stuck clock starts again when it walks.
+            lastMoveTime = Runtime.Time.Time;
+            lastMovePosition = player ?? lastMovePosition;
             return;
         }
 
         var (centre, radius) = OnScreen(background);
-        var direction = Vector2.Normalize(target.Value - player.Value);
+        var direction = Steer(player.Value, Vector2.Normalize(target.Value - player.Value));
         if (!mouse.MouseButtons[(int)MouseButton.Left])
         {
             // Pressed where the base rests, then dragged from the next frame on.
@@ -149,6 +169,56 @@ public sealed class BattleAutoplay(IMessageBroker broker) : Component
         return (self, objectives.MinBy(o => Vector2.DistanceSquared(o, self)));
     }
 
+    /// <summary>
+    /// The way to go: straight at the target, unless the monster has hardly moved for a while
+    /// (a wall, the water's edge), when it walks off to one side for a moment, the other side
+    /// the next time.
+    /// </summary>
+    private Vector2 Steer(Vector2 player, Vector2 straight)
+    {
+        var now = Runtime.Time.Time;
+        if (now < detourUntil)
+        {
+            return Rotate(straight, detourSide * 90f);
+        }
+
+        if (now - lastMoveTime > StuckTime)
+        {
+            detourSide = -detourSide;
+            detourUntil = now + DetourTime;
+            lastMoveTime = now;
+            return Rotate(straight, detourSide * 90f);
+        }
+
+        if (Vector2.Distance(player, lastMovePosition) > MovedDistance)
+        {
+            lastMovePosition = player;
+            lastMoveTime = now;
+        }
+
+        return straight;
+    }
+
+    private static Vector2 Rotate(Vector2 v, float degrees)
+    {
+        var (sin, cos) = MathF.SinCos(degrees * MathF.PI / 180f);
+        return new Vector2((v.X * cos) - (v.Y * sin), (v.X * sin) + (v.Y * cos));
+    }
+
+    /// <summary>Every ten seconds a line of where the script stands, so a stuck run says why.</summary>
+    private void Report(Vector2? player, Vector2? target)
+    {
+        var now = Runtime.Time.UnscaledTime;
+        if (now < nextReport)
+        {
+            return;
+        }
+
+        nextReport = now + ReportInterval;
+        var left = living.Values.Count(static s => s.IsObjective && s.Instance.IsAlive);
+        DebugLog.Log(FormattableString.Invariant($"Autoplay: area {area}, {left} objectives on the field, monster at {player?.ToString() ?? "-"}, heading for {target?.ToString() ?? "-"}"));
+    }
+
     /// <summary>The base's centre and radius in screen pixels, the interface being an overlay.</summary>
     private (Vector2 Centre, float Radius) OnScreen(RectTransform background)
     {
@@ -156,6 +226,19 @@ public sealed class BattleAutoplay(IMessageBroker broker) : Component
         var low = UIPoints.WorldToScreenPoint(null, corners[0], Runtime.Screen);
         var high = UIPoints.WorldToScreenPoint(null, corners[2], Runtime.Screen);
         return ((low + high) * 0.5f, MathF.Abs(high.X - low.X) * 0.5f);
+    }
+
+    /// <summary>A fallen monster that no continue brings back within a few seconds retires, so the run ends instead of waiting.</summary>
+    private async Task GiveUpLater()
+    {
+        var before = resurrections;
+        DebugLog.Log("Autoplay: the monster has fallen");
+        await Frames.Delay(GiveUpTime, DelayType.Unscaled, DestroyCancellationToken);
+        if (resurrections == before)
+        {
+            DebugLog.Log("Autoplay: no continue came; retiring");
+            broker.Publish(RetireMessage.Default);
+        }
     }
 
     private async Task CaptureLater(string name, float seconds)
