@@ -133,7 +133,7 @@ internal sealed class DesktopHost(HostOptions options)
             {
                 if (options.Autoplay)
                 {
-                    runtime.CreateObject(nameof(StartupAutoplay)).AddComponent<StartupAutoplay>();
+                    runtime.CreateObject(nameof(StartupAutoplay)).AddComponent(new StartupAutoplay { Script = script });
                 }
 
                 _ = runtime.Scenes.LoadAsync(options.Scene ?? BootScene.Name);

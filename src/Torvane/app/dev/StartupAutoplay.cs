@@ -1,6 +1,7 @@
 using System.Numerics;
 using Torvane.Common.UI;
 using Torvane.Engine.Diagnostics;
+using Torvane.Engine.Input;
 using Torvane.Engine.Scene;
 using Torvane.Engine.UI;
 using Torvane.Ingame;
@@ -31,13 +32,16 @@ public sealed class StartupAutoplay : Component
     private string? waiting;
     private float waited;
 
+    /// <summary>The input the battle's scripted player drags the stick with; the run's own input source.</summary>
+    public ScriptedInput? Script { get; set; }
+
     /// <summary>Ends the run once "Home" has been shown.</summary>
     public bool QuitAtHome { get; set; } = true;
 
     protected override void Awake()
     {
         Runtime.Scenes.KeepAcrossLoads(SceneObject);
-        ToInGameSession.BattleStarting = broker => Runtime.CreateObject(nameof(BattleAutoplay)).AddComponent(new BattleAutoplay(broker));
+        ToInGameSession.BattleStarting = broker => Runtime.CreateObject(nameof(BattleAutoplay)).AddComponent(new BattleAutoplay(broker) { Script = Script });
     }
 
     protected override void OnDestroy() => ToInGameSession.BattleStarting = null;
