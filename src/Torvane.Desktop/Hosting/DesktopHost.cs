@@ -58,8 +58,8 @@ internal sealed class DesktopHost(HostOptions options)
 
             var contentFolder = ContentRoot.Resolve();
             var font = new FontAtlas(Path.Combine(contentFolder, FontFile), TextCodepoints.Blocks(), TextCodepoints.InContent(contentFolder));
-            using var server = EmbeddedServer.Start(options, contentFolder, dataFolder);
-            return RunWindow(font, dataFolder, signals);
+            using var server = EmbeddedServer.Begin(options, contentFolder, dataFolder);
+            return RunWindow(font, dataFolder, signals, server);
         }
         catch (Exception exception)
         {
@@ -77,7 +77,7 @@ internal sealed class DesktopHost(HostOptions options)
         }
     }
 
-    private int RunWindow(FontAtlas font, string dataFolder, QuitSignals signals)
+    private int RunWindow(FontAtlas font, string dataFolder, QuitSignals signals, EmbeddedServer server)
     {
         // Without an X server raylib's window call does not fail, it takes the process down.
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
@@ -125,6 +125,8 @@ internal sealed class DesktopHost(HostOptions options)
                 Environment.SetEnvironmentVariable(Ingame.Views.MonsterViewerScene.MonsterVariable, monster);
             }
 
+            // The server started while the window came up; the game's first requests follow.
+            server.Ready();
             if (options.Battle is { } battle)
             {
                 StartBattle(runtime, battle);

@@ -23,6 +23,7 @@ public sealed class BattleAutoplay(IMessageBroker broker) : Component
     public const string WorldEndCapture = "world_end";
     public const string AreaBannerCapture = "area_banner";
     public const string BossCapture = "boss";
+    public const string StuckCapture = "stuck";
 
     /// <summary>Within this distance of its target the monster stops and fights.</summary>
     public const float FightingDistance = 45f;
@@ -32,6 +33,8 @@ public sealed class BattleAutoplay(IMessageBroker broker) : Component
     private const double StuckTime = 3;
     private const double DetourTime = 2;
     private const float MovedDistance = 3f;
+    private const double GiveUpTargetTime = 12;
+    private const double SkipTime = 20;
 
     private readonly CompositeDisposable subscriptions = [];
     private readonly Dictionary<Ulid, UnitSeed> living = [];
@@ -42,9 +45,17 @@ public sealed class BattleAutoplay(IMessageBroker broker) : Component
     private double lastMoveTime;
     private double detourUntil;
     private float detourSide = 1f;
+    private int detourCount;
+    private bool standing;
     private int resurrections;
     private bool waveTaken;
     private bool bossTaken;
+    private bool stuckTaken;
+    private readonly Dictionary<Ulid, double> skippedUntil = [];
+    private Ulid? currentTarget;
+    private double fruitlessTime;
+    private Vector2 steering;
+    private Vector2? lastReported;
 
     /// <summary>The input the script writes: the mouse it drags the stick with.</summary>
     public ScriptedInput? Script { get; set; }
@@ -109,20 +120,27 @@ public sealed class BattleAutoplay(IMessageBroker broker) : Component
         }
 
         var mouse = script.Next;
-        var (player, target) = Nearest();
+        var (player, target, uuid) = Nearest();
         Report(player, target);
-        if (!joystick.IsActiveAndEnabled || player is null || target is null || Vector2.Distance(player.Value, target.Value) < FightingDistance)
+        var fighting = player is not null && target is not null && Vector2.Distance(player.Value, target.Value) < FightingDistance;
+        var detouring = Runtime.Time.Time < detourUntil;
+        Weigh(uuid, joystick.IsActiveAndEnabled && (fighting || detouring));
+        if (!joystick.IsActiveAndEnabled || player is null || target is null || fighting || (detouring && standing))
         {
             mouse.MouseButtons[(int)MouseButton.Left] = false;
+            if (!detouring)
+            {
+                // Standing to fight is not being stuck: the stuck clock starts again when it walks.
+                lastMoveTime = Runtime.Time.Time;
+                lastMovePosition = player ?? lastMovePosition;
+            }
 
-            // Standing to fight is not being stuck: the stuck clock starts again when it walks.
-            lastMoveTime = Runtime.Time.Time;
-            lastMovePosition = player ?? lastMovePosition;
             return;
         }
 
         var (centre, radius) = OnScreen(background);
         var direction = Steer(player.Value, Vector2.Normalize(target.Value - player.Value));
+        steering = direction;
         if (!mouse.MouseButtons[(int)MouseButton.Left])
         {
             // Pressed where the base rests, then dragged from the next frame on.
@@ -137,12 +155,16 @@ public sealed class BattleAutoplay(IMessageBroker broker) : Component
 
     protected override void OnDestroy() => subscriptions.Dispose();
 
-    /// <summary>The monster's ground position and that of the nearest objective of the area still on the field.</summary>
-    private (Vector2? Player, Vector2? Target) Nearest()
+    /// <summary>
+    /// The monster's ground position and that of the nearest objective of the area still on the
+    /// field, passing over those it has given up on for now unless nothing else is left.
+    /// </summary>
+    private (Vector2? Player, Vector2? Target, Ulid? Uuid) Nearest()
     {
         Vector2? player = null;
-        var objectives = new List<Vector2>();
-        foreach (var seed in living.Values)
+        var objectives = new List<(Vector2 Ground, Ulid Uuid)>();
+        var now = Runtime.Time.Time;
+        foreach (var (uuid, seed) in living)
         {
             if (!seed.Instance.IsAlive)
             {
@@ -157,22 +179,53 @@ public sealed class BattleAutoplay(IMessageBroker broker) : Component
             }
             else if (seed.IsObjective)
             {
-                objectives.Add(ground);
+                objectives.Add((ground, uuid));
             }
         }
 
         if (player is not { } self || objectives.Count == 0)
         {
-            return (player, null);
+            return (player, null, null);
         }
 
-        return (self, objectives.MinBy(o => Vector2.DistanceSquared(o, self)));
+        var open = objectives.Where(o => !(skippedUntil.TryGetValue(o.Uuid, out var until) && now < until)).ToList();
+        var (nearest, id) = (open.Count > 0 ? open : objectives).MinBy(o => Vector2.DistanceSquared(o.Ground, self));
+        return (self, nearest, id);
+    }
+
+    /// <summary>
+    /// Counts the time spent on one target without result (fighting it, or walking round
+    /// something towards it); past a limit the target is left alone for a while, so a fighter
+    /// circling faster than the monster turns, or a ship out of reach, does not hold the run.
+    /// </summary>
+    private void Weigh(Ulid? uuid, bool fruitless)
+    {
+        if (uuid != currentTarget)
+        {
+            currentTarget = uuid;
+            fruitlessTime = 0;
+        }
+
+        if (uuid is not { } id || !fruitless)
+        {
+            return;
+        }
+
+        fruitlessTime += Runtime.Time.DeltaTime;
+        if (fruitlessTime > GiveUpTargetTime)
+        {
+            skippedUntil[id] = Runtime.Time.Time + SkipTime;
+            DebugLog.Log("Autoplay: leaving a target alone for now");
+            currentTarget = null;
+            fruitlessTime = 0;
+        }
     }
 
     /// <summary>
     /// The way to go: straight at the target, unless the monster has hardly moved for a while
-    /// (a wall, the water's edge), when it walks off to one side for a moment, the other side
-    /// the next time.
+    /// (a wall, the water's edge), when it first stands still for a moment (so that it fights what
+    /// its ranged attack reaches), then walks off to one side, to the other side the next time,
+    /// and back the way it came the time after.
     /// </summary>
     private Vector2 Steer(Vector2 player, Vector2 straight)
     {
@@ -184,7 +237,12 @@ public sealed class BattleAutoplay(IMessageBroker broker) : Component
 
         if (now - lastMoveTime > StuckTime)
         {
-            detourSide = -detourSide;
+            // Stand (a target in reach of the ranged attack is fought from here), left, right,
+            // back the way it came, and round again.
+            detourCount++;
+            var phase = detourCount % 4;
+            standing = phase == 1;
+            detourSide = phase switch { 2 => -1f, 3 => 1f, 0 => 2f, _ => 0f };
             detourUntil = now + DetourTime;
             lastMoveTime = now;
             return Rotate(straight, detourSide * 90f);
@@ -205,7 +263,10 @@ public sealed class BattleAutoplay(IMessageBroker broker) : Component
         return new Vector2((v.X * cos) - (v.Y * sin), (v.X * sin) + (v.Y * cos));
     }
 
-    /// <summary>Every ten seconds a line of where the script stands, so a stuck run says why.</summary>
+    /// <summary>
+    /// Every ten seconds a line of where the script stands, so a stuck run says why; the first
+    /// time the monster has not moved at all between two lines, a picture of it too.
+    /// </summary>
     private void Report(Vector2? player, Vector2? target)
     {
         var now = Runtime.Time.UnscaledTime;
@@ -216,7 +277,29 @@ public sealed class BattleAutoplay(IMessageBroker broker) : Component
 
         nextReport = now + ReportInterval;
         var left = living.Values.Count(static s => s.IsObjective && s.Instance.IsAlive);
-        DebugLog.Log(FormattableString.Invariant($"Autoplay: area {area}, {left} objectives on the field, monster at {player?.ToString() ?? "-"}, heading for {target?.ToString() ?? "-"}"));
+        var stick = joystick?.IsActiveAndEnabled == true ? "free" : "held";
+        DebugLog.Log(FormattableString.Invariant(
+            $"Autoplay: area {area}, {left} objectives on the field, monster at {player?.ToString() ?? "-"}, heading for {target?.ToString() ?? "-"}, time scale {Runtime.Time.TimeScale}, stick {stick} towards {steering}, facing {Facing()}"));
+        if (player is { } here && target is not null && here == lastReported && !stuckTaken)
+        {
+            stuckTaken = true;
+            Runtime.Screen.RequestCapture(StuckCapture);
+        }
+
+        lastReported = player;
+    }
+
+    /// <summary>The monster's heading on the ground, for the report.</summary>
+    private string Facing()
+    {
+        var monster = living.Values.FirstOrDefault(static s => s.MinimapSymbol == MinimapSymbol.Player && s.Instance.IsAlive);
+        if (monster is null)
+        {
+            return "-";
+        }
+
+        var forward = Vector3.Transform(Vector3.UnitZ, monster.Instance.Transform.Rotation);
+        return new Vector2(forward.X, forward.Z).ToString("F2", System.Globalization.CultureInfo.InvariantCulture);
     }
 
     /// <summary>The base's centre and radius in screen pixels, the interface being an overlay.</summary>
