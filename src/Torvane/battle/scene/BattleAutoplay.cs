@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Reactive.Disposables;
+using System.Reactive.Linq;
 using Torvane.Engine.Input;
 using Torvane.Engine.Messaging;
 using Torvane.Engine.Scene;
@@ -12,7 +13,7 @@ namespace Torvane.Ingame;
 /// A scripted player: with the mouse of a scripted input it drags the battle's stick towards the
 /// nearest objective of the area (a unit or a building the area is won by destroying) until the
 /// monster is close enough to fight, and asks the host for pictures of
-/// the battle's moments (the opening cut scene, the first wave under fire, the world clear).
+/// the battle's moments (the opening cut scene, the first wave under fire, a boss's fight, the world clear).
 /// </summary>
 public sealed class BattleAutoplay(IMessageBroker broker) : Component
 {
@@ -20,6 +21,10 @@ public sealed class BattleAutoplay(IMessageBroker broker) : Component
     public const string WaveCapture = "wave";
     public const string WorldClearCapture = "world_clear";
     public const string WorldEndCapture = "world_end";
+    public const string BossCapture = "boss";
+
+    /// <summary>Seconds from the boss's birth, past its cut scene, to the fight's picture.</summary>
+    private const float BossCaptureDelay = 14f;
 
     /// <summary>Within this distance of its target the monster stops and fights.</summary>
     public const float FightingDistance = 45f;
@@ -56,6 +61,10 @@ public sealed class BattleAutoplay(IMessageBroker broker) : Component
                 CaptureLater(WaveCapture, 0.4f).Forget();
             }
         }));
+        subscriptions.Add(broker.Receive<UnitBirthMessage>()
+            .Where(static message => message.Seed.MinimapSymbol == MinimapSymbol.Boss)
+            .Take(1)
+            .Subscribe(_ => CaptureLater(BossCapture, BossCaptureDelay).Forget()));
         subscriptions.Add(broker.Receive<RoundCompleteCutSceneMessage>().Subscribe(message =>
         {
             if (message.Round.X >= message.Round.Y)
