@@ -41,6 +41,9 @@ internal sealed class EmbeddedServer : IDisposable
         // waiting here blocks nothing that the server needs.
         var server = Task.Run(() => StandInServer.StartAsync(serverOptions)).GetAwaiter().GetResult();
         HttpsClients.Default = HttpsClients.Create(new LoopbackRoute(settings.ApiHost, server.Port));
+
+        // The asset host is this process: no network is needed to reach it.
+        NetworkReachability.IsReachable = static () => true;
         DebugLog.Log($"Server: embedded stand-in on {server.BaseAddress} as `{settings.ApiHost}'");
         return new EmbeddedServer(server);
     }
