@@ -21,6 +21,8 @@ public sealed class BattleAutoplay(IMessageBroker broker) : Component
     public const string WaveCapture = "wave";
     public const string WorldClearCapture = "world_clear";
     public const string WorldEndCapture = "world_end";
+    public const string AreaBannerCapture = "area_banner";
+    public const string BossCapture = "boss";
 
     /// <summary>Within this distance of its target the monster stops and fights.</summary>
     public const float FightingDistance = 45f;
@@ -42,6 +44,7 @@ public sealed class BattleAutoplay(IMessageBroker broker) : Component
     private float detourSide = 1f;
     private int resurrections;
     private bool waveTaken;
+    private bool bossTaken;
 
     /// <summary>The input the script writes: the mouse it drags the stick with.</summary>
     public ScriptedInput? Script { get; set; }
@@ -59,6 +62,19 @@ public sealed class BattleAutoplay(IMessageBroker broker) : Component
             if (area == 1)
             {
                 CaptureLater(StartCutSceneCapture, 2f).Forget();
+            }
+            else
+            {
+                // The banner's letters are all in by then, before it goes again.
+                CaptureLater(AreaBannerCapture, 1.6f).Forget();
+            }
+        }));
+        subscriptions.Add(broker.Receive<Torvane.Ingame.UI.MainTargetMessage>().Subscribe(message =>
+        {
+            if (message.Kind == Torvane.Ingame.UI.MainTargetKind.Boss && !bossTaken)
+            {
+                bossTaken = true;
+                CaptureLater(BossCapture, 3f).Forget();
             }
         }));
         subscriptions.Add(broker.Receive<UnitVanishedMessage>().Subscribe(_ =>
