@@ -21,9 +21,8 @@ public static class PauseUILayout
     {
         var root = UIObjects.Stretched(canvas, BattleDialogNames.PauseUI);
 
-        // The pause button of the battle screen, on the right under the wallet's souls and gems
-        // (which hold the very corner), and under every dialog.
-        var pause = UIObjects.Create(root, "PauseButton", new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-54f, -130f), new Vector2(72f, 72f));
+        // The pause button of the battle screen, in the top right corner, under every dialog.
+        var pause = UIObjects.Create(root, "PauseButton", new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-52f, -50f), new Vector2(72f, 72f));
         Kit(pause, "circle", new Color32(30, 36, 60, 190), ImageType.Simple);
         var pauseButton = pause.SceneObject.AddComponent<Button>();
         Kit(Rect(pause, "BarLeft", new Vector2(10f, 32f), new Vector2(-9f, 0f)), "white", Color32.White).RaycastTarget = false;
