@@ -59,7 +59,7 @@ internal sealed class DesktopHost(HostOptions options)
             var contentFolder = ContentRoot.Resolve();
             var font = new FontAtlas(Path.Combine(contentFolder, FontFile), TextCodepoints.Blocks(), TextCodepoints.InContent(contentFolder));
             using var server = EmbeddedServer.Begin(options, contentFolder, dataFolder);
-            return RunWindow(font, dataFolder, signals, server);
+            return RunWindow(font, dataFolder, signals);
         }
         catch (Exception exception)
         {
@@ -77,7 +77,7 @@ internal sealed class DesktopHost(HostOptions options)
         }
     }
 
-    private int RunWindow(FontAtlas font, string dataFolder, QuitSignals signals, EmbeddedServer server)
+    private int RunWindow(FontAtlas font, string dataFolder, QuitSignals signals)
     {
         // Without an X server raylib's window call does not fail, it takes the process down.
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
@@ -125,8 +125,6 @@ internal sealed class DesktopHost(HostOptions options)
                 Environment.SetEnvironmentVariable(Ingame.Views.MonsterViewerScene.MonsterVariable, monster);
             }
 
-            // The server started while the window came up; the game's first requests follow.
-            server.Ready();
             if (options.Battle is { } battle)
             {
                 StartBattle(runtime, battle);

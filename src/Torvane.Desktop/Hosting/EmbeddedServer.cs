@@ -16,18 +16,13 @@ internal sealed class EmbeddedServer : IDisposable
     public const string DatabaseName = "standin-server.db";
 
     private readonly Task<StandInServer>? starting;
-    private readonly string apiHost;
-    private StandInServer? server;
 
-    private EmbeddedServer(Task<StandInServer>? starting, string apiHost)
-    {
-        this.starting = starting;
-        this.apiHost = apiHost;
-    }
+    private EmbeddedServer(Task<StandInServer>? starting) => this.starting = starting;
 
     /// <summary>
-    /// Starts the server on the thread pool and returns at once, so that the window and the font
-    /// come up while it starts; <see cref="Ready"/> waits for it before the game makes requests.
+    /// Starts the server on the thread pool and returns at once, so that the window, the font,
+    /// the scene and the battle's models come up while it starts. The game's client is routed to
+    /// it straight away; its requests wait for the server to listen.
     /// </summary>
     public static EmbeddedServer Begin(HostOptions options, string contentFolder, string dataFolder)
     {
@@ -36,7 +31,7 @@ internal sealed class EmbeddedServer : IDisposable
         if (!options.UseEmbeddedServer)
         {
             DebugLog.Log($"Server: `{settings.ApiHost}' (assets from `{settings.AssetHost}')");
-            return new EmbeddedServer(null, settings.ApiHost);
+            return new EmbeddedServer(null);
         }
 
         var serverOptions = new StandInServerOptions
@@ -49,43 +44,66 @@ internal sealed class EmbeddedServer : IDisposable
 
         // The asset host is this process: no network is needed to reach it.
         NetworkReachability.IsReachable = static () => true;
-        return new EmbeddedServer(Task.Run(() => StandInServer.StartAsync(serverOptions)), settings.ApiHost);
-    }
-
-    /// <summary>
-    /// Waits until the server listens and routes the game's requests to it. Called once, before
-    /// any frame loop or synchronisation context exists, so waiting blocks nothing the server needs.
-    /// </summary>
-    public void Ready()
-    {
-        if (starting is null || server is not null)
+        var starting = Task.Run(async () =>
         {
-            return;
-        }
-
-        server = starting.GetAwaiter().GetResult();
-        HttpsClients.Default = HttpsClients.Create(new LoopbackRoute(apiHost, server.Port));
-        DebugLog.Log($"Server: embedded stand-in on {server.BaseAddress} as `{apiHost}'");
+            var started = await StandInServer.StartAsync(serverOptions);
+            DebugLog.Log($"Server: embedded stand-in on {started.BaseAddress} as `{settings.ApiHost}'");
+            return started;
+        });
+        HttpsClients.Default = new HttpClient(new StartingServerHandler(starting, settings.ApiHost), disposeHandler: true);
+        return new EmbeddedServer(starting);
     }
 
     public void Dispose()
     {
-        if (server is null && starting is not null)
+        if (starting is null)
         {
-            // Left before the game needed it: a server that did start is still stopped.
-            try
-            {
-                server = starting.GetAwaiter().GetResult();
-            }
-            catch (Exception exception)
-            {
-                DebugLog.Warning($"Server: the embedded stand-in did not start: {exception.Message}");
-            }
+            return;
         }
 
-        if (server is not null)
+        // A run that ends early still stops a server that did start.
+        StandInServer server;
+        try
         {
-            Task.Run(() => server.DisposeAsync().AsTask()).GetAwaiter().GetResult();
+            server = Task.Run(() => starting).GetAwaiter().GetResult();
+        }
+        catch (Exception exception)
+        {
+            DebugLog.Warning($"Server: the embedded stand-in did not start: {exception.Message}");
+            return;
+        }
+
+        Task.Run(() => server.DisposeAsync().AsTask()).GetAwaiter().GetResult();
+    }
+
+    /// <summary>Holds each request until the server listens, then sends it along the loopback route to its port.</summary>
+    private sealed class StartingServerHandler(Task<StandInServer> starting, string apiHost) : HttpMessageHandler
+    {
+        private HttpMessageInvoker? route;
+
+        protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
+        {
+            var started = await starting.WaitAsync(cancellationToken);
+            var invoker = LazyInitializer.EnsureInitialized(ref route, () => new HttpMessageInvoker(Routed(started.Port), disposeHandler: true));
+            return await invoker.SendAsync(request, cancellationToken);
+        }
+
+        protected override void Dispose(bool disposing)
+        {
+            if (disposing)
+            {
+                route?.Dispose();
+            }
+
+            base.Dispose(disposing);
+        }
+
+        /// <summary>The handlers of the game's usual client, routed to the port; the client made around them is dropped.</summary>
+        private HttpMessageHandler Routed(int port)
+        {
+            HttpMessageHandler? outer = null;
+            _ = HttpsClients.Create(new LoopbackRoute(apiHost, port), handler => outer = handler);
+            return outer!;
         }
     }
 }

@@ -40,6 +40,8 @@ public sealed class BattleAutoplay(IMessageBroker broker) : Component
     private const float MovedDistance = 3f;
     private const double GiveUpTargetTime = 12;
     private const double SkipTime = 20;
+    private const double CloseInTime = 8;
+    private const float CloseInDistance = 12f;
 
     private readonly CompositeDisposable subscriptions = [];
     private readonly Dictionary<Ulid, UnitSeed> living = [];
@@ -59,6 +61,7 @@ public sealed class BattleAutoplay(IMessageBroker broker) : Component
     private readonly Dictionary<Ulid, double> skippedUntil = [];
     private Ulid? currentTarget;
     private double fruitlessTime;
+    private double closeInUntil;
     private Vector2 steering;
     private Vector2? lastReported;
 
@@ -131,7 +134,8 @@ public sealed class BattleAutoplay(IMessageBroker broker) : Component
         var mouse = script.Next;
         var (player, target, uuid) = Nearest();
         Report(player, target);
-        var fighting = player is not null && target is not null && Vector2.Distance(player.Value, target.Value) < FightingDistance;
+        var reach = Runtime.Time.Time < closeInUntil ? CloseInDistance : FightingDistance;
+        var fighting = player is not null && target is not null && Vector2.Distance(player.Value, target.Value) < reach;
         var detouring = Runtime.Time.Time < detourUntil;
         Weigh(uuid, joystick.IsActiveAndEnabled && (fighting || detouring));
         if (!joystick.IsActiveAndEnabled || player is null || target is null || fighting || (detouring && standing))
@@ -223,8 +227,11 @@ public sealed class BattleAutoplay(IMessageBroker broker) : Component
         fruitlessTime += Runtime.Time.DeltaTime;
         if (fruitlessTime > GiveUpTargetTime)
         {
+            // Another target for a while; when there is none, the same one from close by, where
+            // no building stands between them.
             skippedUntil[id] = Runtime.Time.Time + SkipTime;
-            DebugLog.Log("Autoplay: leaving a target alone for now");
+            closeInUntil = Runtime.Time.Time + CloseInTime;
+            DebugLog.Log("Autoplay: no headway on a target; another one, or this one from close by");
             currentTarget = null;
             fruitlessTime = 0;
         }
