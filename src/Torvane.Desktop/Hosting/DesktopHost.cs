@@ -58,7 +58,7 @@ internal sealed class DesktopHost(HostOptions options)
 
             var contentFolder = ContentRoot.Resolve();
             var font = new FontAtlas(Path.Combine(contentFolder, FontFile), TextCodepoints.Blocks(), TextCodepoints.InContent(contentFolder));
-            using var server = EmbeddedServer.Start(options, contentFolder, dataFolder);
+            using var server = EmbeddedServer.Begin(options, contentFolder, dataFolder);
             return RunWindow(font, dataFolder, signals);
         }
         catch (Exception exception)
@@ -133,7 +133,7 @@ internal sealed class DesktopHost(HostOptions options)
             {
                 if (options.Autoplay)
                 {
-                    runtime.CreateObject(nameof(StartupAutoplay)).AddComponent<StartupAutoplay>();
+                    runtime.CreateObject(nameof(StartupAutoplay)).AddComponent(new StartupAutoplay { Script = script });
                 }
 
                 _ = runtime.Scenes.LoadAsync(options.Scene ?? BootScene.Name);

@@ -1,7 +1,11 @@
+using System.Globalization;
 using System.Numerics;
 using Torvane.Common.UI;
 using Torvane.Engine.Diagnostics;
+using Torvane.Engine.Input;
+using Torvane.Engine.Messaging;
 using Torvane.Engine.Scene;
+using Torvane.Engine.Tasks;
 using Torvane.Engine.UI;
 using Torvane.Ingame;
 using Torvane.Outgame;
@@ -31,13 +35,23 @@ public sealed class StartupAutoplay : Component
     private string? waiting;
     private float waited;
 
+    /// <summary>The input the battle's scripted player drags the stick with; the run's own input source.</summary>
+    public ScriptedInput? Script { get; set; }
+
     /// <summary>Ends the run once "Home" has been shown.</summary>
     public bool QuitAtHome { get; set; } = true;
 
-    protected override void Awake()
+    protected override void Awake() => Runtime.Scenes.KeepAcrossLoads(SceneObject);
+
+    /// <summary>Set on the frame loop: the host makes this object before the loop runs, where the hook would land outside the game.</summary>
+    protected override void Start()
     {
-        Runtime.Scenes.KeepAcrossLoads(SceneObject);
-        ToInGameSession.BattleStarting = broker => Runtime.CreateObject(nameof(BattleAutoplay)).AddComponent(new BattleAutoplay(broker));
+        ToInGameSession.BattleStarting = broker =>
+        {
+            var battle = Runtime.CreateObject(nameof(BattleAutoplay));
+            battle.AddComponent(new BattleAutoplay(broker) { Script = Script });
+            battle.AddComponent(new BattleTimeLimit(broker));
+        };
     }
 
     protected override void OnDestroy() => ToInGameSession.BattleStarting = null;
@@ -118,6 +132,24 @@ public sealed class StartupAutoplay : Component
         if (waited >= Look)
         {
             Capture(name);
+        }
+    }
+
+    /// <summary>
+    /// A scripted battle that has not ended after this long is retired, so that the run always
+    /// gets back home (the scripted player can get stuck on a street corner).
+    /// </summary>
+    private sealed class BattleTimeLimit(IMessagePublisher broker) : Component
+    {
+        public const float Seconds = 150f;
+
+        protected override void Start() => Retire().Forget();
+
+        private async Task Retire()
+        {
+            await Frames.Delay(Seconds, DelayType.Unscaled, DestroyCancellationToken);
+            DebugLog.Log(string.Create(CultureInfo.InvariantCulture, $"Autoplay: the battle is still on after {Seconds} s; retiring"));
+            broker.Publish(RetireMessage.Default);
         }
     }
 }

@@ -7,6 +7,7 @@ using Torvane.Engine.Messaging;
 using Torvane.Engine.Scene;
 using Torvane.Engine.Tasks;
 using Torvane.Engine.UI;
+using Torvane.Outgame.UI;
 
 namespace Torvane.Outgame;
 
@@ -54,7 +55,7 @@ public sealed class HomePlaceholder : Component
             DebugLog.Log(string.Create(CultureInfo.InvariantCulture, $"Home: back from the battle of section {message.section_id}"));
             if (ReturnText is { } text)
             {
-                text.Text = string.Create(CultureInfo.InvariantCulture, $"Back from section {message.section_id}");
+                text.Text = string.Format(CultureInfo.InvariantCulture, StartupTexts.Get("home_back"), message.section_id);
             }
 
             Refresh(token).Forget();
@@ -77,12 +78,12 @@ public sealed class HomePlaceholder : Component
         next = ChooseSection(MasterTableLoader.Instance?.section.sections ?? [], player);
         if (PlayerText is { } line)
         {
-            line.Text = string.Create(CultureInfo.InvariantCulture, $"Level {player.Level}    Souls {player.Soul.ToNumberString(true)}    Gems {player.TotalGem.ToNumberString(true)}    Stamina {player.Stamina}");
+            line.Text = string.Format(CultureInfo.InvariantCulture, StartupTexts.Get("home_player"), player.Level, player.Soul.ToNumberString(true), player.TotalGem.ToNumberString(true), player.Stamina);
         }
 
         if (SectionText is { } section)
         {
-            section.Text = next is null ? "No section to play" : Localization.GetText(string.Create(CultureInfo.InvariantCulture, $"txt_section_title@{next.id}"));
+            section.Text = next is null ? StartupTexts.Get("home_no_section") : Localization.GetText(string.Create(CultureInfo.InvariantCulture, $"txt_section_title@{next.id}"));
         }
 
         DebugLog.Log("Home: ready");

@@ -20,14 +20,14 @@ public static class HomeScene
         var sky = StartupBackdrop.Build(canvas, kit, title: false);
         var header = UIObjects.Create(sky.RectTransform, "Header", new Vector2(0f, 1f), new Vector2(1f, 1f), Vector2.Zero, new Vector2(0f, 84f), new Vector2(0.5f, 1f));
         AppWidgets.Fill(header, "Band", AppWidgets.Sprite(kit, "white"), new Color32(10, 14, 30, 210));
-        AppWidgets.Label(header, "Title", "HOME", 40f, Color32.White, new Vector2(300f, 60f), new Vector2(-470f, 0f));
+        AppWidgets.Label(header, "Title", StartupTexts.Get("home_title"), 40f, Color32.White, new Vector2(300f, 60f), new Vector2(-470f, 0f));
         var player = AppWidgets.Label(header, "Player", "", 24f, new Color32(230, 234, 248), new Vector2(760f, 50f), new Vector2(180f, 0f), TextAlignment.MiddleRight);
 
         var card = AppWidgets.Image(sky.RectTransform, "Next Battle", AppWidgets.Sprite(kit, "panel"), new Color32(255, 250, 238, 235), new Vector2(620f, 300f));
         card.RectTransform.AnchoredPosition = new Vector2(0f, 20f);
-        AppWidgets.Label(card.RectTransform, "Heading", "Next battle", 24f, AppWidgets.Accent, new Vector2(560f, 40f), new Vector2(0f, 100f));
+        AppWidgets.Label(card.RectTransform, "Heading", StartupTexts.Get("home_next_battle"), 24f, AppWidgets.Accent, new Vector2(560f, 40f), new Vector2(0f, 100f));
         var section = AppWidgets.Label(card.RectTransform, "Section", "", 34f, AppWidgets.Ink, new Vector2(580f, 60f), new Vector2(0f, 45f));
-        var (battle, _, _) = AppWidgets.Button(card.RectTransform, kit, "BattleButton", "Battle", InitialProgramLoaderScene.Ember, new Vector2(300f, 76f), new Vector2(0f, -50f));
+        var (battle, _, _) = AppWidgets.Button(card.RectTransform, kit, "BattleButton", StartupTexts.Get("home_battle"), InitialProgramLoaderScene.Ember, new Vector2(300f, 76f), new Vector2(0f, -50f));
         var returned = AppWidgets.Label(sky.RectTransform, "Return", "", 24f, new Color32(255, 236, 180), new Vector2(800f, 40f), new Vector2(0f, -180f));
 
         var home = r.CreateObject(nameof(HomePlaceholder)).AddComponent<HomePlaceholder>();

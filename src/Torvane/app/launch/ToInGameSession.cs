@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Runtime.ExceptionServices;
 using Torvane.Common;
 using Torvane.Common.Json;
@@ -6,6 +7,7 @@ using Torvane.Engine.Diagnostics;
 using Torvane.Engine.Messaging;
 using Torvane.Engine.Tasks;
 using Torvane.Ingame;
+using Torvane.Ingame.Views;
 
 namespace Torvane.Outgame;
 
@@ -139,7 +141,14 @@ public static partial class ToInGameSession
 
     private static async Task<IngameStatus?> RunBattle(BattleStart start, CancellationToken token)
     {
+        // The layouts name the units' templates, made from their models: they must be there before the first area.
+        var runtime = GameRuntime.Current;
+        await Task.WhenAll(MonsterTemplates.LoadAsync(runtime, start.PlayerUnitId, token), EnemyTemplates.LoadAsync(runtime, token));
+        // The fortresses fire the enemies' shots, so their templates follow the enemies'.
+        await BossTemplates.LoadAsync(runtime, token);
         using var broker = new MessageBroker();
+        using var started = broker.Receive<AreaStartMessage>().Subscribe(message =>
+            DebugLog.Log(string.Create(CultureInfo.InvariantCulture, $"ToInGameSession: area {message.AreaNumber} of `{start.PlayerUnitId}' starts")));
         BattleStarting?.Invoke(broker);
         var seed = unchecked((uint)DateTime.UtcNow.Ticks);
         return await IngameSession.Create(FPS, start.PlayerUnitId, start.PlayerLevel, start.Status, start.UserClient, IngamePreferences.Default, dummyAd: false, seed, broker, token);

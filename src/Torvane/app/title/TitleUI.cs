@@ -73,6 +73,7 @@ public sealed class TitleUI : Component
         Background?.SetActive(true);
         BaseRect?.SceneObject.SetActive(true);
         await fadeIn;
+        StartupClock.Interactive("title");
         await (ClickButton ?? throw new InvalidOperationException("The title has no start button")).Clicks.FirstAsync().ToTask(token);
         await fader.Fade(ColorF.Black, FadeDuration, 0f, 1f, true, token);
         Background?.SetActive(false);

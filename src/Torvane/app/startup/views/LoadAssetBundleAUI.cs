@@ -59,6 +59,7 @@ public sealed class LoadAssetBundleAUI : Component, ILoadAssetBundleAUI
             blink.Play();
         }
 
+        StartupClock.Interactive("download prompt");
         return size;
     }
 

@@ -3,6 +3,7 @@ using Torvane.Engine.Animation;
 using Torvane.Engine.Physics;
 using Torvane.Engine.Rendering;
 using Torvane.Engine.Scene;
+using Torvane.Ingame.UI;
 
 namespace Torvane.Ingame.Views;
 
@@ -15,6 +16,9 @@ internal static class UnitParts
     public const float FighterHeight = 34f;
 
     private const float LineWidth = 0.5f;
+
+    /// <summary>The health bar hangs this far above the top of the hit body on the interface layer, clear of the model.</summary>
+    private static readonly Vector2 HealthBarOffset = new(0f, 10f);
 
     private static readonly Material BodyMaterial = new(EnemyTemplates.BodyMaterial);
     /// <summary>Just over the floor, so that it does not flicker into it.</summary>
@@ -86,7 +90,11 @@ internal static class UnitParts
         return new MeshData("AircraftShadow", [.. positions], [.. indices], normals, [.. colors]);
     }
 
-    /// <summary>The body that the player's attacks touch: a sphere of the unit's radius that names the unit as its root.</summary>
+    /// <summary>
+    /// The body that the player's attacks touch: a sphere of the unit's radius that names the unit
+    /// as its root; the unit's health bar is anchored at the sphere's top, so it rides with the
+    /// unit at its flight height.
+    /// </summary>
     public static Collider Body(SceneObject unit, float radius, float height)
     {
         var body = unit.Runtime.CreateObject("Hit", unit.Transform);
@@ -97,6 +105,9 @@ internal static class UnitParts
         body.AddComponent(new RootReference { Root = unit });
         var origin = unit.AddComponent<UnitOrigin>();
         origin.Target = body.Transform;
+        var top = unit.Runtime.CreateObject("Health Anchor", unit.Transform);
+        top.Transform.LocalPosition = new Vector3(0f, height + radius, 0f);
+        unit.AddComponent(new HealthOriginAnchor { Target = top.Transform, ScreenOffset = HealthBarOffset });
         return sphere;
     }
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Torvane.Engine.Tasks;
 using Torvane.Ingame;
+using Torvane.Common;
+using Torvane.Ingame.UI;
 using Torvane.Ingame.Views;
 using Torvane.Tests.Battle.Monster;
 
@@ -51,10 +53,23 @@ public sealed class BossAreaTests
         var bossSession = UnitSession.Create(boss, bossUuid, fixture.PlayerUuid, null, fixture.Context, fixture.Cancel);
         boss.Instances.Single().GetRequiredComponent<RecordingBossView>().Touches.Add(player.Instances.Single());
         var gauge = new List<int>();
+
+        // What the health list hands the header's boss gauge on each tick, while the boss lives.
+        using var mainTarget = fixture.Broker.Receive<MainTargetMessage>().ToBehavior();
+        mainTarget.Connect();
+        var items = new List<HealthItem>();
+        var shown = new List<(Int2 Shown, int Health)>();
         fixture.Host.RunUntil(
             () =>
             {
-                gauge.Add(fixture.Units.GetUnitHealth(bossUuid));
+                var health = fixture.Units.GetUnitHealth(bossUuid);
+                gauge.Add(health);
+                HealthListUISession.Rebuild(fixture.PlayerUuid, bossUuid, mainTarget, fixture.Units, items);
+                if (items.FirstOrDefault(static i => i.Owner == HealthOwner.Boss) is { Uuid: var uuid } item && uuid == bossUuid)
+                {
+                    shown.Add((item.Health, health));
+                }
+
                 return bossSession.IsCompleted;
             },
             maxFrames: 30 * 300,
@@ -65,6 +80,9 @@ public sealed class BossAreaTests
         Assert.Equal(fixture.Units.GetUnitMaxHealth(bossUuid), gauge[0]);
         Assert.Equal(0, gauge[^1]);
         Assert.True(gauge.Zip(gauge.Skip(1)).All(static pair => pair.Second <= pair.First), "the boss's health rose");
+        Assert.NotEmpty(shown);
+        Assert.All(shown, s => Assert.Equal(new Int2(s.Health, gauge[0]), s.Shown));
+        Assert.True(shown[^1].Health < gauge[0], "the gauge never fell");
         Assert.True(fixture.Units.GetUnitAlive(fixture.PlayerUuid));
         Assert.NotEmpty(hitsOnPlayer);
         if (bossId == IngameConstants.UnitIds.BossAegisor2)
