@@ -49,7 +49,7 @@ internal static class EnemyShowcase
 
     [GameScene("EnemyBombers")]
     private static void Bombers(GameRuntime runtime) =>
-        Show(runtime, new EnemyArenaOptions(), new Vector3(-70f, 60f, -80f), new Vector3(0f, 12f, 20f), static arena =>
+        Show(runtime, new EnemyArenaOptions(), new Vector3(-60f, 40f, -45f), new Vector3(0f, 16f, 30f), static arena =>
         {
             for (var i = 0; i < 4; i++)
             {
@@ -57,7 +57,7 @@ internal static class EnemyShowcase
             }
 
             arena.SpawnEnemy(Ids.BomberBarrage, new Vector3(-60f, 0f, 40f), 120f);
-        }, static moments => moments.When("bombers_bomb", ShowcaseMoments.Flying<Bomb>, 8));
+        }, static moments => moments.When("bombers_bomb", ShowcaseMoments.Flying<Bomb>, 8).When("bombers_bomb_late", ShowcaseMoments.Flying<Bomb>, 18));
 
     [GameScene("EnemySea")]
     private static void Sea(GameRuntime runtime) =>
