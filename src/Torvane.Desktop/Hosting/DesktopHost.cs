@@ -4,7 +4,6 @@ using Raylib_cs;
 using Torvane.Common;
 using Torvane.Desktop.Audio;
 using Torvane.Desktop.Input;
-using Torvane.Desktop.Placeholder;
 using Torvane.Desktop.Rendering;
 using Torvane.Engine;
 using Torvane.Engine.Assets;
@@ -59,7 +58,7 @@ internal sealed class DesktopHost(HostOptions options)
 
             var contentFolder = ContentRoot.Resolve();
             var font = new FontAtlas(Path.Combine(contentFolder, FontFile), TextCodepoints.Blocks(), TextCodepoints.InContent(contentFolder));
-            using var server = EmbeddedServer.Start(options, contentFolder, dataFolder);
+            using var server = EmbeddedServer.Begin(options, contentFolder, dataFolder);
             return RunWindow(font, dataFolder, signals);
         }
         catch (Exception exception)
@@ -132,7 +131,12 @@ internal sealed class DesktopHost(HostOptions options)
             }
             else
             {
-                _ = runtime.Scenes.LoadAsync(options.Scene ?? PlaceholderScene.Name);
+                if (options.Autoplay)
+                {
+                    runtime.CreateObject(nameof(StartupAutoplay)).AddComponent(new StartupAutoplay { Script = script });
+                }
+
+                _ = runtime.Scenes.LoadAsync(options.Scene ?? BootScene.Name);
             }
 
             Loop(runtime, renderer, signals);

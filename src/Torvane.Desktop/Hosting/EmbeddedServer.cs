@@ -15,11 +15,16 @@ internal sealed class EmbeddedServer : IDisposable
 {
     public const string DatabaseName = "standin-server.db";
 
-    private readonly StandInServer? server;
+    private readonly Task<StandInServer>? starting;
 
-    private EmbeddedServer(StandInServer? server) => this.server = server;
+    private EmbeddedServer(Task<StandInServer>? starting) => this.starting = starting;
 
-    public static EmbeddedServer Start(HostOptions options, string contentFolder, string dataFolder)
+    /// <summary>
+    /// Starts the server on the thread pool and returns at once, so that the window, the font,
+    /// the scene and the battle's models come up while it starts. The game's client is routed to
+    /// it straight away; its requests wait for the server to listen.
+    /// </summary>
+    public static EmbeddedServer Begin(HostOptions options, string contentFolder, string dataFolder)
     {
         var settings = ServerHostSettings.Load(options.HostArguments);
         ServerHostSettings.Current = settings;
@@ -37,19 +42,68 @@ internal sealed class EmbeddedServer : IDisposable
             AccessPoints = [new AccessPoint(BuildVersion.Load().version, settings.ApiHost)],
         };
 
-        // Start-up happens once, before any frame loop or synchronisation context exists, so
-        // waiting here blocks nothing that the server needs.
-        var server = Task.Run(() => StandInServer.StartAsync(serverOptions)).GetAwaiter().GetResult();
-        HttpsClients.Default = HttpsClients.Create(new LoopbackRoute(settings.ApiHost, server.Port));
-        DebugLog.Log($"Server: embedded stand-in on {server.BaseAddress} as `{settings.ApiHost}'");
-        return new EmbeddedServer(server);
+        // The asset host is this process: no network is needed to reach it.
+        NetworkReachability.IsReachable = static () => true;
+        var starting = Task.Run(async () =>
+        {
+            var started = await StandInServer.StartAsync(serverOptions);
+            DebugLog.Log($"Server: embedded stand-in on {started.BaseAddress} as `{settings.ApiHost}'");
+            return started;
+        });
+        HttpsClients.Default = new HttpClient(new StartingServerHandler(starting, settings.ApiHost), disposeHandler: true);
+        return new EmbeddedServer(starting);
     }
 
     public void Dispose()
     {
-        if (server is not null)
+        if (starting is null)
         {
-            Task.Run(() => server.DisposeAsync().AsTask()).GetAwaiter().GetResult();
+            return;
+        }
+
+        // A run that ends early still stops a server that did start.
+        StandInServer server;
+        try
+        {
+            server = Task.Run(() => starting).GetAwaiter().GetResult();
+        }
+        catch (Exception exception)
+        {
+            DebugLog.Warning($"Server: the embedded stand-in did not start: {exception.Message}");
+            return;
+        }
+
+        Task.Run(() => server.DisposeAsync().AsTask()).GetAwaiter().GetResult();
+    }
+
+    /// <summary>Holds each request until the server listens, then sends it along the loopback route to its port.</summary>
+    private sealed class StartingServerHandler(Task<StandInServer> starting, string apiHost) : HttpMessageHandler
+    {
+        private HttpMessageInvoker? route;
+
+        protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
+        {
+            var started = await starting.WaitAsync(cancellationToken);
+            var invoker = LazyInitializer.EnsureInitialized(ref route, () => new HttpMessageInvoker(Routed(started.Port), disposeHandler: true));
+            return await invoker.SendAsync(request, cancellationToken);
+        }
+
+        protected override void Dispose(bool disposing)
+        {
+            if (disposing)
+            {
+                route?.Dispose();
+            }
+
+            base.Dispose(disposing);
+        }
+
+        /// <summary>The handlers of the game's usual client, routed to the port; the client made around them is dropped.</summary>
+        private HttpMessageHandler Routed(int port)
+        {
+            HttpMessageHandler? outer = null;
+            _ = HttpsClients.Create(new LoopbackRoute(apiHost, port), handler => outer = handler);
+            return outer!;
         }
     }
 }

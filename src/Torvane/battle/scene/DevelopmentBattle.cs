@@ -16,7 +16,8 @@ namespace Torvane.Ingame;
 
 /// <summary>
 /// Starts a battle straight away in the battle scene, for development and for scripted runs,
-/// until the hub's world map launches battles: a monster at level 1 in a section of the world
+/// until the hub's world map launches battles: a monster at level 1 (the scripted player's at
+/// its top level) in a section of the world
 /// map, through the battle's server adapter over the game's server session (entering the
 /// section as the world map would). Without a server it plays against the in-memory battle
 /// server instead. It logs how long the battle took to start from the process start and how it
@@ -84,7 +85,7 @@ public sealed class DevelopmentBattle : Component
         try
         {
             var result = await IngameSession.Create(
-                30, PlayerUnitId, 1, StartingStatus(master), client, IngamePreferences.Default, dummyAd: true, Autoplay ? ScriptedSeed : NewSeed(), broker, token);
+                30, PlayerUnitId, MonsterLevel(master), StartingStatus(master), client, IngamePreferences.Default, dummyAd: true, Autoplay ? ScriptedSeed : NewSeed(), broker, token);
             DebugLog.Log(result is { } status
                 ? string.Create(CultureInfo.InvariantCulture, $"Battle: the world is cleared at level {status.LocalLevel.X} with {status.Health} health")
                 : "Battle: the player retired");
@@ -159,6 +160,10 @@ public sealed class DevelopmentBattle : Component
         LocalizationLoader.Fill(JsonRecord.FromJson<LocalizationMasterTable>(File.ReadAllText(Path.Combine(folder, "localization.json"))));
         LocalizedTextLabel.Reload();
     }
+
+    /// <summary>Level 1 for a person; a scripted run, which is there to reach the world's end, takes the monster's top level.</summary>
+    private int MonsterLevel(LocalMasterData master) =>
+        Autoplay && master.MonsterLevels(PlayerUnitId) is { Count: > 0 } levels ? levels.Max(static row => row.AsDictionary()["level"].AsInt()) : 1;
 
     /// <summary>A first battle: account level 1 with the XP its level needs, in-battle level 1 under the monster's own cap.</summary>
     private IngameStatus StartingStatus(LocalMasterData master)

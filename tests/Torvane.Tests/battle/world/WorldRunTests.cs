@@ -19,6 +19,22 @@ public sealed class WorldRunTests
         nameof(StatusEffectSession), nameof(ActiveSession), nameof(CutSceneSession),
     ];
 
+    // What each area's end stops, in its order: the wave follower, the round-complete relay, the
+    // area start status, the inventories, the map grids, the navigator's surface, the unit registry,
+    // then the area's sessions with the area token; after the last area the world's inventories
+    // and, last of all, the battle's hold on the engine.
+    private static readonly string[] AreaTeardown =
+    [
+        "AreaSession WaveMessage", "AreaSession RoundCompleteMessage", "AreaStartUIStatus AreaStartUICompleteMessage",
+        "AbilityInventory AbilityMessage", "PassiveInventory PassiveMessage", "MapGridContainer BuildingWrekkonMessage",
+        "GroundEnemySurface BuildingWrekkonMessage", "UnitManager UnitBirthMessage", "GameOverSession PlayerDeathCompleteMessage",
+    ];
+
+    private static readonly string[] BattleTeardown =
+    [
+        "ResurrectionInventory ResurrectionMessage", "DropItemInventory DropItemsMessage", "IngameSession ClockTimeScaleMessage",
+    ];
+
     [Fact]
     public void TwoAreasPlayFromTheStartCutSceneToTheWorldClearAndTheBattlePutsTheEngineBack()
     {
@@ -72,6 +88,14 @@ public sealed class WorldRunTests
         var listeners = world.Broker.FirstListeners.Where(SessionOrder.Contains).ToList();
         Assert.Equal(SessionOrder.Where(listeners.Contains), listeners);
         Assert.Equal(SessionOrder.Length, listeners.Count);
+
+        // Each area tore down in its order after its round was complete, and the battle after the last.
+        var ends = world.Broker.Ends;
+        var rounds = ends.Select(static (e, i) => (e, i)).Where(static p => p.e == "Publish RoundCompleteMessage").Select(static p => p.i).ToArray();
+        Assert.Equal(2, rounds.Length);
+        Assert.Equal(AreaTeardown, ends[rounds[0]..rounds[1]].Where(AreaTeardown.Contains));
+        Assert.Equal([.. AreaTeardown, .. BattleTeardown], ends[rounds[1]..].Where(e => AreaTeardown.Contains(e) || BattleTeardown.Contains(e)));
+        Assert.Equal("IngameSession ClockTimeScaleMessage", ends[^1]);
 
         // Two layouts never stood together; the last one stays for the battle's end to show.
         Assert.Equal(["area_1", "area_2"], layoutsAtStart);
