@@ -28,7 +28,7 @@ public sealed class BattleAutoplay(IMessageBroker broker) : Component
     public const string BossFightCapture = "boss_fight";
 
     /// <summary>Seconds from the boss's birth, past its cut scene, to the fight's picture.</summary>
-    private const float BossCaptureDelay = 14f;
+    private const float BossCaptureDelay = 30f;
 
     /// <summary>Within this distance of its target the monster stops and fights.</summary>
     public const float FightingDistance = 45f;
