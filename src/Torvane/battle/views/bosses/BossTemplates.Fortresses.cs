@@ -109,7 +109,6 @@ public static partial class BossTemplates
     {
         var (unit, look) = P.Unit(kit, id, model, FlightHeight);
         unit.Layer = SceneLayers.BossEnemy;
-        GroundShadow(unit, kit.Radius(id));
         return (unit, look);
     }
 
