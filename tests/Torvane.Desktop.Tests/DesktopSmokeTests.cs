@@ -19,7 +19,7 @@ public sealed partial class DesktopSmokeTests : IDisposable
         var screenshot = Path.Combine(folder, "shot.png");
         var data = Path.Combine(folder, "data");
 
-        var run = await DesktopProcess.RunAsync(["--frames", "60", "--screenshot", screenshot], data, needsDisplay: true);
+        var run = await DesktopProcess.RunAsync(["--scene", "Placeholder", "--frames", "60", "--screenshot", screenshot], data, needsDisplay: true);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         var font = FontLine().Match(run.Output);
@@ -50,7 +50,7 @@ public sealed partial class DesktopSmokeTests : IDisposable
         Skip.If(!DesktopProcess.HasDisplay && DesktopProcess.XvfbRun is null, "Neither a DISPLAY nor xvfb-run: the desktop host needs an X server");
         var screenshot = Path.Combine(folder, "shot.png");
 
-        var run = await DesktopProcess.RunAsync(["--frames", "3", "--screenshot", screenshot], Path.Combine(folder, "data"), needsDisplay: true);
+        var run = await DesktopProcess.RunAsync(["--scene", "Placeholder", "--frames", "3", "--screenshot", screenshot], Path.Combine(folder, "data"), needsDisplay: true);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         var image = PngImage.Read(screenshot);

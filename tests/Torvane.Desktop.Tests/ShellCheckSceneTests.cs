@@ -19,7 +19,8 @@ public sealed class ShellCheckSceneTests : IDisposable
         Skip.If(!DesktopProcess.HasDisplay && DesktopProcess.XvfbRun is null, "Neither a DISPLAY nor xvfb-run: the desktop host needs an X server");
         var data = Path.Combine(folder, "data");
         var dialogShot = Path.Combine(folder, "dialog.png");
-        var retriedShot = Path.Combine(folder, "retried.png");
+        var shots = Path.Combine(folder, "shots");
+        var retriedShot = Path.Combine(shots, "retried.png");
 
         var first = await DesktopProcess.RunAsync(["--scene", "Shell Check", "--frames", "320", "--screenshot", dialogShot], data, needsDisplay: true);
 
@@ -33,10 +34,11 @@ public sealed class ShellCheckSceneTests : IDisposable
         var yes = dialog[640, 480];
         Assert.True(yes.G > 140 && yes.R < 100, $"The dialog's button is not where expected: {yes}");
 
-        var second = await DesktopProcess.RunAsync(["--scene", "Shell Check", "--frames", "470", "--screenshot", retriedShot], data, needsDisplay: true);
+        var second = await DesktopProcess.RunAsync(["--scene", "Shell Check", "--frames", "700", "--screenshots", shots], data, needsDisplay: true);
 
         Assert.True(second.ExitCode == 0, second.ToString());
         AssertLines(second, "options at start bgm=0.30 se=0.80", "server back", "retry succeeded after 2 requests");
+        Assert.True(File.Exists(retriedShot), "No picture after the retry\n" + second);
         var retried = PngImage.Read(retriedShot);
         var result = retried[640, 560];
         Assert.True(result.G > 140 && result.R < 100 && result.B < 130, $"The player read after the retry is not shown: {result}");

@@ -4,7 +4,6 @@ using Raylib_cs;
 using Torvane.Common;
 using Torvane.Desktop.Audio;
 using Torvane.Desktop.Input;
-using Torvane.Desktop.Placeholder;
 using Torvane.Desktop.Rendering;
 using Torvane.Engine;
 using Torvane.Engine.Assets;
@@ -132,7 +131,12 @@ internal sealed class DesktopHost(HostOptions options)
             }
             else
             {
-                _ = runtime.Scenes.LoadAsync(options.Scene ?? PlaceholderScene.Name);
+                if (options.Autoplay)
+                {
+                    runtime.CreateObject(nameof(StartupAutoplay)).AddComponent(new StartupAutoplay { Script = script });
+                }
+
+                _ = runtime.Scenes.LoadAsync(options.Scene ?? BootScene.Name);
             }
 
             Loop(runtime, renderer, signals);

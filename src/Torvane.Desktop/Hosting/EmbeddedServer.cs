@@ -41,6 +41,9 @@ internal sealed class EmbeddedServer : IDisposable
             Port = 0,
             AccessPoints = [new AccessPoint(BuildVersion.Load().version, settings.ApiHost)],
         };
+
+        // The asset host is this process: no network is needed to reach it.
+        NetworkReachability.IsReachable = static () => true;
         var starting = Task.Run(async () =>
         {
             var started = await StandInServer.StartAsync(serverOptions);

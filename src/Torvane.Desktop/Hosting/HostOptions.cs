@@ -16,8 +16,8 @@ internal sealed record HostOptions(int? Frames, string? ScreenshotPath, string? 
         ("--screenshot", "FILE.png", "save the last frame as a PNG before exiting"),
         ("--scene", "NAME", "start in the named scene instead of the game's first one"),
         ("--battle", "[MONSTER] [SECTION]", "start a battle at once: the monster (grumvok, lumivex, vesprin, skarnel, trizarn; grumvok unless named) in the section of the world map (1 unless named)"),
-        ("--autoplay", null, "with --battle: a scripted player steers the monster, frames step a fixed 1/30 s, and the run ends with the battle"),
-        ("--screenshots", "FOLDER", "save the pictures the game asks for (the battle's moments under --autoplay) into the folder"),
+        ("--autoplay", null, "a scripted player, on frames of a fixed 1/30 s: with --battle it steers the monster and the run ends with the battle; without, it also taps through the start-up screens and the run ends back home"),
+        ("--screenshots", "FOLDER", "save the pictures the game asks for (the start-up screens and the battle's moments under --autoplay) into the folder"),
         ("--frame-stats", null, "print frame-time statistics when the run ends (the frame rate is then not capped)"),
         ("--msaa", null, "smooth edges with 4x multisampling (costly on software GL)"),
         ("--window", "WIDTHxHEIGHT", "open the window at that size instead of 1280x720"),
@@ -223,12 +223,6 @@ internal sealed record HostOptions(int? Frames, string? ScreenshotPath, string? 
                     error = $"unknown flag `{flag}'";
                     return null;
             }
-        }
-
-        if (autoplay && battle is null)
-        {
-            error = "--autoplay plays a battle: give --battle too";
-            return null;
         }
 
         if (battle is not null && scene is not null)

@@ -41,7 +41,10 @@ public sealed class HeadlessHost : IDisposable
     }
 
     /// <summary>How long a wait may go on past its frame budget for work on other threads (files, sockets).</summary>
-    public static TimeSpan DefaultTimeout { get; } = TimeSpan.FromSeconds(10);
+    /// <remarks>A busy machine (a full test run beside other builds) has been seen to need more than
+    /// 10 s to register and log in against the embedded server, so the margin is wide: a stuck test
+    /// still ends.</remarks>
+    public static TimeSpan DefaultTimeout { get; } = TimeSpan.FromSeconds(30);
 
     /// <summary>
     /// Steps until the condition holds. Past the frame budget the host keeps stepping, a millisecond

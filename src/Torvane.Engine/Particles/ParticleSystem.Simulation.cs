@@ -113,6 +113,11 @@ public sealed partial class ParticleSystem
 
         var world = Transform.WorldMatrix;
         var rotation = Transform.Rotation;
+
+        // An effect is made about one unit across and scaled to its use (a blast to its range, a
+        // fortress's final explosion to the fortress): its particles grow and fly with the scale.
+        // Local particles get it through the world matrix when they are placed.
+        var scale = EmitterScale();
         for (var i = 0; i < number; i++)
         {
             var (position, direction) = ShapePoint();
@@ -123,7 +128,7 @@ public sealed partial class ParticleSystem
             if (SimulationSpace == ParticleSimulationSpace.World)
             {
                 p.SimulatedPosition = Vector3.Transform(position, world);
-                p.Velocity = Vector3.Transform(direction, rotation) * speed;
+                p.Velocity = Vector3.Transform(direction, rotation) * (speed * scale);
             }
             else
             {
@@ -132,11 +137,18 @@ public sealed partial class ParticleSystem
             }
 
             p.Lifetime = Math.Max(StartLifetime.Sample(random) * LifetimeMultiplier, 1e-4f);
-            p.StartSize = StartSize.Sample(random);
+            p.StartSize = StartSize.Sample(random) * scale;
             p.Rotation = StartRotation.Sample(random);
             p.AngularVelocity = AngularVelocity.Sample(random);
             p.StartColor = StartColorAlt is { } alt ? Mix(StartColor, alt, random.NextSingle()) : StartColor;
         }
+    }
+
+    /// <summary>The largest axis of the emitter's scale in the world.</summary>
+    private float EmitterScale()
+    {
+        var lossy = Transform.LossyScale;
+        return MathF.Max(MathF.Abs(lossy.X), MathF.Max(MathF.Abs(lossy.Y), MathF.Abs(lossy.Z)));
     }
 
     private void UpdateLooks()

@@ -8,7 +8,7 @@ namespace Torvane.Server.Http;
 /// The asset host's downloadable content: a catalogue of labels, each a set of content files
 /// with their sizes and SHA-256 digests, and the files themselves. The labels come from
 /// "server/asset_labels.json" (label to content folders or files); the catalogue is made once,
-/// when the server starts, and only the files it lists can be fetched.
+/// at the first request, and only the files it lists can be fetched.
 /// </summary>
 internal static class AssetRoutes
 {
@@ -18,11 +18,15 @@ internal static class AssetRoutes
 
     public static void Map(IEndpointRouteBuilder root, string contentFolder)
     {
-        var catalogue = Build(contentFolder);
-        var json = JsonSerializer.Serialize(catalogue, ServerJson.Options);
-        root.MapGet(CatalogPath, () => Results.Text(json, ServerJson.ContentType));
+        // Made at the first request: digesting megabytes of sound would slow every start of a server that serves no assets.
+        var catalogue = new Lazy<(AssetCatalogueFile File, string Json)>(() =>
+        {
+            var file = Build(contentFolder);
+            return (file, JsonSerializer.Serialize(file, ServerJson.Options));
+        });
+        root.MapGet(CatalogPath, () => Results.Text(catalogue.Value.Json, ServerJson.ContentType));
         root.MapGet(FilesPath + "/{**path}", (string path) =>
-            catalogue.Files.ContainsKey(path)
+            catalogue.Value.File.Files.ContainsKey(path)
                 ? Results.File(Path.Combine(contentFolder, path), "application/octet-stream")
                 : Results.NotFound());
     }

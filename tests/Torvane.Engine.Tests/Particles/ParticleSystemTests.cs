@@ -41,6 +41,27 @@ public sealed class ParticleSystemTests
     }
 
     [Fact]
+    public void AScaledEmitterMakesItsParticlesAsManyTimesBiggerAndFaster()
+    {
+        using var host = new HeadlessHost(step: 0.1f);
+        var plain = Burst(host, count: 4, speed: 2f);
+        plain.StartSize = 1.5f;
+        var scaled = Burst(host, count: 4, speed: 2f);
+        scaled.StartSize = 1.5f;
+        scaled.Transform.LocalScale = new Vector3(10f);
+
+        host.Frame();
+        host.Frame();
+
+        Assert.All(plain.Particles.ToArray(), p => Assert.Equal(1.5f, p.Size, 3));
+        Assert.All(scaled.Particles.ToArray(), p => Assert.Equal(15f, p.Size, 3));
+        Assert.Equal(
+            10f * plain.Particles.ToArray().Average(static p => p.Position.Length()),
+            scaled.Particles.ToArray().Average(static p => p.Position.Length()),
+            2);
+    }
+
+    [Fact]
     public void ParticlesFreezeWhileTheTimeScaleIsZeroAndGoOnAfterwards()
     {
         using var host = new HeadlessHost(step: 0.1f);

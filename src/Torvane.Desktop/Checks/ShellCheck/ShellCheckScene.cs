@@ -123,6 +123,11 @@ internal static class ShellCheckScene
         await request;
         screens.Request.Color = ShellCheckScreens.Success;
         Log(string.Create(CultureInfo.InvariantCulture, $"retry succeeded after {attempts} requests"));
+
+        // The picture is asked for once the result has been drawn, not at a fixed frame: on a busy
+        // machine the restarted server may answer later than the script's frames assume.
+        await Frames.DelayFrames(10, token);
+        runtime.Screen.RequestCapture("retried");
     }
 
     private static void ShowServer(ShellCheckScreens screens, string text, bool up)

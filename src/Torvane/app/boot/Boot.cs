@@ -23,6 +23,7 @@ public sealed class Boot : Engine.Scene.Component
     private async Task Run()
     {
         var token = DestroyCancellationToken;
+        await AppServices.EnsureAsync(Runtime);
         var session = UserClientObject.Instance ?? throw new InvalidOperationException("The first scene has no server session");
         var ready = session.OnInitializedAsObservable().FirstAsync().ToTask(token);
         while (true)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Runtime.ExceptionServices;
 using Torvane.Common;
 using Torvane.Common.Json;
@@ -6,6 +7,7 @@ using Torvane.Engine.Diagnostics;
 using Torvane.Engine.Messaging;
 using Torvane.Engine.Tasks;
 using Torvane.Ingame;
+using Torvane.Ingame.Views;
 
 namespace Torvane.Outgame;
 
@@ -33,8 +35,17 @@ public static partial class ToInGameSession
     internal const string EnemyFile = "enemy.json";
     internal const string BossFile = "boss.json";
 
+    private static readonly RuntimeValue<Action<IMessageBroker>?> BattleStartingHook = new(null);
+
     /// <summary>Runs the battle in the loaded battle scene; a test gives its own.</summary>
     internal delegate Task<IngameStatus?> BattleRunner(BattleStart start, CancellationToken token);
+
+    /// <summary>Told each battle's own broker as the battle starts: a scripted player (the host's autoplay) plays through it.</summary>
+    public static Action<IMessageBroker>? BattleStarting
+    {
+        get => BattleStartingHook.Value;
+        set => BattleStartingHook.Value = value;
+    }
 
     /// <summary>Runs the whole way there and back; it ends when the return has been announced, or with the first failure once home.</summary>
     public static Task Create(Common.GetResult.Player player, int section_id, CancellationToken token) =>
@@ -128,8 +139,20 @@ public static partial class ToInGameSession
         throw new InvalidOperationException($"No monster `{id}' in \"{MonsterFile}\"");
     }
 
-    private static Task<IngameStatus?> RunBattle(BattleStart start, CancellationToken token) =>
-        IngameSession.Create(FPS, start.PlayerUnitId, start.PlayerLevel, start.Status, start.UserClient, IngamePreferences.Default, dummyAd: false, token);
+    private static async Task<IngameStatus?> RunBattle(BattleStart start, CancellationToken token)
+    {
+        // The layouts name the units' templates, made from their models: they must be there before the first area.
+        var runtime = GameRuntime.Current;
+        await Task.WhenAll(MonsterTemplates.LoadAsync(runtime, start.PlayerUnitId, token), EnemyTemplates.LoadAsync(runtime, token));
+        // The fortresses fire the enemies' shots, so their templates follow the enemies'.
+        await BossTemplates.LoadAsync(runtime, token);
+        using var broker = new MessageBroker();
+        using var started = broker.Receive<AreaStartMessage>().Subscribe(message =>
+            DebugLog.Log(string.Create(CultureInfo.InvariantCulture, $"ToInGameSession: area {message.AreaNumber} of `{start.PlayerUnitId}' starts")));
+        BattleStarting?.Invoke(broker);
+        var seed = unchecked((uint)DateTime.UtcNow.Ticks);
+        return await IngameSession.Create(FPS, start.PlayerUnitId, start.PlayerLevel, start.Status, start.UserClient, IngamePreferences.Default, dummyAd: false, seed, broker, token);
+    }
 
     private static async Task LoadScene(GameRuntime runtime, string name, CancellationToken token) =>
         await runtime.Scenes.LoadAsync(name).WaitAsync(token);

@@ -1,12 +1,34 @@
-using Torvane.Engine.Tasks;
+using System.Numerics;
+using Torvane.Engine;
+using Torvane.Outgame.UI;
 
 namespace Torvane.Common;
 
 public static partial class StartupRetry
 {
-    /// <summary>Seconds before a failed step runs again by itself.</summary>
-    public const float RetryDelay = 3f;
+    public static string Title => StartupTexts.Get("retry_title");
 
-    /// <summary>The start-up screens' question to the player.</summary>
-    public static Task AskWithDialog(Exception failure, CancellationToken token) => Frames.Delay(RetryDelay, DelayType.Unscaled, token);
+    public static string Description => StartupTexts.Get("retry_description");
+
+    public static string RetryButton => StartupTexts.Get("retry_button");
+
+    /// <summary>The start-up screens' question: a message box over every scene with one button, to try again.</summary>
+    public static async Task AskWithDialog(Exception failure, CancellationToken token)
+    {
+        var overlay = AppOverlay.Instance ?? throw new InvalidOperationException("No app overlay to ask the player from", failure);
+        var runtime = GameRuntime.Current;
+        var obj = runtime.Instantiate(overlay.MessageBox, overlay.Dialogs.Transform);
+        obj.Transform.LocalPosition = Vector3.Zero;
+        obj.Transform.LocalScale = Vector3.One;
+        var box = obj.GetComponent<MessageBoxUI>()!;
+        try
+        {
+            await box.Show(new MessageBoxArgs(Title, Description, true, RetryButton, false, string.Empty)).WaitAsync(token);
+            await box.Hide();
+        }
+        finally
+        {
+            runtime.Destroy(obj);
+        }
+    }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Reactive.Disposables;
 using Torvane.Engine.Diagnostics;
+using System.Reactive.Linq;
 using Torvane.Engine.Input;
 using Torvane.Engine.Messaging;
 using Torvane.Engine.Scene;
@@ -14,7 +15,7 @@ namespace Torvane.Ingame;
 /// A scripted player: with the mouse of a scripted input it drags the battle's stick towards the
 /// nearest objective of the area (a unit or a building the area is won by destroying) until the
 /// monster is close enough to fight, and asks the host for pictures of
-/// the battle's moments (the opening cut scene, the first wave under fire, the world clear).
+/// the battle's moments (the opening cut scene, the first wave under fire, a boss's fight, the world clear).
 /// </summary>
 public sealed class BattleAutoplay(IMessageBroker broker) : Component
 {
@@ -22,7 +23,13 @@ public sealed class BattleAutoplay(IMessageBroker broker) : Component
     public const string WaveCapture = "wave";
     public const string WorldClearCapture = "world_clear";
     public const string WorldEndCapture = "world_end";
+    public const string AreaBannerCapture = "area_banner";
+    public const string BossCapture = "boss";
     public const string StuckCapture = "stuck";
+    public const string BossFightCapture = "boss_fight";
+
+    /// <summary>Seconds from the boss's birth, past its cut scene, to the fight's picture.</summary>
+    private const float BossCaptureDelay = 30f;
 
     /// <summary>Within this distance of its target the monster stops and fights.</summary>
     public const float FightingDistance = 45f;
@@ -50,6 +57,7 @@ public sealed class BattleAutoplay(IMessageBroker broker) : Component
     private bool standing;
     private int resurrections;
     private bool waveTaken;
+    private bool bossTaken;
     private bool stuckTaken;
     private readonly Dictionary<Ulid, double> skippedUntil = [];
     private Ulid? currentTarget;
@@ -75,6 +83,19 @@ public sealed class BattleAutoplay(IMessageBroker broker) : Component
             {
                 CaptureLater(StartCutSceneCapture, 2f).Forget();
             }
+            else
+            {
+                // The banner's letters are all in by then, before it goes again.
+                CaptureLater(AreaBannerCapture, 1.6f).Forget();
+            }
+        }));
+        subscriptions.Add(broker.Receive<Torvane.Ingame.UI.MainTargetMessage>().Subscribe(message =>
+        {
+            if (message.Kind == Torvane.Ingame.UI.MainTargetKind.Boss && !bossTaken)
+            {
+                bossTaken = true;
+                CaptureLater(BossCapture, 3f).Forget();
+            }
         }));
         subscriptions.Add(broker.Receive<UnitVanishedMessage>().Subscribe(_ =>
         {
@@ -86,6 +107,10 @@ public sealed class BattleAutoplay(IMessageBroker broker) : Component
         }));
         subscriptions.Add(broker.Receive<GameOverMessage>().Subscribe(_ => GiveUpLater().Forget()));
         subscriptions.Add(broker.Receive<ResurrectionSuccessMessage>().Subscribe(_ => resurrections++));
+        subscriptions.Add(broker.Receive<UnitBirthMessage>()
+            .Where(static message => message.Seed.MinimapSymbol == MinimapSymbol.Boss)
+            .Take(1)
+            .Subscribe(_ => CaptureLater(BossFightCapture, BossCaptureDelay).Forget()));
         subscriptions.Add(broker.Receive<RoundCompleteCutSceneMessage>().Subscribe(message =>
         {
             if (message.Round.X >= message.Round.Y)

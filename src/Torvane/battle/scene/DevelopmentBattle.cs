@@ -65,6 +65,9 @@ public sealed class DevelopmentBattle : Component
         var templates = Task.WhenAll(MonsterTemplates.LoadAsync(Runtime, PlayerUnitId, token), EnemyTemplates.LoadAsync(Runtime, token));
         using var client = await ServerClient(master, token) ?? new LocalIngameUserClient(SectionId, PlayerUnitId, master, seed: 1);
         await templates;
+
+        // The fortresses fire the enemies' shots, so their templates follow the enemies'.
+        await BossTemplates.LoadAsync(Runtime, token);
         var broker = new MessageBroker();
         using var started = broker.Receive<AreaStartMessage>().Subscribe(message =>
         {

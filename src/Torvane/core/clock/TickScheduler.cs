@@ -16,17 +16,28 @@ public sealed class TickScheduler : IScheduler, IDisposable
     private readonly IObservable<TimeSpan> ticks;
     private readonly BehaviorSubject<DateTimeOffset> now;
     private readonly CompositeDisposable disposable;
+    private DateTimeOffset current;
+    private bool disposed;
 
     public TickScheduler(IObservable<TimeSpan> tick, DateTimeOffset startTime)
     {
         ArgumentNullException.ThrowIfNull(tick);
         ticks = tick;
         now = new BehaviorSubject<DateTimeOffset>(startTime);
-        var sum = tick.Scan(startTime, static (time, step) => time + step).Subscribe(now);
+        current = startTime;
+        var sum = tick.Scan(startTime, static (time, step) => time + step).Subscribe(
+            time =>
+            {
+                current = time;
+                now.OnNext(time);
+            },
+            now.OnError,
+            now.OnCompleted);
         disposable = new CompositeDisposable(now, sum);
     }
 
-    public DateTimeOffset Now => now.Value;
+    /// <summary>Read by every cooldown of every unit many times a tick: a plain field, not the subject's value under its lock.</summary>
+    public DateTimeOffset Now => disposed ? throw new ObjectDisposedException(nameof(TickScheduler)) : current;
 
     /// <summary>Runs the action once, on the next tick.</summary>
     public IDisposable Schedule<TState>(TState state, Func<IScheduler, TState, IDisposable> action)
@@ -54,5 +65,9 @@ public sealed class TickScheduler : IScheduler, IDisposable
     public IDisposable Schedule<TState>(TState state, DateTimeOffset dueTime, Func<IScheduler, TState, IDisposable> action) =>
         Schedule(state, dueTime - Now, action);
 
-    public void Dispose() => disposable.Dispose();
+    public void Dispose()
+    {
+        disposed = true;
+        disposable.Dispose();
+    }
 }

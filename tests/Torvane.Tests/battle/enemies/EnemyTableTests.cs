@@ -10,7 +10,8 @@ namespace Torvane.Tests.Battle;
 
 /// <summary>
 /// Every unit of the enemy table is born in the enemy arena from its template, with its real
-/// session and view, attacks the target dummy with what it carries and dies.
+/// session and the view of the templates the battle loads, attacks the target dummy with what it
+/// carries (the ranged weapons through their launchers' projectiles) and dies, its view with it.
 /// </summary>
 public sealed class EnemyTableTests
 {
@@ -44,6 +45,9 @@ public sealed class EnemyTableTests
         var (uuid, task) = Spawn(arena, unitId, sea);
         host.Frame();
         Assert.True(arena.Units.GetUnitAlive(uuid), Failure(task, log));
+        var view = Assert.Single(host.Runtime.FindObjectsOfType<IUnitCommon>(), static v => v is not TargetDummy);
+        Assert.Equal(typeof(EnemyCommon).Namespace, view.GetType().Namespace);
+        var unit = ((Engine.Scene.Component)view).SceneObject;
         var weapon = WeaponOf(unitId);
         if (weapon is null or "ram")
         {
@@ -54,13 +58,24 @@ public sealed class EnemyTableTests
 
         if (HasWeapon(unitId))
         {
-            host.RunUntil(() => hits.Any(h => h.Hit.AttackerUuid == uuid && h.Hit.TargetUuid == arena.PlayerUuid) || task.IsCompleted, FrameBudget, TimeSpan.Zero);
+            var launched = false;
+            host.RunUntil(
+                () =>
+                {
+                    launched |= host.Runtime.FindObjectsOfType<Projectile>().Count > 0;
+                    return hits.Any(h => h.Hit.AttackerUuid == uuid && h.Hit.TargetUuid == arena.PlayerUuid) || task.IsCompleted;
+                },
+                FrameBudget,
+                TimeSpan.Zero);
             Assert.Contains(hits, h => h.Hit.AttackerUuid == uuid && h.Hit.TargetUuid == arena.PlayerUuid && h.Result.Kind == AttackResultKind.Damage);
+            Assert.True(launched || weapon is null or "ram", $"{unitId} hit the dummy without a projectile of its view in flight");
         }
 
         arena.Broker.Publish(new NonAttackDamageMessage(uuid, int.MaxValue, Visible: false));
         host.RunUntil(() => task.IsCompleted, FrameBudget, TimeSpan.Zero);
         Assert.True(task.IsCompletedSuccessfully, Failure(task, log));
+        host.Frame();
+        Assert.False(unit.IsAlive, $"{unitId}'s view outlived its death");
         Assert.False(log.Entries.Any(static e => e.Level == LogLevel.Error), string.Join("\n", log.Entries.Where(static e => e.Level == LogLevel.Error).Select(static e => e.Text)));
     }
 

@@ -194,11 +194,11 @@ public sealed class UnitSessionTests
     }
 
     [Fact]
-    public void KindsWhoseSessionsAreNotInTheGameFailTheirUnitsClearly()
+    public void KindsWithoutASessionFailTheirUnitsClearly()
     {
         using var fixture = new BattleFixture();
         using var log = DebugLog.Capture();
-        fixture.Kinds = UnitKindSessions.Default;
+        fixture.Kinds = UnitKindSessions.Missing;
         fixture.Stats.Add(Unit, new BossStats());
 
         var task = UnitSession.Create(fixture.Spawner(Unit, UnitRole.NonObjectiveEnemy), Ulid.NewUlid(), Ulid.NewUlid(), null, fixture.Context, CancellationToken.None);

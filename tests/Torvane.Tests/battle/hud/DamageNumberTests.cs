@@ -58,7 +58,11 @@ public sealed class DamageNumberTests
             scene.Host.Frames(7);
         }
 
-        Assert.Equal(Enumerable.Range(before, 12), orders);
+        // The counter is shared by every battle in the process, so other tests running beside this
+        // one may take orders in between: only the rising order is this battle's to check.
+        Assert.True(orders[0] >= before);
+        Assert.Equal(orders.Order(), orders);
+        Assert.Equal(orders.Count, orders.Distinct().Count());
         Assert.True(before >= 10);
     }
 

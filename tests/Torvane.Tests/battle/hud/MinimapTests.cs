@@ -48,6 +48,7 @@ public sealed class MinimapTests
     {
         using var scene = new HudScene();
         var minimap = scene.Hud.Minimap;
+        Assert.All(minimap.Border!.Edges, static e => Assert.False(e.Enabled));
         var enemies = Enumerable.Range(0, 3).Select(static i => new MinimapUISymbol { Kind = MinimapUISymbolKind.Enemy, Position = new Vector2(i * 10f, 0f) }).ToList();
         minimap.Refresh(new Vector2(250f, -100f), MinimapUISession.ZOOM, MinimapUISession.AREA_SIZE, enemies);
         var first = minimap.EnemySymbols.ToArray();

@@ -12,6 +12,7 @@ namespace Torvane.Ingame;
 public sealed partial class EnemyArena
 {
     private const float RubbleHeight = 4f;
+    private const int RailTrackSegments = 160;
     private const string RailLoopName = "Rail Loop";
 
     private static readonly (Vector2 Center, Vector2 Size, float Height, int Layer)[] Blocks =
@@ -57,6 +58,11 @@ public sealed partial class EnemyArena
         rail.Transform.Position = new Vector3(-120f, 0f, 0f);
         Rail = rail.AddComponent<SplinePath>();
         Rail.Points = [.. Enumerable.Range(0, 16).Select(static i => i * MathF.Tau / 16f).Select(static a => new Vector3(100f * MathF.Sin(a), 0f, 200f * MathF.Cos(a)))];
+        // The track under the curve the train follows, so that the loop shows where no train is.
+        var track = Runtime.CreateObject("Rail Track", rail.Transform);
+        track.IsStatic = true;
+        var samples = Enumerable.Range(0, RailTrackSegments).Select(i => Rail.GetLocalPoint(i * Rail.Length / RailTrackSegments)).ToList();
+        track.AddComponent<MeshRenderer>().SharedMesh = CityShapes.Railway(samples, closed: true, name: "arena railway");
 
         var world = NavigationWorld.For(Runtime);
         var bounds = new MapRect(-half, half);

@@ -88,6 +88,9 @@ internal sealed partial class HudCheckBattle
         var hit = new AttackHit(attacker.Uuid, IngameConstants.MeleeWeaponId, target.Uuid);
         broker.Publish(new AttackHitMessage(hit));
         broker.Publish(new AttackResultMessage(hit, new AttackResult(AttackResultKind.Damage, damage, critical)));
+
+        // As the battle's hit session tells a view: the monster and the enemies flash.
+        target.Instance.GetComponent<IUnitCommon>()?.OnTakeDamage();
         if (!units!.GetUnitAlive(target.Uuid) && target != player)
         {
             target.Instance.SetActive(false);

@@ -12,32 +12,33 @@ internal sealed partial class HudCheckBattle
 {
     private const float BenchSpacing = 40f;
 
-    /// <summary>The enemies of the fight: a model, its distance ahead of the player, its bearing, its height and health.</summary>
-    private static readonly (string Model, string UnitId, float Distance, float Bearing, float Height, int Health)[] Ring =
+    /// <summary>The enemies of the fight: a unit id, its distance ahead of the player, its bearing and health.</summary>
+    private static readonly (string UnitId, float Distance, float Bearing, int Health)[] Ring =
     [
-        ("tank_gun", IngameConstants.UnitIds.TankGun, 70f, 20f, 0f, 1500),
-        ("tank_ram_a", IngameConstants.UnitIds.TankRamA, 95f, 60f, 0f, 1200),
-        ("tank_gun", IngameConstants.UnitIds.TankGun, 120f, -30f, 0f, 1500),
-        ("copter_gun_a", IngameConstants.UnitIds.CopterGunA, 110f, 100f, 22f, 900),
-        ("fixed_gun", IngameConstants.UnitIds.FixedGun, 150f, -70f, 0f, 2000),
-        ("tank_pulse_a", IngameConstants.UnitIds.TankPulseA, 160f, 140f, 0f, 1400),
-        ("copter_gun_a", IngameConstants.UnitIds.CopterGunA, 135f, -120f, 22f, 900),
-        ("fixed_gun", IngameConstants.UnitIds.FixedGun, 190f, 10f, 0f, 2000),
+        (IngameConstants.UnitIds.TankGun, 70f, 20f, 1500),
+        (IngameConstants.UnitIds.TankRamA, 95f, 60f, 1200),
+        (IngameConstants.UnitIds.TankGun, 120f, -30f, 1500),
+        (IngameConstants.UnitIds.CopterGunA, 110f, 100f, 900),
+        (IngameConstants.UnitIds.FixedGun, 150f, -70f, 2000),
+        (IngameConstants.UnitIds.TankPulseA, 160f, 140f, 1400),
+        (IngameConstants.UnitIds.CopterGunA, 135f, -120f, 900),
+        (IngameConstants.UnitIds.FixedGun, 190f, 10f, 2000),
     ];
 
     private readonly Random random = new(7);
 
     private async Task Populate(Vector2 centre, Ulid playerUuid, Ulid bossUuid, CancellationToken token)
     {
-        var playerObject = await Model("grumvok", token);
-        player = Birth(playerUuid, IngameConstants.UnitIds.Grumvok, playerObject, centre, 0f, 34f, 1500, MinimapSymbol.Player, "Grumvok");
+        var monster = await MonsterTemplates.LoadAsync(Runtime, IngameConstants.UnitIds.Grumvok, token);
+        player = Birth(playerUuid, IngameConstants.UnitIds.Grumvok, Runtime.Instantiate(monster), centre, 34f, 1500, MinimapSymbol.Player, "Grumvok");
         if (IsBench)
         {
             BirthBench(centre);
             return;
         }
 
-        foreach (var (model, unitId, distance, bearing, height, health) in Ring)
+        await (Mode == Boss ? BossTemplates.LoadAsync(Runtime, token) : EnemyTemplates.LoadAsync(Runtime, token)).WaitAsync(token);
+        foreach (var (unitId, distance, bearing, health) in Ring)
         {
             if (Mode == Boss && enemies.Count >= 4)
             {
@@ -46,15 +47,15 @@ internal sealed partial class HudCheckBattle
 
             var angle = bearing * MathF.PI / 180f;
             var home = centre + (new Vector2(MathF.Sin(angle), MathF.Cos(angle)) * distance);
-            var instance = await Model(model, token);
-            enemies.Add(Birth(Ulid.NewUlid(), unitId, instance, home, height, height + 14f, health, MinimapSymbol.Enemy, string.Empty, circle: 12f));
+            var instance = Runtime.Instantiate(Runtime.Templates.Get(unitId));
+            enemies.Add(Birth(Ulid.NewUlid(), unitId, instance, home, 14f, health, MinimapSymbol.Enemy, string.Empty, circle: 12f));
         }
 
         if (Mode == Boss)
         {
-            var fortress = await Model("aegisor1", token);
+            var fortress = Runtime.Instantiate(Runtime.Templates.Get(IngameConstants.UnitIds.BossAegisor1));
             var name = Torvane.Common.Localization.GetText("txt_boss_title@1");
-            boss = Birth(bossUuid, IngameConstants.UnitIds.BossAegisor1, fortress, centre + new Vector2(20f, 120f), 45f, 80f, 30000, MinimapSymbol.Boss, name);
+            boss = Birth(bossUuid, IngameConstants.UnitIds.BossAegisor1, fortress, centre + new Vector2(30f, 60f), 80f, 30000, MinimapSymbol.Boss, name);
             enemies.Add(boss);
         }
     }
@@ -74,34 +75,30 @@ internal sealed partial class HudCheckBattle
             var renderer = body.AddComponent<MeshRenderer>();
             renderer.Mesh = PrimitiveMesh.Box;
             renderer.Color = new Color32(96, 112, 84);
-            enemies.Add(Birth(Ulid.NewUlid(), IngameConstants.UnitIds.TankGun, box, home, 0f, 12f, 1_000_000, MinimapSymbol.Enemy, string.Empty, circle: 6f));
+            enemies.Add(Birth(Ulid.NewUlid(), IngameConstants.UnitIds.TankGun, box, home, 12f, 1_000_000, MinimapSymbol.Enemy, string.Empty, circle: 6f));
         }
     }
 
-    private async Task<SceneObject> Model(string name, CancellationToken token)
+    /// <summary>
+    /// Registers the unit. The battle's templates carry their own bar anchor and lock-on origin;
+    /// the bench's boxes get them here, at the given height.
+    /// </summary>
+    private Unit Birth(Ulid uuid, string unitId, SceneObject instance, Vector2 home, float barHeight, int health, MinimapSymbol symbol, string displayName, float circle = 0f)
     {
-        var assets = AssetSystem.For(Runtime);
-        var folder = name switch
+        instance.Transform.Position = new Vector3(home.X, 0f, home.Y);
+        if (instance.GetComponent<IHealthOriginAnchor>() is null)
         {
-            "grumvok" => "monsters",
-            "aegisor1" => "bosses",
-            _ => "enemies",
-        };
-        var model = await assets.LoadAsync<Model>($"models/{folder}/{name}.glb").Task.WaitAsync(token);
-        var controller = await assets.LoadAsync<AnimatorController>($"models/{folder}/{name}.controller.json").Task.WaitAsync(token);
-        return model.Instantiate(Runtime, controller);
-    }
+            var anchor = Runtime.CreateObject("Health Anchor", instance.Transform);
+            anchor.Transform.LocalPosition = new Vector3(0f, barHeight, 0f);
+            instance.AddComponent(new HealthOriginAnchor { Target = anchor.Transform, ScreenOffset = new Vector2(0f, 14f) });
+        }
 
-    /// <summary>Registers the unit, with an anchor for its bar and an origin for the lock-on marker.</summary>
-    private Unit Birth(Ulid uuid, string unitId, SceneObject instance, Vector2 home, float height, float barHeight, int health, MinimapSymbol symbol, string displayName, float circle = 0f)
-    {
-        instance.Transform.Position = new Vector3(home.X, height, home.Y);
-        var anchor = Runtime.CreateObject("Health Anchor", instance.Transform);
-        anchor.Transform.LocalPosition = new Vector3(0f, barHeight - height, 0f);
-        instance.AddComponent(new HealthOriginAnchor { Target = anchor.Transform, ScreenOffset = new Vector2(0f, 14f) });
-        var aim = Runtime.CreateObject("Aim", instance.Transform);
-        aim.Transform.LocalPosition = new Vector3(0f, (barHeight - height) * 0.45f, 0f);
-        instance.AddComponent<UnitOrigin>().Target = aim.Transform;
+        if (instance.GetComponent<UnitOrigin>() is null)
+        {
+            var aim = Runtime.CreateObject("Aim", instance.Transform);
+            aim.Transform.LocalPosition = new Vector3(0f, barHeight * 0.45f, 0f);
+            instance.AddComponent<UnitOrigin>().Target = aim.Transform;
+        }
 
         var seed = new UnitSeed(
             unitId,

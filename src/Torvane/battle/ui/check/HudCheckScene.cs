@@ -34,7 +34,15 @@ public static class HudCheckScene
         lens.FarClip = 2000f;
         lens.NearClip = 5f;
         camera.AddComponent<AudioListener>();
-        if (SoundManager.Instance is null)
+        // The bench measures the display alone: without a sound manager the numbers play no sound.
+        // Its 120 units need the wide lens to be all on screen; the others look through the battle's.
+        var bench = mode is HudCheckBattle.Bench or HudCheckBattle.BenchOff;
+        if (!bench)
+        {
+            lens.FieldOfView = IngameScene.BattleFieldOfView;
+        }
+
+        if (SoundManager.Instance is null && !bench)
         {
             runtime.CreateObject(nameof(SoundManager)).AddComponent<SoundManager>();
         }

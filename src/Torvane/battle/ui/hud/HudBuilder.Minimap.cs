@@ -35,6 +35,13 @@ public static partial class HudBuilder
         border.Thickness = 2f / size;
         border.Edges = [.. new[] { "Bottom", "Top", "Left", "Right" }.Select(name => Sprite(sprites, borderObject.Transform, name, "map_edge", Vector2.One, HudStyle.MapOutline, 0))];
 
+        // Until the first refresh cuts them to the disc, each edge would fill the whole minimap
+        // (as through the opening cut scene, before the battle clock runs).
+        foreach (var edge in border.Edges)
+        {
+            edge.Enabled = false;
+        }
+
         minimap.Root = mapRoot;
         minimap.Border = border;
         minimap.Placeholder = placeholder;

@@ -19,10 +19,13 @@ public static partial class HudBuilder
 
     private static readonly Vector2 Centre = new(0.5f);
 
-    /// <summary>Souls and gems in the top-right corner, each a pill with its icon.</summary>
+    /// <summary>
+    /// Souls and gems in the top-right corner, each a pill with its icon, left of the pause
+    /// button that the battle's dialogs keep in the corner itself.
+    /// </summary>
     private static WalletUI Wallet(RectTransform view, HudSprites sprites)
     {
-        var wallet = Rect(view, HudSceneObjects.WalletUI, Vector2.One, new Vector2(-18f, -12f), new Vector2(200f, 70f));
+        var wallet = Rect(view, HudSceneObjects.WalletUI, Vector2.One, new Vector2(-100f, -12f), new Vector2(200f, 70f));
         var ui = wallet.SceneObject.AddComponent<WalletUI>();
         ui.Soul = Counter(wallet, sprites, "Souls", "icon_soul", 0f);
         ui.Gem = Counter(wallet, sprites, "Gems", "icon_gem", -36f);

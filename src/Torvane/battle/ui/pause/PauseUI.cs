@@ -126,5 +126,7 @@ public sealed class PauseUI : Component, IPauseUI
                 icons.Add(icon);
             }
         }
+
+        DialogLayout.FitRow(parent, icons);
     }
 }

@@ -209,6 +209,36 @@ public static class DialogLayout
         return row;
     }
 
+    /// <summary>
+    /// Scales a row of fixed-size children down to the row's own width when side by side they
+    /// would spill past its ends, so that a long list of rewards or powers stays on its shelf;
+    /// a list that fits keeps its size.
+    /// </summary>
+    public static void FitRow(Transform row, IEnumerable<Component> children)
+    {
+        ArgumentNullException.ThrowIfNull(row);
+        ArgumentNullException.ThrowIfNull(children);
+        if (row.SceneObject.GetComponent<RectTransform>() is not { } rect)
+        {
+            return;
+        }
+
+        var spacing = row.SceneObject.GetComponent<HorizontalLayoutGroup>()?.Spacing ?? 0f;
+        var width = 0f;
+        var count = 0;
+        foreach (var child in children)
+        {
+            if (child.SceneObject.GetComponent<RectTransform>() is { } item)
+            {
+                width += item.SizeDelta.X + (count > 0 ? spacing : 0f);
+                count++;
+            }
+        }
+
+        var scale = width > rect.SizeDelta.X ? rect.SizeDelta.X / width : 1f;
+        row.LocalScale = new Vector3(scale, scale, 1f);
+    }
+
     /// <summary>A loose icon of the scene ("icon_gem"), loaded by address, or the fallback's when that one is missing.</summary>
     public static Image Icon(RectTransform parent, string name, string address, Vector2 size, Vector2 at, string? fallback = null)
     {

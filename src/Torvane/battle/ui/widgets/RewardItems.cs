@@ -44,6 +44,8 @@ public sealed class RewardItems : IDisposable
                 items.Add(item);
             }
         }
+
+        DialogLayout.FitRow(parent, items);
     }
 
     /// <summary>Releases the icons at once and removes the items.</summary>

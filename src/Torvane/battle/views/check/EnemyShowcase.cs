@@ -30,7 +30,13 @@ internal static class EnemyShowcase
         Show(runtime, new EnemyArenaOptions { DummyWalkRadius = 25f }, new Vector3(-20f, 26f, -62f), new Vector3(0f, 4f, 12f), static arena =>
         {
             Ring(arena, [Ids.TankGun, Ids.TankAP, Ids.TankPulseA, Ids.TankPulseB, Ids.TankRamA, Ids.TankRamB, Ids.TankGun, Ids.TankAP], 60f);
-        });
+            KillLater(arena, GroundDeathsAfter, 3).Forget();
+        }, static moments => moments
+            .At("ground_turrets_1", 2f)
+            .At("ground_turrets_2", 5f)
+            .When("ground_blast", ShowcaseMoments.Flying<Explosion>, 5)
+            .At("ground_deaths_1", GroundDeathsAfter + 0.3f)
+            .At("ground_deaths_2", GroundDeathsAfter + 0.9f));
 
     [GameScene("EnemyAir")]
     private static void Air(GameRuntime runtime) =>
@@ -39,11 +45,11 @@ internal static class EnemyShowcase
             Ring(arena, [Ids.CopterGunA, Ids.CopterGunB, Ids.CopterGunC, Ids.CopterPulse, Ids.CopterBarrageA, Ids.CopterBarrageB, Ids.CopterBarrageC, Ids.CopterRam], 70f);
             arena.SpawnEnemy(Ids.FighterGun, new Vector3(-150f, 0f, 60f), 90f);
             arena.SpawnEnemy(Ids.FighterRam, new Vector3(150f, 0f, -60f), -90f);
-        });
+        }, static moments => moments.At("air", 4f).When("air_explosion", ShowcaseMoments.Flying<Explosion>, 6));
 
     [GameScene("EnemyBombers")]
     private static void Bombers(GameRuntime runtime) =>
-        Show(runtime, new EnemyArenaOptions(), new Vector3(-70f, 60f, -80f), new Vector3(0f, 12f, 20f), static arena =>
+        Show(runtime, new EnemyArenaOptions(), new Vector3(-60f, 40f, -45f), new Vector3(0f, 16f, 30f), static arena =>
         {
             for (var i = 0; i < 4; i++)
             {
@@ -51,33 +57,33 @@ internal static class EnemyShowcase
             }
 
             arena.SpawnEnemy(Ids.BomberBarrage, new Vector3(-60f, 0f, 40f), 120f);
-        });
+        }, static moments => moments.When("bombers_bomb", ShowcaseMoments.Flying<Bomb>, 8).When("bombers_bomb_late", ShowcaseMoments.Flying<Bomb>, 18));
 
     [GameScene("EnemySea")]
     private static void Sea(GameRuntime runtime) =>
-        Show(runtime, new EnemyArenaOptions { DummyPosition = new Vector2(120f, -20f) }, new Vector3(90f, 40f, -95f), new Vector3(185f, 0f, 0f), static arena =>
+        Show(runtime, new EnemyArenaOptions { DummyPosition = new Vector2(120f, -20f) }, new Vector3(100f, 45f, -150f), new Vector3(200f, 0f, -30f), static arena =>
         {
             arena.SpawnEnemy(Ids.ShipGun, new Vector3(200f, 0f, -30f), -90f);
             arena.SpawnEnemy(Ids.ShipGun, new Vector3(215f, 0f, 40f), -120f);
             arena.SpawnEnemy(Ids.ShipTanker, new Vector3(225f, 0f, -110f), 0f);
-        });
+        }, static moments => moments.At("sea", 5f));
 
     [GameScene("EnemyTrain")]
     private static void Train(GameRuntime runtime) =>
         Show(runtime, new EnemyArenaOptions { DummyPosition = new Vector2(-120f, -60f) }, new Vector3(40f, 50f, -70f), new Vector3(-40f, 0f, 40f), static arena =>
         {
             arena.SpawnFixed(new ExpressTrainSpawner { Health = 3000, Xp = 30, Speed = 35f, Rail = arena.Rail }, arena.Rail.GetPoint(0f));
-        });
+        }, static moments => moments.At("train_1", 2f).At("train_2", 6f));
 
     [GameScene("EnemyLaunchers")]
     private static void Launchers(GameRuntime runtime) =>
         Show(runtime, new EnemyArenaOptions { DummyWalkRadius = 15f }, new Vector3(-45f, 30f, 10f), new Vector3(5f, 8f, 100f), static arena =>
         {
-            arena.SpawnEnemy(Ids.FixedRocket, new Vector3(-40f, 0f, 130f), 180f);
+            arena.SpawnEnemy(Ids.FixedRocket, new Vector3(-5f, 0f, 135f), 180f);
             arena.SpawnEnemy(Ids.FixedMissile, new Vector3(30f, 0f, 150f), 190f);
             arena.SpawnEnemy(Ids.FixedGranade, new Vector3(60f, 0f, 90f), 220f);
             arena.SpawnEnemy(Ids.FixedGun, new Vector3(-70f, 0f, 60f), 130f);
-        });
+        }, static moments => moments.When("launchers_rocket", ShowcaseMoments.Flying<Rocket>, 10).When("launchers_missile", ShowcaseMoments.Flying<Missile>, 20).When("launchers_grenade", ShowcaseMoments.Flying<Grenade>, 10));
 
     [GameScene("EnemyLaser")]
     private static void Laser(GameRuntime runtime) =>
@@ -86,7 +92,7 @@ internal static class EnemyShowcase
             arena.AddStats(EnemyTemplates.LaserTank, ShowcaseStats.LaserTank());
             arena.SpawnEnemy(EnemyTemplates.LaserTank, new Vector3(-120f, 0f, 10f), 0f);
             arena.SpawnEnemy(EnemyTemplates.LaserTank, new Vector3(-160f, 0f, 30f), 24f);
-        });
+        }, static moments => moments.When("laser", ShowcaseMoments.Flying<Laser>, 8));
 
     [GameScene("EnemyWave")]
     private static void Wave(GameRuntime runtime) =>
@@ -151,6 +157,19 @@ internal static class EnemyShowcase
         arena.Spawn(unit);
     }
 
+    /// <summary>Seconds into the ground showcase when the first units are killed, to show their deaths.</summary>
+    private const float GroundDeathsAfter = 7f;
+
+    /// <summary>Kills the first units of the arena after the delay, as a hit beyond their health would.</summary>
+    private static async Task KillLater(EnemyArena arena, float seconds, int count)
+    {
+        await Frames.Delay(TimeSpan.FromSeconds(seconds), DelayType.Scaled, arena.Cancel);
+        foreach (var uuid in arena.Units.Uuids.Where(uuid => uuid != arena.PlayerUuid).Take(count).ToList())
+        {
+            arena.Broker.Publish(new NonAttackDamageMessage(uuid, int.MaxValue, Visible: false));
+        }
+    }
+
     private static void Ring(EnemyArena arena, string[] units, float radius)
     {
         for (var i = 0; i < units.Length; i++)
@@ -161,7 +180,7 @@ internal static class EnemyShowcase
         }
     }
 
-    private static void Show(GameRuntime runtime, EnemyArenaOptions options, Vector3 from, Vector3 at, Action<EnemyArena> spawn)
+    private static void Show(GameRuntime runtime, EnemyArenaOptions options, Vector3 from, Vector3 at, Action<EnemyArena> spawn, Action<ShowcaseMoments>? moments = null)
     {
         runtime.Time.TargetFrameRate = 30;
         var camera = runtime.CreateObject("Main Camera");
@@ -171,6 +190,13 @@ internal static class EnemyShowcase
         lens.FarClip = 2000f;
         camera.Transform.Position = from;
         camera.Transform.LookAt(at);
-        runtime.CreateObject("Showcase").AddComponent(new EnemyShowcaseDirector(options, spawn));
+        runtime.CreateObject("Showcase").AddComponent(new EnemyShowcaseDirector(options, arena =>
+        {
+            spawn(arena);
+            if (moments is not null)
+            {
+                moments(arena.Root.AddComponent<ShowcaseMoments>());
+            }
+        }));
     }
 }

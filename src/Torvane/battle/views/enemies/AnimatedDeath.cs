@@ -35,10 +35,12 @@ internal static class AnimatedDeath
             }
         }
 
+        // Where the wreck ended up: an aircraft's body falls only part of the way in its animation.
+        var wreck = deadHideRoot?.Transform.Position ?? view.Transform.Position;
         deadHideRoot?.SetActive(false);
         if (withEffect)
         {
-            EffectPool.Current?.EnemyDeath.Emit(view.Transform.Position, null, false);
+            view.EmitDeathBlast(wreck);
         }
     }
 }

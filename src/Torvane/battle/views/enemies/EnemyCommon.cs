@@ -16,6 +16,10 @@ public class EnemyCommon : Component, IUnitCommon, IUnitSpawnListener, IUnitAtta
 {
     private const float FlashOn = 0.5f;
 
+    /// <summary>The death blast's scale per metre of hit radius, and its largest scale.</summary>
+    private const float DeathBlastPerRadius = 0.6f;
+    private const float DeathBlastLargest = 6f;
+
     private readonly List<MeshRenderer> renderers = [];
 
     public EnemyCommon()
@@ -50,8 +54,21 @@ public class EnemyCommon : Component, IUnitCommon, IUnitSpawnListener, IUnitAtta
             collider.Enabled = false;
         }
 
-        EffectPool.Current?.EnemyDeath.Emit(Transform.Position, null, false);
+        // At the body, which for an aircraft is high over the unit's root on the ground.
+        EmitDeathBlast(HitCollider?.Transform.Position ?? Transform.Position);
         return Task.CompletedTask;
+    }
+
+    /// <summary>
+    /// The death blast at the position, grown with the unit's hit body: the effect is made for a
+    /// body of a few metres, and a tank or a ship at that size dies in a puff.
+    /// </summary>
+    internal void EmitDeathBlast(Vector3 position)
+    {
+        if (EffectPool.Current?.EnemyDeath.Emit(position, null, false) is { } blast)
+        {
+            blast.LocalScale *= HitCollider is SphereCollider sphere ? Math.Clamp(sphere.Radius * DeathBlastPerRadius, 1f, DeathBlastLargest) : 1f;
+        }
     }
 
     public virtual void OnTakeDamage() => ShowDamageEffect().Forget();

@@ -74,7 +74,7 @@ public sealed class MissileLauncher : ProjectileLauncher
         }
 
         var token = DestroyCancellationToken;
-        var player = Runtime.FindWithTag(PlayerTag);
+        var player = FindPlayer();
         for (var i = 0; i < NumberToFire; i++)
         {
             if (ProjectilePrefab is not null && ProjectilePool.Instance?.Rent<Missile>(ProjectilePrefab) is { } missile)

@@ -11,6 +11,8 @@ namespace Torvane.Ingame.Views;
 /// </summary>
 public abstract class ProjectileLauncher : Component
 {
+    private SceneObject? player;
+
     public Template? ProjectilePrefab { get; set; }
 
     public float ProjectileSize { get; set; } = 1f;
@@ -73,7 +75,7 @@ public abstract class ProjectileLauncher : Component
     {
         var f = Transform.Forward;
         var d = f;
-        if (AimPlayer && Runtime.FindWithTag(PlayerTag) is { } player)
+        if (AimPlayer && FindPlayer() is { } player)
         {
             var to = UnitOrigin.GetPosition(player) - Transform.Position;
             if (to.LengthSquared() > 0f)
@@ -94,6 +96,20 @@ public abstract class ProjectileLauncher : Component
     }
 
     public abstract Task Fire(SceneObject[] results, Action<int> onHit);
+
+    /// <summary>
+    /// The player's object, looked up by its tag only when the one found last is gone: the lookup
+    /// walks every object of the scene, and a city has thousands while a wave fires every frame.
+    /// </summary>
+    protected SceneObject? FindPlayer()
+    {
+        if (player is not { IsAlive: true, ActiveInHierarchy: true } found || found.Tag != PlayerTag)
+        {
+            player = found = Runtime.FindWithTag(PlayerTag);
+        }
+
+        return found;
+    }
 
     /// <summary>d turned by the angle about the vertical axis, measured with the launcher's forward f; d's height is kept.</summary>
     internal static Vector3 TurnAboutVertical(Vector3 d, Vector3 f, float degrees)

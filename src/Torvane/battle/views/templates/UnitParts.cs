@@ -3,6 +3,7 @@ using Torvane.Engine.Animation;
 using Torvane.Engine.Physics;
 using Torvane.Engine.Rendering;
 using Torvane.Engine.Scene;
+using Torvane.Ingame.UI;
 
 namespace Torvane.Ingame.Views;
 
@@ -16,7 +17,25 @@ internal static class UnitParts
 
     private const float LineWidth = 0.5f;
 
+    /// <summary>The health bar hangs this far above the top of the hit body on the interface layer, clear of the model.</summary>
+    private static readonly Vector2 HealthBarOffset = new(0f, 10f);
+
     private static readonly Material BodyMaterial = new(EnemyTemplates.BodyMaterial);
+    /// <summary>Just over the floor, so that it does not flicker into it.</summary>
+    private const float ShadowLift = 0.15f;
+
+    /// <summary>The shadow's radius against the unit's hit radius.</summary>
+    private const float ShadowScale = 1.3f;
+
+    private static readonly Lazy<MeshData> ShadowDisc = new(BuildShadowDisc);
+    private static readonly Material ShadowMaterial = new("AircraftShadow")
+    {
+        BaseColor = new ColorF(0f, 0f, 0f, 0.4f),
+        Blend = MaterialBlend.Transparent,
+        Unlit = true,
+        DoubleSided = true,
+    };
+
     private static readonly Material LineMaterial = new("AttackLine")
     {
         BaseColor = new ColorF(1f, 0.15f, 0.1f, 0.75f),
@@ -30,10 +49,52 @@ internal static class UnitParts
         var unit = kit.Runtime.CreateObject(unitId);
         unit.Layer = SceneLayers.Enemy;
         var look = kit.Model(model, unit, height);
+        if (height > 0f)
+        {
+            Shadow(unit, kit.Radius(unitId));
+        }
+
         return (unit, look);
     }
 
-    /// <summary>The body that the player's attacks touch: a sphere of the unit's radius that names the unit as its root.</summary>
+    /// <summary>
+    /// A soft dark disc on the ground under an aircraft: without it a plane high over the floor
+    /// reads as one parked on it. The unit's root stays on the ground (only its model is raised),
+    /// so the disc follows it with no work of its own.
+    /// </summary>
+    private static void Shadow(SceneObject unit, float radius)
+    {
+        var shadow = unit.Runtime.CreateObject("Shadow", unit.Transform);
+        shadow.Transform.LocalPosition = new Vector3(0f, ShadowLift, 0f);
+        shadow.Transform.LocalScale = new Vector3(radius * ShadowScale, 1f, radius * ShadowScale);
+        var renderer = shadow.AddComponent<MeshRenderer>();
+        renderer.SharedMesh = ShadowDisc.Value;
+        renderer.SharedMaterial = ShadowMaterial;
+    }
+
+    private static MeshData BuildShadowDisc()
+    {
+        const int Sides = 20;
+        var positions = new List<Vector3> { Vector3.Zero };
+        var colors = new List<Color32> { new(255, 255, 255, 255) };
+        var indices = new List<int>();
+        for (var i = 0; i < Sides; i++)
+        {
+            var angle = MathF.Tau * i / Sides;
+            positions.Add(new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle)));
+            colors.Add(new Color32(255, 255, 255, 0));
+            indices.AddRange([0, 1 + i, 1 + ((i + 1) % Sides)]);
+        }
+
+        var normals = Enumerable.Repeat(Vector3.UnitY, positions.Count).ToArray();
+        return new MeshData("AircraftShadow", [.. positions], [.. indices], normals, [.. colors]);
+    }
+
+    /// <summary>
+    /// The body that the player's attacks touch: a sphere of the unit's radius that names the unit
+    /// as its root; the unit's health bar is anchored at the sphere's top, so it rides with the
+    /// unit at its flight height.
+    /// </summary>
     public static Collider Body(SceneObject unit, float radius, float height)
     {
         var body = unit.Runtime.CreateObject("Hit", unit.Transform);
@@ -44,6 +105,9 @@ internal static class UnitParts
         body.AddComponent(new RootReference { Root = unit });
         var origin = unit.AddComponent<UnitOrigin>();
         origin.Target = body.Transform;
+        var top = unit.Runtime.CreateObject("Health Anchor", unit.Transform);
+        top.Transform.LocalPosition = new Vector3(0f, height + radius, 0f);
+        unit.AddComponent(new HealthOriginAnchor { Target = top.Transform, ScreenOffset = HealthBarOffset });
         return sphere;
     }
 

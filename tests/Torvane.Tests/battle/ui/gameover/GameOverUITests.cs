@@ -1,4 +1,5 @@
 using Torvane.Common;
+using Torvane.Engine.UI;
 using Torvane.Ingame;
 using Torvane.Ingame.UI;
 
@@ -63,6 +64,30 @@ public sealed class GameOverUITests
         fixture.Host.RunUntil(() => ui.Items.Count == 2);
 
         Assert.Equal(["120", "5"], ui.Items.Select(static i => i.NumberText!.Text));
+    }
+
+    [Fact]
+    public void ALongListOfRewardsShrinksToStayOnItsShelf()
+    {
+        using var fixture = new DialogFixture();
+        for (var i = 1; i <= 12; i++)
+        {
+            fixture.Drop("orb", i, i);
+        }
+
+        var ui = Open(fixture, 0);
+        fixture.Host.RunUntil(() => ui.Items.Count == 12);
+        fixture.Host.Frames(2);
+
+        var row = ui.ItemPostTarget!;
+        Assert.True(row.LocalScale.X < 1f);
+        var shelf = row.Parent!.SceneObject.GetComponent<RectTransform>()!.GetWorldCorners();
+        Assert.All(ui.Items, item =>
+        {
+            var corners = item.SceneObject.GetComponent<RectTransform>()!.GetWorldCorners();
+            Assert.InRange(corners[0].X, shelf[0].X, shelf[2].X);
+            Assert.InRange(corners[2].X, shelf[0].X, shelf[2].X);
+        });
     }
 
     private static GameOverUI Open(DialogFixture fixture, int gems)

@@ -1,4 +1,5 @@
 using Torvane.Engine.Assets;
+using Torvane.Engine.UI;
 using Torvane.Ingame;
 using Torvane.Ingame.UI;
 using Torvane.Tests.Core;
@@ -86,6 +87,33 @@ public sealed class PauseUITests
         Assert.False(ui.IsOpen);
         Assert.False(ui.TransitionTarget!.SceneObject.ActiveSelf);
         Assert.False(fixture.ClockPause.IsPaused);
+    }
+
+    [Theory]
+    [InlineData(3, 1f)]
+    [InlineData(9, 520f / ((9 * 76f) + (8 * 8f)))]
+    public void ManyHeldPowersShrinkToStayOnTheirShelfAndAFewKeepTheirSize(int count, float scale)
+    {
+        using var fixture = new DialogFixture();
+        var ui = Open(fixture);
+        for (var i = 0; i < count; i++)
+        {
+            fixture.Broker.Publish(new AbilityMessage(new Ability("icon_world_ability_300", [], [new PassiveStatus(PassiveKind.MovementSpeed, 5f)], AbilitySource.WorldAbility), false));
+        }
+
+        ui.PauseButton.Tap();
+        fixture.Host.RunUntil(() => ui.Icons.Count == count && ui.TransitionTarget!.LocalScale.X >= 1f);
+        fixture.Host.Frames(2);
+
+        var row = ui.AibilityPostTarget!;
+        Assert.Equal(scale, row.LocalScale.X, 3);
+        var shelf = row.Parent!.SceneObject.GetComponent<RectTransform>()!.GetWorldCorners();
+        Assert.All(ui.Icons, icon =>
+        {
+            var corners = icon.SceneObject.GetComponent<RectTransform>()!.GetWorldCorners();
+            Assert.InRange(corners[0].X, shelf[0].X, shelf[2].X);
+            Assert.InRange(corners[2].X, shelf[0].X, shelf[2].X);
+        });
     }
 
     private static PauseUI Open(DialogFixture fixture)

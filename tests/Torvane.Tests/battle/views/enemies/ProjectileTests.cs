@@ -46,6 +46,13 @@ public sealed class ProjectileTests
         Assert.Equal(1f, forward.X, 4);
         Assert.True(forward.Y > 0.9f);
         Assert.Equal(0f, forward.Z, 4);
+
+        // The launcher keeps the player it found; a player that is gone gives way to the new one.
+        scene.Runtime.Destroy(player);
+        scene.Host.Frame();
+        var below = scene.Unit("new player", new Vector3(0f, -50f, 1f), SceneLayers.Player);
+        below.Tag = ProjectileLauncher.PlayerTag;
+        Assert.True(gun.GetNextForwardVector().Y < -0.9f);
     }
 
     [Theory]

@@ -1,0 +1,155 @@
+using System.Globalization;
+using System.Numerics;
+using Torvane.Common.UI;
+using Torvane.Engine.Diagnostics;
+using Torvane.Engine.Input;
+using Torvane.Engine.Messaging;
+using Torvane.Engine.Scene;
+using Torvane.Engine.Tasks;
+using Torvane.Engine.UI;
+using Torvane.Ingame;
+using Torvane.Outgame;
+using Torvane.Outgame.UI;
+
+namespace Torvane.Common;
+
+/// <summary>
+/// A scripted player for the way from the start to the battle and back, for runs with nobody at
+/// the window: it asks for a picture of each start-up screen (the logo, the download prompt, the
+/// download under way, the title, the terms), taps through them, hands the battle to the battle's
+/// own scripted player, and ends the run a moment after "Home" is shown.
+/// </summary>
+public sealed class StartupAutoplay : Component
+{
+    public const string LogoCapture = "logo";
+    public const string PromptCapture = "download_prompt";
+    public const string DownloadCapture = "download";
+    public const string TitleCapture = "title";
+    public const string TermsCapture = "terms";
+    public const string HomeCapture = "home";
+
+    /// <summary>Seconds a screen is shown at rest before its picture is taken and it is tapped.</summary>
+    public const float Look = 0.6f;
+
+    private readonly HashSet<string> taken = [];
+    private string? waiting;
+    private float waited;
+
+    /// <summary>The input the battle's scripted player drags the stick with; the run's own input source.</summary>
+    public ScriptedInput? Script { get; set; }
+
+    /// <summary>Ends the run once "Home" has been shown.</summary>
+    public bool QuitAtHome { get; set; } = true;
+
+    protected override void Awake() => Runtime.Scenes.KeepAcrossLoads(SceneObject);
+
+    /// <summary>Set on the frame loop: the host makes this object before the loop runs, where the hook would land outside the game.</summary>
+    protected override void Start()
+    {
+        ToInGameSession.BattleStarting = broker =>
+        {
+            var battle = Runtime.CreateObject(nameof(BattleAutoplay));
+            battle.AddComponent(new BattleAutoplay(broker) { Script = Script });
+            battle.AddComponent(new BattleTimeLimit(broker));
+        };
+    }
+
+    protected override void OnDestroy() => ToInGameSession.BattleStarting = null;
+
+    protected override void Update()
+    {
+        if (Runtime.FindObjectOfType<InitialProgramLoaderLogoUI>() is { Group.Alpha: >= 0.99f })
+        {
+            Capture(LogoCapture);
+        }
+
+        if (Runtime.FindObjectOfType<LoadAssetBundleAUI>() is { DownloadButton: { } download } prompt && IsOpen(prompt.TransitionTarget))
+        {
+            AtRest(PromptCapture, () => download.OnClick.Invoke());
+        }
+
+        if (Runtime.FindObjectOfType<LoadAssetBundleBUI>() is { ProgressBarUI.Value: > 0.3f and < 0.9f } progress && IsOpen(progress.TransitionTarget))
+        {
+            Capture(DownloadCapture);
+        }
+
+        if (Runtime.FindObjectOfType<TitleUI>() is { IsRunning: true, Fader: { } fader, ClickButton: { } start } && !fader.SceneObject.ActiveSelf)
+        {
+            AtRest(TitleCapture, () => start.OnClick.Invoke());
+        }
+
+        if (Runtime.FindObjectOfType<InitialProgramLoaderTosUI>() is { AgreeButton: { } agree } terms && IsOpen(terms.TransitionTarget))
+        {
+            AtRest(TermsCapture, () => agree.OnClick.Invoke());
+        }
+
+        if (Runtime.Scenes.Active.Name == HomeScene.Name && Runtime.FindObjectOfType<HomePlaceholder>() is { NextSection: not null })
+        {
+            AtRest(HomeCapture, () =>
+            {
+                if (QuitAtHome)
+                {
+                    DebugLog.Log("Autoplay: home is shown; the run ends");
+                    Runtime.Quit();
+                }
+            });
+        }
+    }
+
+    private static bool IsOpen(Transform? window) => window is { SceneObject.ActiveInHierarchy: true } && window.LocalScale.X >= 1f;
+
+    private void Capture(string name)
+    {
+        if (taken.Add(name))
+        {
+            DebugLog.Log("Autoplay: picture of " + name);
+            Runtime.Screen.RequestCapture(name);
+        }
+    }
+
+    /// <summary>Once a screen has been shown for a moment: its picture, then the tap that moves on, a frame later.</summary>
+    private void AtRest(string name, Action tap)
+    {
+        if (taken.Contains(name))
+        {
+            if (waiting == name)
+            {
+                waiting = null;
+                tap();
+            }
+
+            return;
+        }
+
+        if (waiting != name)
+        {
+            waiting = name;
+            waited = 0f;
+            return;
+        }
+
+        waited += Runtime.Time.UnscaledDeltaTime;
+        if (waited >= Look)
+        {
+            Capture(name);
+        }
+    }
+
+    /// <summary>
+    /// A scripted battle that has not ended after this long is retired, so that the run always
+    /// gets back home (the scripted player can get stuck on a street corner).
+    /// </summary>
+    private sealed class BattleTimeLimit(IMessagePublisher broker) : Component
+    {
+        public const float Seconds = 150f;
+
+        protected override void Start() => Retire().Forget();
+
+        private async Task Retire()
+        {
+            await Frames.Delay(Seconds, DelayType.Unscaled, DestroyCancellationToken);
+            DebugLog.Log(string.Create(CultureInfo.InvariantCulture, $"Autoplay: the battle is still on after {Seconds} s; retiring"));
+            broker.Publish(RetireMessage.Default);
+        }
+    }
+}

@@ -1,0 +1,111 @@
+using System.Numerics;
+using Torvane.Common;
+using Torvane.Common.UI;
+using Torvane.Engine;
+using Torvane.Engine.Rendering;
+using Torvane.Engine.Rendering.Sprites;
+using Torvane.Engine.Scene;
+using Torvane.Engine.UI;
+using Torvane.Outgame.UI;
+
+namespace Torvane.Outgame;
+
+/// <summary>The logo, title and terms scene, and the loading screen of the first battle.</summary>
+public static class InitialProgramLoaderScene
+{
+    public const string Name = "InitialProgramLoader";
+    public const string LoadingAddress = "loading_screen";
+
+    public static readonly Color32 Ember = new(255, 138, 60);
+
+    [GameScene(Name)]
+    public static void Build(GameRuntime runtime) => AppScene.Build(runtime, Name, Color32.Black, (r, kit) =>
+    {
+        var canvas = UIObjects.CreateCanvas(r, "InitialProgramLoader Canvas").RectTransform;
+        var content = UIObjects.Stretched(canvas, "Content");
+        var group = content.SceneObject.AddComponent<CanvasGroup>();
+        var presenter = r.CreateObject(nameof(InitialProgramLoaderPresenter)).AddComponent<InitialProgramLoaderPresenter>();
+        presenter.Group = group;
+        presenter.TitleUI = TitleScreen.Build(content, kit);
+        presenter.TosUI = Terms(content, kit);
+        presenter.LogoUI = Logo(content, kit);
+        presenter.LoadingTemplate = Loading(kit);
+    });
+
+    /// <summary>A black screen with the game's mark: an ember diamond and the name beneath it.</summary>
+    private static InitialProgramLoaderLogoUI Logo(RectTransform parent, SpriteAtlas? kit)
+    {
+        var background = AppWidgets.Fill(parent, "Logo Background", AppWidgets.Sprite(kit, "white"), Color32.Black);
+        background.RaycastTarget = true;
+        var body = UIObjects.Stretched(parent, "Logo");
+        var group = body.SceneObject.AddComponent<CanvasGroup>();
+        var mark = AppWidgets.Image(body, "Mark", AppWidgets.Sprite(kit, "diamond"), Ember, new Vector2(150f, 150f), ImageType.Simple);
+        mark.RectTransform.AnchoredPosition = new Vector2(0f, 60f);
+        var inner = AppWidgets.Image(mark.RectTransform, "Core", AppWidgets.Sprite(kit, "diamond"), new Color32(255, 226, 170), new Vector2(70f, 70f), ImageType.Simple);
+        inner.RaycastTarget = false;
+        AppWidgets.Label(body, "Name", "TORVANE", 64f, Color32.White, new Vector2(800f, 90f), new Vector2(0f, -80f));
+        AppWidgets.Label(body, "Tagline", "GAMES", 22f, Ember, new Vector2(800f, 40f), new Vector2(0f, -135f));
+        var logo = body.SceneObject.AddComponent<InitialProgramLoaderLogoUI>();
+        logo.Background = background.SceneObject;
+        logo.TransitionTarget = body.SceneObject;
+        logo.Group = group;
+        return logo;
+    }
+
+    /// <summary>The terms dialog: a lead line, the terms scrolling in a panel, the link to their page and the agree button.</summary>
+    private static InitialProgramLoaderTosUI Terms(RectTransform parent, SpriteAtlas? kit)
+    {
+        var (root, backdrop, window) = AppWidgets.Dialog(parent, kit, "InitialProgramLoaderTosUI", new Vector2(940f, 620f));
+        AppWidgets.Band(window, kit, StartupTexts.TermsTitle);
+        AppWidgets.Label(window, "Lead", StartupTexts.TermsLead, 22f, AppWidgets.Ink, new Vector2(860f, 40f), new Vector2(0f, 216f));
+
+        var viewport = UIObjects.Create(window, "Terms Viewport", new Vector2(860f, 330f));
+        viewport.AnchoredPosition = new Vector2(0f, 20f);
+        viewport.SceneObject.AddComponent<RectMask>();
+        var paper = viewport.SceneObject.AddComponent<Image>();
+        paper.Sprite = AppWidgets.Sprite(kit, "white");
+        paper.Color = new Color32(238, 234, 222);
+        var text = UIObjects.Create(viewport, "Terms", new Vector2(0f, 1f), new Vector2(1f, 1f), Vector2.Zero, new Vector2(-40f, 0f), new Vector2(0.5f, 1f));
+        var label = text.SceneObject.AddComponent<Label>();
+        var japanese = TvLanguage.IsJapanese;
+        label.Text = TermsPages.Text(japanese);
+        label.FontSize = 19f;
+        label.Color = AppWidgets.Ink;
+        label.LineSpacing = 1.15f;
+        label.RaycastTarget = false;
+        text.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        var scroll = viewport.SceneObject.AddComponent<ScrollRect>();
+        scroll.Content = text;
+        scroll.Horizontal = false;
+
+        var link = UIObjects.Create(window, "TermButton", new Vector2(520f, 40f));
+        link.AnchoredPosition = new Vector2(0f, -180f);
+        var linkTarget = link.SceneObject.AddComponent<Image>();
+        linkTarget.Color = Color32.Clear;
+        var term = link.SceneObject.AddComponent<Button>();
+        AppWidgets.Label(link, "Caption", StartupTexts.TermsLink, 21f, AppWidgets.Accent, new Vector2(520f, 40f), Vector2.Zero);
+        var (agree, _, agreeGroup) = AppWidgets.Button(window, kit, "AgreeButton", StartupTexts.Agree, AppWidgets.Go, new Vector2(300f, 66f), new Vector2(0f, -250f));
+
+        var view = root.SceneObject.AddComponent<InitialProgramLoaderTosUI>();
+        view.Background = backdrop.SceneObject;
+        view.TransitionTarget = window.Transform;
+        view.TermButton = term;
+        view.AgreeButton = agree;
+        view.FadeInOutAgreeButton = StartupDialogs.Blink(agree, agreeGroup);
+        view.TermsText = label;
+        view.TermsScroll = scroll;
+        view.Url = TermsPages.Url(japanese);
+        return view;
+    }
+
+    /// <summary>The dark screen with a loading line that covers the scene until the battle scene replaces it.</summary>
+    internal static Template Loading(SpriteAtlas? kit) => new(LoadingAddress, runtime =>
+    {
+        var canvas = UIObjects.CreateCanvas(runtime, "Loading", sortingOrder: 10);
+        AppWidgets.Fill(canvas.RectTransform, "Background", AppWidgets.Sprite(kit, "white"), StartupBackdrop.Skyline).RaycastTarget = true;
+        var line = AppWidgets.Label(canvas.RectTransform, "Text", StartupTexts.Loading, 30f, Color32.White, new Vector2(400f, 50f), Vector2.Zero, TextAlignment.MiddleRight);
+        line.RectTransform.AnchorMin = line.RectTransform.AnchorMax = new Vector2(1f, 0f);
+        line.RectTransform.AnchoredPosition = new Vector2(-240f, 50f);
+        return canvas.SceneObject;
+    });
+}

@@ -1,0 +1,65 @@
+using Torvane.Common.Json;
+using Torvane.Engine;
+using Torvane.Engine.Animation;
+using Torvane.Engine.Assets;
+using Torvane.Engine.Models;
+using Torvane.Ingame.Views.Check;
+using Ids = Torvane.Ingame.IngameConstants.UnitIds;
+
+namespace Torvane.Ingame.Views;
+
+/// <summary>
+/// The scene templates of the three flying fortresses, by unit id, made from the boss models
+/// of content/models: the model, its view with launchers on the model's bays and muzzles,
+/// warning marks, charge-ups and hit effects, and the hit body that points back to the unit.
+/// They fire the enemies' shots, which <see cref="EnemyTemplates"/> registers first.
+/// </summary>
+public static partial class BossTemplates
+{
+    private const string Folder = "/bosses/";
+
+    /// <summary>Loads the models and registers the three templates with the runtime, once.</summary>
+    public static async Task LoadAsync(GameRuntime runtime, CancellationToken cancel = default)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        await EnemyTemplates.LoadAsync(runtime, cancel);
+        if (runtime.Templates.TryGet(Ids.BossAegisor1, out _))
+        {
+            return;
+        }
+
+        var assets = AssetSystem.For(runtime);
+        var index = ModelIndex.Parse(await assets.LoadAsync<string>(ModelIndex.Address).Task.WaitAsync(cancel));
+        var models = new Dictionary<string, (Model Model, AnimatorController? Controller)>(StringComparer.Ordinal);
+        foreach (var entry in index.Where(static e => e.File.Contains(Folder, StringComparison.Ordinal)))
+        {
+            var model = await assets.LoadAsync<Model>(entry.File).Task.WaitAsync(cancel);
+            var controller = entry.Controller is { } file ? await assets.LoadAsync<AnimatorController>(file).Task.WaitAsync(cancel) : null;
+            models[entry.Name] = (model, controller);
+        }
+
+        var radii = Radii(await assets.LoadAsync<string>("master/boss.json").Task.WaitAsync(cancel));
+        if (runtime.Templates.TryGet(Ids.BossAegisor1, out _))
+        {
+            return;
+        }
+
+        var kit = new EnemyTemplates.Kit(runtime, models, radii);
+        runtime.Templates.Register(Ids.BossAegisor1, rt => Aegisor1Object(kit.With(rt), Ids.BossAegisor1));
+        runtime.Templates.Register(Ids.BossAegisor2, rt => Aegisor2Object(kit.With(rt), Ids.BossAegisor2));
+        runtime.Templates.Register(Ids.BossAegisor3, rt => Aegisor3RCObject(kit.With(rt), Ids.BossAegisor3));
+    }
+
+    /// <summary>The unit radius of each boss row, by unit id: its hit body's size.</summary>
+    private static Dictionary<string, float> Radii(string json)
+    {
+        var radii = new Dictionary<string, float>(StringComparer.Ordinal);
+        foreach (var row in JsonDictionary.FromJson(json)["bosses"].AsList())
+        {
+            var unit = row.AsDictionary();
+            radii[unit["prefab"].AsString()] = unit["parameter"].AsDictionary()["radius"].AsFloatOrNull() ?? 30f;
+        }
+
+        return radii;
+    }
+}

@@ -1,0 +1,61 @@
+namespace Torvane.Desktop.Tests;
+
+/// <summary>
+/// The game's own start in the window, twice over one data folder whose terms were agreed before
+/// (so the scripted run goes home instead of into the first battle): the first start downloads
+/// the start-up assets after asking, the second goes from the logo and title straight home.
+/// </summary>
+public sealed class StartupFlowTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "torvane-startup-" + Guid.NewGuid().ToString("N"));
+
+    public StartupFlowTests() => Directory.CreateDirectory(folder);
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [SkippableFact]
+    public async Task TheFirstStartDownloadsWithAProgressBarAndTheNextGoesFromTheTitleStraightHome()
+    {
+        Skip.If(!DesktopProcess.HasDisplay && DesktopProcess.XvfbRun is null, "Neither a DISPLAY nor xvfb-run: the desktop host needs an X server");
+        var data = Path.Combine(folder, "data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "preferences.json"), """{"FIRST_CHECK_TERMS": 0}""");
+        var shots = Path.Combine(folder, "first");
+
+        var first = await DesktopProcess.RunAsync(["--autoplay", "--screenshots", shots], data, needsDisplay: true);
+
+        Assert.True(first.ExitCode == 0, first.ToString());
+        AssertInOrder(first, "Scene: Boot", "Scene: LoadAssetBundles", "Clear cache True", "Start-up: the download prompt waits for the player",
+            "Assets: `Preload' is cached", "Scene: InitialProgramLoader", "Scene: Home", "Autoplay: home is shown");
+        foreach (var name in new[] { "download_prompt", "download", "logo", "title", "home" })
+        {
+            Assert.True(File.Exists(Path.Combine(shots, name + ".png")), $"No picture of {name}\n{first}");
+        }
+
+        Assert.False(File.Exists(Path.Combine(shots, "terms.png")), "The terms were shown again");
+        // Taken between 30 % and 90 %: the bar's start is filled, its end is not yet.
+        var download = PngImage.Read(Path.Combine(shots, "download.png"));
+        var filled = download[385, 420];
+        var empty = download[900, 420];
+        Assert.True(filled.B > 180 && filled.R < 120, $"The progress bar's start is not filled: {filled}");
+        Assert.True(empty.R > 180 && empty.G > 180, $"The progress bar's end is already filled: {empty}");
+
+        var second = await DesktopProcess.RunAsync(["--autoplay", "--screenshots", Path.Combine(folder, "second")], data, needsDisplay: true);
+
+        Assert.True(second.ExitCode == 0, second.ToString());
+        AssertInOrder(second, "Already 1", "Scene: InitialProgramLoader", "Start-up: the title waits for the player", "Scene: Home");
+        Assert.DoesNotContain("Clear cache", second.Output, StringComparison.Ordinal);
+        Assert.False(File.Exists(Path.Combine(folder, "second", "download_prompt.png")), "The second start asked to download again");
+    }
+
+    private static void AssertInOrder(DesktopRun run, params string[] lines)
+    {
+        var at = 0;
+        foreach (var line in lines)
+        {
+            var found = run.Output.IndexOf(line, at, StringComparison.Ordinal);
+            Assert.True(found >= 0, $"missing `{line}' (in this order)\n{run}");
+            at = found + line.Length;
+        }
+    }
+}
