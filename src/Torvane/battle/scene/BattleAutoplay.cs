@@ -7,6 +7,7 @@ using Torvane.Engine.Messaging;
 using Torvane.Engine.Scene;
 using Torvane.Engine.Tasks;
 using Torvane.Engine.UI;
+using Torvane.Ingame.Views;
 
 namespace Torvane.Ingame;
 
@@ -133,7 +134,7 @@ public sealed class BattleAutoplay(IMessageBroker broker) : Component
 
         var mouse = script.Next;
         var (player, target, uuid) = Nearest();
-        Report(player, target);
+        Report(player, target, uuid);
         var reach = Runtime.Time.Time < closeInUntil ? CloseInDistance : FightingDistance;
         var fighting = player is not null && target is not null && Vector2.Distance(player.Value, target.Value) < reach;
         var detouring = Runtime.Time.Time < detourUntil;
@@ -283,7 +284,7 @@ public sealed class BattleAutoplay(IMessageBroker broker) : Component
     /// Every ten seconds a line of where the script stands, so a stuck run says why; the first
     /// time the monster has not moved at all between two lines, a picture of it too.
     /// </summary>
-    private void Report(Vector2? player, Vector2? target)
+    private void Report(Vector2? player, Vector2? target, Ulid? uuid)
     {
         var now = Runtime.Time.UnscaledTime;
         if (now < nextReport)
@@ -295,7 +296,7 @@ public sealed class BattleAutoplay(IMessageBroker broker) : Component
         var left = living.Values.Count(static s => s.IsObjective && s.Instance.IsAlive);
         var stick = joystick?.IsActiveAndEnabled == true ? "free" : "held";
         DebugLog.Log(FormattableString.Invariant(
-            $"Autoplay: area {area}, {left} objectives on the field, monster at {player?.ToString() ?? "-"}, heading for {target?.ToString() ?? "-"}, time scale {Runtime.Time.TimeScale}, stick {stick} towards {steering}, facing {Facing()}"));
+            $"Autoplay: area {area}, {left} objectives on the field, monster at {player?.ToString() ?? "-"}, heading for {target?.ToString() ?? "-"} {TargetName(uuid)}, time scale {Runtime.Time.TimeScale}, stick {stick} towards {steering}, facing {Facing()}"));
         if (player is { } here && target is not null && here == lastReported && !stuckTaken)
         {
             stuckTaken = true;
@@ -304,6 +305,11 @@ public sealed class BattleAutoplay(IMessageBroker broker) : Component
 
         lastReported = player;
     }
+
+    private string TargetName(Ulid? uuid) =>
+        uuid is { } id && living.TryGetValue(id, out var seed)
+            ? FormattableString.Invariant($"({seed.UnitId} at height {seed.Instance.Transform.Position.Y:0.0})")
+            : string.Empty;
 
     /// <summary>The monster's heading on the ground, for the report.</summary>
     private string Facing()
@@ -315,7 +321,14 @@ public sealed class BattleAutoplay(IMessageBroker broker) : Component
         }
 
         var forward = Vector3.Transform(Vector3.UnitZ, monster.Instance.Transform.Rotation);
-        return new Vector2(forward.X, forward.Z).ToString("F2", System.Globalization.CultureInfo.InvariantCulture);
+        var heading = new Vector2(forward.X, forward.Z).ToString("F2", System.Globalization.CultureInfo.InvariantCulture);
+        if (monster.Instance.GetComponentInChildren<PlayerCore>() is not { Animator: { } animator } core)
+        {
+            return heading;
+        }
+
+        var state = animator.GetCurrentAnimatorStateInfo(0);
+        return FormattableString.Invariant($"{heading} ({core.CurrentState}, animator {state.Name} at {state.NormalizedTime:0.00} x{animator.Speed:0.00})");
     }
 
     /// <summary>The base's centre and radius in screen pixels, the interface being an overlay.</summary>
