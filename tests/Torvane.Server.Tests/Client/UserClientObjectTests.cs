@@ -209,17 +209,22 @@ public sealed class UserClientObjectTests : IAsyncLifetime, IDisposable
         var indicator = session.Host.Runtime.CreateObject("NetworkConnectingUI").AddComponent<NetworkConnectingUI>();
         session.Host.Frame();
 
+        // The count is read as each request starts (this handler runs after the session's own), not
+        // after both calls: a reply of the start-up's that is still under way may land in between.
+        var counts = new List<int>();
+        using var starts = session.Object.Client!.OnStartRequestAsObservable().Subscribe(_ => counts.Add(indicator.Count));
+
         // Started on the game's thread, as the game does, so that the replies come back through
-        // the frame loop and not on a pool thread while the count is being read.
+        // the frame loop and not on a pool thread.
         Task both;
         using (session.Host.Runtime.MakeCurrent())
         {
-            var first = session.Object.Client!.Get.Settings();
+            var first = session.Object.Client.Get.Settings();
             var second = session.Object.Client.Get.MasterVersions();
             both = Task.WhenAll(first, second);
         }
 
-        Assert.Equal(2, indicator.Count);
+        Assert.Equal([1, 2], counts);
         Assert.True(indicator.IsShowing);
         session.Host.RunUntilComplete(both);
 
