@@ -14,9 +14,10 @@ namespace Torvane.Engine.Audio;
 /// <remarks>
 /// Every call into a real device is a round-trip on its mixing thread's lock, and a battle of a
 /// hundred guns starts the same few clips many times a frame. So a play only marks its source as
-/// playing; the device hears of the frame's starts once, after the late update, where
-/// its voice policy keeps one start per clip per frame and at most a few heard voices per clip. A source left unheard by
-/// that still plays here, silently, and ends on time, so the game sees no difference.
+/// playing; the device hears of the frame's starts once, after the late update, where the voice
+/// policy keeps one start per clip per frame and a few heard voices per clip, and a voice's
+/// volume and pan are sent again only when they change enough to hear. A source left unheard by
+/// the policy still plays here, silently, and ends on time, so the game sees no difference.
 /// </remarks>
 public sealed class AudioSystem
 {
