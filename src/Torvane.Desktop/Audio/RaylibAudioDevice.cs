@@ -6,8 +6,10 @@ namespace Torvane.Desktop.Audio;
 /// <summary>
 /// Voices on raylib's audio device. A clip is loaded once into a sound; playing it again while it
 /// plays takes an alias of it (a second play of one sound would restart it), up to
-/// <see cref="MaxVoicesPerClip"/>, after which the longest-playing voice of that clip is reused.
-/// Raylib has no mixer and no loops for sounds: the engine's audio system does both.
+/// <see cref="MaxVoicesPerClip"/>, after which the longest-playing voice of that clip is reused
+/// (the engine's audio system already keeps fewer heard per clip; this only guards the device).
+/// Raylib has no mixer and no loops for sounds: the engine's audio system does both. Each raylib
+/// call waits on the mixing thread's lock, so a volume or pan a sound already has is not set again.
 /// </summary>
 internal sealed class RaylibAudioDevice : IAudioDevice
 {
@@ -41,9 +43,8 @@ internal sealed class RaylibAudioDevice : IAudioDevice
         var handle = nextHandle++;
         voices.Handles[slot] = handle;
         handles[handle] = (voices, slot);
-        var sound = voices.Sounds[slot];
-        Apply(sound, volume, pan);
-        Raylib.PlaySound(sound);
+        voices.Apply(slot, volume, pan);
+        Raylib.PlaySound(voices.Sounds[slot]);
         return handle;
     }
 
@@ -51,7 +52,7 @@ internal sealed class RaylibAudioDevice : IAudioDevice
     {
         if (handles.TryGetValue(voice, out var found))
         {
-            Apply(found.Clip.Sounds[found.Slot], volume, pan);
+            found.Clip.Apply(found.Slot, volume, pan);
         }
     }
 
@@ -84,13 +85,6 @@ internal sealed class RaylibAudioDevice : IAudioDevice
         handles.Clear();
     }
 
-    /// <summary>Raylib's pan runs from 1 (left) through 0.5 (centre) to 0 (right).</summary>
-    private static void Apply(Sound sound, float volume, float pan)
-    {
-        Raylib.SetSoundVolume(sound, Math.Clamp(volume, 0f, 1f));
-        Raylib.SetSoundPan(sound, 0.5f - (0.5f * Math.Clamp(pan, -1f, 1f)));
-    }
-
     private static ClipVoices Load(AudioClip clip)
     {
         var wave = Raylib.LoadWaveFromMemory(".wav", clip.Wav);
@@ -111,6 +105,8 @@ internal sealed class RaylibAudioDevice : IAudioDevice
 
     private sealed class ClipVoices
     {
+        /// <summary>The volume and pan each sound was last given (raylib's own pan scale); NaN before the first.</summary>
+        private readonly List<(float Volume, float Pan)> sent = [];
         private int oldest;
 
         public ClipVoices(Sound? first)
@@ -118,8 +114,7 @@ internal sealed class RaylibAudioDevice : IAudioDevice
             Valid = first is not null && Raylib.IsSoundValid(first.Value);
             if (Valid)
             {
-                Sounds.Add(first!.Value);
-                Handles.Add(0);
+                Add(first!.Value);
             }
         }
 
@@ -129,6 +124,26 @@ internal sealed class RaylibAudioDevice : IAudioDevice
 
         /// <summary>The handle that owns each sound, 0 when free.</summary>
         public List<int> Handles { get; } = [];
+
+        /// <summary>Raylib's pan runs from 1 (left) through 0.5 (centre) to 0 (right).</summary>
+        public void Apply(int slot, float volume, float pan)
+        {
+            var sound = Sounds[slot];
+            var (sentVolume, sentPan) = sent[slot];
+            volume = Math.Clamp(volume, 0f, 1f);
+            pan = 0.5f - (0.5f * Math.Clamp(pan, -1f, 1f));
+            if (volume != sentVolume)
+            {
+                Raylib.SetSoundVolume(sound, volume);
+            }
+
+            if (pan != sentPan)
+            {
+                Raylib.SetSoundPan(sound, pan);
+            }
+
+            sent[slot] = (volume, pan);
+        }
 
         public int Take()
         {
@@ -140,8 +155,7 @@ internal sealed class RaylibAudioDevice : IAudioDevice
 
             if (Sounds.Count < MaxVoicesPerClip)
             {
-                Sounds.Add(Raylib.LoadSoundAlias(Sounds[0]));
-                Handles.Add(0);
+                Add(Raylib.LoadSoundAlias(Sounds[0]));
                 return Sounds.Count - 1;
             }
 
@@ -150,6 +164,13 @@ internal sealed class RaylibAudioDevice : IAudioDevice
             oldest = (oldest + 1) % Sounds.Count;
             Raylib.StopSound(Sounds[slot]);
             return slot;
+        }
+
+        private void Add(Sound sound)
+        {
+            Sounds.Add(sound);
+            Handles.Add(0);
+            sent.Add((float.NaN, float.NaN));
         }
     }
 }

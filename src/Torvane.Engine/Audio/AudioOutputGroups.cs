@@ -21,6 +21,9 @@ public sealed class AudioOutputGroups
         [Master + "/" + Effects] = 0f,
     };
 
+    // Every heard voice asks for its group's gain every frame: worked out once per name until a gain or a group changes.
+    private readonly Dictionary<string, float> gains = new(StringComparer.Ordinal);
+
     public IReadOnlyCollection<string> Paths => decibels.Keys;
 
     /// <summary>Adds a group below an existing one ("Master/SE/Voices"); an existing path is left as it is.</summary>
@@ -34,6 +37,7 @@ public sealed class AudioOutputGroups
         }
 
         decibels.TryAdd(full, 0f);
+        gains.Clear();
         return full;
     }
 
@@ -55,12 +59,26 @@ public sealed class AudioOutputGroups
         }
 
         decibels[path] = float.IsNaN(value) ? 0f : value;
+        gains.Clear();
     }
 
     /// <summary>The product of the linear gains from the group up to the master; an unknown group goes straight to the master.</summary>
     public float Gain(string? group)
     {
-        var path = group is null ? Master : Resolve(group);
+        group ??= Master;
+        if (gains.TryGetValue(group, out var known))
+        {
+            return known;
+        }
+
+        var gain = ComputeGain(group);
+        gains[group] = gain;
+        return gain;
+    }
+
+    private float ComputeGain(string group)
+    {
+        var path = Resolve(group);
         if (!decibels.ContainsKey(path))
         {
             path = Master;

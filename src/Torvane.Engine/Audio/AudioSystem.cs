@@ -11,6 +11,14 @@ namespace Torvane.Engine.Audio;
 /// (a paused game still hears its sounds end), and adjusted after each frame's late update to
 /// follow their sources, their groups' gains and the listener.
 /// </summary>
+/// <remarks>
+/// Every call into a real device is a round-trip on its mixing thread's lock, and a battle of a
+/// hundred guns starts the same few clips many times a frame. So a play only marks its source as
+/// playing; the device hears of the frame's starts once, after the late update, where the voice
+/// policy keeps one start per clip per frame and a few heard voices per clip, and a voice's
+/// volume and pan are sent again only when they change enough to hear. A source left unheard by
+/// the policy still plays here, silently, and ends on time, so the game sees no difference.
+/// </remarks>
 public sealed class AudioSystem
 {
     private static readonly ConditionalWeakTable<GameRuntime, AudioSystem> Systems = new();
@@ -18,6 +26,9 @@ public sealed class AudioSystem
     private readonly GameRuntime runtime;
     private readonly Dictionary<AudioSource, Voice> voices = new(ReferenceEqualityComparer.Instance);
     private readonly List<AudioSource> ended = [];
+    private readonly List<Voice> starting = [];
+    private readonly VoicePolicy<Voice> policy = new();
+    private readonly Stack<Voice> spare = new();
     private IAudioDevice device = SilentAudioDevice.Instance;
 
     private AudioSystem(GameRuntime runtime)
@@ -40,10 +51,14 @@ public sealed class AudioSystem
         {
             foreach (var voice in voices.Values)
             {
-                Safely(() => device.Stop(voice.Handle));
-                voice.Handle = -1;
+                if (voice.Handle >= 0)
+                {
+                    StopOnDevice(voice.Handle);
+                    voice.Handle = -1;
+                }
             }
 
+            policy.Reset();
             device = value ?? SilentAudioDevice.Instance;
         }
     }
@@ -59,18 +74,31 @@ public sealed class AudioSystem
     internal void Start(AudioSource source)
     {
         Stop(source);
-        var voice = new Voice(source.Clip!);
+        var voice = spare.Count > 0 ? spare.Pop() : new Voice();
+        voice.Begin(source, source.Clip!);
         voices[source] = voice;
-        var (volume, pan) = Mix(source);
-        voice.Handle = Safely(() => device.Play(voice.Clip, volume, pan), -1);
+        starting.Add(voice);
     }
 
     internal void Stop(AudioSource source)
     {
-        if (voices.Remove(source, out var voice) && voice.Handle >= 0)
+        if (!voices.Remove(source, out var voice))
         {
-            Safely(() => device.Stop(voice.Handle));
+            return;
         }
+
+        if (voice.Handle >= 0)
+        {
+            StopOnDevice(voice.Handle);
+            policy.Released(voice.Clip);
+        }
+        else
+        {
+            starting.Remove(voice);
+        }
+
+        voice.Source = null;
+        spare.Push(voice);
     }
 
     private void Step()
@@ -87,28 +115,29 @@ public sealed class AudioSystem
             }
 
             var length = voice.Clip.Length;
-            if (voice.Elapsed >= length)
+            if (voice.Elapsed < length)
             {
-                if (!source.Loop || length <= 0f)
-                {
-                    ended.Add(source);
-                    continue;
-                }
-
-                // The device knows nothing of loops: each pass is a fresh start.
-                voice.Elapsed %= length;
-                var (v, p) = Mix(source);
-                var old = voice.Handle;
-                Safely(() => device.Stop(old));
-                voice.Handle = Safely(() => device.Play(voice.Clip, v, p), -1);
                 continue;
             }
 
+            if (!source.Loop || length <= 0f)
+            {
+                ended.Add(source);
+                continue;
+            }
+
+            // The device knows nothing of loops: each pass is a fresh start, and goes through the policy as one.
+            voice.Elapsed %= length;
             if (voice.Handle >= 0)
             {
-                var (volume, pan) = Mix(source);
-                var handle = voice.Handle;
-                Safely(() => device.Adjust(handle, volume, pan));
+                StopOnDevice(voice.Handle);
+                policy.Released(voice.Clip);
+                voice.Handle = -1;
+            }
+
+            if (!starting.Contains(voice))
+            {
+                starting.Add(voice);
             }
         }
 
@@ -116,7 +145,89 @@ public sealed class AudioSystem
         {
             Stop(source);
         }
+
+        StartVoices();
+        AdjustVoices();
     }
+
+    private void StartVoices()
+    {
+        if (starting.Count == 0)
+        {
+            return;
+        }
+
+        foreach (var voice in starting)
+        {
+            (voice.Volume, voice.Pan) = Mix(voice.Source!);
+            policy.Offer(voice, voice.Clip, voice.Volume);
+        }
+
+        starting.Clear();
+        foreach (var voice in policy.TakeStarts())
+        {
+            voice.Handle = PlayOnDevice(voice.Clip, voice.Volume, voice.Pan);
+            if (voice.Handle >= 0)
+            {
+                policy.Started(voice.Clip);
+            }
+        }
+    }
+
+    private void AdjustVoices()
+    {
+        foreach (var (source, voice) in voices)
+        {
+            if (voice.Handle < 0)
+            {
+                continue;
+            }
+
+            var (volume, pan) = Mix(source);
+            if (!VoicePolicy<Voice>.Audible(voice.Volume, volume, voice.Pan, pan))
+            {
+                continue;
+            }
+
+            (voice.Volume, voice.Pan) = (volume, pan);
+            try
+            {
+                device.Adjust(voice.Handle, volume, pan);
+            }
+            catch (Exception exception)
+            {
+                Warn(exception);
+            }
+        }
+    }
+
+    private int PlayOnDevice(AudioClip clip, float volume, float pan)
+    {
+        try
+        {
+            return device.Play(clip, volume, pan);
+        }
+        catch (Exception exception)
+        {
+            Warn(exception);
+            return -1;
+        }
+    }
+
+    private void StopOnDevice(int handle)
+    {
+        try
+        {
+            device.Stop(handle);
+        }
+        catch (Exception exception)
+        {
+            Warn(exception);
+        }
+    }
+
+    // A sound that cannot play is no reason to stop the game.
+    private static void Warn(Exception exception) => DebugLog.Warning($"Audio: {exception.Message}");
 
     private (float Volume, float Pan) Mix(AudioSource source)
     {
@@ -147,38 +258,24 @@ public sealed class AudioSystem
         return distance > fadeStart ? gain * (far - distance) / (far - fadeStart) : gain;
     }
 
-    private static void Safely(Action action)
+    private sealed class Voice
     {
-        try
-        {
-            action();
-        }
-        catch (Exception exception)
-        {
-            // A sound that cannot play is no reason to stop the game.
-            DebugLog.Warning($"Audio: {exception.Message}");
-        }
-    }
+        public AudioSource? Source { get; set; }
 
-    private static T Safely<T>(Func<T> action, T fallback)
-    {
-        try
-        {
-            return action();
-        }
-        catch (Exception exception)
-        {
-            DebugLog.Warning($"Audio: {exception.Message}");
-            return fallback;
-        }
-    }
-
-    private sealed class Voice(AudioClip clip)
-    {
-        public AudioClip Clip { get; } = clip;
+        public AudioClip Clip { get; private set; } = null!;
 
         public float Elapsed { get; set; }
 
         public int Handle { get; set; } = -1;
+
+        /// <summary>What the device was last told (or is about to be, while starting).</summary>
+        public float Volume { get; set; }
+
+        public float Pan { get; set; }
+
+        public void Begin(AudioSource source, AudioClip clip)
+        {
+            (Source, Clip, Elapsed, Handle, Volume, Pan) = (source, clip, 0f, -1, 0f, 0f);
+        }
     }
 }

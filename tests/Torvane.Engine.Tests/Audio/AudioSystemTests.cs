@@ -8,6 +8,7 @@ namespace Torvane.Engine.Tests.Audio;
 public sealed class AudioSystemTests
 {
     private static readonly AudioClip Beep = AudioClip.FromSamples("beep", new short[11025], 22050);
+    private static readonly AudioClip Boop = AudioClip.FromSamples("boop", new short[11025], 22050);
 
     [Fact]
     public void AnOutputGroupsGainInDecibelsMultipliesWithTheMastersAndTheSourcesVolume()
@@ -21,9 +22,10 @@ public sealed class AudioSystemTests
         audio.Groups.SetDecibels(AudioOutputGroups.Music, -80f);
 
         var effect = Source(host, "effect", AudioOutputGroups.Effects, 0.5f);
-        var music = Source(host, "music", AudioOutputGroups.Music, 1f);
+        var music = Source(host, "music", AudioOutputGroups.Music, 1f, Boop);
         effect.Play();
         music.Play();
+        host.Frame();
 
         var volumes = device.Voices.Values.Select(v => v.Volume).ToArray();
         Assert.Equal(0.5f * MathF.Pow(10f, -12f / 20f), volumes[0], 4);
@@ -64,8 +66,9 @@ public sealed class AudioSystemTests
 
         first.Play();
         second.Play();
-        Assert.Equal(2, device.Voices.Count);
-        host.Frames(12);
+        host.Frame();
+        Assert.True(first.IsPlaying && second.IsPlaying);
+        host.Frames(11);
 
         Assert.False(first.IsPlaying);
         Assert.True(second.IsPlaying);
@@ -82,7 +85,7 @@ public sealed class AudioSystemTests
         AudioSystem.For(host.Runtime).Device = device;
         host.Runtime.CreateObject("Ears").AddComponent<AudioListener>();
         var near = Source(host, "near", AudioOutputGroups.Effects, 1f);
-        var far = Source(host, "far", AudioOutputGroups.Effects, 1f);
+        var far = Source(host, "far", AudioOutputGroups.Effects, 1f, Boop);
         foreach (var s in new[] { near, far })
         {
             s.Spatial = true;
@@ -94,6 +97,7 @@ public sealed class AudioSystemTests
         far.Transform.Position = new Vector3(-100f, 0f, 0f);
         near.Play();
         far.Play();
+        host.Frame();
 
         var (nearVolume, nearPan) = (device.Voices[1].Volume, device.Voices[1].Pan);
         var (farVolume, farPan) = (device.Voices[2].Volume, device.Voices[2].Pan);
@@ -134,10 +138,10 @@ public sealed class AudioSystemTests
         Assert.Contains("noise", error.Message);
     }
 
-    private static AudioSource Source(HeadlessHost host, string name, string group, float volume)
+    private static AudioSource Source(HeadlessHost host, string name, string group, float volume, AudioClip? clip = null)
     {
         var source = host.Runtime.CreateObject(name).AddComponent<AudioSource>();
-        source.Clip = Beep;
+        source.Clip = clip ?? Beep;
         source.OutputGroup = group;
         source.Volume = volume;
         return source;

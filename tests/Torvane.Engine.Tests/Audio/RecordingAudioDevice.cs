@@ -2,7 +2,7 @@ using Torvane.Engine.Audio;
 
 namespace Torvane.Engine.Tests.Audio;
 
-/// <summary>A device that remembers what it was told: the voices started, their last volume and pan, those stopped.</summary>
+/// <summary>A device that remembers what it was told: the voices started, their last volume and pan, those stopped, how many adjustments.</summary>
 internal sealed class RecordingAudioDevice : IAudioDevice
 {
     private int next = 1;
@@ -10,6 +10,8 @@ internal sealed class RecordingAudioDevice : IAudioDevice
     public Dictionary<int, (AudioClip Clip, float Volume, float Pan)> Voices { get; } = [];
 
     public List<int> Stopped { get; } = [];
+
+    public int Adjusts { get; private set; }
 
     public bool Fails { get; set; }
 
@@ -33,6 +35,7 @@ internal sealed class RecordingAudioDevice : IAudioDevice
             throw new InvalidOperationException("the card is gone");
         }
 
+        Adjusts++;
         Voices[voice] = (Voices[voice].Clip, volume, pan);
     }
 

@@ -84,12 +84,13 @@ public sealed class SoundPoolTests
             manager.PlaySe(SoundNames.SE_INGAME_EXPLOSION_SMALL);
         }
 
-        host.RunUntil(() => device.Started.Count == 5);
+        host.RunUntil(() => manager.SceneObject.GetComponentsInChildren<AudioSource>().Count(c => c.IsPlaying) == 5);
         Assert.Equal(5, manager.SceneObject.GetComponentsInChildren<AudioSource>().Count);
         host.Frames(60);
+        var started = device.Started.Count;
         manager.PlaySe(SoundNames.SE_INGAME_EXPLOSION_SMALL);
         host.Frame();
-        Assert.Equal(6, device.Started.Count);
+        Assert.Equal(started + 1, device.Started.Count);
         Assert.Equal(5, manager.SceneObject.GetComponentsInChildren<AudioSource>().Count);
     }
 }
