@@ -11,6 +11,7 @@ namespace Torvane.Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     private readonly List<RaycastHit> allHits = [];
+    private readonly List<Collider> overlapCandidates = [];
 
     /// <summary>The first collider along the ray, within the reach (unlimited by default).</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers, TriggerFilter triggers = TriggerFilter.Include)
@@ -90,6 +91,45 @@ public sealed partial class PhysicsWorld
         }
 
         return visitor.Count;
+    }
+
+    /// <summary>
+    /// Writes the colliders that touch the given one, itself and the other
+    /// colliders of its object left out, at most as many as the buffer holds, oldest first, and
+    /// returns how many it wrote. A collider out of the world touches nothing.
+    /// </summary>
+    public int OverlapCollider(Collider collider, Span<Collider> results, int layerMask = AllLayers, TriggerFilter triggers = TriggerFilter.Include)
+    {
+        ArgumentNullException.ThrowIfNull(collider);
+        if (layerMask == 0 || results.IsEmpty || collider.World != this)
+        {
+            return 0;
+        }
+
+        staticTree.RebuildIfWorn();
+        overlapCandidates.Clear();
+        var collector = new Collector(overlapCandidates);
+        var region = collider.Bounds;
+        staticTree.Query(region, ref collector);
+        movingTree.Query(region, ref collector);
+        overlapCandidates.Sort(static (a, b) => a.Serial.CompareTo(b.Serial));
+        var filter = new Filter(layerMask, triggers);
+        var count = 0;
+        foreach (var other in overlapCandidates)
+        {
+            if (count == results.Length)
+            {
+                break;
+            }
+
+            if (other.SceneObject != collider.SceneObject && filter.Accepts(other) && ColliderOverlap.Test(collider, other))
+            {
+                results[count++] = other;
+            }
+        }
+
+        overlapCandidates.Clear();
+        return count;
     }
 
     private static bool Prepare(ref Vector3 direction, float maxDistance, int layerMask)

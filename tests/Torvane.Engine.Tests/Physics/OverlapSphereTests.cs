@@ -52,6 +52,27 @@ public sealed class OverlapSphereTests
     }
 
     [Fact]
+    public void AColliderTouchesTheOthersItReallyOverlapsOldestFirstButNotItselfNorItsOwnObjectsOthers()
+    {
+        using var host = new HeadlessHost();
+        var older = Sphere(host.Runtime, new Vector3(0, 0, 2.9f), 1f, UnitLayer);
+        var volume = Box(host.Runtime, Vector3.Zero, new Vector3(4, 4, 4));
+        volume.IsTrigger = true;
+        volume.SceneObject.AddComponent<SphereCollider>().Radius = 1f;
+        var newer = Box(host.Runtime, new Vector3(2.4f, 0, 0), Vector3.One, BuildingLayer);
+        Box(host.Runtime, new Vector3(2.6f, 0, 0), Vector3.One, BuildingLayer);
+        Sphere(host.Runtime, new Vector3(2.6f, 2.6f, 0), 0.5f, UnitLayer);
+        var world = World(host.Runtime);
+        var buffer = new Collider[8];
+
+        Assert.Equal(new Collider[] { older, newer }, buffer[..world.OverlapCollider(volume, buffer)]);
+        Assert.Equal(new Collider[] { newer }, buffer[..world.OverlapCollider(volume, buffer, 1 << BuildingLayer)]);
+        Assert.Equal(1, world.OverlapCollider(volume, new Collider[1]));
+        volume.Enabled = false;
+        Assert.Equal(0, world.OverlapCollider(volume, buffer));
+    }
+
+    [Fact]
     public void ABallNearATurnedBoxesCornerTouchesItOnlyWhereTheBoxReallyIs()
     {
         using var host = new HeadlessHost();

@@ -79,7 +79,8 @@ internal sealed partial class PlayerResources : IDisposable
         physics = PhysicsWorld.For(sceneObject.Runtime);
         knockbackSolver = new KnockbackCarSolver(() => clock.Scheduler.Now);
         var wallSolver = new CarSolver(radius, WallLayerMask, physics);
-        var solver = new CompositeCarSolver([knockbackSolver, wallSolver]);
+        var floorSolver = new FloorCarSolver(p => floorPicker.FloorPoint(p) is not null);
+        var solver = new CompositeCarSolver([knockbackSolver, wallSolver, floorSolver]);
 
         roundComplete = services.Broker.Receive<RoundCompleteTimeWarpMessage>().Select(static _ => true).ToBehavior(false);
         carStatus = CarKinematics.EveryStatus(() => currentController, seed, services.Data.Drag, services.Data.AngularDrag, clock.Tick, solver)

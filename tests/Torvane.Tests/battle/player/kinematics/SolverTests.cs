@@ -32,6 +32,38 @@ public sealed class SolverTests : IDisposable
         Assert.Equal(0f, solved.Rotation);
     }
 
+    /// <summary>
+    /// Land up to x = 170 and z = 50, the sea beyond (a shore with no wall): the monster walked
+    /// off into the sea unseen while its view stood at the water's edge. Each case steps to
+    /// (168, 45) with velocity (10, 10), then to the given point.
+    /// </summary>
+    [Theory]
+    [InlineData(169f, 46f, 169f, 46f, 10f, 10f)]
+    [InlineData(172f, 47f, 168f, 47f, 0f, 10f)]
+    [InlineData(169f, 52f, 169f, 45f, 10f, 0f)]
+    [InlineData(175f, 55f, 168f, 45f, 0f, 0f)]
+    public void AStepOffTheFloorSlidesAlongItsEdgeOrStays(float toX, float toZ, float x, float z, float vx, float vz)
+    {
+        var solver = new FloorCarSolver(static p => p.X <= 170f && p.Y < 50f);
+        var motor = new CarMotor(new Vector2(10f, 10f), 30f);
+        solver.Solve(new CarStatus(new Vector2(168f, 45f), 45f, motor), 0.1f);
+
+        var solved = solver.Solve(new CarStatus(new Vector2(toX, toZ), 50f, motor), 0.1f);
+
+        Assert.Equal(new CarStatus(new Vector2(x, z), 50f, new CarMotor(new Vector2(vx, vz), 30f)), solved);
+    }
+
+    [Fact]
+    public void ACarThatStartsOffTheFloorIsLetBeAndThenKeptOnIt()
+    {
+        var solver = new FloorCarSolver(static p => p.X <= 170f);
+        var offshore = new CarStatus(new Vector2(200f, 0f), 0f, new CarMotor(new Vector2(-10f, 0f), 0f));
+
+        Assert.Equal(offshore, solver.Solve(offshore, 0.1f));
+        solver.Solve(offshore with { Position = new Vector2(170f, 0f) }, 0.1f);
+        Assert.Equal(new Vector2(170f, 5f), solver.Solve(offshore with { Position = new Vector2(171f, 5f) }, 0.1f).Position);
+    }
+
     [Fact]
     public void HeadOnIntoAWallStopsDead()
     {

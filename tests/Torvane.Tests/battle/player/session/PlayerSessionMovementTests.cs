@@ -1,4 +1,5 @@
 using System.Numerics;
+using Torvane.Engine.Physics;
 using Torvane.Ingame;
 using Torvane.Ingame.Kinematics;
 
@@ -62,6 +63,31 @@ public sealed class PlayerSessionMovementTests
 
         Assert.Equal(107f, scene.Position.Y, 3); // one radius from the wall's face at 109
         Assert.Equal(new PlayerSpeedStatus(0f, 0f), scene.View.Speeds[^1]);
+    }
+
+    /// <summary>
+    /// The floor ends at z = 110 with no wall (the water's edge): the monster used to walk on
+    /// over the water unseen, its view and registered pose left at the edge, and had to come all
+    /// the way back before it showed again.
+    /// </summary>
+    [Fact]
+    public void AMonsterStopsAtTheFloorSEdgeAndWalksBackFromThereAtOnce()
+    {
+        using var scene = new PlayerScene(position: new Vector2(100f, 100f), before: static f =>
+        {
+            var floor = f.Runtime.Find("floor")!.GetComponent<BoxCollider>()!;
+            floor.Size = new Vector3(2000f, 1f, 860f);
+            floor.Center = new Vector3(0f, 0f, -570f); // from z = -750 to 110
+        });
+
+        scene.Fixture.Input.Set(new Vector2(0f, 1f));
+        scene.Frames(90);
+        Assert.InRange(scene.Position.Y, 109f, 110.01f);
+
+        scene.Fixture.Input.Set(new Vector2(0f, -1f));
+        scene.Frames(45);
+        Assert.InRange(scene.Position.Y, 95f, 105f);
+        Assert.Equal(new Vector3(scene.Position.X, 0f, scene.Position.Y), scene.Instance.Transform.Position);
     }
 
     [Theory]

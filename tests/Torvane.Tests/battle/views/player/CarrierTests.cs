@@ -53,6 +53,51 @@ public sealed class CarrierTests : IDisposable
         Assert.Equal(1, stopped);
     }
 
+    /// <summary>
+    /// A volume switched on over a tower and a unit hears both in one step, the tower first (the
+    /// city is made before the units): the one nearest the attacker is what it meets, so a unit
+    /// at the monster's feet is hit and a tower beyond it does not swallow the swing, while a
+    /// nearer tower or force field still shields a unit behind it.
+    /// </summary>
+    [Theory]
+    [InlineData(SceneLayers.TallBuilding, 14f, 6f, "unit")]
+    [InlineData(SceneLayers.TallBuilding, 4f, 12f, "tower")]
+    [InlineData(SceneLayers.Building, 14f, 6f, "unit")]
+    [InlineData(SceneLayers.ForceField, 14f, 6f, "unit")]
+    [InlineData(SceneLayers.ForceField, 4f, 12f, null)]
+    public void ASwitchedOnVolumeReportsTheNearestOfWhatItOverlapsAtOnce(int sceneryLayer, float sceneryDistance, float unitDistance, string? expected)
+    {
+        var attacker = Runtime.CreateObject("slash");
+        var scenery = Runtime.CreateObject("tower");
+        scenery.Layer = sceneryLayer;
+        scenery.Transform.Position = new Vector3(0f, 0f, sceneryDistance + 10f);
+        scenery.AddComponent<BoxCollider>().Size = new Vector3(20f, 90f, 20f);
+        var unit = Runtime.CreateObject("unit");
+        var part = Runtime.CreateObject("tank hull");
+        part.Layer = SceneLayers.Enemy;
+        part.Transform.Position = new Vector3(0f, 0f, unitDistance);
+        part.AddComponent<BoxCollider>().Size = new Vector3(2f, 2f, 2f);
+        part.AddComponent<RootReference>().Root = unit;
+
+        var obj = Runtime.CreateObject("volume", attacker.Transform);
+        var volume = obj.AddComponent<BoxCollider>();
+        volume.IsTrigger = true;
+        volume.Center = new Vector3(0f, 0f, 12f);
+        volume.Size = new Vector3(38f, 30f, 24f);
+        volume.Enabled = false;
+        var projectile = obj.AddComponent<PlayerProjectile>();
+        projectile.Root = attacker;
+        projectile.ProjectileCollider = volume;
+        host.Frame();
+
+        projectile.Listen(false, results, Report, null);
+        host.Frames(3);
+
+        var names = new Dictionary<SceneObject, string> { [unit] = "unit", [scenery] = "tower" };
+        Assert.Equal(expected is null ? [] : new[] { expected }, reported.Select(r => names.GetValueOrDefault(r, r.Name)));
+        Assert.False(volume.Enabled);
+    }
+
     [Theory]
     [InlineData(9.9f, true)]
     [InlineData(10f, false)]

@@ -15,16 +15,27 @@ namespace Torvane.Tests.Battle.Views;
 /// </summary>
 internal sealed class CoreRig : IDisposable
 {
-    public CoreRig(bool withConfig = true)
+    /// <param name="walkTransitions">Give the controller the monsters' own walk transitions on "IsMoving".</param>
+    public CoreRig(bool withConfig = true, bool walkTransitions = false)
     {
         var clips = new[] { MonsterModel.IdleState, MonsterModel.MoveState, MonsterModel.DieState, MonsterModel.MeleeAttackState, MonsterModel.RangedAttackState }
             .Select(static name => new AnimationClip(name, [new AnimationChannel("Body", AnimatedProperty.Translation, KeyInterpolation.Linear, [0f, 1f], [Vector4.Zero, Vector4.Zero])], 1f))
             .ToList();
         var model = new Model("rig", [new ModelNode("Body")], [], [], clips);
+        var moving = PlayerAnimatorController.IsMovingParameter;
         var controller = new AnimatorController(
             "rig",
-            [],
-            [new AnimatorLayer("Base Layer", MonsterModel.IdleState, clips.Select(c => new AnimatorState(c.Name, c.Name, Loop: c.Name is MonsterModel.IdleState or MonsterModel.MoveState)).ToList(), [])]);
+            walkTransitions ? [new AnimatorParameter(moving, AnimatorParameterType.Bool)] : [],
+            [new AnimatorLayer(
+                "Base Layer",
+                MonsterModel.IdleState,
+                clips.Select(c => new AnimatorState(c.Name, c.Name, Loop: c.Name is MonsterModel.IdleState or MonsterModel.MoveState)).ToList(),
+                walkTransitions
+                    ? [
+                        new AnimatorTransition(MonsterModel.IdleState, MonsterModel.MoveState, [new AnimatorCondition(moving, AnimatorConditionMode.If)], Duration: 0.2f),
+                        new AnimatorTransition(MonsterModel.MoveState, MonsterModel.IdleState, [new AnimatorCondition(moving, AnimatorConditionMode.IfNot)], Duration: 0.2f),
+                    ]
+                    : [])]);
         Root = model.Instantiate(Runtime, controller);
         Animator = Root.GetRequiredComponent<Animator>();
         var coreObject = Runtime.CreateObject("Core", Root.Transform);

@@ -74,6 +74,28 @@ public sealed class PlayerCoreTests
         Assert.True(death.IsCompletedSuccessfully);
     }
 
+    /// <summary>
+    /// The monsters' controllers fall back from Move to Idle on their own while "IsMoving" is
+    /// off: the core keeps it in step, so a walking monster shows its walk and a standing one
+    /// stands.
+    /// </summary>
+    [Fact]
+    public void AWalkStaysAWalkUnderTheControllersOwnTransitionsAndEndsWhenTheMonsterStops()
+    {
+        using var rig = new CoreRig(walkTransitions: true);
+        rig.Host.Frames(2);
+
+        rig.Core.SetMoving(true);
+        rig.Host.Frames(45);
+        Assert.Equal(PlayerCore.State.Move, rig.Core.CurrentState);
+        Assert.True(rig.Animator.GetCurrentAnimatorStateInfo(0).IsName(MonsterModel.MoveState));
+
+        rig.Core.SetMoving(false);
+        rig.Host.Frames(45);
+        Assert.Equal(PlayerCore.State.Idle, rig.Core.CurrentState);
+        Assert.True(rig.Animator.GetCurrentAnimatorStateInfo(0).IsName(MonsterModel.IdleState));
+    }
+
     [Fact]
     public void ADeathAndAResurrectionInOneFrameOnlyStand()
     {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Torvane.Engine.Physics;
 using Torvane.Engine.Scene;
 
@@ -12,6 +13,11 @@ namespace Torvane.Ingame.Views;
 /// </summary>
 public sealed class PlayerProjectile : Component, ITriggerListener
 {
+    private const int ReportedLayersMask =
+        (1 << SceneLayers.Building) | (1 << SceneLayers.TallBuilding) | (1 << SceneLayers.Enemy) | (1 << SceneLayers.BossEnemy) | (1 << SceneLayers.ForceField);
+
+    // Room for what one volume may overlap at once: a few buildings and units around the target.
+    private readonly Collider[] touched = new Collider[16];
     private SceneObject?[]? results;
     private Action<int>? onHit;
     private Action? onColliderDisabled;
@@ -57,6 +63,14 @@ public sealed class PlayerProjectile : Component, ITriggerListener
             return;
         }
 
+        // Everything the volume overlaps the moment it is switched on enters in one step, in the
+        // order the colliders were made (the city before the units); the one nearest the attacker
+        // is the one the slash or beam really meets first, and the only one a spent volume reports.
+        if (!piercing)
+        {
+            other = NearestTouched(other);
+        }
+
         switch (other.Layer)
         {
             case SceneLayers.Building or SceneLayers.TallBuilding or SceneLayers.Enemy or SceneLayers.BossEnemy:
@@ -84,6 +98,42 @@ public sealed class PlayerProjectile : Component, ITriggerListener
 
     public void OnTriggerExit(Collider other)
     {
+    }
+
+    /// <summary>
+    /// Of the entered collider and the others the volume touches now on the layers it reacts to,
+    /// the one nearest the attacker's own position (the root's, else the volume's); the entered
+    /// one wins a tie, so an entry alone or at an equal distance stands.
+    /// </summary>
+    private Collider NearestTouched(Collider entered)
+    {
+        if (ProjectileCollider is not { IsInWorld: true } volume)
+        {
+            return entered;
+        }
+
+        var origin = (Root ?? SceneObject).Transform.Position;
+        var nearest = entered;
+        var best = Vector3.DistanceSquared(entered.ClosestPoint(origin), origin);
+        var count = PhysicsWorld.For(Runtime).OverlapCollider(volume, touched, ReportedLayersMask);
+        for (var i = 0; i < count; i++)
+        {
+            var candidate = touched[i];
+            touched[i] = null!;
+            if (candidate == entered || (candidate.Layer != SceneLayers.ForceField && RootReference.GetRootOrSelf(candidate.SceneObject) is null))
+            {
+                continue;
+            }
+
+            var distance = Vector3.DistanceSquared(candidate.ClosestPoint(origin), origin);
+            if (distance < best)
+            {
+                best = distance;
+                nearest = candidate;
+            }
+        }
+
+        return nearest;
     }
 
     private void SetVolume(bool on)

@@ -43,7 +43,18 @@ public sealed partial class PlayerCore : Component
 
     public State CurrentState => currentState;
 
-    public void SetMoving(bool value) => queuedMove = value;
+    /// <summary>
+    /// The monsters' controllers have walk transitions of their own on "IsMoving" (Move falls
+    /// back to Idle while it is off): it follows the request, or every walk would show as standing.
+    /// </summary>
+    public void SetMoving(bool value)
+    {
+        queuedMove = value;
+        if (Animator is { Controller: { } controller } animator && controller.Parameters.Any(static p => p.Name == PlayerAnimatorController.IsMovingParameter))
+        {
+            animator.SetBool(PlayerAnimatorController.IsMovingParameter, value);
+        }
+    }
 
     public void SetDying() => queuedDie = true;
 
