@@ -10,28 +10,17 @@
 # AREA is a layout address (area_1 by default), FRAMES the frames of each run (600), RUNS how
 # many runs of each camera (1); with several runs each report is printed.
 set -euo pipefail
-cd "$(dirname "$0")/.."
 area="${1:-area_1}"
 frames="${2:-600}"
 runs="${3:-1}"
 
-dotnet build -c Release src/Torvane.Desktop -v quiet -nologo >/dev/null
-host="src/Torvane.Desktop/bin/Release/net10.0/Torvane.Desktop.dll"
-
-work=$(mktemp -d)
-trap 'rm -rf "$work"' EXIT
-printf '</usr/share/alsa/alsa.conf>\npcm.!default { type null }\nctl.!default { type hw card 0 }\n' > "$work/asound.conf"
-export ALSA_CONFIG_PATH="$work/asound.conf"
-export TORVANE_DATA_DIR="$work/data"
-
-echo "area viewer $area, $frames frames, $(nproc) cores, load average $(cut -d' ' -f1-3 /proc/loadavg)"
-echo "== baseline: the placeholder scene"
-xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$host" --frames "$frames" --frame-stats 2>/dev/null | grep -E "frame ms|render ms"
+source "$(dirname "$0")/frame-stats-common.sh"
+frame_stats_header "area viewer $area, $frames frames" "$frames"
 for camera in battle city; do
   for run in $(seq 1 "$runs"); do
     echo "== camera: $camera (run $run)"
     TORVANE_VIEWER_AREA="$area" TORVANE_VIEWER_CAMERA="$camera" TORVANE_VIEWER_AUTOPILOT=1 \
-      xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$host" --scene AreaViewer --frames "$frames" --frame-stats 2>/dev/null \
+      run_host --scene AreaViewer --frames "$frames" \
       | grep -E "Frame stats|frame ms|update ms|render ms|draw calls|vertices|AreaViewer:"
   done
 done
