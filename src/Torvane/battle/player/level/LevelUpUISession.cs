@@ -86,6 +86,8 @@ public static class LevelUpUISession
                     {
                         DebugLog.Warning($"Level-up choice for level {level + 1} skipped: {exception.Message}");
                     }
+
+                    services.Broker.Publish(new LevelUpStepMessage(level + 1));
                 }
             }
 
@@ -129,3 +131,9 @@ public static class LevelUpUISession
         IIngameUserClient Client,
         ImmutableArray<PowerUpUIItem> ItemsInReel);
 }
+
+/// <summary>
+/// A level of a rise has been offered (or passed): the header, which holds the level of a rise
+/// back while its choices are offered, steps on to it.
+/// </summary>
+public sealed record LevelUpStepMessage(int Level);
