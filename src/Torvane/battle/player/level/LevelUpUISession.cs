@@ -39,10 +39,12 @@ public static class LevelUpUISession
         return Run(services, cancel);
     }
 
-    public static PowerUpUIItem ToUIItem(PowerUpLocalLevelUp.Item item)
+    /// <summary>The offer's title and icon, with what the power it grants does.</summary>
+    public static PowerUpUIItem ToUIItem(PowerUpLocalLevelUp.Item item, IWorldAbilityProvider abilities)
     {
         ArgumentNullException.ThrowIfNull(item);
-        return new PowerUpUIItem(item.title, item.icon);
+        ArgumentNullException.ThrowIfNull(abilities);
+        return abilities.ToUIItem(item.reference_id, item.title, item.icon);
     }
 
     /// <summary>The entries the reels spin through: "txt_world_ability_title@100" with "icon_world_ability_100", up to 1600.</summary>
@@ -107,7 +109,7 @@ public static class LevelUpUISession
             return;
         }
 
-        var args = new LevelUpUIArgs(previousLevel, previousLevel + 1, ToUIItem(items[0]), ToUIItem(items[1]), ToUIItem(items[2]), services.ItemsInReel);
+        var args = new LevelUpUIArgs(previousLevel, previousLevel + 1, ToUIItem(items[0], services.Abilities), ToUIItem(items[1], services.Abilities), ToUIItem(items[2], services.Abilities), services.ItemsInReel);
         try
         {
             var index = await OfferLoop.Ask(ui.AbilityClickAsObservable(), () => ui.Show(args), cancel);
