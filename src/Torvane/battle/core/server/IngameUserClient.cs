@@ -89,6 +89,9 @@ public sealed partial class IngameUserClient : IIngameUserClient
 
     public async Task<ILevelTable> GetLevelTable() => new LevelTable(Read<PlayerLocalLevelMasterTable>(await Raw.PlayerLocalLevels()).player_local_levels);
 
+    public IObservable<(int Soul, int Gems)> MoneyRead =>
+        System.Reactive.Linq.Observable.Select(System.Reactive.Linq.Observable.Defer(() => Get.OnPlayerAsObservable()), static player => (player.Soul, player.TotalGem));
+
     public async Task<(int Soul, int Gems)> GetMoney()
     {
         var player = await Get.Player();

@@ -22,6 +22,7 @@ public sealed partial class LocalIngameUserClient : IIngameUserClient
     private readonly List<int> receivedDemonItems = [];
     private readonly List<int> receivedRouletteItems = [];
     private readonly List<AssetLoader<Engine.Scene.Template>> layouts = [];
+    private readonly System.Reactive.Subjects.Subject<(int Soul, int Gems)> moneyRead = new();
     private uint random;
     private Task<IWorldDetail>? world;
     private bool disposed;
@@ -96,7 +97,13 @@ public sealed partial class LocalIngameUserClient : IIngameUserClient
 
     public Task<ILevelTable> GetLevelTable() => Answer<ILevelTable>(nameof(GetLevelTable), new LevelTable(master.LocalLevels));
 
-    public Task<(int Soul, int Gems)> GetMoney() => Answer(nameof(GetMoney), (Soul, Gems));
+    public Task<(int Soul, int Gems)> GetMoney()
+    {
+        moneyRead.OnNext((Soul, Gems));
+        return Answer(nameof(GetMoney), (Soul, Gems));
+    }
+
+    public IObservable<(int Soul, int Gems)> MoneyRead => moneyRead;
 
     public Task<bool> AreaContinue(int areaIndex) => Faulting(() =>
     {
@@ -158,6 +165,8 @@ public sealed partial class LocalIngameUserClient : IIngameUserClient
         }
 
         disposed = true;
+        moneyRead.OnCompleted();
+        moneyRead.Dispose();
         foreach (var layout in layouts)
         {
             layout.Dispose();
