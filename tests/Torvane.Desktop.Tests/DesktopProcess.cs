@@ -4,9 +4,12 @@ using System.Text;
 
 namespace Torvane.Desktop.Tests;
 
-internal sealed record DesktopRun(int ExitCode, string Output, string Errors)
+/// <param name="Log">The run's log file, which keeps every line; the console shows only what a player or operator needs.</param>
+internal sealed record DesktopRun(int ExitCode, string Output, string Errors, string Log = "")
 {
     public string[] OutputLines => Output.Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
+
+    public string[] LogLines => Log.Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
 
     public override string ToString() => $"exit code {ExitCode}\n--- stdout\n{Output}\n--- stderr\n{Errors}";
 }
@@ -18,6 +21,9 @@ internal sealed record DesktopRun(int ExitCode, string Output, string Errors)
 internal static class DesktopProcess
 {
     public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(120);
+
+    /// <summary>The host's log file in its data folder.</summary>
+    public const string LogFileName = "torvane.log";
 
     public static string AssemblyPath
     {
@@ -104,6 +110,6 @@ internal static class DesktopProcess
             }
         }
 
-        return new RunningDesktop(Process.Start(start) ?? throw new InvalidOperationException($"Could not start `{start.FileName}'"));
+        return new RunningDesktop(Process.Start(start) ?? throw new InvalidOperationException($"Could not start `{start.FileName}'"), Path.Combine(dataFolder, LogFileName));
     }
 }

@@ -44,7 +44,7 @@ public sealed class StartupFlowTests : IDisposable
 
         Assert.True(second.ExitCode == 0, second.ToString());
         AssertInOrder(second, "Already 1", "Scene: InitialProgramLoader", "Start-up: the title waits for the player", "Scene: Home");
-        Assert.DoesNotContain("Clear cache", second.Output, StringComparison.Ordinal);
+        Assert.DoesNotContain("Clear cache", second.Log, StringComparison.Ordinal);
         Assert.False(File.Exists(Path.Combine(folder, "second", "download_prompt.png")), "The second start asked to download again");
     }
 
@@ -53,7 +53,7 @@ public sealed class StartupFlowTests : IDisposable
         var at = 0;
         foreach (var line in lines)
         {
-            var found = run.Output.IndexOf(line, at, StringComparison.Ordinal);
+            var found = run.Log.IndexOf(line, at, StringComparison.Ordinal);
             Assert.True(found >= 0, $"missing `{line}' (in this order)\n{run}");
             at = found + line.Length;
         }

@@ -48,7 +48,7 @@ internal sealed class DesktopHost(HostOptions options)
         using var logFile = OpenLogFile(dataFolder);
         try
         {
-            DebugLog.Log($"Torvane: starting, data in `{dataFolder}'");
+            DebugLog.Notice($"Torvane: starting, data in `{dataFolder}'");
             if (options.Scene is { } scene && !GameScenes.Find(SceneAssemblies).Any(found => found.Name == scene))
             {
                 var names = string.Join(", ", GameScenes.Find(SceneAssemblies).Select(static found => found.Name).Order(StringComparer.Ordinal));
@@ -70,6 +70,8 @@ internal sealed class DesktopHost(HostOptions options)
         }
         finally
         {
+            // Repeats still being counted are said before the log closes.
+            DebugLog.Flush();
             if (logFile is not null)
             {
                 DebugLog.RemoveSink(logFile);
@@ -102,10 +104,10 @@ internal sealed class DesktopHost(HostOptions options)
         {
             // Escape is the game's back key, not a way out of the game.
             Raylib.SetExitKey(KeyboardKey.Null);
-            DebugLog.Log(FormattableString.Invariant($"Window: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {GraphicsInfo.Describe()}"));
+            DebugLog.Notice(FormattableString.Invariant($"Window: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {GraphicsInfo.Describe()}"));
 
             audio = AlsaQuiet.InitAudioDevice();
-            DebugLog.Log(audio ? "Audio: ready" : "Audio: no sound device, sound is off");
+            DebugLog.Notice(audio ? "Audio: ready" : "Audio: no sound device, sound is off");
 
             renderer = new RaylibRenderer(font);
             // A scripted run reads its input from the script, not from the window.
@@ -206,13 +208,13 @@ internal sealed class DesktopHost(HostOptions options)
 
         if (signals.Received is { } signal)
         {
-            DebugLog.Log($"Torvane: {signal} received");
+            DebugLog.Notice($"Torvane: {signal} received");
         }
 
-        DebugLog.Log(FormattableString.Invariant($"Torvane: quitting after {frame} frames"));
+        DebugLog.Notice(FormattableString.Invariant($"Torvane: quitting after {frame} frames"));
         if (stats is not null)
         {
-            DebugLog.Log(stats.Report());
+            DebugLog.Notice(stats.Report());
         }
 
         if (options.ScreenshotPath is { } path)
@@ -267,7 +269,7 @@ internal sealed class DesktopHost(HostOptions options)
             Raylib.UnloadImage(image);
         }
 
-        DebugLog.Log(FormattableString.Invariant($"Screenshot: `{path}' ({image.Width}x{image.Height})"));
+        DebugLog.Notice(FormattableString.Invariant($"Screenshot: `{path}' ({image.Width}x{image.Height})"));
     }
 
     private static FileLogSink? OpenLogFile(string dataFolder)

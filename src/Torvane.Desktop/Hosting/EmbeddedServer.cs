@@ -30,7 +30,7 @@ internal sealed class EmbeddedServer : IDisposable
         ServerHostSettings.Current = settings;
         if (!options.UseEmbeddedServer)
         {
-            DebugLog.Log($"Server: `{settings.ApiHost}' (assets from `{settings.AssetHost}')");
+            DebugLog.Notice($"Server: `{settings.ApiHost}' (assets from `{settings.AssetHost}')");
             return new EmbeddedServer(null);
         }
 
@@ -47,7 +47,7 @@ internal sealed class EmbeddedServer : IDisposable
         var starting = Task.Run(async () =>
         {
             var started = await StandInServer.StartAsync(serverOptions);
-            DebugLog.Log($"Server: embedded stand-in on {started.BaseAddress} as `{settings.ApiHost}'");
+            DebugLog.Notice($"Server: embedded stand-in on {started.BaseAddress} as `{settings.ApiHost}'");
             return started;
         });
         HttpsClients.Default = new HttpClient(new StartingServerHandler(starting, settings.ApiHost), disposeHandler: true);

@@ -37,7 +37,7 @@ internal static partial class UiCheckScene
         {
             count++;
             clicks.Text = string.Create(CultureInfo.InvariantCulture, $"Clicks: {count} / 押した回数 {count}");
-            DebugLog.Log(string.Create(CultureInfo.InvariantCulture, $"UI check: clicks {count}"));
+            DebugLog.Notice(string.Create(CultureInfo.InvariantCulture, $"UI check: clicks {count}"));
         });
         ReportPlace(press.GetComponent<RectTransform>()!).Forget();
 
@@ -68,7 +68,7 @@ internal static partial class UiCheckScene
         await Frames.NextFrame();
         var corners = button.GetWorldCorners();
         var centre = UIPoints.WorldToScreenPoint(null, (corners[0] + corners[2]) / 2f, button.Runtime.Screen);
-        DebugLog.Log(string.Create(CultureInfo.InvariantCulture, $"UI check: `{button.SceneObject.Name}' at {centre.X:0},{centre.Y:0}"));
+        DebugLog.Notice(string.Create(CultureInfo.InvariantCulture, $"UI check: `{button.SceneObject.Name}' at {centre.X:0},{centre.Y:0}"));
     }
 
     private static Toggle Toggle(RectTransform parent, string name, UiCheckSprites sprites, string text, Vector2 size)

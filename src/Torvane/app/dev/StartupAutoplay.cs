@@ -89,7 +89,7 @@ public sealed class StartupAutoplay : Component
             {
                 if (QuitAtHome)
                 {
-                    DebugLog.Log("Autoplay: home is shown; the run ends");
+                    DebugLog.Notice("Autoplay: home is shown; the run ends");
                     Runtime.Quit();
                 }
             });
@@ -148,7 +148,7 @@ public sealed class StartupAutoplay : Component
         private async Task Retire()
         {
             await Frames.Delay(Seconds, DelayType.Unscaled, DestroyCancellationToken);
-            DebugLog.Log(string.Create(CultureInfo.InvariantCulture, $"Autoplay: the battle is still on after {Seconds} s; retiring"));
+            DebugLog.Notice(string.Create(CultureInfo.InvariantCulture, $"Autoplay: the battle is still on after {Seconds} s; retiring"));
             broker.Publish(RetireMessage.Default);
         }
     }

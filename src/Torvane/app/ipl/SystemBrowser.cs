@@ -21,7 +21,7 @@ public static class SystemBrowser
             return false;
         }
 
-        DebugLog.Log("SystemBrowser: opening " + uri.AbsoluteUri);
+        DebugLog.Notice("SystemBrowser: opening " + uri.AbsoluteUri);
         Opener(uri);
         return true;
     }

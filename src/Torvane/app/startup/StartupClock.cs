@@ -19,6 +19,6 @@ public static class StartupClock
         Logged.Value = true;
         using var process = Process.GetCurrentProcess();
         var seconds = (DateTime.UtcNow - process.StartTime.ToUniversalTime()).TotalSeconds;
-        DebugLog.Log(string.Create(CultureInfo.InvariantCulture, $"Start-up: the {screen} waits for the player {seconds:0.00} s after the process started"));
+        DebugLog.Notice(string.Create(CultureInfo.InvariantCulture, $"Start-up: the {screen} waits for the player {seconds:0.00} s after the process started"));
     }
 }

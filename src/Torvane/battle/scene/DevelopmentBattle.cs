@@ -73,7 +73,7 @@ public sealed class DevelopmentBattle : Component
         {
             if (message.AreaNumber == 1)
             {
-                DebugLog.Log(string.Create(CultureInfo.InvariantCulture, $"Battle: first battle frame {SinceProcessStart():0.00} s after the process started"));
+                DebugLog.Notice(string.Create(CultureInfo.InvariantCulture, $"Battle: first battle frame {SinceProcessStart():0.00} s after the process started"));
             }
         });
         if (Autoplay)
@@ -81,12 +81,12 @@ public sealed class DevelopmentBattle : Component
             SceneObject.AddComponent(new BattleAutoplay(broker) { Script = Script });
         }
 
-        DebugLog.Log($"Battle: `{PlayerUnitId}' in section {SectionId.ToString(CultureInfo.InvariantCulture)}");
+        DebugLog.Notice($"Battle: `{PlayerUnitId}' in section {SectionId.ToString(CultureInfo.InvariantCulture)}");
         try
         {
             var result = await IngameSession.Create(
                 30, PlayerUnitId, MonsterLevel(master), StartingStatus(master), client, IngamePreferences.Default, dummyAd: true, Autoplay ? ScriptedSeed : NewSeed(), broker, token);
-            DebugLog.Log(result is { } status
+            DebugLog.Notice(result is { } status
                 ? string.Create(CultureInfo.InvariantCulture, $"Battle: the world is cleared at level {status.LocalLevel.X} with {status.Health} health")
                 : "Battle: the player retired");
         }
@@ -136,7 +136,7 @@ public sealed class DevelopmentBattle : Component
             var player = await session.Get!.Player();
             await session.Post!.PlayerSectionsEnter(SectionId, new Torvane.Common.Post.PlayerSectionsEnter(player.SectionEnterVersion));
             var levels = master.MonsterLevels(PlayerUnitId) ?? throw new InvalidOperationException($"No monster `{PlayerUnitId}'");
-            DebugLog.Log($"Battle: through the server session, section {SectionId.ToString(CultureInfo.InvariantCulture)} entered");
+            DebugLog.Notice($"Battle: through the server session, section {SectionId.ToString(CultureInfo.InvariantCulture)} entered");
             return new Outgame.IngameUserClient(SectionId, levels, master.Monsters, master.Enemies, master.Bosses, session);
         }
         catch (Exception exception) when (exception is not OperationCanceledException)
