@@ -27,6 +27,9 @@ public sealed class DevelopmentBattle : Component
 {
     public const string MonsterPrefix = "unit_monster_";
 
+    /// <summary>The server's answer to a request against its rules, such as entering a locked section.</summary>
+    private const long UnprocessableStatus = 422;
+
     /// <summary>A key every filled text table has.</summary>
     private const string CutSceneTitleKey = "txt_cutscene@start_title";
 
@@ -137,11 +140,20 @@ public sealed class DevelopmentBattle : Component
             await session.Post!.PlayerSectionsEnter(SectionId, new Torvane.Common.Post.PlayerSectionsEnter(player.SectionEnterVersion));
             var levels = master.MonsterLevels(PlayerUnitId) ?? throw new InvalidOperationException($"No monster `{PlayerUnitId}'");
             DebugLog.Notice($"Battle: through the server session, section {SectionId.ToString(CultureInfo.InvariantCulture)} entered");
-            return new Outgame.IngameUserClient(SectionId, levels, master.Monsters, master.Enemies, master.Bosses, session);
+            return new Outgame.IngameUserClient(SectionId, levels, master.Monsters, master.Enemies, master.Bosses, session, master.Table<PlayerLevelMasterTable>("player_level.json"));
+        }
+        catch (UserClientException refused) when (refused.ResponseCode == UnprocessableStatus)
+        {
+            // The account cannot play this section yet: the battle runs on numbers of its own,
+            // and says so once, so that nobody takes its souls and gems for the account's.
+            DebugLog.Warning(string.Create(
+                CultureInfo.InvariantCulture,
+                $"Battle: section {SectionId} is locked for this account (the server says: {refused.ResponseText}); the battle runs offline against the in-memory battle server, with its own souls, gems and levels"));
+            return null;
         }
         catch (Exception exception) when (exception is not OperationCanceledException)
         {
-            DebugLog.Warning($"Battle: no server for the battle ({exception.Message}); playing against the in-memory battle server");
+            DebugLog.Warning($"Battle: no server for the battle ({exception.Message}); the battle runs offline against the in-memory battle server, with its own souls, gems and levels");
             return null;
         }
     }

@@ -41,6 +41,12 @@ public interface IIngameUserClient : IDisposable
     /// </summary>
     IObservable<(int Soul, int Gems)> MoneyRead => System.Reactive.Linq.Observable.Never<(int Soul, int Gems)>();
 
+    /// <summary>
+    /// The account's level and its XP towards the next (the XP and what the level needs) as the
+    /// server holds them now, after the areas this battle has cleared; none when the client cannot tell.
+    /// </summary>
+    Task<(int Level, Int2 XP)?> GetAccountLevel() => Task.FromResult<(int Level, Int2 XP)?>(null);
+
     Task<PowerUpLocalLevelUp> GetLevelUpItems();
 
     Task<PowerUpAngelAbilities> GetAngelItems();
