@@ -25,8 +25,7 @@ public sealed class HubTourTests : IDisposable
         var run = await DesktopProcess.RunAsync(["--autoplay", "--hub-tour", "--screenshots", shots], data, needsDisplay: true);
 
         Assert.True(run.ExitCode == 0, run.ToString());
-        AssertInOrder(
-            run,
+        run.AssertInOrder(
             "HomePresenter: the home screen takes input",
             "HubTour: tapped Home; lit Home, screen Home",
             "ScreenRequests: MonsterSetup is not built yet",
@@ -53,16 +52,5 @@ public sealed class HubTourTests : IDisposable
         var home = PngImage.Read(Path.Combine(shots, "home.png"));
         var plate = home[210, 690];
         Assert.True(plate.R > 220 && plate.G is > 150 and < 210 && plate.B < 110, $"The home tab is not lit: {plate}");
-    }
-
-    private static void AssertInOrder(DesktopRun run, params string[] lines)
-    {
-        var at = 0;
-        foreach (var line in lines)
-        {
-            var found = run.Output.IndexOf(line, at, StringComparison.Ordinal);
-            Assert.True(found >= 0, $"missing `{line}' (in this order)\n{run}");
-            at = found + line.Length;
-        }
     }
 }
