@@ -19,6 +19,7 @@ public sealed class HomeNotificationDetailUI : Component
     public const string FileName = "notification.html";
     public const float DEFAULT_X = 1500f;
 
+    private readonly PageViewSlot page = new();
     private float initialX;
 
     public SceneObject? Background { get; set; }
@@ -46,9 +47,9 @@ public sealed class HomeNotificationDetailUI : Component
     /// <summary>True from the start of the slide-in to the end of the slide-out.</summary>
     public bool IsOpen { get; private set; }
 
-    public SceneObject? WebViewObject { get; private set; }
+    public SceneObject? WebViewObject => page.View?.SceneObject;
 
-    public PageView? WebView { get; private set; }
+    public PageView? WebView => page.View;
 
     public string PagePath => Path.Combine(DataFolderPath ?? DataFolder.Resolve(), FileName);
 
@@ -67,10 +68,10 @@ public sealed class HomeNotificationDetailUI : Component
         panel.SceneObject.SetActive(true);
         ItemUI?.Set(args.itemUIArgs);
         await Slide(panel, inwards: true);
-        CreateWebView();
+        var view = CreateWebView();
         var path = PagePath;
         AtomicFile.WriteAllText(path, args.html);
-        WebView!.Load(path);
+        view.Load(path);
         ReturnButton?.SceneObject.SetActive(true);
         IsShow = true;
     }
@@ -88,25 +89,9 @@ public sealed class HomeNotificationDetailUI : Component
         IsOpen = false;
     }
 
-    public void CreateWebView()
-    {
-        CloseWebView();
-        var view = PageView.Create(WebViewTarget ?? throw new InvalidOperationException("The notice page has no page area"), Kit);
-        WebViewObject = view.SceneObject;
-        WebView = view;
-    }
+    public PageView CreateWebView() => page.Open(WebViewTarget ?? throw new InvalidOperationException("The notice page has no page area"), Kit);
 
-    public bool CloseWebView()
-    {
-        if (WebViewObject is { IsAlive: true } page)
-        {
-            Runtime.Destroy(page);
-        }
-
-        WebViewObject = null;
-        WebView = null;
-        return true;
-    }
+    public bool CloseWebView() => page.Close();
 
     protected override void Awake()
     {

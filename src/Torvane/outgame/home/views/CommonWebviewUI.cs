@@ -1,6 +1,3 @@
-using System.Reactive;
-using System.Reactive.Linq;
-using Torvane.Common;
 using Torvane.Engine.Rendering.Sprites;
 using Torvane.Engine.Scene;
 using Torvane.Engine.Storage;
@@ -13,86 +10,38 @@ namespace Torvane.Outgame.UI;
 /// by its close button. One page view at most: made once the pop-up is open, gone when it closes
 /// or is destroyed.
 /// </summary>
-public sealed class CommonWebviewUI : Component
+public sealed class CommonWebviewUI : CommonPopupUI
 {
-    public SceneObject? Background { get; set; }
-
-    public SceneObject? Frame { get; set; }
-
-    public Transform? TransitionTarget { get; set; }
+    private readonly PageViewSlot page = new();
 
     /// <summary>The rectangle the page covers.</summary>
     public RectTransform? WebViewTarget { get; set; }
-
-    public float TransitionDuration { get; set; } = 0.25f;
-
-    public Button? CloseButton { get; set; }
-
-    public Label? Title { get; set; }
 
     public SpriteAtlas? Kit { get; set; }
 
     /// <summary>Where the page files are; the player's data folder unless a test gives its own.</summary>
     public string? DataFolderPath { get; set; }
 
-    public SceneObject? WebViewObject { get; private set; }
+    public SceneObject? WebViewObject => page.View?.SceneObject;
 
-    public PageView? WebView { get; private set; }
-
-    public IObservable<Unit> OnCloseButtonClickAsObservable() => CloseButton?.Clicks ?? Observable.Never<Unit>();
-
-    public void OnClose() => CloseButton?.OnClick.Invoke();
+    public PageView? WebView => page.View;
 
     /// <summary>Opens the pop-up, then shows the page file of that name (which the caller wrote).</summary>
     public async Task Show(string title, string persistentDataPathFileName)
     {
         ArgumentNullException.ThrowIfNull(persistentDataPathFileName);
-        var (background, target) = Parts();
-        Title?.Text = title;
-        background.SetActive(true);
-        Frame?.SetActive(true);
-        target.SceneObject.SetActive(true);
-        CloseButton?.SceneObject.SetActive(true);
-        await UIUtility.ShowDialog(background, target, TransitionDuration, DestroyCancellationToken);
-        CloseWebView();
-        var view = PageView.Create(WebViewTarget ?? throw new InvalidOperationException("The web view has no page area"), Kit);
-        WebViewObject = view.SceneObject;
-        WebView = view;
-        view.Load(Path.Combine(DataFolderPath ?? DataFolder.Resolve(), persistentDataPathFileName));
+        await Open(title);
+        page.Open(WebViewTarget ?? throw new InvalidOperationException("The web view has no page area"), Kit)
+            .Load(Path.Combine(DataFolderPath ?? DataFolder.Resolve(), persistentDataPathFileName));
     }
 
     public async Task Hide()
     {
-        var (background, target) = Parts();
         CloseWebView();
-        CloseButton?.SceneObject.SetActive(false);
-        await UIUtility.HideDialog(background, target, TransitionDuration, DestroyCancellationToken);
-        Frame?.SetActive(false);
-        target.SceneObject.SetActive(false);
-        background.SetActive(false);
+        await Close();
     }
 
-    /// <summary>Removes the page view, if one is open; always true, as a close request expects.</summary>
-    public bool CloseWebView()
-    {
-        if (WebViewObject is { IsAlive: true } page)
-        {
-            Runtime.Destroy(page);
-        }
-
-        WebViewObject = null;
-        WebView = null;
-        return true;
-    }
-
-    protected override void Awake()
-    {
-        Background?.SetActive(false);
-        TransitionTarget?.SceneObject.SetActive(false);
-    }
+    public bool CloseWebView() => page.Close();
 
     protected override void OnDestroy() => CloseWebView();
-
-    private (SceneObject Background, Transform Target) Parts() =>
-        (Background ?? throw new InvalidOperationException("The web view has no background"), TransitionTarget ?? throw new InvalidOperationException("The web view has no frame"));
 }
