@@ -11,7 +11,19 @@ internal sealed record DesktopRun(int ExitCode, string Output, string Errors, st
 
     public string[] LogLines => Log.Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
 
-    public override string ToString() => $"exit code {ExitCode}\n--- stdout\n{Output}\n--- stderr\n{Errors}";
+    public override string ToString() => $"exit code {ExitCode}\n--- stdout\n{Output}\n--- stderr\n{Errors}\n--- log (its end)\n{string.Join('\n', LogLines.TakeLast(60))}";
+
+    /// <summary>Fails unless the log holds every line, in this order (the console shows only some of them).</summary>
+    public void AssertInOrder(params string[] lines)
+    {
+        var at = 0;
+        foreach (var line in lines)
+        {
+            var found = Log.IndexOf(line, at, StringComparison.Ordinal);
+            Assert.True(found >= 0, $"missing `{line}' (in this order)\n{this}");
+            at = found + line.Length;
+        }
+    }
 }
 
 /// <summary>
