@@ -1,25 +1,29 @@
+using System.Net;
+using System.Text;
 using Torvane.Common.Json;
 using Torvane.Engine.Assets;
+using Torvane.Engine.Storage;
 
 namespace Torvane.Common;
 
 /// <summary>
-/// The terms of service: their web pages (settings of the build, in "torvane.settings.json":
-/// "terms_url_ja" for Japanese devices, "terms_url" for all others) and their text, which ships
-/// in the content folder ("terms/terms_ja.txt", "terms/terms_en.txt") and is read in the game.
+/// The terms of service: their text, which ships in the content folder ("terms/terms_ja.txt",
+/// "terms/terms_en.txt") and is read in the game, and the page the link opens. A build whose
+/// "torvane.settings.json" names the terms' web pages ("terms_url_ja" for Japanese devices,
+/// "terms_url" for all others) opens those; otherwise the link opens the shipped terms, written
+/// as a page into the data folder, so that it always leads to the terms agreed to.
 /// </summary>
 public static class TermsPages
 {
     public const string JapaneseKey = "terms_url_ja";
     public const string OtherKey = "terms_url";
-    public const string DefaultJapanese = "https://torvane.example/terms/ja";
-    public const string DefaultOther = "https://torvane.example/terms/en";
+    public const string PageFolder = "terms";
 
     public static string Url(bool japanese)
     {
         var path = Path.Combine(AppContext.BaseDirectory, ServerHostSettings.FileName);
         var settings = File.Exists(path) ? JsonDictionary.FromJson(File.ReadAllText(path)) : JsonDictionary.Empty;
-        return settings[japanese ? JapaneseKey : OtherKey].AsStringOrNull() ?? (japanese ? DefaultJapanese : DefaultOther);
+        return settings[japanese ? JapaneseKey : OtherKey].AsStringOrNull() ?? LocalPage(japanese);
     }
 
     /// <summary>The terms in the device's language; a line saying where to read them when the file is missing.</summary>
@@ -28,5 +32,37 @@ public static class TermsPages
         var root = ContentRoot.TryResolve();
         var path = root is null ? null : Path.Combine(root, "terms", japanese ? "terms_ja.txt" : "terms_en.txt");
         return path is not null && File.Exists(path) ? File.ReadAllText(path) : Url(japanese);
+    }
+
+    /// <summary>The shipped terms as a page in the data folder, written afresh; its address as a file URI.</summary>
+    public static string LocalPage(bool japanese)
+    {
+        var root = ContentRoot.TryResolve();
+        var source = root is null ? null : Path.Combine(root, "terms", japanese ? "terms_ja.txt" : "terms_en.txt");
+        var text = source is not null && File.Exists(source) ? File.ReadAllText(source) : string.Empty;
+        var folder = Path.Combine(DataFolder.Locate().Path, PageFolder);
+        Directory.CreateDirectory(folder);
+        var page = Path.Combine(folder, japanese ? "terms_ja.html" : "terms_en.html");
+        File.WriteAllText(page, ToPage(text, japanese ? "ja" : "en"));
+        return new Uri(page).AbsoluteUri;
+    }
+
+    /// <summary>The text as a plain page: its first line the heading, each blank-line block a paragraph, everything escaped.</summary>
+    public static string ToPage(string text, string language)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        var blocks = text.Replace("\r\n", "\n", StringComparison.Ordinal).Split("\n\n", StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        var title = blocks.Length > 0 ? blocks[0].Split('\n')[0] : string.Empty;
+        var page = new StringBuilder()
+            .Append("<!DOCTYPE html>\n<html lang=\"").Append(language).Append("\"><head><meta charset=\"utf-8\"><title>")
+            .Append(WebUtility.HtmlEncode(title))
+            .Append("</title><style>body{font-family:sans-serif;max-width:46em;margin:2em auto;padding:0 1em;line-height:1.5;color:#242838}</style></head><body>\n");
+        for (var i = 0; i < blocks.Length; i++)
+        {
+            var lines = blocks[i].Split('\n').Select(WebUtility.HtmlEncode);
+            page.Append(i == 0 ? "<h1>" : "<p>").AppendJoin("<br>", lines).Append(i == 0 ? "</h1>\n" : "</p>\n");
+        }
+
+        return page.Append("</body></html>\n").ToString();
     }
 }
