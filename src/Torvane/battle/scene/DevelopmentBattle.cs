@@ -72,10 +72,12 @@ public sealed class DevelopmentBattle : Component
         // The fortresses fire the enemies' shots, so their templates follow the enemies'.
         await BossTemplates.LoadAsync(Runtime, token);
         var broker = new MessageBroker();
+        var (firstFrame, firstTime) = (Runtime.Time.FrameCount, Runtime.Time.Time);
         using var started = broker.Receive<AreaStartMessage>().Subscribe(message =>
         {
             if (message.AreaNumber == 1)
             {
+                (firstFrame, firstTime) = (Runtime.Time.FrameCount, Runtime.Time.Time);
                 DebugLog.Notice(string.Create(CultureInfo.InvariantCulture, $"Battle: first battle frame {SinceProcessStart():0.00} s after the process started"));
             }
         });
@@ -89,9 +91,11 @@ public sealed class DevelopmentBattle : Component
         {
             var result = await IngameSession.Create(
                 30, PlayerUnitId, MonsterLevel(master), StartingStatus(master), client, IngamePreferences.Default, dummyAd: true, Autoplay ? ScriptedSeed : NewSeed(), broker, token);
+            // Frames and battle time (the clock's, which stands still under dialogs) since the first area began.
+            var took = string.Create(CultureInfo.InvariantCulture, $"after {Runtime.Time.FrameCount - firstFrame} frames, {Runtime.Time.Time - firstTime:0} s of battle time");
             DebugLog.Notice(result is { } status
-                ? string.Create(CultureInfo.InvariantCulture, $"Battle: the world is cleared at level {status.LocalLevel.X} with {status.Health} health")
-                : "Battle: the player retired");
+                ? string.Create(CultureInfo.InvariantCulture, $"Battle: the world is cleared at level {status.LocalLevel.X} with {status.Health} health, {took}")
+                : "Battle: the player retired, " + took);
         }
         catch (OperationCanceledException) when (token.IsCancellationRequested)
         {

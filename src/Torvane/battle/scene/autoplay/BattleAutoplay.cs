@@ -122,6 +122,11 @@ public sealed partial class BattleAutoplay(IMessageBroker broker) : Component
         var monster = Monster();
         var (target, uuid) = Nearest(monster);
         Report(monster, target, uuid);
+        if (target is null)
+        {
+            Plan = "waiting for a target";
+        }
+
         var direction = joystick.IsActiveAndEnabled && monster is not null && target is not null ? Pilot(monster, target, uuid!.Value) : null;
         if (direction is not { } way)
         {
