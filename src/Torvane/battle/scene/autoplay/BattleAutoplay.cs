@@ -122,9 +122,9 @@ public sealed partial class BattleAutoplay(IMessageBroker broker) : Component
         var monster = Monster();
         var (target, uuid) = Nearest(monster);
         Report(monster, target, uuid);
-        if (target is null)
+        if (target is null || !joystick.IsActiveAndEnabled)
         {
-            Plan = "waiting for a target";
+            Plan = target is null ? "waiting for a target" : "waiting for the stick";
         }
 
         var direction = joystick.IsActiveAndEnabled && monster is not null && target is not null ? Pilot(monster, target, uuid!.Value) : null;
