@@ -65,7 +65,8 @@ public static class InitialProgramLoaderScene
         var paper = viewport.SceneObject.AddComponent<Image>();
         paper.Sprite = AppWidgets.Sprite(kit, "white");
         paper.Color = new Color32(238, 234, 222);
-        var text = UIObjects.Create(viewport, "Terms", new Vector2(0f, 1f), new Vector2(1f, 1f), Vector2.Zero, new Vector2(-40f, 0f), new Vector2(0.5f, 1f));
+        // 20 px in from the left, 36 from the right, where the scrollbar runs.
+        var text = UIObjects.Create(viewport, "Terms", new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(-8f, 0f), new Vector2(-56f, 0f), new Vector2(0.5f, 1f));
         var label = text.SceneObject.AddComponent<Label>();
         var japanese = TvLanguage.IsJapanese;
         label.Text = TermsPages.Text(japanese);
