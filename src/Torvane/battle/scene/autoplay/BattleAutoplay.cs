@@ -37,6 +37,9 @@ public sealed partial class BattleAutoplay(IMessageBroker broker) : Component
     private const double ReportInterval = 10;
     private const float GiveUpTime = 5f;
 
+    /// <summary>Frames a press takes to reach the stick through the input and the event system.</summary>
+    private const int HoldFrames = 3;
+
     private readonly CompositeDisposable subscriptions = [];
     private readonly Dictionary<Ulid, UnitSeed> living = [];
     private AnchoredJoystick? joystick;
@@ -48,6 +51,7 @@ public sealed partial class BattleAutoplay(IMessageBroker broker) : Component
     private bool stuckTaken;
     private Vector2 steering;
     private Vector2? lastReported;
+    private int pressedAt;
 
     /// <summary>The input the script writes: the mouse it drags the stick with.</summary>
     public ScriptedInput? Script { get; set; }
@@ -122,12 +126,14 @@ public sealed partial class BattleAutoplay(IMessageBroker broker) : Component
         var monster = Monster();
         var (target, uuid) = Nearest(monster);
         Report(monster, target, uuid);
-        if (target is null || !joystick.IsActiveAndEnabled)
+        if (target is null || !joystick.IsActiveAndEnabled || Runtime.Time.TimeScale <= 0f)
         {
             Plan = target is null ? "waiting for a target" : "waiting for the stick";
         }
 
-        var direction = joystick.IsActiveAndEnabled && monster is not null && target is not null ? Pilot(monster, target, uuid!.Value) : null;
+        // A dialog stops the battle's clock: the hand leaves the stick while it is open.
+        var steerable = joystick.IsActiveAndEnabled && Runtime.Time.TimeScale > 0f;
+        var direction = steerable && monster is not null && target is not null ? Pilot(monster, target, uuid!.Value) : null;
         if (direction is not { } way)
         {
             mouse.MouseButtons[(int)MouseButton.Left] = false;
@@ -141,6 +147,15 @@ public sealed partial class BattleAutoplay(IMessageBroker broker) : Component
             // Pressed where the base rests, then dragged from the next frame on.
             mouse.MousePosition = centre;
             mouse.MouseButtons[(int)MouseButton.Left] = true;
+            pressedAt = Runtime.Time.FrameCount;
+            return;
+        }
+
+        // A stick that let go while the mouse stayed down (a dialog over it, the stick switched
+        // off and on) hears no drag until a new press: the mouse lets go and presses again.
+        if (!joystick.IsHeld && Runtime.Time.FrameCount - pressedAt > HoldFrames)
+        {
+            mouse.MouseButtons[(int)MouseButton.Left] = false;
             return;
         }
 
