@@ -27,6 +27,12 @@ public sealed partial class BattleAutoplay
     private const double BadSpotTime = 20;
     private const float BadSpotRadius = 10f;
     private const int RoutesPerPlan = 6;
+
+    /// <summary>A target faster than this (m/s) outruns every monster: it is waited for, not chased.</summary>
+    private const float FastTarget = 45f;
+
+    /// <summary>How far beyond its reach the monster waits for a fast target to come back round.</summary>
+    private const float FastTargetWait = 2f;
     private const float StepTowardsTarget = 8f;
 
     private readonly Dictionary<Ulid, double> skippedUntil = [];
@@ -47,6 +53,9 @@ public sealed partial class BattleAutoplay
     private Vector2 lastWay;
     private int stucks;
     private int fruitlessFights;
+    private Vector2 targetSeen;
+    private double targetSeenAt;
+    private float targetSpeed;
 
     /// <summary>What the pilot is doing, for the report.</summary>
     private string Plan { get; set; } = "waiting";
@@ -67,11 +76,29 @@ public sealed partial class BattleAutoplay
             goal = null;
             stucks = 0;
             fruitlessFights = 0;
+            targetSpeed = 0f;
+            (targetSeen, targetSeenAt) = (Ground(target.Instance), now);
         }
 
         var reach = MathF.Max(LeastReach, Reach(monster) + Radius(target, Ground(target.Instance)) - ReachMargin);
         var mouthHeight = MouthHeight(monster);
         var there = Ground(target.Instance);
+        Clock(there, now);
+
+        // A fighter circling at twice the monster's speed is never caught up with: standing, the
+        // monster turns to it and fires as it comes round, where walking it could do neither.
+        if (targetSpeed > FastTarget && Vector2.Distance(self, there) <= reach * FastTargetWait)
+        {
+            Plan = "waiting for a fast target to come round";
+            goal = null;
+            Rest(self, now);
+            if (now - lastProgress > GiveUpFightTime * 3)
+            {
+                Skip(uuid, now, "a fast target that does not come round");
+            }
+
+            return null;
+        }
         badSpots.RemoveAll(b => b.Until <= now);
         if (Vector2.Distance(self, there) <= reach && !IsBad(self) && aim!.ClearShot(new Vector3(self.X, mouthHeight, self.Y), target.Instance))
         {
@@ -181,6 +208,21 @@ public sealed partial class BattleAutoplay
                 return;
             }
         }
+    }
+
+    /// <summary>The target's speed over the ground, smoothed over about a second.</summary>
+    private void Clock(Vector2 there, double now)
+    {
+        var elapsed = now - targetSeenAt;
+        if (elapsed <= 0)
+        {
+            return;
+        }
+
+        var speed = Vector2.Distance(there, targetSeen) / (float)elapsed;
+        var weight = (float)Math.Min(1.0, elapsed);
+        targetSpeed += (speed - targetSpeed) * weight;
+        (targetSeen, targetSeenAt) = (there, now);
     }
 
     private bool IsBad(Vector2 spot) => badSpots.Exists(b => Vector2.Distance(b.Spot, spot) < BadSpotRadius);
