@@ -54,8 +54,14 @@ public sealed class NetworkErrorDialogPresenter : Component
         instance = box.GetComponent<MessageBoxUI>() ?? throw new InvalidOperationException($"Template `{template.Address}' is no message box");
         try
         {
+            // The dialog may come before the texts are synced (the first start with the server down): built-in words then.
             var args = new MessageBoxArgs(
-                Localization.GetText(TITLE_KEY), Localization.GetText(DESCRIPTION_KEY), true, Localization.GetText(OK_BUTTON_KEY), false, string.Empty);
+                StartupTexts.TableOr(TITLE_KEY, "network_fail_title"),
+                StartupTexts.TableOr(DESCRIPTION_KEY, "network_fail_description"),
+                true,
+                StartupTexts.TableOr(OK_BUTTON_KEY, "network_fail_button"),
+                false,
+                string.Empty);
             await instance.Show(args);
             await instance.Hide();
         }
