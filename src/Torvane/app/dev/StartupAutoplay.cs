@@ -42,7 +42,11 @@ public sealed class StartupAutoplay : Component
     /// <summary>Ends the run once "Home" has been shown.</summary>
     public bool QuitAtHome { get; set; } = true;
 
-    protected override void Awake() => Runtime.Scenes.KeepAcrossLoads(SceneObject);
+    protected override void Awake()
+    {
+        Runtime.Scenes.KeepAcrossLoads(SceneObject);
+        SceneObject.AddComponent<DialogAutoplay>();
+    }
 
     /// <summary>Set on the frame loop: the host makes this object before the loop runs, where the hook would land outside the game.</summary>
     protected override void Start()
@@ -59,6 +63,12 @@ public sealed class StartupAutoplay : Component
 
     protected override void Update()
     {
+        // A box over the screen is answered first, as a person could not reach the screen under it.
+        if (DialogAutoplay.OpenBox(Runtime) is not null)
+        {
+            return;
+        }
+
         if (Runtime.FindObjectOfType<InitialProgramLoaderLogoUI>() is { Group.Alpha: >= 0.99f })
         {
             Capture(LogoCapture);

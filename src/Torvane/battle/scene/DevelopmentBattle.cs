@@ -4,6 +4,7 @@ using System.Reactive.Linq;
 using System.Reactive.Threading.Tasks;
 using Torvane.Common;
 using Torvane.Common.Json;
+using Torvane.Common.UI;
 using Torvane.Engine.Assets;
 using Torvane.Engine.Diagnostics;
 using Torvane.Engine.Input;
@@ -58,6 +59,14 @@ public sealed class DevelopmentBattle : Component
     private async Task Run()
     {
         var token = Runtime.QuitToken;
+
+        // The dialogs over every scene, as in the game's own start: a report the server fails asks to retry instead of waiting for good.
+        AppOverlay.Create(Runtime, await AppKit.LoadKit(), await AppKit.LoadSpinner());
+        if (Autoplay)
+        {
+            SceneObject.AddComponent<DialogAutoplay>();
+        }
+
         var folder = Path.Combine(ContentRoot.Resolve(), "master");
         var master = LocalMasterData.FromFolder(folder);
         FillTexts(folder);
