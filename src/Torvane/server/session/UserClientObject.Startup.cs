@@ -76,9 +76,9 @@ public sealed partial class UserClientObject
 
         if (replacing is not null)
         {
-            var names = string.Join(", ", Credentials.KeepAside(replacing.Tag).Select(Path.GetFileName));
-            DebugLog.Warning($"UserClientObject the stored account is replaced by a new one; its files are kept as {names}");
-            RepairNotices.Post(Runtime, replacing.Notice, names);
+            var kept = Credentials.KeepAside(replacing.Tag).Select(Path.GetFileName).ToList();
+            DebugLog.Warning($"UserClientObject the stored account is replaced by a new one; its files are kept as {string.Join(", ", kept)}");
+            RepairNotices.Post(Runtime, replacing.Notice, string.Join("\n", kept));
         }
 
         Credentials.SetStrings(new Dictionary<string, string> { [UUID_KEY] = uuid, [PASSWORD_KEY] = password });
