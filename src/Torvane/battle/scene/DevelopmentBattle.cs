@@ -125,6 +125,7 @@ public sealed class DevelopmentBattle : Component
     private async Task<IIngameUserClient?> ServerClient(LocalMasterData master, CancellationToken token)
     {
         var session = UserClientObject.Instance;
+        var own = session is null;
         if (session is null)
         {
             var holder = Runtime.CreateObject(nameof(UserClientObject));
@@ -151,6 +152,13 @@ public sealed class DevelopmentBattle : Component
         catch (Exception exception) when (exception is not OperationCanceledException)
         {
             DebugLog.Warning($"Battle: no server for the battle ({exception.Message}); playing against the in-memory battle server");
+
+            // Its start-up would go on asking to retry over a battle that no longer needs it.
+            if (own)
+            {
+                Runtime.Destroy(session.SceneObject);
+            }
+
             return null;
         }
     }
