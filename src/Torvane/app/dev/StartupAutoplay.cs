@@ -48,7 +48,7 @@ public sealed class StartupAutoplay : Component
     protected override void Awake()
     {
         Runtime.Scenes.KeepAcrossLoads(SceneObject);
-        SceneObject.AddComponent<DialogAutoplay>();
+        SceneObject.AddComponent<MessageBoxAutoplay>();
     }
 
     /// <summary>Set on the frame loop: the host makes this object before the loop runs, where the hook would land outside the game.</summary>
@@ -67,7 +67,7 @@ public sealed class StartupAutoplay : Component
     protected override void Update()
     {
         // A box over the screen is answered first, as a person could not reach the screen under it.
-        if (DialogAutoplay.OpenBox(Runtime) is not null)
+        if (MessageBoxAutoplay.OpenBox(Runtime) is not null)
         {
             return;
         }

@@ -64,7 +64,7 @@ public sealed class DevelopmentBattle : Component
         AppOverlay.Create(Runtime, await AppKit.LoadKit(), await AppKit.LoadSpinner());
         if (Autoplay)
         {
-            SceneObject.AddComponent<DialogAutoplay>();
+            SceneObject.AddComponent<MessageBoxAutoplay>();
         }
 
         var folder = Path.Combine(ContentRoot.Resolve(), "master");

@@ -10,7 +10,7 @@ namespace Torvane.Common;
 /// request), the start-up's retry question and each notice's OK. Without it one dropped request
 /// would stall an unattended run for good. The first box of each kind is pictured.
 /// </summary>
-public sealed class DialogAutoplay : Component
+public sealed class MessageBoxAutoplay : Component
 {
     public const string NetworkErrorCapture = "network_error";
     public const string RetryCapture = "retry";
