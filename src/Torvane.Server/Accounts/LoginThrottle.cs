@@ -40,7 +40,8 @@ internal sealed class LoginThrottle(RateLimits limits, TimeProvider clock)
 
     /// <summary>
     /// One allowance per key, of <paramref name="limit"/> tries, regaining one each
-    /// window ÷ limit; 0 counts nothing. A key whose allowance is full again is forgotten.
+    /// window ÷ limit; 0 counts nothing. Once many keys are held, those whose allowance is full
+    /// again are forgotten (a full allowance is what a new key gets), so made-up uuids cannot grow it without end.
     /// </summary>
     private sealed class Allowances(int limit, TimeSpan window, TimeProvider clock)
     {

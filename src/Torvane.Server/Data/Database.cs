@@ -45,12 +45,15 @@ internal sealed class Database
     /// <summary>Where a damaged file found at the start was kept, or none.</summary>
     public string? KeptAside { get; private set; }
 
+    /// <summary>What SQLite said of the damaged file that was kept aside, or none.</summary>
+    public string? DamageReason { get; private set; }
+
     public ReadConnections Reads => reads ?? throw new InvalidOperationException("The database is not open");
 
     public WriteQueue Writes => writes ?? throw new InvalidOperationException("The database is not open");
 
     /// <summary>A connection of its own, for the start-up's work before the writer runs.</summary>
-    public Connection Open() => new(connectionString, readOnly: false);
+    private Connection Open() => new(connectionString, readOnly: false);
 
     /// <summary>
     /// Makes the file ready: a damaged one is kept aside first, a new one gets the tables, one of an
@@ -69,9 +72,6 @@ internal sealed class Database
         reads = new ReadConnections(connectionString);
         checkpointer = new Checkpointer(connectionString);
     }
-
-    /// <summary>What SQLite said of the damaged file that was kept aside, or none.</summary>
-    public string? DamageReason { get; private set; }
 
     /// <summary>Lets the queued writes finish and closes every connection, so the file can be moved or deleted.</summary>
     public void Release()

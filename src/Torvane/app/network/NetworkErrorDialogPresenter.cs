@@ -1,4 +1,3 @@
-using System.Numerics;
 using Torvane.Engine.Messaging;
 using Torvane.Engine.Scene;
 using Torvane.Engine.Tasks;
@@ -48,10 +47,8 @@ public sealed class NetworkErrorDialogPresenter : Component
     private async Task ShowDialog()
     {
         var template = MessageBoxTemplate ?? throw new InvalidOperationException("NetworkErrorDialogPresenter has no message box template");
-        var box = Runtime.Instantiate(template, Target ?? Transform);
-        box.Transform.LocalPosition = Vector3.Zero;
-        box.Transform.LocalScale = Vector3.One;
-        instance = box.GetComponent<MessageBoxUI>() ?? throw new InvalidOperationException($"Template `{template.Address}' is no message box");
+        instance = Outgame.UI.MessageBoxTemplate.Place(Runtime, template, Target ?? Transform);
+        var box = instance.SceneObject;
         try
         {
             // The dialog may come before the texts are synced (the first start with the server down): built-in words then.

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Torvane.Engine.Scene;
 using Torvane.Engine.Tasks;
 using Torvane.Outgame.UI;
@@ -32,10 +31,8 @@ public sealed class RepairNoticePresenter : Component
     private async Task Show(RepairNotice notice)
     {
         var template = MessageBoxTemplate ?? throw new InvalidOperationException("RepairNoticePresenter has no message box template");
-        var box = Runtime.Instantiate(template, Target ?? Transform);
-        box.Transform.LocalPosition = Vector3.Zero;
-        box.Transform.LocalScale = Vector3.One;
-        instance = box.GetComponent<MessageBoxUI>() ?? throw new InvalidOperationException($"Template `{template.Address}' is no message box");
+        instance = Outgame.UI.MessageBoxTemplate.Place(Runtime, template, Target ?? Transform);
+        var box = instance.SceneObject;
         try
         {
             await instance.Show(new MessageBoxArgs(notice.Title, notice.Text, true, StartupTexts.Get("notice_button"), false, string.Empty));
