@@ -1,0 +1,96 @@
+using System.Globalization;
+using System.Reactive;
+using Torvane.Common;
+using Torvane.Engine.Rendering;
+using Torvane.Engine.Rendering.Sprites;
+using Torvane.Engine.Scene;
+using Torvane.Engine.UI;
+
+namespace Torvane.Outgame.UI;
+
+/// <summary>A reward banner of a season row: the reward's picture and amount, its received look, and its tap target.</summary>
+public abstract class HomeQuestSeasonBannerUI : Component
+{
+    private AssetLoaderManager<Sprite>? loads;
+
+    public Image? ItemImage { get; set; }
+
+    public Label? ItemNumber { get; set; }
+
+    /// <summary>What shows once the reward is received.</summary>
+    public IReadOnlyList<SceneObject> ReceivedObjs { get; set; } = [];
+
+    public Button? ClickableArea { get; set; }
+
+    public bool IsClickable => ClickableArea is { Interactable: true };
+
+    public bool IsReceived => ReceivedObjs.Count > 0 && ReceivedObjs[0].ActiveSelf;
+
+    public IObservable<Unit> OnClickAsObservable() => (ClickableArea ?? throw new InvalidOperationException($"The banner `{Name}' has no button")).Clicks;
+
+    public async Task Set(string spriteName, int amount)
+    {
+        var loader = Loads;
+        loader.ReleaseAssets();
+        if (ItemNumber is { } number)
+        {
+            number.Text = string.Format(CultureInfo.InvariantCulture, "{0}", amount);
+        }
+
+        if (ItemImage is { } image)
+        {
+            image.Sprite = await RewardIcons.LoadAsync(loader, spriteName);
+            image.Color = Color32.White;
+        }
+    }
+
+    public void Received() => SetReceived(true);
+
+    public void UnReceived() => SetReceived(false);
+
+    public void Clickable() => ClickableArea?.Interactable = true;
+
+    public void UnClickable() => ClickableArea?.Interactable = false;
+
+    protected override void Awake()
+    {
+        loads = new AssetLoaderManager<Sprite>(this);
+        UnClickable();
+        UnReceived();
+    }
+
+    private void SetReceived(bool received)
+    {
+        foreach (var obj in ReceivedObjs)
+        {
+            obj.SetActive(received);
+        }
+    }
+
+    private AssetLoaderManager<Sprite> Loads => loads ?? throw new InvalidOperationException($"`{Name}' is not awake yet");
+}
+
+/// <summary>The free reward banner of a season row.</summary>
+public sealed class HomeQuestSeasonFreeBannerUI : HomeQuestSeasonBannerUI
+{
+}
+
+/// <summary>The paid reward banner of a season row: locked until the player holds the season's pass.</summary>
+public sealed class HomeQuestSeasonPaidBannerUI : HomeQuestSeasonBannerUI
+{
+    public SceneObject? LockObj { get; set; }
+
+    public bool IsLock => LockObj is { ActiveSelf: true };
+
+    public bool IsUnLock => !IsLock;
+
+    public void Lock() => LockObj?.SetActive(true);
+
+    public void UnLock() => LockObj?.SetActive(false);
+
+    protected override void Awake()
+    {
+        base.Awake();
+        Lock();
+    }
+}
