@@ -81,7 +81,7 @@ public static partial class QuestLayout
         var banner = paid.SceneObject.GetComponent<RectTransform>()!;
         var lockObj = UIObjects.Stretched(banner, "Lock");
         AppWidgets.Fill(lockObj, "Dim", context.Kit?.GetSprite("panel"), new Color32(16, 18, 30, 170));
-        var padlock = AppWidgets.Image(lockObj, "Padlock", null, Color32.White, new Vector2(48f, 48f), ImageType.Simple);
+        var padlock = AppWidgets.Image(lockObj, "Padlock", null, Color32.Clear, new Vector2(48f, 48f), ImageType.Simple);
         padlock.RaycastTarget = false;
         padlock.SceneObject.AddComponent(new ImageAddressableLoader { Target = padlock, Key = BonusArtNames.Lock, AutoLoad = true });
         paid.LockObj = lockObj.SceneObject;
@@ -120,7 +120,7 @@ public static partial class QuestLayout
         var chip = AppWidgets.Image(area, "NeedGem", context.Kit?.GetSprite("button"), Orange, new Vector2(116f, 34f));
         chip.RectTransform.AnchoredPosition = new Vector2(0f, -40f);
         chip.RaycastTarget = false;
-        var gem = AppWidgets.Image(chip.RectTransform, "Gem", null, Color32.White, new Vector2(26f, 26f), ImageType.Simple);
+        var gem = AppWidgets.Image(chip.RectTransform, "Gem", null, Color32.Clear, new Vector2(26f, 26f), ImageType.Simple);
         gem.RectTransform.AnchoredPosition = new Vector2(-34f, 1f);
         gem.RaycastTarget = false;
         gem.SceneObject.AddComponent(new ImageAddressableLoader { Target = gem, Key = MasterTableLoader.GemIcon, AutoLoad = true });
