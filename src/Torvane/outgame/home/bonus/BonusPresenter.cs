@@ -3,7 +3,6 @@ using System.Reactive;
 using System.Reactive.Linq;
 using System.Reactive.Subjects;
 using Torvane.Common;
-using Torvane.Common.UI;
 using Torvane.Engine.Diagnostics;
 using Torvane.Engine.Messaging;
 using Torvane.Engine.Scene;
@@ -47,7 +46,7 @@ public sealed class BonusPresenter : Component
     /// <summary>The hub's screen requests; every request on <see cref="Broker"/> unless set.</summary>
     public IObservable<UIMessageType>? Requests { get; set; }
 
-    /// <summary>Brings the home screen back after the calendar; a cross-fade to Home unless set.</summary>
+    /// <summary>Brings the home screen back after the calendar; the scene's home screen unless set.</summary>
     public Func<Task>? ShowHome { get; set; }
 
     /// <summary>The start-up chain of this load, for whoever wants to await it or see its failure.</summary>
@@ -186,12 +185,12 @@ public sealed class BonusPresenter : Component
     private async Task CloseCalendar(HomeLoginBonusUI calendar)
     {
         await calendar.Receive();
-        await (ShowHome ?? CrossFadeHome)();
+        await (ShowHome ?? HomeScreen)();
         calendar.Hide().Forget();
     }
 
-    private Task CrossFadeHome() =>
-        (LerpFadeCanvasGroup.Instance ?? throw new InvalidOperationException("No screen switcher in the scene")).CrossFade(null, null, 0.25f, UIMessageType.Home);
+    private Task HomeScreen() =>
+        (Runtime.FindObjectOfType<HomeBaseUI>(includeInactive: true) ?? throw new InvalidOperationException("No home screen in the scene")).Show();
 
     private void Own(IDisposable subscription) => DestroyCancellationToken.Register(subscription.Dispose);
 

@@ -20,5 +20,6 @@ public sealed class BonusScreen : IHomeScreenRegistration
         presenter.TimeBonusUI = time;
         presenter.Broker = context.Broker;
         presenter.Requests = context.Requests.Receive();
+        context.StartupDialogsFinished = presenter.OnFinishedSubjectAsObservable();
     }
 }

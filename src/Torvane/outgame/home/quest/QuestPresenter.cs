@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Reactive.Linq;
+using System.Reactive.Threading.Tasks;
 using Torvane.Common;
 using Torvane.Common.UI;
 using Torvane.Engine.Diagnostics;
@@ -113,11 +114,39 @@ public sealed partial class QuestPresenter : Component
             seasonQuestMaster = loader.seasonQuest;
             seasonQuestLevelMaster = loader.seasonQuestLevel;
             SetCallbacks();
+            ShowQuestButton().Forget();
         }));
         var requests = Requests ?? Broker.Receive<UIMessage>().Select(static message => message.type);
         Own(requests.Where(static type => type == UIMessageType.Quest).Subscribe(_ => Run(ShowDaily())));
         var switcher = Switcher ?? LerpFadeCanvasGroup.Instance ?? throw new InvalidOperationException("No screen switcher in the scene");
         Own(switcher.OnFadeInAfterAsObservable().Where(static pair => pair.Left == UIMessageType.Quest).Subscribe(_ => QuestUI?.Hide().Forget()));
+    }
+
+    /// <summary>
+    /// The home screen keeps its quest button hidden until there is a quest screen to open: this
+    /// one shows it, once every part of the scene has started, with the running season's level.
+    /// </summary>
+    private async Task ShowQuestButton()
+    {
+        await Frames.NextFrame(DestroyCancellationToken);
+        if (Runtime.FindObjectOfType<HomeBaseUI>(includeInactive: true)?.QuestButton is not { } button)
+        {
+            return;
+        }
+
+        button.SceneObject.SetActive(true);
+        if (SeasonMaster.GetCurrentSeason(Now) is { } season && UserClientObject.Instance is { } session)
+        {
+            await session.OnInitializedAsObservable().FirstAsync().ToTask(DestroyCancellationToken);
+            try
+            {
+                // The home presenter follows the season records fetched, and sets the button from this one.
+                await session.Get!.PlayerSeasonQuests(season.id);
+            }
+            catch (UserClientException)
+            {
+            }
+        }
     }
 
     private async Task<HomeQuestDailyItemArgs[]> DailyRows(UserClientObject session)
