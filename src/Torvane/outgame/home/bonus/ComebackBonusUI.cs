@@ -73,7 +73,6 @@ public sealed class ComebackBonusUI : Component
 
     protected override void Awake()
     {
-        loads = new AssetLoaderManager<Sprite>(this);
         Background?.SetActive(false);
         if (TransitionTarget is { } window)
         {
@@ -82,7 +81,8 @@ public sealed class ComebackBonusUI : Component
         }
     }
 
-    private AssetLoaderManager<Sprite> Loads => loads ?? throw new InvalidOperationException($"`{Name}' is not awake yet");
+    // Made on first use: a view made under an inactive parent is used before it wakes.
+    private AssetLoaderManager<Sprite> Loads => loads ??= new AssetLoaderManager<Sprite>(this);
 
     private T Required<T>(T? part)
         where T : class => part ?? throw new InvalidOperationException($"The comeback bonus pop-up `{Name}' lacks a {typeof(T).Name}");

@@ -181,7 +181,6 @@ public sealed class HomeLoginBonusUI : Component
 
     protected override void Awake()
     {
-        loads = new AssetLoaderManager<Sprite>(this);
         Background?.SceneObject.SetActive(false);
         TransitionTarget?.SceneObject.SetActive(false);
         if (ScreenButton is { } button)
@@ -201,7 +200,8 @@ public sealed class HomeLoginBonusUI : Component
     private LerpFadeCanvasGroup CurrentSwitcher =>
         Switcher ?? LerpFadeCanvasGroup.Instance ?? throw new InvalidOperationException("No screen switcher in the scene");
 
-    private AssetLoaderManager<Sprite> Loads => loads ?? throw new InvalidOperationException($"`{Name}' is not awake yet");
+    // Made on first use: a view made under an inactive parent is used before it wakes.
+    private AssetLoaderManager<Sprite> Loads => loads ??= new AssetLoaderManager<Sprite>(this);
 
     private T Required<T>(T? part)
         where T : class => part ?? throw new InvalidOperationException($"The login bonus calendar `{Name}' lacks a {typeof(T).Name}");

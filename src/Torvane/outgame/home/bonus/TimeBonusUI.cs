@@ -144,7 +144,6 @@ public sealed class TimeBonusUI : Component
 
     protected override void Awake()
     {
-        loads = new AssetLoaderManager<Sprite>(this);
         Background?.SetActive(false);
         if (TransitionTarget is { } window)
         {
@@ -155,7 +154,8 @@ public sealed class TimeBonusUI : Component
 
     protected override void OnDestroy() => Cancel();
 
-    private AssetLoaderManager<Sprite> Loads => loads ?? throw new InvalidOperationException($"`{Name}' is not awake yet");
+    // Made on first use: a view made under an inactive parent is used before it wakes.
+    private AssetLoaderManager<Sprite> Loads => loads ??= new AssetLoaderManager<Sprite>(this);
 
     private T Required<T>(T? part)
         where T : class => part ?? throw new InvalidOperationException($"The time bonus pop-up `{Name}' lacks a {typeof(T).Name}");

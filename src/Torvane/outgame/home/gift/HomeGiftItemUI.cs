@@ -71,12 +71,12 @@ public sealed class HomeGiftItemUI : Component
 
     protected override void Awake()
     {
-        loads = new AssetLoaderManager<Sprite>(this);
         if (ThumbnailImage is { } thumbnail)
         {
             thumbnail.Color = Color32.White;
         }
     }
 
-    private AssetLoaderManager<Sprite> Loads => loads ?? throw new InvalidOperationException($"`{Name}' is not awake yet");
+    // Made on first use: a view made under an inactive parent is used before it wakes.
+    private AssetLoaderManager<Sprite> Loads => loads ??= new AssetLoaderManager<Sprite>(this);
 }

@@ -35,12 +35,12 @@ public sealed class HomeQuestDailyItemIconUI : Component
 
     protected override void Awake()
     {
-        loads = new AssetLoaderManager<Sprite>(this);
         if (IconImage is { } image)
         {
             image.Color = Color32.White;
         }
     }
 
-    private AssetLoaderManager<Sprite> Loads => loads ?? throw new InvalidOperationException($"`{Name}' is not awake yet");
+    // Made on first use: a view made under an inactive parent is used before it wakes.
+    private AssetLoaderManager<Sprite> Loads => loads ??= new AssetLoaderManager<Sprite>(this);
 }

@@ -31,6 +31,10 @@ public sealed class HomeQuestDailyUI : Component
         RemoveItems();
         var template = ItemTemplate ?? throw new InvalidOperationException($"The daily tab `{Name}' has no row template");
         var parent = ItemParent ?? throw new InvalidOperationException($"The daily tab `{Name}' has no row parent");
+
+        // Up before the rows are made: a row made under an inactive tab would wake only when the
+        // tab comes up, after its first look was set, and waking would set that look back.
+        Target?.SetActive(true);
         foreach (var args in rows)
         {
             var obj = Runtime.Instantiate(template, parent.Transform);
@@ -42,8 +46,6 @@ public sealed class HomeQuestDailyUI : Component
             row.DestroyCancellationToken.Register(taps.Dispose);
             instanceList.Add(row);
         }
-
-        Target?.SetActive(true);
     }
 
     public void Hide()

@@ -54,7 +54,6 @@ public abstract class HomeQuestSeasonBannerUI : Component
 
     protected override void Awake()
     {
-        loads = new AssetLoaderManager<Sprite>(this);
         UnClickable();
         UnReceived();
     }
@@ -67,7 +66,8 @@ public abstract class HomeQuestSeasonBannerUI : Component
         }
     }
 
-    private AssetLoaderManager<Sprite> Loads => loads ?? throw new InvalidOperationException($"`{Name}' is not awake yet");
+    // Made on first use: a view made under an inactive parent is used before it wakes.
+    private AssetLoaderManager<Sprite> Loads => loads ??= new AssetLoaderManager<Sprite>(this);
 }
 
 /// <summary>The free reward banner of a season row.</summary>
