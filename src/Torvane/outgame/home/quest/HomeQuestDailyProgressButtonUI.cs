@@ -17,10 +17,13 @@ public sealed class HomeQuestDailyProgressButtonUI : Component
 
     public HomeQuestDailyStatus Status { get; private set; }
 
+    private bool isSet;
+
     public IObservable<Unit> OnClickAsObservable() => (Button ?? throw new InvalidOperationException($"The claim button `{Name}' has no button")).Clicks;
 
     public void Set(HomeQuestDailyStatus status)
     {
+        isSet = true;
         Status = status;
         AchievementObj?.SetActive(status == HomeQuestDailyStatus.Achievement);
         InProgressObj?.SetActive(status == HomeQuestDailyStatus.InProgress);
@@ -31,5 +34,12 @@ public sealed class HomeQuestDailyProgressButtonUI : Component
         }
     }
 
-    protected override void Awake() => Set(HomeQuestDailyStatus.None);
+    // A row made under a hidden screen wakes when the screen comes up, after its look was set: waking must not set it back.
+    protected override void Awake()
+    {
+        if (!isSet)
+        {
+            Set(HomeQuestDailyStatus.None);
+        }
+    }
 }

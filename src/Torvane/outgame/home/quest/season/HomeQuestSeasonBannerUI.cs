@@ -13,6 +13,9 @@ public abstract class HomeQuestSeasonBannerUI : Component
 {
     private AssetLoaderManager<Sprite>? loads;
 
+    /// <summary>Whether the row has set this banner's look; waking then leaves it alone.</summary>
+    protected bool IsShaped { get; private set; }
+
     public Image? ItemImage { get; set; }
 
     public Label? ItemNumber { get; set; }
@@ -48,18 +51,31 @@ public abstract class HomeQuestSeasonBannerUI : Component
 
     public void UnReceived() => SetReceived(false);
 
-    public void Clickable() => ClickableArea?.Interactable = true;
+    public void Clickable() => SetClickable(true);
 
-    public void UnClickable() => ClickableArea?.Interactable = false;
+    public void UnClickable() => SetClickable(false);
 
+    // A row made under a hidden list wakes when the list comes up, after its looks were set.
     protected override void Awake()
     {
-        UnClickable();
-        UnReceived();
+        if (!IsShaped)
+        {
+            UnClickable();
+            UnReceived();
+        }
+    }
+
+    protected void Shape() => IsShaped = true;
+
+    private void SetClickable(bool clickable)
+    {
+        Shape();
+        ClickableArea?.Interactable = clickable;
     }
 
     private void SetReceived(bool received)
     {
+        Shape();
         foreach (var obj in ReceivedObjs)
         {
             obj.SetActive(received);
@@ -84,13 +100,25 @@ public sealed class HomeQuestSeasonPaidBannerUI : HomeQuestSeasonBannerUI
 
     public bool IsUnLock => !IsLock;
 
-    public void Lock() => LockObj?.SetActive(true);
+    public void Lock()
+    {
+        Shape();
+        LockObj?.SetActive(true);
+    }
 
-    public void UnLock() => LockObj?.SetActive(false);
+    public void UnLock()
+    {
+        Shape();
+        LockObj?.SetActive(false);
+    }
 
     protected override void Awake()
     {
+        var shaped = IsShaped;
         base.Awake();
-        Lock();
+        if (!shaped)
+        {
+            Lock();
+        }
     }
 }

@@ -32,6 +32,8 @@ public sealed class HomeQuestSeasonLevelUI : Component
 
     public Vector2 FirstLevelMaskOffsetMax { get; set; } = new(52.5f, -200f);
 
+    private bool isShaped;
+
     public bool IsClear => LevelCheckMark is { ActiveSelf: true };
 
     public bool IsRelease => NeedGemObj is { ActiveSelf: true };
@@ -40,6 +42,7 @@ public sealed class HomeQuestSeasonLevelUI : Component
 
     public void Set(int level, int gem)
     {
+        isShaped = true;
         if (LevelText is { } levelText)
         {
             levelText.Text = string.Format(CultureInfo.InvariantCulture, "{0}", level);
@@ -63,13 +66,20 @@ public sealed class HomeQuestSeasonLevelUI : Component
 
     public void Clear()
     {
+        isShaped = true;
         VYellowLine?.SetActive(true);
         LevelText?.SceneObject.SetActive(false);
         LevelCheckMark?.SetActive(true);
     }
 
+    // A row made under a hidden list wakes when the list comes up, after its look was set.
     protected override void Awake()
     {
+        if (isShaped)
+        {
+            return;
+        }
+
         HYellowLine?.SetActive(false);
         VYellowLine?.SetActive(false);
         NeedGemObj?.SetActive(false);
@@ -81,6 +91,7 @@ public sealed class HomeQuestSeasonLevelUI : Component
     // so a tap on another marker would buy a level other than the one tapped.
     private void SetRelease(bool release)
     {
+        isShaped = true;
         ClickableArea?.Interactable = release;
         NeedGemObj?.SetActive(release);
         HYellowLine?.SetActive(release);
