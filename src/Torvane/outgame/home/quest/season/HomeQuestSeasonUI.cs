@@ -187,14 +187,20 @@ public sealed class HomeQuestSeasonUI : Component
     }
 
     /// <summary>
-    /// Lets the layout place the rows top to bottom for one frame, then freezes it and reverses
+    /// Lets the layout place the rows top to bottom, then freezes it and reverses
     /// the rows' drawing order: each row's line down to the next is then drawn over the next row.
     /// </summary>
     public async Task ResetSiblingItems()
     {
         var content = ItemParent ?? throw new InvalidOperationException($"The season tab `{Name}' has no list");
         content.SetEnabled(true);
+
+        // The rows are placed by the layout pass at a frame's end, and the next frame's update can
+        // come before any pass has seen them (after a tap handled ahead of the update): wait for one.
+        var ui = UISystem.For(Runtime);
+        var passes = ui.Passes;
         await Frames.NextFrame(DestroyCancellationToken);
+        await Frames.WaitUntil(() => ui.Passes > passes, DestroyCancellationToken);
         content.SetEnabled(false);
         foreach (var row in items)
         {
