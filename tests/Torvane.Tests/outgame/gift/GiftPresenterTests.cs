@@ -43,9 +43,8 @@ public sealed class GiftPresenterTests
         Assert.Equal(0, hub.Fake.Count("POST /api/v1/players/me/inventories/20/receive"));
 
         // Away and back: the gift box opens on its first tab again.
-        hub.Request(UIMessageType.Home);
-        hub.Context!.Switcher.CrossFade(null, null, 0f, UIMessageType.Home);
-        hub.RunUntil(() => ui.LimitItems.Count == 0);
+        hub.Run(hub.Context!.Switcher.CrossFade(null, null, 0f, UIMessageType.Home));
+        Assert.Empty(ui.LimitItems);
         Open(hub, ui);
         Assert.True(ui.IsLimitTab);
     }

@@ -23,11 +23,12 @@ internal sealed class HubFixture : IDisposable
     private readonly string folder = Directory.CreateTempSubdirectory("torvane-hub-").FullName;
     private readonly HttpClient http;
 
-    public HubFixture(HttpMessageHandler? server = null, ServerHostSettings? hosts = null)
+    /// <param name="server">The client of a real server to play against; the fake server's unless given.</param>
+    public HubFixture(HttpClient? server = null, ServerHostSettings? hosts = null)
     {
         Host = new HeadlessHost();
         Fake = new FakeGameServer(SeedMasterCache(MasterFolder));
-        http = new HttpClient(server ?? Fake);
+        http = server ?? new HttpClient(Fake);
         Session = Host.Runtime.CreateObject(nameof(UserClientObject)).AddComponent<UserClientObject>();
         Session.Settings = hosts ?? new ServerHostSettings(FakeGameServer.Host, FakeGameServer.Host);
         Session.Http = http;
