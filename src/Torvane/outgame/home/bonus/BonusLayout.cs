@@ -140,11 +140,11 @@ public static class BonusLayout
         var strip = UIObjects.Create(rect, "Strip", new Vector2(0f, 1f), Vector2.One, Vector2.Zero, new Vector2(0f, 28f), new Vector2(0.5f, 1f));
         AppWidgets.Fill(strip, "Colour", context.Kit?.GetSprite("panel"), Blue);
         var day = AppWidgets.Label(strip, "Day", "", 18f, Color32.White, new Vector2(130f, 26f), Vector2.Zero);
-        var icon = AppWidgets.Image(rect, "Icon", null, Color32.White, new Vector2(58f, 58f), ImageType.Simple);
-        icon.RectTransform.AnchoredPosition = new Vector2(-22f, -12f);
+        var icon = AppWidgets.Image(rect, "Icon", null, Color32.White, new Vector2(54f, 54f), ImageType.Simple);
+        icon.RectTransform.AnchoredPosition = new Vector2(-30f, -12f);
         icon.PreserveAspect = true;
         icon.RaycastTarget = false;
-        var amount = AppWidgets.Label(rect, "Amount", "", 24f, Ink, new Vector2(70f, 40f), new Vector2(36f, -14f), TextAlignment.MiddleLeft);
+        var amount = AppWidgets.Label(rect, "Amount", "", 24f, Ink, new Vector2(76f, 40f), new Vector2(38f, -14f), TextAlignment.MiddleLeft);
 
         // The received stamp: the cell dims under a red ring with a tick in it.
         var check = UIObjects.Stretched(rect, "CheckMark");

@@ -102,8 +102,9 @@ public static partial class QuestLayout
         mask.SceneObject.AddComponent<RectMask>();
         var vertical = UIObjects.Create(mask, "VYellowLine", new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(10f, 0f));
         vertical.SceneObject.AddComponent<Image>().Color = Track;
-        var horizontal = AppWidgets.Image(marker, "HYellowLine", context.Kit?.GetSprite("white"), Track, new Vector2(76f, 10f));
-        horizontal.RectTransform.AnchoredPosition = new Vector2(38f, MarkerRise);
+        // From the marker's middle to under the free banner's edge.
+        var horizontal = AppWidgets.Image(marker, "HYellowLine", context.Kit?.GetSprite("white"), Track, new Vector2(130f, 10f));
+        horizontal.RectTransform.AnchoredPosition = new Vector2(65f, MarkerRise);
         horizontal.RaycastTarget = false;
 
         var area = UIObjects.Stretched(marker, "ClickableArea");

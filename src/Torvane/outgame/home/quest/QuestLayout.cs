@@ -157,11 +157,11 @@ public static partial class QuestLayout
     {
         var holder = UIObjects.Create(parent, name, new Vector2(100f, 80f));
         holder.AnchoredPosition = at;
-        var icon = AppWidgets.Image(holder, "Icon", null, Color32.White, new Vector2(58f, 58f), ImageType.Simple);
-        icon.RectTransform.AnchoredPosition = new Vector2(-18f, 0f);
+        var icon = AppWidgets.Image(holder, "Icon", null, Color32.White, new Vector2(54f, 54f), ImageType.Simple);
+        icon.RectTransform.AnchoredPosition = new Vector2(-22f, 0f);
         icon.PreserveAspect = true;
         icon.RaycastTarget = false;
-        var number = AppWidgets.Label(holder, "Number", "", 22f, Ink, new Vector2(60f, 32f), new Vector2(30f, -18f), TextAlignment.MiddleLeft);
+        var number = AppWidgets.Label(holder, "Number", "", 22f, Ink, new Vector2(60f, 32f), new Vector2(38f, -18f), TextAlignment.MiddleLeft);
         var view = holder.SceneObject.AddComponent<HomeQuestDailyItemIconUI>();
         view.IconImage = icon;
         view.NumberText = number;
