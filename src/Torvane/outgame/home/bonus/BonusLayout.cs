@@ -45,7 +45,7 @@ public static class BonusLayout
         var (root, backdrop, window, title) = Popup(context, nameof(TimeBonusUI), new Vector2(740f, 500f), Blue);
         title.SceneObject.AddComponent<Common.LocalizedTextLabel>().key = TimeBonusTitleKey;
         var description = AppWidgets.Label(window, "Description", "", 24f, Ink, new Vector2(660f, 76f), new Vector2(0f, 136f));
-        var gauge = Gauge(context, window, new Vector2(560f, 22f), new Vector2(0f, 80f));
+        var gauge = HubWidgets.Bar(context, window, "Gauge", new Vector2(560f, 22f), new Vector2(0f, 80f), Gold);
         var row = Row(window, "Rewards", new Vector2(660f, 150f), new Vector2(0f, -30f), 28f);
         var cells = Enumerable.Range(0, TimeBonusCells).Select(i => Cell(context, row, "Reward" + i, 148f)).ToArray();
         var (receive, receiveCaption) = Button(context, window, "ReceiveButton", "", Blue, new Vector2(280f, 72f), new Vector2(-160f, -186f), 26f);
@@ -108,23 +108,6 @@ public static class BonusLayout
             ScreenButton = button,
             Switcher = context.Switcher,
         });
-    }
-
-    /// <summary>A gauge drawn from the kit's bar: a dark track and a gold fill from its left end.</summary>
-    internal static ProgressBarUI Gauge(HomeContext context, RectTransform parent, Vector2 size, Vector2 at)
-    {
-        var track = AppWidgets.Image(parent, "Gauge", context.Kit?.GetSprite("bar"), new Color32(40, 44, 70), size);
-        track.RectTransform.AnchoredPosition = at;
-        track.RaycastTarget = false;
-        var fill = UIObjects.Create(track.RectTransform, "Fill", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(3f, 0f), size - new Vector2(6f, 6f), new Vector2(0f, 0.5f));
-        var image = fill.SceneObject.AddComponent<Image>();
-        image.Sprite = context.Kit?.GetSprite("bar");
-        image.Type = image.Sprite is null ? ImageType.Simple : ImageType.Sliced;
-        image.Color = Gold;
-        image.RaycastTarget = false;
-        var bar = track.SceneObject.AddComponent<ProgressBarUI>();
-        bar.GaugeTransform = fill;
-        return bar;
     }
 
     private static Template DayCell(HomeContext context) => new("login_bonus_day", runtime => BuildDayCell(runtime, context));

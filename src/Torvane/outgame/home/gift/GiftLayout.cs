@@ -111,22 +111,7 @@ public static class GiftLayout
     private static (SceneObject Root, RectTransform Content, SceneObject Empty) Page(RectTransform panel, string name)
     {
         var root = UIObjects.Stretched(panel, name);
-        var viewport = UIObjects.Stretched(root, "Viewport");
-        viewport.OffsetMin = new Vector2(12f, 12f);
-        viewport.OffsetMax = new Vector2(-12f, -12f);
-        viewport.SceneObject.AddComponent<RectMask>();
-        var hit = viewport.SceneObject.AddComponent<Image>();
-        hit.Color = Color32.Clear;
-        var content = UIObjects.Create(viewport, "Content", new Vector2(0f, 1f), new Vector2(1f, 1f), Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 1f));
-        var layout = content.SceneObject.AddComponent<VerticalLayoutGroup>();
-        layout.Spacing = 10f;
-        layout.ChildAlignment = TextAlignment.UpperCenter;
-        layout.ChildControlWidth = false;
-        layout.ChildControlHeight = false;
-        content.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        var scroll = viewport.SceneObject.AddComponent<ScrollRect>();
-        scroll.Content = content;
-        scroll.Horizontal = false;
+        var (_, content) = ScrollList(root, 10f);
         var empty = Text(root, "Empty", EmptyKey, 24f, new Color32(170, 178, 204), new Vector2(700f, 60f), Vector2.Zero);
         empty.SceneObject.SetActive(false);
         return (root.SceneObject, content, empty.SceneObject);

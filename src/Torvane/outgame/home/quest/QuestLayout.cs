@@ -56,28 +56,6 @@ public static partial class QuestLayout
         rect.AnchoredPosition = at;
     }
 
-    /// <summary>A vertical list in a masked viewport over the parent, its content growing with its rows from the top.</summary>
-    internal static (ScrollRect Scroll, RectTransform Content) List(RectTransform parent, float spacing)
-    {
-        var viewport = UIObjects.Stretched(parent, "Viewport");
-        viewport.OffsetMin = new Vector2(12f, 12f);
-        viewport.OffsetMax = new Vector2(-12f, -12f);
-        viewport.SceneObject.AddComponent<RectMask>();
-        viewport.SceneObject.AddComponent<Image>().Color = Color32.Clear;
-        var content = UIObjects.Create(viewport, "Content", new Vector2(0f, 1f), new Vector2(1f, 1f), Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 1f));
-        var layout = content.SceneObject.AddComponent<VerticalLayoutGroup>();
-        layout.Spacing = spacing;
-        layout.ChildAlignment = TextAlignment.UpperCenter;
-        layout.ChildControlWidth = false;
-        layout.ChildControlHeight = false;
-        content.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        var scroll = viewport.SceneObject.AddComponent<ScrollRect>();
-        scroll.Content = content;
-        scroll.Viewport = viewport;
-        scroll.Horizontal = false;
-        return (scroll, content);
-    }
-
     private static Button TabButton(HomeContext context, RectTransform frame, string name, string key, Vector2 at)
     {
         var face = AppWidgets.Image(frame, name, context.Kit?.GetSprite("button"), TabOff, new Vector2(210f, 54f));
@@ -91,7 +69,7 @@ public static partial class QuestLayout
         var panel = AppWidgets.Image(frame, "Daily", context.Kit?.GetSprite("panel"), new Color32(6, 16, 30, 190), new Vector2(1120f, 420f));
         panel.RectTransform.AnchoredPosition = new Vector2(0f, -40f);
         panel.RaycastTarget = false;
-        var (_, content) = List(panel.RectTransform, 10f);
+        var (_, content) = ScrollList(panel.RectTransform, 10f);
         panel.SceneObject.SetActive(false);
         return panel.SceneObject.AddComponent(new HomeQuestDailyUI
         {
