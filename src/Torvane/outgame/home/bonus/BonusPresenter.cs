@@ -114,7 +114,7 @@ public sealed class BonusPresenter : Component
             var tables = Tables;
             var items = reply.rewards!.Select(r => new ComebackBonusUI.ComebackBonusItem(tables.GetIconName(r.ToItemType, r.reference_id), r.amount)).ToArray();
             await Required(ComebackBonusUI).Show(new ComebackBonusUI.ComebackBonusUIArgs(items));
-            PlayerRefresh.Start(session.Get!);
+            HubSession.RefreshPlayer(session.Get!);
         }
         catch (UserClientException exception)
         {
@@ -149,7 +149,7 @@ public sealed class BonusPresenter : Component
         {
             DebugLog.Log("Time bonus double " + (doubled ? "True" : "False"));
             await session.Post!.PlayerTimeBonus(new Common.Post.PlayerTimeBonus(doubled));
-            PlayerRefresh.Start(session.Get!);
+            HubSession.RefreshPlayer(session.Get!);
         }
         catch (UserClientException exception)
         {
@@ -176,7 +176,7 @@ public sealed class BonusPresenter : Component
         KPIManager.Instance?.ScreenView(LoginBonusScreenName);
         if (!claim.IsNullOrEmpty)
         {
-            PlayerRefresh.Start(session.Get!);
+            HubSession.RefreshPlayer(session.Get!);
         }
 
         await Required(LoginBonusUI).Show(new HomeLoginBonusUIArgs(items, current.StartOn, current.EndOn, !claim.IsNullOrEmpty, current.background));
@@ -194,9 +194,7 @@ public sealed class BonusPresenter : Component
 
     private void Own(IDisposable subscription) => DestroyCancellationToken.Register(subscription.Dispose);
 
-    private static UserClientObject Session => UserClientObject.Instance is { Get: not null, Post: not null } session
-        ? session
-        : throw new InvalidOperationException("The server session is not ready");
+    private static UserClientObject Session => HubSession.Ready;
 
     private MasterTableLoader Tables => masterTableLoader ?? MasterTableLoader.Instance ?? throw new InvalidOperationException("No master tables");
 

@@ -201,9 +201,7 @@ public sealed class GiftPresenter : Component
 
     private void Own(IDisposable subscription) => DestroyCancellationToken.Register(subscription.Dispose);
 
-    private static UserClientObject Session => UserClientObject.Instance is { Get: not null, Post: not null } session
-        ? session
-        : throw new InvalidOperationException("The server session is not ready");
+    private static UserClientObject Session => HubSession.Ready;
 
     private MasterTableLoader Tables => masterTableLoader ?? MasterTableLoader.Instance ?? throw new InvalidOperationException("No master tables");
 

@@ -137,7 +137,7 @@ public sealed partial class QuestPresenter
             }
 
             SoundManager.Instance?.PlaySe(SoundNames.SE_COMMON_OBTAIN_ITEM);
-            PlayerRefresh.Start(session.Get!);
+            HubSession.RefreshPlayer(session.Get!);
         }
         catch (UserClientException exception)
         {

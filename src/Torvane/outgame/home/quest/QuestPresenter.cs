@@ -188,7 +188,7 @@ public sealed partial class QuestPresenter : Component
         try
         {
             await session.Post!.PlayerDailyQuestRewards(new Common.Post.PlayerDailyQuestRewards(id));
-            PlayerRefresh.Start(session.Get!);
+            HubSession.RefreshPlayer(session.Get!);
         }
         catch (UserClientException exception)
         {
@@ -232,9 +232,7 @@ public sealed partial class QuestPresenter : Component
 
     private DateTimeOffset? Now => Clock?.Invoke();
 
-    private static UserClientObject Session => UserClientObject.Instance is { Get: not null, Post: not null } session
-        ? session
-        : throw new InvalidOperationException("The server session is not ready");
+    private static UserClientObject Session => HubSession.Ready;
 
     private DailyQuestMasterTable DailyMaster => dailyQuestMaster ?? throw new InvalidOperationException("The master tables are not in yet");
 
