@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Reactive;
 using System.Reactive.Linq;
 using System.Reactive.Subjects;
+using System.Reactive.Threading.Tasks;
 using Torvane.Common;
 using Torvane.Engine.Diagnostics;
 using Torvane.Engine.Messaging;
@@ -89,6 +90,19 @@ public sealed class BonusPresenter : Component
 
     private async Task StartUp()
     {
+        // The app loads "Home" once both are up, so these waits end at once; a "Home" started on
+        // its own (a development run) would otherwise ask before it is signed in.
+        var token = DestroyCancellationToken;
+        if (UserClientObject.Instance is { } session)
+        {
+            await session.OnInitializedAsObservable().FirstAsync().ToTask(token);
+        }
+
+        if (MasterTableLoader.Instance is { } tables)
+        {
+            await tables.OnInitializedAsObservable().FirstAsync().ToTask(token);
+        }
+
         if (FirstTime.Value)
         {
             await ShowComeBackBonus();
