@@ -11,6 +11,9 @@ namespace Torvane.Desktop.Tests;
 /// </summary>
 public sealed class BonusTourTests : IDisposable
 {
+    /// <summary>The whole round of the hub takes about a minute on a quiet machine; a full test run beside it may triple that.</summary>
+    private static readonly TimeSpan Round = TimeSpan.FromMinutes(6);
+
     private readonly string folder = Path.Combine(Path.GetTempPath(), "torvane-bonus-" + Guid.NewGuid().ToString("N"));
 
     public BonusTourTests() => Directory.CreateDirectory(folder);
@@ -30,7 +33,7 @@ public sealed class BonusTourTests : IDisposable
         File.WriteAllText(Path.Combine(data, "preferences.json"), """{"FIRST_CHECK_TERMS": 0}""");
         var shots = Path.Combine(folder, "shots");
 
-        var tour = await DesktopProcess.RunAsync(["--autoplay", "--hub-tour", "--screenshots", shots], data, needsDisplay: true);
+        var tour = await DesktopProcess.RunAsync(["--autoplay", "--hub-tour", "--screenshots", shots], data, needsDisplay: true, ceiling: Round);
 
         Assert.True(tour.ExitCode == 0, tour.ToString());
         tour.AssertInOrder(
@@ -54,7 +57,7 @@ public sealed class BonusTourTests : IDisposable
         }
 
         SetLoginBack(Path.Combine(data, "standin-server.db"), TimeSpan.FromDays(15));
-        var back = await DesktopProcess.RunAsync(["--autoplay", "--screenshots", shots], data, needsDisplay: true);
+        var back = await DesktopProcess.RunAsync(["--autoplay", "--screenshots", shots], data, needsDisplay: true, ceiling: Round);
 
         Assert.True(back.ExitCode == 0, back.ToString());
         back.AssertInOrder("Autoplay: picture of comeback_bonus", "Time bonus. elapsed time 360", "Autoplay: picture of time_bonus", "Time bonus double False", "HomePresenter: the home screen takes input");
