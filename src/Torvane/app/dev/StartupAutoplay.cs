@@ -28,6 +28,8 @@ public sealed class StartupAutoplay : Component
     public const string TitleCapture = "title";
     public const string TermsCapture = "terms";
     public const string HomeCapture = "home";
+    public const string ComebackBonusCapture = "comeback_bonus";
+    public const string TimeBonusCapture = "time_bonus";
 
     /// <summary>Seconds a screen is shown at rest before its picture is taken and it is tapped.</summary>
     public const float Look = 0.6f;
@@ -45,7 +47,11 @@ public sealed class StartupAutoplay : Component
     /// <summary>Once "Home" has been shown, a round of the hub (<see cref="HubTour"/>) ends the run instead.</summary>
     public bool TourHub { get; set; }
 
-    protected override void Awake() => Runtime.Scenes.KeepAcrossLoads(SceneObject);
+    protected override void Awake()
+    {
+        Runtime.Scenes.KeepAcrossLoads(SceneObject);
+        SceneObject.AddComponent<MessageBoxAutoplay>();
+    }
 
     /// <summary>Set on the frame loop: the host makes this object before the loop runs, where the hook would land outside the game.</summary>
     protected override void Start()
@@ -62,6 +68,12 @@ public sealed class StartupAutoplay : Component
 
     protected override void Update()
     {
+        // A box over the screen is answered first, as a person could not reach the screen under it.
+        if (MessageBoxAutoplay.OpenBox(Runtime) is not null)
+        {
+            return;
+        }
+
         if (Runtime.FindObjectOfType<InitialProgramLoaderLogoUI>() is { Group.Alpha: >= 0.99f })
         {
             Capture(LogoCapture);
@@ -85,6 +97,17 @@ public sealed class StartupAutoplay : Component
         if (Runtime.FindObjectOfType<InitialProgramLoaderTosUI>() is { AgreeButton: { } agree } terms && IsOpen(terms.TransitionTarget))
         {
             AtRest(TermsCapture, () => agree.OnClick.Invoke());
+        }
+
+        // The way into Home may hold the comeback and time bonus pop-ups: each is received as it comes.
+        if (Runtime.FindObjectOfType<ComebackBonusUI>() is { ReceiveButton: { } comeback } comebackBonus && IsOpen(comebackBonus.TransitionTarget))
+        {
+            AtRest(ComebackBonusCapture, () => comeback.OnClick.Invoke());
+        }
+
+        if (Runtime.FindObjectOfType<TimeBonusUI>() is { ReceiveButton: { } time } timeBonus && IsOpen(timeBonus.TransitionTarget))
+        {
+            AtRest(TimeBonusCapture, () => time.OnClick.Invoke());
         }
 
         if (Runtime.Scenes.Active.Name == HomeScene.Name && Runtime.FindObjectOfType<HomePresenter>() is { IsReady: true } && Runtime.FindObjectOfType<HeaderPresenter>() is { Player: not null })
