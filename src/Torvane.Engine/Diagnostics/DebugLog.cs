@@ -20,9 +20,10 @@ public interface ILogSink
 /// The engine's debug log. Lines go to every registered sink (the console by default, the log
 /// file once the host adds it) and to the capture of the current async flow, so that tests
 /// running in parallel each see only their own lines. The console shows what a player or an
-/// operator needs: notices (start-up steps, a line per battle), warnings and errors; the log file
-/// keeps every line, the plain diagnostic ones too. A line repeated within ten seconds is written
-/// once; when its repeats end, one more line says how many there were (captures see every one).
+/// operator needs: notices (start-up steps, a line per battle), warnings and errors, and a line
+/// repeated within ten seconds only once, with one more line saying how many repeats there were
+/// when they end. The log file keeps every line, the plain diagnostic ones and the repeats too, as
+/// do the captures.
 /// </summary>
 public static class DebugLog
 {
@@ -67,14 +68,14 @@ public static class DebugLog
         }
     }
 
-    /// <summary>Writes the counts of repeats still being held back, as the log ends.</summary>
+    /// <summary>Writes the counts of repeats the console still holds back, as the log ends.</summary>
     public static void Flush()
     {
         lock (Gate)
         {
             foreach (var summary in Repeats.Drain())
             {
-                Dispatch(summary);
+                ToConsole(summary);
             }
         }
     }
@@ -107,41 +108,57 @@ public static class DebugLog
         CurrentCapture.Value?.Add(entry);
         lock (Gate)
         {
+            foreach (var sink in Sinks)
+            {
+                if (sink is not ConsoleLogSink)
+                {
+                    Dispatch(sink, entry);
+                }
+            }
+
+            if (!toConsole || !ConsoleEnabled)
+            {
+                return;
+            }
+
             foreach (var due in Repeats.Due(entry.At))
             {
-                Dispatch(due);
+                ToConsole(due);
             }
 
             var written = Repeats.Admit(entry, out var ended);
             if (ended is { } summary)
             {
-                Dispatch(summary);
+                ToConsole(summary);
             }
 
             if (written)
             {
-                Dispatch(entry);
+                ToConsole(entry);
             }
         }
     }
 
-    private static void Dispatch(in LogEntry entry)
+    private static void ToConsole(in LogEntry entry)
     {
         foreach (var sink in Sinks)
         {
-            if (sink is ConsoleLogSink && (!ConsoleEnabled || !entry.ToConsole))
+            if (sink is ConsoleLogSink && ConsoleEnabled && entry.ToConsole)
             {
-                continue;
+                Dispatch(sink, entry);
             }
+        }
+    }
 
-            try
-            {
-                sink.Write(entry);
-            }
-            catch (IOException)
-            {
-                // A full disk or a closed console must not take the game down with it.
-            }
+    private static void Dispatch(ILogSink sink, in LogEntry entry)
+    {
+        try
+        {
+            sink.Write(entry);
+        }
+        catch (IOException)
+        {
+            // A full disk or a closed console must not take the game down with it.
         }
     }
 }

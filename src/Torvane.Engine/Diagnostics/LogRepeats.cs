@@ -3,10 +3,10 @@ using System.Globalization;
 namespace Torvane.Engine.Diagnostics;
 
 /// <summary>
-/// Holds back repeats of a log line: the first of a level and text is written; the same again
-/// within the window only counts; once the window has passed, a line of the first's level and
-/// reach says how many more there were, and the next one is written again. A battle's warning
-/// that comes every frame so shows as two lines every ten seconds, not three hundred.
+/// Holds back the console's repeats of a log line: the first of a level and text is written; the
+/// same again within the window only counts; once the window has passed, a line of the first's
+/// level and reach says how many more there were, and the next one is written again. A battle's
+/// warning that comes every frame so shows as two lines every ten seconds, not three hundred.
 /// </summary>
 internal sealed class LogRepeats(TimeSpan window)
 {
