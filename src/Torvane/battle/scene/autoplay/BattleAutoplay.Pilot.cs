@@ -28,6 +28,9 @@ public sealed partial class BattleAutoplay
     private const float BadSpotRadius = 10f;
     private const int RoutesPerPlan = 6;
 
+    /// <summary>How far beyond the slash's reach a target is fought with the beam.</summary>
+    private const float KeepAwayMargin = 8f;
+
     /// <summary>A target faster than this (m/s) outruns every monster: it is waited for, not chased.</summary>
     private const float FastTarget = 45f;
 
@@ -53,6 +56,7 @@ public sealed partial class BattleAutoplay
     private Vector2 lastWay;
     private int stucks;
     private int fruitlessFights;
+    private bool keepAway;
     private Vector2 targetSeen;
     private double targetSeenAt;
     private float targetSpeed;
@@ -76,6 +80,7 @@ public sealed partial class BattleAutoplay
             goal = null;
             stucks = 0;
             fruitlessFights = 0;
+            keepAway = false;
             targetSpeed = 0f;
             (targetSeen, targetSeenAt) = (Ground(target.Instance), now);
         }
@@ -99,6 +104,18 @@ public sealed partial class BattleAutoplay
 
             return null;
         }
+
+        // A target the slash made no headway on from close by (an aircraft over the slash) is
+        // fought from beyond the slash's reach, where the monster fires its beam instead.
+        if (keepAway && Vector2.Distance(self, there) < SlashReach(monster, target, there) + KeepAwayMargin)
+        {
+            Plan = "stepping out of the slash's reach, for the beam";
+            var away = self - there;
+            lastWay = away.LengthSquared() > 1e-4f ? Vector2.Normalize(away) : Vector2.UnitX;
+            Watch(self, now);
+            return lastWay;
+        }
+
         badSpots.RemoveAll(b => b.Until <= now);
         if (Vector2.Distance(self, there) <= reach && !IsBad(self) && aim!.ClearShot(new Vector3(self.X, mouthHeight, self.Y), target.Instance))
         {
@@ -111,6 +128,7 @@ public sealed partial class BattleAutoplay
                 // which may stand behind a tower): elsewhere, and after that another target.
                 lastProgress = now;
                 badSpots.Add((self, now + BadSpotTime));
+                keepAway |= Vector2.Distance(self, there) < SlashReach(monster, target, there) && Reach(monster) > SlashReach(monster, target, there) + KeepAwayMargin;
                 if (++fruitlessFights >= FruitlessFightsPerTarget)
                 {
                     Skip(uuid, now, "its hits do not tell");
@@ -312,6 +330,10 @@ public sealed partial class BattleAutoplay
 
         return reach;
     }
+
+    /// <summary>Within this distance of the target the monster slashes rather than fires: its slash's range and the target's size.</summary>
+    private static float SlashReach(UnitSeed monster, UnitSeed target, Vector2 at) =>
+        monster.Weapons.TryGetValue(IngameConstants.MeleeWeaponId, out var melee) ? melee.Seed.Range + Radius(target, at) : 0f;
 
     /// <summary>The size of a unit's hit body on the ground.</summary>
     private static float Radius(UnitSeed seed, Vector2 at)
