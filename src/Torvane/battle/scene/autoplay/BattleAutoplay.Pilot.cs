@@ -90,21 +90,6 @@ public sealed partial class BattleAutoplay
         var there = Ground(target.Instance);
         Clock(there, now);
 
-        // A fighter circling at twice the monster's speed is never caught up with: standing, the
-        // monster turns to it and fires as it comes round, where walking it could do neither.
-        if (targetSpeed > FastTarget && Vector2.Distance(self, there) <= reach * FastTargetWait)
-        {
-            Plan = "waiting for a fast target to come round";
-            goal = null;
-            Rest(self, now);
-            if (now - lastProgress > GiveUpFightTime * 3)
-            {
-                Skip(uuid, now, "a fast target that does not come round");
-            }
-
-            return null;
-        }
-
         // A target the slash made no headway on from close by (an aircraft over the slash) is
         // fought from beyond the slash's reach, where the monster fires its beam instead.
         if (keepAway && Vector2.Distance(self, there) < SlashReach(monster, target, there) + KeepAwayMargin)
@@ -114,6 +99,23 @@ public sealed partial class BattleAutoplay
             lastWay = away.LengthSquared() > 1e-4f ? Vector2.Normalize(away) : Vector2.UnitX;
             Watch(self, now);
             return lastWay;
+        }
+
+        // A fighter circling at twice the monster's speed is never caught up with: standing, the
+        // monster turns to it and fires as it comes round, where walking it could do neither.
+        if (targetSpeed > FastTarget && Vector2.Distance(self, there) <= reach * FastTargetWait)
+        {
+            Plan = "waiting for a fast target to come round";
+            goal = null;
+            Rest(self, now);
+            keepAway |= now - lastProgress > GiveUpFightTime && Vector2.Distance(self, there) < SlashReach(monster, target, there)
+                && Reach(monster) > SlashReach(monster, target, there) + KeepAwayMargin;
+            if (now - lastProgress > GiveUpFightTime * 3)
+            {
+                Skip(uuid, now, "a fast target that does not come round");
+            }
+
+            return null;
         }
 
         badSpots.RemoveAll(b => b.Until <= now);
