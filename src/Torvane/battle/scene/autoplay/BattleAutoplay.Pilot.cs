@@ -30,6 +30,8 @@ public sealed partial class BattleAutoplay
 
     /// <summary>How far beyond the slash's reach a target is fought with the beam.</summary>
     private const float KeepAwayMargin = 8f;
+    private const double KeepAwayTime = 30;
+    private const double DashTime = 2.5;
 
     /// <summary>A target faster than this (m/s) outruns every monster: it is waited for, not chased.</summary>
     private const float FastTarget = 45f;
@@ -56,7 +58,10 @@ public sealed partial class BattleAutoplay
     private Vector2 lastWay;
     private int stucks;
     private int fruitlessFights;
-    private bool keepAway;
+    private double keepAwayUntil;
+    private double? fastWaitSince;
+    private double dashUntil;
+    private float dashSide = 1f;
     private Vector2 targetSeen;
     private double targetSeenAt;
     private float targetSpeed;
@@ -80,7 +85,6 @@ public sealed partial class BattleAutoplay
             goal = null;
             stucks = 0;
             fruitlessFights = 0;
-            keepAway = false;
             targetSpeed = 0f;
             (targetSeen, targetSeenAt) = (Ground(target.Instance), now);
         }
@@ -92,11 +96,21 @@ public sealed partial class BattleAutoplay
 
         // A target the slash made no headway on from close by (an aircraft over the slash) is
         // fought from beyond the slash's reach, where the monster fires its beam instead.
-        if (keepAway && Vector2.Distance(self, there) < SlashReach(monster, target, there) + KeepAwayMargin)
+        if (now < keepAwayUntil && Vector2.Distance(self, there) < SlashReach(monster, target, there) + KeepAwayMargin)
         {
             Plan = "stepping out of the slash's reach, for the beam";
             var away = self - there;
             lastWay = away.LengthSquared() > 1e-4f ? Vector2.Normalize(away) : Vector2.UnitX;
+            fastWaitSince = null;
+            Watch(self, now);
+            return lastWay;
+        }
+
+        // A dash breaks the circle of fighters that orbit faster than the monster turns: they
+        // come after it, and when it stops they come in straight, where it can face them.
+        if (now < dashUntil)
+        {
+            Plan = "dashing out of the fighters' circle";
             Watch(self, now);
             return lastWay;
         }
@@ -108,8 +122,18 @@ public sealed partial class BattleAutoplay
             Plan = "waiting for a fast target to come round";
             goal = null;
             Rest(self, now);
-            keepAway |= now - lastProgress > GiveUpFightTime && Vector2.Distance(self, there) < SlashReach(monster, target, there)
-                && Reach(monster) > SlashReach(monster, target, there) + KeepAwayMargin;
+
+            // Several fighters circling close take turns as the nearest: the wait is timed over all of them.
+            fastWaitSince ??= now;
+            if (now - fastWaitSince > GiveUpFightTime)
+            {
+                var across = (there - self).LengthSquared() > 1e-4f ? Vector2.Normalize(there - self) : Vector2.UnitX;
+                dashSide = -dashSide;
+                lastWay = new Vector2(-across.Y, across.X) * dashSide;
+                dashUntil = now + DashTime;
+                fastWaitSince = null;
+            }
+
             if (now - lastProgress > GiveUpFightTime * 3)
             {
                 Skip(uuid, now, "a fast target that does not come round");
@@ -118,6 +142,7 @@ public sealed partial class BattleAutoplay
             return null;
         }
 
+        fastWaitSince = null;
         badSpots.RemoveAll(b => b.Until <= now);
         if (Vector2.Distance(self, there) <= reach && !IsBad(self) && aim!.ClearShot(new Vector3(self.X, mouthHeight, self.Y), target.Instance))
         {
@@ -130,7 +155,7 @@ public sealed partial class BattleAutoplay
                 // which may stand behind a tower): elsewhere, and after that another target.
                 lastProgress = now;
                 badSpots.Add((self, now + BadSpotTime));
-                keepAway |= Vector2.Distance(self, there) < SlashReach(monster, target, there) && Reach(monster) > SlashReach(monster, target, there) + KeepAwayMargin;
+                KeepAwayFrom(monster, target, there, self, now);
                 if (++fruitlessFights >= FruitlessFightsPerTarget)
                 {
                     Skip(uuid, now, "its hits do not tell");
@@ -331,6 +356,20 @@ public sealed partial class BattleAutoplay
         }
 
         return reach;
+    }
+
+    /// <summary>
+    /// After a fight without headway from within the slash's reach (an aircraft over the
+    /// slash), the monster keeps beyond that reach for a while, whatever it fights, so that it
+    /// fires its beam; a monster whose beam reaches no further than its slash stays.
+    /// </summary>
+    private void KeepAwayFrom(UnitSeed monster, UnitSeed target, Vector2 there, Vector2 self, double now)
+    {
+        var slash = SlashReach(monster, target, there);
+        if (Vector2.Distance(self, there) < slash && Reach(monster) > slash + KeepAwayMargin)
+        {
+            keepAwayUntil = now + KeepAwayTime;
+        }
     }
 
     /// <summary>Within this distance of the target the monster slashes rather than fires: its slash's range and the target's size.</summary>
