@@ -33,6 +33,9 @@ public sealed partial class BattleAutoplay
     private const double KeepAwayTime = 30;
     private const double DashTime = 2.5;
 
+    /// <summary>Seconds a monster may stand without hurting anything before it dashes aside.</summary>
+    private const double StandWithoutEffect = 15;
+
     /// <summary>A target faster than this (m/s) outruns every monster: it is waited for, not chased.</summary>
     private const float FastTarget = 45f;
 
@@ -59,7 +62,8 @@ public sealed partial class BattleAutoplay
     private int stucks;
     private int fruitlessFights;
     private double keepAwayUntil;
-    private double? fastWaitSince;
+    private double? standingSince;
+    private double lastEffect;
     private double dashUntil;
     private float dashSide = 1f;
     private Vector2 targetSeen;
@@ -99,18 +103,18 @@ public sealed partial class BattleAutoplay
         if (now < keepAwayUntil && Vector2.Distance(self, there) < SlashReach(monster, target, there) + KeepAwayMargin)
         {
             Plan = "stepping out of the slash's reach, for the beam";
+            standingSince = null;
             var away = self - there;
             lastWay = away.LengthSquared() > 1e-4f ? Vector2.Normalize(away) : Vector2.UnitX;
-            fastWaitSince = null;
             Watch(self, now);
             return lastWay;
         }
 
-        // A dash breaks the circle of fighters that orbit faster than the monster turns: they
-        // come after it, and when it stops they come in straight, where it can face them.
+        // A dash (see Stand) breaks, say, a circle of fighters that orbit faster than the monster
+        // turns: they come after it, and when it stops they come in straight, where it can face them.
         if (now < dashUntil)
         {
-            Plan = "dashing out of the fighters' circle";
+            Plan = "dashing aside: standing hurt nothing";
             Watch(self, now);
             return lastWay;
         }
@@ -122,27 +126,14 @@ public sealed partial class BattleAutoplay
             Plan = "waiting for a fast target to come round";
             goal = null;
             Rest(self, now);
-
-            // Several fighters circling close take turns as the nearest: the wait is timed over all of them.
-            fastWaitSince ??= now;
-            if (now - fastWaitSince > GiveUpFightTime)
-            {
-                var across = (there - self).LengthSquared() > 1e-4f ? Vector2.Normalize(there - self) : Vector2.UnitX;
-                dashSide = -dashSide;
-                lastWay = new Vector2(-across.Y, across.X) * dashSide;
-                dashUntil = now + DashTime;
-                fastWaitSince = null;
-            }
-
             if (now - lastProgress > GiveUpFightTime * 3)
             {
                 Skip(uuid, now, "a fast target that does not come round");
             }
 
-            return null;
+            return Stand(self, there, now);
         }
 
-        fastWaitSince = null;
         badSpots.RemoveAll(b => b.Until <= now);
         if (Vector2.Distance(self, there) <= reach && !IsBad(self) && aim!.ClearShot(new Vector3(self.X, mouthHeight, self.Y), target.Instance))
         {
@@ -162,7 +153,7 @@ public sealed partial class BattleAutoplay
                 }
             }
 
-            return null;
+            return Stand(self, there, now);
         }
 
         if (now - Math.Max(targetSince, lastProgress) > GiveUpWalkTime)
@@ -206,7 +197,29 @@ public sealed partial class BattleAutoplay
         }
 
         lastWay = Vector2.Normalize(way);
+        standingSince = null;
         Watch(self, now);
+        return lastWay;
+    }
+
+    /// <summary>
+    /// None, to stand and fight; but a monster that has stood a while without hurting anything
+    /// (fighters orbiting faster than it turns, whatever it is) dashes aside to break it up.
+    /// </summary>
+    private Vector2? Stand(Vector2 self, Vector2 there, double now)
+    {
+        standingSince ??= now;
+        if (now - Math.Max(standingSince.Value, lastEffect) < StandWithoutEffect)
+        {
+            return null;
+        }
+
+        var across = (there - self).LengthSquared() > 1e-4f ? Vector2.Normalize(there - self) : Vector2.UnitX;
+        dashSide = -dashSide;
+        lastWay = new Vector2(-across.Y, across.X) * dashSide;
+        dashUntil = now + DashTime;
+        standingSince = null;
+        lastEffect = now;
         return lastWay;
     }
 
@@ -322,9 +335,19 @@ public sealed partial class BattleAutoplay
     /// <summary>A hit on the target is headway: the fight or the walk goes on.</summary>
     private void OnAttackResult(AttackResultMessage message)
     {
-        if (message.Hit.TargetUuid == currentTarget && message.Result.Damage > 0)
+        if (message.Result.Damage <= 0)
+        {
+            return;
+        }
+
+        if (message.Hit.TargetUuid == currentTarget)
         {
             lastProgress = Runtime.Time.Time;
+        }
+
+        if (living.TryGetValue(message.Hit.AttackerUuid, out var attacker) && attacker.MinimapSymbol == MinimapSymbol.Player)
+        {
+            lastEffect = Runtime.Time.Time;
         }
     }
 
