@@ -14,9 +14,10 @@ namespace Torvane.Ingame;
 /// </summary>
 internal sealed class AutoplayRoutes : IDisposable
 {
-    // Coarser than the enemies' surface: the monster is ten times their size, and a path query
-    // over a quarter of the cells stays cheap enough to ask again every second.
-    private const float CellSize = 2f;
+    // Coarser than the enemies' surface: the monster is ten times their size, and over a
+    // sixteenth of their cells the surface builds in about 10 ms and a path query across the
+    // city takes a few, cheap enough to ask again five times a second without a frame to show it.
+    private const float CellSize = 4f;
 
     /// <summary>A corner this near is passed: the next one is steered to.</summary>
     private const float CornerReached = 5f;
