@@ -32,10 +32,13 @@ public sealed record GalleryLibraryUIArgs(
 {
     public const string LayerPrefix = "Base Layer.";
 
-    /// <summary>Plays the state at the index from its start; an index outside the list, or no animator, plays nothing.</summary>
+    /// <summary>
+    /// Plays the state at the index from its start; an index outside the list, a blank name (a
+    /// motion the model does not have) or no animator plays nothing.
+    /// </summary>
     public void PlayAnimation(int index)
     {
-        if (index < 0 || index >= animations.Length || animator is null)
+        if (index < 0 || index >= animations.Length || animator is null || string.IsNullOrWhiteSpace(animations[index]))
         {
             return;
         }
