@@ -14,5 +14,6 @@ internal static class SpriteFiles
         (BattleDialogArt.Address, BattleDialogArt.Build()),
         (HubIcons.Address, HubIcons.Build()),
         .. BattleIcons.Sprites.Select(static icon => ($"{BattleIcons.Folder}/{icon.Name}.png", AtlasPacker.Single(icon))),
+        .. GalleryPortraits.Sprites().Select(static icon => ($"{GalleryPortraits.Folder}/{icon.Name}.png", AtlasPacker.Single(icon))),
     ];
 }
