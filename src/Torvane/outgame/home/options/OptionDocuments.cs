@@ -57,7 +57,7 @@ public static class OptionDocuments
         }
 
         var table = JsonRecord.FromJson<LicenseTable>(File.ReadAllText(path));
-        return HtmlPage.Parse(LicensesHtml(table, file => File.ReadAllText(Path.Combine(root, file))));
+        return HtmlPage.Parse(LicensesHtml(table, TvLanguage.IsJapanese, file => File.ReadAllText(Path.Combine(root, file))));
     }
 
     /// <summary>
@@ -65,7 +65,7 @@ public static class OptionDocuments
     /// texts come wrapped at a fixed width; their lines are joined into paragraphs, which the page
     /// view wraps to its own width.
     /// </summary>
-    public static string LicensesHtml(LicenseTable table, Func<string, string> readText)
+    public static string LicensesHtml(LicenseTable table, bool japanese, Func<string, string> readText)
     {
         ArgumentNullException.ThrowIfNull(table);
         ArgumentNullException.ThrowIfNull(readText);
@@ -77,9 +77,10 @@ public static class OptionDocuments
         {
             Element(html, "h2", component.version.Length == 0 ? component.name : component.name + " " + component.version);
             Element(html, "p", (titles.TryGetValue(component.license, out var title) ? title : component.license) + " — " + component.copyright);
-            if (component.note.Length > 0)
+            var note = japanese && component.note_ja.Length > 0 ? component.note_ja : component.note;
+            if (note.Length > 0)
             {
-                Element(html, "p", component.note);
+                Element(html, "p", note);
             }
 
             html.Append("<p><a href=\"").Append(WebUtility.HtmlEncode(component.url)).Append("\">").Append(WebUtility.HtmlEncode(component.url)).Append("</a></p>");
@@ -143,5 +144,6 @@ public static class OptionDocuments
         public string copyright = "";
         public string url = "";
         public string note = "";
+        public string note_ja = "";
     }
 }
