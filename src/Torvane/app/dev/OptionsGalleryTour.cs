@@ -3,6 +3,7 @@ using System.Numerics;
 using Torvane.Common.UI;
 using Torvane.Engine.Audio;
 using Torvane.Engine.Input;
+using Torvane.Engine.Tasks;
 using Torvane.Engine.UI;
 using Torvane.Outgame;
 using Torvane.Outgame.UI;
@@ -23,6 +24,9 @@ public sealed class OptionsGalleryTour : ScriptedTour
     /// <summary>The code the round redeems: one of the stand-in server's own.</summary>
     public const string PromotionCode = "STOMP2025";
 
+    /// <summary>The enemies of the first section's first area, as its battle records them met.</summary>
+    private static readonly int[] MetEnemies = [1, 2, 3, 11, 13];
+
     protected override string Tag => nameof(OptionsGalleryTour);
 
     protected override async Task Run()
@@ -31,6 +35,7 @@ public sealed class OptionsGalleryTour : ScriptedTour
         var pairs = switcher.OnFadeInAfterAsObservable().Subscribe(pair => Log($"switched {pair.Left} -> {pair.Entered}"));
         DestroyCancellationToken.Register(pairs.Dispose);
         await Options(switcher);
+        await Gallery(switcher);
         Log("done; the run ends");
         Runtime.Quit();
     }
@@ -69,6 +74,59 @@ public sealed class OptionsGalleryTour : ScriptedTour
         await Press(Key.Escape);
         await Until(() => switcher.CurrentUI == UIMessageType.Home && !UIUtility.Transitioning, "the way home");
         Log($"the back key went home; home shown: {home.IsShow}");
+    }
+
+    /// <summary>
+    /// The gallery from its footer tab: its three blocks scrolled into view in turn, an enemy met
+    /// (recorded first as the first section's battle records what it meets) and the monster again,
+    /// then the monster's library with a motion, and back to the grid.
+    /// </summary>
+    private async Task Gallery(LerpFadeCanvasGroup switcher)
+    {
+        var session = UserClientObject.Instance ?? throw new InvalidOperationException("No server session");
+        await session.Post!.PlayerEnemies(new Post.PlayerEnemies(MetEnemies));
+        await session.Post.PlayerBosses(new Post.PlayerBosses([1]));
+        Log($"recorded the enemies {string.Join(", ", MetEnemies)} and the fortress 1 as met");
+
+        var footer = await Until(() => Runtime.FindObjectOfType<FooterUI>(), "the footer");
+        await Click(footer.GetTarget(FooterType.Gallery)!.Button!);
+        var grid = await Until(() => Runtime.FindObjectOfType<GalleryBaseUI>() is { IsShow: true } shown && !UIUtility.Transitioning && switcher.CurrentUI == UIMessageType.GalleryBase ? shown : null, "the gallery");
+        await Until(() => grid.List.All(static c => c.Empty is { ActiveSelf: false } || c.Args is null), "the gallery's portraits");
+        Log($"the gallery shows {grid.List.Count} cells, {grid.List.Count(static c => c.Args!.clickable)} unlocked; selected `{grid.TitleText!.Text}'");
+        await Picture("gallery");
+        var viewport = grid.ResizeTarget!;
+        await Scroll(viewport, -4f);
+        await Picture("gallery_fortresses");
+        await Scroll(viewport, -12f);
+        await Picture("gallery_enemies");
+
+        var enemy = grid.List.First(static c => c.Args is { type: GalleryItemType.Enemy, clickable: true });
+        await Click(enemy);
+        await Until(() => enemy.IsActive, "the enemy's selection");
+        Log($"tapped `{enemy.Args!.title}'; selected `{grid.TitleText.Text}'");
+        await Picture("gallery_enemy");
+
+        await Scroll(viewport, 30f);
+        var monster = grid.List.First(static c => c.Args is { type: GalleryItemType.Monster, clickable: true });
+        await Click(monster);
+        await Until(() => monster.IsActive, "the monster's selection");
+        Log($"tapped `{monster.Args!.title}'; selected `{grid.TitleText.Text}', music {SoundManager.Instance?.CurrentBgm?.Name}");
+
+        await Click(grid.LibraryButton!);
+        var library = await Until(() => Runtime.FindObjectOfType<GalleryLibraryUI>() is { IsShow: true } shown && !UIUtility.Transitioning && switcher.CurrentUI == UIMessageType.GalleryLibrary ? shown : null, "the library");
+        await Rest(0.6f);
+        Log($"the library shows {library.MotionButtons.Count(static b => b.SceneObject.ActiveSelf)} motions");
+        await Picture("gallery_library");
+        await Click(library.MotionButtons[2]);
+        await Rest(0.4f);
+        Log($"played a motion; the animator is in `{library.Args?.animator?.GetCurrentAnimatorStateInfo(0).Name}'");
+        await Picture("gallery_motion");
+        await Until(() => !library.IsReturningToIdle, "the return to the rest pose");
+        Log($"the motion played through; the animator is in `{library.Args?.animator?.GetCurrentAnimatorStateInfo(0).Name}'");
+
+        await Click(library.ReturnButton!);
+        await Until(() => grid.IsShow && !UIUtility.Transitioning, "the way back to the grid");
+        Log($"back on the grid; selected `{grid.TitleText.Text}'");
     }
 
     private async Task Page(Button button, OptionDocumentUI page, string picture, string? scrolled = null)
