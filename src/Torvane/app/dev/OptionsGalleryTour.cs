@@ -101,13 +101,14 @@ public sealed class OptionsGalleryTour : ScriptedTour
         await Picture("gallery_enemies");
 
         var enemy = grid.List.First(static c => c.Args is { type: GalleryItemType.Enemy, clickable: true });
+        await ScrollIntoView(viewport, enemy);
         await Click(enemy);
         await Until(() => enemy.IsActive, "the enemy's selection");
         Log($"tapped `{enemy.Args!.title}'; selected `{grid.TitleText.Text}'");
         await Picture("gallery_enemy");
 
-        await Scroll(viewport, 30f);
         var monster = grid.List.First(static c => c.Args is { type: GalleryItemType.Monster, clickable: true });
+        await ScrollIntoView(viewport, monster);
         await Click(monster);
         await Until(() => monster.IsActive, "the monster's selection");
         Log($"tapped `{monster.Args!.title}'; selected `{grid.TitleText.Text}', music {SoundManager.Instance?.CurrentBgm?.Name}");

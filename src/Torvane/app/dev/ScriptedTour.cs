@@ -22,7 +22,7 @@ public abstract class ScriptedTour : Component
     /// <summary>The name the round's log lines begin with.</summary>
     protected abstract string Tag { get; }
 
-    protected override void Start() => Run().Forget();
+    protected override void Start() => Guarded().Forget();
 
     protected abstract Task Run();
 
@@ -90,6 +90,31 @@ public abstract class ScriptedTour : Component
         await Rest(0.5f);
     }
 
+    /// <summary>Turns the wheel over the scrolling area until the element's middle lies inside it.</summary>
+    protected async Task ScrollIntoView(Component area, Component element)
+    {
+        var viewport = Rect(area);
+        var target = Rect(element);
+        for (var frame = 0; frame < Patience; frame++)
+        {
+            var box = viewport.Rect;
+            var low = viewport.Transform.TransformPoint(new Vector3(box.Min, 0f)).Y;
+            var high = viewport.Transform.TransformPoint(new Vector3(box.Max, 0f)).Y;
+            var middle = target.Transform.TransformPoint(new Vector3(target.Rect.Center, 0f)).Y;
+            if (middle > low + (target.Rect.Height / 2f) && middle < high - (target.Rect.Height / 2f))
+            {
+                await Rest(0.3f);
+                return;
+            }
+
+            Point(viewport, new Vector2(0.5f, 0.5f));
+            Script.Next.MouseWheel = middle < low ? -1f : 1f;
+            await Frames.NextFrame(DestroyCancellationToken);
+        }
+
+        throw new InvalidOperationException($"{Tag}: `{element.Name}' did not scroll into view");
+    }
+
     protected Task Rest(float seconds) => UIUtility.FixedWait(seconds, DestroyCancellationToken);
 
     protected async Task Picture(string name)
@@ -117,6 +142,20 @@ public abstract class ScriptedTour : Component
     }
 
     protected Task Until(Func<bool> condition, string what) => Until(() => condition() ? this : null, what);
+
+    /// <summary>A round that fails says so and ends the run, rather than leaving the window open.</summary>
+    private async Task Guarded()
+    {
+        try
+        {
+            await Run();
+        }
+        catch (Exception exception) when (exception is not OperationCanceledException)
+        {
+            DebugLog.Error($"{Tag}: {exception.Message}; the run ends");
+            Runtime.Quit();
+        }
+    }
 
     private static RectTransform Rect(Component element) =>
         element as RectTransform ?? element.GetComponent<RectTransform>() ?? throw new InvalidOperationException($"`{element.Name}' has no rectangle to point at");
