@@ -97,11 +97,7 @@ public sealed class GalleryBaseUI : Component
             TitleText?.Text = "";
         }
 
-        if (ResizeTarget is { } resize && TopTarget is { } top && BottomTarget is { } bottom)
-        {
-            resize.SizeDelta = new Vector2(resize.SizeDelta.X, UIUtility.GetHeight(top, bottom) - Padding);
-        }
-
+        FitHeight(ResizeTarget, TopTarget, BottomTarget, Padding);
         await (Switcher ?? LerpFadeCanvasGroup.Instance ?? throw new InvalidOperationException("The gallery has no screen switcher"))
             .CrossFade(Background, TransitionTarget, TransitionDuration, UIMessageType.GalleryBase);
     }
@@ -120,6 +116,15 @@ public sealed class GalleryBaseUI : Component
 
         cell.IsActive = true;
         TitleText?.Text = cell.Args?.title ?? "";
+    }
+
+    /// <summary>Gives the rectangle the height between the two markers, less the padding; without all three nothing changes.</summary>
+    internal static void FitHeight(RectTransform? resize, RectTransform? top, RectTransform? bottom, float padding)
+    {
+        if (resize is not null && top is not null && bottom is not null)
+        {
+            resize.SizeDelta = new Vector2(resize.SizeDelta.X, UIUtility.GetHeight(top, bottom) - padding);
+        }
     }
 
     protected override void Awake()

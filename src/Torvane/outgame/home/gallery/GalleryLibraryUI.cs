@@ -75,10 +75,7 @@ public sealed class GalleryLibraryUI : Component
     {
         ArgumentNullException.ThrowIfNull(args);
         Args = args;
-        if (ResizeTarget is { } resize && TopTarget is { } top && BottomTarget is { } bottom)
-        {
-            resize.SizeDelta = new Vector2(resize.SizeDelta.X, UIUtility.GetHeight(top, bottom) - Padding);
-        }
+        GalleryBaseUI.FitHeight(ResizeTarget, TopTarget, BottomTarget, Padding);
 
         var panel = DescriptionObject ?? throw new InvalidOperationException("The library view has no description panel");
         var group = panel.GetComponent<CanvasGroup>();
