@@ -64,6 +64,33 @@ public sealed class TransformTests
     }
 
     [Fact]
+    public void AnObjectMovedFirstAmongItsSiblingsKeepsItsPlacementAndTheOthersTheirOrder()
+    {
+        using var host = new HeadlessHost();
+        var parent = host.Runtime.CreateObject("parent").Transform;
+        var names = new[] { "a", "b", "c" };
+        foreach (var name in names)
+        {
+            host.Runtime.CreateObject(name, parent);
+        }
+
+        var c = parent.GetChild(2);
+        c.LocalPosition = new Vector3(1, 2, 3);
+        c.SetAsFirstSibling();
+        parent.GetChild(0).SetAsFirstSibling();
+
+        Assert.Equal(["c", "a", "b"], parent.Children.Select(t => t.SceneObject.Name));
+        Assert.Equal(0, c.GetSiblingIndex());
+        AssertNear(new Vector3(1, 2, 3), c.LocalPosition);
+
+        var firstRoot = host.Runtime.CreateObject("root 1").Transform;
+        var lastRoot = host.Runtime.CreateObject("root 2").Transform;
+        lastRoot.SetAsFirstSibling();
+        Assert.True(lastRoot.GetSiblingIndex() < firstRoot.GetSiblingIndex());
+        Assert.Equal(0, lastRoot.GetSiblingIndex());
+    }
+
+    [Fact]
     public void EulerAnglesRoundTrip()
     {
         using var host = new HeadlessHost();
