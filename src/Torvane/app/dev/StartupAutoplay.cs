@@ -9,6 +9,7 @@ using Torvane.Engine.Tasks;
 using Torvane.Engine.UI;
 using Torvane.Ingame;
 using Torvane.Outgame;
+using Torvane.Outgame.Presenters;
 using Torvane.Outgame.UI;
 
 namespace Torvane.Common;
@@ -83,7 +84,7 @@ public sealed class StartupAutoplay : Component
             AtRest(TermsCapture, () => agree.OnClick.Invoke());
         }
 
-        if (Runtime.Scenes.Active.Name == HomeScene.Name && Runtime.FindObjectOfType<HomePlaceholder>() is { NextSection: not null })
+        if (Runtime.Scenes.Active.Name == HomeScene.Name && Runtime.FindObjectOfType<HomePresenter>() is { IsReady: true } && Runtime.FindObjectOfType<HeaderPresenter>() is { Player: not null })
         {
             AtRest(HomeCapture, () =>
             {
