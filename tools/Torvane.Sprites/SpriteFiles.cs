@@ -14,5 +14,6 @@ internal static class SpriteFiles
         (BattleDialogArt.Address, BattleDialogArt.Build()),
         (HubIcons.Address, HubIcons.Build()),
         .. BattleIcons.Sprites.Select(static icon => ($"{BattleIcons.Folder}/{icon.Name}.png", AtlasPacker.Single(icon))),
+        .. MonsterScreenIcons.Sprites.Select(static icon => ($"{MonsterScreenIcons.Folder}/{icon.Name}.png", AtlasPacker.Single(icon))),
     ];
 }
