@@ -47,10 +47,14 @@ public sealed class MonsterOrbStatusIconUI : Component
         IsRedFrame = args.isRedFrame;
     }
 
+    /// <summary>An icon made in a hidden row wakes only when the row shows, perhaps after its first set, which stays.</summary>
     protected override void Awake()
     {
-        ShowSprite(null);
-        IsRedFrame = false;
+        if (Args is null)
+        {
+            ShowSprite(null);
+            IsRedFrame = false;
+        }
     }
 
     protected override void OnDestroy() => assetLoader?.Dispose();

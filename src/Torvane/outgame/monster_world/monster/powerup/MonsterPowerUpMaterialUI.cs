@@ -68,7 +68,9 @@ public sealed class MonsterPowerUpMaterialItemUI : Component
     public async Task Set(MonsterPowerUpMaterialItemUIArgs args)
     {
         ArgumentNullException.ThrowIfNull(args);
-        assetLoaderManager!.ReleaseAssets();
+        // Made here, not when it wakes: a cell made on a hidden page wakes only once the page shows.
+        assetLoaderManager ??= new AssetLoaderManager<Sprite>(this);
+        assetLoaderManager.ReleaseAssets();
 
         // A material of a kind without a picture (none of the three the table knows) has no sprite to wait for.
         var sprite = string.IsNullOrWhiteSpace(args.spriteName) ? null : await assetLoaderManager.LoadAsync(args.spriteName);
@@ -87,6 +89,4 @@ public sealed class MonsterPowerUpMaterialItemUI : Component
                 : string.Format(CultureInfo.InvariantCulture, "{0}", args.needAmount);
         }
     }
-
-    protected override void Awake() => assetLoaderManager = new AssetLoaderManager<Sprite>(this);
 }

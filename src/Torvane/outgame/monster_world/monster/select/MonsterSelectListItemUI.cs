@@ -35,7 +35,9 @@ public sealed class MonsterSelectListItemUI : Component
     public async Task Set(MonsterSelectListItemUIArgs args)
     {
         ArgumentNullException.ThrowIfNull(args);
-        assetLoaderManager!.ReleaseAssets();
+        // Made here, not when it wakes: an item made inside a hidden list wakes only once the list shows.
+        assetLoaderManager ??= new AssetLoaderManager<Sprite>(this);
+        assetLoaderManager.ReleaseAssets();
         Args = args;
         var sprite = await assetLoaderManager.LoadAsync(args.spriteName);
         if (Icon is { } icon)
@@ -45,9 +47,5 @@ public sealed class MonsterSelectListItemUI : Component
         }
     }
 
-    protected override void Awake()
-    {
-        assetLoaderManager = new AssetLoaderManager<Sprite>(this);
-        Empty?.SetActive(false);
-    }
+    protected override void Awake() => Empty?.SetActive(false);
 }
