@@ -65,7 +65,7 @@ public sealed class MonsterViewTests
 
         Assert.Equal([true, false, false], slots.ItemUIs.Select(s => s.IconImage!.Enabled && s.FrameImage!.Enabled));
         Assert.Equal([false, true, true], slots.ItemUIs.Select(s => s.EmptyImg!.ActiveSelf));
-        Assert.Throws<ArgumentException>(() => slots.Set([MonsterOrbUIArgs.Empty]));
+        Assert.IsType<ArgumentException>(Record.Exception(() => { _ = slots.Set([MonsterOrbUIArgs.Empty]); }));
     }
 
     [Fact]
