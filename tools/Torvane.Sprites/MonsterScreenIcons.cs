@@ -22,14 +22,15 @@ internal static class MonsterScreenIcons
 
     private static readonly Color32 Ink = new(24, 16, 30);
 
-    // Each monster's energy colour, as its beams and slash glow in battle, and the shade of its hide.
-    private static readonly (string Name, Color32 Energy, Color32 Hide, Func<Vector2, float> Head, Func<Vector2, float> Symbol)[] Monsters =
+    // Each monster's energy colour (its beams and slash glow so in battle), the colour of its hide,
+    // its head as a shape, where its eyes sit, and the symbol of its own ability.
+    private static readonly Monster[] Monsters =
     [
-        ("grumvok", new(73, 182, 255), new(52, 70, 86), GrumvokHead(), Union(Ring(new(48, 56), 30, 6f), Ring(new(48, 56), 16, 6f), Circle(new(48, 56), 5))),
-        ("lumivex", new(92, 242, 255), new(40, 92, 110), LumivexHead(), Star(new(48, 50), 38, 12, 8)),
-        ("vesprin", new(200, 110, 255), new(70, 46, 96), VesprinHead(), Union(Chevron(14f, 20f), Chevron(40f, 20f))),
-        ("skarnel", new(140, 255, 58), new(64, 88, 40), SkarnelHead(), Polygon(new(48, 10), new(80, 24), new(76, 56), new(48, 86), new(20, 56), new(16, 24))),
-        ("trizarn", new(255, 120, 30), new(120, 70, 30), TrizarnHead(), Union(Flame(new(24, 70), 0.7f), Flame(new(48, 64), 1f), Flame(new(72, 70), 0.7f))),
+        new("grumvok", new(73, 182, 255), new(62, 88, 52), GrumvokHead(), [new(50, 72), new(78, 72)], Union(Ring(new(48, 56), 30, 6f), Ring(new(48, 56), 16, 6f), Circle(new(48, 56), 5))),
+        new("lumivex", new(92, 242, 255), new(236, 228, 206), LumivexHead(), [new(56, 64), new(72, 64)], Star(new(48, 50), 38, 12, 8)),
+        new("vesprin", new(200, 110, 255), new(104, 70, 150), VesprinHead(), [new(52, 74), new(76, 74)], Union(Chevron(14f, 20f), Chevron(40f, 20f))),
+        new("skarnel", new(140, 255, 58), new(176, 56, 40), SkarnelHead(), [new(56, 84), new(72, 84)], Polygon(new(48, 10), new(80, 24), new(76, 56), new(48, 86), new(20, 56), new(16, 24))),
+        new("trizarn", new(255, 120, 30), new(214, 166, 62), TrizarnHead(), [new(58, 76), new(70, 76), new(24, 66), new(34, 66), new(94, 66), new(104, 66)], Union(Flame(new(24, 70), 0.7f), Flame(new(48, 64), 1f), Flame(new(72, 70), 0.7f))),
     ];
 
     private static readonly (string Name, Color32 Color, Func<Vector2, float> Symbol)[] Series =
@@ -59,7 +60,7 @@ internal static class MonsterScreenIcons
 
     public static IReadOnlyList<SpriteArt> Sprites { get; } =
     [
-        .. Monsters.Select(static (m, i) => new SpriteArt(Name("icon_monster_", i + 1), Portrait, Portrait, r => PaintPortrait(r, m.Energy, m.Hide, m.Head))),
+        .. Monsters.Select(static (m, i) => new SpriteArt(Name("icon_monster_", i + 1), Portrait, Portrait, r => PaintPortrait(r, m))),
         .. Monsters.Select(static m => new SpriteArt("icon_ability_" + m.Name, Tile, Tile, r => PaintTile(r, m.Symbol, Darker(m.Energy, 0.25f)))),
         .. Series.Select(static s => new SpriteArt("icon_series_" + s.Name, Tile, Tile, r => PaintEmblem(r, s.Symbol, s.Color))),
         .. OrbAbilities.Select(static (a, i) => new SpriteArt(Name("icon_orb_ability_", i + 1), Tile, Tile, r => PaintBadge(r, a.Symbol, a.Color))),
@@ -68,17 +69,21 @@ internal static class MonsterScreenIcons
 
     private static string Name(string prefix, int number) => prefix + number.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>The head on a disc glowing in the monster's colour, outlined dark, with two glowing eyes.</summary>
-    private static void PaintPortrait(Raster r, Color32 energy, Color32 hide, Func<Vector2, float> head)
+    /// <summary>The head on a disc glowing in the monster's colour, outlined dark, with glowing eyes.</summary>
+    private static void PaintPortrait(Raster r, Monster monster)
     {
         var centre = new Vector2(64, 64);
+        var energy = monster.Energy;
         r.Fill(Circle(centre, 62), Ink);
         r.Fill(Circle(centre, 58), p => Blend(Lighter(energy, 0.35f), Darker(energy, 0.55f), Math.Clamp(Vector2.Distance(p, new Vector2(64, 40)) / 80f, 0f, 1f)));
         r.Fill(Ring(centre, 50, 2f), new Color32(255, 255, 255, 60));
-        r.Fill(Grow(head, 3f), Ink);
-        r.Fill(head, p => Blend(Lighter(hide, 0.35f), Darker(hide, 0.35f), Math.Clamp((p.Y - 30f) / 90f, 0f, 1f)));
-        r.Fill(Union(Ellipse(new(50, 70), new(7, 4)), Ellipse(new(78, 70), new(7, 4))), Lighter(energy, 0.4f));
-        r.Fill(Union(Circle(new(50, 70), 2f), Circle(new(78, 70), 2f)), Color32.White);
+        r.Fill(Grow(monster.Head, 3f), Ink);
+        r.Fill(monster.Head, p => Blend(Lighter(monster.Hide, 0.3f), Darker(monster.Hide, 0.4f), Math.Clamp((p.Y - 20f) / 100f, 0f, 1f)));
+        foreach (var eye in monster.Eyes)
+        {
+            r.Fill(Ellipse(eye, new(5.5f, 3.5f)), Lighter(energy, 0.4f));
+            r.Fill(Circle(eye, 1.6f), Color32.White);
+        }
     }
 
     /// <summary>A monster's own ability: a rounded tile in its colour with the symbol in white.</summary>
@@ -133,41 +138,50 @@ internal static class MonsterScreenIcons
         r.Fill(symbol, p => Blend(Color32.White, new Color32(228, 232, 244), Math.Clamp((p.Y - 14f) / 70f, 0f, 1f)));
     }
 
-    // Heads seen from the front, about 70 wide, their eyes at the height of y 70 in a 128 portrait.
+    // Heads seen from the front in a 128 portrait, about 80 wide.
     private static Func<Vector2, float> GrumvokHead() => Union(
-        Ellipse(new(64, 78), new(36, 30)),
-        Polygon(new(38, 56), new(46, 22), new(56, 50)),
-        Polygon(new(56, 48), new(64, 14), new(72, 48)),
-        Polygon(new(72, 50), new(82, 22), new(90, 56)),
+        Ellipse(new(64, 80), new(34, 28)),
+        Polygon(new(38, 60), new(44, 26), new(54, 54)),
+        Polygon(new(56, 50), new(64, 16), new(72, 50)),
+        Polygon(new(74, 54), new(84, 26), new(90, 60)),
         RoundedBox(new(42, 88), new(86, 112), 10));
 
+    // A moth: broad wings behind a small furry head with feathered feelers.
     private static Func<Vector2, float> LumivexHead() => Union(
-        Ellipse(new(64, 80), new(30, 30)),
-        Ring(new(64, 36), 20, 6f),
-        Polygon(new(56, 52), new(64, 30), new(72, 52)),
-        Polygon(new(34, 70), new(18, 50), new(40, 62)),
-        Polygon(new(94, 70), new(110, 50), new(88, 62)));
+        Polygon(new(58, 74), new(12, 40), new(18, 92)),
+        Polygon(new(70, 74), new(116, 40), new(110, 92)),
+        Ellipse(new(64, 72), new(16, 18)),
+        Ellipse(new(64, 98), new(9, 16)),
+        Segment(new(58, 56), new(44, 28), 4f),
+        Segment(new(70, 56), new(84, 28), 4f));
 
+    // A great ape: a heavy brow under two swept horns, broad shoulders.
     private static Func<Vector2, float> VesprinHead() => Union(
-        Ellipse(new(64, 80), new(26, 28)),
-        Polygon(new(42, 66), new(8, 30), new(20, 84)),
-        Polygon(new(86, 66), new(120, 30), new(108, 84)),
-        Segment(new(56, 56), new(44, 26), 5f),
-        Segment(new(72, 56), new(84, 26), 5f));
+        Ellipse(new(64, 82), new(30, 28)),
+        RoundedBox(new(22, 96), new(106, 120), 14),
+        Polygon(new(44, 62), new(30, 26), new(52, 54)),
+        Polygon(new(84, 62), new(98, 26), new(76, 54)));
 
+    // A scorpion seen from the front: the body, two claws, and the tail's sting above it.
     private static Func<Vector2, float> SkarnelHead() => Union(
-        RoundedBox(new(30, 54), new(98, 108), 18),
-        Polygon(new(58, 58), new(64, 18), new(72, 58)),
-        Polygon(new(30, 64), new(16, 50), new(36, 56)),
-        Polygon(new(98, 64), new(112, 50), new(92, 56)));
+        Ellipse(new(64, 90), new(30, 18)),
+        Segment(new(40, 88), new(22, 66), 7f),
+        Ellipse(new(20, 58), new(12, 9)),
+        Segment(new(88, 88), new(106, 66), 7f),
+        Ellipse(new(108, 58), new(12, 9)),
+        Segment(new(64, 76), new(64, 44), 8f),
+        Segment(new(64, 46), new(80, 26), 7f),
+        Polygon(new(76, 24), new(92, 18), new(84, 34)));
 
+    // Three heads on their necks, the middle one crowned.
     private static Func<Vector2, float> TrizarnHead() => Union(
-        Ellipse(new(64, 80), new(20, 22)),
-        Ellipse(new(30, 70), new(15, 16)),
-        Ellipse(new(98, 70), new(15, 16)),
-        Segment(new(38, 86), new(56, 104), 10f),
-        Segment(new(90, 86), new(72, 104), 10f),
-        Polygon(new(56, 62), new(64, 44), new(72, 62)));
+        Ellipse(new(64, 80), new(18, 20)),
+        Ellipse(new(29, 70), new(14, 15)),
+        Ellipse(new(99, 70), new(14, 15)),
+        Segment(new(36, 84), new(54, 108), 10f),
+        Segment(new(92, 84), new(74, 108), 10f),
+        Segment(new(64, 96), new(64, 114), 12f),
+        Polygon(new(56, 62), new(64, 42), new(72, 62)));
 
     private static Func<Vector2, float> Ellipse(Vector2 centre, Vector2 radii) => p =>
     {
@@ -182,6 +196,8 @@ internal static class MonsterScreenIcons
     private static Func<Vector2, float> Flame(Vector2 foot, float scale) => Union(
         Circle(foot - new Vector2(0, 14 * scale), 16 * scale),
         Polygon(foot + new Vector2(-15 * scale, -20 * scale), foot + new Vector2(0, -60 * scale), foot + new Vector2(15 * scale, -20 * scale)));
+
+    private sealed record Monster(string Name, Color32 Energy, Color32 Hide, Func<Vector2, float> Head, Vector2[] Eyes, Func<Vector2, float> Symbol);
 
     private static Color32 Blend(Color32 a, Color32 b, float t) =>
         new((byte)(a.R + ((b.R - a.R) * t)), (byte)(a.G + ((b.G - a.G) * t)), (byte)(a.B + ((b.B - a.B) * t)), (byte)(a.A + ((b.A - a.A) * t)));

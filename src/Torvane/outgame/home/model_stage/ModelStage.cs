@@ -20,7 +20,7 @@ public sealed class ModelStage
     public static readonly Vector3 Origin = new(5000f, 0f, 0f);
 
     /// <summary>The camera's place relative to the stage: in front of the model and to its right, a little above its middle.</summary>
-    public static readonly Vector3 CameraOffset = new(29f, 21f, -62f);
+    public static readonly Vector3 CameraOffset = new(26f, 24f, -57f);
 
     /// <summary>The first look at a model: three-quarters to the camera.</summary>
     public const float StartYaw = 200f;
@@ -59,12 +59,12 @@ public sealed class ModelStage
         var disc = pedestal.AddComponent<MeshRenderer>();
         disc.Mesh = PrimitiveMesh.Cylinder;
         disc.Color = new Color32(58, 72, 120);
-        pedestal.Transform.LocalScale = new Vector3(34f, 1.2f, 34f);
+        pedestal.Transform.LocalScale = new Vector3(28f, 1.2f, 28f);
         pedestal.Transform.LocalPosition = new Vector3(0f, -0.6f, 0f);
         var rim = runtime.CreateObject("Rim", stage.Transform).AddComponent<MeshRenderer>();
         rim.Mesh = PrimitiveMesh.Cylinder;
         rim.Color = new Color32(110, 160, 255);
-        rim.Transform.LocalScale = new Vector3(36f, 0.6f, 36f);
+        rim.Transform.LocalScale = new Vector3(30f, 0.6f, 30f);
         rim.Transform.LocalPosition = new Vector3(0f, -1.1f, 0f);
 
         var turntable = runtime.CreateObject("MonsterRotator", stage.Transform);
@@ -77,7 +77,7 @@ public sealed class ModelStage
         var lens = runtime.CreateObject(nameof(PlayerEnemyCamera));
         lens.Tag = Engine.Rendering.Camera.MainCameraTag;
         lens.Transform.Position = Origin + CameraOffset;
-        lens.Transform.Rotation = Rotations.FromEulerDegrees(new Vector3(9f, 0f, 0f));
+        lens.Transform.Rotation = Rotations.FromEulerDegrees(new Vector3(12f, 0f, 0f));
         var camera = lens.AddComponent<Engine.Rendering.Camera>();
         camera.Background = Backdrop;
         camera.FarClip = 600f;

@@ -10,6 +10,7 @@ public static class MonsterTexts
     public const string Orbs = "UI_MONSTER@ORBS";
     public const string Select = "UI_MONSTER@SELECT";
     public const string SelectTitle = "UI_MONSTER@SELECT_TITLE";
+    public const string SelectHint = "UI_MONSTER@SELECT_HINT";
     public const string Change = "UI_MONSTER@CHANGE";
     public const string PowerUp = "UI_MONSTER@POWER_UP";
     public const string PowerUpTitle = "UI_MONSTER@POWER_UP_TITLE";

@@ -34,6 +34,8 @@ internal static class MonsterSelectLayout
         list.ItemTemplate = ItemTemplate(context);
         list.ItemParent = listRect.Transform;
 
+        MonsterWidgets.Caption(group, "Hint", MonsterTexts.SelectHint, 20f, MonsterWidgets.Soft, new Vector2(480f, 60f), new Vector2(0f, -96f), TextAlignment.MiddleCenter);
+
         var select = UIObjects.Create(root, nameof(MonsterSelectUI)).SceneObject.AddComponent<MonsterSelectUI>();
         select.TransitionTarget = group;
         select.PreviewUI = preview;
