@@ -19,8 +19,16 @@ public sealed class ModelStage
     /// <summary>Where the stage stands in the world: beyond the far plane of a camera at the origin.</summary>
     public static readonly Vector3 Origin = new(5000f, 0f, 0f);
 
-    /// <summary>The camera's place relative to the stage: in front of the model and to its right, a little above its middle.</summary>
-    public static readonly Vector3 CameraOffset = new(26f, 24f, -57f);
+    /// <summary>
+    /// The camera's place relative to the stage: far in front of the model and to its right, a
+    /// little above its middle, with a narrow view. From so far the pinch's steps (up to 60
+    /// nearer, 100 further away) keep the model in sight, and the sideways offset that puts it
+    /// in the left part of the screen moves it only a little as the camera closes in.
+    /// </summary>
+    public static readonly Vector3 CameraOffset = new(25f, 33f, -150f);
+
+    /// <summary>Degrees of the camera's view from top to bottom.</summary>
+    public const float FieldOfView = 24f;
 
     /// <summary>The first look at a model: three-quarters to the camera.</summary>
     public const float StartYaw = 200f;
@@ -77,9 +85,10 @@ public sealed class ModelStage
         var lens = runtime.CreateObject(nameof(PlayerEnemyCamera));
         lens.Tag = Engine.Rendering.Camera.MainCameraTag;
         lens.Transform.Position = Origin + CameraOffset;
-        lens.Transform.Rotation = Rotations.FromEulerDegrees(new Vector3(12f, 0f, 0f));
+        lens.Transform.Rotation = Rotations.FromEulerDegrees(new Vector3(8f, 0f, 0f));
         var camera = lens.AddComponent<Engine.Rendering.Camera>();
         camera.Background = Backdrop;
+        camera.FieldOfView = FieldOfView;
         camera.FarClip = 600f;
         camera.Depth = 10;
         camera.Enabled = false;

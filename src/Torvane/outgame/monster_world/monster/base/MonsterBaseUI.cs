@@ -65,8 +65,6 @@ public sealed class MonsterBaseUI : Component
 
     public bool IsBaseGroupShow => BaseGroup?.SceneObject.ActiveInHierarchy == true;
 
-    private float ScreenHeight => Runtime.Screen.Height;
-
     public async Task Show()
     {
         Reset();
@@ -134,11 +132,8 @@ public sealed class MonsterBaseUI : Component
             return Task.CompletedTask;
         }
 
-        baseGroup.SceneObject.SetActive(true);
         SetAlpha(baseGroup, 1f);
-        var height = ScreenHeight;
-        baseGroup.SetAnchordY(-height);
-        return UIUtility.UpdateTimeLoop(TransitionDuration, DestroyCancellationToken, p => baseGroup.SetAnchordY((1f - p) * -height));
+        return MonsterPageMoves.SlideUpFromBelow(baseGroup, TransitionDuration, DestroyCancellationToken);
     }
 
     public Task BaseToOrbEquip() => OrbEquipUI?.ShowSlide() ?? Task.CompletedTask;

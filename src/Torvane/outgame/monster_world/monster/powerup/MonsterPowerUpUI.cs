@@ -74,10 +74,7 @@ public sealed class MonsterPowerUpUI : Component
             return;
         }
 
-        var height = (float)Runtime.Screen.Height;
-        frame.SetAnchordY(-height);
-        frame.SceneObject.SetActive(true);
-        await UIUtility.UpdateTimeLoop(TransitionDuration, DestroyCancellationToken, p => frame.SetAnchordY((1f - p) * -height));
+        await MonsterPageMoves.SlideUpFromBelow(frame, TransitionDuration, DestroyCancellationToken);
     }
 
     /// <summary>Refills a shown page in place, without moving it.</summary>
@@ -106,10 +103,7 @@ public sealed class MonsterPowerUpUI : Component
 
         if (TransitionTarget is { } frame)
         {
-            var group = frame.SceneObject.GetComponent<CanvasGroup>();
-            await UIUtility.UpdateTimeLoop(TransitionDuration, DestroyCancellationToken, p => group?.Alpha = 1f - p);
-            frame.SceneObject.SetActive(false);
-            group?.Alpha = 1f;
+            await MonsterPageMoves.FadeOut(frame, TransitionDuration, DestroyCancellationToken);
         }
 
         IsShow = false;

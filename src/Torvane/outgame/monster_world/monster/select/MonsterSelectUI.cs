@@ -69,10 +69,7 @@ public sealed class MonsterSelectUI : Component
             return;
         }
 
-        var height = (float)Runtime.Screen.Height;
-        frame.SetAnchordY(-height);
-        frame.SceneObject.SetActive(true);
-        await UIUtility.UpdateTimeLoop(TransitionDuration, DestroyCancellationToken, p => frame.SetAnchordY((1f - p) * -height));
+        await MonsterPageMoves.SlideUpFromBelow(frame, TransitionDuration, DestroyCancellationToken);
     }
 
     /// <summary>Fades the overlay out and empties it; nothing while it is hidden.</summary>
@@ -85,10 +82,7 @@ public sealed class MonsterSelectUI : Component
 
         if (TransitionTarget is { } frame)
         {
-            var group = frame.SceneObject.GetComponent<CanvasGroup>();
-            await UIUtility.UpdateTimeLoop(TransitionDuration, DestroyCancellationToken, p => group?.Alpha = 1f - p);
-            frame.SceneObject.SetActive(false);
-            group?.Alpha = 1f;
+            await MonsterPageMoves.FadeOut(frame, TransitionDuration, DestroyCancellationToken);
         }
 
         RemoveItems();
