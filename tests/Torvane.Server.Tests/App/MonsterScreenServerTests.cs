@@ -65,13 +65,12 @@ public sealed class MonsterScreenServerTests
         hub.Tap(hub.Presenter.MonsterBaseUI!.PreviewUI!.Button);
         hub.Tap(hub.Presenter.MonsterSelectUI!.PowerUpButton);
         hub.Tap(hub.Presenter.MonsterPowerUpUI!.LevelupButton);
-        hub.Host.RunUntil(() => hub.Header.Player?.Soul == 400 - souls);
+        hub.Host.RunUntil(() => hub.Header.Player?.Soul == 400 - souls && hub.Presenter.MonsterBaseUI.PreviewUI.Level!.Text == "Lv2");
 
         var player = hub.Player();
         Assert.Equal(400 - souls, player.Soul);
         Assert.Equal(3 - scales, hub.Host.RunUntilComplete(hub.Session.Object.Get!.PlayerMonsterParts()).GetAmountFromMonsterPartId(1));
         Assert.Equal(2, hub.Host.RunUntilComplete(hub.Session.Object.Get!.PlayerMonsters()).player_monsters[0].level);
-        Assert.Equal("Lv2", hub.Presenter.MonsterBaseUI.PreviewUI.Level!.Text);
     }
 
     /// <summary>A logged-in game with its master tables synced, and "Home" built with its header and the monster screen.</summary>

@@ -35,7 +35,7 @@ public sealed class MonsterPresenterTests
         screen.Host.RunUntil(() => status.AbilityUI!.ItemUIs.Count(i => !i.IsEmpty) == 2);
         Assert.Equal(["icon_series_flame", "icon_ability_grumvok", null, null, null, null], status.AbilityUI!.ItemUIs.Select(i => i.IsEmpty ? null : i.Args!.spriteName));
         var orbs = screen.Base.OrbUI!.ItemUIs;
-        screen.Host.RunUntil(() => orbs[2].IconImage!.Sprite is not null);
+        screen.Host.RunUntil(() => orbs[0].IconImage!.Sprite is not null && orbs[2].IconImage!.Sprite is not null);
         Assert.Equal([true, false, true], orbs.Select(o => o.IconImage!.Sprite is not null));
         Assert.Equal([false, true, false], orbs.Select(o => o.EmptyImg!.ActiveSelf));
     }
@@ -92,7 +92,7 @@ public sealed class MonsterPresenterTests
         var items = screen.Select.SelectListUI!.List;
         Assert.Equal([true, false], items.Select(i => i.IsActive));
         screen.Tap(items[1].Button);
-        Assert.Equal("unit_monster_lumivex", screen.Model.Shown);
+        screen.WaitForModel("unit_monster_lumivex");
         Assert.Equal("Lv4", screen.Base.PreviewUI.Level!.Text);
         Assert.Equal([false, true], items.Select(i => i.IsActive));
         Assert.Equal(lumivex.id, screen.Presenter.SelectedPlayerMonsterId);
@@ -107,10 +107,11 @@ public sealed class MonsterPresenterTests
         screen.WaitOutTapGuard();
         screen.Tap(screen.Base.PreviewUI.Button);
         screen.Tap(screen.Select.SelectListUI.List[1].Button);
+        screen.WaitForModel("unit_monster_lumivex");
         var lumivexModel = screen.Model.Instance;
         screen.Tap(screen.Select.ChangeButton);
         Assert.Equal(lumivex.id, screen.Server.CurrentMonster);
-        Assert.True(screen.Played(MonsterPresenter.Roar(Lumivex)!));
+        screen.WaitUntilPlayed(MonsterPresenter.Roar(Lumivex)!);
         screen.WaitOutTapGuard();
         screen.Tap(screen.Select.ReturnButton);
         Assert.Same(lumivexModel, screen.Model.Instance);
@@ -158,7 +159,7 @@ public sealed class MonsterPresenterTests
         // Refused: the button's own sound, then the player is told; no jingle, the same page.
         screen.Server.FailNextWrite = true;
         screen.Tap(page.LevelupButton);
-        Assert.True(screen.Played(SoundNames.SE_COMMON_APPLY));
+        screen.WaitUntilPlayed(SoundNames.SE_COMMON_APPLY);
         Assert.False(screen.Played(SoundNames.JINGLE_LEVELUP_MONSTER));
         Assert.Equal(("Lv1", "160"), (screen.Base.PreviewUI.Level!.Text, attack.ValueText.Text));
         var box = screen.Host.Runtime.FindObjectOfType<MessageBoxUI>();
@@ -174,7 +175,7 @@ public sealed class MonsterPresenterTests
         Assert.Equal("Lv1", screen.Base.PreviewUI.Level.Text);
         screen.Server.Release();
         screen.Settle();
-        Assert.True(screen.Played(SoundNames.JINGLE_LEVELUP_MONSTER));
+        screen.WaitUntilPlayed(SoundNames.JINGLE_LEVELUP_MONSTER);
         Assert.Equal("Lv2", screen.Base.PreviewUI.Level.Text);
         Assert.Equal(("171", "182"), (attack.ValueText.Text, attack.AfterValueText.Text));
 

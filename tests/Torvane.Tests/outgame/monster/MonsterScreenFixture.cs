@@ -74,8 +74,14 @@ internal sealed class MonsterScreenFixture : IDisposable
     /// <summary>Lines of the presenter's back-key handling, "@@@ " and the presenter's name left off.</summary>
     public IEnumerable<string> BackKeyLines => Log.Where(static l => l.StartsWith("@@@ MosnterPresenter", StringComparison.Ordinal)).Select(static l => l.Split(' ')[^1]);
 
-    /// <summary>Whether the effect has played at least once.</summary>
+    /// <summary>Whether the effect has been played at least once, as far as its sound has loaded by now.</summary>
     public bool Played(string sound) => Sound.EffectCopies(sound).Count > 0;
+
+    /// <summary>Steps until the effect has played: a sound plays once its file is read, a few frames or, on a busy machine, many after it is asked for.</summary>
+    public void WaitUntilPlayed(string sound) => Host.RunUntil(() => Played(sound));
+
+    /// <summary>Steps until the stage shows the unit's model, which is read from its file on another thread.</summary>
+    public void WaitForModel(string unit) => Host.RunUntil(() => Model.Shown == unit && Model.Instance is not null);
 
     /// <summary>Opens the screen as the footer does, and waits until its transition has ended.</summary>
     public void Open()
