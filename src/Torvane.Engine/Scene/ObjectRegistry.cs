@@ -19,14 +19,6 @@ internal sealed class ObjectRegistry
 
     public int RootIndexOf(SceneObject obj) => roots.IndexOf(obj);
 
-    public void MoveRootFirst(SceneObject obj)
-    {
-        if (roots.Remove(obj))
-        {
-            roots.Insert(0, obj);
-        }
-    }
-
     public void ParentChanged(SceneObject obj)
     {
         if (obj.Parent is null)

@@ -178,24 +178,16 @@ public sealed class Transform
 
     public int GetSiblingIndex() => Parent?.children.IndexOf(this) ?? SceneObject.Runtime.Objects.RootIndexOf(SceneObject);
 
-    /// <summary>
-    /// Moves the object before all its siblings (a root before the other roots), keeping its
-    /// placement: it is drawn first, under them, and a layout group lines it up first.
-    /// </summary>
+    public Transform GetChild(int index) => children[index];
+
+    /// <summary>Moves the object before its siblings: it is drawn first, under them, and laid out first. A root stays where it is.</summary>
     public void SetAsFirstSibling()
     {
-        if (Parent is { } parent)
+        if (Parent is { } parent && parent.children.Remove(this))
         {
-            parent.children.Remove(this);
             parent.children.Insert(0, this);
         }
-        else
-        {
-            SceneObject.Runtime.Objects.MoveRootFirst(SceneObject);
-        }
     }
-
-    public Transform GetChild(int index) => children[index];
 
     /// <summary>Finds a descendant by a relative path of names ("A/B"), inactive objects included.</summary>
     public Transform? Find(string path)

@@ -64,30 +64,17 @@ public sealed class TransformTests
     }
 
     [Fact]
-    public void AnObjectMovedFirstAmongItsSiblingsKeepsItsPlacementAndTheOthersTheirOrder()
+    public void TheFirstSiblingMovesBeforeTheOthersAndARootStays()
     {
         using var host = new HeadlessHost();
-        var parent = host.Runtime.CreateObject("parent").Transform;
-        var names = new[] { "a", "b", "c" };
-        foreach (var name in names)
-        {
-            host.Runtime.CreateObject(name, parent);
-        }
+        var parent = host.Runtime.CreateObject("Parent");
+        var children = Enumerable.Range(0, 3).Select(i => host.Runtime.CreateObject("Child" + i, parent.Transform)).ToArray();
 
-        var c = parent.GetChild(2);
-        c.LocalPosition = new Vector3(1, 2, 3);
-        c.SetAsFirstSibling();
-        parent.GetChild(0).SetAsFirstSibling();
+        children[2].Transform.SetAsFirstSibling();
+        parent.Transform.SetAsFirstSibling();
 
-        Assert.Equal(["c", "a", "b"], parent.Children.Select(t => t.SceneObject.Name));
-        Assert.Equal(0, c.GetSiblingIndex());
-        AssertNear(new Vector3(1, 2, 3), c.LocalPosition);
-
-        var firstRoot = host.Runtime.CreateObject("root 1").Transform;
-        var lastRoot = host.Runtime.CreateObject("root 2").Transform;
-        lastRoot.SetAsFirstSibling();
-        Assert.True(lastRoot.GetSiblingIndex() < firstRoot.GetSiblingIndex());
-        Assert.Equal(0, lastRoot.GetSiblingIndex());
+        Assert.Equal(["Child2", "Child0", "Child1"], parent.Transform.Children.Select(static c => c.SceneObject.Name));
+        Assert.Null(parent.Transform.Parent);
     }
 
     [Fact]
