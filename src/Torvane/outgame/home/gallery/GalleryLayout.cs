@@ -83,6 +83,10 @@ internal static class GalleryLayout
         var frame = UIObjects.Stretched(context.Screens, "Gallery Library");
         var model = UIObjects.Create(frame, "ModelArea", new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(20f, 0f), new Vector2(640f, 0f), new Vector2(0f, 0.5f));
         model.SceneObject.AddComponent<Image>().Color = Color32.Clear;
+        var swipe = model.SceneObject.AddComponent<MonsterPreviewYRotator>();
+        var pinch = model.SceneObject.AddComponent<MonsterPreviewPinchInOut>();
+        var tap = model.SceneObject.AddComponent<MonsterPreviewSingleTouch>();
+        var pan = model.SceneObject.AddComponent<MonsterPreviewMove>();
         var top = UIObjects.Create(frame, "Top", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(10f, 10f));
         var bottom = UIObjects.Create(frame, "Bottom", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(10f, 10f));
         var (back, _) = HubWidgets.RoundButton(context, frame, "ReturnButton", "back", "", MotionColor, 64f, new Vector2(-584f, 214f));
@@ -118,6 +122,10 @@ internal static class GalleryLayout
         view.ReturnButton = back;
         view.DescriptionObject = description;
         view.MotionButtons = buttons;
+        view.Swipe = swipe;
+        view.Pinch = pinch;
+        view.SingleTouch = tap;
+        view.Pan = pan;
         view.Switcher = context.Switcher;
         return view;
     }

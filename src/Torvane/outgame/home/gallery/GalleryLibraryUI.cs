@@ -55,6 +55,18 @@ public sealed class GalleryLibraryUI : Component
 
     public IReadOnlyList<Button> MotionButtons { get; set; } = [];
 
+    /// <summary>The touch area over the model: one-finger swipes turn it.</summary>
+    public MonsterPreviewYRotator? Swipe { get; set; }
+
+    /// <summary>Two-finger pinches over the model: they zoom the camera.</summary>
+    public MonsterPreviewPinchInOut? Pinch { get; set; }
+
+    /// <summary>Plain taps on the model: they show and hide the description.</summary>
+    public MonsterPreviewSingleTouch? SingleTouch { get; set; }
+
+    /// <summary>Two-finger pans over the model: they move the camera.</summary>
+    public MonsterPreviewMove? Pan { get; set; }
+
     public LerpFadeCanvasGroup? Switcher { get; set; }
 
     public GalleryLibraryUIArgs? Args { get; private set; }

@@ -221,7 +221,43 @@ public sealed partial class GalleryPresenter : Component
             SoundManager.Instance?.PlaySe(SoundNames.SE_COMMON_CANCEL);
             UIUtility.Transition(ShowGallery(true));
         }));
+        WireTouches(library);
         Stage?.Bind(library);
+    }
+
+    /// <summary>
+    /// The description panel by touch on the model: a tap that was no swipe or pinch shows it or
+    /// hides it; a swipe or a pinch only ever hides it.
+    /// </summary>
+    private void WireTouches(GalleryLibraryUI library)
+    {
+        var fingerAction = false;
+        var swipe = library.Swipe ?? throw new InvalidOperationException("The library view has no swipe area");
+        var pinch = library.Pinch ?? throw new InvalidOperationException("The library view has no pinch area");
+        var tap = library.SingleTouch ?? throw new InvalidOperationException("The library view has no tap area");
+        Bind(swipe.OnLeftSwipeAsObservable().Merge(swipe.OnRightSwipeAsObservable()).Merge(pinch.OnPinchInAsObservable()).Merge(pinch.OnPinchOutAsObservable()).Subscribe(_ =>
+        {
+            fingerAction = true;
+            if (library.IsShowDescription)
+            {
+                library.HideDescription();
+                SoundManager.Instance?.PlaySe(SoundNames.SE_COMMON_APPLY);
+            }
+        }));
+        Bind(tap.OnSingleTouchStartAsObservable().Subscribe(_ => fingerAction = false));
+        Bind(tap.OnSingleTouchEndAsObservable().Where(_ => !fingerAction).Subscribe(_ =>
+        {
+            if (library.IsShowDescription)
+            {
+                library.HideDescription();
+                SoundManager.Instance?.PlaySe(SoundNames.SE_COMMON_APPLY);
+            }
+            else
+            {
+                library.ShowDescription();
+                SoundManager.Instance?.PlaySe(SoundNames.SE_COMMON_CANCEL);
+            }
+        }));
     }
 
     /// <summary>

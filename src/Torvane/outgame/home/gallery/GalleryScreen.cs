@@ -17,6 +17,7 @@ internal sealed class GalleryScreen : IHomeScreenRegistration
         var presenter = context.Runtime.CreateObject(nameof(GalleryPresenter)).AddComponent<GalleryPresenter>();
         presenter.GalleryUI = GalleryLayout.Grid(context);
         presenter.GalleryLibraryUI = GalleryLayout.Library(context);
+        presenter.Stage = new GalleryStage(ModelStage.For(context));
         presenter.Broker = context.Broker;
         presenter.Requests = context.Requests;
         presenter.Switcher = context.Switcher;
