@@ -38,7 +38,7 @@ public sealed class OptionsGalleryTourTests : IDisposable
         run.AssertInOrder(
             "OptionsGalleryTour: switched Home -> Options",
             "OptionsGalleryTour: the options show; music 0.61, the mixer's music -4.3 dB",
-            "Bgm volume change 0.8",
+            "Bgm volume change 0.5",
             "OptionsGalleryTour: dragged the music slider to 0.25; the stored music is 0.25, the mixer's music -12.0 dB",
             "graphics type change High",
             "term button click",
@@ -52,7 +52,11 @@ public sealed class OptionsGalleryTourTests : IDisposable
             "OptionsGalleryTour: switched Home -> GalleryBase",
             "OptionsGalleryTour: the gallery shows 36 cells, 7 unlocked; selected `Grumvok'",
             "OptionsGalleryTour: tapped `Gun tank'; selected `Gun tank'",
-            "OptionsGalleryTour: tapped `Grumvok'; selected `Grumvok', music bgm_theme_grumvok",
+            "OptionsGalleryTour: tapped `Aegisor Mk I'; selected `Aegisor Mk I'",
+            "OptionsGalleryTour: the library shows 6 motions",
+            "OptionsGalleryTour: the fortress's fifth button reads `It hovers over the harbour and shells everything below.'",
+            "OptionsGalleryTour: tapped `Grumvok'; selected `Grumvok'",
+            "OptionsGalleryTour: the music is bgm_theme_grumvok",
             "OptionsGalleryTour: switched GalleryBase -> GalleryLibrary",
             "OptionsGalleryTour: the library shows 5 motions",
             "OptionsGalleryTour: played a motion; the animator is in `MeleeAttack'",
@@ -60,7 +64,7 @@ public sealed class OptionsGalleryTourTests : IDisposable
             "OptionsGalleryTour: back on the grid; selected `Grumvok'",
             "OptionsGalleryTour: done");
         Assert.DoesNotContain("Exception", run.Output, StringComparison.Ordinal);
-        foreach (var name in new[] { "options", "options_terms", "options_licenses", "options_code_failed", "options_code_succeeded", "gallery", "gallery_library", "gallery_motion" })
+        foreach (var name in new[] { "options", "options_terms", "options_licenses", "options_code_failed", "options_code_succeeded", "gallery", "gallery_enemy", "gallery_boss_library", "gallery_library", "gallery_motion" })
         {
             Assert.True(File.Exists(Path.Combine(shots, name + ".png")), $"No picture of {name}\n{run}");
         }
