@@ -1,4 +1,6 @@
+using System.Numerics;
 using Torvane.Common;
+using Torvane.Engine.Input;
 using Torvane.Outgame;
 using Torvane.Outgame.Presenters;
 using Torvane.Outgame.UI;
@@ -69,6 +71,94 @@ public sealed class GalleryTests
         hub.BackKey();
         hub.Host.RunUntil(() => hub.Switcher.CurrentUI == UIMessageType.Home && !UIUtility.Transitioning);
         Assert.Equal(UIMessageType.Home, hub.Published[^1]);
+    }
+
+    /// <summary>A second owned monster and a met enemy: each tap puts its own model on the stage; a monster's also its theme.</summary>
+    [Fact]
+    public async Task AMonsterTapSwapsTheModelAndTheThemeAndAnEnemyTapSwapsOnlyTheModelAtAMonstersSize()
+    {
+        await using var server = await RunningServer.StartAsync();
+        using var hub = new HubHarness(server, static h =>
+        {
+            h.Runtime.CreateObject(nameof(SoundManager)).AddComponent<SoundManager>();
+            h.Session.Script.Answer(MonstersPath,
+                """{"player_monsters":[{"id":1,"monster_id":1,"level":1,"player_orb_ids":[0,0,0,0,0,0]},{"id":2,"monster_id":2,"level":1,"player_orb_ids":[0,0,0,0,0,0]}]}""");
+        });
+        hub.Host.RunUntilComplete(hub.Session.Object.Post!.PlayerEnemies(new PostBody.PlayerEnemies([1])));
+        var stage = ModelStage.For(hub.Context);
+        var grid = Open(hub);
+        hub.Host.RunUntil(() => stage.Loader.Shown == "unit_monster_grumvok" && Music() == SoundNames.BGM_THEME_GRUMVOK);
+
+        Tap(hub, grid.List[1]);
+        hub.Host.RunUntil(() => grid.List[1].IsActive);
+        Assert.Equal("unit_monster_lumivex", stage.Loader.Shown);
+        hub.Host.RunUntil(() => Music() == SoundNames.BGM_THEME_LUMIVEX_IMAGO);
+        Assert.Equal(1, hub.Find<GalleryPresenter>().SelectedIndex);
+
+        var tank = grid.List.Single(static c => c.Args is { type: GalleryItemType.Enemy, clickable: true });
+        Tap(hub, tank);
+        hub.Host.RunUntil(() => tank.IsActive);
+        Assert.Equal("unit_enemy_tank_gun", stage.Loader.Shown);
+        Assert.Equal(3f, stage.Loader.Instance!.Transform.LocalScale.X, 3);
+        hub.Host.Frames(30);
+        Assert.Equal(SoundNames.BGM_THEME_LUMIVEX_IMAGO, Music());
+    }
+
+    /// <summary>The library's pinches zoom the gallery camera a step at a time within its bounds; the way back puts it where it started.</summary>
+    [Fact]
+    public async Task TheLibrarysPinchesZoomTheCameraWithinItsBoundsAndAMotionComesBackToRest()
+    {
+        await using var server = await RunningServer.StartAsync();
+        using var hub = new HubHarness(server);
+        var camera = ModelStage.For(hub.Context).Camera;
+        var grid = Open(hub);
+        var library = hub.Find<GalleryLibraryUI>();
+        grid.LibraryButton!.OnClick.Invoke();
+        hub.Host.RunUntil(() => library.IsShow && !UIUtility.Transitioning && library.Args?.animator is not null);
+
+        Pinch(hub, closing: true, steps: 11);
+        Assert.Equal(-44f, camera.ZoomMul);
+        Pinch(hub, closing: false, steps: 30);
+        Assert.Equal(PlayerEnemyCamera.MaxZoom, camera.ZoomMul);
+
+        library.MotionButtons[2].OnClick.Invoke();
+        hub.Host.RunUntil(() => library.Args!.animator!.GetCurrentAnimatorStateInfo(0).Name == "MeleeAttack");
+        hub.Host.RunUntil(() => !library.IsReturningToIdle);
+        hub.Host.Frame();
+        Assert.Equal("Idle", library.Args!.animator!.GetCurrentAnimatorStateInfo(0).Name);
+
+        library.OnReturn();
+        hub.Host.RunUntil(() => grid.IsShow && !UIUtility.Transitioning);
+        Assert.Equal(0f, camera.ZoomMul);
+    }
+
+    private static string? Music() => SoundManager.Instance?.CurrentBgm?.Name;
+
+    private static void Tap(HubHarness hub, GallerySelectListItemUI cell)
+    {
+        cell.Button!.OnClick.Invoke();
+        hub.Host.Frame();
+    }
+
+    /// <summary>The mouse and a second finger over the model: down, a measuring move, then one step a frame, 12 pixels apart.</summary>
+    private static void Pinch(HubHarness hub, bool closing, int steps)
+    {
+        var input = hub.Host.Input.Next;
+        var centre = new Vector2(340f, 360f);
+        var spread = 200f;
+        for (var frame = 0; frame < steps + 2; frame++)
+        {
+            input.MousePosition = centre - new Vector2(spread / 2f, 0f);
+            input.MouseButtons[(int)MouseButton.Left] = true;
+            input.TouchPoints.Clear();
+            input.TouchPoints.Add(new TouchPoint(1, centre + new Vector2(spread / 2f, 0f)));
+            hub.Host.Frame();
+            spread += closing ? -12f : 12f;
+        }
+
+        input.MouseButtons[(int)MouseButton.Left] = false;
+        input.TouchPoints.Clear();
+        hub.Host.Frames(2);
     }
 
     private static int Count(GalleryBaseUI grid, GalleryItemType type) => grid.List.Count(c => c.Args!.type == type);
