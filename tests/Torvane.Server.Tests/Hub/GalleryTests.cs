@@ -102,6 +102,13 @@ public sealed class GalleryTests
         Assert.Equal(3f, stage.Loader.Instance!.Transform.LocalScale.X, 3);
         hub.Host.Frames(30);
         Assert.Equal(SoundNames.BGM_THEME_LUMIVEX_IMAGO, Music());
+
+        // Two taps at once: the later one's model takes the stage, and the mark goes with it.
+        grid.List[1].Button!.OnClick.Invoke();
+        grid.List[0].Button!.OnClick.Invoke();
+        hub.Host.RunUntil(() => grid.List[0].IsActive && stage.Loader.Shown == "unit_monster_grumvok");
+        hub.Host.Frames(30);
+        Assert.False(grid.List[1].IsActive || tank.IsActive);
     }
 
     /// <summary>The library's pinches zoom the gallery camera a step at a time within its bounds; the way back puts it where it started.</summary>

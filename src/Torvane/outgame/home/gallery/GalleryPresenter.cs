@@ -277,18 +277,21 @@ public sealed partial class GalleryPresenter : Component
                 case GalleryItemType.Monster:
                     var monster = monsterMasterTable.GetMonster(entry.reference_id) ?? throw new InvalidOperationException($"No monster `{entry.reference_id}'");
                     await LoadModel(monster.prefab, IsAir(monster.parameter.kind_type.UnitKind), false);
-                    SelectCell(cell);
-                    ChangeBgm(monster.id);
+                    if (SelectCell(cell, monster.prefab))
+                    {
+                        ChangeBgm(monster.id);
+                    }
+
                     break;
                 case GalleryItemType.Boss:
                     var boss = bossMasterTable.GetBoss(entry.reference_id) ?? throw new InvalidOperationException($"No boss `{entry.reference_id}'");
                     await LoadModel(boss.prefab, false, true);
-                    SelectCell(cell);
+                    SelectCell(cell, boss.prefab);
                     break;
                 default:
                     var enemy = enemyMasterTable.GetEnemy(entry.reference_id) ?? throw new InvalidOperationException($"No enemy `{entry.reference_id}'");
                     await LoadModel(enemy.prefab, false, true);
-                    SelectCell(cell);
+                    SelectCell(cell, enemy.prefab);
                     break;
             }
         }
@@ -304,10 +307,17 @@ public sealed partial class GalleryPresenter : Component
 
     private Task LoadModel(string prefab, bool isAir, bool fitToMonster) => Stage?.Load(prefab, isAir, fitToMonster) ?? Task.CompletedTask;
 
-    private void SelectCell(GallerySelectListItemUI cell)
+    /// <summary>Marks the cell, unless a later tap's model has taken the stage meanwhile: the mark stays with what is shown.</summary>
+    private bool SelectCell(GallerySelectListItemUI cell, string prefab)
     {
+        if (Stage is { } stage && stage.Shown != prefab)
+        {
+            return false;
+        }
+
         GalleryUI!.Select(cell);
         SelectedIndex = GalleryUI.List.ToList().IndexOf(cell);
+        return true;
     }
 
     private UserClientObject RequireSession() => Session ?? UserClientObject.Instance ?? throw new InvalidOperationException("The gallery has no server session");

@@ -19,10 +19,12 @@ internal sealed class GalleryStage(ModelStage stage) : IGalleryStage
 
     public Animator? Animator => stage.Loader.Instance?.GetComponentInChildren<Animator>();
 
+    public string? Shown => stage.Loader.Shown;
+
     public async Task Load(string prefab, bool isAir, bool fitToMonster)
     {
         await stage.Loader.Load(prefab, isAir);
-        if (stage.Loader.Instance is not { } shown)
+        if (stage.Loader.Shown != prefab || stage.Loader.Instance is not { } shown)
         {
             return;
         }
