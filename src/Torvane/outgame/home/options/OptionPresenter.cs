@@ -73,7 +73,6 @@ public sealed class OptionPresenter : Component
 
     protected override void Start()
     {
-        buildVersion = BuildVersion.Load();
         var option = OptionUI ?? throw new InvalidOperationException("The options presenter has no options screen");
         var code = InputCodeUI ?? throw new InvalidOperationException("The options presenter has no code dialog");
         OptionDocumentUI[] pages =
