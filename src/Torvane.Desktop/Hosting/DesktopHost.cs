@@ -165,6 +165,12 @@ internal sealed class DesktopHost(HostOptions options)
         var frameRate = int.MinValue;
         var frame = 0;
         var stats = options.FrameStats ? new FrameStats() : null;
+        if (stats is not null && !renderer.StartCountingFragments())
+        {
+            DebugLog.Log("Frame stats: the GL driver has no occlusion queries, fragments are not counted");
+        }
+
+        var firstFrame = Stopwatch.GetTimestamp();
         var focus = new WindowFocus(runtime);
         while (!Raylib.WindowShouldClose() && !runtime.QuitRequested && signals.Received is null)
         {
@@ -184,6 +190,7 @@ internal sealed class DesktopHost(HostOptions options)
             renderer.ReportTexts = last;
 
             var started = Stopwatch.GetTimestamp();
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             Raylib.BeginDrawing();
             // The first frame after a stall reports the stall; the runtime's clock cuts it to its maximum delta.
             // A scripted run steps a fixed 1/30 s, so that it plays the same however fast it is drawn.
@@ -195,7 +202,16 @@ internal sealed class DesktopHost(HostOptions options)
             {
                 var frameMs = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
                 var updateMs = Stopwatch.GetElapsedTime(started, stepped).TotalMilliseconds - renderer.LastRenderMs;
-                stats.Add(frameMs, updateMs, frameMs - updateMs, renderer.LastFrame.DrawCalls, renderer.LastFrame.Vertices, renderer.LastRenderMs);
+                var sample = new FrameStats.Sample(
+                    frameMs,
+                    updateMs,
+                    renderer.LastRenderMs,
+                    renderer.LastFrame.DrawCalls,
+                    renderer.LastFrame.Vertices,
+                    GC.GetAllocatedBytesForCurrentThread() - allocatedBefore,
+                    renderer.Fragments?.Latest,
+                    renderer.Fragments?.Names);
+                stats.Add(sample, Stopwatch.GetElapsedTime(firstFrame, started).TotalSeconds);
             }
 
             if (last)

@@ -28,15 +28,30 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         set => services.ReportTexts = value;
     }
 
+    /// <summary>Counts each pass's fragments while set (see <see cref="StartCountingFragments"/>).</summary>
+    public FragmentCounter? Fragments { get; private set; }
+
     /// <summary>The counters of the frame drawn last.</summary>
     public (int DrawCalls, long Vertices) LastFrame { get; private set; }
 
     /// <summary>How long the last frame's passes took, in milliseconds (the buffer swap not included).</summary>
     public double LastRenderMs { get; private set; }
 
+    /// <summary>From now on each pass's fragments are counted, when the driver can; false when it cannot.</summary>
+    public bool StartCountingFragments()
+    {
+        if (Fragments is null && FragmentCounter.IsAvailable)
+        {
+            Fragments = new FragmentCounter([.. passes.Select(static pass => pass.GetType().Name.Replace("Pass", string.Empty, StringComparison.Ordinal))]);
+        }
+
+        return Fragments is not null;
+    }
+
     public void Render(RenderRegistry registry, Screen screen)
     {
         var started = Stopwatch.GetTimestamp();
+        Fragments?.BeginFrame();
         var camera = registry.MainCamera;
 
         // A minimised window has no area, and a projection of zero width has no inverse.
@@ -65,6 +80,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void Dispose()
     {
+        Fragments?.Dispose();
         foreach (var pass in passes)
         {
             pass.Dispose();
@@ -76,12 +92,17 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
 
     private void DrawStage(RenderFrame frame, RenderStage stage)
     {
-        foreach (var pass in passes)
+        for (var i = 0; i < passes.Count; i++)
         {
-            if (pass.Stage == stage)
+            var pass = passes[i];
+            if (pass.Stage != stage)
             {
-                pass.Draw(frame);
+                continue;
             }
+
+            Fragments?.Begin(i);
+            pass.Draw(frame);
+            Fragments?.End(i);
         }
     }
 }
