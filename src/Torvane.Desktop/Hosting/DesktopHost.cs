@@ -12,6 +12,7 @@ using Torvane.Engine.Diagnostics;
 using Torvane.Engine.Input;
 using Torvane.Engine.Scene;
 using Torvane.Engine.Storage;
+using Torvane.Engine.Tasks;
 using Torvane.Ingame;
 
 namespace Torvane.Desktop.Hosting;
@@ -119,6 +120,14 @@ internal sealed class DesktopHost(HostOptions options)
             }
 
             GameScenes.RegisterAll(runtime, SceneAssemblies);
+
+            // The game's own start leads to a battle; a scene named on the command line may not.
+            if (options.Scene is null)
+            {
+                var next = options.Battle ?? new HostOptions.BattleStart(DevelopmentBattle.ToUnitId(IngameConstants.UnitIds.Grumvok), 1);
+                BattleRehearsal.Start(DevelopmentBattle.ToUnitId(next.Monster), next.Section).Forget();
+            }
+
             if (options.Monster is { } monster)
             {
                 // The viewer scene reads its monster from the environment, as the area viewer reads its area.
@@ -191,6 +200,8 @@ internal sealed class DesktopHost(HostOptions options)
 
             var started = Stopwatch.GetTimestamp();
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            var jitBefore = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
+            var pausedBefore = GC.GetTotalPauseDuration();
             Raylib.BeginDrawing();
             // The first frame after a stall reports the stall; the runtime's clock cuts it to its maximum delta.
             // A scripted run steps a fixed 1/30 s, so that it plays the same however fast it is drawn.
@@ -211,7 +222,14 @@ internal sealed class DesktopHost(HostOptions options)
                     GC.GetAllocatedBytesForCurrentThread() - allocatedBefore,
                     renderer.Fragments?.Latest,
                     renderer.Fragments?.Names);
-                stats.Add(sample, Stopwatch.GetElapsedTime(firstFrame, started).TotalSeconds);
+                var at = Stopwatch.GetElapsedTime(firstFrame, started).TotalSeconds;
+                stats.Add(sample, at);
+                if (FrameStats.IsHitch(sample, at))
+                {
+                    var jitMs = (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - jitBefore).TotalMilliseconds;
+                    var pausedMs = (GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds;
+                    DebugLog.Log(FormattableString.Invariant($"Frame stats: frame {frame} took {frameMs:F0} ms (update {updateMs:F0} ms, compiling {jitMs:F0} ms, collecting {pausedMs:F0} ms), {StartupClock.SinceProcessStart():F2} s after the process started"));
+                }
             }
 
             if (last)

@@ -18,6 +18,9 @@ internal sealed class FrameStats
     /// <summary>Frames before this time since the first frame may load; later ones should not stall.</summary>
     public const double SettledAfterSeconds = 1.0;
 
+    /// <summary>A settled frame longer than this is a hitch that a player sees.</summary>
+    public const double HitchMs = 100;
+
     private const int WorstShown = 3;
 
     private readonly List<double> frames = [];
@@ -75,6 +78,8 @@ internal sealed class FrameStats
             fragments.Add(total);
         }
     }
+
+    public static bool IsHitch(in Sample sample, double at) => at >= SettledAfterSeconds && sample.FrameMs > HitchMs;
 
     /// <summary>The report: one line per measure with its median, 95th percentile and maximum.</summary>
     public string Report()
