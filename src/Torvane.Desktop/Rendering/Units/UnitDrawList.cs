@@ -13,7 +13,7 @@ internal readonly record struct UnitDrawItem(MeshRenderer Renderer, MeshData Mes
 /// pixels than <see cref="FarRadius"/> from its centre on screen are drawn as their coarse
 /// stand-ins (see <see cref="LodMeshes"/>), coarser still below <see cref="TinyRadius"/> (shots in
 /// flight). The whole unit decides, not each part, so that the wings of a monster near by keep
-/// their markings.
+/// their markings; a pooled shot is a whole of its own, not its pool.
 /// </summary>
 internal readonly record struct DetailChoice(bool Lod, float PixelsPerUnitAtOne, float FarRadius = 48f, float TinyRadius = 10f)
 {
@@ -21,12 +21,14 @@ internal readonly record struct DetailChoice(bool Lod, float PixelsPerUnitAtOne,
     public float Pixels(float radius, float distance) => radius * PixelsPerUnitAtOne / MathF.Max(distance, 1e-3f);
 }
 
-/// <summary>The frame's visible material renderers, split into opaque and blended (sorted far to near).</summary>
+/// <summary>The frame's visible material renderers, split into opaque (sorted near to far) and blended (far to near).</summary>
 internal sealed class UnitDrawList
 {
     private static readonly ConditionalWeakTable<Transform, StrongBox<float>> Extents = new();
 
     private static readonly Comparison<UnitDrawItem> FarToNear = static (a, b) => b.Distance.CompareTo(a.Distance);
+
+    private static readonly Comparison<UnitDrawItem> NearToFar = static (a, b) => a.Distance.CompareTo(b.Distance);
 
     public List<UnitDrawItem> Opaque { get; } = [];
 
@@ -58,7 +60,7 @@ internal sealed class UnitDrawList
             }
 
             var distance = Vector3.Distance(centre, frustum.Eye);
-            var unit = renderer.Transform.Root;
+            var unit = renderer.Transform.Whole;
             if (detail.Lod && detail.Pixels(UnitRadius(unit), Vector3.Distance(unit.Position, frustum.Eye)) is var pixels && pixels < detail.FarRadius)
             {
                 mesh = LodMeshes.Of(mesh, tiny: pixels < detail.TinyRadius);
@@ -74,6 +76,8 @@ internal sealed class UnitDrawList
             }
         }
 
+        // Nearest first, so that the depth test spares the shading of what they hide.
+        Opaque.Sort(NearToFar);
         Blended.Sort(FarToNear);
     }
 
