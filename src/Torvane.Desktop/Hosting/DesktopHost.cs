@@ -220,8 +220,9 @@ internal sealed class DesktopHost(HostOptions options)
                     renderer.LastFrame.DrawCalls,
                     renderer.LastFrame.Vertices,
                     GC.GetAllocatedBytesForCurrentThread() - allocatedBefore,
-                    renderer.Fragments?.Latest,
-                    renderer.Fragments?.Names);
+                    renderer.PassNames,
+                    renderer.LastVerticesByPass,
+                    renderer.Fragments?.Latest);
                 var at = Stopwatch.GetElapsedTime(firstFrame, started).TotalSeconds;
                 stats.Add(sample, at);
                 if (FrameStats.IsHitch(sample, at))

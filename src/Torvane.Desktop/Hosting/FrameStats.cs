@@ -32,6 +32,7 @@ internal sealed class FrameStats
     private readonly List<double> allocated = [];
     private readonly List<double> fragments = [];
     private readonly Dictionary<string, List<double>> fragmentsByPass = [];
+    private readonly Dictionary<string, List<double>> verticesByPass = [];
     private readonly List<(double Ms, int Frame, double At)> settled = [];
     private readonly int[] collectionsAtStart = [GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)];
     private readonly TimeSpan pauseAtStart = GC.GetTotalPauseDuration();
@@ -60,22 +61,17 @@ internal sealed class FrameStats
         drawCalls.Add(sample.DrawCalls);
         vertices.Add(sample.Vertices);
         allocated.Add(sample.AllocatedBytes / 1024d);
-        if (sample.Fragments is { } byPass && sample.PassNames is { } names)
+        if (sample.PassNames is { } names)
         {
-            var total = 0L;
-            for (var i = 0; i < byPass.Length; i++)
+            if (sample.VerticesByPass is { } vertexCounts)
             {
-                total += byPass[i];
-                if (!fragmentsByPass.TryGetValue(names[i], out var list))
-                {
-                    list = [];
-                    fragmentsByPass.Add(names[i], list);
-                }
-
-                list.Add(byPass[i]);
+                AddByPass(verticesByPass, names, vertexCounts);
             }
 
-            fragments.Add(total);
+            if (sample.Fragments is { } byPass)
+            {
+                fragments.Add(AddByPass(fragmentsByPass, names, byPass));
+            }
         }
     }
 
@@ -97,18 +93,11 @@ internal sealed class FrameStats
         Line(text, "passes ms", passes, "F2");
         Line(text, "draw calls", drawCalls, "F0");
         Line(text, "vertices", vertices, "F0");
+        ByPass(text, "vertices", verticesByPass);
         if (fragments.Count > 0)
         {
             Line(text, "fragments", fragments, "F0");
-            text.Append("\n  fragments by pass (median):");
-            foreach (var (name, values) in fragmentsByPass.OrderByDescending(static pair => Median(pair.Value)))
-            {
-                var median = Median(values);
-                if (median > 0)
-                {
-                    text.Append(CultureInfo.InvariantCulture, $" {name} {median:F0}");
-                }
-            }
+            ByPass(text, "fragments", fragmentsByPass);
         }
 
         Line(text, "alloc KB", allocated, "F1");
@@ -121,6 +110,37 @@ internal sealed class FrameStats
         }
 
         return text.ToString();
+    }
+
+    private static long AddByPass(Dictionary<string, List<double>> byPass, IReadOnlyList<string> names, long[] values)
+    {
+        var total = 0L;
+        for (var i = 0; i < values.Length; i++)
+        {
+            total += values[i];
+            if (!byPass.TryGetValue(names[i], out var list))
+            {
+                list = [];
+                byPass.Add(names[i], list);
+            }
+
+            list.Add(values[i]);
+        }
+
+        return total;
+    }
+
+    /// <summary>One line of the passes' medians, largest first; passes with none are left out.</summary>
+    private static void ByPass(StringBuilder text, string what, Dictionary<string, List<double>> byPass)
+    {
+        text.Append(CultureInfo.InvariantCulture, $"\n  {what} by pass (median):");
+        foreach (var (name, values) in byPass.Select(static pair => (pair.Key, Median(pair.Value))).OrderByDescending(static pair => pair.Item2))
+        {
+            if (values > 0)
+            {
+                text.Append(CultureInfo.InvariantCulture, $" {name} {values:F0}");
+            }
+        }
     }
 
     private static void Line(StringBuilder text, string name, List<double> values, string format)
@@ -137,5 +157,5 @@ internal sealed class FrameStats
         sorted[Math.Clamp((int)Math.Ceiling(share * sorted.Length) - 1, 0, sorted.Length - 1)];
 
     /// <summary>What one frame cost; the fragments per pass when counted, in the order of the names.</summary>
-    public readonly record struct Sample(double FrameMs, double UpdateMs, double PassMs, int DrawCalls, long Vertices, long AllocatedBytes, long[]? Fragments = null, IReadOnlyList<string>? PassNames = null);
+    public readonly record struct Sample(double FrameMs, double UpdateMs, double PassMs, int DrawCalls, long Vertices, long AllocatedBytes, IReadOnlyList<string>? PassNames = null, long[]? VerticesByPass = null, long[]? Fragments = null);
 }

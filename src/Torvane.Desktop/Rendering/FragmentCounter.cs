@@ -13,36 +13,34 @@ internal sealed class FragmentCounter : IDisposable
     /// <summary>Frames in flight before a query's result is asked for.</summary>
     private const int Lag = 3;
 
-    private readonly string[] names;
+    private readonly int passCount;
     private readonly uint[][] queries;
     private readonly bool[][] issued;
     private readonly long[] latest;
     private int frame;
     private bool hasLatest;
 
-    public FragmentCounter(IReadOnlyList<string> passNames)
+    public FragmentCounter(int passes)
     {
-        names = [.. passNames];
+        passCount = passes;
         queries = new uint[Lag][];
         issued = new bool[Lag][];
         for (var slot = 0; slot < Lag; slot++)
         {
-            queries[slot] = new uint[names.Length];
-            issued[slot] = new bool[names.Length];
-            for (var pass = 0; pass < names.Length; pass++)
+            queries[slot] = new uint[passCount];
+            issued[slot] = new bool[passCount];
+            for (var pass = 0; pass < passCount; pass++)
             {
                 queries[slot][pass] = GlFunctions.GenQuery();
             }
         }
 
-        latest = new long[names.Length];
+        latest = new long[passCount];
     }
 
     public static bool IsAvailable => GlFunctions.HasQueries;
 
-    public IReadOnlyList<string> Names => names;
-
-    /// <summary>The fragments of each pass in the newest frame whose results have all arrived; null before the first.</summary>
+    /// <summary>The fragments of each pass (in the renderer's order) in the newest frame whose results have all arrived; null before the first.</summary>
     public long[]? Latest => hasLatest ? latest : null;
 
     /// <summary>Collects the results of the frame that used this frame's queries last, then starts the frame.</summary>
@@ -51,7 +49,7 @@ internal sealed class FragmentCounter : IDisposable
         frame++;
         var slot = frame % Lag;
         var complete = true;
-        for (var pass = 0; pass < names.Length; pass++)
+        for (var pass = 0; pass < passCount; pass++)
         {
             if (!issued[slot][pass])
             {

@@ -19,6 +19,8 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     {
         services = new RenderServices(font);
         passes = RenderPassCatalog.Create(services);
+        PassNames = [.. passes.Select(static pass => pass.GetType().Name.Replace("Pass", string.Empty, StringComparison.Ordinal))];
+        LastVerticesByPass = new long[passes.Count];
     }
 
     /// <inheritdoc cref="RenderServices.ReportTexts"/>
@@ -31,6 +33,12 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Counts each pass's fragments while set (see <see cref="StartCountingFragments"/>).</summary>
     public FragmentCounter? Fragments { get; private set; }
 
+    /// <summary>The names of the passes, in drawing order, for the counters by pass.</summary>
+    public IReadOnlyList<string> PassNames { get; }
+
+    /// <summary>The vertices each pass submitted in the frame drawn last, in the order of <see cref="PassNames"/>.</summary>
+    public long[] LastVerticesByPass { get; }
+
     /// <summary>The counters of the frame drawn last.</summary>
     public (int DrawCalls, long Vertices) LastFrame { get; private set; }
 
@@ -42,7 +50,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     {
         if (Fragments is null && FragmentCounter.IsAvailable)
         {
-            Fragments = new FragmentCounter([.. passes.Select(static pass => pass.GetType().Name.Replace("Pass", string.Empty, StringComparison.Ordinal))]);
+            Fragments = new FragmentCounter(passes.Count);
         }
 
         return Fragments is not null;
@@ -101,7 +109,9 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
             }
 
             Fragments?.Begin(i);
+            var before = frame.Vertices;
             pass.Draw(frame);
+            LastVerticesByPass[i] = frame.Vertices - before;
             Fragments?.End(i);
         }
     }

@@ -24,7 +24,7 @@ internal readonly record struct DetailChoice(bool Lod, float PixelsPerUnitAtOne,
 /// <summary>The frame's visible material renderers, split into opaque (sorted near to far) and blended (far to near).</summary>
 internal sealed class UnitDrawList
 {
-    private static readonly ConditionalWeakTable<Transform, StrongBox<float>> Extents = new();
+    private static readonly ConditionalWeakTable<Transform, UnitExtent> Extents = new();
 
     private static readonly Comparison<UnitDrawItem> FarToNear = static (a, b) => b.Distance.CompareTo(a.Distance);
 
@@ -60,8 +60,8 @@ internal sealed class UnitDrawList
             }
 
             var distance = Vector3.Distance(centre, frustum.Eye);
-            var unit = renderer.Transform.Whole;
-            if (detail.Lod && detail.Pixels(UnitRadius(unit), Vector3.Distance(unit.Position, frustum.Eye)) is var pixels && pixels < detail.FarRadius)
+            if (detail.Lod && UnitSphere(renderer.Transform.Whole) is var (unitCentre, unitRadius)
+                && detail.Pixels(unitRadius, Vector3.Distance(unitCentre, frustum.Eye)) is var pixels && pixels < detail.FarRadius)
             {
                 mesh = LodMeshes.Of(mesh, tiny: pixels < detail.TinyRadius);
                 Far++;
@@ -82,28 +82,67 @@ internal sealed class UnitDrawList
     }
 
     /// <summary>
-    /// How far a unit's parts reach from its root, in world units: measured the first time the
-    /// unit is seen (its pose then) and kept relative to the root's scale, which may change later.
+    /// How far a unit's parts reach from their common centre, in world units, and where that centre
+    /// lies in the unit's own space: measured the first time the unit is seen (its pose then) and
+    /// kept relative to the unit, which may move, turn and scale later. Around its solid parts, not
+    /// its root: an aircraft's root and shadow stay on the ground under it, and its height is no part
+    /// of its size.
     /// </summary>
-    private static float UnitRadius(Transform root)
+    private static (Vector3 Centre, float Radius) UnitSphere(Transform root)
     {
         if (!Extents.TryGetValue(root, out var extent))
         {
-            var centre = root.Position;
-            var reach = 0f;
-            foreach (var part in root.SceneObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+            // The solid parts make the size: a shadow on the ground under an aircraft, or a glow, is no part of it.
+            var parts = new List<(Vector3 Centre, float Radius)>();
+            var renderers = root.SceneObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
+            var anySolid = renderers.Any(IsSolid);
+            foreach (var part in renderers)
             {
-                if (part.SharedMesh is { } mesh)
+                if (part.SharedMesh is { } mesh && (!anySolid || IsSolid(part)))
                 {
-                    var (c, r) = ViewFrustum.Sphere(mesh.Bounds, part.Transform.WorldMatrix);
-                    reach = MathF.Max(reach, Vector3.Distance(c, centre) + r);
+                    parts.Add(ViewFrustum.Sphere(mesh.Bounds, part.Transform.WorldMatrix));
                 }
             }
 
-            extent = new StrongBox<float>(reach / MathF.Max(root.LossyScale.X, 1e-4f));
+            var centre = root.Position;
+            if (parts.Count > 0)
+            {
+                var min = new Vector3(float.MaxValue);
+                var max = new Vector3(float.MinValue);
+                foreach (var (c, r) in parts)
+                {
+                    min = Vector3.Min(min, c - new Vector3(r));
+                    max = Vector3.Max(max, c + new Vector3(r));
+                }
+
+                centre = (min + max) * 0.5f;
+            }
+
+            var reach = 0f;
+            foreach (var (c, r) in parts)
+            {
+                reach = MathF.Max(reach, Vector3.Distance(c, centre) + r);
+            }
+
+            extent = new UnitExtent(root.InverseTransformPoint(centre), reach / MathF.Max(root.LossyScale.X, 1e-4f));
             Extents.AddOrUpdate(root, extent);
         }
 
-        return extent.Value * root.LossyScale.X;
+        return (root.TransformPoint(extent.LocalCentre), extent.Radius * root.LossyScale.X);
     }
+
+    private static bool IsSolid(MeshRenderer part)
+    {
+        for (var i = 0; i < part.MaterialCount; i++)
+        {
+            if (part.GetDrawMaterial(i).Blend == MaterialBlend.Opaque)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private sealed record UnitExtent(Vector3 LocalCentre, float Radius);
 }
