@@ -52,7 +52,7 @@ internal sealed class UnitDrawList
             }
 
             var world = renderer.Transform.WorldMatrix;
-            var (centre, radius) = ViewFrustum.Sphere(mesh.Bounds, world);
+            var (centre, radius) = DrawnExtent.Sphere(mesh.Bounds, world);
             if (!frustum.Intersects(centre, radius))
             {
                 Culled++;
@@ -82,66 +82,21 @@ internal sealed class UnitDrawList
     }
 
     /// <summary>
-    /// How far a unit's parts reach from their common centre, in world units, and where that centre
-    /// lies in the unit's own space: measured the first time the unit is seen (its pose then) and
-    /// kept relative to the unit, which may move, turn and scale later. Around its solid parts, not
-    /// its root: an aircraft's root and shadow stay on the ground under it, and its height is no part
-    /// of its size.
+    /// How far a unit's solid parts reach from their common centre (<see cref="DrawnExtent.SolidSphere"/>),
+    /// in world units, and where that centre lies in the unit's own space: measured the first time
+    /// the unit is seen (its pose then) and kept relative to the unit, which may move, turn and
+    /// scale later.
     /// </summary>
     private static (Vector3 Centre, float Radius) UnitSphere(Transform root)
     {
         if (!Extents.TryGetValue(root, out var extent))
         {
-            // The solid parts make the size: a shadow on the ground under an aircraft, or a glow, is no part of it.
-            var parts = new List<(Vector3 Centre, float Radius)>();
-            var renderers = root.SceneObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
-            var anySolid = renderers.Any(IsSolid);
-            foreach (var part in renderers)
-            {
-                if (part.SharedMesh is { } mesh && (!anySolid || IsSolid(part)))
-                {
-                    parts.Add(ViewFrustum.Sphere(mesh.Bounds, part.Transform.WorldMatrix));
-                }
-            }
-
-            var centre = root.Position;
-            if (parts.Count > 0)
-            {
-                var min = new Vector3(float.MaxValue);
-                var max = new Vector3(float.MinValue);
-                foreach (var (c, r) in parts)
-                {
-                    min = Vector3.Min(min, c - new Vector3(r));
-                    max = Vector3.Max(max, c + new Vector3(r));
-                }
-
-                centre = (min + max) * 0.5f;
-            }
-
-            var reach = 0f;
-            foreach (var (c, r) in parts)
-            {
-                reach = MathF.Max(reach, Vector3.Distance(c, centre) + r);
-            }
-
+            var (centre, reach) = DrawnExtent.SolidSphere(root);
             extent = new UnitExtent(root.InverseTransformPoint(centre), reach / MathF.Max(root.LossyScale.X, 1e-4f));
             Extents.AddOrUpdate(root, extent);
         }
 
         return (root.TransformPoint(extent.LocalCentre), extent.Radius * root.LossyScale.X);
-    }
-
-    private static bool IsSolid(MeshRenderer part)
-    {
-        for (var i = 0; i < part.MaterialCount; i++)
-        {
-            if (part.GetDrawMaterial(i).Blend == MaterialBlend.Opaque)
-            {
-                return true;
-            }
-        }
-
-        return false;
     }
 
     private sealed record UnitExtent(Vector3 LocalCentre, float Radius);
