@@ -1,6 +1,7 @@
 using System.Numerics;
 using Torvane.Common;
 using Torvane.Engine;
+using Torvane.Engine.Particles;
 using Torvane.Engine.Physics;
 using Torvane.Engine.Scene;
 using Torvane.Ingame.UI;
@@ -11,7 +12,8 @@ namespace Torvane.Ingame.Views.Check;
 /// The heaviest battle frame there is, to measure: the first area's whole city with its own
 /// spawners, waves and train (as <c>EnemyCity</c>), the worst wave's 120 enemies round the
 /// player's spawn point, all firing at the target dummy there, and the battle's heads-up display
-/// over it all, fed by its own sessions: a bar over every unit and a number for every hit.
+/// over it all, fed by its own sessions: a bar over every unit and a number for every hit. Its
+/// effects are as dense as a new player's graphics option makes them.
 /// </summary>
 internal static class FullBattleScene
 {
@@ -24,6 +26,7 @@ internal static class FullBattleScene
     private static void Build(GameRuntime runtime)
     {
         HudCheckScene.FillTexts();
+        ParticleDensity.For(runtime).Value = GameSettings.ParticleDensityOf(GameSettings.DefaultGraphics);
         EnemyShowcase.City(runtime, arena =>
         {
             SpawnWave(arena);
