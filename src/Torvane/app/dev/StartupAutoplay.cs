@@ -9,6 +9,7 @@ using Torvane.Engine.Tasks;
 using Torvane.Engine.UI;
 using Torvane.Ingame;
 using Torvane.Outgame;
+using Torvane.Outgame.Presenters;
 using Torvane.Outgame.UI;
 
 namespace Torvane.Common;
@@ -40,6 +41,9 @@ public sealed class StartupAutoplay : Component
 
     /// <summary>Ends the run once "Home" has been shown.</summary>
     public bool QuitAtHome { get; set; } = true;
+
+    /// <summary>Once "Home" has been shown, a round of the hub (<see cref="HubTour"/>) ends the run instead.</summary>
+    public bool TourHub { get; set; }
 
     protected override void Awake() => Runtime.Scenes.KeepAcrossLoads(SceneObject);
 
@@ -83,11 +87,16 @@ public sealed class StartupAutoplay : Component
             AtRest(TermsCapture, () => agree.OnClick.Invoke());
         }
 
-        if (Runtime.Scenes.Active.Name == HomeScene.Name && Runtime.FindObjectOfType<HomePlaceholder>() is { NextSection: not null })
+        if (Runtime.Scenes.Active.Name == HomeScene.Name && Runtime.FindObjectOfType<HomePresenter>() is { IsReady: true } && Runtime.FindObjectOfType<HeaderPresenter>() is { Player: not null })
         {
             AtRest(HomeCapture, () =>
             {
-                if (QuitAtHome)
+                if (TourHub && Script is { } script)
+                {
+                    DebugLog.Log("Autoplay: home is shown; a round of the hub follows");
+                    Runtime.CreateObject(nameof(HubTour)).AddComponent(new HubTour { Script = script });
+                }
+                else if (QuitAtHome)
                 {
                     DebugLog.Log("Autoplay: home is shown; the run ends");
                     Runtime.Quit();

@@ -13,23 +13,29 @@ namespace Torvane.Common.UI;
 /// </summary>
 public static class AppScene
 {
-    public static void Build(GameRuntime runtime, string name, Color32 background, Action<GameRuntime, SpriteAtlas?> build)
+    /// <summary>Builds the scene; <paramref name="prepare"/>, when given, is awaited after the services, before the build (the scene's own atlases).</summary>
+    public static void Build(GameRuntime runtime, string name, Color32 background, Action<GameRuntime, SpriteAtlas?> build, Func<Task>? prepare = null)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(build);
         var camera = runtime.CreateObject("Main Camera");
         camera.Tag = Camera.MainCameraTag;
         camera.AddComponent<Camera>().Background = background;
-        runtime.CreateObject(name + " Setup").AddComponent(new Setup(name, build));
+        runtime.CreateObject(name + " Setup").AddComponent(new Setup(name, build, prepare));
     }
 
-    private sealed class Setup(string name, Action<GameRuntime, SpriteAtlas?> build) : Component
+    private sealed class Setup(string name, Action<GameRuntime, SpriteAtlas?> build, Func<Task>? prepare) : Component
     {
         protected override void Start() => Run().Forget();
 
         private async Task Run()
         {
             await AppServices.EnsureAsync(Runtime);
+            if (prepare is not null)
+            {
+                await prepare();
+            }
+
             if (!IsAlive)
             {
                 return;

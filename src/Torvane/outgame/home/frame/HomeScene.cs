@@ -1,0 +1,21 @@
+using Torvane.Common.UI;
+using Torvane.Engine;
+using Torvane.Engine.Messaging;
+using Torvane.Engine.Scene;
+using Torvane.Outgame.UI;
+
+namespace Torvane.Outgame;
+
+/// <summary>Scene "Home": the hub's frame with every screen the game registers.</summary>
+public static class HomeScene
+{
+    public const string Name = ToInGameSession.HomeScene;
+
+    [GameScene(Name)]
+    public static void Build(GameRuntime runtime) => AppScene.Build(
+        runtime,
+        Name,
+        StartupBackdrop.Skyline,
+        (r, kit) => HomeFrame.Build(r, kit, HubIcons.Atlas, HomeScreenRegistry.Game, MessageBroker.Default),
+        HubIcons.Load);
+}
