@@ -29,6 +29,9 @@ internal sealed class DesktopHost(HostOptions options)
     public const string LogFileName = "torvane.log";
     public const string FontFile = "fonts/Mplus1-Regular.otf";
 
+    /// <summary>The log line of a machine whose default sound device plays into nothing.</summary>
+    public const string NullSinkLine = "Audio: no sound device (the default one is a null sink), sound is off";
+
     private readonly ScriptedInput script = new();
 
     /// <summary>The frame step of a scripted run: the battle's own rate.</summary>
@@ -105,8 +108,8 @@ internal sealed class DesktopHost(HostOptions options)
             Raylib.SetExitKey(KeyboardKey.Null);
             DebugLog.Log(FormattableString.Invariant($"Window: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {GraphicsInfo.Describe()}"));
 
-            audio = AlsaQuiet.InitAudioDevice();
-            DebugLog.Log(audio ? "Audio: ready" : "Audio: no sound device, sound is off");
+            audio = AlsaQuiet.InitAudioDevice(out var nullSink);
+            DebugLog.Log(audio ? "Audio: ready" : nullSink ? NullSinkLine : "Audio: no sound device, sound is off");
 
             renderer = new RaylibRenderer(font);
             // A scripted run reads its input from the script, not from the window.

@@ -80,10 +80,11 @@ internal sealed class StaticSceneryPass : IRenderPass
         visible.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
         foreach (var (_, chunk) in visible)
         {
-            foreach (var mesh in chunk.Meshes)
+            var meshes = chunk.Meshes;
+            for (var i = 0; i < meshes.Count; i++)
             {
-                Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
-                frame.Count(mesh.VertexCount);
+                Raylib.DrawMesh(meshes[i], material, Matrix4x4.Identity);
+                frame.Count(meshes[i].VertexCount);
             }
         }
 

@@ -16,8 +16,11 @@ namespace Torvane.Ingame;
 /// </summary>
 public static class BattleRehearsal
 {
-    /// <summary>Frames of the rehearsal, at the battle's 30 a second: past the opening cut scene and the first fights.</summary>
-    public const int Frames = 600;
+    /// <summary>Frames played once the first area has started, at the battle's 30 a second: past the opening cut scene and the first fights.</summary>
+    public const int FramesAfterStart = 450;
+
+    /// <summary>How long the rehearsal waits for its battle to load and start; a loaded machine loads slowly, and a rehearsal that never starts only leaves the battle colder.</summary>
+    public static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(60);
 
     /// <summary>Starts the rehearsal of the monster's battle in the section of the world map; the task ends with it and never fails.</summary>
     public static Task<Report> Start(string playerUnitId, int sectionId)
@@ -44,8 +47,10 @@ public static class BattleRehearsal
                 Script = host.Input,
                 Rehearsal = true,
             });
-            host.Frames(Frames);
-            started = battle.FirstAreaStarted;
+            // Loading takes wall time, not frames: the host steps on, a millisecond apart, until the area starts.
+            host.RunUntil(() => battle.FirstAreaStarted, maxFrames: FramesAfterStart, timeout: StartTimeout);
+            started = true;
+            host.Frames(FramesAfterStart);
         }
         catch (Exception exception)
         {
