@@ -13,6 +13,7 @@ using Torvane.Engine.Input;
 using Torvane.Engine.Scene;
 using Torvane.Engine.Storage;
 using Torvane.Engine.Tasks;
+using Torvane.Engine.UI.Text;
 using Torvane.Ingame;
 
 namespace Torvane.Desktop.Hosting;
@@ -60,9 +61,10 @@ internal sealed class DesktopHost(HostOptions options)
                 return 2;
             }
 
+            // The server first: it starts on the pool while this thread gets the font and the window ready.
             var contentFolder = ContentRoot.Resolve();
-            var font = new FontAtlas(Path.Combine(contentFolder, FontFile), TextCodepoints.Blocks(), TextCodepoints.InContent(contentFolder));
             using var server = EmbeddedServer.Begin(options, contentFolder, dataFolder);
+            var font = new FontAtlas(Path.Combine(contentFolder, FontFile), TextCodepoints.Blocks(), TextCharacters(contentFolder));
             return RunWindow(font, dataFolder, signals);
         }
         catch (Exception exception)
@@ -306,6 +308,18 @@ internal sealed class DesktopHost(HostOptions options)
         }
 
         DebugLog.Log(FormattableString.Invariant($"Screenshot: `{path}' ({image.Width}x{image.Height})"));
+    }
+
+    /// <summary>The characters of the content's texts, as the content lists them; scanned, with a warning, from content that does not.</summary>
+    private static IEnumerable<int> TextCharacters(string contentFolder)
+    {
+        if (ContentCharacters.Read(contentFolder) is { } listed)
+        {
+            return listed;
+        }
+
+        DebugLog.Warning($"Font: the content has no `{ContentCharacters.FileName}'; its texts are scanned for their characters instead");
+        return ContentCharacters.Scan(contentFolder);
     }
 
     private static FileLogSink? OpenLogFile(string dataFolder)

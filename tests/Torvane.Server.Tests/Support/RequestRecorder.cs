@@ -24,8 +24,16 @@ internal sealed class RequestRecorder(HttpMessageHandler inner, int failFirst = 
 
     public int Count(string pathAndMethod) => Requests.Count(r => r == pathAndMethod);
 
-    /// <summary>The most requests that were under way at one time.</summary>
+    /// <summary>The most requests that were under way at one time since the start or the last <see cref="ForgetMostInFlight"/>.</summary>
     public int MostInFlight => Volatile.Read(ref mostInFlight);
+
+    public void ForgetMostInFlight()
+    {
+        lock (requests)
+        {
+            mostInFlight = 0;
+        }
+    }
 
     protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
     {
