@@ -75,13 +75,7 @@ internal static class FullBattleScene
         var views = new List<ContextService>();
         BattleViews.AddServices(views, runtime, null);
         var context = arena.Context.AddServices(views);
-        var bossUuid = Ulid.NewUlid();
-        MainTargetSession.Create(arena.PlayerUuid, bossUuid, context, arena.Cancel);
-        LockOnUISession.Create(context, arena.Cancel);
-        HealthListUISession.Create(arena.PlayerUuid, bossUuid, context, arena.Cancel);
-        BossUISession.Create(context, arena.Cancel);
-        MinimapUISession.Create(arena.PlayerUuid, context, arena.Cancel);
-        FpsUISession.Create(context, arena.Cancel);
+        HudSessions.CreateWithoutWallet(arena.PlayerUuid, Ulid.NewUlid(), context, arena.Cancel);
         hud.Wallet.SetSouls(12345);
         hud.Wallet.SetGems(980);
         hud.Loading.Hide();
