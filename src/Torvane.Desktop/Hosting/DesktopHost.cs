@@ -129,7 +129,7 @@ internal sealed class DesktopHost(HostOptions options)
             // The game's own start leads to a battle; a scene named on the command line may not.
             if (options.Scene is null)
             {
-                var next = options.Battle ?? new HostOptions.BattleStart(DevelopmentBattle.ToUnitId(IngameConstants.UnitIds.Grumvok), 1);
+                var next = options.Battle ?? new HostOptions.BattleStart(IngameConstants.UnitIds.Grumvok, 1);
                 BattleRehearsal.Start(DevelopmentBattle.ToUnitId(next.Monster), next.Section).Forget();
             }
 
@@ -181,7 +181,7 @@ internal sealed class DesktopHost(HostOptions options)
         var stats = options.FrameStats ? new FrameStats() : null;
         if (stats is not null && !renderer.StartCountingFragments())
         {
-            DebugLog.Log("Frame stats: the GL driver has no occlusion queries, fragments are not counted");
+            DebugLog.Log("Frame stats: the GL driver has no pipeline-statistics queries, fragments are not counted");
         }
 
         var firstFrame = Stopwatch.GetTimestamp();
