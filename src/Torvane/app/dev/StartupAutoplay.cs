@@ -47,7 +47,14 @@ public sealed class StartupAutoplay : Component
     /// <summary>Once "Home" has been shown, a round of the hub (<see cref="HubTour"/>) ends the run instead.</summary>
     public bool TourHub { get; set; }
 
-    protected override void Awake() => Runtime.Scenes.KeepAcrossLoads(SceneObject);
+    /// <summary>Once "Home" has been shown, a round of the monster screen (<see cref="MonsterTour"/>) ends the run instead.</summary>
+    public bool TourMonsters { get; set; }
+
+    protected override void Awake()
+    {
+        Runtime.Scenes.KeepAcrossLoads(SceneObject);
+        SceneObject.AddComponent<MessageBoxAutoplay>();
+    }
 
     /// <summary>Set on the frame loop: the host makes this object before the loop runs, where the hook would land outside the game.</summary>
     protected override void Start()
@@ -64,6 +71,12 @@ public sealed class StartupAutoplay : Component
 
     protected override void Update()
     {
+        // A box over the screen is answered first, as a person could not reach the screen under it.
+        if (MessageBoxAutoplay.OpenBox(Runtime) is not null)
+        {
+            return;
+        }
+
         if (Runtime.FindObjectOfType<InitialProgramLoaderLogoUI>() is { Group.Alpha: >= 0.99f })
         {
             Capture(LogoCapture);
@@ -108,6 +121,11 @@ public sealed class StartupAutoplay : Component
                 {
                     DebugLog.Log("Autoplay: home is shown; a round of the hub follows");
                     Runtime.CreateObject(nameof(HubTour)).AddComponent(new HubTour { Script = script });
+                }
+                else if (TourMonsters && Script is { } hand)
+                {
+                    DebugLog.Log("Autoplay: home is shown; a round of the monster screen follows");
+                    Runtime.CreateObject(nameof(MonsterTour)).AddComponent(new MonsterTour { Script = hand });
                 }
                 else if (QuitAtHome)
                 {
