@@ -39,6 +39,7 @@ internal sealed class RaylibInput : IInputSource
         }
 
         snapshot.MouseWheel = Raylib.GetMouseWheelMove();
+        RaylibTouches.Capture(snapshot);
 
         Span<char> units = stackalloc char[2];
         for (var codepoint = Raylib.GetCharPressed(); codepoint != 0; codepoint = Raylib.GetCharPressed())

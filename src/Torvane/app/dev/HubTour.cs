@@ -24,51 +24,56 @@ public sealed partial class HubTour : Component
     public const string PageEndCapture = "notice_page_end";
     public const string MessageBoxCapture = "message_box";
 
-    /// <summary>Frames a step may wait for its screen before the tour gives up (at 30 frames a second of the script).</summary>
-    private const int Patience = 600;
+    private ScriptedHand? hand;
 
     public required ScriptedInput Script { get; init; }
+
+    private ScriptedHand Hand => hand ??= new ScriptedHand(this, Script, nameof(HubTour));
 
     protected override void Start() => Run().Forget();
 
     private async Task Run()
     {
         var token = DestroyCancellationToken;
-        var switcher = await Until(() => LerpFadeCanvasGroup.Instance, "the screen switcher");
+        var switcher = await Hand.Until(() => LerpFadeCanvasGroup.Instance, "the screen switcher");
         var pairs = switcher.OnFadeInAfterAsObservable().Subscribe(pair => DebugLog.Log($"HubTour: switched {pair.Left} -> {pair.Entered}"));
         token.Register(pairs.Dispose);
-        var footer = await Until(() => Runtime.FindObjectOfType<FooterUI>(), "the footer");
-        var home = await Until(() => Runtime.FindObjectOfType<HomeBaseUI>(), "the home screen");
+        var footer = await Hand.Until(() => Runtime.FindObjectOfType<FooterUI>(), "the footer");
+        var home = await Hand.Until(() => Runtime.FindObjectOfType<HomeBaseUI>(), "the home screen");
 
         foreach (var tab in footer.Buttons)
         {
-            await Click(tab.Button!);
-            await Rest(0.5f);
+            await Hand.Click(tab.Button!);
+            await Hand.Rest(0.5f);
             DebugLog.Log($"HubTour: tapped {tab.Type}; lit {Lit(footer)}, screen {switcher.CurrentUI}");
         }
 
-        await Click(home.MenuButton!);
-        var menu = await Until(() => Runtime.FindObjectOfType<HomeMenuUI>(), "the menu");
-        await Until(() => menu.IsShow && !UIUtility.Transitioning && AtRest(menu.LoginBonusSlide) ? menu : null, "the menu's slide-in");
-        await Picture(MenuCapture);
+        // A tab whose screen is built has left home: the home tab brings the home screen back for its own buttons.
+        await Hand.Click(footer.Buttons.First(static b => b.Type == FooterType.Home).Button!);
+        await Hand.Until(() => switcher.CurrentUI == UIMessageType.Home && !UIUtility.Transitioning ? switcher : null, "the way home by the home tab");
 
-        await Click(menu.NotificationButton!);
-        var list = await Until(() => Runtime.FindObjectOfType<HomeNotificationUI>() is { IsShow: true } shown && !UIUtility.Transitioning && !menu.IsShow ? shown : null, "the notices");
+        await Hand.Click(home.MenuButton!);
+        var menu = await Hand.Until(() => Runtime.FindObjectOfType<HomeMenuUI>(), "the menu");
+        await Hand.Until(() => menu.IsShow && !UIUtility.Transitioning && AtRest(menu.LoginBonusSlide) ? menu : null, "the menu's slide-in");
+        await Hand.Picture(MenuCapture);
+
+        await Hand.Click(menu.NotificationButton!);
+        var list = await Hand.Until(() => Runtime.FindObjectOfType<HomeNotificationUI>() is { IsShow: true } shown && !UIUtility.Transitioning && !menu.IsShow ? shown : null, "the notices");
         DebugLog.Log($"HubTour: the notices show {list.Items.Count} rows; lit {Lit(footer)}, screen {switcher.CurrentUI}");
-        await Picture(NoticesCapture);
+        await Hand.Picture(NoticesCapture);
 
-        await Click(list.Items[0].ClickableButton!);
-        var page = await Until(() => Runtime.FindObjectOfType<HomeNotificationDetailUI>() is { IsShow: true } shown && !UIUtility.Transitioning ? shown : null, "a notice's page");
+        await Hand.Click(list.Items[0].ClickableButton!);
+        var page = await Hand.Until(() => Runtime.FindObjectOfType<HomeNotificationDetailUI>() is { IsShow: true } shown && !UIUtility.Transitioning ? shown : null, "a notice's page");
         DebugLog.Log($"HubTour: a notice's page shows {page.WebView?.Blocks.Count ?? 0} blocks");
-        await Picture(PageCapture);
-        await Scroll(page.WebView!.GetComponent<RectTransform>()!, -40f);
-        await Picture(PageEndCapture);
+        await Hand.Picture(PageCapture);
+        await Hand.Scroll(page.WebView!.GetComponent<RectTransform>()!, -40f);
+        await Hand.Picture(PageEndCapture);
 
-        await Press(Key.Escape);
-        await Until(() => !page.IsOpen && !UIUtility.Transitioning ? page : null, "the page's close");
+        await Hand.Press(Key.Escape);
+        await Hand.Until(() => !page.IsOpen && !UIUtility.Transitioning ? page : null, "the page's close");
         DebugLog.Log($"HubTour: the back key closed the page; the list shows: {list.IsShow}");
-        await Press(Key.Escape);
-        await Until(() => switcher.CurrentUI == UIMessageType.Home && !UIUtility.Transitioning ? switcher : null, "the way home");
+        await Hand.Press(Key.Escape);
+        await Hand.Until(() => switcher.CurrentUI == UIMessageType.Home && !UIUtility.Transitioning ? switcher : null, "the way home");
         DebugLog.Log($"HubTour: the back key went home; lit {Lit(footer)}, home shown: {home.IsShow}");
 
         await MessageBox(token);
@@ -91,9 +96,9 @@ public sealed partial class HubTour : Component
             Localization.GetText(NetworkErrorDialogPresenter.OK_BUTTON_KEY),
             true,
             Localization.GetText(HubTexts.Close)));
-        await Until(() => box.TransitionTarget!.LocalScale.X >= 1f ? box : null, "the message box");
-        await Picture(MessageBoxCapture);
-        await Click(box.OkButton!);
+        await Hand.Until(() => box.TransitionTarget!.LocalScale.X >= 1f ? box : null, "the message box");
+        await Hand.Picture(MessageBoxCapture);
+        await Hand.Click(box.OkButton!);
         var result = await answer.WaitAsync(token);
         await box.Hide();
         Runtime.Destroy(obj);
@@ -103,68 +108,4 @@ public sealed partial class HubTour : Component
     private static FooterType Lit(FooterUI footer) => footer.Buttons.Where(static b => b.CurrentStatus == FooterButtonUI.Status.Expand).Select(static b => b.Type).SingleOrDefault();
 
     private static bool AtRest(SlideUI? slide) => slide?.GetComponent<RectTransform>() is not { } rect || rect.AnchoredPosition == slide.ShowPos;
-
-    /// <summary>A mouse click at the middle of the button: down one frame, up the next.</summary>
-    private async Task Click(Button button)
-    {
-        Point(button.GetComponent<RectTransform>() ?? throw new InvalidOperationException($"`{button.Name}' has no rectangle to click"));
-        await Frames.NextFrame(DestroyCancellationToken);
-        Script.Next.MouseButtons[(int)MouseButton.Left] = true;
-        await Frames.NextFrame(DestroyCancellationToken);
-        Script.Next.MouseButtons[(int)MouseButton.Left] = false;
-        await Frames.NextFrame(DestroyCancellationToken);
-    }
-
-    /// <summary>The mouse wheel over the middle of the rectangle, a notch a frame.</summary>
-    private async Task Scroll(RectTransform rect, float notches)
-    {
-        Point(rect);
-        for (var i = 0; i < Math.Abs(notches); i++)
-        {
-            Script.Next.MouseWheel = Math.Sign(notches);
-            await Frames.NextFrame(DestroyCancellationToken);
-        }
-
-        await Rest(0.5f);
-    }
-
-    private void Point(RectTransform rect)
-    {
-        var world = rect.Transform.TransformPoint(new Vector3(rect.Rect.Center, 0f));
-        Script.Next.MousePosition = new Vector2(world.X, Runtime.Screen.Height - world.Y);
-    }
-
-    private async Task Press(Key key)
-    {
-        Script.Next.KeysDown.Add(key);
-        await Frames.NextFrame(DestroyCancellationToken);
-        Script.Next.KeysDown.Remove(key);
-        await Frames.NextFrame(DestroyCancellationToken);
-    }
-
-    private Task Rest(float seconds) => UIUtility.FixedWait(seconds, DestroyCancellationToken);
-
-    private async Task Picture(string name)
-    {
-        await Rest(0.3f);
-        DebugLog.Log("HubTour: picture of " + name);
-        Runtime.Screen.RequestCapture(name);
-        await Frames.NextFrame(DestroyCancellationToken);
-    }
-
-    private async Task<T> Until<T>(Func<T?> found, string what)
-        where T : class
-    {
-        for (var frame = 0; frame < Patience; frame++)
-        {
-            if (found() is { } value)
-            {
-                return value;
-            }
-
-            await Frames.NextFrame(DestroyCancellationToken);
-        }
-
-        throw new InvalidOperationException($"HubTour: {what} did not come");
-    }
 }

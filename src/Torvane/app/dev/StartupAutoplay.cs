@@ -47,6 +47,12 @@ public sealed class StartupAutoplay : Component
     /// <summary>Once "Home" has been shown, a round of the hub (<see cref="HubTour"/>) ends the run instead.</summary>
     public bool TourHub { get; set; }
 
+    /// <summary>Once "Home" has been shown, a round of the monster screen (<see cref="MonsterTour"/>) ends the run instead.</summary>
+    public bool TourMonsters { get; set; }
+
+    /// <summary>Once "Home" has been shown, a round of the options and the gallery (<see cref="OptionsGalleryTour"/>) ends the run instead.</summary>
+    public bool TourOptionsAndGallery { get; set; }
+
     protected override void Awake()
     {
         Runtime.Scenes.KeepAcrossLoads(SceneObject);
@@ -114,10 +120,20 @@ public sealed class StartupAutoplay : Component
         {
             AtRest(HomeCapture, () =>
             {
-                if (TourHub && Script is { } script)
+                if (TourOptionsAndGallery && Script is { } tourScript)
+                {
+                    DebugLog.Log("Autoplay: home is shown; a round of the options and the gallery follows");
+                    Runtime.CreateObject(nameof(OptionsGalleryTour)).AddComponent(new OptionsGalleryTour { Script = tourScript });
+                }
+                else if (TourHub && Script is { } script)
                 {
                     DebugLog.Log("Autoplay: home is shown; a round of the hub follows");
                     Runtime.CreateObject(nameof(HubTour)).AddComponent(new HubTour { Script = script });
+                }
+                else if (TourMonsters && Script is { } hand)
+                {
+                    DebugLog.Log("Autoplay: home is shown; a round of the monster screen follows");
+                    Runtime.CreateObject(nameof(MonsterTour)).AddComponent(new MonsterTour { Script = hand });
                 }
                 else if (QuitAtHome)
                 {

@@ -1,45 +1,27 @@
 using System.Net;
 using System.Text;
-using Torvane.Common.Json;
-using Torvane.Engine.Assets;
 using Torvane.Engine.Storage;
 
 namespace Torvane.Common;
 
 /// <summary>
-/// The terms of service: their text, which ships in the content folder ("terms/terms_ja.txt",
-/// "terms/terms_en.txt") and is read in the game, and the page the link opens. A build whose
-/// "torvane.settings.json" names the terms' web pages ("terms_url_ja" for Japanese devices,
-/// "terms_url" for all others) opens those; otherwise the link opens the shipped terms, written
-/// as a page into the data folder, so that it always leads to the terms agreed to.
+/// The terms of service (<see cref="SitePage.Terms"/>), as the first launch shows them. A build
+/// whose settings name the terms' web pages opens those; otherwise the link opens the shipped
+/// terms, written as a page into the data folder, so that it always leads to the terms agreed to.
 /// </summary>
 public static class TermsPages
 {
-    public const string JapaneseKey = "terms_url_ja";
-    public const string OtherKey = "terms_url";
     public const string PageFolder = "terms";
 
-    public static string Url(bool japanese)
-    {
-        var path = Path.Combine(AppContext.BaseDirectory, ServerHostSettings.FileName);
-        var settings = File.Exists(path) ? JsonDictionary.FromJson(File.ReadAllText(path)) : JsonDictionary.Empty;
-        return settings[japanese ? JapaneseKey : OtherKey].AsStringOrNull() ?? LocalPage(japanese);
-    }
+    public static string Url(bool japanese) => SitePage.Terms.ConfiguredUrl(japanese) ?? LocalPage(japanese);
 
     /// <summary>The terms in the device's language; a line saying where to read them when the file is missing.</summary>
-    public static string Text(bool japanese)
-    {
-        var root = ContentRoot.TryResolve();
-        var path = root is null ? null : Path.Combine(root, "terms", japanese ? "terms_ja.txt" : "terms_en.txt");
-        return path is not null && File.Exists(path) ? File.ReadAllText(path) : Url(japanese);
-    }
+    public static string Text(bool japanese) => SitePage.Terms.Text(japanese);
 
     /// <summary>The shipped terms as a page in the data folder, written afresh; its address as a file URI.</summary>
     public static string LocalPage(bool japanese)
     {
-        var root = ContentRoot.TryResolve();
-        var source = root is null ? null : Path.Combine(root, "terms", japanese ? "terms_ja.txt" : "terms_en.txt");
-        var text = source is not null && File.Exists(source) ? File.ReadAllText(source) : string.Empty;
+        var text = SitePage.Terms.Text(japanese);
         var folder = Path.Combine(DataFolder.Locate().Path, PageFolder);
         Directory.CreateDirectory(folder);
         var page = Path.Combine(folder, japanese ? "terms_ja.html" : "terms_en.html");
