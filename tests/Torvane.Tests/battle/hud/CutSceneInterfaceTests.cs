@@ -10,23 +10,25 @@ namespace Torvane.Tests.Battle.Hud;
 public sealed class CutSceneInterfaceTests
 {
     [Fact]
-    public void TheDisplayTheStickAndThePauseButtonStayOutOfACutSceneAndComeBackAfterIt()
+    public void TheDisplayTheHeaderTheWalletTheStickAndThePauseButtonStayOutOfACutSceneAndComeBackAfterIt()
     {
         using var world = new BattleWorld(realCutScenes: true, [1]);
         var runtime = world.Runtime;
         var camera = runtime.Find(HudSceneObjects.UICamera)!.GetComponent<Camera>()!;
         var stick = runtime.Find(IngameScene.HudCanvas)!.GetComponent<CanvasGroup>()!;
+        var header = runtime.Find(HudSceneObjects.HeaderUI)!.GetComponent<CanvasGroup>()!;
+        var wallet = runtime.Find(HudSceneObjects.WalletUI)!.GetComponent<CanvasGroup>()!;
         var mask = camera.CullingMask;
         var player = (Ingame.Views.CutScenePlayer)world.CutScenes;
 
         var battle = world.Start();
         world.Host.RunUntil(() => player.IsPlaying || battle.IsCompleted);
         world.Host.Frame();
-        Assert.Equal((0, 0f, false), (camera.CullingMask, stick.Alpha, stick.BlocksRaycasts));
+        Assert.Equal((0, 0f, false, 0f, 0f), (camera.CullingMask, stick.Alpha, stick.BlocksRaycasts, header.Alpha, wallet.Alpha));
 
         world.Host.RunUntil(() => !player.IsPlaying || battle.IsCompleted, maxFrames: 2_000);
         world.Host.Frame();
-        Assert.Equal((mask, 1f, true), (camera.CullingMask, stick.Alpha, stick.BlocksRaycasts));
+        Assert.Equal((mask, 1f, true, 1f, 1f), (camera.CullingMask, stick.Alpha, stick.BlocksRaycasts, header.Alpha, wallet.Alpha));
     }
 
     [Fact]

@@ -7,8 +7,9 @@ namespace Torvane.Ingame.UI;
 
 /// <summary>
 /// Keeps the playing interface out of the cut scenes: while one plays, the interface camera
-/// (the display's header, minimap, health bars, markers and numbers) draws nothing, and the
-/// stick and the pause button are hidden and take no touches; they come back when it ends.
+/// (the minimap, health bars, markers and numbers) draws nothing, and the display's header with
+/// its objective, the wallet, the stick and the pause button are hidden and take no touches;
+/// they come back when it ends.
 /// </summary>
 public sealed class CutSceneInterface : Component
 {
@@ -19,7 +20,7 @@ public sealed class CutSceneInterface : Component
 
     public Camera? InterfaceCamera { get; set; }
 
-    /// <summary>The overlay parts to hide: the stick's canvas, the pause button.</summary>
+    /// <summary>The overlay parts to hide: the header, the wallet, the stick's canvas, the pause button.</summary>
     public List<CanvasGroup> Overlays { get; } = [];
 
     protected override void LateUpdate()
@@ -52,14 +53,14 @@ public sealed class CutSceneInterface : Component
         }
     }
 
-    /// <summary>Wires the scene's cut-scene player, interface camera, stick canvas and pause button, once the scene is built.</summary>
+    /// <summary>Wires the scene's cut-scene player, interface camera, header, wallet, stick canvas and pause button, once the scene is built.</summary>
     public static CutSceneInterface Build(Engine.GameRuntime runtime, string stickCanvas)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         var gate = runtime.CreateObject(nameof(CutSceneInterface)).AddComponent<CutSceneInterface>();
         gate.Player = runtime.Find(BattleSceneObjects.CutScenePlayer)?.GetComponent<CutScenePlayer>();
         gate.InterfaceCamera = runtime.Find(HudSceneObjects.UICamera)?.GetComponent<Camera>();
-        foreach (var part in new[] { runtime.Find(stickCanvas), runtime.FindObjectOfType<PauseUI>()?.PauseButton?.SceneObject })
+        foreach (var part in new[] { runtime.Find(HudSceneObjects.HeaderUI), runtime.Find(HudSceneObjects.WalletUI), runtime.Find(stickCanvas), runtime.FindObjectOfType<PauseUI>()?.PauseButton?.SceneObject })
         {
             if (part is not null)
             {
