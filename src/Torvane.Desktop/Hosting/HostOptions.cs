@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Torvane.Common;
+using Torvane.Showcases;
 
 namespace Torvane.Desktop.Hosting;
 
@@ -90,6 +91,13 @@ internal sealed record HostOptions(int? Frames, string? ScreenshotPath, string? 
     /// <summary>The host flags as the server settings read them.</summary>
     public IReadOnlyList<string> HostArguments =>
         [.. ApiHost is null ? [] : new[] { "--api-host", ApiHost }, .. AssetHost is null ? [] : new[] { "--asset-host", AssetHost }];
+
+    /// <summary>What the check and viewer scenes are asked: the environment's settings, with the command line's monster over its own.</summary>
+    public ShowcaseOptions ForShowcases(Func<string, string?> environment)
+    {
+        var asked = ShowcaseOptions.FromEnvironment(environment);
+        return Monster is null ? asked : asked with { Monster = Monster };
+    }
 
     /// <summary>Help wins over every other flag, as in most programs: "--frames 3 --help" prints the help.</summary>
     public static bool AsksForHelp(IReadOnlyList<string> args) => args.Any(static arg => arg is HelpFlag or "-h");
