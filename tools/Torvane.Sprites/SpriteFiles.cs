@@ -14,5 +14,7 @@ internal static class SpriteFiles
         (BattleDialogArt.Address, BattleDialogArt.Build()),
         (HubIcons.Address, HubIcons.Build()),
         .. BattleIcons.Sprites.Select(static icon => ($"{BattleIcons.Folder}/{icon.Name}.png", AtlasPacker.Single(icon))),
+        (ShopArt.Address, ShopArt.Build()),
+        .. MonsterIcons.Sprites.Select(static icon => ($"{BattleIcons.Folder}/{icon.Name}.png", AtlasPacker.Single(icon))),
     ];
 }

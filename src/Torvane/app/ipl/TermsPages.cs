@@ -1,4 +1,3 @@
-using Torvane.Common.Json;
 using Torvane.Engine.Assets;
 
 namespace Torvane.Common;
@@ -15,12 +14,7 @@ public static class TermsPages
     public const string DefaultJapanese = "https://torvane.example/terms/ja";
     public const string DefaultOther = "https://torvane.example/terms/en";
 
-    public static string Url(bool japanese)
-    {
-        var path = Path.Combine(AppContext.BaseDirectory, ServerHostSettings.FileName);
-        var settings = File.Exists(path) ? JsonDictionary.FromJson(File.ReadAllText(path)) : JsonDictionary.Empty;
-        return settings[japanese ? JapaneseKey : OtherKey].AsStringOrNull() ?? (japanese ? DefaultJapanese : DefaultOther);
-    }
+    public static string Url(bool japanese) => BuildSettings.Text(japanese ? JapaneseKey : OtherKey, japanese ? DefaultJapanese : DefaultOther);
 
     /// <summary>The terms in the device's language; a line saying where to read them when the file is missing.</summary>
     public static string Text(bool japanese)
