@@ -42,6 +42,9 @@ public sealed class StartupAutoplay : Component
     /// <summary>Ends the run once "Home" has been shown.</summary>
     public bool QuitAtHome { get; set; } = true;
 
+    /// <summary>Once "Home" has been shown, a round of the hub (<see cref="HubTour"/>) ends the run instead.</summary>
+    public bool TourHub { get; set; }
+
     protected override void Awake() => Runtime.Scenes.KeepAcrossLoads(SceneObject);
 
     /// <summary>Set on the frame loop: the host makes this object before the loop runs, where the hook would land outside the game.</summary>
@@ -88,7 +91,12 @@ public sealed class StartupAutoplay : Component
         {
             AtRest(HomeCapture, () =>
             {
-                if (QuitAtHome)
+                if (TourHub && Script is { } script)
+                {
+                    DebugLog.Log("Autoplay: home is shown; a round of the hub follows");
+                    Runtime.CreateObject(nameof(HubTour)).AddComponent(new HubTour { Script = script });
+                }
+                else if (QuitAtHome)
                 {
                     DebugLog.Log("Autoplay: home is shown; the run ends");
                     Runtime.Quit();

@@ -67,11 +67,13 @@ public static class HubWidgets
         ArgumentNullException.ThrowIfNull(context);
         var rect = UIObjects.Create(parent, name, new Vector2(diameter, diameter));
         rect.AnchoredPosition = at;
+        // The root takes the taps, so switching the button's object off hides the whole of it.
+        rect.SceneObject.AddComponent<Image>().Color = Color32.Clear;
+        var button = rect.SceneObject.AddComponent<Button>();
         var shadow = AppWidgets.Image(rect, "Shadow", context.Kit?.GetSprite("circle"), new Color32(0, 0, 0, 90), new Vector2(diameter, diameter), ImageType.Simple);
         shadow.RectTransform.AnchoredPosition = new Vector2(0f, -5f);
         shadow.RaycastTarget = false;
-        var face = AppWidgets.Image(rect, "Face", context.Kit?.GetSprite("circle"), color, new Vector2(diameter, diameter), ImageType.Simple);
-        var button = face.SceneObject.AddComponent<Button>();
+        AppWidgets.Image(rect, "Face", context.Kit?.GetSprite("circle"), color, new Vector2(diameter, diameter), ImageType.Simple).RaycastTarget = false;
         AppWidgets.Image(rect, "Rim", context.Kit?.GetSprite("ring"), new Color32(255, 255, 255, 150), new Vector2(diameter, diameter), ImageType.Simple).RaycastTarget = false;
         Icon(context, rect, "Icon", icon, Color32.White, new Vector2(diameter * 0.58f, diameter * 0.58f), new Vector2(0f, 4f));
         if (caption.Length > 0)
