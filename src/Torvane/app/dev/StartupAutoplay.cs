@@ -42,8 +42,8 @@ public sealed class StartupAutoplay : Component
     /// <summary>Ends the run once "Home" has been shown.</summary>
     public bool QuitAtHome { get; set; } = true;
 
-    /// <summary>Once "Home" has been shown, a round of the hub (<see cref="HubTour"/>) ends the run instead.</summary>
-    public bool TourHub { get; set; }
+    /// <summary>Once "Home" has been shown, the round of the hub of this name (<see cref="HubTour"/>) ends the run instead.</summary>
+    public string? Tour { get; set; }
 
     protected override void Awake() => Runtime.Scenes.KeepAcrossLoads(SceneObject);
 
@@ -91,10 +91,11 @@ public sealed class StartupAutoplay : Component
         {
             AtRest(HomeCapture, () =>
             {
-                if (TourHub && Script is { } script)
+                if (Tour is { } name && Script is { } script && HubTour.Create(name) is { } tour)
                 {
-                    DebugLog.Log("Autoplay: home is shown; a round of the hub follows");
-                    Runtime.CreateObject(nameof(HubTour)).AddComponent(new HubTour { Script = script });
+                    DebugLog.Log($"Autoplay: home is shown; the {name} tour follows");
+                    tour.Script = script;
+                    Runtime.CreateObject(tour.GetType().Name).AddComponent(tour);
                 }
                 else if (QuitAtHome)
                 {

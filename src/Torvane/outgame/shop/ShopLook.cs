@@ -26,7 +26,8 @@ internal sealed class ShopLook(SpriteAtlas? kit, SpriteAtlas? hub, SpriteAtlas? 
 
     public SpriteAtlas? Kit => kit;
 
-    public Sprite? Sprite(string name) => shop?.GetSprite(name) ?? hub?.GetSprite(name) ?? kit?.GetSprite(name);
+    /// <summary>The sprite of the name from the shop's atlas, else the hub's icons, else the kit; none when no atlas has it.</summary>
+    public Sprite? Sprite(string name) => Find(shop, name) ?? Find(hub, name) ?? Find(kit, name);
 
     public Image Image(RectTransform parent, string name, string sprite, Color32 color, Vector2 size, Vector2 at, ImageType type = ImageType.Simple)
     {
@@ -75,6 +76,8 @@ internal sealed class ShopLook(SpriteAtlas? kit, SpriteAtlas? hub, SpriteAtlas? 
         return (button, label);
     }
 
+    private static Sprite? Find(SpriteAtlas? atlas, string name) => atlas is not null && atlas.TryGetSprite(name, out var sprite) ? sprite : null;
+
     /// <summary>A section's heading: a violet ribbon with the title, and room on its right for a line of its own.</summary>
     public RectTransform Heading(RectTransform parent, string title)
     {
@@ -99,6 +102,7 @@ internal sealed class ShopLook(SpriteAtlas? kit, SpriteAtlas? hub, SpriteAtlas? 
         layout.Spacing = spacing;
         layout.ChildControlWidth = true;
         layout.ChildControlHeight = true;
+        layout.ChildForceExpandWidth = true;
         layout.ChildAlignment = TextAlignment.UpperCenter;
         return rect;
     }

@@ -62,7 +62,7 @@ public sealed class ShopDailySaleUI : Component
         }
 
         SceneObject.SetActive(list.Count > 0);
-        await ShopViews.Relayout(layoutGroup, DestroyCancellationToken);
+        await ShopViews.NextLayout(DestroyCancellationToken);
     }
 
     protected override void Update()

@@ -39,8 +39,8 @@ public static class ShopDialogTemplates
         return root.SceneObject;
     });
 
-    /// <summary>The odds page: a title band, the page area, and a close button; <paramref name="openPage"/> makes the page view.</summary>
-    public static Template GachasProbability(SpriteAtlas? kit, SpriteAtlas? hub, Func<RectTransform, string, SceneObject> openPage) => new(ProbabilityAddress, runtime =>
+    /// <summary>The odds page: a title band, the page area for the hub's page view, and a close button.</summary>
+    public static Template GachasProbability(SpriteAtlas? kit, SpriteAtlas? hub) => new(ProbabilityAddress, runtime =>
     {
         var look = new ShopLook(kit, hub, ShopAtlas.Atlas);
         var (root, backdrop, window) = Parts(runtime, kit, nameof(ShopGachasProbabilityUI), ProbabilitySize);
@@ -55,7 +55,7 @@ public static class ShopDialogTemplates
         page.transitionTarget = window;
         page.webViewTarget = area;
         page.closeButton = close;
-        page.OpenPage = openPage;
+        page.Kit = kit;
         return root.SceneObject;
     });
 

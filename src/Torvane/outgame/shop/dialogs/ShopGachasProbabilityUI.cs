@@ -15,6 +15,8 @@ namespace Torvane.Outgame.UI;
 /// </summary>
 public sealed class ShopGachasProbabilityUI : Component
 {
+    private readonly PageViewSlot page = new();
+
     public SceneObject? background { get; set; }
 
     public SceneObject? frame { get; set; }
@@ -28,13 +30,16 @@ public sealed class ShopGachasProbabilityUI : Component
 
     public Button? closeButton { get; set; }
 
-    /// <summary>Makes the page view over the area and loads the file into it; its object is the web view object.</summary>
-    public Func<RectTransform, string, SceneObject>? OpenPage { get; set; }
+    /// <summary>The interface kit the page view is drawn from.</summary>
+    public Engine.Rendering.Sprites.SpriteAtlas? Kit { get; set; }
 
     /// <summary>Where the page file is; the persistent data folder unless set.</summary>
     public string? DataFolderPath { get; set; }
 
-    public SceneObject? webViewObject { get; private set; }
+    public SceneObject? webViewObject => page.View?.SceneObject;
+
+    /// <summary>The page view while the page is open.</summary>
+    public PageView? webView => page.View;
 
     public async Task Show()
     {
@@ -61,23 +66,12 @@ public sealed class ShopGachasProbabilityUI : Component
     /// <summary>The page view with the odds file, over the page area, shown at once.</summary>
     public void CreateWebView()
     {
-        CloseWebView();
         var area = webViewTarget ?? throw new InvalidOperationException("The odds page has no page area");
-        var path = Path.Combine(DataFolderPath ?? DataFolder.Resolve(), OutgameConstants.GachasProbability);
-        webViewObject = (OpenPage ?? throw new InvalidOperationException("The odds page cannot open pages"))(area, path);
+        page.Open(area, Kit).Load(Path.Combine(DataFolderPath ?? DataFolder.Resolve(), OutgameConstants.GachasProbability));
     }
 
     /// <summary>Removes the page view, whether the pop-up closes or the page asked to close; the frame stays. Always true.</summary>
-    public bool CloseWebView()
-    {
-        if (webViewObject is { IsAlive: true } page)
-        {
-            Runtime.Destroy(page);
-        }
-
-        webViewObject = null;
-        return true;
-    }
+    public bool CloseWebView() => page.Close();
 
     /// <summary>As if the close button had been tapped.</summary>
     public void OnClose() => closeButton?.OnClick.Invoke();

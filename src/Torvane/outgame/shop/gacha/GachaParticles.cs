@@ -49,19 +49,23 @@ internal static class GachaParticles
         return system;
     }
 
-    /// <summary>A single long-lived particle: rays or a glow behind a result, in the result's colours.</summary>
-    public static ParticleSystem Glow(RectTransform parent, string name, Sprite? sprite, float size, float lifetime)
+    /// <summary>
+    /// Rays or a glow behind a result, in the result's colours: a big particle at the middle every
+    /// half of its life, each growing as it fades in and out, so that two always overlap.
+    /// </summary>
+    public static ParticleSystem Glow(RectTransform parent, string name, Sprite? sprite, float size, float lifetime = 2.4f)
     {
         var system = Make(parent, name, sprite);
-        system.Duration = 0.1f;
+        system.Loop = true;
+        system.Duration = lifetime / 2f;
         system.RateOverTime = 0f;
         system.Bursts = [new ParticleBurst(0f, 1)];
         system.Shape = ParticleShape.Point;
         system.StartSpeed = 0f;
         system.StartSize = size;
         system.StartLifetime = lifetime;
-        system.MaxParticles = 1;
-        system.SizeOverLifetime = new ParticleCurve(new CurveKey(0f, 0.3f), new CurveKey(0.1f, 1f), new CurveKey(1f, 1.1f));
+        system.MaxParticles = 3;
+        system.SizeOverLifetime = new ParticleCurve(new CurveKey(0f, 0.7f), new CurveKey(1f, 1.15f));
         return system;
     }
 

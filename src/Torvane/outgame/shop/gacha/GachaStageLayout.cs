@@ -25,7 +25,7 @@ internal static class GachaStageLayout
     public const float SlotStep = 0.12f;
     public const float TenLength = 3.6f;
 
-    private static readonly Color32 Night = new(6, 6, 22, 236);
+    private static readonly Color32 Night = new(6, 6, 22, 246);
 
     /// <summary>The chest each presentation opens, by id: the beginner's at 1, the loot boxes' at their draw ids.</summary>
     private static readonly string[] Chests = ["chest_normal", "chest_beginner", "chest_rare", "chest_normal", "chest_rare10", "chest_special"];
@@ -57,8 +57,8 @@ internal static class GachaStageLayout
         var middle = UIObjects.Create(root, "Stage", Vector2.Zero);
         look.Image(middle, "Chest", Chests[id], Color32.White, new Vector2(330f, 290f), Vector2.Zero);
         var particles = UIObjects.Create(middle, "Particles", Vector2.Zero);
-        Spin(Cued(GachaParticles.Glow(particles, "Rays", look.Sprite("rays"), 900f, 60f)), 14f);
-        Cued(GachaParticles.Glow(particles, "Glow", look.Sprite("glow"), 460f, 60f));
+        Spin(Cued(GachaParticles.Glow(particles, "Rays", look.Sprite("rays"), 900f)), 14f);
+        Cued(GachaParticles.Glow(particles, "Glow", look.Sprite("glow"), 460f));
         Cued(GachaParticles.Burst(particles, "Burst", look.Sprite("spark"), 70, new MinMax(260f, 820f), new MinMax(18f, 44f)));
         Cued(GachaParticles.Burst(particles, "Ring", look.Sprite("burst_ring"), 1, 0f, 240f, 0.6f)).SizeOverLifetime = new ParticleCurve(new CurveKey(0f, 0.2f), new CurveKey(1f, 4f));
         var card = UIObjects.Create(particles, "Card", new Vector2(240f, 270f));
@@ -90,7 +90,7 @@ internal static class GachaStageLayout
     {
         var root = Presentation(look, stage, "Presentation " + ShopUI.TenDrawPresentation, TenLength, TenOpenAt);
         var opening = UIObjects.Create(root, "Opening", Vector2.Zero);
-        Spin(Cued(GachaParticles.Glow(opening, "Rays", look.Sprite("rays"), 1400f, 60f)), 10f);
+        Spin(Cued(GachaParticles.Glow(opening, "Rays", look.Sprite("rays"), 1400f)), 10f);
         Cued(GachaParticles.Burst(opening, "Burst", look.Sprite("spark"), 120, new MinMax(400f, 1200f), new MinMax(20f, 50f), 1.5f));
         Cued(GachaParticles.Burst(opening, "Ring", look.Sprite("burst_ring"), 1, 0f, 300f, 0.7f)).SizeOverLifetime = new ParticleCurve(new CurveKey(0f, 0.2f), new CurveKey(1f, 5f));
         look.Image(root, "Chest", "chest_rare10", Color32.White, new Vector2(400f, 350f), Vector2.Zero);
@@ -105,7 +105,7 @@ internal static class GachaStageLayout
             var reveal = UIObjects.Create(slot, "Reveal", new Vector2(160f, 180f));
             reveal.SceneObject.AddComponent<GachaPop>().Duration = 0.35f;
             var particles = UIObjects.Create(reveal, "Particles", Vector2.Zero);
-            GachaParticles.Glow(particles, "Glow", look.Sprite("glow"), 250f, 60f);
+            GachaParticles.Glow(particles, "Glow", look.Sprite("glow"), 250f);
             var frame = look.Image(particles, "Frame", ShopAtlas.FrameName(0), Color32.White, new Vector2(150f, 168f), Vector2.Zero);
             var icon = look.Image(particles, "Icon", "circle", Color32.White, new Vector2(100f, 100f), new Vector2(0f, 10f));
             GachaParticles.Sparkles(particles, "Sparkles", look.Sprite("spark"), new Vector2(150f, 170f), 5f, Color32.White, 20f);

@@ -36,6 +36,7 @@ internal static class ShopLayout
         column.Padding = new Padding(20f, 20f, 14f, 48f);
         column.ChildControlWidth = true;
         column.ChildControlHeight = true;
+        column.ChildForceExpandWidth = true;
         column.ChildAlignment = TextAlignment.UpperCenter;
         content.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         scroll.Content = content;
@@ -46,7 +47,6 @@ internal static class ShopLayout
         shop.transitionTarget = frame.Transform;
         shop.topMask = top;
         shop.bottomMask = bottom;
-        shop.ContentLayout = column;
         shop.recommandUI = RecommandLayout.Build(look, content);
         shop.dailySaleUI = DailySaleLayout.Build(look, content);
         shop.lootBoxUI = LootBoxLayout.Build(look, content);
@@ -57,6 +57,7 @@ internal static class ShopLayout
         shop.Switcher = context.Switcher;
         shop.dialogCanvas = context.Dialogs.Transform;
         shop.GemShortageTemplate = ShopDialogTemplates.GemShortage(context.Kit, context.Icons);
+        shop.GachasProbabilityTemplate = ShopDialogTemplates.GachasProbability(context.Kit, context.Icons);
         GachaStageLayout.Build(look, context.Dialogs, shop);
         return shop;
     }

@@ -16,6 +16,9 @@ public sealed partial class ShopUI
     /// <summary>Where the pop-ups are made.</summary>
     public Transform? dialogCanvas { get; set; }
 
+    /// <summary>Where the odds page's file is read; the persistent data folder unless set.</summary>
+    public string? DataFolderPath { get; set; }
+
     /// <summary>Runs the odds page until its close button is tapped, then closes and destroys it.</summary>
     public async Task ShowGachasProbabilityUI()
     {
@@ -25,6 +28,7 @@ public sealed partial class ShopUI
         {
             Fill(obj);
             var page = obj.GetRequiredComponent<ShopGachasProbabilityUI>();
+            page.DataFolderPath = DataFolderPath;
             await page.Show();
             await page.OnCloseButtonClickAsObservable().FirstAsync().ToTask(DestroyCancellationToken);
             await page.Hide();

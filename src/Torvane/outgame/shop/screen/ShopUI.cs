@@ -37,9 +37,6 @@ public sealed partial class ShopUI : Component
 
     public ShopSoulUI? soulUI { get; set; }
 
-    /// <summary>The page's scrolling content, whose layout is forced afresh after a fill.</summary>
-    public VerticalLayoutGroup? ContentLayout { get; set; }
-
     /// <summary>The clip under the header: its top follows the header's lower edge.</summary>
     public RectMask? topMask { get; set; }
 
@@ -98,7 +95,7 @@ public sealed partial class ShopUI : Component
     public void UpdateRecommand(ShopRecommandUIArgs args)
     {
         recommandUI?.Set(args);
-        ShopViews.Relayout(ContentLayout, DestroyCancellationToken).Forget();
+        ShopViews.NextLayout(DestroyCancellationToken).Forget();
     }
 
     public void UpdateDalyShop(ShopDailySaleUIArgs args) => dailySaleUI?.Set(args).Forget();
@@ -107,9 +104,11 @@ public sealed partial class ShopUI : Component
 
     public void UpdateSouls(ShopSoulItemUIArgs[] rows) => soulUI?.Set(rows).Forget();
 
-    public Task RefreshScrollContentSize() => ShopViews.Relayout(ContentLayout, DestroyCancellationToken);
+    /// <summary>Completes once the page has been laid out with what it now holds.</summary>
+    public Task RefreshScrollContentSize() => ShopViews.NextLayout(DestroyCancellationToken);
 
-    public Task RefreshGemContentSize() => ShopViews.Relayout(gemUI?.GetComponent<ContentSizeFitter>(), DestroyCancellationToken);
+    /// <summary>Completes once the gem section has been fitted to its rows.</summary>
+    public Task RefreshGemContentSize() => ShopViews.NextLayout(DestroyCancellationToken);
 
     /// <summary>
     /// Fits the clips to the header's lower edge and the footer's upper edge, wherever they stand

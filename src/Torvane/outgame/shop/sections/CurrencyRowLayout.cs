@@ -38,6 +38,7 @@ internal static class CurrencyRowLayout
         list.Spacing = 10f;
         list.ChildControlWidth = true;
         list.ChildControlHeight = true;
+        list.ChildForceExpandWidth = true;
         return (section, rows);
     }
 

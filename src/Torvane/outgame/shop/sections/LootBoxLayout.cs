@@ -60,11 +60,17 @@ internal static class LootBoxLayout
         card.SceneObject.AddComponent<Image>().Color = Color32.Clear;
         var button = card.SceneObject.AddComponent<Button>();
         var imageAt = wide ? new Vector2(-400f, 0f) : new Vector2(0f, 50f);
-        var titleAt = wide ? new Vector2(-100f, 20f) : new Vector2(0f, -52f);
+        var titleAt = wide ? new Vector2(-100f, 0f) : new Vector2(0f, -52f);
         var priceAt = wide ? new Vector2(330f, 0f) : new Vector2(0f, -100f);
         var image = look.Image(card, "Image", picture, Color32.White, wide ? new Vector2(120f, 120f) : new Vector2(190f, 166f), imageAt);
         look.Label(card, "Title", ShopTexts.Get(title), 22f, ShopLook.Text, new Vector2(wide ? 480f : 220f, 34f), titleAt, wide ? TextAlignment.MiddleLeft : TextAlignment.MiddleCenter);
         var sparkles = GachaParticles.Sparkles(card, "Sparkles", look.Sprite("spark"), wide ? new Vector2(120f, 110f) : new Vector2(180f, 150f), 5f, new Color32(255, 240, 170), 20f);
+
+        if (wide)
+        {
+            // A wide card's price stands on a plate, as the other rows' buttons do.
+            look.Image(card, "Plate", "button", ShopLook.Buy, new Vector2(240f, 70f), priceAt, ImageType.Sliced);
+        }
 
         var plain = UIObjects.Create(card, "NonSale", new Vector2(200f, 44f));
         plain.AnchoredPosition = priceAt;
@@ -76,7 +82,7 @@ internal static class LootBoxLayout
         look.Image(old.RectTransform, "Strike", "white", ShopLook.Sale, new Vector2(64f, 3f), Vector2.Zero);
         var (_, salePrice, _) = look.Price(sale, "SalePrice", "icon_gem", new Vector2(160f, 36f), new Vector2(0f, -10f), 26f);
         salePrice.Color = new Color32(255, 220, 90);
-        var tag = look.Image(sale, "Tag", "ribbon", ShopLook.Sale, new Vector2(84f, 30f), new Vector2(wide ? -160f : -84f, wide ? 0f : 148f), ImageType.Sliced);
+        var tag = look.Image(sale, "Tag", "ribbon", ShopLook.Sale, new Vector2(84f, 30f), wide ? new Vector2(-160f, 0f) : new Vector2(-86f, (size.Y / 2f) - 22f - priceAt.Y), ImageType.Sliced);
         look.Label(tag.RectTransform, "Text", ShopTexts.Get(ShopTexts.Sale), 18f, Color32.White, new Vector2(80f, 28f), new Vector2(-4f, 0f));
 
         var view = card.SceneObject.AddComponent<ShopLootBoxItemUI>();

@@ -11,8 +11,8 @@ namespace Torvane.Outgame.UI;
 
 /// <summary>
 /// What a gem row and a soul row share: the picture, loaded by address (earlier ones released at
-/// each Set), the amount, the price line with its currency mark, and the button. Whenever a row
-/// is switched on its price line is laid out afresh around the text and the mark.
+/// each Set), the amount, the price line with its currency mark, and the button. The price line
+/// lays itself out around the text and the mark every frame.
 /// </summary>
 public abstract class ShopCurrencyRow : Component
 {
@@ -58,8 +58,6 @@ public abstract class ShopCurrencyRow : Component
     }
 
     protected IObservable<Unit> Clicks => ShopLootBoxUI.Clicks(button);
-
-    protected override void OnEnable() => ShopViews.Relayout(priceHorizontalLayoutGroup, DestroyCancellationToken).Forget();
 }
 
 /// <summary>A gem row: "amount (+bonus)" when a bonus is given, else the bare amount; the advert mark for an advert row.</summary>

@@ -1,14 +1,14 @@
 using System.Reactive.Subjects;
 using Torvane.Engine.Scene;
 using Torvane.Engine.Tasks;
-using Torvane.Engine.UI;
 
 namespace Torvane.Outgame.UI;
 
 /// <summary>
 /// A list section of rows made from a template (the gem and the soul sections): every Set puts
-/// the old rows away and makes one row per args, whose Sets load their pictures side by side.
-/// The layout rests while the rows are swapped and lays them out once all have loaded.
+/// the old rows away a frame later and makes one row per args, whose Sets load their pictures
+/// side by side; it completes when all have loaded. The section keeps its place in the page's
+/// layout throughout (see <see cref="ShopViews.NextLayout"/>).
 /// </summary>
 public abstract class ShopRowSection<TRow, TArgs> : Component
     where TRow : Component
@@ -28,13 +28,7 @@ public abstract class ShopRowSection<TRow, TArgs> : Component
     {
         ArgumentNullException.ThrowIfNull(rows);
         var token = DestroyCancellationToken;
-        var layout = SceneObject.GetComponent<VerticalLayoutGroup>();
-        if (layout is not null)
-        {
-            layout.Enabled = false;
-        }
-
-        await Frames.NextFrame(token);
+        await ShopViews.NextLayout(token);
         foreach (var row in list)
         {
             ShopViews.Release(row);
@@ -52,10 +46,6 @@ public abstract class ShopRowSection<TRow, TArgs> : Component
         }
 
         await Task.WhenAll(sets).WaitAsync(token);
-        if (layout is { IsAlive: true })
-        {
-            layout.Enabled = true;
-        }
     }
 
     protected abstract Task SetRow(TRow row, TArgs args);

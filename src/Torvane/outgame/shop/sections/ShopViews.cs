@@ -28,25 +28,10 @@ internal static class ShopViews
         }
     }
 
-    /// <summary>Switches the layout component off for one frame and on again, so that the next pass lays its children out afresh.</summary>
-    public static async Task Relayout(Component? layout, CancellationToken token)
-    {
-        if (layout is null)
-        {
-            return;
-        }
-
-        layout.Enabled = false;
-        try
-        {
-            await Frames.NextFrame(token);
-        }
-        finally
-        {
-            if (layout.IsAlive)
-            {
-                layout.Enabled = true;
-            }
-        }
-    }
+    /// <summary>
+    /// Waits for the layout pass that lays a change out. Layout runs every frame here, so a pass
+    /// need not be forced by switching a layout group off for a frame, which would also collapse
+    /// what it holds for that frame and let the page's scroll jump to a shorter page's end.
+    /// </summary>
+    public static Task NextLayout(CancellationToken token) => Frames.NextFrame(token);
 }

@@ -16,25 +16,22 @@ namespace Torvane.Common;
 /// back key, and answers a message box, logging what each step switched and asking for a picture
 /// of each screen ("menu", "notices", "notice_page", "message_box"). Then the run ends.
 /// </summary>
-public sealed class HubTour : Component
+public sealed class HomeTour : HubTour
 {
     public const string MenuCapture = "menu";
     public const string NoticesCapture = "notices";
     public const string PageCapture = "notice_page";
     public const string MessageBoxCapture = "message_box";
 
-    /// <summary>Frames a step may wait for its screen before the tour gives up (at 30 frames a second of the script).</summary>
-    private const int Patience = 600;
+    public override string TourName => DefaultName;
 
-    public required ScriptedInput Script { get; init; }
+    protected override string LogName => "HubTour";
 
-    protected override void Start() => Run().Forget();
-
-    private async Task Run()
+    protected override async Task Run()
     {
         var token = DestroyCancellationToken;
         var switcher = await Until(() => LerpFadeCanvasGroup.Instance, "the screen switcher");
-        var pairs = switcher.OnFadeInAfterAsObservable().Subscribe(pair => DebugLog.Log($"HubTour: switched {pair.Left} -> {pair.Entered}"));
+        var pairs = switcher.OnFadeInAfterAsObservable().Subscribe(pair => Log($"switched {pair.Left} -> {pair.Entered}"));
         token.Register(pairs.Dispose);
         var footer = await Until(() => Runtime.FindObjectOfType<FooterUI>(), "the footer");
         var home = await Until(() => Runtime.FindObjectOfType<HomeBaseUI>(), "the home screen");
@@ -43,7 +40,7 @@ public sealed class HubTour : Component
         {
             await Click(tab.Button!);
             await Rest(0.5f);
-            DebugLog.Log($"HubTour: tapped {tab.Type}; lit {Lit(footer)}, screen {switcher.CurrentUI}");
+            Log($"tapped {tab.Type}; lit {Lit(footer)}, screen {switcher.CurrentUI}");
         }
 
         await Click(home.MenuButton!);
@@ -53,23 +50,23 @@ public sealed class HubTour : Component
 
         await Click(menu.NotificationButton!);
         var list = await Until(() => Runtime.FindObjectOfType<HomeNotificationUI>() is { IsShow: true } shown && !UIUtility.Transitioning && !menu.IsShow ? shown : null, "the notices");
-        DebugLog.Log($"HubTour: the notices show {list.Items.Count} rows; lit {Lit(footer)}, screen {switcher.CurrentUI}");
+        Log($"the notices show {list.Items.Count} rows; lit {Lit(footer)}, screen {switcher.CurrentUI}");
         await Picture(NoticesCapture);
 
         await Click(list.Items[0].ClickableButton!);
         var page = await Until(() => Runtime.FindObjectOfType<HomeNotificationDetailUI>() is { IsShow: true } shown && !UIUtility.Transitioning ? shown : null, "a notice's page");
-        DebugLog.Log($"HubTour: a notice's page shows {page.WebView?.Blocks.Count ?? 0} blocks");
+        Log($"a notice's page shows {page.WebView?.Blocks.Count ?? 0} blocks");
         await Picture(PageCapture);
 
         await Press(Key.Escape);
         await Until(() => !page.IsOpen && !UIUtility.Transitioning ? page : null, "the page's close");
-        DebugLog.Log($"HubTour: the back key closed the page; the list shows: {list.IsShow}");
+        Log($"the back key closed the page; the list shows: {list.IsShow}");
         await Press(Key.Escape);
         await Until(() => switcher.CurrentUI == UIMessageType.Home && !UIUtility.Transitioning ? switcher : null, "the way home");
-        DebugLog.Log($"HubTour: the back key went home; lit {Lit(footer)}, home shown: {home.IsShow}");
+        Log($"the back key went home; lit {Lit(footer)}, home shown: {home.IsShow}");
 
         await MessageBox(token);
-        DebugLog.Log("HubTour: done; the run ends");
+        Log("done; the run ends");
         Runtime.Quit();
     }
 
@@ -93,57 +90,10 @@ public sealed class HubTour : Component
         var result = await answer.WaitAsync(token);
         await box.Hide();
         Runtime.Destroy(obj);
-        DebugLog.Log($"HubTour: the message box answered {result}");
+        Log($"the message box answered {result}");
     }
 
     private static FooterType Lit(FooterUI footer) => footer.Buttons.Where(static b => b.CurrentStatus == FooterButtonUI.Status.Expand).Select(static b => b.Type).SingleOrDefault();
 
     private static bool AtRest(SlideUI? slide) => slide?.GetComponent<RectTransform>() is not { } rect || rect.AnchoredPosition == slide.ShowPos;
-
-    /// <summary>A mouse click at the middle of the button: down one frame, up the next.</summary>
-    private async Task Click(Button button)
-    {
-        var rect = button.GetComponent<RectTransform>() ?? throw new InvalidOperationException($"`{button.Name}' has no rectangle to click");
-        var world = rect.Transform.TransformPoint(new Vector3(rect.Rect.Center, 0f));
-        Script.Next.MousePosition = new Vector2(world.X, Runtime.Screen.Height - world.Y);
-        await Frames.NextFrame(DestroyCancellationToken);
-        Script.Next.MouseButtons[(int)MouseButton.Left] = true;
-        await Frames.NextFrame(DestroyCancellationToken);
-        Script.Next.MouseButtons[(int)MouseButton.Left] = false;
-        await Frames.NextFrame(DestroyCancellationToken);
-    }
-
-    private async Task Press(Key key)
-    {
-        Script.Next.KeysDown.Add(key);
-        await Frames.NextFrame(DestroyCancellationToken);
-        Script.Next.KeysDown.Remove(key);
-        await Frames.NextFrame(DestroyCancellationToken);
-    }
-
-    private Task Rest(float seconds) => UIUtility.FixedWait(seconds, DestroyCancellationToken);
-
-    private async Task Picture(string name)
-    {
-        await Rest(0.3f);
-        DebugLog.Log("HubTour: picture of " + name);
-        Runtime.Screen.RequestCapture(name);
-        await Frames.NextFrame(DestroyCancellationToken);
-    }
-
-    private async Task<T> Until<T>(Func<T?> found, string what)
-        where T : class
-    {
-        for (var frame = 0; frame < Patience; frame++)
-        {
-            if (found() is { } value)
-            {
-                return value;
-            }
-
-            await Frames.NextFrame(DestroyCancellationToken);
-        }
-
-        throw new InvalidOperationException($"HubTour: {what} did not come");
-    }
 }
