@@ -12,7 +12,7 @@ namespace Torvane.Common;
 
 /// <summary>
 /// A scripted player's round of the hub, for runs with nobody at the window: with the mouse it
-/// taps every footer tab, opens the menu, the notices and a notice's page, leaves them with the
+/// taps every footer tab (and the home tab again when the last one left home), opens the menu, the notices and a notice's page, leaves them with the
 /// back key, and answers a message box, logging what each step switched and asking for a picture
 /// of each screen ("menu", "notices", "notice_page", "message_box"). Then the run ends.
 /// </summary>
@@ -41,6 +41,15 @@ public sealed class HomeTour : HubTour
             await Click(tab.Button!);
             await Rest(0.5f);
             Log($"tapped {tab.Type}; lit {Lit(footer)}, screen {switcher.CurrentUI}");
+        }
+
+        // A tab whose screen is built has left home: its tab brings the round back.
+        await Until(() => !UIUtility.Transitioning ? switcher : null, "the last tab's screen");
+        if (switcher.CurrentUI != UIMessageType.Home)
+        {
+            await Click(footer.GetTarget(FooterType.Home)!.Button!);
+            await Until(() => switcher.CurrentUI == UIMessageType.Home && !UIUtility.Transitioning ? switcher : null, "the way back home");
+            Log($"back home; lit {Lit(footer)}");
         }
 
         await Click(home.MenuButton!);
