@@ -20,5 +20,6 @@ internal sealed class ShopScreen : IHomeScreenRegistration
         presenter.shopUI = shop;
         presenter.Requests = context.Requests.Receive();
         presenter.Switcher = context.Switcher;
+        presenter.Broker = context.Broker;
     }
 }

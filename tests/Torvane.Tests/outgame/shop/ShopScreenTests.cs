@@ -1,4 +1,5 @@
 using System.Numerics;
+using Torvane.Common;
 using Torvane.Engine.Diagnostics;
 using Torvane.Engine.UI;
 using Torvane.Outgame;
@@ -94,6 +95,32 @@ public sealed class ShopScreenTests
         Assert.InRange(closing, 0.01f, 0.99f);
         Assert.Equal(buy, shop.UI.shortCutUI.content.AnchoredPosition.Y > 0f);
         Assert.Equal(0, shop.Server.Count("POST"));
+    }
+
+    [Fact]
+    public void TheBackKeyClosesTheDialogThenThePresentationThenGoesHome()
+    {
+        using var shop = new ShopHarness(ShopFixture.Player(gems: 30));
+        shop.Server.Draw = _ => FakeShopServer.Items(("orb", 1));
+        var home = 0;
+        using var requests = shop.Broker.Receive<UIMessage>().Subscribe(m => home += m.type == UIMessageType.Home ? 1 : 0);
+        shop.Open();
+        shop.UI.lootBoxUI!.normalBox!.button!.OnClick.Invoke();
+        shop.Host.RunUntil(() => shop.UI.gachaButtonText!.ActiveSelf);
+        shop.Server.PlayerRecord = ShopFixture.Player(gems: 0);
+        shop.UI.staminaUI!.stamina!.button!.OnClick.Invoke();
+        shop.Host.RunUntil(() => shop.Shortage is { transitionTarget.LocalScale.X: >= 1f });
+
+        shop.Broker.Publish(AndroidBackKeyMessage.Default);
+        shop.Host.RunUntil(() => shop.Shortage is null);
+        Assert.Equal(0f, shop.UI.shortCutUI!.content!.AnchoredPosition.Y);
+        shop.Broker.Publish(AndroidBackKeyMessage.Default);
+        shop.Settle();
+        Assert.False(shop.UI.gachaButtonText!.ActiveSelf);
+        Assert.Equal(0, home);
+        shop.Broker.Publish(AndroidBackKeyMessage.Default);
+
+        Assert.Equal(1, home);
     }
 
     /// <summary>Rates as whole percent toward zero, counted without float error.</summary>

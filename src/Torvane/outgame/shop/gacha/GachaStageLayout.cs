@@ -25,7 +25,10 @@ internal static class GachaStageLayout
     public const float SlotStep = 0.12f;
     public const float TenLength = 3.6f;
 
-    private static readonly Color32 Night = new(6, 6, 22, 246);
+    /// <summary>Seconds a presentation's backdrop takes to darken over the page.</summary>
+    public const float DarkenTime = 0.3f;
+
+    private static readonly Color32 Night = new(6, 6, 22);
 
     /// <summary>The chest each presentation opens, by id: the beginner's at 1, the loot boxes' at their draw ids.</summary>
     private static readonly string[] Chests = ["chest_normal", "chest_beginner", "chest_rare", "chest_normal", "chest_rare10", "chest_special"];
@@ -49,6 +52,7 @@ internal static class GachaStageLayout
         shop.gachaFrameSprites = [.. Enumerable.Range(0, GachaColor.Rarities).Select(r => look.Sprite(ShopAtlas.FrameName(r)))];
         shop.gachaButtonText = ok.SceneObject;
         shop.gachaButton = button;
+        shop.StageDarkenTime = DarkenTime;
     }
 
     private static SceneObject Single(ShopLook look, RectTransform stage, ShopUI shop, int id)
@@ -90,7 +94,7 @@ internal static class GachaStageLayout
     {
         var root = Presentation(look, stage, "Presentation " + ShopUI.TenDrawPresentation, TenLength, TenOpenAt);
         var opening = UIObjects.Create(root, "Opening", Vector2.Zero);
-        Spin(Cued(GachaParticles.Glow(opening, "Rays", look.Sprite("rays"), 1400f)), 10f);
+        Spin(Cued(GachaParticles.Glow(opening, "Rays", look.Sprite("rays"), 1100f)), 10f);
         Cued(GachaParticles.Burst(opening, "Burst", look.Sprite("spark"), 120, new MinMax(400f, 1200f), new MinMax(20f, 50f), 1.5f));
         Cued(GachaParticles.Burst(opening, "Ring", look.Sprite("burst_ring"), 1, 0f, 300f, 0.7f)).SizeOverLifetime = new ParticleCurve(new CurveKey(0f, 0.2f), new CurveKey(1f, 5f));
         look.Image(root, "Chest", "chest_rare10", Color32.White, new Vector2(400f, 350f), Vector2.Zero);
@@ -105,7 +109,7 @@ internal static class GachaStageLayout
             var reveal = UIObjects.Create(slot, "Reveal", new Vector2(160f, 180f));
             reveal.SceneObject.AddComponent<GachaPop>().Duration = 0.35f;
             var particles = UIObjects.Create(reveal, "Particles", Vector2.Zero);
-            GachaParticles.Glow(particles, "Glow", look.Sprite("glow"), 250f);
+            GachaParticles.Glow(particles, "Glow", look.Sprite("glow"), 210f);
             var frame = look.Image(particles, "Frame", ShopAtlas.FrameName(0), Color32.White, new Vector2(150f, 168f), Vector2.Zero);
             var icon = look.Image(particles, "Icon", "circle", Color32.White, new Vector2(100f, 100f), new Vector2(0f, 10f));
             GachaParticles.Sparkles(particles, "Sparkles", look.Sprite("spark"), new Vector2(150f, 170f), 5f, Color32.White, 20f);
@@ -142,7 +146,7 @@ internal static class GachaStageLayout
         backdrop.RaycastTarget = true;
         backdrop.SceneObject.AddComponent<CanvasGroup>();
         var darken = backdrop.SceneObject.AddComponent<GachaFade>();
-        (darken.From, darken.To, darken.Duration) = (0f, 1f, 0.3f);
+        (darken.From, darken.To, darken.Duration) = (0f, 1f, DarkenTime);
         var director = root.SceneObject.AddComponent<TimelineDirector>();
         director.PlayOnAwake = false;
         director.TimeMode = DirectorTimeMode.Unscaled;

@@ -46,6 +46,9 @@ public sealed partial class ShopPresenter : Component
     /// <summary>The screen requests the presenter hears.</summary>
     public IObservable<UIMessageType>? Requests { get; set; }
 
+    /// <summary>Where the back key arrives and the way home is asked for; the app's broker unless set.</summary>
+    public Engine.Messaging.IMessageBroker Broker { get; set; } = Engine.Messaging.MessageBroker.Default;
+
     /// <summary>The switcher whose pairs tell when the shop is left; the scene's unless set.</summary>
     public LerpFadeCanvasGroup? Switcher { get; set; }
 
@@ -148,10 +151,41 @@ public sealed partial class ShopPresenter : Component
         {
             Keep(daily.OnUpdateRequestAsObservable().Subscribe(_ => DailyReloadRequested()));
         }
+
+        Keep(Broker.Receive<AndroidBackKeyMessage>().Subscribe(_ => BackKey(ui)));
     }
 
-    private static IObservable<UIMessageType> MessageBrokerRequests() =>
-        Engine.Messaging.MessageBroker.Default.Receive<UIMessage>().Select(static m => m.type);
+    private IObservable<UIMessageType> MessageBrokerRequests() => Broker.Receive<UIMessage>().Select(static m => m.type);
+
+    /// <summary>The back key on the shop closes what is open over the page, innermost first, and at the page goes home.</summary>
+    private void BackKey(ShopUI ui)
+    {
+        if ((Switcher ?? LerpFadeCanvasGroup.Instance)?.CurrentUI != UIMessageType.Shop)
+        {
+            return;
+        }
+
+        if (ui.OpenGemShortage is { cancelButton: { } cancel })
+        {
+            DebugLog.Log("@@@ ShopPresenter AndroidBackKeyMessage gem shortage");
+            cancel.OnClick.Invoke();
+        }
+        else if (ui.OpenGachasProbability is { } page)
+        {
+            DebugLog.Log("@@@ ShopPresenter AndroidBackKeyMessage odds");
+            page.OnClose();
+        }
+        else if (ui.gachaButtonText is { ActiveSelf: true } && ui.gachaButton is { } ok)
+        {
+            DebugLog.Log("@@@ ShopPresenter AndroidBackKeyMessage gacha");
+            ok.OnClick.Invoke();
+        }
+        else
+        {
+            DebugLog.Log("@@@ ShopPresenter AndroidBackKeyMessage root");
+            Broker.Publish(new UIMessage(UIMessageType.Home));
+        }
+    }
 
     private void Tap(string line, ShopAction action, Func<Task> work)
     {

@@ -19,6 +19,12 @@ public sealed partial class ShopUI
     /// <summary>Where the odds page's file is read; the persistent data folder unless set.</summary>
     public string? DataFolderPath { get; set; }
 
+    /// <summary>The gem-shortage dialog while one is open.</summary>
+    public GemShortageUI? OpenGemShortage => dialogCanvas?.SceneObject.GetComponentInChildren<GemShortageUI>();
+
+    /// <summary>The odds page while it is open.</summary>
+    public ShopGachasProbabilityUI? OpenGachasProbability => dialogCanvas?.SceneObject.GetComponentInChildren<ShopGachasProbabilityUI>();
+
     /// <summary>Runs the odds page until its close button is tapped, then closes and destroys it.</summary>
     public async Task ShowGachasProbabilityUI()
     {

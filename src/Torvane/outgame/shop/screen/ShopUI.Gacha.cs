@@ -5,6 +5,7 @@ using Torvane.Common;
 using Torvane.Engine.Diagnostics;
 using Torvane.Engine.Rendering.Sprites;
 using Torvane.Engine.Scene;
+using Torvane.Engine.Tasks;
 using Torvane.Engine.UI;
 
 namespace Torvane.Outgame.UI;
@@ -17,6 +18,7 @@ public sealed partial class ShopUI
     private readonly Subject<Unit> gachaOpenSoundSubject = new();
     private readonly Subject<Unit> gachaItemSoundSubject = new();
     private AssetLoaderManager<Sprite>? gachaIconAssetLoaderManager;
+    private bool pageHidden;
 
     /// <summary>The parent of the draw stage.</summary>
     public SceneObject? gachaPrant { get; set; }
@@ -88,6 +90,7 @@ public sealed partial class ShopUI
         }
 
         gachaButtonText?.SetActive(true);
+        HidePageOnceDark(presentation).Forget();
     }
 
     /// <summary>Ends a presentation wherever it stands: the icons released, the OK button and every presentation off.</summary>
@@ -99,10 +102,45 @@ public sealed partial class ShopUI
         {
             presentation.SetActive(false);
         }
+
+        ShowPageUnderStage(true);
     }
 
     /// <summary>Called by the presentations' sound hooks.</summary>
     internal void RaiseGachaSound(bool isOpen) => (isOpen ? gachaOpenSoundSubject : gachaItemSoundSubject).OnNext(Unit.Default);
+
+    /// <summary>Seconds a presentation's backdrop takes to darken over the page.</summary>
+    public float StageDarkenTime { get; set; }
+
+    /// <summary>
+    /// The page under a presentation's opaque backdrop is not drawn while it plays, once the
+    /// backdrop has darkened: on a software renderer the frame's cost is the pixels filled, and
+    /// the page doubles them.
+    /// </summary>
+    private async Task HidePageOnceDark(SceneObject presentation)
+    {
+        await UIUtility.FixedWait(StageDarkenTime, DestroyCancellationToken);
+        if (presentation.ActiveSelf)
+        {
+            ShowPageUnderStage(false);
+        }
+    }
+
+    /// <summary>Switches the page off under a presentation, or back on after it; only a page that was on screen comes back.</summary>
+    private void ShowPageUnderStage(bool shown)
+    {
+        if (shown && !pageHidden)
+        {
+            return;
+        }
+
+        pageHidden = !shown && background is { ActiveSelf: true };
+        if (shown || pageHidden)
+        {
+            background?.SetActive(shown);
+            transitionTarget?.SceneObject.SetActive(shown);
+        }
+    }
 
     private void ResetGachaStage()
     {
