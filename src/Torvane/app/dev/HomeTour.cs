@@ -12,15 +12,17 @@ namespace Torvane.Common;
 
 /// <summary>
 /// A scripted player's round of the hub, for runs with nobody at the window: with the mouse it
-/// taps every footer tab (and the home tab again when the last one left home), opens the menu, the notices and a notice's page, leaves them with the
-/// back key, and answers a message box, logging what each step switched and asking for a picture
-/// of each screen ("menu", "notices", "notice_page", "message_box"). Then the run ends.
+/// taps every footer tab (and the home tab again when the last one left home), opens the menu,
+/// the notices and a notice's page, leaves them with the back key, and answers a message box,
+/// logging what each step switched and asking for a picture of each screen ("menu", "notices",
+/// "notice_page" and, scrolled down, "notice_page_end", "message_box"). Then the run ends.
 /// </summary>
 public sealed class HomeTour : HubTour
 {
     public const string MenuCapture = "menu";
     public const string NoticesCapture = "notices";
     public const string PageCapture = "notice_page";
+    public const string PageEndCapture = "notice_page_end";
     public const string MessageBoxCapture = "message_box";
 
     public override string TourName => DefaultName;
@@ -66,6 +68,8 @@ public sealed class HomeTour : HubTour
         var page = await Until(() => Runtime.FindObjectOfType<HomeNotificationDetailUI>() is { IsShow: true } shown && !UIUtility.Transitioning ? shown : null, "a notice's page");
         Log($"a notice's page shows {page.WebView?.Blocks.Count ?? 0} blocks");
         await Picture(PageCapture);
+        await Scroll(page.WebView!.GetComponent<RectTransform>()!, -40f);
+        await Picture(PageEndCapture);
 
         await Press(Key.Escape);
         await Until(() => !page.IsOpen && !UIUtility.Transitioning ? page : null, "the page's close");

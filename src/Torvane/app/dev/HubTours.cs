@@ -47,15 +47,25 @@ public abstract class HubTour : Component
     protected async Task Click(Button button)
     {
         ArgumentNullException.ThrowIfNull(button);
-        var script = Script ?? throw new InvalidOperationException("A tour needs the script's input");
-        var rect = button.GetComponent<RectTransform>() ?? throw new InvalidOperationException($"`{button.Name}' has no rectangle to click");
-        var world = rect.Transform.TransformPoint(new Vector3(rect.Rect.Center, 0f));
-        script.Next.MousePosition = new Vector2(world.X, Runtime.Screen.Height - world.Y);
+        var script = Point(button.GetComponent<RectTransform>() ?? throw new InvalidOperationException($"`{button.Name}' has no rectangle to click"));
         await Frames.NextFrame(DestroyCancellationToken);
         script.Next.MouseButtons[(int)MouseButton.Left] = true;
         await Frames.NextFrame(DestroyCancellationToken);
         script.Next.MouseButtons[(int)MouseButton.Left] = false;
         await Frames.NextFrame(DestroyCancellationToken);
+    }
+
+    /// <summary>The mouse wheel over the middle of the rectangle, a notch a frame.</summary>
+    protected async Task Scroll(RectTransform rect, float notches)
+    {
+        var script = Point(rect);
+        for (var i = 0; i < Math.Abs(notches); i++)
+        {
+            script.Next.MouseWheel = Math.Sign(notches);
+            await Frames.NextFrame(DestroyCancellationToken);
+        }
+
+        await Rest(0.5f);
     }
 
     protected async Task Press(Key key)
@@ -97,6 +107,16 @@ public abstract class HubTour : Component
         }
 
         throw new InvalidOperationException($"{LogName}: {what} did not come");
+    }
+
+    /// <summary>The mouse over the middle of the rectangle.</summary>
+    private ScriptedInput Point(RectTransform rect)
+    {
+        ArgumentNullException.ThrowIfNull(rect);
+        var script = Script ?? throw new InvalidOperationException("A tour needs the script's input");
+        var world = rect.Transform.TransformPoint(new Vector3(rect.Rect.Center, 0f));
+        script.Next.MousePosition = new Vector2(world.X, Runtime.Screen.Height - world.Y);
+        return script;
     }
 
     /// <summary>Sorted by name, so that two runs list the tours alike.</summary>
