@@ -138,14 +138,14 @@ public sealed class ShopActionTests
         shop.Server.ProbabilityPage = "<h2>Bronze Chest</h2><table><tr><td>Orb</td><td>50.00%</td></tr></table>";
 
         shop.UI.lootBoxUI!.offerRatioButton!.OnClick.Invoke();
-        var page = shop.Host.Runtime.FindObjectOfType<ShopGachasProbabilityUI>();
-        shop.Host.RunUntil(() => (page = shop.Host.Runtime.FindObjectOfType<ShopGachasProbabilityUI>()) is { webView: not null });
+        shop.Host.RunUntil(() => shop.UI.OpenGachasProbability is { WebView: not null });
+        var page = shop.UI.OpenGachasProbability!;
 
         Assert.Equal(shop.Server.ProbabilityPage, File.ReadAllText(Path.Combine(shop.DataFolder, OutgameConstants.GachasProbability)));
         Assert.Contains("GET gachas/probability.html?lang=", shop.Server.Requests[^1], StringComparison.Ordinal);
-        Assert.NotEmpty(page!.webView!.Blocks);
+        Assert.Equal(["Bronze Chest", "Orb", "50.00%"], page.WebView!.Labels.Select(l => l.Text).Where(t => t.Length > 0).Take(3));
         page.OnClose();
-        shop.Host.RunUntil(() => shop.Host.Runtime.FindObjectOfType<ShopGachasProbabilityUI>() is null);
+        shop.Host.RunUntil(() => shop.UI.OpenGachasProbability is null && !shop.Busy);
     }
 
     [Fact]

@@ -46,6 +46,7 @@ internal sealed class ShopHarness : IDisposable
             return true;
         };
         Presenter.DataFolderPath = folder;
+        UI.DataFolderPath = folder;
         UI.HeaderAnchor = Context.Header;
         UI.FooterAnchor = Context.Footer;
         UI.dailySaleUI!.Clock = () => Now;

@@ -51,11 +51,11 @@ public sealed class ShopTour : HubTour
         await Draw(presenter, shop, shop.lootBoxUI.rareBox10!, ShopUI.TenDrawPresentation, "gacha_ten", GachaStageLayout.FirstSlotAt + (4 * GachaStageLayout.SlotStep));
 
         await Click(shop.lootBoxUI.offerRatioButton!);
-        var odds = await Until(() => Runtime.FindObjectOfType<ShopGachasProbabilityUI>() is { webView: not null } page ? page : null, "the odds page");
-        Log($"the odds page shows {odds.webView!.Blocks.Count} blocks");
+        var odds = await Until(() => shop.OpenGachasProbability is { WebView: not null } page ? page : null, "the odds page");
+        Log($"the odds page shows {odds.WebView!.Blocks.Count} blocks");
         await Picture("odds");
-        await Click(odds.closeButton!);
-        await Until(() => Runtime.FindObjectOfType<ShopGachasProbabilityUI>() is null ? shop : null, "the odds page's close");
+        await Click(odds.CloseButton!);
+        await Until(() => shop.OpenGachasProbability is null ? shop : null, "the odds page's close");
 
         Log($"gems {presenter.player?.TotalGem}; the monster chest costs more");
         await Click(shop.lootBoxUI.specialBox!.button!);

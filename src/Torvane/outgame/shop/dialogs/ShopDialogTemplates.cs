@@ -8,16 +8,12 @@ using Torvane.Engine.UI;
 namespace Torvane.Outgame.UI;
 
 /// <summary>
-/// The shop's two pop-up templates, each over a dimming backdrop that stretches over the
-/// parent it is made under: the gem-shortage question and the odds page.
+/// The gem-shortage question's template, over a dimming backdrop that stretches over the parent
+/// it is made under. (The odds page is the hub's page pop-up.)
 /// </summary>
 public static class ShopDialogTemplates
 {
     public const string GemShortageAddress = "shop_gem_shortage";
-    public const string ProbabilityAddress = "shop_gachas_probability";
-
-    public static readonly Vector2 ProbabilitySize = new(980f, 620f);
-
     /// <summary>
     /// "Not enough gems": a cancel and a buy button. The season track makes its own from this
     /// template too (with the same kit and hub icons), and asks with <see cref="GemShortageUI.Ask"/>.
@@ -36,26 +32,6 @@ public static class ShopDialogTemplates
         dialog.transitionTarget = window.Transform;
         dialog.cancelButton = cancel;
         dialog.buyButton = buy;
-        return root.SceneObject;
-    });
-
-    /// <summary>The odds page: a title band, the page area for the hub's page view, and a close button.</summary>
-    public static Template GachasProbability(SpriteAtlas? kit, SpriteAtlas? hub) => new(ProbabilityAddress, runtime =>
-    {
-        var look = new ShopLook(kit, hub, ShopAtlas.Atlas);
-        var (root, backdrop, window) = Parts(runtime, kit, nameof(ShopGachasProbabilityUI), ProbabilitySize);
-        AppWidgets.Band(window, kit, ShopTexts.Get(ShopTexts.OddsTitle));
-        var area = UIObjects.Stretched(window, "Page");
-        area.OffsetMin = new Vector2(24f, 100f);
-        area.OffsetMax = new Vector2(-24f, -84f);
-        var (close, _) = look.Button(window, "CloseButton", ShopTexts.Get(ShopTexts.OddsClose), ShopLook.HeadingColor, new Vector2(240f, 64f), new Vector2(0f, -(ProbabilitySize.Y / 2f) + 50f));
-        var page = root.SceneObject.AddComponent<ShopGachasProbabilityUI>();
-        page.background = backdrop.SceneObject;
-        page.frame = window.SceneObject;
-        page.transitionTarget = window;
-        page.webViewTarget = area;
-        page.closeButton = close;
-        page.Kit = kit;
         return root.SceneObject;
     });
 

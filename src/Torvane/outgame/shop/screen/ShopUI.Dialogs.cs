@@ -23,9 +23,13 @@ public sealed partial class ShopUI
     public GemShortageUI? OpenGemShortage => dialogCanvas?.SceneObject.GetComponentInChildren<GemShortageUI>();
 
     /// <summary>The odds page while it is open.</summary>
-    public ShopGachasProbabilityUI? OpenGachasProbability => dialogCanvas?.SceneObject.GetComponentInChildren<ShopGachasProbabilityUI>();
+    public CommonWebviewUI? OpenGachasProbability => dialogCanvas?.SceneObject.GetComponentInChildren<CommonWebviewUI>();
 
-    /// <summary>Runs the odds page until its close button is tapped, then closes and destroys it.</summary>
+    /// <summary>
+    /// Runs the odds page until its close button is tapped, then closes and destroys it: the file
+    /// the presenter wrote, in the hub's page pop-up, which makes its page view once open and
+    /// removes it before it closes.
+    /// </summary>
     public async Task ShowGachasProbabilityUI()
     {
         var parent = dialogCanvas ?? throw new InvalidOperationException("The shop has no place for its pop-ups");
@@ -33,9 +37,9 @@ public sealed partial class ShopUI
         try
         {
             Fill(obj);
-            var page = obj.GetRequiredComponent<ShopGachasProbabilityUI>();
+            var page = obj.GetRequiredComponent<CommonWebviewUI>();
             page.DataFolderPath = DataFolderPath;
-            await page.Show();
+            await page.Show(ShopTexts.Get(ShopTexts.OddsTitle), OutgameConstants.GachasProbability);
             await page.OnCloseButtonClickAsObservable().FirstAsync().ToTask(DestroyCancellationToken);
             await page.Hide();
         }
