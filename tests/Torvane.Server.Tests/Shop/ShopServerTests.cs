@@ -54,7 +54,7 @@ public sealed class ShopServerTests
         if (tap is "single" or "ten" or "beginner")
         {
             hub.Host.RunUntil(() => shop.gachaEffectObj.Any(static p => p.ActiveSelf));
-            Assert.True(shop.gachaEffectObj[tap == "ten" ? ShopUI.TenDrawPresentation : 1].ActiveSelf);
+            Assert.True(shop.gachaEffectObj[tap switch { "ten" => ShopUI.TenDrawPresentation, "single" => 2, _ => 1 }].ActiveSelf);
         }
 
     }

@@ -47,7 +47,7 @@ public sealed class ShopTour : HubTour
 
         await Click(bar.lootButton!);
         await Rest(0.6f);
-        await Draw(presenter, shop, shop.lootBoxUI!.normalBox!, 1, "gacha_single", GachaStageLayout.OpenAt + 0.35f);
+        await Draw(presenter, shop, shop.lootBoxUI!.normalBox!, shop.lootBoxUI.normalBox!.Args!.master_id, "gacha_single", GachaStageLayout.OpenAt + 0.35f);
         await Draw(presenter, shop, shop.lootBoxUI.rareBox10!, ShopUI.TenDrawPresentation, "gacha_ten", GachaStageLayout.FirstSlotAt + (4 * GachaStageLayout.SlotStep));
 
         await Click(shop.lootBoxUI.offerRatioButton!);

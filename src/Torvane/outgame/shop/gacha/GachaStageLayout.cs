@@ -30,8 +30,8 @@ internal static class GachaStageLayout
 
     private static readonly Color32 Night = new(6, 6, 22);
 
-    /// <summary>The chest each presentation opens, by id: the beginner's at 1, the loot boxes' at their draw ids.</summary>
-    private static readonly string[] Chests = ["chest_normal", "chest_beginner", "chest_rare", "chest_normal", "chest_rare10", "chest_special"];
+    /// <summary>The chest each presentation opens, by id: the beginner's at 1, the loot boxes' at their draw ids (bronze, silver, the ten-draw, the monster chest).</summary>
+    private static readonly string[] Chests = ["chest_normal", "chest_beginner", "chest_normal", "chest_rare", "chest_rare10", "chest_special"];
 
     public static void Build(ShopLook look, RectTransform parent, ShopUI shop)
     {
