@@ -15,9 +15,10 @@ namespace Torvane.Common;
 /// taps every footer tab (and the home tab again when the last one left home), opens the menu,
 /// the notices and a notice's page, leaves them with the back key, and answers a message box,
 /// logging what each step switched and asking for a picture of each screen ("menu", "notices",
-/// "notice_page" and, scrolled down, "notice_page_end", "message_box"). Then the run ends.
+/// "notice_page" and, scrolled down, "notice_page_end", "message_box"), then takes the bonuses,
+/// the gift box and the quests (HomeTour.Bonuses.cs). Then the run ends.
 /// </summary>
-public sealed class HomeTour : HubTour
+public sealed partial class HomeTour : HubTour
 {
     public const string MenuCapture = "menu";
     public const string NoticesCapture = "notices";
@@ -79,6 +80,7 @@ public sealed class HomeTour : HubTour
         Log($"the back key went home; lit {Lit(footer)}, home shown: {home.IsShow}");
 
         await MessageBox(token);
+        await BonusesGiftsAndQuests(home, footer, switcher);
         Log("done; the run ends");
         Runtime.Quit();
     }
