@@ -27,7 +27,7 @@ internal sealed class ShopLook(SpriteAtlas? kit, SpriteAtlas? hub, SpriteAtlas? 
     public SpriteAtlas? Kit => kit;
 
     /// <summary>The sprite of the name from the shop's atlas, else the hub's icons, else the kit; none when no atlas has it.</summary>
-    public Sprite? Sprite(string name) => Find(shop, name) ?? Find(hub, name) ?? Find(kit, name);
+    public Sprite? Sprite(string name) => AppWidgets.Sprite(shop, name) ?? AppWidgets.Sprite(hub, name) ?? AppWidgets.Sprite(kit, name);
 
     public Image Image(RectTransform parent, string name, string sprite, Color32 color, Vector2 size, Vector2 at, ImageType type = ImageType.Simple)
     {
@@ -75,8 +75,6 @@ internal sealed class ShopLook(SpriteAtlas? kit, SpriteAtlas? hub, SpriteAtlas? 
         label.FontSize = fontSize;
         return (button, label);
     }
-
-    private static Sprite? Find(SpriteAtlas? atlas, string name) => atlas is not null && atlas.TryGetSprite(name, out var sprite) ? sprite : null;
 
     /// <summary>A section's heading: a violet ribbon with the title, and room on its right for a line of its own.</summary>
     public RectTransform Heading(RectTransform parent, string title)
