@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
 # Frame times of the shop's ten-draw presentation under Xvfb at 1280x720, from the shop's
-# scripted round (--hub-tour shop), which times every frame of the presentation on the wall clock
+# scripted round (--shop-tour), which times every frame of the presentation on the wall clock
 # and prints the median and the worst after the first. A first run makes the account and goes
 # home; the player is then given gems in the embedded server's file (with python3's sqlite3), as
 # a store purchase would, so that the round can draw. The placeholder scene's frame times come
@@ -25,5 +25,5 @@ db.execute("INSERT INTO currency_ledger (player_id, kind, amount, reason, reques
 db.commit()
 PY
   echo "== the ten-draw presentation (run $run)"
-  run_host --autoplay --hub-tour shop | grep -E "ten-draw presentation" | sed 's/.*ShopTour: //'
+  run_host --autoplay --shop-tour | grep -E "ten-draw presentation" | sed 's/.*ShopTour: //'
 done

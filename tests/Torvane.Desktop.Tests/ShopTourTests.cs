@@ -29,11 +29,11 @@ public sealed class ShopTourTests : IDisposable
         Fund(Path.Combine(data, "standin-server.db"), 700);
         var shots = Path.Combine(folder, "shots");
 
-        var run = await DesktopProcess.RunAsync(["--autoplay", "--hub-tour", "shop", "--screenshots", shots], data, needsDisplay: true);
+        var run = await DesktopProcess.RunAsync(["--autoplay", "--shop-tour", "--screenshots", shots], data, needsDisplay: true);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         run.AssertInOrder(
-            "Autoplay: home is shown; the shop tour follows",
+            "Autoplay: home is shown; a round of the shop follows",
             "ShopTour: the shop is shown; gems 700",
             "ShopTour: the bar scrolled to daily",
             "ShopTour: the bar scrolled to lootbox",

@@ -17,7 +17,9 @@ internal sealed record HostOptions(int? Frames, string? ScreenshotPath, string? 
         ("--scene", "NAME", "start in the named scene instead of the game's first one"),
         ("--battle", "[MONSTER] [SECTION]", "start a battle at once: the monster (grumvok, lumivex, vesprin, skarnel, trizarn; grumvok unless named) in the section of the world map (1 unless named)"),
         ("--autoplay", null, "a scripted player, on frames of a fixed 1/30 s: with --battle it steers the monster and the run ends with the battle; without, it also taps through the start-up screens and the run ends back home"),
-        ("--hub-tour", "[NAME]", "with --autoplay: once home, the scripted player takes a round of a hub screen, then the run ends: hub (the default) taps every footer tab, opens the menu, the notices and a notice's page, goes back with Escape, answers a message box, takes the login bonus, receives a gift box tab, claims a daily quest and buys a season level; shop opens the shop from its tab, scrolls to each section from its bar, draws once and ten times, opens the odds page and meets the gem-shortage dialog"),
+        ("--hub-tour", null, "with --autoplay: once home, the scripted player also taps every footer tab, opens the menu, the notices and a notice's page, goes back with Escape, answers a message box, takes the login bonus, receives a gift box tab, claims a daily quest and buys a season level, then the run ends"),
+        ("--monster-tour", null, "with --autoplay: once home, the scripted player opens the monster screen, turns the model with a drag, makes each owned monster the current one in turn, levels one up and goes back home, then the run ends"),
+        ("--shop-tour", null, "with --autoplay: once home, the scripted player opens the shop from its tab, scrolls to each section from its bar, draws once and ten times, opens the odds page and meets the gem-shortage dialog, then the run ends"),
         ("--screenshots", "FOLDER", "save the pictures the game asks for (the start-up screens and the battle's moments under --autoplay) into the folder"),
         ("--frame-stats", null, "print frame-time statistics when the run ends (the frame rate is then not capped)"),
         ("--msaa", null, "smooth edges with 4x multisampling (costly on software GL)"),
@@ -58,8 +60,14 @@ internal sealed record HostOptions(int? Frames, string? ScreenshotPath, string? 
     /// <summary>A scripted player plays the battle on fixed frame steps, and the run ends with it.</summary>
     public bool Autoplay { get; init; }
 
-    /// <summary>With <see cref="Autoplay"/>: the name of the round of the hub taken once home, before the run ends; none takes none.</summary>
-    public string? HubTour { get; init; }
+    /// <summary>With <see cref="Autoplay"/>: a round of the hub once home, before the run ends.</summary>
+    public bool HubTour { get; init; }
+
+    /// <summary>With <see cref="Autoplay"/>: a round of the monster screen once home, before the run ends.</summary>
+    public bool MonsterTour { get; init; }
+
+    /// <summary>With <see cref="Autoplay"/>: a round of the shop once home, before the run ends.</summary>
+    public bool ShopTour { get; init; }
 
     /// <summary>Where the pictures the game asks for are saved; none keeps no pictures.</summary>
     public string? ScreenshotsFolder { get; init; }
@@ -98,7 +106,9 @@ internal sealed record HostOptions(int? Frames, string? ScreenshotPath, string? 
         var msaa = false;
         BattleStart? battle = null;
         var autoplay = false;
-        string? hubTour = null;
+        var hubTour = false;
+        var monsterTour = false;
+        var shopTour = false;
         string? screenshots = null;
         (int, int)? window = null;
         string? monster = null;
@@ -196,13 +206,13 @@ internal sealed record HostOptions(int? Frames, string? ScreenshotPath, string? 
                     autoplay = true;
                     break;
                 case "--hub-tour":
-                    hubTour = i + 1 < args.Count && !args[i + 1].StartsWith('-') ? args[++i] : Common.HubTour.DefaultName;
-                    if (Common.HubTour.Create(hubTour) is null)
-                    {
-                        error = $"--hub-tour: no tour `{hubTour}' (there are {string.Join(", ", Common.HubTour.Names)})";
-                        return null;
-                    }
-
+                    hubTour = true;
+                    break;
+                case "--monster-tour":
+                    monsterTour = true;
+                    break;
+                case "--shop-tour":
+                    shopTour = true;
                     break;
                 case "--screenshots":
                     if (!TryValue(args, ref i, flag, out var folder, out error))
@@ -253,6 +263,8 @@ internal sealed record HostOptions(int? Frames, string? ScreenshotPath, string? 
             Battle = battle,
             Autoplay = autoplay,
             HubTour = hubTour,
+            MonsterTour = monsterTour,
+            ShopTour = shopTour,
             ScreenshotsFolder = screenshots,
             WindowSize = window,
             Monster = monster,

@@ -44,10 +44,20 @@ public sealed class StartupAutoplay : Component
     /// <summary>Ends the run once "Home" has been shown.</summary>
     public bool QuitAtHome { get; set; } = true;
 
-    /// <summary>Once "Home" has been shown, the round of the hub of this name (<see cref="HubTour"/>) ends the run instead.</summary>
-    public string? Tour { get; set; }
+    /// <summary>Once "Home" has been shown, a round of the hub (<see cref="HubTour"/>) ends the run instead.</summary>
+    public bool TourHub { get; set; }
 
-    protected override void Awake() => Runtime.Scenes.KeepAcrossLoads(SceneObject);
+    /// <summary>Once "Home" has been shown, a round of the monster screen (<see cref="MonsterTour"/>) ends the run instead.</summary>
+    public bool TourMonsters { get; set; }
+
+    /// <summary>Once "Home" has been shown, a round of the shop (<see cref="ShopTour"/>) ends the run instead.</summary>
+    public bool TourShop { get; set; }
+
+    protected override void Awake()
+    {
+        Runtime.Scenes.KeepAcrossLoads(SceneObject);
+        SceneObject.AddComponent<MessageBoxAutoplay>();
+    }
 
     /// <summary>Set on the frame loop: the host makes this object before the loop runs, where the hook would land outside the game.</summary>
     protected override void Start()
@@ -64,6 +74,12 @@ public sealed class StartupAutoplay : Component
 
     protected override void Update()
     {
+        // A box over the screen is answered first, as a person could not reach the screen under it.
+        if (MessageBoxAutoplay.OpenBox(Runtime) is not null)
+        {
+            return;
+        }
+
         if (Runtime.FindObjectOfType<InitialProgramLoaderLogoUI>() is { Group.Alpha: >= 0.99f })
         {
             Capture(LogoCapture);
@@ -104,11 +120,20 @@ public sealed class StartupAutoplay : Component
         {
             AtRest(HomeCapture, () =>
             {
-                if (Tour is { } name && Script is { } script && HubTour.Create(name) is { } tour)
+                if (TourHub && Script is { } script)
                 {
-                    DebugLog.Log($"Autoplay: home is shown; the {name} tour follows");
-                    tour.Script = script;
-                    Runtime.CreateObject(tour.GetType().Name).AddComponent(tour);
+                    DebugLog.Log("Autoplay: home is shown; a round of the hub follows");
+                    Runtime.CreateObject(nameof(HubTour)).AddComponent(new HubTour { Script = script });
+                }
+                else if (TourMonsters && Script is { } hand)
+                {
+                    DebugLog.Log("Autoplay: home is shown; a round of the monster screen follows");
+                    Runtime.CreateObject(nameof(MonsterTour)).AddComponent(new MonsterTour { Script = hand });
+                }
+                else if (TourShop && Script is { } player)
+                {
+                    DebugLog.Log("Autoplay: home is shown; a round of the shop follows");
+                    Runtime.CreateObject(nameof(ShopTour)).AddComponent(new ShopTour { Script = player });
                 }
                 else if (QuitAtHome)
                 {

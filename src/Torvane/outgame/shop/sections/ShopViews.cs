@@ -33,5 +33,5 @@ internal static class ShopViews
     /// need not be forced by switching a layout group off for a frame, which would also collapse
     /// what it holds for that frame and let the page's scroll jump to a shorter page's end.
     /// </summary>
-    public static Task NextLayout(CancellationToken token) => Frames.NextFrame(token);
+    public static async Task NextLayout(CancellationToken token) => await Frames.NextFrame(token);
 }
