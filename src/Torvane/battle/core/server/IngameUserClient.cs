@@ -26,6 +26,9 @@ public sealed partial class IngameUserClient : IIngameUserClient
 
     // Areas whose clear this battle has recorded on the server: a retried report sends only their drops.
     private readonly HashSet<int> recordedAreaIds = [];
+
+    // Units met in this battle, told to the server once each.
+    private readonly HashSet<string> metUnitIds = new(StringComparer.Ordinal);
     private WorldDetail? world;
     private SectionMasterTable.Section? section;
     private bool disposed;
