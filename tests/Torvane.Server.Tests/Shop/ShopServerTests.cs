@@ -45,6 +45,11 @@ public sealed class ShopServerTests
             gems = -item.price;
             souls = item.ItemType == ItemType.Soul ? item.amount : 0;
         }
+        else if (tap is "single" or "ten" or "beginner")
+        {
+            // A monster drawn again is replaced by souls: how many depends on the draw.
+            souls = (int)player.Ledger("soul", tap == "beginner" ? "beginner_gacha" : "gacha");
+        }
 
         Assert.Equal(gems, Balance(after, "free_gem") - Balance(before, "free_gem"));
         Assert.Equal(souls, Balance(after, "soul") - Balance(before, "soul"));
