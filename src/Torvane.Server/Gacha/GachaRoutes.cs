@@ -72,7 +72,7 @@ internal static class GachaRoutes
         // Each draw's items by name, with their rarity and the chance of each result, as players read odds.
         routes.Open.MapGet("gachas/probability.html", (string? lang) =>
         {
-            var japanese = lang == Localization.Japanese;
+            var japanese = lang == TvLanguage.JAPANESE;
             var table = tables.Gachas;
             var page = new StringBuilder();
             foreach (var gacha in table.gachas)
