@@ -50,6 +50,9 @@ public sealed class StartupAutoplay : Component
     /// <summary>Once "Home" has been shown, a round of the monster screen (<see cref="MonsterTour"/>) ends the run instead.</summary>
     public bool TourMonsters { get; set; }
 
+    /// <summary>Once "Home" has been shown, a round of the shop (<see cref="ShopTour"/>) ends the run instead.</summary>
+    public bool TourShop { get; set; }
+
     /// <summary>Once "Home" has been shown, a round of the options and the gallery (<see cref="OptionsGalleryTour"/>) ends the run instead.</summary>
     public bool TourOptionsAndGallery { get; set; }
 
@@ -134,6 +137,11 @@ public sealed class StartupAutoplay : Component
                 {
                     DebugLog.Log("Autoplay: home is shown; a round of the monster screen follows");
                     Runtime.CreateObject(nameof(MonsterTour)).AddComponent(new MonsterTour { Script = hand });
+                }
+                else if (TourShop && Script is { } player)
+                {
+                    DebugLog.Log("Autoplay: home is shown; a round of the shop follows");
+                    Runtime.CreateObject(nameof(ShopTour)).AddComponent(new ShopTour { Script = player });
                 }
                 else if (QuitAtHome)
                 {
