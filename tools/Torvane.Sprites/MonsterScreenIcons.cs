@@ -23,13 +23,14 @@ internal static class MonsterScreenIcons
     private static readonly Color32 Ink = new(24, 16, 30);
 
     // Each monster's energy colour (its beams and slash glow so in battle), the colour of its hide,
-    // its head as a shape, where its eyes sit, and the symbol of its own ability.
+    // its head as a shape, where its eyes sit, and the symbol of its own ability; in the order of the
+    // monster table, whose ids name the portraits.
     private static readonly Monster[] Monsters =
     [
         new("grumvok", new(73, 182, 255), new(62, 88, 52), GrumvokHead(), [new(50, 72), new(78, 72)], Union(Ring(new(48, 56), 30, 6f), Ring(new(48, 56), 16, 6f), Circle(new(48, 56), 5))),
-        new("lumivex", new(92, 242, 255), new(236, 228, 206), LumivexHead(), [new(56, 64), new(72, 64)], Star(new(48, 50), 38, 12, 8)),
-        new("vesprin", new(200, 110, 255), new(104, 70, 150), VesprinHead(), [new(52, 74), new(76, 74)], Union(Chevron(14f, 20f), Chevron(40f, 20f))),
         new("skarnel", new(140, 255, 58), new(176, 56, 40), SkarnelHead(), [new(56, 84), new(72, 84)], Polygon(new(48, 10), new(80, 24), new(76, 56), new(48, 86), new(20, 56), new(16, 24))),
+        new("vesprin", new(200, 110, 255), new(104, 70, 150), VesprinHead(), [new(52, 74), new(76, 74)], Union(Chevron(14f, 20f), Chevron(40f, 20f))),
+        new("lumivex", new(92, 242, 255), new(236, 228, 206), LumivexHead(), [new(56, 64), new(72, 64)], Star(new(48, 50), 38, 12, 8)),
         new("trizarn", new(255, 120, 30), new(214, 166, 62), TrizarnHead(), [new(58, 76), new(70, 76), new(24, 66), new(34, 66), new(94, 66), new(104, 66)], Union(Flame(new(24, 70), 0.7f), Flame(new(48, 64), 1f), Flame(new(72, 70), 0.7f))),
     ];
 

@@ -14,7 +14,7 @@ namespace Torvane.Server.Tests.App;
 /// <summary>The monster screen against the stand-in server, through the game's own session, master tables, header and battle launch.</summary>
 public sealed class MonsterScreenServerTests
 {
-    private const int Lumivex = 2;
+    private const int Lumivex = 4;
 
     [Fact]
     public async Task AMonsterMadeCurrentIsKeptByTheServerAndTheNextBattleFightsWithItsModelAndStats()

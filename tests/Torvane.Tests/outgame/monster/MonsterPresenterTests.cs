@@ -9,7 +9,7 @@ namespace Torvane.Tests.Outgame.Monster;
 public sealed class MonsterPresenterTests
 {
     private const int Grumvok = 1;
-    private const int Lumivex = 2;
+    private const int Lumivex = 4;
 
     [Fact]
     public void OpeningTheScreenShowsTheCurrentMonsterWithItsModelStatusAbilitiesAndOrbs()
@@ -115,7 +115,7 @@ public sealed class MonsterPresenterTests
         screen.WaitOutTapGuard();
         screen.Tap(screen.Select.ReturnButton);
         Assert.Same(lumivexModel, screen.Model.Instance);
-        Assert.Equal("txt_monster_title@2", screen.Base.PreviewUI.MonsterName!.Text);
+        Assert.Equal("txt_monster_title@4", screen.Base.PreviewUI.MonsterName!.Text);
     }
 
     [Fact]
