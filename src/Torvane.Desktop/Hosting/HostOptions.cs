@@ -20,6 +20,7 @@ internal sealed record HostOptions(int? Frames, string? ScreenshotPath, string? 
         ("--hub-tour", null, "with --autoplay: once home, the scripted player also taps every footer tab, opens the menu, the notices and a notice's page, goes back with Escape, answers a message box, takes the login bonus, receives a gift box tab, claims a daily quest and buys a season level, then the run ends"),
         ("--monster-tour", null, "with --autoplay: once home, the scripted player opens the monster screen, turns the model with a drag, makes each owned monster the current one in turn, levels one up and goes back home, then the run ends"),
         ("--orb-tour", null, "with --autoplay: once home, the scripted player opens the monster screen, taps an orb slot, equips an orb, opens the fusion page, picks materials, fuses them and goes back home, then the run ends"),
+        ("--options-gallery-tour", null, "with --autoplay: once home, the scripted player opens the options from the menu, drags the music slider, opens each document page, redeems a wrong and a right promotion code, cancels the data reset and goes home with Escape, then the run ends"),
         ("--screenshots", "FOLDER", "save the pictures the game asks for (the start-up screens and the battle's moments under --autoplay) into the folder"),
         ("--frame-stats", null, "print frame-time statistics when the run ends (the frame rate is then not capped)"),
         ("--msaa", null, "smooth edges with 4x multisampling (costly on software GL)"),
@@ -69,6 +70,9 @@ internal sealed record HostOptions(int? Frames, string? ScreenshotPath, string? 
     /// <summary>With <see cref="Autoplay"/>: a round of the orb pages once home, before the run ends.</summary>
     public bool OrbTour { get; init; }
 
+    /// <summary>With <see cref="Autoplay"/>: a round of the options and the gallery once home, before the run ends.</summary>
+    public bool OptionsGalleryTour { get; init; }
+
     /// <summary>Where the pictures the game asks for are saved; none keeps no pictures.</summary>
     public string? ScreenshotsFolder { get; init; }
 
@@ -109,6 +113,7 @@ internal sealed record HostOptions(int? Frames, string? ScreenshotPath, string? 
         var hubTour = false;
         var monsterTour = false;
         var orbTour = false;
+        var optionsGalleryTour = false;
         string? screenshots = null;
         (int, int)? window = null;
         string? monster = null;
@@ -214,6 +219,9 @@ internal sealed record HostOptions(int? Frames, string? ScreenshotPath, string? 
                 case "--orb-tour":
                     orbTour = true;
                     break;
+                case "--options-gallery-tour":
+                    optionsGalleryTour = true;
+                    break;
                 case "--screenshots":
                     if (!TryValue(args, ref i, flag, out var folder, out error))
                     {
@@ -265,6 +273,7 @@ internal sealed record HostOptions(int? Frames, string? ScreenshotPath, string? 
             HubTour = hubTour,
             MonsterTour = monsterTour,
             OrbTour = orbTour,
+            OptionsGalleryTour = optionsGalleryTour,
             ScreenshotsFolder = screenshots,
             WindowSize = window,
             Monster = monster,

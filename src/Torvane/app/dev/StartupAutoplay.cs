@@ -53,6 +53,9 @@ public sealed class StartupAutoplay : Component
     /// <summary>Once "Home" has been shown, a round of the orb pages (<see cref="OrbTour"/>) ends the run instead.</summary>
     public bool TourOrbs { get; set; }
 
+    /// <summary>Once "Home" has been shown, a round of the options and the gallery (<see cref="OptionsGalleryTour"/>) ends the run instead.</summary>
+    public bool TourOptionsAndGallery { get; set; }
+
     protected override void Awake()
     {
         Runtime.Scenes.KeepAcrossLoads(SceneObject);
@@ -120,7 +123,12 @@ public sealed class StartupAutoplay : Component
         {
             AtRest(HomeCapture, () =>
             {
-                if (TourHub && Script is { } script)
+                if (TourOptionsAndGallery && Script is { } tourScript)
+                {
+                    DebugLog.Log("Autoplay: home is shown; a round of the options and the gallery follows");
+                    Runtime.CreateObject(nameof(OptionsGalleryTour)).AddComponent(new OptionsGalleryTour { Script = tourScript });
+                }
+                else if (TourHub && Script is { } script)
                 {
                     DebugLog.Log("Autoplay: home is shown; a round of the hub follows");
                     Runtime.CreateObject(nameof(HubTour)).AddComponent(new HubTour { Script = script });
