@@ -82,7 +82,8 @@ public sealed class OrbTour : Component
         var souls = presenter.Player?.Soul;
         await Hand.Click(fusion.LevelUpButton!);
         await KeepAbilities(fusion.AbilitySelectUI!);
-        await Hand.Until(() => !presenter.FusionRunning && presenter.FusionSelectPlayerOrbs.Count == 0 && presenter.PlayerOrbs!.GetFromPlayerId(chosen.player_orb_id)!.level != level ? presenter : null, "the fused orb");
+        // A fusion taken empties the choice; one whose experience stays within the level leaves the level as it was.
+        await Hand.Until(() => !presenter.FusionRunning && presenter.FusionSelectPlayerOrbs.Count == 0 ? presenter : null, "the fused orb");
         await Hand.Rest(1f);
         var fused = presenter.PlayerOrbs!.GetFromPlayerId(chosen.player_orb_id)!;
         Hand.Log(string.Create(CultureInfo.InvariantCulture, $"the fusion took Lv{level} to Lv{fused.level}; souls {souls} -> {presenter.Player?.Soul}; abilities {string.Join(",", fused.orb_ability_ids)}"));
