@@ -1,12 +1,6 @@
-using Microsoft.Data.Sqlite;
 using Torvane.Common;
 using Torvane.Common.Json;
-using Torvane.Engine.Messaging;
-using Torvane.Engine.Scene;
 using Torvane.Outgame;
-using Torvane.Outgame.Presenters;
-using Torvane.Outgame.UI;
-using Torvane.Server.Tests.Master;
 using Torvane.Server.Tests.Support;
 
 namespace Torvane.Server.Tests.App;
