@@ -60,8 +60,8 @@ public sealed class OrbEquipmentTests
         Assert.False(equip.PowerUpButton!.Interactable);
         Assert.Equal(0, equip.InfoUI!.InfoUI!.RareUI!.Count);
         screen.Tap(equip.ReturnButton);
-        Assert.False(equip.IsShow);
-        Assert.True(screen.Base.IsBaseGroupShow);
+        // The way back fills the base page again (its model may load) before the slide: on a busy machine that outlasts the tap's frames.
+        screen.Host.RunUntil(() => !equip.IsShow && screen.Base.IsBaseGroupShow);
     }
 
     [Fact]
@@ -94,7 +94,7 @@ public sealed class OrbEquipmentTests
         // Back on the base page, fetched again: the orb worn raises health by its 3 % and its ability's 8 %.
         screen.Tap(equip.ChangeButton);
         screen.Tap(equip.ReturnButton);
-        Assert.True(screen.Base.IsBaseGroupShow);
+        screen.Host.RunUntil(() => screen.Base.IsBaseGroupShow);
         Assert.Equal("4662", screen.Base.StatusUI!.Hp!.ValueText!.Text);
     }
 

@@ -159,8 +159,14 @@ public sealed class OrbFusionTests
         Assert.Equal([2, 1, 6, 8], dialog.List.Select(static r => r.Args!.orbAbilityId));
         Assert.Equal(0, dialog.SelectCount);
 
-        screen.Tap(dialog.List[3].Button);
-        screen.Tap(dialog.List[0].Button);
+        // Three at most: a fourth tap chooses nothing until one is let go.
+        foreach (var row in new[] { 3, 0, 1, 2 })
+        {
+            screen.Tap(dialog.List[row].Button);
+        }
+
+        Assert.Equal((3, false), (dialog.SelectCount, dialog.List[2].IsSelect));
+        screen.Tap(dialog.List[1].Button);
         screen.Tap(dialog.OkButton);
         screen.Tap(dialog.WarningOkButton);
 
