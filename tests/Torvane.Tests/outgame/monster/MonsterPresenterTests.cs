@@ -183,6 +183,7 @@ public sealed class MonsterPresenterTests
         Assert.Equal(200, screen.Server.Soul);
         Assert.False(page.LevelupButton.Interactable);
         Assert.True(page.NonActiveButtonImage!.ActiveSelf);
-        Assert.Equal(["160", "0/1"], page.MaterialUI!.List.Select(c => c.ValueText!.Text));
+        // The material rows are filled as their pictures load: on a busy machine after the jingle.
+        screen.Host.RunUntil(() => page.MaterialUI!.List.Select(c => c.ValueText!.Text).SequenceEqual(["160", "0/1"]));
     }
 }

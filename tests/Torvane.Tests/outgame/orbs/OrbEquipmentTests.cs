@@ -94,7 +94,7 @@ public sealed class OrbEquipmentTests
         // Back on the base page, fetched again: the orb worn raises health by its 3 % and its ability's 8 %.
         screen.Tap(equip.ChangeButton);
         screen.Tap(equip.ReturnButton);
-        screen.Host.RunUntil(() => screen.Base.IsBaseGroupShow);
+        screen.Host.RunUntil(() => !equip.IsShow && screen.Base.IsBaseGroupShow);
         Assert.Equal("4662", screen.Base.StatusUI!.Hp!.ValueText!.Text);
     }
 
