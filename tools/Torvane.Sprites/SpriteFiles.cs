@@ -14,6 +14,7 @@ internal static class SpriteFiles
         (BattleDialogArt.Address, BattleDialogArt.Build()),
         (HubIcons.Address, HubIcons.Build()),
         .. BattleIcons.Sprites.Select(static icon => ($"{BattleIcons.Folder}/{icon.Name}.png", AtlasPacker.Single(icon))),
+        (ShopArt.Address, ShopArt.Build()),
         .. HomeBonusArt.Icons.Select(static icon => ($"{Icons.Folder}/{icon.Name}.png", AtlasPacker.Single(icon))),
         .. HomeBonusArt.Backgrounds.Select(static art => ($"{HomeBonusArt.BackgroundFolder}/{art.Name}.png", AtlasPacker.Single(art))),
         .. MonsterScreenIcons.Sprites.Select(static icon => ($"{MonsterScreenIcons.Folder}/{icon.Name}.png", AtlasPacker.Single(icon))),

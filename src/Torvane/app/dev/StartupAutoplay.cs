@@ -53,6 +53,9 @@ public sealed class StartupAutoplay : Component
     /// <summary>Once "Home" has been shown, a round of the orb pages (<see cref="OrbTour"/>) ends the run instead.</summary>
     public bool TourOrbs { get; set; }
 
+    /// <summary>Once "Home" has been shown, a round of the shop (<see cref="ShopTour"/>) ends the run instead.</summary>
+    public bool TourShop { get; set; }
+
     /// <summary>Once "Home" has been shown, a round of the options and the gallery (<see cref="OptionsGalleryTour"/>) ends the run instead.</summary>
     public bool TourOptionsAndGallery { get; set; }
 
@@ -142,6 +145,11 @@ public sealed class StartupAutoplay : Component
                 {
                     DebugLog.Log("Autoplay: home is shown; a round of the orb pages follows");
                     Runtime.CreateObject(nameof(OrbTour)).AddComponent(new OrbTour { Script = orbHand });
+                }
+                else if (TourShop && Script is { } player)
+                {
+                    DebugLog.Log("Autoplay: home is shown; a round of the shop follows");
+                    Runtime.CreateObject(nameof(ShopTour)).AddComponent(new ShopTour { Script = player });
                 }
                 else if (QuitAtHome)
                 {
