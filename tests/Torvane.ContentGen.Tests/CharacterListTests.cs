@@ -8,9 +8,9 @@ public sealed class CharacterListTests
     [Fact]
     public void TheCommittedListHoldsExactlyTheCharactersOfTheContentsTexts()
     {
-        var committed = File.ReadAllText(Path.Combine(Repository.Content, ContentCharacters.FileName), Encoding.UTF8);
+        var committed = File.ReadAllText(Path.Combine(Repository.ContentDirectory, ContentCharacters.FileName), Encoding.UTF8);
 
-        var expected = ContentCharacters.Format(ContentCharacters.Scan(Repository.Content));
+        var expected = ContentCharacters.Format(ContentCharacters.Scan(Repository.ContentDirectory));
 
         Assert.True(expected == committed, $"`content/{ContentCharacters.FileName}' is out of date: run `dotnet run --project tools/Torvane.ContentGen -- characters'");
     }

@@ -8,7 +8,7 @@ namespace Torvane.ContentGen.Tests;
 public sealed class ModelContentTests
 {
     private static readonly Lazy<IReadOnlyList<ModelIndexEntry>> Index = new(() =>
-        ModelIndex.Parse(File.ReadAllText(Path.Combine(Repository.Content, ModelIndex.Address))));
+        ModelIndex.Parse(File.ReadAllText(Path.Combine(Repository.ContentDirectory, ModelIndex.Address))));
 
     /// <summary>The parts and states each kind of view looks for by name.</summary>
     public static TheoryData<string, string[], string[]> Expectations => new()
@@ -88,15 +88,15 @@ public sealed class ModelContentTests
         foreach (var file in first)
         {
             Assert.Equal(file.Bytes, again[file.Path]);
-            var path = Path.Combine(Repository.Content, file.Path);
+            var path = Path.Combine(Repository.ContentDirectory, file.Path);
             Assert.True(File.Exists(path) && File.ReadAllBytes(path).AsSpan().SequenceEqual(file.Bytes), $"`{file.Path}' is stale: run the content generator");
         }
     }
 
     private static (Model Model, AnimatorController? Controller) Load(ModelIndexEntry entry)
     {
-        var model = ModelReader.Read(File.ReadAllBytes(Path.Combine(Repository.Content, entry.File)), entry.Name);
-        var controller = entry.Controller is { } c ? AnimatorControllerJson.Parse(File.ReadAllText(Path.Combine(Repository.Content, c)), entry.Name) : null;
+        var model = ModelReader.Read(File.ReadAllBytes(Path.Combine(Repository.ContentDirectory, entry.File)), entry.Name);
+        var controller = entry.Controller is { } c ? AnimatorControllerJson.Parse(File.ReadAllText(Path.Combine(Repository.ContentDirectory, c)), entry.Name) : null;
         return (model, controller);
     }
 

@@ -15,14 +15,14 @@ public sealed class SoundContentTests
         SoundNames.SE_ENEMY_GRANADE_SHOT, SoundNames.SE_ENEMY_GRANADE_IMPACT, SoundNames.SE_ENEMY_BOMB_SHOT, SoundNames.SE_ENEMY_BOMB_IMPACT,
         SoundNames.SE_INGAME_BUILDING_BREAK, SoundNames.JINGLE_INGAME_CUTIN_START, SoundNames.JINGLE_INGAME_CUTIN_CLEAR, SoundNames.JINGLE_INGAME_CUTIN_BOSS);
 
-    private static readonly Lazy<IReadOnlyList<SoundEntry>> Index = new(() => SoundLibrary.Parse(File.ReadAllText(Path.Combine(Repository.Content, SoundLibrary.IndexAddress))));
+    private static readonly Lazy<IReadOnlyList<SoundEntry>> Index = new(() => SoundLibrary.Parse(File.ReadAllText(Path.Combine(Repository.ContentDirectory, SoundLibrary.IndexAddress))));
 
     [Theory]
     [MemberData(nameof(BattleSounds))]
     public void EverySoundTheBattleNamesIsAQuietMonoClipInTheIndex(string name)
     {
         var entry = Assert.Single(Index.Value, e => e.Name == name);
-        var clip = AudioClip.FromWav(name, File.ReadAllBytes(Path.Combine(Repository.Content, "sounds", entry.File)));
+        var clip = AudioClip.FromWav(name, File.ReadAllBytes(Path.Combine(Repository.ContentDirectory, "sounds", entry.File)));
 
         Assert.Equal((1, Signal.Rate), (clip.Channels, clip.SampleRate));
         Assert.InRange(clip.Length, 0.1f, 4f);
@@ -41,7 +41,7 @@ public sealed class SoundContentTests
     public void EveryCatalogueNameIsAClipThatLeavesHeadroom(string name)
     {
         var entry = Assert.Single(Index.Value, e => e.Name == name);
-        var clip = AudioClip.FromWav(name, File.ReadAllBytes(Path.Combine(Repository.Content, "sounds", entry.File)));
+        var clip = AudioClip.FromWav(name, File.ReadAllBytes(Path.Combine(Repository.ContentDirectory, "sounds", entry.File)));
         var peak = 20f * MathF.Log10(clip.Samples.Max(s => Math.Abs((int)s)) / 32767f);
 
         Assert.Equal((1, Signal.Rate), (clip.Channels, clip.SampleRate));
@@ -76,7 +76,7 @@ public sealed class SoundContentTests
     {
         foreach (var file in SoundGenerator.Generate(ContentSeed.Default))
         {
-            var path = Path.Combine(Repository.Content, file.Path);
+            var path = Path.Combine(Repository.ContentDirectory, file.Path);
             Assert.True(File.Exists(path) && File.ReadAllBytes(path).AsSpan().SequenceEqual(file.Bytes), $"`{file.Path}' is stale: run the content generator");
         }
     }

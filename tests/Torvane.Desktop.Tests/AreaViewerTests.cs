@@ -2,11 +2,9 @@ namespace Torvane.Desktop.Tests;
 
 public sealed class AreaViewerTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "torvane-viewer-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder folder = new("torvane-viewer-");
 
-    public AreaViewerTests() => Directory.CreateDirectory(folder);
-
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose() => folder.Dispose();
 
     /// <summary>The first area's city on screen with the breaker driving through it: many colours, and buildings broken.</summary>
     [SkippableFact]

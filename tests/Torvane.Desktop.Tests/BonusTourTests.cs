@@ -14,14 +14,12 @@ public sealed class BonusTourTests : IDisposable
     /// <summary>The whole round of the hub takes about a minute on a quiet machine; a full test run beside it may triple that.</summary>
     private static readonly TimeSpan Round = TimeSpan.FromMinutes(6);
 
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "torvane-bonus-" + Guid.NewGuid().ToString("N"));
-
-    public BonusTourTests() => Directory.CreateDirectory(folder);
+    private readonly TempFolder folder = new("torvane-bonus-");
 
     public void Dispose()
     {
         SqliteConnection.ClearAllPools();
-        Directory.Delete(folder, recursive: true);
+        folder.Dispose();
     }
 
     [SkippableFact]

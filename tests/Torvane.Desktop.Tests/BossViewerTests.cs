@@ -2,11 +2,9 @@ namespace Torvane.Desktop.Tests;
 
 public sealed class BossViewerTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "torvane-boss-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder folder = new("torvane-boss-");
 
-    public BossViewerTests() => Directory.CreateDirectory(folder);
-
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose() => folder.Dispose();
 
     /// <summary>The patrolling fortress against the monster in the real host, until its mirror answers a beam with its laser.</summary>
     [SkippableFact]

@@ -5,11 +5,9 @@ namespace Torvane.Desktop.Tests;
 /// <summary>One game per data folder: a second one is turned away in one line, and a killed game's lock does not keep the folder.</summary>
 public sealed class DataFolderLockTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "torvane-lock-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder folder = new("torvane-lock-");
 
-    public DataFolderLockTests() => Directory.CreateDirectory(folder);
-
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose() => folder.Dispose();
 
     [SkippableFact]
     public async Task ASecondGameOnAFolderInUseExitsWith2AndTheLockOfAKilledGameIsTakenOver()

@@ -47,10 +47,6 @@ internal static class DesktopProcess
         }
     }
 
-    /// <summary>The repository's content folder: the desktop build sits at src/Torvane.Desktop/bin/CONFIG/TFM/.</summary>
-    public static string RepositoryContent =>
-        Path.GetFullPath(Path.Combine(Path.GetDirectoryName(AssemblyPath)!, "..", "..", "..", "..", "..", "content"));
-
     public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
     /// <summary>The virtual X server wrapper, when installed.</summary>

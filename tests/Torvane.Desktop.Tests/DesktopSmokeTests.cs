@@ -6,11 +6,9 @@ namespace Torvane.Desktop.Tests;
 
 public sealed partial class DesktopSmokeTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "torvane-desktop-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder folder = new("torvane-desktop-");
 
-    public DesktopSmokeTests() => Directory.CreateDirectory(folder);
-
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose() => folder.Dispose();
 
     [SkippableFact]
     public async Task SixtyFramesDrawTheSceneAndBothTextLinesWithRealGlyphs()
@@ -85,7 +83,7 @@ public sealed partial class DesktopSmokeTests : IDisposable
         foreach (var folderName in new[] { "master", "server" })
         {
             var tables = Directory.CreateDirectory(Path.Combine(content, folderName)).FullName;
-            foreach (var table in Directory.GetFiles(Path.Combine(DesktopProcess.RepositoryContent, folderName)))
+            foreach (var table in Directory.GetFiles(Path.Combine(Repository.ContentDirectory, folderName)))
             {
                 File.Copy(table, Path.Combine(tables, Path.GetFileName(table)));
             }

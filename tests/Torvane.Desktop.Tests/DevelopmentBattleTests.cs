@@ -3,11 +3,9 @@ namespace Torvane.Desktop.Tests;
 /// <summary>A battle started from the command line in a section the account has not reached.</summary>
 public sealed class DevelopmentBattleTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "torvane-battle-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder folder = new("torvane-battle-");
 
-    public DevelopmentBattleTests() => Directory.CreateDirectory(folder);
-
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose() => folder.Dispose();
 
     [SkippableFact]
     public async Task ALockedSectionSaysInOneConsoleLineThatItsBattleRunsOfflineWithNumbersOfItsOwn()

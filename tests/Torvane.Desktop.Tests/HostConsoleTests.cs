@@ -5,11 +5,9 @@ public sealed class HostConsoleTests : IDisposable
 {
     private static readonly string[] EveryFlag = ["--frames", "--screenshot", "--scene", "--battle", "--autoplay", "--screenshots", "--frame-stats", "--msaa", "--monster", "--api-host", "--asset-host", "--help"];
 
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "torvane-console-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder folder = new("torvane-console-");
 
-    public HostConsoleTests() => Directory.CreateDirectory(folder);
-
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose() => folder.Dispose();
 
     [Theory]
     [InlineData("--help")]

@@ -7,11 +7,9 @@ namespace Torvane.Desktop.Tests;
 /// </summary>
 public sealed class HubTourTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "torvane-hub-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder folder = new("torvane-hub-");
 
-    public HubTourTests() => Directory.CreateDirectory(folder);
-
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose() => folder.Dispose();
 
     [SkippableFact]
     public async Task TheFooterTheMenuAndTheNoticesSwitchScreensAndTheBackKeyComesHome()

@@ -9,14 +9,12 @@ namespace Torvane.Desktop.Tests;
 /// </summary>
 public sealed class MonsterTourTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "torvane-monsters-" + Guid.NewGuid().ToString("N"));
-
-    public MonsterTourTests() => Directory.CreateDirectory(folder);
+    private readonly TempFolder folder = new("torvane-monsters-");
 
     public void Dispose()
     {
         SqliteConnection.ClearAllPools();
-        Directory.Delete(folder, recursive: true);
+        folder.Dispose();
     }
 
     [SkippableFact]

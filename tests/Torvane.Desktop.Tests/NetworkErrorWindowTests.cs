@@ -12,11 +12,9 @@ public sealed partial class NetworkErrorWindowTests : IDisposable
     // Resolves at once and refuses the connection at once: nothing listens on its HTTPS port.
     private const string NoServer = "localhost";
 
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "torvane-offline-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder folder = new("torvane-offline-");
 
-    public NetworkErrorWindowTests() => Directory.CreateDirectory(folder);
-
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose() => folder.Dispose();
 
     [SkippableTheory]
     [InlineData("en_US.UTF-8", "Connection Error", "Yes")]

@@ -13,14 +13,12 @@ public sealed class OptionsGalleryTourTests : IDisposable
     /// <summary>The round takes under a minute on a quiet machine; a full test run beside it may triple that.</summary>
     private static readonly TimeSpan Round = TimeSpan.FromMinutes(6);
 
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "torvane-options-" + Guid.NewGuid().ToString("N"));
-
-    public OptionsGalleryTourTests() => Directory.CreateDirectory(folder);
+    private readonly TempFolder folder = new("torvane-options-");
 
     public void Dispose()
     {
         SqliteConnection.ClearAllPools();
-        Directory.Delete(folder, recursive: true);
+        folder.Dispose();
     }
 
     [SkippableFact]

@@ -10,14 +10,12 @@ namespace Torvane.Desktop.Tests;
 /// </summary>
 public sealed class OrbTourTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "torvane-orbs-" + Guid.NewGuid().ToString("N"));
-
-    public OrbTourTests() => Directory.CreateDirectory(folder);
+    private readonly TempFolder folder = new("torvane-orbs-");
 
     public void Dispose()
     {
         SqliteConnection.ClearAllPools();
-        Directory.Delete(folder, recursive: true);
+        folder.Dispose();
     }
 
     [SkippableFact]

@@ -7,11 +7,9 @@ namespace Torvane.Desktop.Tests;
 /// <summary>Clicks whose press and release reach the window between two of its frames, as a touchpad's tap sends them.</summary>
 public sealed partial class QuickClickTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "torvane-click-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder folder = new("torvane-click-");
 
-    public QuickClickTests() => Directory.CreateDirectory(folder);
-
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose() => folder.Dispose();
 
     [SkippableFact]
     public async Task ThreeInstantClicksOnAButtonAreThreeClicks()

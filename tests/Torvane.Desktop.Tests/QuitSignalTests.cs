@@ -7,11 +7,9 @@ public sealed class QuitSignalTests : IDisposable
 {
     private static readonly TimeSpan Quit = TimeSpan.FromSeconds(10);
 
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "torvane-signal-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder folder = new("torvane-signal-");
 
-    public QuitSignalTests() => Directory.CreateDirectory(folder);
-
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose() => folder.Dispose();
 
     [SkippableTheory]
     [InlineData(PosixSignal.SIGTERM, false)]

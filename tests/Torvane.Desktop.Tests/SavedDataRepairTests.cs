@@ -6,11 +6,9 @@ namespace Torvane.Desktop.Tests;
 /// </summary>
 public sealed class SavedDataRepairTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "torvane-repair-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder folder = new("torvane-repair-");
 
-    public SavedDataRepairTests() => Directory.CreateDirectory(folder);
-
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose() => folder.Dispose();
 
     [SkippableFact]
     public async Task AGarbageDatabaseIsKeptAsideTheNewOneServesAndThePlayerIsTold()

@@ -7,11 +7,9 @@ namespace Torvane.Desktop.Tests;
 /// </summary>
 public sealed class ShellCheckSceneTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "torvane-shell-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder folder = new("torvane-shell-");
 
-    public ShellCheckSceneTests() => Directory.CreateDirectory(folder);
-
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose() => folder.Dispose();
 
     [SkippableFact]
     public async Task OptionsOutliveARestartAndTheErrorDialogRetriesOnceTheServerIsBack()

@@ -11,11 +11,9 @@ namespace Torvane.Desktop.Tests;
 /// </summary>
 public sealed class ShopTourTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "torvane-shop-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder folder = new("torvane-shop-");
 
-    public ShopTourTests() => Directory.CreateDirectory(folder);
-
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose() => folder.Dispose();
 
     [SkippableFact]
     public async Task TheTabTheBarTwoDrawsTheOddsAndTheShortageDialogByClicks()

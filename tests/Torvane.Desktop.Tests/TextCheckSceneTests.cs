@@ -2,11 +2,9 @@ namespace Torvane.Desktop.Tests;
 
 public sealed class TextCheckSceneTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "torvane-texts-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder folder = new("torvane-texts-");
 
-    public TextCheckSceneTests() => Directory.CreateDirectory(folder);
-
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose() => folder.Dispose();
 
     /// <summary>
     /// The whole way from the embedded server to the screen, in each language: the session logs in,

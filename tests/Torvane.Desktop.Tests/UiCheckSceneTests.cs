@@ -5,11 +5,9 @@ namespace Torvane.Desktop.Tests;
 
 public sealed partial class UiCheckSceneTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "torvane-ui-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder folder = new("torvane-ui-");
 
-    public UiCheckSceneTests() => Directory.CreateDirectory(folder);
-
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose() => folder.Dispose();
 
     /// <summary>
     /// The check screen at two window sizes, after its dialog has opened: every interface text

@@ -3,11 +3,9 @@ namespace Torvane.Desktop.Tests;
 /// <summary>The scenes that show the view layer's content through the real host.</summary>
 public sealed class ViewSceneTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "torvane-views-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder folder = new("torvane-views-");
 
-    public ViewSceneTests() => Directory.CreateDirectory(folder);
-
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose() => folder.Dispose();
 
     [SkippableFact]
     public async Task TheSoundCheckLoadsAndStartsSoundsOnWhateverDeviceThereIs()

@@ -2,10 +2,10 @@ using Torvane.Common;
 using Torvane.Engine.Net;
 using Torvane.Server.Hosting;
 
-namespace Torvane.Server.Tests.Support;
+namespace Torvane.Testing;
 
 /// <summary>A real stand-in server on a free loopback port, with its own temporary database.</summary>
-internal sealed class RunningServer : IAsyncDisposable
+public sealed class RunningServer : IAsyncDisposable
 {
     public const string Host = "api.torvane.test";
 

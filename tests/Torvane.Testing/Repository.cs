@@ -1,8 +1,9 @@
 using System.Reflection;
 
-namespace Torvane.Server.Tests.Support;
+namespace Torvane.Testing;
 
-internal static class Repository
+/// <summary>The repository's own folders, named at build time so that they hold wherever the test output goes.</summary>
+public static class Repository
 {
     public static string Root { get; } = typeof(Repository).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
         .Single(a => a.Key == "RepositoryRoot").Value!;
