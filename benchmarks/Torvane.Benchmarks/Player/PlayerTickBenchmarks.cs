@@ -137,45 +137,6 @@ public class PlayerTickBenchmarks
         UnitIDTag.SetUuid(instance, uuid);
     }
 
-    private sealed class View : Component, IPlayerCommon, IPlayerMeleeAttack, IPlayerRangedAttack
-    {
-        public void SetSpeed(float speed, float angularSpeed)
-        {
-        }
-
-        public void OnHealed()
-        {
-        }
-
-        public void Resurrect()
-        {
-        }
-
-        public void ContactWithEnemies(SceneObject?[] results, Action<int> onHit) => onHit(0);
-
-        public void SetShield(bool on)
-        {
-        }
-
-        public void OnPickedUpItems()
-        {
-        }
-
-        public Task Die() => Task.CompletedTask;
-
-        public void OnTakeDamage()
-        {
-        }
-
-        public void OnAttackHit(int weaponID, Vector3 point, AttackHitKind kind)
-        {
-        }
-
-        public Task MeleeAttack(PlayerMeleeAttackInfo info, SceneObject targetInstance, SceneObject?[] results, Action<int> onHit) => Task.CompletedTask;
-
-        public Task RangedAttack(PlayerRangedAttackInfo info, SceneObject targetInstance, SceneObject?[] results, Action<int> onHit) => Task.CompletedTask;
-    }
-
     private sealed class Spawner(Engine.GameRuntime runtime, Vector3 position) : IUnitSpawner
     {
         public string UnitId => "unit_bench_monster";
@@ -191,7 +152,7 @@ public class PlayerTickBenchmarks
         public IUnitInstance CreateInstance()
         {
             var monster = runtime.CreateObject("monster");
-            monster.AddComponent(new View());
+            monster.AddComponent(new QuietMonsterView());
             return new UnitInstance(monster, UnitInstanceOptions.Position | UnitInstanceOptions.Rotation | UnitInstanceOptions.Destroy);
         }
     }

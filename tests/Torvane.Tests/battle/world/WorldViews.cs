@@ -7,47 +7,11 @@ using Torvane.Ingame.Views;
 namespace Torvane.Tests.Battle.World;
 
 /// <summary>A monster view whose every attack lands on its target a few frames after it starts.</summary>
-internal sealed class AutoHitMonsterView : Component, IPlayerCommon, IPlayerMeleeAttack, IPlayerRangedAttack
+internal sealed class AutoHitMonsterView : QuietMonsterView
 {
     public int Attacks { get; private set; }
 
-    public void SetSpeed(float speed, float angularSpeed)
-    {
-    }
-
-    public void OnHealed()
-    {
-    }
-
-    public void Resurrect()
-    {
-    }
-
-    public void ContactWithEnemies(SceneObject?[] results, Action<int> onHit) => onHit(0);
-
-    public void SetShield(bool on)
-    {
-    }
-
-    public void OnPickedUpItems()
-    {
-    }
-
-    public Task Die() => Task.CompletedTask;
-
-    public void OnTakeDamage()
-    {
-    }
-
-    public void OnAttackHit(int weaponID, Vector3 point, AttackHitKind kind)
-    {
-    }
-
-    public Task MeleeAttack(PlayerMeleeAttackInfo info, SceneObject targetInstance, SceneObject?[] results, Action<int> onHit) => Land(targetInstance, results, onHit);
-
-    public Task RangedAttack(PlayerRangedAttackInfo info, SceneObject targetInstance, SceneObject?[] results, Action<int> onHit) => Land(targetInstance, results, onHit);
-
-    private async Task Land(SceneObject target, SceneObject?[] results, Action<int> onHit)
+    protected override async Task Strike(SceneObject target, SceneObject?[] results, Action<int> onHit)
     {
         Attacks++;
         await Engine.Tasks.Frames.DelayFrames(3, DestroyCancellationToken);
