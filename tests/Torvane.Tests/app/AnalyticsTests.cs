@@ -7,9 +7,9 @@ namespace Torvane.Tests.App;
 
 public sealed class AnalyticsTests : IDisposable
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("torvane-analytics-").FullName;
+    private readonly TempFolder folder = new("torvane-analytics-");
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose() => folder.Dispose();
 
     [Fact]
     public void EveryEventGoesToBothServicesTheAttributionUnderItsMappedName()

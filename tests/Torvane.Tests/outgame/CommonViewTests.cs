@@ -7,9 +7,9 @@ namespace Torvane.Tests.Outgame;
 
 public sealed class CommonViewTests : IDisposable
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("torvane-pages-").FullName;
+    private readonly TempFolder folder = new("torvane-pages-");
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose() => folder.Dispose();
 
     [Fact]
     public void ThePagePopUpShowsItsFileAndClosesEvenAfterItsPageWentAway()

@@ -20,7 +20,7 @@ namespace Torvane.Tests.Outgame.Hub;
 /// </summary>
 internal sealed class HubFixture : IDisposable
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("torvane-hub-").FullName;
+    private readonly TempFolder folder = new("torvane-hub-");
     private readonly HttpClient http;
 
     /// <param name="server">The client of a real server to play against; the fake server's unless given.</param>
@@ -107,13 +107,7 @@ internal sealed class HubFixture : IDisposable
         Host.Dispose();
         http.Dispose();
         Broker.Dispose();
-        try
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
+        folder.Dispose();
     }
 
     /// <summary>

@@ -17,11 +17,10 @@ namespace Torvane.Tests.Outgame.Shop;
 /// </summary>
 internal sealed class ShopHarness : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "torvane-shop-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder folder = new("torvane-shop-");
 
     public ShopHarness(Common.GetResult.Player? player = null)
     {
-        Directory.CreateDirectory(folder);
         Host = new HeadlessHost();
         HomeContext? built = null;
         Host.Runtime.Instantiate(new Template("Home", runtime =>
@@ -98,6 +97,6 @@ internal sealed class ShopHarness : IDisposable
     {
         Host.Dispose();
         Broker.Dispose();
-        Directory.Delete(folder, recursive: true);
+        folder.Dispose();
     }
 }
