@@ -20,7 +20,8 @@ internal static class UnitContent
         [IngameConstants.UnitIds.TrapEnergyStorage] = () => new TrapEnergyStorageSpawner(),
     };
 
-    public static string Folder { get; } = Path.Combine(ResolveContent(), "master");
+    // Test output may live outside the repository; then the repository named at build time leads to it.
+    public static string Folder { get; } = Path.Combine(ContentRoot.TryResolve() ?? Repository.ContentDirectory, "master");
 
     public static string ReadText(string fileName) => File.ReadAllText(Path.Combine(Folder, fileName));
 
@@ -85,10 +86,4 @@ internal static class UnitContent
 
     private static string? FirstMissing(params (string Tag, object? Weapon)[] weapons) =>
         weapons.FirstOrDefault(weapon => weapon.Weapon is null).Tag;
-
-    // Test output may live outside the repository; then the source file's folder leads to it.
-    private static string ResolveContent([System.Runtime.CompilerServices.CallerFilePath] string sourceFile = "") =>
-        ContentRoot.TryResolve()
-        ?? ContentRoot.TryResolve(null, Path.GetDirectoryName(sourceFile) ?? string.Empty)
-        ?? throw new DirectoryNotFoundException("No content folder");
 }

@@ -14,10 +14,9 @@ internal sealed class StandInSession : IDisposable
     private readonly HttpClient http;
     private readonly MessageBroker broker = new();
 
-    public StandInSession(HeadlessHost host, [System.Runtime.CompilerServices.CallerFilePath] string sourceFile = "")
+    public StandInSession(HeadlessHost host)
     {
-        var content = ContentRoot.TryResolve() ?? ContentRoot.TryResolve(null, Path.GetDirectoryName(sourceFile) ?? string.Empty)
-            ?? throw new DirectoryNotFoundException("No content folder");
+        var content = ContentRoot.TryResolve() ?? Repository.ContentDirectory;
         // Off the host's thread: the frame loop's context is current here and would never run the start's continuations.
         server = Task.Run(() => RunningServer.StartAsync(content, folder: folder)).GetAwaiter().GetResult();
         http = server.CreateClient();
