@@ -2,7 +2,6 @@ using System.Net;
 using Torvane.Common;
 using Torvane.Engine.Diagnostics;
 using Torvane.Server.Tests.Client;
-using Torvane.Server.Tests.Support;
 
 namespace Torvane.Server.Tests.App;
 

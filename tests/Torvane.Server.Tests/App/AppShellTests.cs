@@ -1,7 +1,6 @@
 using Torvane.Common;
 using Torvane.Common.UI;
 using Torvane.Engine.Hosting;
-using Torvane.Server.Tests.Support;
 
 namespace Torvane.Server.Tests.App;
 

@@ -6,7 +6,6 @@ using Torvane.Engine.Assets;
 using Torvane.Engine.Diagnostics;
 using Torvane.Engine.Hosting;
 using Torvane.Server.Tests.Client;
-using Torvane.Server.Tests.Support;
 
 namespace Torvane.Server.Tests.App;
 

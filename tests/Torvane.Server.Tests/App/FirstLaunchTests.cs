@@ -2,7 +2,6 @@ using Torvane.Common;
 using Torvane.Engine.UI;
 using Torvane.Outgame;
 using Torvane.Outgame.UI;
-using Torvane.Server.Tests.Support;
 
 namespace Torvane.Server.Tests.App;
 

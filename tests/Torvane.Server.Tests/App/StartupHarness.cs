@@ -5,7 +5,6 @@ using Torvane.Engine.Scene;
 using Torvane.Outgame;
 using Torvane.Outgame.UI;
 using Torvane.Server.Tests.Client;
-using Torvane.Server.Tests.Support;
 
 namespace Torvane.Server.Tests.App;
 

@@ -3,7 +3,6 @@ using Torvane.Common.Json;
 using Torvane.Engine.Scene;
 using Torvane.Outgame;
 using Torvane.Server.Tests.Client;
-using Torvane.Server.Tests.Support;
 
 namespace Torvane.Server.Tests.Battle;
 

@@ -6,7 +6,6 @@ using Torvane.Ingame;
 using Torvane.Ingame.Views;
 using Torvane.Outgame;
 using Torvane.Server.Tests.Client;
-using Torvane.Server.Tests.Support;
 using Get = Torvane.Common.GetResult;
 
 namespace Torvane.Server.Tests.Battle;

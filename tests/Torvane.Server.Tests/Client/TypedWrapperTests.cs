@@ -1,7 +1,6 @@
 using System.Net;
 using Torvane.Common;
 using Torvane.Engine.Diagnostics;
-using Torvane.Server.Tests.Support;
 using Get = Torvane.Common.GetResult;
 using PostBody = Torvane.Common.Post;
 using PutBody = Torvane.Common.Put;

@@ -5,7 +5,6 @@ using Torvane.Common.UI;
 using Torvane.Outgame.UI;
 using Torvane.Engine.Diagnostics;
 using Torvane.Engine.Storage;
-using Torvane.Server.Tests.Support;
 
 namespace Torvane.Server.Tests.Client;
 

@@ -1,7 +1,6 @@
 using System.Text.Json;
 using System.Text.RegularExpressions;
 using Torvane.Server.Hosting;
-using Torvane.Server.Tests.Support;
 
 namespace Torvane.Server.Tests.Game;
 

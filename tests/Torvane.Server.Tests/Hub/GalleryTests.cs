@@ -4,7 +4,6 @@ using Torvane.Engine.Input;
 using Torvane.Outgame;
 using Torvane.Outgame.Presenters;
 using Torvane.Outgame.UI;
-using Torvane.Server.Tests.Support;
 using PostBody = Torvane.Common.Post;
 
 namespace Torvane.Server.Tests.Hub;

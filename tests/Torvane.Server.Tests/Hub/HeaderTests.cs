@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Net;
 using Torvane.Outgame.UI;
-using Torvane.Server.Tests.Support;
 
 namespace Torvane.Server.Tests.Hub;
 

@@ -1,7 +1,6 @@
 using Torvane.Common;
 using Torvane.Outgame;
 using Torvane.Outgame.UI;
-using Torvane.Server.Tests.Support;
 
 namespace Torvane.Server.Tests.Hub;
 

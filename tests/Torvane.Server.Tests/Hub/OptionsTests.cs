@@ -3,7 +3,6 @@ using Torvane.Engine.Audio;
 using Torvane.Outgame;
 using Torvane.Outgame.UI;
 using Torvane.Server.Tests.Client;
-using Torvane.Server.Tests.Support;
 
 namespace Torvane.Server.Tests.Hub;
 

@@ -1,6 +1,5 @@
 using Torvane.Outgame;
 using Torvane.Outgame.UI;
-using Torvane.Server.Tests.Support;
 
 namespace Torvane.Server.Tests.Hub;
 

@@ -1,5 +1,4 @@
 using Torvane.Common;
-using Torvane.Server.Tests.Support;
 
 namespace Torvane.Server.Tests.Master;
 

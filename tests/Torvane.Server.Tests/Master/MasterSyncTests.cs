@@ -2,7 +2,6 @@ using System.Net;
 using System.Text.Json.Nodes;
 using Torvane.Common;
 using Torvane.Engine.Diagnostics;
-using Torvane.Server.Tests.Support;
 
 namespace Torvane.Server.Tests.Master;
 

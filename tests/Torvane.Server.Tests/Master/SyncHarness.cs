@@ -1,6 +1,5 @@
 using Torvane.Common;
 using Torvane.Server.Tests.Client;
-using Torvane.Server.Tests.Support;
 
 namespace Torvane.Server.Tests.Master;
 

@@ -2,7 +2,6 @@ using System.Net;
 using System.Text;
 using System.Text.Json;
 using Microsoft.Data.Sqlite;
-using Torvane.Server.Tests.Support;
 
 namespace Torvane.Server.Tests.Server;
 

@@ -1,6 +1,5 @@
 using Torvane.Engine.Assets;
 using Torvane.Server.Hosting;
-using Torvane.Server.Tests.Support;
 
 namespace Torvane.Server.Tests.Server;
 

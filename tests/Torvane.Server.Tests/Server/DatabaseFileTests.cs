@@ -1,7 +1,6 @@
 using System.Net;
 using Microsoft.Data.Sqlite;
 using Torvane.Server.Hosting;
-using Torvane.Server.Tests.Support;
 
 namespace Torvane.Server.Tests.Server;
 

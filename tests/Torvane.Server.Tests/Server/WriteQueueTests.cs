@@ -1,5 +1,4 @@
 using Torvane.Server.Data;
-using Torvane.Server.Tests.Support;
 
 namespace Torvane.Server.Tests.Server;
 

@@ -3,7 +3,6 @@ using System.Reactive.Linq;
 using Torvane.Common;
 using Torvane.Engine.Diagnostics;
 using Torvane.Server.Tests.Master;
-using Torvane.Server.Tests.Support;
 
 namespace Torvane.Server.Tests.Text;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Torvane.Engine.Scene;
-using Torvane.Ingame;
 using Torvane.Ingame.UI;
 using Torvane.Ingame.Views;
 

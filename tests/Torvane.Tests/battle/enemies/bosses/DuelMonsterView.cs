@@ -1,7 +1,5 @@
-using System.Numerics;
 using Torvane.Engine.Scene;
 using Torvane.Engine.Tasks;
-using Torvane.Ingame;
 using Torvane.Ingame.Views;
 
 namespace Torvane.Tests.Battle.Bosses;
