@@ -1,9 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Torvane.Common;
 using Torvane.Engine.Hosting;
-using Torvane.Engine.Net;
 using Torvane.Engine.Security;
-using Torvane.Server.Hosting;
 
 namespace Torvane.Benchmarks.Server;
 
@@ -14,11 +12,9 @@ namespace Torvane.Benchmarks.Server;
 /// </summary>
 public class MasterSyncBenchmarks
 {
-    private const string Host = "api.torvane.test";
-
-    private string root = "";
+    private TempFolder root = null!;
     private string warm = "";
-    private StandInServer server = null!;
+    private RunningServer server = null!;
     private HttpClient http = null!;
     private HeadlessHost host = null!;
     private MasterTableLoader loader = null!;
@@ -27,21 +23,14 @@ public class MasterSyncBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        root = Directory.CreateTempSubdirectory("torvane-sync-bench-").FullName;
-        server = StandInServer.StartAsync(new StandInServerOptions
-        {
-            ContentDirectory = ContentFolder(),
-            DatabasePath = Path.Combine(root, "server.db"),
-            Port = 0,
-            AccessPoints = [new AccessPoint(BuildVersion.Load().version, Host)],
-            Clock = TimeProvider.System,
-        }).GetAwaiter().GetResult();
-        http = HttpsClients.Create(new LoopbackRoute(Host, server.Port));
+        root = new TempFolder("torvane-sync-bench-");
+        server = RunningServer.StartAsync(folder: root).GetAwaiter().GetResult();
+        http = server.CreateClient();
         host = new HeadlessHost();
         var session = host.Runtime.CreateObject("UserClientObject").AddComponent<UserClientObject>();
-        session.Settings = new ServerHostSettings(Host, Host);
+        session.Settings = server.Settings;
         session.Http = http;
-        session.Credentials = new CredentialStore(Directory.CreateDirectory(Path.Combine(root, "account")).FullName);
+        session.Credentials = new CredentialStore(Directory.CreateDirectory(root.File("account")).FullName);
         host.Frame();
         host.RunUntilComplete(session.StartupTask!);
         loader = host.Runtime.CreateObject("MasterTableLoader").AddComponent<MasterTableLoader>();
@@ -70,20 +59,5 @@ public class MasterSyncBenchmarks
         host.Dispose();
         http.Dispose();
         server.DisposeAsync().AsTask().GetAwaiter().GetResult();
-        Directory.Delete(root, recursive: true);
-    }
-
-    private static string ContentFolder()
-    {
-        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
-        {
-            var content = Path.Combine(folder.FullName, "content");
-            if (Directory.Exists(Path.Combine(content, "master")))
-            {
-                return content;
-            }
-        }
-
-        throw new DirectoryNotFoundException("No content/master above the benchmark");
     }
 }
