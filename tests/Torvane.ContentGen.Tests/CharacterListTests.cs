@@ -18,24 +18,17 @@ public sealed class CharacterListTests
     [Fact]
     public void TheListReadsBackAsTheSetItWasWrittenFrom()
     {
-        var folder = Directory.CreateTempSubdirectory("torvane-characters-");
-        try
-        {
-            File.WriteAllText(Path.Combine(folder.FullName, "texts.json"), """{ "a": "あ\u30B2", "b": ["x", { "c": "🐉" }], "n": 3 }""");
-            File.WriteAllText(Path.Combine(folder.FullName, "note.txt"), "Tab\tand line\nend");
-            Directory.CreateDirectory(Path.Combine(folder.FullName, "fonts"));
-            File.WriteAllText(Path.Combine(folder.FullName, ContentCharacters.FileName), ContentCharacters.Format(ContentCharacters.Scan(folder.FullName)));
+        using var folder = new TempFolder("torvane-characters-");
+        File.WriteAllText(Path.Combine(folder.Path, "texts.json"), """{ "a": "あ\u30B2", "b": ["x", { "c": "🐉" }], "n": 3 }""");
+        File.WriteAllText(Path.Combine(folder.Path, "note.txt"), "Tab\tand line\nend");
+        Directory.CreateDirectory(Path.Combine(folder.Path, "fonts"));
+        File.WriteAllText(Path.Combine(folder.Path, ContentCharacters.FileName), ContentCharacters.Format(ContentCharacters.Scan(folder.Path)));
 
-            var read = ContentCharacters.Read(folder.FullName);
+        var read = ContentCharacters.Read(folder.Path);
 
-            var expected = "あゲx🐉Tab and line end".EnumerateRunes().Select(static r => r.Value).ToHashSet();
-            Assert.NotNull(read);
-            Assert.True(expected.SetEquals(read), string.Concat(read.Order().Select(static c => new Rune(c).ToString())));
-            Assert.Equal(read, ContentCharacters.Scan(folder.FullName).ToHashSet());
-        }
-        finally
-        {
-            folder.Delete(recursive: true);
-        }
+        var expected = "あゲx🐉Tab and line end".EnumerateRunes().Select(static r => r.Value).ToHashSet();
+        Assert.NotNull(read);
+        Assert.True(expected.SetEquals(read), string.Concat(read.Order().Select(static c => new Rune(c).ToString())));
+        Assert.Equal(read, ContentCharacters.Scan(folder.Path).ToHashSet());
     }
 }

@@ -95,24 +95,17 @@ public sealed class GameSettingsTests
     [Fact]
     public void TheOptionsOutliveARestart()
     {
-        var folder = Directory.CreateTempSubdirectory("torvane-options-");
-        try
+        using var folder = new TempFolder("torvane-options-");
+        using (var first = new HeadlessHost(preferences: Preferences.InFolder(folder.Path)))
         {
-            using (var first = new HeadlessHost(preferences: Preferences.InFolder(folder.FullName)))
-            {
-                var settings = Start(first);
-                settings.bgm.Value = 0.3f;
-                settings.graphicsType.Value = GameSettings.GraphicsType.High;
-                first.Frames(10);
-            }
+            var settings = Start(first);
+            settings.bgm.Value = 0.3f;
+            settings.graphicsType.Value = GameSettings.GraphicsType.High;
+            first.Frames(10);
+        }
 
-            using var second = new HeadlessHost(preferences: Preferences.InFolder(folder.FullName));
-            Assert.Equal((GameSettings.GraphicsType.High, false, 0.3f, 0.35f), Values(Start(second)));
-        }
-        finally
-        {
-            folder.Delete(recursive: true);
-        }
+        using var second = new HeadlessHost(preferences: Preferences.InFolder(folder.Path));
+        Assert.Equal((GameSettings.GraphicsType.High, false, 0.3f, 0.35f), Values(Start(second)));
     }
 
     [Theory]
