@@ -13,5 +13,7 @@ internal static class SpriteFiles
         .. WalletIcons.Sprites.Select(static icon => ($"{Icons.Folder}/{icon.Name}.png", AtlasPacker.Single(icon))),
         (BattleDialogArt.Address, BattleDialogArt.Build()),
         .. BattleIcons.Sprites.Select(static icon => ($"{BattleIcons.Folder}/{icon.Name}.png", AtlasPacker.Single(icon))),
+        (WorldArt.Address, WorldArt.Build()),
+        .. WorldArt.Files.Select(static file => ($"{WorldArt.Folder}/{file.Name}.png", AtlasPacker.Single(file))),
     ];
 }

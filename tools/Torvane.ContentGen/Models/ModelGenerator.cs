@@ -6,7 +6,7 @@ using Torvane.Engine.Models;
 namespace Torvane.ContentGen.Models;
 
 /// <summary>
-/// Makes every unit, projectile and pickup model as binary glTF with its controller file beside
+/// Makes every unit, projectile and pickup model and the world map's globe as binary glTF with its controller file beside
 /// it, and the index "models/models.json" that lists them.
 /// </summary>
 public static class ModelGenerator
@@ -21,6 +21,7 @@ public static class ModelGenerator
         .. Enemies.SeaAndFixedDesigns.All,
         .. Bosses.FortressDesigns.All,
         .. Misc.SmallDesigns.All,
+        World.GlobeDesign.Make,
     ];
 
     internal static IEnumerable<GeneratedFile> Generate(int seed)

@@ -16,8 +16,9 @@ namespace Torvane.Common;
 /// <summary>
 /// A scripted player for the way from the start to the battle and back, for runs with nobody at
 /// the window: it asks for a picture of each start-up screen (the logo, the download prompt, the
-/// download under way, the title, the terms), taps through them, hands the battle to the battle's
-/// own scripted player, and ends the run a moment after "Home" is shown.
+/// download under way, the title, the terms), taps through them, hands each battle to the battle's
+/// own scripted player, goes from "Home" through the world map into a section's battle
+/// (<see cref="WorldTour"/>), and ends the run a moment after "Home" is shown again.
 /// </summary>
 public sealed class StartupAutoplay : Component
 {
@@ -27,6 +28,7 @@ public sealed class StartupAutoplay : Component
     public const string TitleCapture = "title";
     public const string TermsCapture = "terms";
     public const string HomeCapture = "home";
+    public const string HomeReturnCapture = "home_return";
 
     /// <summary>Seconds a screen is shown at rest before its picture is taken and it is tapped.</summary>
     public const float Look = 0.6f;
@@ -34,12 +36,17 @@ public sealed class StartupAutoplay : Component
     private readonly HashSet<string> taken = [];
     private string? waiting;
     private float waited;
+    private bool toured;
+    private bool foughtAfterTour;
 
     /// <summary>The input the battle's scripted player drags the stick with; the run's own input source.</summary>
     public ScriptedInput? Script { get; set; }
 
-    /// <summary>Ends the run once "Home" has been shown.</summary>
+    /// <summary>Ends the run once "Home" has been shown (after the world map's battle, when that is played).</summary>
     public bool QuitAtHome { get; set; } = true;
+
+    /// <summary>Plays a battle launched from the world map once "Home" is first shown.</summary>
+    public bool ThroughWorldMap { get; set; } = true;
 
     protected override void Awake() => Runtime.Scenes.KeepAcrossLoads(SceneObject);
 
@@ -83,16 +90,27 @@ public sealed class StartupAutoplay : Component
             AtRest(TermsCapture, () => agree.OnClick.Invoke());
         }
 
-        if (Runtime.Scenes.Active.Name == HomeScene.Name && Runtime.FindObjectOfType<HomePlaceholder>() is { NextSection: not null })
+        foughtAfterTour |= toured && Runtime.Scenes.Active.Name == IngameScene.Name;
+        if (Runtime.Scenes.Active.Name == HomeScene.Name && Runtime.FindObjectOfType<HomePlaceholder>() is { NextSection: not null } && toured == foughtAfterTour)
         {
-            AtRest(HomeCapture, () =>
-            {
-                if (QuitAtHome)
-                {
-                    DebugLog.Log("Autoplay: home is shown; the run ends");
-                    Runtime.Quit();
-                }
-            });
+            AtRest(toured ? HomeReturnCapture : HomeCapture, AtHome);
+        }
+    }
+
+    private void AtHome()
+    {
+        if (ThroughWorldMap && !toured)
+        {
+            toured = true;
+            DebugLog.Log("Autoplay: home is shown; on to the world map");
+            Runtime.CreateObject(nameof(WorldTour)).AddComponent(new WorldTour { Script = Script ?? new ScriptedInput() });
+            return;
+        }
+
+        if (QuitAtHome)
+        {
+            DebugLog.Log("Autoplay: home is shown; the run ends");
+            Runtime.Quit();
         }
     }
 

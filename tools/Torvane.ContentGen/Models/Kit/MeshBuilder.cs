@@ -146,6 +146,13 @@ internal sealed class MeshBuilder
         return this;
     }
 
+    /// <summary>One flat triangle, turned to face away from the inside point: the facets of a surface built triangle by triangle.</summary>
+    public MeshBuilder Facet(Vector3 a, Vector3 b, Vector3 c, Color32 color, Vector3 inside, int slot = 0)
+    {
+        Triangle(a, b, c, color, inside, slot);
+        return this;
+    }
+
     /// <summary>
     /// A flat convex outline in the X-Z plane (x right, z forward), given thickness along Y:
     /// wings, fins, plates, blades. The outline may be in either order.
