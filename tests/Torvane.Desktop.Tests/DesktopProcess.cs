@@ -9,6 +9,18 @@ internal sealed record DesktopRun(int ExitCode, string Output, string Errors)
     public string[] OutputLines => Output.Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
 
     public override string ToString() => $"exit code {ExitCode}\n--- stdout\n{Output}\n--- stderr\n{Errors}";
+
+    /// <summary>Fails unless the output holds every line, in this order.</summary>
+    public void AssertInOrder(params string[] lines)
+    {
+        var at = 0;
+        foreach (var line in lines)
+        {
+            var found = Output.IndexOf(line, at, StringComparison.Ordinal);
+            Assert.True(found >= 0, $"missing `{line}' (in this order)\n{this}");
+            at = found + line.Length;
+        }
+    }
 }
 
 /// <summary>

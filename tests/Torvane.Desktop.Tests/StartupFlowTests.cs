@@ -25,7 +25,7 @@ public sealed class StartupFlowTests : IDisposable
         var first = await DesktopProcess.RunAsync(["--autoplay", "--screenshots", shots], data, needsDisplay: true);
 
         Assert.True(first.ExitCode == 0, first.ToString());
-        AssertInOrder(first, "Scene: Boot", "Scene: LoadAssetBundles", "Clear cache True", "Start-up: the download prompt waits for the player",
+        first.AssertInOrder("Scene: Boot", "Scene: LoadAssetBundles", "Clear cache True", "Start-up: the download prompt waits for the player",
             "Assets: `Preload' is cached", "Scene: InitialProgramLoader", "Scene: Home", "Autoplay: home is shown");
         foreach (var name in new[] { "download_prompt", "download", "logo", "title", "home" })
         {
@@ -43,19 +43,8 @@ public sealed class StartupFlowTests : IDisposable
         var second = await DesktopProcess.RunAsync(["--autoplay", "--screenshots", Path.Combine(folder, "second")], data, needsDisplay: true);
 
         Assert.True(second.ExitCode == 0, second.ToString());
-        AssertInOrder(second, "Already 1", "Scene: InitialProgramLoader", "Start-up: the title waits for the player", "Scene: Home");
+        second.AssertInOrder("Already 1", "Scene: InitialProgramLoader", "Start-up: the title waits for the player", "Scene: Home");
         Assert.DoesNotContain("Clear cache", second.Output, StringComparison.Ordinal);
         Assert.False(File.Exists(Path.Combine(folder, "second", "download_prompt.png")), "The second start asked to download again");
-    }
-
-    private static void AssertInOrder(DesktopRun run, params string[] lines)
-    {
-        var at = 0;
-        foreach (var line in lines)
-        {
-            var found = run.Output.IndexOf(line, at, StringComparison.Ordinal);
-            Assert.True(found >= 0, $"missing `{line}' (in this order)\n{run}");
-            at = found + line.Length;
-        }
     }
 }

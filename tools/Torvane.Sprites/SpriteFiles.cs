@@ -12,6 +12,7 @@ internal static class SpriteFiles
         (Hud.Address, Hud.Build()),
         .. WalletIcons.Sprites.Select(static icon => ($"{Icons.Folder}/{icon.Name}.png", AtlasPacker.Single(icon))),
         (BattleDialogArt.Address, BattleDialogArt.Build()),
+        (HubIcons.Address, HubIcons.Build()),
         .. BattleIcons.Sprites.Select(static icon => ($"{BattleIcons.Folder}/{icon.Name}.png", AtlasPacker.Single(icon))),
         (WorldArt.Address, WorldArt.Build()),
         .. WorldArt.Files.Select(static file => ($"{WorldArt.Folder}/{file.Name}.png", AtlasPacker.Single(file))),

@@ -17,6 +17,7 @@ internal sealed record HostOptions(int? Frames, string? ScreenshotPath, string? 
         ("--scene", "NAME", "start in the named scene instead of the game's first one"),
         ("--battle", "[MONSTER] [SECTION]", "start a battle at once: the monster (grumvok, lumivex, vesprin, skarnel, trizarn; grumvok unless named) in the section of the world map (1 unless named)"),
         ("--autoplay", null, "a scripted player, on frames of a fixed 1/30 s: with --battle it steers the monster and the run ends with the battle; without, it also taps through the start-up screens and the run ends back home"),
+        ("--hub-tour", null, "with --autoplay: once home, the scripted player also taps every footer tab, opens the menu, the notices and a notice's page, goes back with Escape and answers a message box, then the run ends"),
         ("--screenshots", "FOLDER", "save the pictures the game asks for (the start-up screens and the battle's moments under --autoplay) into the folder"),
         ("--frame-stats", null, "print frame-time statistics when the run ends (the frame rate is then not capped)"),
         ("--msaa", null, "smooth edges with 4x multisampling (costly on software GL)"),
@@ -57,6 +58,9 @@ internal sealed record HostOptions(int? Frames, string? ScreenshotPath, string? 
     /// <summary>A scripted player plays the battle on fixed frame steps, and the run ends with it.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>With <see cref="Autoplay"/>: a round of the hub once home, before the run ends.</summary>
+    public bool HubTour { get; init; }
+
     /// <summary>Where the pictures the game asks for are saved; none keeps no pictures.</summary>
     public string? ScreenshotsFolder { get; init; }
 
@@ -94,6 +98,7 @@ internal sealed record HostOptions(int? Frames, string? ScreenshotPath, string? 
         var msaa = false;
         BattleStart? battle = null;
         var autoplay = false;
+        var hubTour = false;
         string? screenshots = null;
         (int, int)? window = null;
         string? monster = null;
@@ -190,6 +195,9 @@ internal sealed record HostOptions(int? Frames, string? ScreenshotPath, string? 
                 case "--autoplay":
                     autoplay = true;
                     break;
+                case "--hub-tour":
+                    hubTour = true;
+                    break;
                 case "--screenshots":
                     if (!TryValue(args, ref i, flag, out var folder, out error))
                     {
@@ -238,6 +246,7 @@ internal sealed record HostOptions(int? Frames, string? ScreenshotPath, string? 
             Msaa = msaa,
             Battle = battle,
             Autoplay = autoplay,
+            HubTour = hubTour,
             ScreenshotsFolder = screenshots,
             WindowSize = window,
             Monster = monster,

@@ -121,7 +121,8 @@ internal static class GiftRoutes
             }
 
             var japanese = lang == Localization.Japanese;
-            return Pages.Html(japanese ? notice.DescriptionJa : notice.DescriptionEn, "<p>" + WebUtility.HtmlEncode(japanese ? notice.BodyJa : notice.BodyEn) + "</p>", japanese);
+            // The bodies are the game team's own markup, from the server's content, never a player's text.
+            return Pages.Html(japanese ? notice.DescriptionJa : notice.DescriptionEn, japanese ? notice.BodyJa : notice.BodyEn, japanese);
         });
     }
 

@@ -152,6 +152,9 @@ public sealed class Label : Graphic, ILayoutElement
 
     public void SetCharacterColor(int index, Color32 color) => characterColors[index] = color;
 
+    /// <summary>The colour a character was given, or the label's own colour.</summary>
+    public Color32 GetCharacterColor(int index) => characterColors.TryGetValue(index, out var color) ? color : Color;
+
     /// <summary>Gives every character the one colour, over the label's colour and the tags.</summary>
     public void SetAllCharacterColors(Color32 color)
     {

@@ -9,6 +9,7 @@ using Torvane.Engine.Tasks;
 using Torvane.Engine.UI;
 using Torvane.Ingame;
 using Torvane.Outgame;
+using Torvane.Outgame.Presenters;
 using Torvane.Outgame.UI;
 
 namespace Torvane.Common;
@@ -47,6 +48,9 @@ public sealed class StartupAutoplay : Component
 
     /// <summary>Plays a battle launched from the world map once "Home" is first shown.</summary>
     public bool ThroughWorldMap { get; set; } = true;
+
+    /// <summary>Once "Home" has been shown, a round of the hub (<see cref="HubTour"/>) ends the run instead.</summary>
+    public bool TourHub { get; set; }
 
     protected override void Awake() => Runtime.Scenes.KeepAcrossLoads(SceneObject);
 
@@ -91,7 +95,8 @@ public sealed class StartupAutoplay : Component
         }
 
         foughtAfterTour |= toured && Runtime.Scenes.Active.Name == IngameScene.Name;
-        if (Runtime.Scenes.Active.Name == HomeScene.Name && Runtime.FindObjectOfType<HomePlaceholder>() is { NextSection: not null } && toured == foughtAfterTour)
+        if (Runtime.Scenes.Active.Name == HomeScene.Name && Runtime.FindObjectOfType<HomePresenter>() is { IsReady: true }
+            && Runtime.FindObjectOfType<HeaderPresenter>() is { Player: not null } && toured == foughtAfterTour)
         {
             AtRest(toured ? HomeReturnCapture : HomeCapture, AtHome);
         }
@@ -99,6 +104,13 @@ public sealed class StartupAutoplay : Component
 
     private void AtHome()
     {
+        if (TourHub && Script is { } script)
+        {
+            DebugLog.Log("Autoplay: home is shown; a round of the hub follows");
+            Runtime.CreateObject(nameof(HubTour)).AddComponent(new HubTour { Script = script });
+            return;
+        }
+
         if (ThroughWorldMap && !toured)
         {
             toured = true;

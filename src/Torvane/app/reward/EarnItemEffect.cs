@@ -7,12 +7,24 @@ using Torvane.Engine.UI;
 
 namespace Torvane.Outgame.UI;
 
+/// <summary>The reward bursts into the header's counters, each ending once its last icon is on its way.</summary>
+public interface IEarnItemEffect
+{
+    Task Exp();
+
+    Task Stamina();
+
+    Task Gem();
+
+    Task Soul();
+}
+
 /// <summary>
 /// The scene's burst of reward icons: twenty icons spring from the effect's place, a tenth of a
 /// second apart, and fly into the header counter of their kind (XP, stamina, souls, gems).
 /// Several bursts may fly at once. One per scene.
 /// </summary>
-public sealed class EarnItemEffect : Component
+public sealed class EarnItemEffect : Component, IEarnItemEffect
 {
     private static readonly PerRuntime<EarnItemEffect> Single = new();
 

@@ -51,5 +51,12 @@ public sealed class HomeContext
     /// <summary>The message box, to instantiate under <see cref="Dialogs"/> for one question.</summary>
     public required Template MessageBox { get; init; }
 
+    /// <summary>
+    /// The signal that the first dialogs of a load of "Home" (the comeback and time bonuses) are
+    /// done, set by the screen that shows them; the home screen becomes current on it, or at once
+    /// when no screen sets one. It may fire before the home screen listens: it is replayed.
+    /// </summary>
+    public IObservable<System.Reactive.Unit>? StartupDialogsFinished { get; set; }
+
     public Sprite? Sprite(string name) => Icons?.GetSprite(name) ?? Kit?.GetSprite(name);
 }

@@ -59,6 +59,8 @@ public static class HomeFrame
             EarnEffect = Effect(effects, kit),
             MessageBox = MessageBoxTemplate.Create(kit),
         };
+        HeaderLayout.Build(context);
+        FooterLayout.Build(context);
         foreach (var screen in screens.Registrations)
         {
             screen.Build(context);

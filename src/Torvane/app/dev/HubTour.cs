@@ -1,0 +1,149 @@
+using System.Numerics;
+using Torvane.Common.UI;
+using Torvane.Engine.Diagnostics;
+using Torvane.Engine.Input;
+using Torvane.Engine.Scene;
+using Torvane.Engine.Tasks;
+using Torvane.Engine.UI;
+using Torvane.Outgame;
+using Torvane.Outgame.UI;
+
+namespace Torvane.Common;
+
+/// <summary>
+/// A scripted player's round of the hub, for runs with nobody at the window: with the mouse it
+/// taps every footer tab, opens the menu, the notices and a notice's page, leaves them with the
+/// back key, and answers a message box, logging what each step switched and asking for a picture
+/// of each screen ("menu", "notices", "notice_page", "message_box"). Then the run ends.
+/// </summary>
+public sealed class HubTour : Component
+{
+    public const string MenuCapture = "menu";
+    public const string NoticesCapture = "notices";
+    public const string PageCapture = "notice_page";
+    public const string MessageBoxCapture = "message_box";
+
+    /// <summary>Frames a step may wait for its screen before the tour gives up (at 30 frames a second of the script).</summary>
+    private const int Patience = 600;
+
+    public required ScriptedInput Script { get; init; }
+
+    protected override void Start() => Run().Forget();
+
+    private async Task Run()
+    {
+        var token = DestroyCancellationToken;
+        var switcher = await Until(() => LerpFadeCanvasGroup.Instance, "the screen switcher");
+        var pairs = switcher.OnFadeInAfterAsObservable().Subscribe(pair => DebugLog.Log($"HubTour: switched {pair.Left} -> {pair.Entered}"));
+        token.Register(pairs.Dispose);
+        var footer = await Until(() => Runtime.FindObjectOfType<FooterUI>(), "the footer");
+        var home = await Until(() => Runtime.FindObjectOfType<HomeBaseUI>(), "the home screen");
+
+        foreach (var tab in footer.Buttons)
+        {
+            await Click(tab.Button!);
+            await Rest(0.5f);
+            DebugLog.Log($"HubTour: tapped {tab.Type}; lit {Lit(footer)}, screen {switcher.CurrentUI}");
+        }
+
+        await Click(home.MenuButton!);
+        var menu = await Until(() => Runtime.FindObjectOfType<HomeMenuUI>(), "the menu");
+        await Until(() => menu.IsShow && !UIUtility.Transitioning && AtRest(menu.LoginBonusSlide) ? menu : null, "the menu's slide-in");
+        await Picture(MenuCapture);
+
+        await Click(menu.NotificationButton!);
+        var list = await Until(() => Runtime.FindObjectOfType<HomeNotificationUI>() is { IsShow: true } shown && !UIUtility.Transitioning && !menu.IsShow ? shown : null, "the notices");
+        DebugLog.Log($"HubTour: the notices show {list.Items.Count} rows; lit {Lit(footer)}, screen {switcher.CurrentUI}");
+        await Picture(NoticesCapture);
+
+        await Click(list.Items[0].ClickableButton!);
+        var page = await Until(() => Runtime.FindObjectOfType<HomeNotificationDetailUI>() is { IsShow: true } shown && !UIUtility.Transitioning ? shown : null, "a notice's page");
+        DebugLog.Log($"HubTour: a notice's page shows {page.WebView?.Blocks.Count ?? 0} blocks");
+        await Picture(PageCapture);
+
+        await Press(Key.Escape);
+        await Until(() => !page.IsOpen && !UIUtility.Transitioning ? page : null, "the page's close");
+        DebugLog.Log($"HubTour: the back key closed the page; the list shows: {list.IsShow}");
+        await Press(Key.Escape);
+        await Until(() => switcher.CurrentUI == UIMessageType.Home && !UIUtility.Transitioning ? switcher : null, "the way home");
+        DebugLog.Log($"HubTour: the back key went home; lit {Lit(footer)}, home shown: {home.IsShow}");
+
+        await MessageBox(token);
+        DebugLog.Log("HubTour: done; the run ends");
+        Runtime.Quit();
+    }
+
+    private async Task MessageBox(CancellationToken token)
+    {
+        var overlay = AppOverlay.Instance ?? throw new InvalidOperationException("No app overlay for the message box");
+        var dialogs = Runtime.Find("Home Canvas")?.Transform.Find("Dialogs") ?? overlay.Transform;
+        var obj = Runtime.Instantiate(overlay.MessageBox, dialogs);
+        obj.Transform.LocalScale = Vector3.One;
+        var box = obj.GetComponent<MessageBoxUI>()!;
+        var answer = box.Show(new MessageBoxArgs(
+            Localization.GetText(NetworkErrorDialogPresenter.TITLE_KEY),
+            Localization.GetText(NetworkErrorDialogPresenter.DESCRIPTION_KEY),
+            true,
+            Localization.GetText(NetworkErrorDialogPresenter.OK_BUTTON_KEY),
+            true,
+            Localization.GetText(HubTexts.Close)));
+        await Until(() => box.TransitionTarget!.LocalScale.X >= 1f ? box : null, "the message box");
+        await Picture(MessageBoxCapture);
+        await Click(box.OkButton!);
+        var result = await answer.WaitAsync(token);
+        await box.Hide();
+        Runtime.Destroy(obj);
+        DebugLog.Log($"HubTour: the message box answered {result}");
+    }
+
+    private static FooterType Lit(FooterUI footer) => footer.Buttons.Where(static b => b.CurrentStatus == FooterButtonUI.Status.Expand).Select(static b => b.Type).SingleOrDefault();
+
+    private static bool AtRest(SlideUI? slide) => slide?.GetComponent<RectTransform>() is not { } rect || rect.AnchoredPosition == slide.ShowPos;
+
+    /// <summary>A mouse click at the middle of the button: down one frame, up the next.</summary>
+    private async Task Click(Button button)
+    {
+        var rect = button.GetComponent<RectTransform>() ?? throw new InvalidOperationException($"`{button.Name}' has no rectangle to click");
+        var world = rect.Transform.TransformPoint(new Vector3(rect.Rect.Center, 0f));
+        Script.Next.MousePosition = new Vector2(world.X, Runtime.Screen.Height - world.Y);
+        await Frames.NextFrame(DestroyCancellationToken);
+        Script.Next.MouseButtons[(int)MouseButton.Left] = true;
+        await Frames.NextFrame(DestroyCancellationToken);
+        Script.Next.MouseButtons[(int)MouseButton.Left] = false;
+        await Frames.NextFrame(DestroyCancellationToken);
+    }
+
+    private async Task Press(Key key)
+    {
+        Script.Next.KeysDown.Add(key);
+        await Frames.NextFrame(DestroyCancellationToken);
+        Script.Next.KeysDown.Remove(key);
+        await Frames.NextFrame(DestroyCancellationToken);
+    }
+
+    private Task Rest(float seconds) => UIUtility.FixedWait(seconds, DestroyCancellationToken);
+
+    private async Task Picture(string name)
+    {
+        await Rest(0.3f);
+        DebugLog.Log("HubTour: picture of " + name);
+        Runtime.Screen.RequestCapture(name);
+        await Frames.NextFrame(DestroyCancellationToken);
+    }
+
+    private async Task<T> Until<T>(Func<T?> found, string what)
+        where T : class
+    {
+        for (var frame = 0; frame < Patience; frame++)
+        {
+            if (found() is { } value)
+            {
+                return value;
+            }
+
+            await Frames.NextFrame(DestroyCancellationToken);
+        }
+
+        throw new InvalidOperationException($"HubTour: {what} did not come");
+    }
+}

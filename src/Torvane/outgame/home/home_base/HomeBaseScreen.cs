@@ -1,0 +1,86 @@
+using System.Numerics;
+using Torvane.Common;
+using Torvane.Common.UI;
+using Torvane.Engine.Rendering;
+using Torvane.Engine.UI;
+using Torvane.Outgame.Presenters;
+
+namespace Torvane.Outgame.UI;
+
+/// <summary>
+/// The home screen joins the hub: the night city behind, the menu, daily sale and gift buttons
+/// down the left, the (hidden) season quest button beside the menu, the big sortie button to the
+/// world map on the right, the slide-in menu and the review prompt over everything.
+/// </summary>
+internal sealed class HomeBaseScreen : IHomeScreenRegistration
+{
+    public static readonly Color32 MenuColor = new(70, 120, 210);
+    public static readonly Color32 DailyColor = new(232, 76, 120);
+    public static readonly Color32 PresentColor = new(60, 170, 110);
+    public static readonly Color32 QuestColor = new(150, 96, 220);
+    public static readonly Color32 SortieColor = new(255, 150, 50);
+
+    public IReadOnlyCollection<UIMessageType> Answers { get; } = [UIMessageType.Home];
+
+    public void Build(HomeContext context)
+    {
+        var scenery = UIObjects.Stretched(context.Backdrop, "Home Background");
+        var sky = StartupBackdrop.Build(scenery, context.Kit);
+        sky.RaycastTarget = false;
+        // The build's version belongs to the start-up screens; here the footer would cover it.
+        sky.SceneObject.Transform.Find("Version")?.SceneObject.SetActive(false);
+        var frame = UIObjects.Stretched(context.Screens, "Home Screen");
+
+        var (menu, _) = Slid(context, frame, "MenuButton", "menu", HubTexts.Menu, MenuColor, 84f, new Vector2(-560f, 180f));
+        var (daily, _) = Slid(context, frame, "DailyPackButton", "daily_pack", HubTexts.DailyPack, DailyColor, 84f, new Vector2(-560f, 40f));
+        var (present, presentRect) = Slid(context, frame, "PresentButton", "present", HubTexts.Present, PresentColor, 84f, new Vector2(-560f, -100f));
+        var presentView = presentRect.SceneObject.AddComponent<HomeBasePresentButtonUI>();
+        presentView.Button = present;
+        presentView.Badge = HubWidgets.Badge(context, presentRect, new Vector2(-12f, -12f));
+        var quest = Quest(context, frame);
+        var (sortie, _) = HubWidgets.RoundButton(context, frame, "WorldSelectButton", "tab_world", Localization.GetText(HubTexts.WorldSelect), SortieColor, 170f, new Vector2(480f, -40f));
+
+        var home = frame.SceneObject.AddComponent<HomeBaseUI>();
+        home.Background = scenery.SceneObject;
+        home.Frame = frame.SceneObject;
+        home.MenuButton = menu;
+        home.DaylyPackButton = daily;
+        home.PresentButton = presentView;
+        home.QuestButton = quest;
+        home.WorldSelectButton = sortie;
+        home.ReviewUI = HomeDialogs.Review(context);
+        home.Switcher = context.Switcher;
+
+        var switcher = context.Switcher;
+        switcher.CurrentBackground = home.Background;
+        switcher.CurrentFrame = home.Frame;
+
+        var presenter = context.Runtime.CreateObject(nameof(HomePresenter)).AddComponent<HomePresenter>();
+        presenter.HomeBaseUI = home;
+        presenter.HomeMenuUI = HomeDialogs.Menu(context);
+        presenter.Broker = context.Broker;
+        presenter.Requests = context.Requests;
+        presenter.Switcher = switcher;
+        presenter.StartupDialogsFinished = () => context.StartupDialogsFinished;
+    }
+
+    /// <summary>A round button whose root slides away towards the world map.</summary>
+    private static (Button Button, RectTransform Rect) Slid(HomeContext context, RectTransform parent, string name, string icon, string text, Color32 color, float diameter, Vector2 at)
+    {
+        var (button, rect) = HubWidgets.RoundButton(context, parent, name, icon, Localization.GetText(text), color, diameter, at);
+        rect.SceneObject.AddComponent<LerpMoveAnchoredPos>();
+        return (button, rect);
+    }
+
+    private static HomeBaseQuestButtonUI Quest(HomeContext context, RectTransform parent)
+    {
+        var (button, rect) = Slid(context, parent, "QuestButton", "quest", HubTexts.Quest, QuestColor, 84f, new Vector2(-440f, 180f));
+        var level = AppWidgets.Label(rect, "Level", "1", 22f, Color32.White, new Vector2(40f, 28f), new Vector2(30f, 30f));
+        var bar = HubWidgets.Bar(context, rect, "Progress", new Vector2(90f, 10f), new Vector2(0f, -70f), new Color32(190, 150, 255), 0.02f);
+        var view = rect.SceneObject.AddComponent<HomeBaseQuestButtonUI>();
+        view.Button = button;
+        view.LevelText = level;
+        view.ProgressBarUI = bar;
+        return view;
+    }
+}

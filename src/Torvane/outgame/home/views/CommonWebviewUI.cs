@@ -1,0 +1,47 @@
+using Torvane.Engine.Rendering.Sprites;
+using Torvane.Engine.Scene;
+using Torvane.Engine.Storage;
+using Torvane.Engine.UI;
+
+namespace Torvane.Outgame.UI;
+
+/// <summary>
+/// A pop-up that shows a page file of the data folder in the page view, under a title, closed
+/// by its close button. One page view at most: made once the pop-up is open, gone when it closes
+/// or is destroyed.
+/// </summary>
+public sealed class CommonWebviewUI : CommonPopupUI
+{
+    private readonly PageViewSlot page = new();
+
+    /// <summary>The rectangle the page covers.</summary>
+    public RectTransform? WebViewTarget { get; set; }
+
+    public SpriteAtlas? Kit { get; set; }
+
+    /// <summary>Where the page files are; the player's data folder unless a test gives its own.</summary>
+    public string? DataFolderPath { get; set; }
+
+    public SceneObject? WebViewObject => page.View?.SceneObject;
+
+    public PageView? WebView => page.View;
+
+    /// <summary>Opens the pop-up, then shows the page file of that name (which the caller wrote).</summary>
+    public async Task Show(string title, string persistentDataPathFileName)
+    {
+        ArgumentNullException.ThrowIfNull(persistentDataPathFileName);
+        await Open(title);
+        page.Open(WebViewTarget ?? throw new InvalidOperationException("The web view has no page area"), Kit)
+            .Load(Path.Combine(DataFolderPath ?? DataFolder.Resolve(), persistentDataPathFileName));
+    }
+
+    public async Task Hide()
+    {
+        CloseWebView();
+        await Close();
+    }
+
+    public bool CloseWebView() => page.Close();
+
+    protected override void OnDestroy() => CloseWebView();
+}

@@ -1,0 +1,90 @@
+using Torvane.Common;
+using Torvane.Common.UI;
+using Torvane.Engine.Hosting;
+using Torvane.Engine.Messaging;
+using Torvane.Engine.Scene;
+using Torvane.Outgame;
+using Torvane.Outgame.Presenters;
+using Torvane.Outgame.UI;
+using Torvane.Server.Tests.Client;
+using Torvane.Server.Tests.Master;
+using Torvane.Server.Tests.Support;
+
+namespace Torvane.Server.Tests.Hub;
+
+/// <summary>
+/// "Home" against a real server: a logged-in session with the master tables synced, then the
+/// hub's frame with every screen the game registers, on the session's broker, its page files in
+/// a folder of its own. The presenters start on the first frame; <see cref="Published"/> keeps
+/// every request seen.
+/// </summary>
+internal sealed class HubHarness : IDisposable
+{
+    private readonly TempFolder data = new();
+    private readonly TempFolder account = new();
+    private readonly SyncHarness sync;
+
+    public HubHarness(RunningServer server, Action<HubHarness>? beforeStart = null)
+    {
+        sync = new SyncHarness(server, account.Path, data.Path);
+        sync.Sync();
+        Broker.Receive<UIMessage>().Subscribe(m => Published.Add(m.type));
+        HomeContext? built = null;
+        Runtime.Instantiate(new Template("Home", runtime =>
+        {
+            built = HomeFrame.Build(runtime, null, null, HomeScreenRegistry.Game, Broker);
+            return runtime.CreateObject("Home");
+        }));
+        Context = built!;
+        Detail.DataFolderPath = data.Path;
+        beforeStart?.Invoke(this);
+        Host.RunUntil(() => Home.IsReady);
+    }
+
+    public SessionHarness Session => sync.Session;
+
+    public HeadlessHost Host => Session.Host;
+
+    public Engine.GameRuntime Runtime => Host.Runtime;
+
+    public MessageBroker Broker => Session.Broker;
+
+    public HomeContext Context { get; }
+
+    public List<UIMessageType> Published { get; } = [];
+
+    public string DataFolder => data.Path;
+
+    public HomePresenter Home => Find<HomePresenter>();
+
+    public HeaderPresenter Header => Find<HeaderPresenter>();
+
+    public HomeNotificationUI Notices => Find<HomeNotificationUI>();
+
+    public HomeNotificationDetailUI Detail => Find<HomeNotificationDetailUI>();
+
+    public LerpFadeCanvasGroup Switcher => Context.Switcher;
+
+    public MasterTableLoader Tables => sync.Loader;
+
+    public T Find<T>()
+        where T : Component => Runtime.FindObjectOfType<T>(includeInactive: true) ?? throw new InvalidOperationException($"No {typeof(T).Name} in the hub");
+
+    public void Request(UIMessageType type) => Broker.Publish(new UIMessage(type));
+
+    /// <summary>The back key as the messenger sends it: never during a transition.</summary>
+    public void BackKey()
+    {
+        Host.RunUntil(() => !UIUtility.Transitioning);
+        Broker.Publish(AndroidBackKeyMessage.Default);
+    }
+
+    public int Sent(string request) => Session.Recorder.Requests.Count(r => r == request);
+
+    public void Dispose()
+    {
+        sync.Dispose();
+        data.Dispose();
+        account.Dispose();
+    }
+}
