@@ -146,10 +146,24 @@ internal sealed class MeshBuilder
         return this;
     }
 
-    /// <summary>One flat triangle, turned to face away from the inside point: the facets of a surface built triangle by triangle.</summary>
-    public MeshBuilder Facet(Vector3 a, Vector3 b, Vector3 c, Color32 color, Vector3 inside, int slot = 0)
+    /// <summary>
+    /// One triangle of a smooth surface: each corner keeps its own normal, so light runs evenly
+    /// across neighbouring triangles while each keeps its one colour. It is turned to face the
+    /// way its normals point.
+    /// </summary>
+    public MeshBuilder SmoothFacet(Vector3 a, Vector3 b, Vector3 c, Vector3 na, Vector3 nb, Vector3 nc, Color32 color, int slot = 0)
     {
-        Triangle(a, b, c, color, inside, slot);
+        if (Vector3.Dot(Vector3.Cross(b - a, c - a), na + nb + nc) < 0f)
+        {
+            (b, c) = (c, b);
+            (nb, nc) = (nc, nb);
+        }
+
+        var first = positions.Count;
+        positions.AddRange([a, b, c]);
+        normals.AddRange([na, nb, nc]);
+        colors.AddRange([color, color, color]);
+        Run(slot).AddRange([first, first + 1, first + 2]);
         return this;
     }
 

@@ -74,20 +74,21 @@ internal static class GlobeDesign
         })];
     }
 
-    /// <summary>Land above 0, sea below; each pin lifts a round patch of land under it.</summary>
+    /// <summary>Land above 0, sea below; under each pin the land rises at least to a lowland some 12° across, whatever the noise.</summary>
     private static float Height(SphereNoise noise, IEnumerable<Vector3> pins, Vector3 p)
     {
-        var h = noise.Fractal(p * 1.7f) - 0.08f;
+        var h = noise.Fractal(p * 1.7f) + 0.02f;
         foreach (var pin in pins)
         {
             var angle = MathF.Acos(Math.Clamp(Vector3.Dot(p, pin), -1f, 1f));
-            h += 0.42f * MathF.Exp(-(angle * angle) / 0.045f);
+            var rise = MathF.Exp(-(angle * angle) / 0.03f);
+            h = MathF.Max(h, (0.3f * rise) - 0.05f) + (0.1f * rise);
         }
 
         return h;
     }
 
-    /// <summary>An icosphere, one flat facet per triangle coloured by its height and latitude; land stands a little proud.</summary>
+    /// <summary>An icosphere, each triangle coloured by its height and latitude and lit as the round globe; land stands a little proud.</summary>
     private static void Surface(MeshBuilder mesh, Func<Vector3, float> height)
     {
         foreach (var (a, b, c) in Icosphere(Subdivisions))
@@ -95,7 +96,7 @@ internal static class GlobeDesign
             var centre = Vector3.Normalize(a + b + c);
             var h = height(centre);
             var color = Colour(h, centre.Y);
-            mesh.Facet(Lift(a, height(a)), Lift(b, height(b)), Lift(c, height(c)), color, Vector3.Zero);
+            mesh.SmoothFacet(Lift(a, height(a)), Lift(b, height(b)), Lift(c, height(c)), a, b, c, color);
         }
     }
 

@@ -18,11 +18,15 @@ public sealed class GlobeStage : Component
 {
     public const string ModelAddress = "models/world/globe.glb";
 
-    /// <summary>Where the camera stands; the globe is in front of it.</summary>
+    /// <summary>Where the camera stands; the globe is in front of it, straight along +Z.</summary>
     public static readonly Vector3 Origin = new(0f, 4000f, 0f);
 
-    /// <summary>The globe's place across the view: left of the middle, where the lists on the right leave room.</summary>
-    public static readonly Vector2 Offset = new(-8.5f, 0.5f);
+    /// <summary>
+    /// Degrees the camera looks to the right of the globe, so that the globe stands left of the
+    /// middle, where the lists on the right leave room, at the same place at every zoom; and the
+    /// point of the globe nearest the camera (where a country's angles turn its pin) is the middle of its disc.
+    /// </summary>
+    public const float CameraYaw = 13f;
 
     /// <summary>Deep space behind the globe.</summary>
     public static readonly Color32 Space = new(8, 14, 36);
@@ -44,14 +48,19 @@ public sealed class GlobeStage : Component
         var root = runtime.CreateObject("Globe Stage");
         root.Transform.Position = Origin;
         var lens = runtime.CreateObject("Earth Camera", root.Transform);
+
+        // Over the scene's own camera while it is on: Home and the world screens show the globe.
+        lens.Tag = Engine.Rendering.Camera.MainCameraTag;
         var camera = lens.AddComponent<Engine.Rendering.Camera>();
+        camera.Depth = 10;
+        lens.Transform.LocalRotation = Rotations.FromYaw(CameraYaw);
         camera.Background = Space;
         camera.FieldOfView = 50f;
         camera.NearClip = 1f;
         camera.FarClip = 200f;
         var earthCamera = lens.AddComponent(new EarthCamera { Switcher = switcher });
         var globe = runtime.CreateObject("Earth", root.Transform);
-        globe.Transform.LocalPosition = new Vector3(Offset.X, Offset.Y, EarthZoomer.normalZoomZ);
+        globe.Transform.LocalPosition = new Vector3(0f, 0f, EarthZoomer.normalZoomZ);
         globe.Transform.LocalRotation = Rotations.FromEulerDegrees(new Vector3(12f, 0f, 0f));
         var stage = root.AddComponent<GlobeStage>();
         stage.Globe = globe.Transform;
