@@ -74,18 +74,22 @@ internal static class GlobeDesign
         })];
     }
 
-    /// <summary>Land above 0, sea below; under each pin the land rises at least to a lowland some 12° across, whatever the noise.</summary>
+    /// <summary>
+    /// Land above 0, sea below. Each pin lifts the land round it, the noise still shaping its
+    /// coast, and the few degrees right under it always stand above the sea.
+    /// </summary>
     private static float Height(SphereNoise noise, IEnumerable<Vector3> pins, Vector3 p)
     {
         var h = noise.Fractal(p * 1.7f) + 0.02f;
+        var core = 0f;
         foreach (var pin in pins)
         {
             var angle = MathF.Acos(Math.Clamp(Vector3.Dot(p, pin), -1f, 1f));
-            var rise = MathF.Exp(-(angle * angle) / 0.03f);
-            h = MathF.Max(h, (0.3f * rise) - 0.05f) + (0.1f * rise);
+            h += 0.3f * MathF.Exp(-(angle * angle) / 0.06f);
+            core = MathF.Max(core, 0.1f * MathF.Exp(-(angle * angle) / 0.006f));
         }
 
-        return h;
+        return MathF.Max(h, core);
     }
 
     /// <summary>An icosphere, each triangle coloured by its height and latitude and lit as the round globe; land stands a little proud.</summary>
