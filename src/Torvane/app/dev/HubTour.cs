@@ -43,7 +43,16 @@ public sealed class HubTour : Component
         {
             await Click(tab.Button!);
             await Rest(0.5f);
+            await Until(() => UIUtility.Transitioning ? null : switcher, "the tab's screen");
             DebugLog.Log($"HubTour: tapped {tab.Type}; lit {Lit(footer)}, screen {switcher.CurrentUI}");
+
+            // A tab whose screen is built opened it: back home with the home tab before the next one.
+            if (switcher.CurrentUI != UIMessageType.Home && footer.Buttons.FirstOrDefault(static b => b.Type == FooterType.Home) is { Button: { } homeTab })
+            {
+                await Click(homeTab);
+                await Until(() => switcher.CurrentUI == UIMessageType.Home && !UIUtility.Transitioning ? switcher : null, "the way home from " + tab.Type);
+                await Rest(0.5f);
+            }
         }
 
         await Click(home.MenuButton!);
