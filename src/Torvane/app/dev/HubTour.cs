@@ -14,13 +14,14 @@ namespace Torvane.Common;
 /// A scripted player's round of the hub, for runs with nobody at the window: with the mouse it
 /// taps every footer tab, opens the menu, the notices and a notice's page, leaves them with the
 /// back key, and answers a message box, logging what each step switched and asking for a picture
-/// of each screen ("menu", "notices", "notice_page", "message_box"). Then the run ends.
+/// of each screen ("menu", "notices", "notice_page" and, scrolled down, "notice_page_end", "message_box"). Then the run ends.
 /// </summary>
 public sealed class HubTour : Component
 {
     public const string MenuCapture = "menu";
     public const string NoticesCapture = "notices";
     public const string PageCapture = "notice_page";
+    public const string PageEndCapture = "notice_page_end";
     public const string MessageBoxCapture = "message_box";
 
     /// <summary>Frames a step may wait for its screen before the tour gives up (at 30 frames a second of the script).</summary>
@@ -69,6 +70,8 @@ public sealed class HubTour : Component
         var page = await Until(() => Runtime.FindObjectOfType<HomeNotificationDetailUI>() is { IsShow: true } shown && !UIUtility.Transitioning ? shown : null, "a notice's page");
         DebugLog.Log($"HubTour: a notice's page shows {page.WebView?.Blocks.Count ?? 0} blocks");
         await Picture(PageCapture);
+        await Scroll(page.WebView!.GetComponent<RectTransform>()!, -40f);
+        await Picture(PageEndCapture);
 
         await Press(Key.Escape);
         await Until(() => !page.IsOpen && !UIUtility.Transitioning ? page : null, "the page's close");
@@ -112,14 +115,31 @@ public sealed class HubTour : Component
     /// <summary>A mouse click at the middle of the button: down one frame, up the next.</summary>
     private async Task Click(Button button)
     {
-        var rect = button.GetComponent<RectTransform>() ?? throw new InvalidOperationException($"`{button.Name}' has no rectangle to click");
-        var world = rect.Transform.TransformPoint(new Vector3(rect.Rect.Center, 0f));
-        Script.Next.MousePosition = new Vector2(world.X, Runtime.Screen.Height - world.Y);
+        Point(button.GetComponent<RectTransform>() ?? throw new InvalidOperationException($"`{button.Name}' has no rectangle to click"));
         await Frames.NextFrame(DestroyCancellationToken);
         Script.Next.MouseButtons[(int)MouseButton.Left] = true;
         await Frames.NextFrame(DestroyCancellationToken);
         Script.Next.MouseButtons[(int)MouseButton.Left] = false;
         await Frames.NextFrame(DestroyCancellationToken);
+    }
+
+    /// <summary>The mouse wheel over the middle of the rectangle, a notch a frame.</summary>
+    private async Task Scroll(RectTransform rect, float notches)
+    {
+        Point(rect);
+        for (var i = 0; i < Math.Abs(notches); i++)
+        {
+            Script.Next.MouseWheel = Math.Sign(notches);
+            await Frames.NextFrame(DestroyCancellationToken);
+        }
+
+        await Rest(0.5f);
+    }
+
+    private void Point(RectTransform rect)
+    {
+        var world = rect.Transform.TransformPoint(new Vector3(rect.Rect.Center, 0f));
+        Script.Next.MousePosition = new Vector2(world.X, Runtime.Screen.Height - world.Y);
     }
 
     private async Task Press(Key key)

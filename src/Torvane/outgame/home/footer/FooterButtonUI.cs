@@ -22,6 +22,7 @@ public sealed class FooterButtonUI : Component
     }
 
     private CancellationTokenSource? running;
+    private RectTransform? rect;
     private Status target;
 
     /// <summary>0 for the unlit look, 1 for the lit one.</summary>
@@ -69,6 +70,7 @@ public sealed class FooterButtonUI : Component
 
     protected override void Awake()
     {
+        rect = SceneObject.GetComponent<RectTransform>();
         if (Element is { } element)
         {
             element.Enabled = false;
@@ -120,9 +122,9 @@ public sealed class FooterButtonUI : Component
             icon.AnchoredPosition = new Vector2(icon.AnchoredPosition.X, MoveUpY * s);
         }
 
-        if (SceneObject.GetComponent<RectTransform>() is { } rect)
+        if (rect is { } own)
         {
-            rect.SizeDelta = FromSize + ((ToSize - FromSize) * s);
+            own.SizeDelta = FromSize + ((ToSize - FromSize) * s);
         }
 
         if (Caption is { } caption)
