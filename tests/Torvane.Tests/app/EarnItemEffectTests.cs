@@ -73,6 +73,19 @@ public sealed class EarnItemEffectTests
         Assert.Contains(landed, p => Vector3.Distance(p, effect.SoulTarget!.Transform.Position) < 0.5f);
     }
 
+    [Fact]
+    public void TheFlyingIconsComeFromTheKitAndAMarkTheKitLacksFallsBackToItsCircle()
+    {
+        using var host = new HeadlessHost();
+        var assets = Torvane.Engine.Assets.AssetSystem.Install(host.Runtime, new Torvane.Engine.Assets.AssetCatalogue(host.Runtime.Templates, Torvane.Engine.Assets.ContentRoot.Resolve()));
+        var kit = host.RunUntilComplete(assets.LoadAsync<Torvane.Engine.Rendering.Sprites.SpriteAtlas>("ui/kit").Task);
+
+        var item = host.Runtime.Instantiate(EarnItemTemplate.Create(kit)).GetComponent<EarnItem>()!;
+
+        Assert.Same(kit.GetSprite("circle"), item.Exp!.GetComponent<Image>()!.Sprite);
+        Assert.Same(kit.GetSprite("diamond"), item.Gem!.GetComponent<Image>()!.Sprite);
+    }
+
     private static EarnItemEffect Effect(HeadlessHost host)
     {
         EarnItemEffect effect = null!;

@@ -16,18 +16,13 @@ namespace Torvane.Common;
 /// back key, and answers a message box, logging what each step switched and asking for a picture
 /// of each screen ("menu", "notices", "notice_page" and, scrolled down, "notice_page_end", "message_box"). Then the run ends.
 /// </summary>
-public sealed class HubTour : Component
+public sealed class HubTour : ScriptedTour
 {
     public const string MenuCapture = "menu";
     public const string NoticesCapture = "notices";
     public const string PageCapture = "notice_page";
     public const string PageEndCapture = "notice_page_end";
     public const string MessageBoxCapture = "message_box";
-
-    /// <summary>Frames a step may wait for its screen before the tour gives up (at 30 frames a second of the script).</summary>
-    private const int Patience = 600;
-
-    public required ScriptedInput Script { get; init; }
 
     protected override void Start() => Run().Forget();
 
@@ -111,68 +106,4 @@ public sealed class HubTour : Component
     private static FooterType Lit(FooterUI footer) => footer.Buttons.Where(static b => b.CurrentStatus == FooterButtonUI.Status.Expand).Select(static b => b.Type).SingleOrDefault();
 
     private static bool AtRest(SlideUI? slide) => slide?.GetComponent<RectTransform>() is not { } rect || rect.AnchoredPosition == slide.ShowPos;
-
-    /// <summary>A mouse click at the middle of the button: down one frame, up the next.</summary>
-    private async Task Click(Button button)
-    {
-        Point(button.GetComponent<RectTransform>() ?? throw new InvalidOperationException($"`{button.Name}' has no rectangle to click"));
-        await Frames.NextFrame(DestroyCancellationToken);
-        Script.Next.MouseButtons[(int)MouseButton.Left] = true;
-        await Frames.NextFrame(DestroyCancellationToken);
-        Script.Next.MouseButtons[(int)MouseButton.Left] = false;
-        await Frames.NextFrame(DestroyCancellationToken);
-    }
-
-    /// <summary>The mouse wheel over the middle of the rectangle, a notch a frame.</summary>
-    private async Task Scroll(RectTransform rect, float notches)
-    {
-        Point(rect);
-        for (var i = 0; i < Math.Abs(notches); i++)
-        {
-            Script.Next.MouseWheel = Math.Sign(notches);
-            await Frames.NextFrame(DestroyCancellationToken);
-        }
-
-        await Rest(0.5f);
-    }
-
-    private void Point(RectTransform rect)
-    {
-        var world = rect.Transform.TransformPoint(new Vector3(rect.Rect.Center, 0f));
-        Script.Next.MousePosition = new Vector2(world.X, Runtime.Screen.Height - world.Y);
-    }
-
-    private async Task Press(Key key)
-    {
-        Script.Next.KeysDown.Add(key);
-        await Frames.NextFrame(DestroyCancellationToken);
-        Script.Next.KeysDown.Remove(key);
-        await Frames.NextFrame(DestroyCancellationToken);
-    }
-
-    private Task Rest(float seconds) => UIUtility.FixedWait(seconds, DestroyCancellationToken);
-
-    private async Task Picture(string name)
-    {
-        await Rest(0.3f);
-        DebugLog.Log("HubTour: picture of " + name);
-        Runtime.Screen.RequestCapture(name);
-        await Frames.NextFrame(DestroyCancellationToken);
-    }
-
-    private async Task<T> Until<T>(Func<T?> found, string what)
-        where T : class
-    {
-        for (var frame = 0; frame < Patience; frame++)
-        {
-            if (found() is { } value)
-            {
-                return value;
-            }
-
-            await Frames.NextFrame(DestroyCancellationToken);
-        }
-
-        throw new InvalidOperationException($"HubTour: {what} did not come");
-    }
 }

@@ -19,19 +19,17 @@ namespace Torvane.Common;
 /// cleared, and taps it; the section's battle then starts. It asks for a picture of each page
 /// ("world_countries", "world_rewards", "world_event", "world_sections").
 /// </summary>
-public sealed class WorldTour : Component
+public sealed class WorldTour : ScriptedTour
 {
     public const string CountriesCapture = "world_countries";
     public const string RewardsCapture = "world_rewards";
     public const string EventCapture = "world_event";
     public const string SectionsCapture = "world_sections";
 
-    /// <summary>Frames a step may wait for its page before the tour gives up (at 30 frames a second of the script).</summary>
-    private const int Patience = 900;
-
-    public required ScriptedInput Script { get; init; }
-
     public IMessagePublisher Broker { get; init; } = MessageBroker.Default;
+
+    /// <summary>The globe's moves and the section list's slides take a while on a loaded machine.</summary>
+    protected override int Patience => 900;
 
     /// <summary>The section tapped; 0 until then.</summary>
     public int SectionId { get; private set; }
@@ -110,43 +108,4 @@ public sealed class WorldTour : Component
 
     private static bool AtRest(Component item) =>
         item.SceneObject.GetComponentInChildren<LerpMoveAnchoredPos>()?.GetComponent<RectTransform>() is not { } moving || moving.AnchoredPosition.X == 0f;
-
-    /// <summary>A mouse click at the middle of the button: over it one frame, down the next, up the one after.</summary>
-    private async Task Click(Button button)
-    {
-        var rect = button.GetComponent<RectTransform>() ?? throw new InvalidOperationException($"`{button.Name}' has no rectangle to click");
-        var world = rect.Transform.TransformPoint(new Vector3(rect.Rect.Center, 0f));
-        Script.Next.MousePosition = new Vector2(world.X, Runtime.Screen.Height - world.Y);
-        await Frames.NextFrame(DestroyCancellationToken);
-        Script.Next.MouseButtons[(int)MouseButton.Left] = true;
-        await Frames.NextFrame(DestroyCancellationToken);
-        Script.Next.MouseButtons[(int)MouseButton.Left] = false;
-        await Frames.NextFrame(DestroyCancellationToken);
-    }
-
-    private Task Rest(float seconds) => UIUtility.FixedWait(seconds, DestroyCancellationToken);
-
-    private async Task Picture(string name)
-    {
-        await Rest(0.3f);
-        DebugLog.Log("WorldTour: picture of " + name);
-        Runtime.Screen.RequestCapture(name);
-        await Frames.NextFrame(DestroyCancellationToken);
-    }
-
-    private async Task<T> Until<T>(Func<T?> found, string what)
-        where T : class
-    {
-        for (var frame = 0; frame < Patience; frame++)
-        {
-            if (found() is { } value)
-            {
-                return value;
-            }
-
-            await Frames.NextFrame(DestroyCancellationToken);
-        }
-
-        throw new InvalidOperationException($"WorldTour: {what} did not come");
-    }
 }

@@ -13,34 +13,43 @@ public interface ISlideInItem
 }
 
 /// <summary>
-/// The item views a world list owns, and the sequence that slides them in one after another. A
-/// list makes one; the three lists differ only in when they call which step.
+/// The item views a world view owns: each made from a template under a layout parent at its
+/// origin and scale one, and all destroyed together.
 /// </summary>
-internal sealed class SlideInItems<TItem>
-    where TItem : Component, ISlideInItem
+internal class ItemViews<TItem>
+    where TItem : Component
 {
-    /// <summary>Seconds between the starts of two items' slides.</summary>
-    public const float Interval = 0.25f;
-
     private readonly List<TItem> items = [];
-    private CancellationTokenSource? tokenSource;
 
     public IReadOnlyList<TItem> Items => items;
 
-    /// <summary>Whether a slide-in sequence is running (its source not cancelled).</summary>
-    public bool IsSliding => tokenSource is { IsCancellationRequested: false };
-
-    /// <summary>Makes an item under the parent at scale one and keeps it; the caller forwards its taps.</summary>
+    /// <summary>Makes an item under the parent and keeps it; the caller forwards its taps.</summary>
     public TItem Add(Template template, RectTransform parent)
     {
         var root = parent.Runtime.Instantiate(template, parent.Transform);
+        root.Transform.LocalPosition = Vector3.Zero;
         root.Transform.LocalScale = Vector3.One;
         var item = root.GetComponent<TItem>() ?? throw new InvalidOperationException($"The item template `{template.Address}' has no {typeof(TItem).Name}");
         items.Add(item);
         return item;
     }
 
-    /// <summary>Destroys every item and forgets them. Each is switched off at once, so the list's layout closes up this frame.</summary>
+    /// <summary>
+    /// Makes one item per entry, in order, starts each item's set without waiting for it (a slow
+    /// or failed picture holds up no other item), and forwards each item's taps for its lifetime.
+    /// </summary>
+    public void AddEach<TArgs, TTap>(Template template, RectTransform parent, IEnumerable<TArgs> entries, Func<TItem, TArgs, Task> set, Func<TItem, IObservable<TTap>> taps, Action<TTap> tapped)
+    {
+        foreach (var entry in entries)
+        {
+            var item = Add(template, parent);
+            set(item, entry).Forget();
+            var forwarding = taps(item).Subscribe(tapped);
+            item.DestroyCancellationToken.Register(forwarding.Dispose);
+        }
+    }
+
+    /// <summary>Destroys every item and forgets them. Each is switched off at once, so the parent's layout closes up this frame.</summary>
     public void Remove()
     {
         foreach (var item in items)
@@ -54,6 +63,16 @@ internal sealed class SlideInItems<TItem>
 
         items.Clear();
     }
+}
+
+/// <summary>The items of a world list, and the sequence that slides them in one after another.</summary>
+internal sealed class SlideInItems<TItem> : ItemViews<TItem>
+    where TItem : Component, ISlideInItem
+{
+    /// <summary>Seconds between the starts of two items' slides.</summary>
+    public const float Interval = 0.25f;
+
+    private CancellationTokenSource? tokenSource;
 
     /// <summary>Stops the running sequence (slides already started finish) and makes a new source for the next one.</summary>
     public CancellationToken Renew()
@@ -78,7 +97,7 @@ internal sealed class SlideInItems<TItem>
     {
         try
         {
-            foreach (var item in items.ToArray())
+            foreach (var item in Items.ToArray())
             {
                 token.ThrowIfCancellationRequested();
                 if (item.IsAlive)

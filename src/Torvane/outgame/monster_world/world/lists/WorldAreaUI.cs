@@ -44,13 +44,7 @@ public sealed class WorldAreaUI : Component
         // A second show without a hide between replaces the cards, as the other two lists do, instead of listing every section twice.
         var (template, parent) = (ItemTemplate ?? throw Missing("item template"), ItemParent ?? throw Missing("item parent"));
         RemoveItems();
-        foreach (var entry in args.args)
-        {
-            var item = items.Add(template, parent);
-            item.Set(entry).Forget();
-            var taps = item.OnClickAsObservable().Subscribe(tapped => itemClickSubject?.OnNext(tapped));
-            item.DestroyCancellationToken.Register(taps.Dispose);
-        }
+        items.AddEach(template, parent, args.args, static (item, entry) => item.Set(entry), static item => item.OnClickAsObservable(), tapped => itemClickSubject?.OnNext(tapped));
 
         await Frames.NextFrame(DestroyCancellationToken);
         frame.SetActive(true);

@@ -51,13 +51,7 @@ public sealed class WorldCountryUI : Component
         var frame = Frame ?? throw Missing("frame");
         var (template, parent) = (ItemTemplate ?? throw Missing("item template"), ItemParent ?? throw Missing("item parent"));
         RemoveItems();
-        foreach (var entry in args.itemUIArgs)
-        {
-            var item = items.Add(template, parent);
-            item.Set(entry).Forget();
-            var taps = item.OnClickAsObservable().Subscribe(tapped => itemClickSubject?.OnNext(tapped));
-            item.DestroyCancellationToken.Register(taps.Dispose);
-        }
+        items.AddEach(template, parent, args.itemUIArgs, static (item, entry) => item.Set(entry), static item => item.OnClickAsObservable(), tapped => itemClickSubject?.OnNext(tapped));
 
         // The event's entry is offered only while an event runs.
         var group = WorldEventButton?.GetComponent<CanvasGroup>();

@@ -61,13 +61,7 @@ public sealed class WorldEventUI : Component
         Background?.SceneObject.SetActive(true);
         await LoadBackground(args.backgroundName, token);
 
-        foreach (var entry in args.args)
-        {
-            var item = items.Add(template, parent);
-            item.Set(entry).Forget();
-            var taps = item.OnClickAsObservable().Subscribe(tapped => itemClickSubject?.OnNext(tapped));
-            item.DestroyCancellationToken.Register(taps.Dispose);
-        }
+        items.AddEach(template, parent, args.args, static (item, entry) => item.Set(entry), static item => item.OnClickAsObservable(), tapped => itemClickSubject?.OnNext(tapped));
 
         if (WorldEventName is { } name)
         {

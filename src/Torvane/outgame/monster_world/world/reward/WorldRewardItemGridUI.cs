@@ -1,4 +1,3 @@
-using System.Numerics;
 using System.Reactive.Subjects;
 using Torvane.Engine.Scene;
 using Torvane.Engine.Tasks;
@@ -9,14 +8,14 @@ namespace Torvane.Outgame.UI;
 /// <summary>The grid of one section's reward cells; it owns its cells and passes on every tap.</summary>
 public sealed class WorldRewardItemGridUI : Component
 {
-    private readonly List<WorldRewardItemUI> items = [];
+    private readonly ItemViews<WorldRewardItemUI> items = new();
     private Subject<WorldRewardItemUI>? clickSubject;
 
     public Template? CellTemplate { get; set; }
 
     public RectTransform? ItemParent { get; set; }
 
-    public IReadOnlyList<WorldRewardItemUI> Items => items;
+    public IReadOnlyList<WorldRewardItemUI> Items => items.Items;
 
     public IObservable<WorldRewardItemUI> OnClickAsObservable() => clickSubject ??= new Subject<WorldRewardItemUI>();
 
@@ -31,32 +30,10 @@ public sealed class WorldRewardItemGridUI : Component
         ArgumentNullException.ThrowIfNull(args);
         var template = CellTemplate ?? throw new InvalidOperationException($"`{Name}' has no cell template");
         var parent = ItemParent ?? throw new InvalidOperationException($"`{Name}' has no item parent");
-        foreach (var entry in args)
-        {
-            var root = Runtime.Instantiate(template, parent.Transform);
-            root.Transform.LocalPosition = Vector3.Zero;
-            root.Transform.LocalScale = Vector3.One;
-            var cell = root.GetComponent<WorldRewardItemUI>() ?? throw new InvalidOperationException($"The cell template `{template.Address}' has no {nameof(WorldRewardItemUI)}");
-            cell.Set(entry).Forget();
-            var taps = cell.OnClickAsObservable().Subscribe(tapped => clickSubject?.OnNext(tapped));
-            cell.DestroyCancellationToken.Register(taps.Dispose);
-            items.Add(cell);
-        }
+        items.AddEach(template, parent, args, static (cell, entry) => cell.Set(entry), static cell => cell.OnClickAsObservable(), tapped => clickSubject?.OnNext(tapped));
     }
 
-    public void RemoveItems()
-    {
-        foreach (var cell in items)
-        {
-            if (cell.IsAlive)
-            {
-                cell.SceneObject.SetActive(false);
-                Runtime.Destroy(cell.SceneObject);
-            }
-        }
-
-        items.Clear();
-    }
+    public void RemoveItems() => items.Remove();
 
     protected override void OnDestroy()
     {

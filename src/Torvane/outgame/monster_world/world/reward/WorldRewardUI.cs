@@ -1,4 +1,3 @@
-using System.Numerics;
 using System.Reactive.Subjects;
 using Torvane.Common.UI;
 using Torvane.Engine.Diagnostics;
@@ -13,7 +12,7 @@ namespace Torvane.Outgame.UI;
 /// </summary>
 public sealed class WorldRewardUI : Component
 {
-    private readonly List<WorldRewardAreaUI> items = [];
+    private readonly ItemViews<WorldRewardAreaUI> items = new();
     private Subject<WorldRewardItemUI>? itemClickSubject;
 
     /// <summary>The screen's root; its active state is the screen's visibility.</summary>
@@ -28,12 +27,12 @@ public sealed class WorldRewardUI : Component
 
     public LerpFadeCanvasGroup? Switcher { get; set; }
 
-    public IReadOnlyList<WorldRewardAreaUI> Items => items;
+    public IReadOnlyList<WorldRewardAreaUI> Items => items.Items;
 
     public bool IsShow => Background?.ActiveInHierarchy ?? false;
 
     /// <summary>Every cell now shown, block by block.</summary>
-    public IEnumerable<WorldRewardItemUI> Cells => items.Where(static b => b.GridItemUI is not null).SelectMany(static b => b.GridItemUI!.Items);
+    public IEnumerable<WorldRewardItemUI> Cells => items.Items.Where(static b => b.GridItemUI is not null).SelectMany(static b => b.GridItemUI!.Items);
 
     public IObservable<WorldRewardItemUI> OnItemClickAsObservable() => itemClickSubject ??= new Subject<WorldRewardItemUI>();
 
@@ -66,17 +65,11 @@ public sealed class WorldRewardUI : Component
     {
         var template = BlockTemplate ?? throw new InvalidOperationException($"`{Name}' has no block template");
         var parent = ItemParent ?? throw new InvalidOperationException($"`{Name}' has no item parent");
-        foreach (var block in blocks)
+        items.AddEach(template, parent, blocks, static (area, block) =>
         {
-            var root = Runtime.Instantiate(template, parent.Transform);
-            root.Transform.LocalPosition = Vector3.Zero;
-            root.Transform.LocalScale = Vector3.One;
-            var area = root.GetComponent<WorldRewardAreaUI>() ?? throw new InvalidOperationException($"The block template `{template.Address}' has no {nameof(WorldRewardAreaUI)}");
             area.Set(block.sectionName, block.itemUIArgs);
-            var taps = area.OnClickAsObservable().Subscribe(Tapped);
-            area.DestroyCancellationToken.Register(taps.Dispose);
-            items.Add(area);
-        }
+            return Task.CompletedTask;
+        }, static area => area.OnClickAsObservable(), Tapped);
     }
 
     /// <summary>Only a reward ready to claim is passed on; a locked or received one is dropped without a word.</summary>
@@ -91,17 +84,5 @@ public sealed class WorldRewardUI : Component
         itemClickSubject?.OnNext(cell);
     }
 
-    private void RemoveItems()
-    {
-        foreach (var block in items)
-        {
-            if (block.IsAlive)
-            {
-                block.SceneObject.SetActive(false);
-                Runtime.Destroy(block.SceneObject);
-            }
-        }
-
-        items.Clear();
-    }
+    private void RemoveItems() => items.Remove();
 }

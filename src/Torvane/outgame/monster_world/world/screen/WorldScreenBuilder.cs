@@ -66,16 +66,7 @@ internal static partial class WorldScreenBuilder
         var frame = Page(holder, WorldTexts.ChooseCountry);
         var list = ListColumn(frame, "Country List", ListWidth - 80f);
         var entry = UIObjects.Create(frame, "Event Entry", Vector2.Zero, Vector2.Zero, new Vector2(24f, 18f), new Vector2(400f, 104f), Vector2.Zero);
-        var banner = WorldImage(entry, "card", Crimson, ImageType.Sliced);
-        var button = entry.SceneObject.AddComponent<Button>();
-        entry.SceneObject.AddComponent<CanvasGroup>();
-        var moon = WorldImage(UIObjects.Create(entry, "Moon", new Vector2(84f, 84f)), "moon", Color32.White, ImageType.Simple);
-        moon.RectTransform.AnchorMin = moon.RectTransform.AnchorMax = new Vector2(0f, 0.5f);
-        moon.RectTransform.AnchoredPosition = new Vector2(56f, 0f);
-        moon.RaycastTarget = false;
-        AppWidgets.Label(entry, "Heading", WorldTexts.Get(WorldTexts.EventRunning), 18f, new Color32(255, 220, 200), new Vector2(280f, 28f), new Vector2(50f, 24f), TextAlignment.MiddleLeft);
-        var name = AppWidgets.Label(entry, "Name", "", 28f, Color32.White, new Vector2(280f, 44f), new Vector2(50f, -12f), TextAlignment.MiddleLeft);
-        banner.RaycastTarget = true;
+        var (button, name) = EventBanner(entry, Crimson, WorldTexts.EventRunning, 18f, 28f);
 
         var view = holder.SceneObject.AddComponent<WorldCountryUI>();
         view.Frame = frame.SceneObject;
@@ -104,15 +95,7 @@ internal static partial class WorldScreenBuilder
         var holder = UIObjects.Stretched(root, "Event");
         var frame = Page(holder, "");
         var banner = UIObjects.Create(frame, "Event Banner", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(24f, -BarHeight - 8f), new Vector2(520f, 120f), new Vector2(0f, 1f));
-        WorldImage(banner, "card", new Color32(120, 20, 36, 230), ImageType.Sliced);
-        var button = banner.SceneObject.AddComponent<Button>();
-        banner.SceneObject.AddComponent<CanvasGroup>();
-        var moon = WorldImage(UIObjects.Create(banner, "Moon", new Vector2(96f, 96f)), "moon", Color32.White, ImageType.Simple);
-        moon.RectTransform.AnchorMin = moon.RectTransform.AnchorMax = new Vector2(0f, 0.5f);
-        moon.RectTransform.AnchoredPosition = new Vector2(62f, 0f);
-        moon.RaycastTarget = false;
-        AppWidgets.Label(banner, "Heading", WorldTexts.Get(WorldTexts.Event), 22f, new Color32(255, 210, 190), new Vector2(380f, 30f), new Vector2(60f, 28f), TextAlignment.MiddleLeft);
-        var name = AppWidgets.Label(banner, "Name", "", 32f, Color32.White, new Vector2(380f, 50f), new Vector2(60f, -14f), TextAlignment.MiddleLeft);
+        var (button, name) = EventBanner(banner, new Color32(120, 20, 36, 230), WorldTexts.Event, 22f, 32f);
 
         var view = holder.SceneObject.AddComponent<WorldEventUI>();
         view.Frame = frame.SceneObject;
@@ -192,6 +175,27 @@ internal static partial class WorldScreenBuilder
         reward.Badge = badge.SceneObject;
         bar.SceneObject.SetActive(false);
         return (bar, back, reward);
+    }
+
+    /// <summary>
+    /// The event's banner on its rectangle: a tinted card (a button, with a canvas group to fade
+    /// it) with the red moon at its left, a heading and the event's name beside it.
+    /// </summary>
+    private static (Button Button, Label Name) EventBanner(RectTransform rect, Color32 color, string heading, float headingSize, float nameSize)
+    {
+        WorldImage(rect, "card", color, ImageType.Sliced);
+        var button = rect.SceneObject.AddComponent<Button>();
+        rect.SceneObject.AddComponent<CanvasGroup>();
+        var side = rect.SizeDelta.Y * 0.8f;
+        var moon = WorldImage(UIObjects.Create(rect, "Moon", new Vector2(side, side)), "moon", Color32.White, ImageType.Simple);
+        moon.RectTransform.AnchorMin = moon.RectTransform.AnchorMax = new Vector2(0f, 0.5f);
+        moon.RectTransform.AnchoredPosition = new Vector2(side * 0.65f, 0f);
+        moon.RaycastTarget = false;
+        var width = rect.SizeDelta.X - side - 40f;
+        var x = (side * 1.3f) - (rect.SizeDelta.X / 2f) + (width / 2f);
+        AppWidgets.Label(rect, "Heading", WorldTexts.Get(heading), headingSize, new Color32(255, 216, 196), new Vector2(width, headingSize + 10f), new Vector2(x, rect.SizeDelta.Y * 0.23f), TextAlignment.MiddleLeft);
+        var name = AppWidgets.Label(rect, "Name", "", nameSize, Color32.White, new Vector2(width, nameSize + 16f), new Vector2(x, -rect.SizeDelta.Y * 0.12f), TextAlignment.MiddleLeft);
+        return (button, name);
     }
 
     /// <summary>A page over the whole screens' area, off until shown, with its heading at the top middle.</summary>
