@@ -27,6 +27,9 @@ internal static class GlobeDesign
 
     private const int Subdivisions = 4;
 
+    /// <summary>Radians round a pin that are always land (about 7°).</summary>
+    private const float CoreAngle = 0.12f;
+
     private static readonly Color32 DeepSea = new(20, 52, 118);
     private static readonly Color32 ShallowSea = new(44, 112, 182);
     private static readonly Color32 Beach = new(216, 200, 142);
@@ -80,13 +83,16 @@ internal static class GlobeDesign
     /// </summary>
     private static float Height(SphereNoise noise, IEnumerable<Vector3> pins, Vector3 p)
     {
-        var h = noise.Fractal(p * 1.7f) + 0.02f;
-        var core = 0f;
+        var h = noise.Fractal(p * 1.7f) - 0.03f;
+        var core = float.MinValue;
         foreach (var pin in pins)
         {
             var angle = MathF.Acos(Math.Clamp(Vector3.Dot(p, pin), -1f, 1f));
-            h += 0.3f * MathF.Exp(-(angle * angle) / 0.06f);
-            core = MathF.Max(core, 0.1f * MathF.Exp(-(angle * angle) / 0.006f));
+            h += 0.08f * MathF.Exp(-(angle * angle) / 0.05f);
+            if (angle < CoreAngle)
+            {
+                core = MathF.Max(core, 0.03f);
+            }
         }
 
         return MathF.Max(h, core);
@@ -104,27 +110,27 @@ internal static class GlobeDesign
         }
     }
 
-    private static Vector3 Lift(Vector3 p, float h) => p * Radius * (1f + (Math.Clamp(h, 0f, 0.6f) * 0.035f));
+    private static Vector3 Lift(Vector3 p, float h) => p * Radius * (1f + (Math.Clamp(h, 0f, 0.3f) * 0.08f));
 
     private static Color32 Colour(float h, float latitude)
     {
         var polar = MathF.Abs(latitude);
-        if (polar > 0.9f || (h > 0f && polar > 0.8f))
+        if (polar > 0.94f || (h > 0f && polar > 0.86f))
         {
             return Snow;
         }
 
         if (h < 0f)
         {
-            return MeshBuilder.Lerp(ShallowSea, DeepSea, Math.Clamp(-h / 0.35f, 0f, 1f));
+            return MeshBuilder.Lerp(ShallowSea, DeepSea, Math.Clamp(-h / 0.25f, 0f, 1f));
         }
 
         return h switch
         {
-            < 0.04f => Beach,
-            < 0.18f => Lowland,
-            < 0.34f => Forest,
-            < 0.5f => Highland,
+            < 0.015f => Beach,
+            < 0.07f => Lowland,
+            < 0.14f => Forest,
+            < 0.32f => Highland,
             _ => Snow,
         };
     }
