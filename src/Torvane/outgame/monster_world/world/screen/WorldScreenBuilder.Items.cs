@@ -126,12 +126,13 @@ internal static partial class WorldScreenBuilder
         AppWidgets.Label(claim, "Caption", WorldTexts.Get(WorldTexts.Claim), 17f, Color32.White, new Vector2(166f, 26f), Vector2.Zero);
         var halftone = AppWidgets.Fill(root, "Halftone", AppWidgets.Sprite(kit, "panel"), new Color32(20, 24, 40, 70));
         var lockMark = Mark(root, "Lock", "lock", Color32.White, new Vector2(36f, 36f), new Vector2(-24f, 34f)).SceneObject;
-        var check = UIObjects.Create(root, "Check", new Vector2(190f, 40f));
-        AppWidgets.Image(check, "Pill", AppWidgets.Sprite(kit, "panel"), new Color32(40, 120, 200), new Vector2(190f, 40f)).RaycastTarget = false;
-        var tick = AppWidgets.Image(check, "Tick", AppWidgets.Sprite(kit, "check"), Color32.White, new Vector2(28f, 28f), ImageType.Simple);
-        tick.RectTransform.AnchoredPosition = new Vector2(-66f, 0f);
+        // The received mark sits where the claim hint was, so the reward's name stays readable.
+        var check = UIObjects.Create(root, "Check", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, -8f), new Vector2(180f, 32f), new Vector2(0.5f, 0f));
+        AppWidgets.Image(check, "Pill", AppWidgets.Sprite(kit, "panel"), new Color32(40, 120, 200), new Vector2(180f, 32f)).RaycastTarget = false;
+        var tick = AppWidgets.Image(check, "Tick", AppWidgets.Sprite(kit, "check"), Color32.White, new Vector2(24f, 24f), ImageType.Simple);
+        tick.RectTransform.AnchoredPosition = new Vector2(-62f, 0f);
         tick.RaycastTarget = false;
-        AppWidgets.Label(check, "Caption", WorldTexts.Get(WorldTexts.Received), 20f, Color32.White, new Vector2(130f, 36f), new Vector2(16f, 0f));
+        AppWidgets.Label(check, "Caption", WorldTexts.Get(WorldTexts.Received), 18f, Color32.White, new Vector2(130f, 30f), new Vector2(14f, 0f));
         var button = root.SceneObject.AddComponent<Button>();
         button.TargetGraphic = normal;
         normal.RaycastTarget = true;
