@@ -53,12 +53,17 @@ internal static class DesktopProcess
         .Select(dir => Path.Combine(dir, "xvfb-run"))
         .FirstOrDefault(File.Exists);
 
-    /// <summary>Runs the host with the arguments to its end; under xvfb-run when asked to and no display exists. A null variable is removed.</summary>
+    /// <summary>
+    /// Runs the host with the arguments to its end; under xvfb-run when asked to and no display
+    /// exists. A null variable is removed. A run stopped past its ceiling (<see cref="Timeout"/>
+    /// unless a long run gives its own) fails the test, so a hung game never hangs the suite.
+    /// </summary>
     public static async Task<DesktopRun> RunAsync(
-        IEnumerable<string> arguments, string dataFolder, bool needsDisplay, IReadOnlyDictionary<string, string?>? environment = null, string virtualScreen = "1280x720")
+        IEnumerable<string> arguments, string dataFolder, bool needsDisplay, IReadOnlyDictionary<string, string?>? environment = null, string virtualScreen = "1280x720",
+        TimeSpan? ceiling = null)
     {
         using var running = Start(arguments, dataFolder, needsDisplay, environment, virtualScreen: virtualScreen);
-        return await running.WaitForExitAsync(Timeout);
+        return await running.WaitForExitAsync(ceiling ?? Timeout);
     }
 
     /// <summary>

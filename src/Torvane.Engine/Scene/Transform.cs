@@ -180,6 +180,15 @@ public sealed class Transform
 
     public Transform GetChild(int index) => children[index];
 
+    /// <summary>Moves the object before its siblings: it is drawn first, under them, and laid out first. A root stays where it is.</summary>
+    public void SetAsFirstSibling()
+    {
+        if (Parent is { } parent && parent.children.Remove(this))
+        {
+            parent.children.Insert(0, this);
+        }
+    }
+
     /// <summary>Finds a descendant by a relative path of names ("A/B"), inactive objects included.</summary>
     public Transform? Find(string path)
     {

@@ -64,6 +64,20 @@ public sealed class TransformTests
     }
 
     [Fact]
+    public void TheFirstSiblingMovesBeforeTheOthersAndARootStays()
+    {
+        using var host = new HeadlessHost();
+        var parent = host.Runtime.CreateObject("Parent");
+        var children = Enumerable.Range(0, 3).Select(i => host.Runtime.CreateObject("Child" + i, parent.Transform)).ToArray();
+
+        children[2].Transform.SetAsFirstSibling();
+        parent.Transform.SetAsFirstSibling();
+
+        Assert.Equal(["Child2", "Child0", "Child1"], parent.Transform.Children.Select(static c => c.SceneObject.Name));
+        Assert.Null(parent.Transform.Parent);
+    }
+
+    [Fact]
     public void EulerAnglesRoundTrip()
     {
         using var host = new HeadlessHost();

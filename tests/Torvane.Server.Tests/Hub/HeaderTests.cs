@@ -16,8 +16,10 @@ public sealed class HeaderTests
         var effect = new RecordingEffect();
         using var hub = new HubHarness(server, h =>
         {
+            // The first record twice: the header's own read and the time bonus's on the way into Home.
             h.Session.Script.AnswerInTurn(
                 PlayerPath,
+                (HttpStatusCode.OK, Player(level: 3, exp: 10, stamina: 120, gems: 1234, souls: 7)),
                 (HttpStatusCode.OK, Player(level: 3, exp: 10, stamina: 120, gems: 1234, souls: 7)),
                 (HttpStatusCode.OK, Player(level: 3, exp: 20, stamina: 121, gems: 1300, souls: 8)),
                 (HttpStatusCode.OK, Player(level: 4, exp: 0, stamina: 50, gems: 1000, souls: 8)));

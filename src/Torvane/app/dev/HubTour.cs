@@ -16,7 +16,7 @@ namespace Torvane.Common;
 /// back key, and answers a message box, logging what each step switched and asking for a picture
 /// of each screen ("menu", "notices", "notice_page" and, scrolled down, "notice_page_end", "message_box"). Then the run ends.
 /// </summary>
-public sealed class HubTour : ScriptedTour
+public sealed partial class HubTour : ScriptedTour
 {
     public const string MenuCapture = "menu";
     public const string NoticesCapture = "notices";
@@ -76,6 +76,7 @@ public sealed class HubTour : ScriptedTour
         DebugLog.Log($"HubTour: the back key went home; lit {Lit(footer)}, home shown: {home.IsShow}");
 
         await MessageBox(token);
+        await BonusesGiftsAndQuests(home, footer, switcher);
         DebugLog.Log("HubTour: done; the run ends");
         Runtime.Quit();
     }

@@ -30,6 +30,8 @@ public sealed class StartupAutoplay : Component
     public const string TermsCapture = "terms";
     public const string HomeCapture = "home";
     public const string HomeReturnCapture = "home_return";
+    public const string ComebackBonusCapture = "comeback_bonus";
+    public const string TimeBonusCapture = "time_bonus";
 
     /// <summary>Seconds a screen is shown at rest before its picture is taken and it is tapped.</summary>
     public const float Look = 0.6f;
@@ -92,6 +94,17 @@ public sealed class StartupAutoplay : Component
         if (Runtime.FindObjectOfType<InitialProgramLoaderTosUI>() is { AgreeButton: { } agree } terms && IsOpen(terms.TransitionTarget))
         {
             AtRest(TermsCapture, () => agree.OnClick.Invoke());
+        }
+
+        // The way into Home may hold the comeback and time bonus pop-ups: each is received as it comes.
+        if (Runtime.FindObjectOfType<ComebackBonusUI>() is { ReceiveButton: { } comeback } comebackBonus && IsOpen(comebackBonus.TransitionTarget))
+        {
+            AtRest(ComebackBonusCapture, () => comeback.OnClick.Invoke());
+        }
+
+        if (Runtime.FindObjectOfType<TimeBonusUI>() is { ReceiveButton: { } time } timeBonus && IsOpen(timeBonus.TransitionTarget))
+        {
+            AtRest(TimeBonusCapture, () => time.OnClick.Invoke());
         }
 
         foughtAfterTour |= toured && Runtime.Scenes.Active.Name == IngameScene.Name;

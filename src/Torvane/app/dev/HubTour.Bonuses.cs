@@ -1,0 +1,88 @@
+using Torvane.Common.UI;
+using Torvane.Engine.Diagnostics;
+using Torvane.Outgame;
+using Torvane.Outgame.UI;
+
+namespace Torvane.Common;
+
+// The round's part of the bonuses, the gift box and the quests: today's login bonus from the
+// menu, every tab of the gift box with one tab received whole, and a daily quest claimed and a
+// season level bought, each with its picture ("login_bonus", "login_bonus_stamp", "gift_limited",
+// "gift_unlimited", "gift_history", "quest_daily", "quest_season", "quest_season_bought").
+public sealed partial class HubTour
+{
+    public const string LoginBonusCapture = "login_bonus";
+    public const string LoginBonusStampCapture = "login_bonus_stamp";
+    public const string GiftLimitedCapture = "gift_limited";
+    public const string GiftUnlimitedCapture = "gift_unlimited";
+    public const string GiftHistoryCapture = "gift_history";
+    public const string QuestDailyCapture = "quest_daily";
+    public const string QuestSeasonCapture = "quest_season";
+    public const string QuestSeasonBoughtCapture = "quest_season_bought";
+
+    private async Task BonusesGiftsAndQuests(HomeBaseUI home, FooterUI footer, LerpFadeCanvasGroup switcher)
+    {
+        await LoginBonus(home, switcher);
+        await GiftBox(home, switcher);
+        await Quests(home, footer, switcher);
+    }
+
+    private async Task LoginBonus(HomeBaseUI home, LerpFadeCanvasGroup switcher)
+    {
+        await Click(home.MenuButton!);
+        var menu = await Until(() => Runtime.FindObjectOfType<HomeMenuUI>() is { IsShow: true } shown && !UIUtility.Transitioning && AtRest(shown.LoginBonusSlide) ? shown : null, "the menu");
+        await Click(menu.LoginBonusButton!);
+        var calendar = await Until(() => Runtime.FindObjectOfType<HomeLoginBonusUI>() is { IsShow: true, ScreenButton.Interactable: true } shown && !UIUtility.Transitioning ? shown : null, "the login bonus calendar");
+        DebugLog.Log($"HubTour: the login bonus calendar shows {calendar.Items.Count} days, {calendar.Items.Count(static d => d.IsChecked)} received, today's to stamp: {calendar.Args!.canReceived}");
+        await Picture(LoginBonusCapture);
+        await Click(calendar.ScreenButton!);
+        await Picture(LoginBonusStampCapture);
+        await Until(() => switcher.CurrentUI == UIMessageType.Home && !UIUtility.Transitioning ? switcher : null, "the home screen after the calendar");
+        DebugLog.Log($"HubTour: the calendar closed; home shown: {home.IsShow}");
+    }
+
+    private async Task GiftBox(HomeBaseUI home, LerpFadeCanvasGroup switcher)
+    {
+        await Click(home.PresentButton!.Button!);
+        var box = await Until(() => Runtime.FindObjectOfType<HomeGiftUI>() is { IsShow: true } shown && !UIUtility.Transitioning ? shown : null, "the gift box");
+        DebugLog.Log($"HubTour: the gift box holds {box.LimitItems.Count} limited, {box.UnLimitItems.Count} unlimited and {box.HistoryItems.Count} received");
+        await Picture(GiftLimitedCapture);
+        await Click(box.UnlimitButton!);
+        await Picture(GiftUnlimitedCapture);
+        var received = box.HistoryItems.Count + box.UnLimitItems.Count;
+        await Click(box.CollectReceiveButton!);
+        await Until(() => box.HistoryItems.Count == received ? box : null, "the gifts of the tab received");
+        DebugLog.Log($"HubTour: received the tab whole; the history holds {box.HistoryItems.Count}");
+        await Click(box.HitstoryButton!);
+        await Picture(GiftHistoryCapture);
+        await Click(box.ReturnButton!);
+        await Until(() => switcher.CurrentUI == UIMessageType.Home && !UIUtility.Transitioning ? switcher : null, "the home screen after the gift box");
+        DebugLog.Log($"HubTour: the gift box closed; home shown: {home.IsShow}");
+    }
+
+    private async Task Quests(HomeBaseUI home, FooterUI footer, LerpFadeCanvasGroup switcher)
+    {
+        await Click(home.QuestButton!.Button!);
+        var quests = await Until(() => Runtime.FindObjectOfType<HomeQuestUI>() is { IsShow: true, DailyUI: { } daily } shown && !UIUtility.Transitioning
+            && daily.Items.Count > 0 && daily.Items.All(static r => r.ButtonUI!.Status != HomeQuestDailyStatus.None) ? shown : null, "the daily quests");
+        await Picture(QuestDailyCapture);
+        var row = quests.DailyUI!.Items.First(static r => r.ButtonUI!.Status == HomeQuestDailyStatus.Achievement);
+        await Click(row.ButtonUI!.Button!);
+        DebugLog.Log($"HubTour: claimed daily quest {row.Args!.dailyQuestId}; its row shows {row.ButtonUI.Status}");
+
+        await Click(quests.SeasonButton!);
+        var season = await Until(() => quests.SeasonUI is { Items.Count: > 0 } shown && shown.Items.Any(static r => r.LevelUI!.IsRelease) ? shown : null, "the season track");
+        await Rest(0.3f);
+        var release = season.Items.First(static r => r.LevelUI!.IsRelease);
+        DebugLog.Log($"HubTour: the season track shows {season.Items.Count} levels, level {release.Args!.level} to buy for {release.Args.gem} gems");
+        await Picture(QuestSeasonCapture);
+        await Click(release.LevelUI!.ClickableArea!);
+        await Until(() => release.LevelUI.IsClear || Runtime.FindObjectOfType<MessageBoxUI>() is not null ? release : null, "the season level bought");
+        DebugLog.Log($"HubTour: level {release.Args.level} bought: {release.LevelUI.IsClear}");
+        await Picture(QuestSeasonBoughtCapture);
+
+        await Click(footer.Buttons.Single(static b => b.Type == FooterType.Home).Button!);
+        await Until(() => switcher.CurrentUI == UIMessageType.Home && !UIUtility.Transitioning ? switcher : null, "the home screen after the quests");
+        DebugLog.Log($"HubTour: the quests closed; home shown: {home.IsShow}");
+    }
+}

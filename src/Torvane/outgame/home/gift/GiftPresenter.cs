@@ -1,0 +1,210 @@
+using System.Globalization;
+using System.Reactive.Linq;
+using Torvane.Common;
+using Torvane.Common.UI;
+using Torvane.Engine.Diagnostics;
+using Torvane.Engine.Messaging;
+using Torvane.Engine.Scene;
+using Torvane.Engine.Tasks;
+using Torvane.Outgame.UI;
+
+namespace Torvane.Outgame.Presenters;
+
+/// <summary>
+/// The gift box. Opening it moves the gifts on offer into the player's inventory, then lists the
+/// inventory in three tabs; the player claims one entry by its row or a whole tab with the
+/// collect button, and every claim's reply is followed by the lists fetched and built again. The
+/// server does every grant; the header, which follows the claims, shows the new balances.
+/// </summary>
+public sealed class GiftPresenter : Component
+{
+    public const string ScreenName = "インベントリ";
+
+    private MasterTableLoader? masterTableLoader;
+    private HomeGiftUIArgs? shown;
+
+    public HomeGiftUI? PresentUI { get; set; }
+
+    /// <summary>Where the back key is heard and the return's request goes; the app's global broker unless set.</summary>
+    public IMessageBroker Broker { get; set; } = MessageBroker.Default;
+
+    /// <summary>The hub's screen requests; every request on <see cref="Broker"/> unless set.</summary>
+    public IObservable<UIMessageType>? Requests { get; set; }
+
+    /// <summary>The scene's screen switcher; the running scene's unless set.</summary>
+    public LerpFadeCanvasGroup? Switcher { get; set; }
+
+    /// <summary>The claim or refresh last started, for whoever wants to await it.</summary>
+    public Task? LastClaim { get; private set; }
+
+    /// <summary>
+    /// Moves every gift on offer that the player has not received into the inventory, one after
+    /// another. A gift the server refuses (ended, or taken meanwhile) is logged and passed over:
+    /// the others still move, and the gift box still opens.
+    /// </summary>
+    public static async Task GiftToInventory(UserClientObject session)
+    {
+        ArgumentNullException.ThrowIfNull(session);
+        var gifts = await session.Get!.Gifts();
+        foreach (var gift in gifts.gifts.Where(static g => !g.received))
+        {
+            try
+            {
+                await session.Post!.PlayerGifts(new Common.Post.PlayerGifts(gift.id));
+            }
+            catch (UserClientException exception)
+            {
+                DebugLog.Warning(string.Format(CultureInfo.InvariantCulture, "GiftPresenter gift {0} was not moved: {1} {2}", gift.id, exception.ResponseCode, exception.Message));
+            }
+        }
+    }
+
+    /// <summary>The entries waiting (split by whether they expire) and those received, each tab in the server's order.</summary>
+    public async Task<HomeGiftUIArgs> CreateHomeGiftUIArgs()
+    {
+        var session = Session;
+        var waiting = await session.Get!.PlayerInventories();
+        var received = await session.Get!.PlayerReceivedInventories();
+        var tables = Tables;
+        return new HomeGiftUIArgs(
+            [.. waiting.player_inventories.Where(static e => e.HasPeriod).Select(e => Row(tables, e, limited: true))],
+            [.. waiting.player_inventories.Where(static e => !e.HasPeriod).Select(e => Row(tables, e, limited: false))],
+            [.. received.player_inventories.Select(e => Row(tables, e, limited: false))]);
+    }
+
+    /// <summary>The opening: the gifts moved, the lists fetched, the gift box shown on its first tab.</summary>
+    public async Task ShowPresent()
+    {
+        await GiftToInventory(Session);
+        var args = await CreateHomeGiftUIArgs();
+        shown = args;
+        await Required(PresentUI).Show(args);
+    }
+
+    /// <summary>Builds the three tabs again from the server; the tab shown stays.</summary>
+    public async Task UpdatePresent()
+    {
+        var args = await CreateHomeGiftUIArgs();
+        shown = args;
+        Required(PresentUI).UpdateItems(args);
+    }
+
+    public void SetCallbacks()
+    {
+        var ui = Required(PresentUI);
+        Own(ui.OnLimitButtonClickAsObservable().Subscribe(_ => Tab(ui.ShowLimitTab)));
+        Own(ui.OnUnLimitButtonClickAsObservable().Subscribe(_ => Tab(ui.ShowUnLimitTab)));
+        Own(ui.OnHistoryButtonClickAsObservable().Subscribe(_ => Tab(ui.ShowHistoryTab)));
+        Own(ui.OnLimitReceiveAsObservable().Merge(ui.OnUnLimitReceiveAsObservable()).ThrottleTaps().Subscribe(_ =>
+        {
+            SoundManager.Instance?.PlaySe(SoundNames.SE_COMMON_OBTAIN_ITEM);
+            ui.RemoveCurrentTabItems();
+        }));
+        Own(ui.OnItemClickAsObservable().ThrottleTaps().Subscribe(row =>
+        {
+            Start(ClaimOne(row.Args?.id ?? throw new InvalidOperationException("A gift row without its entry was tapped")));
+            SoundManager.Instance?.PlaySe(SoundNames.SE_COMMON_OBTAIN_ITEM);
+        }));
+        Own(ui.OnLimitReceiveAsObservable().ThrottleTaps().Subscribe(_ => Start(ClaimTab(hasExpiration: true))));
+        Own(ui.OnUnLimitReceiveAsObservable().ThrottleTaps().Subscribe(_ => Start(ClaimTab(hasExpiration: false))));
+        Own(ui.OnReturnButtonClickAsObservable().ThrottleTaps().Subscribe(_ => Broker.Publish(new UIMessage(UIMessageType.Home))));
+    }
+
+    protected override void Start()
+    {
+        masterTableLoader = MasterTableLoader.Instance;
+        var requests = Requests ?? Broker.Receive<UIMessage>().Select(static message => message.type);
+        Own(requests.Where(static type => type == UIMessageType.Presents).Subscribe(_ =>
+        {
+            KPIManager.Instance?.ScreenView(ScreenName);
+            UIUtility.Transition(ShowPresent());
+        }));
+        Own(Broker.Receive<AndroidBackKeyMessage>().Subscribe(_ =>
+        {
+            if (PresentUI is { IsShow: true } ui)
+            {
+                DebugLog.Log("@@@ GiftPresenter AndroidBackKeyMessage");
+                ui.OnReturn();
+            }
+        }));
+        var switcher = Switcher ?? LerpFadeCanvasGroup.Instance ?? throw new InvalidOperationException("No screen switcher in the scene");
+        Own(switcher.OnFadeInAfterAsObservable().Where(static pair => pair.Left == UIMessageType.Presents).Subscribe(_ => PresentUI?.Hide().Forget()));
+        SetCallbacks();
+    }
+
+    private static void Tab(Action show)
+    {
+        SoundManager.Instance?.PlaySe(SoundNames.SE_COMMON_APPLY);
+        show();
+    }
+
+    private async Task ClaimOne(int id)
+    {
+        try
+        {
+            await Session.Post!.PlayerInventory(id);
+        }
+        catch (UserClientException exception)
+        {
+            // The entry may have expired or gone meanwhile: the server's lists say what is left.
+            DebugLog.Warning(string.Format(CultureInfo.InvariantCulture, "GiftPresenter entry {0} was not received: {1}", id, exception.ResponseCode));
+        }
+
+        await Refresh();
+    }
+
+    private async Task ClaimTab(bool hasExpiration)
+    {
+        try
+        {
+            await Session.Post!.PlayerInventories(new Common.Post.PlayerInventories(hasExpiration));
+        }
+        catch (UserClientException exception)
+        {
+            // The tab was emptied on the tap: without this it would stay empty though nothing was received.
+            DebugLog.Warning(string.Format(CultureInfo.InvariantCulture, "GiftPresenter the {0} tab was not received: {1}", hasExpiration ? "limited" : "unlimited", exception.ResponseCode));
+        }
+
+        await Refresh();
+    }
+
+    /// <summary>The lists from the server; when even they cannot be read, the rows shown before the claim come back.</summary>
+    private async Task Refresh()
+    {
+        try
+        {
+            await UpdatePresent();
+        }
+        catch (UserClientException)
+        {
+            if (shown is { } previous && PresentUI is { IsShow: true } ui)
+            {
+                ui.UpdateItems(previous);
+            }
+        }
+    }
+
+    private void Start(Task claim)
+    {
+        LastClaim = claim;
+        claim.Forget();
+    }
+
+    private static HomeGiftItemUIArgs Row(MasterTableLoader tables, Common.CommonResult.PlayerInventory entry, bool limited) => new(
+        entry.id,
+        tables.GetIconName(entry.ItemType, entry.reference_id),
+        entry.Title,
+        limited ? entry.RemainDate() : 0,
+        entry.Description,
+        limited,
+        entry.amount);
+
+    private void Own(IDisposable subscription) => DestroyCancellationToken.Register(subscription.Dispose);
+
+    private static UserClientObject Session => HubSession.Ready;
+
+    private MasterTableLoader Tables => masterTableLoader ?? MasterTableLoader.Instance ?? throw new InvalidOperationException("No master tables");
+
+    private T Required<T>(T? part)
+        where T : class => part ?? throw new InvalidOperationException($"The gift presenter `{Name}' lacks its {typeof(T).Name}");
+}

@@ -1,0 +1,20 @@
+using Torvane.Outgame.Presenters;
+using Torvane.Outgame.UI;
+
+namespace Torvane.Outgame;
+
+/// <summary>The gift box's part of "Home": its screen and its presenter.</summary>
+public sealed class GiftScreen : IHomeScreenRegistration
+{
+    public IReadOnlyCollection<UIMessageType> Answers { get; } = [UIMessageType.Presents];
+
+    public void Build(HomeContext context)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        var presenter = context.Runtime.CreateObject(nameof(GiftPresenter), context.Screens.Transform).AddComponent<GiftPresenter>();
+        presenter.PresentUI = GiftLayout.Build(context);
+        presenter.Broker = context.Broker;
+        presenter.Requests = context.Requests.Receive();
+        presenter.Switcher = context.Switcher;
+    }
+}
