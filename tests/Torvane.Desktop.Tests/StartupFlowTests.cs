@@ -22,7 +22,7 @@ public sealed class StartupFlowTests : IDisposable
         File.WriteAllText(Path.Combine(data, "preferences.json"), """{"FIRST_CHECK_TERMS": 0}""");
         var shots = Path.Combine(folder, "first");
 
-        var first = await RunToHome(["--autoplay", "--screenshots", shots], data);
+        var first = await DesktopProcess.RunToHomeAsync(["--autoplay", "--screenshots", shots], data);
 
         Assert.True(first.ExitCode == 0, first.ToString());
         first.AssertInOrder("Scene: Boot", "Scene: LoadAssetBundles", "Clear cache True", "Start-up: the download prompt waits for the player",
@@ -40,23 +40,11 @@ public sealed class StartupFlowTests : IDisposable
         Assert.True(filled.B > 180 && filled.R < 120, $"The progress bar's start is not filled: {filled}");
         Assert.True(empty.R > 180 && empty.G > 180, $"The progress bar's end is already filled: {empty}");
 
-        var second = await RunToHome(["--autoplay", "--screenshots", Path.Combine(folder, "second")], data);
+        var second = await DesktopProcess.RunToHomeAsync(["--autoplay", "--screenshots", Path.Combine(folder, "second")], data);
 
         Assert.True(second.ExitCode == 0, second.ToString());
         second.AssertInOrder("Already 1", "Scene: InitialProgramLoader", "Start-up: the title waits for the player", "Scene: Home");
         Assert.DoesNotContain("Clear cache", second.Output, StringComparison.Ordinal);
         Assert.False(File.Exists(Path.Combine(folder, "second", "download_prompt.png")), "The second start asked to download again");
-    }
-
-    /// <summary>
-    /// The scripted run as far as "Home": from there it would go on through the world map into a
-    /// battle, so the run is ended with a signal once Home has been shown.
-    /// </summary>
-    private static async Task<DesktopRun> RunToHome(string[] arguments, string data)
-    {
-        using var game = DesktopProcess.Start(arguments, data, needsDisplay: true);
-        await game.WaitForOutputAsync("Autoplay: home is shown", DesktopProcess.Timeout);
-        game.Signal(System.Runtime.InteropServices.PosixSignal.SIGTERM);
-        return await game.WaitForExitAsync(DesktopProcess.Timeout);
     }
 }

@@ -51,9 +51,9 @@ public sealed class WorldMapWindowTests : IDisposable
             Assert.True(File.Exists(Path.Combine(shots, name + ".png")), $"No picture of {name}\n{run}");
         }
 
-        // The globe stands left of the middle, lit, over the dark of space.
+        // The globe stands left of the middle, land or sea clearly brighter than the dark of space beside it.
         var countries = PngImage.Read(Path.Combine(shots, "world_countries.png"));
-        var globe = countries[430, 360];
-        Assert.True(globe.B > 90 || globe.G > 90, $"No globe at the left of the map: {globe}");
+        var (globe, space) = (countries[430, 360], countries[120, 300]);
+        Assert.True(globe.B > space.B + 30 || globe.G > space.G + 30, $"No globe at the left of the map: {globe} against {space}");
     }
 }
