@@ -13,6 +13,11 @@ catch (Exception exception) when (exception is ArgumentException or DirectoryNot
 }
 
 await using var server = await StandInServer.StartAsync(options);
+if (server.DamagedDatabase is var (keptAs, reason))
+{
+    Console.Error.WriteLine($"The database `{options.DatabasePath}' was damaged ({reason}); it is kept as `{keptAs}' and a new one was made");
+}
+
 Console.WriteLine($"Stand-in server on {server.BaseAddress} (database `{options.DatabasePath}', content `{options.ContentDirectory}')");
 await server.WaitForShutdownAsync();
 return 0;

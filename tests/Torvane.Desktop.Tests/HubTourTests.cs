@@ -28,9 +28,10 @@ public sealed class HubTourTests : IDisposable
         run.AssertInOrder(
             "HomePresenter: the home screen takes input",
             "HubTour: tapped Home; lit Home, screen Home",
-            "ScreenRequests: MonsterSetup is not built yet",
-            "HubTour: tapped MonsterSetup; lit Home, screen Home",
-            "HubTour: tapped Shop; lit Home, screen Home",
+            "HubTour: switched Home -> MonsterSetup",
+            "HubTour: switched MonsterSetup -> WorldSelect",
+            "HubTour: tapped Shop;",
+            "HubTour: switched WorldSelect -> Home",
             "@@@ Show",
             "HubTour: picture of menu",
             "HubTour: switched Home -> Informations",

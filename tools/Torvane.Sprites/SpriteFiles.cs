@@ -18,5 +18,6 @@ internal static class SpriteFiles
         .. WorldArt.Files.Select(static file => ($"{WorldArt.Folder}/{file.Name}.png", AtlasPacker.Single(file))),
         .. HomeBonusArt.Icons.Select(static icon => ($"{Icons.Folder}/{icon.Name}.png", AtlasPacker.Single(icon))),
         .. HomeBonusArt.Backgrounds.Select(static art => ($"{HomeBonusArt.BackgroundFolder}/{art.Name}.png", AtlasPacker.Single(art))),
+        .. MonsterScreenIcons.Sprites.Select(static icon => ($"{MonsterScreenIcons.Folder}/{icon.Name}.png", AtlasPacker.Single(icon))),
     ];
 }

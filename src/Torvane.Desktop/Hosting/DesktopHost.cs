@@ -45,6 +45,14 @@ internal sealed class DesktopHost(HostOptions options)
             return 1;
         }
 
+        // Before the log file, which a second game would otherwise start over.
+        using var folderLock = DataFolderLock.TryTake(dataFolder);
+        if (folderLock is null)
+        {
+            Console.Error.WriteLine(DataFolderLock.InUse(dataFolder));
+            return 2;
+        }
+
         using var logFile = OpenLogFile(dataFolder);
         try
         {
@@ -59,7 +67,7 @@ internal sealed class DesktopHost(HostOptions options)
             var contentFolder = ContentRoot.Resolve();
             var font = new FontAtlas(Path.Combine(contentFolder, FontFile), TextCodepoints.Blocks(), TextCodepoints.InContent(contentFolder));
             using var server = EmbeddedServer.Begin(options, contentFolder, dataFolder);
-            return RunWindow(font, dataFolder, signals);
+            return RunWindow(font, dataFolder, signals, server);
         }
         catch (Exception exception)
         {
@@ -77,7 +85,7 @@ internal sealed class DesktopHost(HostOptions options)
         }
     }
 
-    private int RunWindow(FontAtlas font, string dataFolder, QuitSignals signals)
+    private int RunWindow(FontAtlas font, string dataFolder, QuitSignals signals, EmbeddedServer server)
     {
         // Without an X server raylib's window call does not fail, it takes the process down.
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
@@ -112,6 +120,7 @@ internal sealed class DesktopHost(HostOptions options)
             IInputSource input = options.Autoplay ? script : new RaylibInput();
             runtime = new GameRuntime(renderer, input, Preferences.InFolder(dataFolder));
             TvLanguage.LoadOverride(runtime.Preferences);
+            server.TellAboutRepairs(runtime);
             if (audio)
             {
                 speakers = new RaylibAudioDevice();
@@ -133,7 +142,7 @@ internal sealed class DesktopHost(HostOptions options)
             {
                 if (options.Autoplay)
                 {
-                    runtime.CreateObject(nameof(StartupAutoplay)).AddComponent(new StartupAutoplay { Script = script, TourHub = options.HubTour });
+                    runtime.CreateObject(nameof(StartupAutoplay)).AddComponent(new StartupAutoplay { Script = script, TourHub = options.HubTour, TourMonsters = options.MonsterTour });
                 }
 
                 _ = runtime.Scenes.LoadAsync(options.Scene ?? BootScene.Name);

@@ -1,4 +1,5 @@
 using Torvane.Common;
+using Torvane.Engine;
 using Torvane.Engine.Diagnostics;
 using Torvane.Engine.Net;
 using Torvane.Engine.Storage;
@@ -48,11 +49,30 @@ internal sealed class EmbeddedServer : IDisposable
         {
             var started = await StandInServer.StartAsync(serverOptions);
             DebugLog.Log($"Server: embedded stand-in on {started.BaseAddress} as `{settings.ApiHost}'");
+            if (started.DamagedDatabase is var (keptAs, reason))
+            {
+                DebugLog.Warning($"Server: the database `{serverOptions.DatabasePath}' was damaged ({reason}); it is kept as `{keptAs}' and a new one was made");
+            }
+
             return started;
         });
         HttpsClients.Default = new HttpClient(new StartingServerHandler(starting, settings.ApiHost), disposeHandler: true);
         return new EmbeddedServer(starting);
     }
+
+    /// <summary>Once the server has started, tells the player in a message box when it found its database damaged.</summary>
+    public void TellAboutRepairs(GameRuntime runtime) =>
+        starting?.ContinueWith(
+            started =>
+            {
+                if (started.Result.DamagedDatabase is var (keptAs, _))
+                {
+                    RepairNotices.Post(runtime, RepairNotices.DatabaseDamaged, Path.GetFileName(keptAs));
+                }
+            },
+            CancellationToken.None,
+            TaskContinuationOptions.OnlyOnRanToCompletion,
+            TaskScheduler.Default);
 
     public void Dispose()
     {

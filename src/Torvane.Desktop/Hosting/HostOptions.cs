@@ -18,6 +18,7 @@ internal sealed record HostOptions(int? Frames, string? ScreenshotPath, string? 
         ("--battle", "[MONSTER] [SECTION]", "start a battle at once: the monster (grumvok, lumivex, vesprin, skarnel, trizarn; grumvok unless named) in the section of the world map (1 unless named)"),
         ("--autoplay", null, "a scripted player, on frames of a fixed 1/30 s: with --battle it steers the monster and the run ends with the battle; without, it also taps through the start-up screens and the run ends back home"),
         ("--hub-tour", null, "with --autoplay: once home, the scripted player also taps every footer tab, opens the menu, the notices and a notice's page, goes back with Escape, answers a message box, takes the login bonus, receives a gift box tab, claims a daily quest and buys a season level, then the run ends"),
+        ("--monster-tour", null, "with --autoplay: once home, the scripted player opens the monster screen, turns the model with a drag, makes each owned monster the current one in turn, levels one up and goes back home, then the run ends"),
         ("--screenshots", "FOLDER", "save the pictures the game asks for (the start-up screens and the battle's moments under --autoplay) into the folder"),
         ("--frame-stats", null, "print frame-time statistics when the run ends (the frame rate is then not capped)"),
         ("--msaa", null, "smooth edges with 4x multisampling (costly on software GL)"),
@@ -61,6 +62,9 @@ internal sealed record HostOptions(int? Frames, string? ScreenshotPath, string? 
     /// <summary>With <see cref="Autoplay"/>: a round of the hub once home, before the run ends.</summary>
     public bool HubTour { get; init; }
 
+    /// <summary>With <see cref="Autoplay"/>: a round of the monster screen once home, before the run ends.</summary>
+    public bool MonsterTour { get; init; }
+
     /// <summary>Where the pictures the game asks for are saved; none keeps no pictures.</summary>
     public string? ScreenshotsFolder { get; init; }
 
@@ -99,6 +103,7 @@ internal sealed record HostOptions(int? Frames, string? ScreenshotPath, string? 
         BattleStart? battle = null;
         var autoplay = false;
         var hubTour = false;
+        var monsterTour = false;
         string? screenshots = null;
         (int, int)? window = null;
         string? monster = null;
@@ -198,6 +203,9 @@ internal sealed record HostOptions(int? Frames, string? ScreenshotPath, string? 
                 case "--hub-tour":
                     hubTour = true;
                     break;
+                case "--monster-tour":
+                    monsterTour = true;
+                    break;
                 case "--screenshots":
                     if (!TryValue(args, ref i, flag, out var folder, out error))
                     {
@@ -247,6 +255,7 @@ internal sealed record HostOptions(int? Frames, string? ScreenshotPath, string? 
             Battle = battle,
             Autoplay = autoplay,
             HubTour = hubTour,
+            MonsterTour = monsterTour,
             ScreenshotsFolder = screenshots,
             WindowSize = window,
             Monster = monster,

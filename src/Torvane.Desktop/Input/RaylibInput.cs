@@ -29,6 +29,7 @@ internal sealed class RaylibInput : IInputSource
         snapshot.MouseButtons[(int)EngineMouseButton.Right] = Raylib.IsMouseButtonDown(RaylibMouseButton.Right);
         snapshot.MouseButtons[(int)EngineMouseButton.Middle] = Raylib.IsMouseButtonDown(RaylibMouseButton.Middle);
         snapshot.MouseWheel = Raylib.GetMouseWheelMove();
+        RaylibTouches.Capture(snapshot);
 
         Span<char> units = stackalloc char[2];
         for (var codepoint = Raylib.GetCharPressed(); codepoint != 0; codepoint = Raylib.GetCharPressed())

@@ -16,6 +16,12 @@ public sealed class InputSnapshot
     /// <summary>Characters typed this frame, for text entry.</summary>
     public List<char> Typed { get; } = [];
 
+    /// <summary>
+    /// The fingers down on a touch screen besides the one the mouse follows, each with an id of 1
+    /// or more that it keeps while it stays down.
+    /// </summary>
+    public List<TouchPoint> TouchPoints { get; } = [];
+
     internal void CopyTo(InputSnapshot other)
     {
         other.KeysDown.Clear();
@@ -25,6 +31,8 @@ public sealed class InputSnapshot
         other.MouseWheel = MouseWheel;
         other.Typed.Clear();
         other.Typed.AddRange(Typed);
+        other.TouchPoints.Clear();
+        other.TouchPoints.AddRange(TouchPoints);
     }
 
     internal void Clear()
@@ -33,8 +41,12 @@ public sealed class InputSnapshot
         Array.Clear(MouseButtons);
         MouseWheel = 0f;
         Typed.Clear();
+        TouchPoints.Clear();
     }
 }
+
+/// <summary>A finger down on a touch screen, as the host reads it.</summary>
+public readonly record struct TouchPoint(int Id, Vector2 Position);
 
 /// <summary>Fills a snapshot once per frame: the desktop host from its window, tests from a script.</summary>
 public interface IInputSource
@@ -55,17 +67,24 @@ public sealed class ScriptedInput : IInputSource
     }
 }
 
-public readonly record struct Touch(int Id, Vector2 Position, Vector2 DeltaPosition, TouchPhase Phase);
+/// <summary>
+/// One touch of the frame. A synthetic touch is one of the two fingers a turn of the mouse wheel
+/// stands for: it counts for gestures but points at nothing on the interface.
+/// </summary>
+public readonly record struct Touch(int Id, Vector2 Position, Vector2 DeltaPosition, TouchPhase Phase, bool Synthetic = false);
 
 /// <summary>
 /// The frame's input: held keys and the edges since the last frame. The mouse stands in for the
-/// primary touch: a held left button is touch 0.
+/// primary touch: a held left button is touch 0. The host's further fingers follow with their
+/// own ids; without them, a turn of the wheel with the button up is a two-finger pinch around
+/// the pointer (<see cref="WheelPinch"/>), so that the same gesture code serves both.
 /// </summary>
 public sealed class InputState
 {
     private readonly InputSnapshot current = new();
     private readonly InputSnapshot previous = new();
     private readonly List<Touch> touches = [];
+    private readonly WheelPinch pinch = new();
 
     public Vector2 MousePosition => current.MousePosition;
 
@@ -100,18 +119,48 @@ public sealed class InputState
         touches.Clear();
         var down = current.MouseButtons[(int)MouseButton.Left];
         var wasDown = previous.MouseButtons[(int)MouseButton.Left];
-        if (!down && !wasDown)
+        if (down || wasDown)
         {
-            return;
+            touches.Add(new Touch(0, current.MousePosition, wasDown ? current.MousePosition - previous.MousePosition : Vector2.Zero, Phase(down, wasDown, current.MousePosition - previous.MousePosition)));
         }
 
-        var delta = current.MousePosition - previous.MousePosition;
-        var phase = (down, wasDown) switch
+        foreach (var point in current.TouchPoints)
         {
-            (true, false) => TouchPhase.Began,
-            (false, true) => TouchPhase.Ended,
-            _ => delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved,
-        };
-        touches.Add(new Touch(0, current.MousePosition, wasDown ? delta : Vector2.Zero, phase));
+            var before = Find(previous.TouchPoints, point.Id);
+            var delta = before is { } was ? point.Position - was.Position : Vector2.Zero;
+            touches.Add(new Touch(point.Id, point.Position, delta, Phase(true, before is not null, delta)));
+        }
+
+        foreach (var point in previous.TouchPoints)
+        {
+            if (Find(current.TouchPoints, point.Id) is null)
+            {
+                touches.Add(new Touch(point.Id, point.Position, Vector2.Zero, TouchPhase.Ended));
+            }
+        }
+
+        // Only a free wheel pinches: with a finger or the button down it would add a third touch.
+        var free = !down && !wasDown && current.TouchPoints.Count == 0 && previous.TouchPoints.Count == 0;
+        pinch.Step(free ? current.MouseWheel : 0f, current.MousePosition, touches);
+    }
+
+    private static TouchPhase Phase(bool down, bool wasDown, Vector2 delta) => (down, wasDown) switch
+    {
+        (true, false) => TouchPhase.Began,
+        (false, true) => TouchPhase.Ended,
+        _ => delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved,
+    };
+
+    private static TouchPoint? Find(List<TouchPoint> points, int id)
+    {
+        foreach (var point in points)
+        {
+            if (point.Id == id)
+            {
+                return point;
+            }
+        }
+
+        return null;
     }
 }

@@ -56,7 +56,48 @@ public sealed class CredentialStore : ICredentialStore
         ArgumentNullException.ThrowIfNull(key);
         lock (gate)
         {
-            return ReadAll().GetValueOrDefault(key, "");
+            return ReadAll(out _).GetValueOrDefault(key, "");
+        }
+    }
+
+    public bool HasUnreadableEntries
+    {
+        get
+        {
+            lock (gate)
+            {
+                ReadAll(out var unreadable);
+                return unreadable;
+            }
+        }
+    }
+
+    public IReadOnlyList<string> KeepAside(string tag)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(tag);
+        lock (gate)
+        {
+            using var turn = FileLock.Take(LockPath, OwnerOnly, LockPatience);
+            var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+            var kept = new List<string>();
+            foreach (var path in new[] { FilePath, KeyPath })
+            {
+                if (!File.Exists(path))
+                {
+                    continue;
+                }
+
+                var aside = $"{path}.{tag}-{stamp}";
+                for (var n = 2; File.Exists(aside); n++)
+                {
+                    aside = $"{path}.{tag}-{stamp}-{n}";
+                }
+
+                File.Move(path, aside);
+                kept.Add(aside);
+            }
+
+            return kept;
         }
     }
 
@@ -67,7 +108,7 @@ public sealed class CredentialStore : ICredentialStore
         {
             // Read, change and write under the lock, so that a writer in another process cannot slip in between.
             using var turn = FileLock.Take(LockPath, OwnerOnly, LockPatience);
-            var values = ReadAll();
+            var values = ReadAll(out _);
             foreach (var (key, value) in entries)
             {
                 ArgumentNullException.ThrowIfNull(value, key);
@@ -89,15 +130,18 @@ public sealed class CredentialStore : ICredentialStore
 
     public void DeleteKey(string key) => SetString(key, "");
 
-    private Dictionary<string, string> ReadAll()
+    /// <summary>The entries that open; <paramref name="unreadable"/> tells whether any stored one did not.</summary>
+    private Dictionary<string, string> ReadAll(out bool unreadable)
     {
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
+        unreadable = false;
         if (!File.Exists(FilePath))
         {
             return values;
         }
 
         Tighten(FilePath);
+        unreadable = true;
         var key = ReadKey();
         if (key is null)
         {
@@ -112,6 +156,8 @@ public sealed class CredentialStore : ICredentialStore
             return values;
         }
 
+        unreadable = false;
+
         using var aes = new AesGcm(key, TagBytes);
         foreach (var (name, text) in sealedValues)
         {
@@ -122,6 +168,7 @@ public sealed class CredentialStore : ICredentialStore
             else
             {
                 DebugLog.Warning($"CredentialStore: the entry `{name}' cannot be opened; treated as absent");
+                unreadable = true;
             }
         }
 

@@ -14,4 +14,17 @@ public interface ICredentialStore
     void SetString(string key, string value);
 
     void DeleteKey(string key);
+
+    /// <summary>
+    /// Whether entries are stored that cannot be read: the key file missing or damaged beside the
+    /// entries, an entries file that does not read, or an entry that does not open.
+    /// </summary>
+    bool HasUnreadableEntries { get; }
+
+    /// <summary>
+    /// Moves the stored files aside under new names beside them ("credentials.json.TAG-STAMP"), so
+    /// that nothing is lost when new entries are written; the store then reads as empty. Answers
+    /// the new names, none when nothing was stored.
+    /// </summary>
+    IReadOnlyList<string> KeepAside(string tag);
 }

@@ -17,7 +17,7 @@ internal static class AccountRoutes
                 return error!;
             }
 
-            var (uuid, password) = accounts.Register();
+            var (uuid, password) = await accounts.Register();
             return Results.Json(new RegisterReply(uuid, password), ServerJson.Options);
         }).RequireRateLimiting(RateLimiting.RegisterPolicy);
 
@@ -41,19 +41,31 @@ internal static class AccountRoutes
                 return ApiError.BadRequest("uuid or password is too long");
             }
 
+            // The try is taken before the slow hash, so that logins arriving together cannot all pass a count of the failures so far.
             var address = RateLimiting.AddressOf(request.HttpContext);
-            if (throttle.Refusal(address, uuid) is { } wait)
+            if (throttle.Take(address, uuid) is { } wait)
             {
                 return RateLimiting.TooManyRequests(request.HttpContext.Response, wait);
             }
 
-            var token = accounts.Login(uuid, password);
+            string? token;
+            try
+            {
+                token = await accounts.Login(uuid, password);
+            }
+            catch
+            {
+                // A fault is no failed guess.
+                throttle.GiveBack(address, uuid);
+                throw;
+            }
+
             if (token is null)
             {
-                throttle.CountFailure(address, uuid);
                 return ApiError.Unauthorized("unknown account or wrong password");
             }
 
+            throttle.GiveBack(address, uuid);
             return Results.Json(new LoginReply(token), ServerJson.Options);
         }).RequireRateLimiting(RateLimiting.LoginPolicy);
     }

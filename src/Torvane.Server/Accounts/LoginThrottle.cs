@@ -1,67 +1,140 @@
-using System.Threading.RateLimiting;
 using Torvane.Server.Hosting;
-using Torvane.Server.Http;
 
 namespace Torvane.Server.Accounts;
 
 /// <summary>
-/// Counts failed logins per client address and per account, in the rate limiter's own token
-/// buckets. A login first looks whether both buckets still hold a permit, without spending one;
-/// only a refusal of the pair spends one from each. So a player who logs in right is never
-/// counted, and a client guessing passwords is stopped before the slow hash once either runs out.
+/// Counts failed logins per client address and per account. A login takes one try from each of
+/// its two allowances before the slow password hash, and gives both back when the password is
+/// right: so a player who logs in right is never counted, and however many wrong passwords arrive
+/// at once, no more of them are checked than the allowance holds. A limit may be used up at once;
+/// tries then come back one at a time over the window.
 /// </summary>
-internal sealed class LoginThrottle : IDisposable
+internal sealed class LoginThrottle(RateLimits limits, TimeProvider clock)
 {
-    private readonly Count byAddress;
-    private readonly Count byAccount;
+    private readonly Allowances byAddress = new(limits.FailedLoginsPerAddress, limits.Window, clock);
+    private readonly Allowances byAccount = new(limits.FailedLoginsPerAccount, limits.Window, clock);
 
-    public LoginThrottle(RateLimits limits)
+    /// <summary>Takes a try from both allowances, or none and how long to wait when either has none left.</summary>
+    public TimeSpan? Take(string address, string uuid)
     {
-        byAddress = new Count(limits.FailedLoginsPerAddress, limits.Window);
-        byAccount = new Count(limits.FailedLoginsPerAccount, limits.Window);
-    }
-
-    /// <summary>None while both counts allow a try; else how long to wait at most.</summary>
-    public TimeSpan? Refusal(string address, string uuid) => byAddress.Refusal(address) ?? byAccount.Refusal(uuid);
-
-    public void CountFailure(string address, string uuid)
-    {
-        byAddress.Spend(address);
-        byAccount.Spend(uuid);
-    }
-
-    public void Dispose()
-    {
-        byAddress.Dispose();
-        byAccount.Dispose();
-    }
-
-    /// <summary>One bucket per key; <paramref name="limit"/> 0 counts nothing.</summary>
-    private sealed class Count(int limit, TimeSpan window) : IDisposable
-    {
-        private readonly PartitionedRateLimiter<string> buckets =
-            PartitionedRateLimiter.Create<string, string>(key => RateLimiting.PerWindow(key, limit, window));
-
-        public TimeSpan? Refusal(string key)
+        if (byAddress.Take(address) is { } addressWait)
         {
-            // The statistics, not a lease of no permits: the partitioned limiter grants such a lease even from an empty bucket.
-            if (limit <= 0 || buckets.GetStatistics(key) is not { CurrentAvailablePermits: <= 0 })
+            return addressWait;
+        }
+
+        if (byAccount.Take(uuid) is { } accountWait)
+        {
+            byAddress.GiveBack(address);
+            return accountWait;
+        }
+
+        return null;
+    }
+
+    /// <summary>The login did not fail (the password was right, or it never got checked): its tries come back.</summary>
+    public void GiveBack(string address, string uuid)
+    {
+        byAddress.GiveBack(address);
+        byAccount.GiveBack(uuid);
+    }
+
+    /// <summary>
+    /// One allowance per key, of <paramref name="limit"/> tries, regaining one each
+    /// window ÷ limit; 0 counts nothing. Once many keys are held, those whose allowance is full
+    /// again are forgotten (a full allowance is what a new key gets), so made-up uuids cannot grow it without end.
+    /// </summary>
+    private sealed class Allowances(int limit, TimeSpan window, TimeProvider clock)
+    {
+        /// <summary>Keys kept before the full allowances are swept out.</summary>
+        private const int SweepAbove = 4096;
+
+        private readonly Dictionary<string, Allowance> allowances = new(StringComparer.Ordinal);
+        private readonly TimeSpan period = limit > 0 ? window / limit : TimeSpan.Zero;
+
+        public TimeSpan? Take(string key)
+        {
+            if (limit <= 0)
             {
                 return null;
             }
 
-            // The bucket regains one permit each period.
-            return window / limit;
-        }
-
-        public void Spend(string key)
-        {
-            if (limit > 0)
+            lock (allowances)
             {
-                buckets.AttemptAcquire(key).Dispose();
+                var now = clock.GetTimestamp();
+                if (!allowances.TryGetValue(key, out var allowance))
+                {
+                    if (allowances.Count >= SweepAbove)
+                    {
+                        Sweep(now);
+                    }
+
+                    allowance = new Allowance { Left = limit, Since = now };
+                    allowances.Add(key, allowance);
+                }
+
+                Refill(allowance, now);
+                if (allowance.Left == 0)
+                {
+                    return period - clock.GetElapsedTime(allowance.Since, now);
+                }
+
+                allowance.Left--;
+                return null;
             }
         }
 
-        public void Dispose() => buckets.Dispose();
+        public void GiveBack(string key)
+        {
+            if (limit <= 0)
+            {
+                return;
+            }
+
+            lock (allowances)
+            {
+                if (allowances.TryGetValue(key, out var allowance))
+                {
+                    allowance.Left = Math.Min(limit, allowance.Left + 1);
+                }
+            }
+        }
+
+        /// <summary>The whole periods since the last refill each give one try back; the part of a period left over carries on.</summary>
+        private void Refill(Allowance allowance, long now)
+        {
+            if (allowance.Left >= limit)
+            {
+                allowance.Since = now;
+                return;
+            }
+
+            var periods = (long)(clock.GetElapsedTime(allowance.Since, now) / period);
+            if (periods <= 0)
+            {
+                return;
+            }
+
+            allowance.Left = (int)Math.Min(limit, allowance.Left + periods);
+            allowance.Since = allowance.Left >= limit ? now : allowance.Since + (long)(periods * period.TotalSeconds * clock.TimestampFrequency);
+        }
+
+        private void Sweep(long now)
+        {
+            foreach (var (key, allowance) in allowances)
+            {
+                Refill(allowance, now);
+                if (allowance.Left >= limit)
+                {
+                    allowances.Remove(key);
+                }
+            }
+        }
+
+        private sealed class Allowance
+        {
+            public int Left { get; set; }
+
+            public long Since { get; set; }
+        }
     }
 }

@@ -3,11 +3,15 @@ using Microsoft.Data.Sqlite;
 namespace Torvane.Server.Data;
 
 /// <summary>
-/// The server's one SQLite file. Every request opens its own pooled connection; writes that touch
-/// more than one row run inside a transaction, so a refused request leaves nothing half-written.
+/// The server's one SQLite file, in WAL mode: writes go through the one writer of
+/// <see cref="Writes"/>, reads run on connections of their own that never wait for it. A file
+/// that is no database, or a damaged one, is kept aside under a new name when the server opens
+/// it, and a new database is made in its place.
 /// </summary>
 internal sealed class Database
 {
+    public const int BusyTimeoutMs = 5000;
+
     private const int SchemaVersion = 2;
     private const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
 
@@ -15,32 +19,72 @@ internal sealed class Database
     private static readonly string[] CompanionSuffixes = ["-wal", "-shm", "-journal"];
 
     private readonly string connectionString;
+    private readonly TimeProvider clock;
+    private ReadConnections? reads;
+    private WriteQueue? writes;
+    private Checkpointer? checkpointer;
 
-    public Database(string path)
+    public Database(string path, TimeProvider? clock = null)
     {
         Path = System.IO.Path.GetFullPath(path);
+        this.clock = clock ?? TimeProvider.System;
         Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
+
+        // The server keeps its own connections open: a pool would only hide when the file is let go.
         connectionString = new SqliteConnectionStringBuilder
         {
             DataSource = Path,
             Mode = SqliteOpenMode.ReadWriteCreate,
-            Pooling = true,
+            Pooling = false,
             DefaultTimeout = 30,
         }.ToString();
     }
 
     public string Path { get; }
 
-    public SqliteConnection Open()
+    /// <summary>Where a damaged file found at the start was kept, or none.</summary>
+    public string? KeptAside { get; private set; }
+
+    /// <summary>What SQLite said of the damaged file that was kept aside, or none.</summary>
+    public string? DamageReason { get; private set; }
+
+    public ReadConnections Reads => reads ?? throw new InvalidOperationException("The database is not open");
+
+    public WriteQueue Writes => writes ?? throw new InvalidOperationException("The database is not open");
+
+    /// <summary>A connection of its own, for the start-up's work before the writer runs.</summary>
+    private Connection Open() => new(connectionString, readOnly: false);
+
+    /// <summary>
+    /// Makes the file ready: a damaged one is kept aside first, a new one gets the tables, one of an
+    /// older schema gains what it lacks. Then the writer and the readers start.
+    /// </summary>
+    public void OpenForService()
     {
-        var connection = new SqliteConnection(connectionString);
-        connection.Open();
-        Execute(connection, "PRAGMA foreign_keys = ON; PRAGMA busy_timeout = 5000;");
-        return connection;
+        if (Damage() is { } reason)
+        {
+            KeptAside = SetAside();
+            DamageReason = reason;
+        }
+
+        EnsureSchema();
+        writes = new WriteQueue(connectionString);
+        reads = new ReadConnections(connectionString);
+        checkpointer = new Checkpointer(connectionString);
     }
 
-    /// <summary>Creates the tables of a new file; an existing file of this schema is left as it is.</summary>
-    public void EnsureSchema()
+    /// <summary>Lets the queued writes finish and closes every connection, so the file can be moved or deleted.</summary>
+    public void Release()
+    {
+        writes?.Dispose();
+        writes = null;
+        reads?.Dispose();
+        reads = null;
+        checkpointer?.Dispose();
+        checkpointer = null;
+    }
+
+    private void EnsureSchema()
     {
         if (!OperatingSystem.IsWindows())
         {
@@ -48,24 +92,68 @@ internal sealed class Database
         }
 
         using var connection = Open();
-        Execute(connection, "PRAGMA journal_mode = WAL;");
-        using var transaction = connection.BeginTransaction();
-        var version = Convert.ToInt32(Scalar(connection, transaction, "PRAGMA user_version;"), System.Globalization.CultureInfo.InvariantCulture);
+        connection.Run("PRAGMA journal_mode = WAL;");
+        connection.Run("BEGIN IMMEDIATE");
+        var version = Convert.ToInt32(connection.Statement("PRAGMA user_version;").ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
         if (version > SchemaVersion)
         {
+            connection.Run("ROLLBACK");
             throw new InvalidOperationException($"Database `{Path}' has schema {version}, newer than this server's {SchemaVersion}");
         }
 
         if (version < SchemaVersion)
         {
             // A file of an older schema keeps its rows and gains the tables it lacks.
-            using var command = connection.CreateCommand();
-            command.Transaction = transaction;
-            command.CommandText = (version < 1 ? Schema.CreateV1 : "") + Schema.CreateV2 + $"PRAGMA user_version = {SchemaVersion};";
-            command.ExecuteNonQuery();
+            connection.Run((version < 1 ? Schema.CreateV1 : "") + Schema.CreateV2 + $"PRAGMA user_version = {SchemaVersion};");
         }
 
-        transaction.Commit();
+        connection.Run("COMMIT");
+    }
+
+    /// <summary>
+    /// Why the file cannot serve, or none: garbage that is no database, a truncated file, pages that
+    /// do not read. The check reads every page once, which a file of this server's size takes in
+    /// moments; a damaged page found later would fail its requests for good.
+    /// </summary>
+    private string? Damage()
+    {
+        if (!File.Exists(Path))
+        {
+            return null;
+        }
+
+        try
+        {
+            using var connection = new Connection(connectionString, readOnly: true);
+            var verdict = connection.Statement("PRAGMA quick_check(1);").ExecuteScalar() as string;
+            return verdict == "ok" ? null : verdict ?? "the check gave no answer";
+        }
+        catch (SqliteException exception) when (exception.SqliteErrorCode is SQLitePCL.raw.SQLITE_NOTADB or SQLitePCL.raw.SQLITE_CORRUPT)
+        {
+            return exception.Message;
+        }
+    }
+
+    /// <summary>The damaged file and its journals under one new name beside it, e.g. "standin-server.db.damaged-20250301-101500".</summary>
+    private string SetAside()
+    {
+        var stamp = clock.GetUtcNow().ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        var aside = $"{Path}.damaged-{stamp}";
+        for (var n = 2; File.Exists(aside); n++)
+        {
+            aside = $"{Path}.damaged-{stamp}-{n}";
+        }
+
+        File.Move(Path, aside);
+        foreach (var suffix in CompanionSuffixes)
+        {
+            if (File.Exists(Path + suffix))
+            {
+                File.Move(Path + suffix, aside + suffix);
+            }
+        }
+
+        return aside;
     }
 
     /// <summary>
@@ -107,27 +195,5 @@ internal sealed class Database
                 // A journal file that SQLite removed meanwhile.
             }
         }
-    }
-
-    /// <summary>Lets go of the pooled handles so the file can be moved or deleted.</summary>
-    public void Release()
-    {
-        using var connection = new SqliteConnection(connectionString);
-        SqliteConnection.ClearPool(connection);
-    }
-
-    private static void Execute(SqliteConnection connection, string sql)
-    {
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
-        command.ExecuteNonQuery();
-    }
-
-    private static object? Scalar(SqliteConnection connection, SqliteTransaction transaction, string sql)
-    {
-        using var command = connection.CreateCommand();
-        command.Transaction = transaction;
-        command.CommandText = sql;
-        return command.ExecuteScalar();
     }
 }

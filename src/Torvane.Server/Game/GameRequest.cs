@@ -5,10 +5,10 @@ using Torvane.Server.Data;
 namespace Torvane.Server.Game;
 
 /// <summary>
-/// One request of a logged-in player: its connection, the write transaction when it changes
-/// anything, and the moment it is judged at (one clock reading for the whole request).
+/// One request of a logged-in player: its connection (a reader's, or the writer's inside the
+/// write's own transaction) and the moment it is judged at (one clock reading for the whole request).
 /// </summary>
-internal sealed class GameRequest(HttpContext http, long playerId, DateTimeOffset now, SqliteConnection connection, SqliteTransaction? transaction)
+internal sealed class GameRequest(HttpContext http, long playerId, DateTimeOffset now, Connection connection)
 {
     public HttpContext Http { get; } = http;
 
@@ -21,10 +21,6 @@ internal sealed class GameRequest(HttpContext http, long playerId, DateTimeOffse
     /// <summary>What a ledger row names as its request: the route and the request's trace number.</summary>
     public string RequestName => $"{Http.Request.Method} {Http.Request.Path} #{Http.TraceIdentifier}";
 
-    public SqliteConnection Connection { get; } = connection;
-
-    public SqliteTransaction? Transaction { get; } = transaction;
-
     /// <summary>An integer path value, such as the id of "sections/{id}/enter"; anything else is refused.</summary>
     public int RouteInt(string name)
     {
@@ -34,11 +30,10 @@ internal sealed class GameRequest(HttpContext http, long playerId, DateTimeOffse
             : throw Refusal.BadRequest($"{name} `{(text.Length <= 32 ? text : text[..32])}' is not a number");
     }
 
-    public SqliteCommand Command(string sql, params (string Name, object? Value)[] parameters)
+    /// <summary>The connection's prepared statement with the player and the parameters bound; it stays the connection's.</summary>
+    private SqliteCommand Command(string sql, (string Name, object? Value)[] parameters)
     {
-        var command = Connection.CreateCommand();
-        command.Transaction = Transaction;
-        command.CommandText = sql;
+        var command = connection.Statement(sql);
         command.Parameters.AddWithValue("$player", PlayerId);
         foreach (var (name, value) in parameters)
         {
@@ -50,32 +45,27 @@ internal sealed class GameRequest(HttpContext http, long playerId, DateTimeOffse
 
     public int Execute(string sql, params (string Name, object? Value)[] parameters)
     {
-        using var command = Command(sql, parameters);
-        return command.ExecuteNonQuery();
+        return Command(sql, parameters).ExecuteNonQuery();
     }
 
     public long Insert(string sql, params (string Name, object? Value)[] parameters)
     {
-        using var command = Command(sql + "; SELECT last_insert_rowid();", parameters);
-        return (long)command.ExecuteScalar()!;
+        return (long)Command(sql + "; SELECT last_insert_rowid();", parameters).ExecuteScalar()!;
     }
 
     public long? Long(string sql, params (string Name, object? Value)[] parameters)
     {
-        using var command = Command(sql, parameters);
-        return command.ExecuteScalar() is long value ? value : null;
+        return Command(sql, parameters).ExecuteScalar() is long value ? value : null;
     }
 
     public string? Text(string sql, params (string Name, object? Value)[] parameters)
     {
-        using var command = Command(sql, parameters);
-        return command.ExecuteScalar() as string;
+        return Command(sql, parameters).ExecuteScalar() as string;
     }
 
     public List<T> Rows<T>(string sql, Func<SqliteDataReader, T> read, params (string Name, object? Value)[] parameters)
     {
-        using var command = Command(sql, parameters);
-        using var reader = command.ExecuteReader();
+        using var reader = Command(sql, parameters).ExecuteReader();
         var rows = new List<T>();
         while (reader.Read())
         {

@@ -1,14 +1,16 @@
 using System.Text.Json;
 using Microsoft.Data.Sqlite;
 using JsonRecord = Torvane.Common.Json.JsonRecord;
+using Torvane.Server.Data;
 using Torvane.Server.Http;
 
 namespace Torvane.Server.Game;
 
 /// <summary>
-/// How a resource registers its routes. A read runs on its own connection; a write runs in one
-/// transaction that is committed only when the handler returns, so a refusal, a bad body or a
-/// fault leaves nothing written. Replies are the game's own records, written as the client reads them.
+/// How a resource registers its routes. A read runs on a reader's connection; a write runs on the
+/// server's one writer in a transaction of its own (a savepoint of the writer's group commit), so a
+/// refusal, a bad body or a fault leaves nothing written, and it is answered once committed.
+/// Replies are the game's own records, written as the client reads them, off the writer's thread.
 /// </summary>
 internal static class GameRoutes
 {
@@ -38,8 +40,15 @@ internal static class GameRoutes
     public static RouteHandlerBuilder Read(this IEndpointRouteBuilder group, GameServices game, string pattern, Func<GameRequest, object> handler) =>
         group.MapGet(pattern, (HttpContext http) =>
         {
-            using var connection = game.Database.Open();
-            return Run(() => handler(new GameRequest(http, PlayerOf(http), game.Clock.GetUtcNow(), connection, null)));
+            try
+            {
+                using var lease = game.Database.Reads.Rent();
+                return Answer(handler(new GameRequest(http, PlayerOf(http), game.Clock.GetUtcNow(), lease.Connection)));
+            }
+            catch (Exception exception) when (Refused(exception) is { } refusal)
+            {
+                return refusal;
+            }
         });
 
     /// <summary>A write whose body is JSON (a record, or "{}" for the rows that carry no data).</summary>
@@ -60,48 +69,42 @@ internal static class GameRoutes
                     return ApiError.BadRequest("expected a JSON object");
                 }
 
-                return Transact(game, http, request => handler(request, document.RootElement));
+                return await Transact(game, http, request => handler(request, document.RootElement));
             }
         });
 
     /// <summary>A write without a body (the two deletes).</summary>
     public static RouteHandlerBuilder WriteWithoutBody(
         this IEndpointRouteBuilder group, GameServices game, string method, string pattern, Func<GameRequest, object> handler) =>
-        group.MapMethods(pattern, [method], (HttpContext http) => Transact(game, http, handler));
+        group.MapMethods(pattern, [method], (Func<HttpContext, Task<IResult>>)(http => Transact(game, http, handler)));
 
     public static IResult Reply(object record) => Results.Text(JsonRecord.ToJson(record, record.GetType()), ServerJson.ContentType);
 
-    private static IResult Transact(GameServices game, HttpContext http, Func<GameRequest, object> handler)
+    /// <summary>The clock is read when the write's turn comes, so that it judges the state it runs on.</summary>
+    private static async Task<IResult> Transact(GameServices game, HttpContext http, Func<GameRequest, object> handler)
     {
-        using var connection = game.Database.Open();
-        using var transaction = connection.BeginTransaction();
-        return Run(() =>
-        {
-            var reply = handler(new GameRequest(http, PlayerOf(http), game.Clock.GetUtcNow(), connection, transaction));
-            transaction.Commit();
-            return reply;
-        });
-    }
-
-    private static IResult Run(Func<object> handler)
-    {
+        var player = PlayerOf(http);
         try
         {
-            var reply = handler();
-            return reply as IResult ?? Reply(reply);
+            return Answer(await game.Database.Writes.Run(connection => handler(new GameRequest(http, player, game.Clock.GetUtcNow(), connection))));
         }
-        catch (Refusal refusal)
+        catch (Exception exception) when (Refused(exception) is { } refusal)
         {
-            return ApiError.Make(refusal.Status, refusal.Message);
-        }
-        catch (ContentException exception)
-        {
-            return ApiError.Make(StatusCodes.Status500InternalServerError, exception.Message);
-        }
-        catch (SqliteException exception) when (exception.SqliteErrorCode == 5)
-        {
-            // Busy past the timeout: the write did not happen, and a retry may well pass.
-            return ApiError.Make(StatusCodes.Status503ServiceUnavailable, "the server is busy; try again");
+            return refusal;
         }
     }
+
+    private static IResult Answer(object reply) => reply as IResult ?? Reply(reply);
+
+    /// <summary>The short JSON error of a refusal; none for a fault, which the last-resort handler answers.</summary>
+    private static IResult? Refused(Exception exception) => exception switch
+    {
+        Refusal refusal => ApiError.Make(refusal.Status, refusal.Message),
+        ContentException content => ApiError.Make(StatusCodes.Status500InternalServerError, content.Message),
+
+        // Busy past the timeout (another program holds the file): the write did not happen, and a retry may well pass.
+        SqliteException { SqliteErrorCode: SQLitePCL.raw.SQLITE_BUSY } => ApiError.Make(StatusCodes.Status503ServiceUnavailable, "the server is busy; try again"),
+        ObjectDisposedException { ObjectName: nameof(WriteQueue) } => ApiError.Make(StatusCodes.Status503ServiceUnavailable, "the server is stopping; try again"),
+        _ => null,
+    };
 }

@@ -20,13 +20,11 @@ public sealed class StandInServer : IAsyncDisposable
 
     private readonly WebApplication app;
     private readonly Database database;
-    private readonly LoginThrottle throttle;
 
-    private StandInServer(WebApplication app, Database database, LoginThrottle throttle, Uri baseAddress)
+    private StandInServer(WebApplication app, Database database, Uri baseAddress)
     {
         this.app = app;
         this.database = database;
-        this.throttle = throttle;
         BaseAddress = baseAddress;
     }
 
@@ -34,6 +32,13 @@ public sealed class StandInServer : IAsyncDisposable
     public Uri BaseAddress { get; }
 
     public int Port => BaseAddress.Port;
+
+    /// <summary>
+    /// Where the database file found damaged at the start was kept (a new one took its place),
+    /// with what SQLite said of it; none when the file was sound or new.
+    /// </summary>
+    public (string KeptAs, string Reason)? DamagedDatabase =>
+        database.KeptAside is { } kept ? (kept, database.DamageReason ?? "") : null;
 
     public static async Task<StandInServer> StartAsync(StandInServerOptions options, CancellationToken cancellationToken = default)
     {
@@ -55,8 +60,8 @@ public sealed class StandInServer : IAsyncDisposable
         tables.Check();
         var serverContent = new ServerContent(options.ContentDirectory);
         serverContent.Check();
-        var database = new Database(options.DatabasePath);
-        database.EnsureSchema();
+        var database = new Database(options.DatabasePath, options.Clock);
+        database.OpenForService();
         var versions = new MasterVersions(database, content, options.Clock);
         versions.Stamp();
 
@@ -101,7 +106,7 @@ public sealed class StandInServer : IAsyncDisposable
         app.UseRateLimiter();
 
         var accounts = new AccountStore(database, content, options.Clock, options.TokenLifetime, options.MaxLiveTokens);
-        var throttle = new LoginThrottle(options.RateLimits);
+        var throttle = new LoginThrottle(options.RateLimits, options.Clock);
         var game = new GameServices(database, accounts, tables, serverContent, options.Clock);
 
         ServiceRoutes.MapAccessPoints(app, options.AccessPoints);
@@ -123,7 +128,7 @@ public sealed class StandInServer : IAsyncDisposable
         await app.StartAsync(cancellationToken);
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()?.Addresses.FirstOrDefault()
             ?? throw new InvalidOperationException("The server reported no address");
-        return new StandInServer(app, database, throttle, new Uri(address.EndsWith('/') ? address : address + "/"));
+        return new StandInServer(app, database, new Uri(address.EndsWith('/') ? address : address + "/"));
     }
 
     public Task WaitForShutdownAsync(CancellationToken cancellationToken = default) => app.WaitForShutdownAsync(cancellationToken);
@@ -132,7 +137,6 @@ public sealed class StandInServer : IAsyncDisposable
     {
         await app.StopAsync();
         await app.DisposeAsync();
-        throttle.Dispose();
         database.Release();
     }
 }

@@ -47,9 +47,10 @@ internal static class RequestBody
             return (null, refusal);
         }
 
+        JsonDocument document;
         try
         {
-            return (await JsonDocument.ParseAsync(request.Body, cancellationToken: request.HttpContext.RequestAborted), null);
+            document = await JsonDocument.ParseAsync(request.Body, cancellationToken: request.HttpContext.RequestAborted);
         }
         catch (BadHttpRequestException exception)
         {
@@ -58,6 +59,57 @@ internal static class RequestBody
         catch (Exception exception) when (exception is JsonException or IOException)
         {
             return (null, ApiError.BadRequest("malformed JSON"));
+        }
+
+        if (!HoldsOnlyText(document.RootElement))
+        {
+            document.Dispose();
+            return (null, ApiError.BadRequest("malformed JSON: a text holds a lone surrogate escape, which is no character"));
+        }
+
+        return (document, null);
+    }
+
+    /// <summary>
+    /// Whether every text and key is valid UTF-16. The parser lets an escape such as "\ud800" through,
+    /// and reading that text later throws: checked once here, every route can read its texts safely.
+    /// </summary>
+    private static bool HoldsOnlyText(JsonElement element)
+    {
+        try
+        {
+            switch (element.ValueKind)
+            {
+                case JsonValueKind.String:
+                    _ = element.GetString();
+                    return true;
+                case JsonValueKind.Object:
+                    foreach (var property in element.EnumerateObject())
+                    {
+                        if (property.Name is null || !HoldsOnlyText(property.Value))
+                        {
+                            return false;
+                        }
+                    }
+
+                    return true;
+                case JsonValueKind.Array:
+                    foreach (var item in element.EnumerateArray())
+                    {
+                        if (!HoldsOnlyText(item))
+                        {
+                            return false;
+                        }
+                    }
+
+                    return true;
+                default:
+                    return true;
+            }
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
         }
     }
 

@@ -91,16 +91,15 @@ internal sealed class MasterVersions(Database database, MasterContent content, T
         return hash;
     }
 
-    private Stamped StampLocked(List<(string Title, string Hash)> files)
+    /// <summary>Through the server's one writer, as every write is, so a stamp never races the players' writes for the lock.</summary>
+    private Stamped StampLocked(List<(string Title, string Hash)> files) =>
+        database.Writes.Run(connection => Stamp(connection, files)).GetAwaiter().GetResult();
+
+    private Stamped Stamp(Connection connection, List<(string Title, string Hash)> files)
     {
-        using var connection = database.Open();
-        using var transaction = connection.BeginTransaction();
         var stored = new Dictionary<string, (string Hash, string UpdatedAt)>(StringComparer.Ordinal);
-        using (var select = connection.CreateCommand())
+        using (var reader = connection.Statement("SELECT title, content_hash, updated_at FROM master_versions").ExecuteReader())
         {
-            select.Transaction = transaction;
-            select.CommandText = "SELECT title, content_hash, updated_at FROM master_versions";
-            using var reader = select.ExecuteReader();
             while (reader.Read())
             {
                 stored[reader.GetString(0)] = (reader.GetString(1), reader.GetString(2));
@@ -124,12 +123,10 @@ internal sealed class MasterVersions(Database database, MasterContent content, T
             }
 
             var updatedAt = ServerTime.Format(stamp);
-            using var upsert = connection.CreateCommand();
-            upsert.Transaction = transaction;
-            upsert.CommandText = """
+            var upsert = connection.Statement("""
                 INSERT INTO master_versions (title, content_hash, updated_at) VALUES ($title, $hash, $updated)
                 ON CONFLICT(title) DO UPDATE SET content_hash = excluded.content_hash, updated_at = excluded.updated_at
-                """;
+                """);
             upsert.Parameters.AddWithValue("$title", title);
             upsert.Parameters.AddWithValue("$hash", hash);
             upsert.Parameters.AddWithValue("$updated", updatedAt);
@@ -139,14 +136,11 @@ internal sealed class MasterVersions(Database database, MasterContent content, T
 
         foreach (var title in stored.Keys.Except(files.Select(f => f.Title), StringComparer.Ordinal))
         {
-            using var delete = connection.CreateCommand();
-            delete.Transaction = transaction;
-            delete.CommandText = "DELETE FROM master_versions WHERE title = $title";
+            var delete = connection.Statement("DELETE FROM master_versions WHERE title = $title");
             delete.Parameters.AddWithValue("$title", title);
             delete.ExecuteNonQuery();
         }
 
-        transaction.Commit();
         return new Stamped(files, result);
     }
 

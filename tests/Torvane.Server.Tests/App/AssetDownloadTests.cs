@@ -81,6 +81,53 @@ public sealed class AssetDownloadTests
         Assert.Equal(File.ReadAllBytes(Path.Combine(Repository.ContentDirectory, address)), bytes);
     }
 
+    public static TheoryData<string> Damages => ["shorter", "same size, other bytes", "deleted"];
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public async Task ACachedFileThatNoLongerMatchesTheCatalogueIsFetchedAgain(string damage)
+    {
+        await using var server = await RunningServer.StartAsync();
+        using var data = new TempFolder();
+        string address;
+        using (var first = new DownloadHarness(server, data.Path))
+        {
+            first.Host.RunUntilComplete(first.Controller.DownloadAsync(_ => { }, Preload));
+            address = first.FirstAddress(Preload);
+        }
+
+        var cached = Path.Combine(data.Path, RemoteAssetDownloads.FolderName, "files", address);
+        var good = File.ReadAllBytes(cached);
+        switch (damage)
+        {
+            case "shorter":
+                File.WriteAllBytes(cached, good[..^100]);
+                break;
+            case "same size, other bytes":
+                var bad = (byte[])good.Clone();
+                bad[bad.Length / 2] ^= 0xFF;
+                File.WriteAllBytes(cached, bad);
+                break;
+            default:
+                File.Delete(cached);
+                break;
+        }
+
+        using var log = DebugLog.Capture();
+        using var game = new DownloadHarness(server, data.Path);
+
+        Assert.Equal(good.LongLength, game.Size(Preload));
+        Assert.False(game.Catalogue.TryResolve(address, out var source) && source.GetType().Name == "CachedFileSource", "the damaged copy is in use");
+        var (succeeded, _) = game.Host.RunUntilComplete(game.Controller.DownloadAsync(_ => { }, Preload));
+        Assert.True(succeeded);
+        Assert.Equal(good, File.ReadAllBytes(cached));
+        Assert.Equal(0, game.Size(Preload));
+        if (damage != "deleted")
+        {
+            Assert.Contains(log.Lines, l => l.Contains($"the cached `{address}'", StringComparison.Ordinal) && l.EndsWith("it is fetched again", StringComparison.Ordinal));
+        }
+    }
+
     [Fact]
     public async Task AFileThatDoesNotMatchItsDigestFailsTheDownloadAndIsNotKept()
     {

@@ -5,7 +5,8 @@ using Torvane.Server.Tests.Support;
 
 namespace Torvane.Server.Tests.App;
 
-/// <summary>The retry loop of the server session against the dialog the player answers.</summary>
+/// <summary>The retry loop of the server session against the dialog the player answers; its words come from the text table, which these tests empty.</summary>
+[Collection(Text.TextTableCollection.Name)]
 public sealed class NetworkErrorDialogTests : IAsyncLifetime, IDisposable
 {
     private readonly TempFolder credentials = new("torvane-dialog-");
@@ -39,8 +40,8 @@ public sealed class NetworkErrorDialogTests : IAsyncLifetime, IDisposable
         session.Host.RunUntil(() => asked == 2 && presenter.Instance is { TransitionTarget.LocalScale.X: 1f });
         var box = presenter.Instance!;
         Assert.Single(session.Host.Runtime.FindObjectsOfType<MessageBoxUI>());
-        Assert.Equal(Localization.GetText(NetworkErrorDialogPresenter.TITLE_KEY), box.TitleText!.Text);
-        Assert.Equal(Localization.GetText(NetworkErrorDialogPresenter.OK_BUTTON_KEY), box.OkText!.Text);
+        Assert.NotEqual(NetworkErrorDialogPresenter.TITLE_KEY, box.TitleText!.Text);
+        Assert.NotEqual(NetworkErrorDialogPresenter.OK_BUTTON_KEY, box.OkText!.Text);
         Assert.False(box.CloseButton!.SceneObject.ActiveSelf);
         Assert.Equal(0, retries);
 
@@ -53,5 +54,46 @@ public sealed class NetworkErrorDialogTests : IAsyncLifetime, IDisposable
         Assert.Empty(session.Host.Runtime.FindObjectsOfType<MessageBoxUI>());
         Assert.Equal(2, recorder.Count("GET /api/v1/setting"));
         Assert.Equal(2, recorder.Count("GET /api/v1/players/me"));
+    }
+
+    /// <summary>Before the texts are synced (the first start with the server down) the dialog has its built-in words, never its keys.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheDialogSaysItsTableWordsOrItsBuiltInOnesBeforeTheTextsAreSynced(bool synced)
+    {
+        Localization.Clear();
+        if (synced)
+        {
+            LocalizationLoader.Fill(new LocalizationMasterTable
+            {
+                localizations =
+                [
+                    new() { id = 1, key = NetworkErrorDialogPresenter.TITLE_KEY, en = "Offline", ja = "オフライン" },
+                    new() { id = 2, key = NetworkErrorDialogPresenter.DESCRIPTION_KEY, en = "No link.", ja = "接続なし。" },
+                    new() { id = 3, key = NetworkErrorDialogPresenter.OK_BUTTON_KEY, en = "Again", ja = "もう一度" },
+                ],
+            });
+        }
+
+        using var host = new Engine.Hosting.HeadlessHost();
+        var broker = new Engine.Messaging.MessageBroker();
+        var presenter = host.Runtime.CreateObject("NetworkErrorDialogPresenter").AddComponent<NetworkErrorDialogPresenter>();
+        presenter.Broker = broker;
+        presenter.MessageBoxTemplate = MessageBoxTemplate.Create(null);
+        host.Frame();
+
+        var down = new HttpRequestException("down");
+        broker.Publish(new ShowNetworkErrorDialogMessage(new UserClientException(new Engine.Net.HttpsResult(0, "", down), "down", down)));
+        host.RunUntil(() => presenter.Instance is { TransitionTarget.LocalScale.X: 1f });
+
+        var box = presenter.Instance!;
+        var japanese = TvLanguage.IsJapanese;
+        var expected = synced
+            ? japanese ? ("オフライン", "接続なし。", "もう一度") : ("Offline", "No link.", "Again")
+            : japanese ? ("通信エラー", "サーバーに接続できませんでした。\n通信環境をご確認ください。再試行しますか？", "はい")
+                       : ("Connection Error", "Could not reach the server.\nCheck your connection. Try again?", "Yes");
+        Assert.Equal(expected, (box.TitleText!.Text, box.BodyText!.Text, box.OkText!.Text));
+        Localization.Clear();
     }
 }

@@ -47,6 +47,29 @@ public sealed class StartupGateTests
         Assert.Equal([AddressablePresenter.NextScene], startup.Scenes);
     }
 
+    /// <summary>Preferences that were lost or damaged read as a first start; a complete cache says otherwise, and only a reset clears it.</summary>
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 1)]
+    public async Task ACompleteCacheWithoutTheFirstStartFlagIsKeptAndSkipsThePrompt(bool reset, int clears)
+    {
+        await using var server = await RunningServer.StartAsync();
+        using var startup = new StartupHarness(server);
+        startup.Settings();
+        startup.Runtime.Preferences.SetInt(AddressablePresenter.RESET_ASSET_BUNDLES, reset ? 1 : 0);
+        startup.Assets.Size = 0;
+        startup.Prompt.Size = 0;
+        using var log = DebugLog.Capture();
+
+        startup.Start();
+
+        Assert.Equal(clears, startup.Assets.Clears);
+        Assert.Equal(!reset, log.Lines.Contains("Start-up: the asset cache is complete; it is kept"));
+        Assert.Equal(["show"], startup.Prompt.Calls);
+        Assert.Equal(1, startup.Runtime.Preferences.GetInt(AddressablePresenter.ALREADY_FIRST_ASSET_BUNDLES));
+        Assert.Equal([AddressablePresenter.NextScene], startup.Scenes);
+    }
+
     [Fact]
     public async Task AResetClearsTheCacheOnceAndIsSetBackAfterTheDownload()
     {

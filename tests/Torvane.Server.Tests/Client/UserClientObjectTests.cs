@@ -2,6 +2,7 @@ using System.Net;
 using System.Reactive.Linq;
 using Torvane.Common;
 using Torvane.Common.UI;
+using Torvane.Outgame.UI;
 using Torvane.Engine.Diagnostics;
 using Torvane.Engine.Storage;
 using Torvane.Server.Tests.Support;
@@ -157,6 +158,74 @@ public sealed class UserClientObjectTests : IAsyncLifetime, IDisposable
         Assert.Contains(log.Lines, l => l.Contains("401", StringComparison.Ordinal) && l.Contains(forgotten, StringComparison.Ordinal));
         Assert.Contains("UserClientObject new user " + uuid, log.Lines);
         AssertNoSecret(log.Lines, session.Credentials.GetString(UserClientObject.PASSWORD_KEY), session.Object.Client!.Token);
+
+        // Told once, and the old account's files kept beside the new ones.
+        Assert.True(RepairNotices.TryTake(session.Host.Runtime, out var notice));
+        Assert.Equal(StartupTexts.Get(RepairNotices.AccountUnknown + "_title"), notice.Title);
+        Assert.False(RepairNotices.TryTake(session.Host.Runtime, out _));
+        Assert.Single(Directory.GetFiles(credentials.Path, "credentials.json.unknown-*"));
+        Assert.Single(Directory.GetFiles(credentials.Path, "credentials.key.unknown-*"));
+    }
+
+    public static TheoryData<string> CredentialDamages => ["key truncated", "key missing", "entries not JSON", "password sealed wrong"];
+
+    [Theory]
+    [MemberData(nameof(CredentialDamages))]
+    public void AnUnreadableStoredAccountIsKeptAsideANewOneMadeAndThePlayerToldOnce(string damage)
+    {
+        string old;
+        using (var first = new SessionHarness(server, credentials.Path))
+        {
+            first.StartUp();
+            old = first.Object.UserId;
+        }
+
+        var json = Path.Combine(credentials.Path, "credentials.json");
+        var key = Path.Combine(credentials.Path, "credentials.key");
+        switch (damage)
+        {
+            case "key truncated":
+                File.WriteAllBytes(key, File.ReadAllBytes(key)[..5]);
+                break;
+            case "key missing":
+                File.Delete(key);
+                break;
+            case "entries not JSON":
+                File.WriteAllText(json, "{\"Version\":1,\"Entries\":{");
+                break;
+            default:
+                var text = File.ReadAllText(json);
+                var at = text.IndexOf(UserClientObject.PASSWORD_KEY, StringComparison.Ordinal) + UserClientObject.PASSWORD_KEY.Length + 10;
+                File.WriteAllText(json, text[..at] + (text[at] == 'A' ? 'B' : 'A') + text[(at + 1)..]);
+                break;
+        }
+
+        var damaged = Directory.GetFiles(credentials.Path, "credentials.*").Where(f => !f.EndsWith(".lock", StringComparison.Ordinal))
+            .ToDictionary(f => Path.GetFileName(f), File.ReadAllBytes);
+        string replaced;
+        using (var second = new SessionHarness(server, credentials.Path))
+        {
+            second.StartUp();
+
+            replaced = second.Object.UserId;
+            Assert.NotEqual(old, replaced);
+            Assert.NotNull(second.Object.Client);
+            Assert.True(RepairNotices.TryTake(second.Host.Runtime, out var notice));
+            Assert.Equal(StartupTexts.Get(RepairNotices.AccountUnreadable + "_title"), notice.Title);
+            Assert.False(RepairNotices.TryTake(second.Host.Runtime, out _));
+        }
+
+        foreach (var (name, bytes) in damaged)
+        {
+            Assert.Equal(bytes, File.ReadAllBytes(Assert.Single(Directory.GetFiles(credentials.Path, name + ".unreadable-*"))));
+        }
+
+        using var third = new SessionHarness(server, credentials.Path);
+        third.StartUp();
+
+        Assert.Equal(replaced, third.Object.UserId);
+        Assert.Equal(0, third.Recorder.Count("POST /api/v1/register"));
+        Assert.False(RepairNotices.TryTake(third.Host.Runtime, out _));
     }
 
     [Theory]

@@ -120,6 +120,45 @@ public sealed class MasterSyncTests : IAsyncLifetime, IDisposable
         Assert.Contains("\"player_exp\":999", File.ReadAllText(Path.Combine(data.Path, "area.json")), StringComparison.Ordinal);
     }
 
+    /// <summary>Valid JSON that is not the table's: an empty object, another table's file, part of the table's own keys.</summary>
+    public static TheoryData<string, string> WrongShapes => new()
+    {
+        { "section.json", "{}" },
+        { "area.json", """{"sections":[]}""" },
+        { "localization.json", """{"error":"not found"}""" },
+        { "stamina.json", """{"max":5}""" },
+        { "monster_level_grumvok.json", """{"monster_id":1,"levels":[]}""" },
+    };
+
+    [Theory]
+    [MemberData(nameof(WrongShapes))]
+    public void ACacheFileOfAnotherShapeIsFetchedAgain(string file, string json)
+    {
+        using (var first = Harness())
+        {
+            first.Sync();
+        }
+
+        var path = Path.Combine(data.Path, file);
+        var served = File.ReadAllText(path);
+        File.WriteAllText(path, json);
+        using var log = DebugLog.Capture();
+        using var second = Harness();
+
+        second.Sync();
+
+        Assert.Contains(log.Lines, l => l.StartsWith("Not the shape of its table " + file, StringComparison.Ordinal));
+        Assert.Contains("Load From Server " + file, log.Lines);
+        Assert.Equal(served, File.ReadAllText(path));
+        Assert.Equal(2, second.MasterRequests.Count);
+        var loader = second.Loader;
+        Assert.NotEmpty(loader.section.sections);
+        Assert.NotEmpty(loader.area.areas);
+        Assert.NotEmpty(loader.localizations.localizations);
+        Assert.True(loader.stamina.recover_minutes > 0);
+        Assert.All(loader.monsterLevel.monster_levels_list, levels => Assert.NotEmpty(levels.monster_levels));
+    }
+
     [Fact]
     public void AfterDeleteMasterVersionTheNextRunFetchesEverything()
     {

@@ -48,6 +48,55 @@ public sealed class DatabaseFileTests
         }
 
         Assert.Equal(HttpStatusCode.OK, (await Register(second)).StatusCode);
+        Assert.Null(second.DamagedDatabase);
+    }
+
+    public static TheoryData<string> Damages => ["garbage", "truncated", "zeroed page"];
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public async Task ADamagedDatabaseIsKeptAsideUnderANewNameAndANewOneServes(string damage)
+    {
+        using var data = new TempFolder();
+        var options = new StandInServerOptions { ContentDirectory = Repository.ContentDirectory, DatabasePath = data.File("server.db") };
+        await using (var first = await StandInServer.StartAsync(options))
+        {
+            Assert.Equal(HttpStatusCode.OK, (await Register(first)).StatusCode);
+        }
+
+        Fill(options.DatabasePath);
+        var bytes = File.ReadAllBytes(options.DatabasePath);
+        var damaged = damage switch
+        {
+            "garbage" => Enumerable.Range(0, 10_000).Select(i => (byte)(i * 7919 % 251)).ToArray(),
+            "truncated" => bytes[..(bytes.Length / 2)],
+            _ => bytes.Select((b, i) => i >= 8192 && i < 12288 ? (byte)0xA5 : b).ToArray(),
+        };
+        File.WriteAllBytes(options.DatabasePath, damaged);
+
+        await using var second = await StandInServer.StartAsync(options);
+
+        var (keptAs, reason) = Assert.NotNull(second.DamagedDatabase);
+        Assert.Equal(damaged, File.ReadAllBytes(keptAs));
+        Assert.Equal(data.Path, Path.GetDirectoryName(keptAs));
+        Assert.StartsWith("server.db.damaged-", Path.GetFileName(keptAs), StringComparison.Ordinal);
+        Assert.NotEmpty(reason);
+        Assert.Equal(HttpStatusCode.OK, (await Register(second)).StatusCode);
+    }
+
+    /// <summary>Rows enough to spread the file over many pages, so that damage lands on some.</summary>
+    private static void Fill(string path)
+    {
+        using var connection = new SqliteConnection($"Data Source={path};Pooling=False");
+        connection.Open();
+        using var write = connection.CreateCommand();
+        write.CommandText = """
+            WITH RECURSIVE n(i) AS (SELECT 1 UNION ALL SELECT i + 1 FROM n WHERE i < 3000)
+            INSERT INTO currency_ledger (player_id, kind, amount, reason, request, created_at)
+            SELECT 1, 'soul', i, 'test', 'a request of some length ' || i, '' FROM n;
+            PRAGMA wal_checkpoint(TRUNCATE);
+            """;
+        write.ExecuteNonQuery();
     }
 
     private static async Task<HttpResponseMessage> Register(StandInServer server)

@@ -60,6 +60,22 @@ public sealed class RateLimitTests
     }
 
     [Fact]
+    public async Task FiftyWrongPasswordsSentAtOnceGetNoMoreChecksThanTheLimit()
+    {
+        const int limit = 10;
+        await using var server = await RunningServer.StartAsync(rateLimits: new RateLimits { FailedLoginsPerAccount = limit, FailedLoginsPerAddress = Lots });
+        using var http = server.CreatePlainClient();
+        var account = await ApiAccounts.Register(http);
+
+        var replies = await Task.WhenAll(Enumerable.Range(0, 50).Select(_ => ApiAccounts.PostLogin(http, account.Uuid, "wrong")));
+
+        var statuses = replies.Select(reply => reply.StatusCode).ToList();
+        Assert.Equal(limit, statuses.Count(status => status == HttpStatusCode.Unauthorized));
+        Assert.Equal(50 - limit, statuses.Count(status => status == HttpStatusCode.TooManyRequests));
+        await AssertRefusal(await ApiAccounts.PostLogin(http, account.Uuid, account.Password), TimeSpan.FromSeconds(6));
+    }
+
+    [Fact]
     public async Task LoginsThatSucceedAreNotCounted()
     {
         await using var server = await RunningServer.StartAsync(rateLimits: new RateLimits { FailedLoginsPerAddress = 2, FailedLoginsPerAccount = 2 });
@@ -70,6 +86,11 @@ public sealed class RateLimitTests
         {
             Assert.Equal(HttpStatusCode.OK, (await ApiAccounts.PostLogin(http, account.Uuid, account.Password)).StatusCode);
         }
+
+        // Even when they arrive together: each takes its try before the check and gives it back after.
+        var together = await Task.WhenAll(Enumerable.Range(0, 8).Select(_ => ApiAccounts.PostLogin(http, account.Uuid, account.Password)));
+        Assert.All(together, reply => Assert.NotEqual(HttpStatusCode.Unauthorized, reply.StatusCode));
+        Assert.Equal(HttpStatusCode.OK, (await ApiAccounts.PostLogin(http, account.Uuid, account.Password)).StatusCode);
     }
 
     [Fact]

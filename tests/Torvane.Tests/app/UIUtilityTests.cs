@@ -163,6 +163,24 @@ public sealed class UIUtilityTests
     [InlineData(1f, 1f)]
     public void EaseOutCubic(float x, float expected) => Assert.Equal(expected, UIUtility.EaseOutCubic(x), 6);
 
+    [Theory]
+    [InlineData(0f, 0f, 1f, 300f)]
+    [InlineData(0f, 400f, 1f, 300f)]
+    [InlineData(-120f, 260f, 2f, 300f)]
+    public void TheHeightBetweenTwoMarkersIsTheirDistanceInTheTopsUnitsWhereverTheTopSits(float x, float topY, float parentScale, float expected)
+    {
+        using var host = new HeadlessHost();
+        var parent = host.Runtime.CreateObject("Frame");
+        parent.AddComponent<RectTransform>();
+        parent.Transform.LocalScale = new Vector3(parentScale, parentScale, 1f);
+        var top = host.Runtime.CreateObject("Top", parent.Transform).AddComponent<RectTransform>();
+        var bottom = host.Runtime.CreateObject("Bottom", parent.Transform).AddComponent<RectTransform>();
+        top.AnchoredPosition = new Vector2(x, topY);
+        bottom.AnchoredPosition = new Vector2(x, topY - 300f);
+
+        Assert.Equal(expected, UIUtility.GetHeight(top, bottom), 3);
+    }
+
     [Fact]
     public void TheTransitionFlagFallsWhenTheScreenTaskFailsAndTheCallerSeesNoError()
     {

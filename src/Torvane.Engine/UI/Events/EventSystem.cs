@@ -42,7 +42,8 @@ public sealed class EventSystem
         Pointer(0, input.MousePosition, input.IsMouseDown(MouseButton.Left), input.MouseWheel);
         foreach (var touch in input.Touches)
         {
-            if (touch.Id != 0)
+            // The mouse is pointer 0 already; the wheel's two stand-in fingers point at nothing.
+            if (touch.Id != 0 && !touch.Synthetic)
             {
                 Pointer(touch.Id, touch.Position, touch.Phase != TouchPhase.Ended, 0f);
             }

@@ -26,19 +26,19 @@ public sealed partial class RemoteAssetDownloads
         return [CatalogueId];
     }
 
-    public Task<IReadOnlyList<CatalogueLocator>> UpdateCatalogsAsync(IReadOnlyList<string> catalogues, CancellationToken token)
+    public async Task<IReadOnlyList<CatalogueLocator>> UpdateCatalogsAsync(IReadOnlyList<string> catalogues, CancellationToken token)
     {
         ArgumentNullException.ThrowIfNull(catalogues);
         token.ThrowIfCancellationRequested();
         if (pending is not { } fetched || !catalogues.Contains(CatalogueId))
         {
-            return Task.FromResult<IReadOnlyList<CatalogueLocator>>([]);
+            return [];
         }
 
         pending = null;
         Engine.Storage.AtomicFile.WriteAllText(CataloguePath, Json.JsonRecord.ToJson(fetched));
-        Use(fetched);
+        await Use(fetched, token);
         IReadOnlyList<string> keys = [.. fetched.labels.Keys, .. fetched.files.Keys];
-        return Task.FromResult<IReadOnlyList<CatalogueLocator>>([new CatalogueLocator(CatalogueId + " " + fetched.version, keys)]);
+        return [new CatalogueLocator(CatalogueId + " " + fetched.version, keys)];
     }
 }

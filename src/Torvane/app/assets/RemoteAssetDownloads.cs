@@ -12,8 +12,9 @@ namespace Torvane.Common;
 
 /// <summary>
 /// Assets downloaded from the asset host into the data folder: the host's catalogue names each
-/// label's files with their sizes and SHA-256 digests; a file counts as cached once a copy with
-/// that digest is in the cache, and every cached file is then what the game loads for its
+/// label's files with their sizes and SHA-256 digests; a file counts as cached while its copy in
+/// the cache has that size and digest (checked again in each run, since a copy can be damaged or
+/// edited after it was stored), and every cached file is then what the game loads for its
 /// address. The catalogue is kept too, so a start without network still knows what is cached.
 /// </summary>
 public sealed partial class RemoteAssetDownloads : IAssetDownloads, IAssetCatalogueService
@@ -31,6 +32,7 @@ public sealed partial class RemoteAssetDownloads : IAssetDownloads, IAssetCatalo
     private readonly HttpClient http;
     private readonly string host;
     private readonly AssetCatalogue catalogue;
+    private readonly Dictionary<string, (long Length, DateTime WrittenAt, string Digest)> hashed = new(StringComparer.Ordinal);
     private AssetCatalogueFile? remote;
     private Dictionary<string, string>? index;
 
@@ -84,7 +86,7 @@ public sealed partial class RemoteAssetDownloads : IAssetDownloads, IAssetCatalo
             if (File.Exists(CataloguePath))
             {
                 DebugLog.Warning($"Assets: the catalogue could not be fetched ({Describe(result)}); the kept one is used");
-                Use(AssetCatalogueFile.FromJson(File.ReadAllText(CataloguePath)));
+                await Use(AssetCatalogueFile.FromJson(File.ReadAllText(CataloguePath)), token);
                 return;
             }
 
@@ -93,7 +95,7 @@ public sealed partial class RemoteAssetDownloads : IAssetDownloads, IAssetCatalo
 
         var fetched = AssetCatalogueFile.FromJson(result.Text);
         AtomicFile.WriteAllText(CataloguePath, result.Text);
-        Use(fetched);
+        await Use(fetched, token);
         progress?.Report(new DownloadStatus(result.Text.Length, result.Text.Length, true));
     }
 
@@ -101,14 +103,14 @@ public sealed partial class RemoteAssetDownloads : IAssetDownloads, IAssetCatalo
     {
         ArgumentNullException.ThrowIfNull(key);
         var files = await Catalogue(token);
-        return Missing(files, key).Sum(path => files.files[path].size);
+        return (await Missing(files, key, token)).Sum(path => files.files[path].size);
     }
 
     public async Task DownloadAsync(string key, IProgress<float>? progress = null, CancellationToken token = default)
     {
         ArgumentNullException.ThrowIfNull(key);
         var files = await Catalogue(token);
-        var missing = Missing(files, key);
+        var missing = await Missing(files, key, token);
         var total = missing.Sum(path => files.files[path].size);
         long done = 0;
         foreach (var path in missing)
@@ -121,6 +123,8 @@ public sealed partial class RemoteAssetDownloads : IAssetDownloads, IAssetCatalo
             }
 
             AtomicFile.WriteAllBytes(CachedPath(path), bytes);
+            var written = new FileInfo(CachedPath(path));
+            hashed[path] = (written.Length, written.LastWriteTimeUtc, entry.sha256);
             Index[path] = entry.sha256;
             AtomicFile.WriteAllText(IndexPath, JsonRecord.ToJson(Index));
             Mount(path);
@@ -172,12 +176,23 @@ public sealed partial class RemoteAssetDownloads : IAssetDownloads, IAssetCatalo
         return remote!;
     }
 
-    /// <summary>The key's files that have no cached copy of the catalogue's digest, in catalogue order.</summary>
-    private List<string> Missing(AssetCatalogueFile files, string key) =>
-        files.FilesOf(key).Where(path => !(Index.TryGetValue(path, out var digest) && digest == files.files[path].sha256 && File.Exists(CachedPath(path)))).ToList();
+    /// <summary>The key's files that have no intact cached copy, in catalogue order.</summary>
+    private async Task<List<string>> Missing(AssetCatalogueFile files, string key, CancellationToken token)
+    {
+        var missing = new List<string>();
+        foreach (var path in files.FilesOf(key))
+        {
+            if (!await IsCached(files, path, token))
+            {
+                missing.Add(path);
+            }
+        }
+
+        return missing;
+    }
 
     /// <summary>Takes a catalogue into use: its paths are checked, and every file already cached becomes what the game loads.</summary>
-    private void Use(AssetCatalogueFile files)
+    private async Task Use(AssetCatalogueFile files, CancellationToken token)
     {
         foreach (var path in files.files.Keys.Where(path => !IsSafePath(path)).ToList())
         {
@@ -191,14 +206,60 @@ public sealed partial class RemoteAssetDownloads : IAssetDownloads, IAssetCatalo
         }
 
         remote = files;
-        foreach (var path in files.files.Keys.Where(IsCached))
+        foreach (var path in files.files.Keys.ToList())
         {
-            Mount(path);
+            if (await IsCached(files, path, token))
+            {
+                Mount(path);
+            }
         }
     }
 
-    private bool IsCached(string path) =>
-        remote is not null && Index.TryGetValue(path, out var digest) && digest == remote.files[path].sha256 && File.Exists(CachedPath(path));
+    /// <summary>
+    /// Whether the cache holds the catalogue's copy of the file: the index names its digest, and
+    /// the file has its size and hashes to it. A file is hashed once a run (off the frame loop),
+    /// and again only when it changed since; a damaged copy is logged and then fetched again.
+    /// </summary>
+    private async Task<bool> IsCached(AssetCatalogueFile files, string path, CancellationToken token)
+    {
+        var entry = files.files[path];
+        if (!Index.TryGetValue(path, out var digest) || digest != entry.sha256)
+        {
+            return false;
+        }
+
+        var file = new FileInfo(CachedPath(path));
+        if (!file.Exists)
+        {
+            return false;
+        }
+
+        if (file.Length != entry.size)
+        {
+            DebugLog.Warning(string.Create(CultureInfo.InvariantCulture, $"Assets: the cached `{path}' has {file.Length} bytes, not the catalogue's {entry.size}; it is fetched again"));
+            return false;
+        }
+
+        var seen = (file.Length, file.LastWriteTimeUtc);
+        if (!hashed.TryGetValue(path, out var known) || (known.Length, known.WrittenAt) != seen)
+        {
+            var fullName = file.FullName;
+            known = (seen.Length, seen.LastWriteTimeUtc, await Task.Run(() => HashOf(fullName), token));
+            hashed[path] = known;
+            if (known.Digest != entry.sha256)
+            {
+                DebugLog.Warning($"Assets: the cached `{path}' does not match its digest in the catalogue; it is fetched again");
+            }
+        }
+
+        return known.Digest == entry.sha256;
+    }
+
+    private static string HashOf(string file)
+    {
+        using var stream = File.OpenRead(file);
+        return Convert.ToHexStringLower(SHA256.HashData(stream));
+    }
 
     private void Mount(string path)
     {

@@ -12,7 +12,8 @@ namespace Torvane.Common;
 
 /// <summary>
 /// The canvas that lies over every scene for the whole run: the network error dialog, the
-/// start-up's retry question and the busy overlay of pending requests. It is made before the
+/// start-up's retry question, the notices about repaired saved data and the busy overlay of
+/// pending requests. It is made before the
 /// server session, so that the session's first failed request already finds its dialog.
 /// </summary>
 public sealed class AppOverlay : Component
@@ -33,6 +34,8 @@ public sealed class AppOverlay : Component
 
     public NetworkErrorDialogPresenter NetworkErrorDialog { get; private set; } = null!;
 
+    public RepairNoticePresenter RepairNotices { get; private set; } = null!;
+
     /// <summary>The overlay of the running game, made once with the kit and the spinner frames.</summary>
     public static AppOverlay Create(GameRuntime runtime, SpriteAtlas? kit, SpriteAtlas? spinner)
     {
@@ -51,6 +54,10 @@ public sealed class AppOverlay : Component
         dialog.Target = canvas.Transform;
         dialog.MessageBoxTemplate = overlay.MessageBox;
         overlay.NetworkErrorDialog = dialog;
+        var notices = runtime.CreateObject(nameof(RepairNoticePresenter), canvas.Transform).AddComponent<RepairNoticePresenter>();
+        notices.Target = canvas.Transform;
+        notices.MessageBoxTemplate = overlay.MessageBox;
+        overlay.RepairNotices = notices;
         if (spinner is not null)
         {
             Busy(canvas.RectTransform, kit, spinner);

@@ -29,60 +29,60 @@ public sealed partial class HubTour
 
     private async Task LoginBonus(HomeBaseUI home, LerpFadeCanvasGroup switcher)
     {
-        await Click(home.MenuButton!);
-        var menu = await Until(() => Runtime.FindObjectOfType<HomeMenuUI>() is { IsShow: true } shown && !UIUtility.Transitioning && AtRest(shown.LoginBonusSlide) ? shown : null, "the menu");
-        await Click(menu.LoginBonusButton!);
-        var calendar = await Until(() => Runtime.FindObjectOfType<HomeLoginBonusUI>() is { IsShow: true, ScreenButton.Interactable: true } shown && !UIUtility.Transitioning ? shown : null, "the login bonus calendar");
+        await Hand.Click(home.MenuButton!);
+        var menu = await Hand.Until(() => Runtime.FindObjectOfType<HomeMenuUI>() is { IsShow: true } shown && !UIUtility.Transitioning && AtRest(shown.LoginBonusSlide) ? shown : null, "the menu");
+        await Hand.Click(menu.LoginBonusButton!);
+        var calendar = await Hand.Until(() => Runtime.FindObjectOfType<HomeLoginBonusUI>() is { IsShow: true, ScreenButton.Interactable: true } shown && !UIUtility.Transitioning ? shown : null, "the login bonus calendar");
         DebugLog.Log($"HubTour: the login bonus calendar shows {calendar.Items.Count} days, {calendar.Items.Count(static d => d.IsChecked)} received, today's to stamp: {calendar.Args!.canReceived}");
-        await Picture(LoginBonusCapture);
-        await Click(calendar.ScreenButton!);
-        await Picture(LoginBonusStampCapture);
-        await Until(() => switcher.CurrentUI == UIMessageType.Home && !UIUtility.Transitioning ? switcher : null, "the home screen after the calendar");
+        await Hand.Picture(LoginBonusCapture);
+        await Hand.Click(calendar.ScreenButton!);
+        await Hand.Picture(LoginBonusStampCapture);
+        await Hand.Until(() => switcher.CurrentUI == UIMessageType.Home && !UIUtility.Transitioning ? switcher : null, "the home screen after the calendar");
         DebugLog.Log($"HubTour: the calendar closed; home shown: {home.IsShow}");
     }
 
     private async Task GiftBox(HomeBaseUI home, LerpFadeCanvasGroup switcher)
     {
-        await Click(home.PresentButton!.Button!);
-        var box = await Until(() => Runtime.FindObjectOfType<HomeGiftUI>() is { IsShow: true } shown && !UIUtility.Transitioning ? shown : null, "the gift box");
+        await Hand.Click(home.PresentButton!.Button!);
+        var box = await Hand.Until(() => Runtime.FindObjectOfType<HomeGiftUI>() is { IsShow: true } shown && !UIUtility.Transitioning ? shown : null, "the gift box");
         DebugLog.Log($"HubTour: the gift box holds {box.LimitItems.Count} limited, {box.UnLimitItems.Count} unlimited and {box.HistoryItems.Count} received");
-        await Picture(GiftLimitedCapture);
-        await Click(box.UnlimitButton!);
-        await Picture(GiftUnlimitedCapture);
+        await Hand.Picture(GiftLimitedCapture);
+        await Hand.Click(box.UnlimitButton!);
+        await Hand.Picture(GiftUnlimitedCapture);
         var received = box.HistoryItems.Count + box.UnLimitItems.Count;
-        await Click(box.CollectReceiveButton!);
-        await Until(() => box.HistoryItems.Count == received ? box : null, "the gifts of the tab received");
+        await Hand.Click(box.CollectReceiveButton!);
+        await Hand.Until(() => box.HistoryItems.Count == received ? box : null, "the gifts of the tab received");
         DebugLog.Log($"HubTour: received the tab whole; the history holds {box.HistoryItems.Count}");
-        await Click(box.HitstoryButton!);
-        await Picture(GiftHistoryCapture);
-        await Click(box.ReturnButton!);
-        await Until(() => switcher.CurrentUI == UIMessageType.Home && !UIUtility.Transitioning ? switcher : null, "the home screen after the gift box");
+        await Hand.Click(box.HitstoryButton!);
+        await Hand.Picture(GiftHistoryCapture);
+        await Hand.Click(box.ReturnButton!);
+        await Hand.Until(() => switcher.CurrentUI == UIMessageType.Home && !UIUtility.Transitioning ? switcher : null, "the home screen after the gift box");
         DebugLog.Log($"HubTour: the gift box closed; home shown: {home.IsShow}");
     }
 
     private async Task Quests(HomeBaseUI home, FooterUI footer, LerpFadeCanvasGroup switcher)
     {
-        await Click(home.QuestButton!.Button!);
-        var quests = await Until(() => Runtime.FindObjectOfType<HomeQuestUI>() is { IsShow: true, DailyUI: { } daily } shown && !UIUtility.Transitioning
+        await Hand.Click(home.QuestButton!.Button!);
+        var quests = await Hand.Until(() => Runtime.FindObjectOfType<HomeQuestUI>() is { IsShow: true, DailyUI: { } daily } shown && !UIUtility.Transitioning
             && daily.Items.Count > 0 && daily.Items.All(static r => r.ButtonUI!.Status != HomeQuestDailyStatus.None) ? shown : null, "the daily quests");
-        await Picture(QuestDailyCapture);
+        await Hand.Picture(QuestDailyCapture);
         var row = quests.DailyUI!.Items.First(static r => r.ButtonUI!.Status == HomeQuestDailyStatus.Achievement);
-        await Click(row.ButtonUI!.Button!);
+        await Hand.Click(row.ButtonUI!.Button!);
         DebugLog.Log($"HubTour: claimed daily quest {row.Args!.dailyQuestId}; its row shows {row.ButtonUI.Status}");
 
-        await Click(quests.SeasonButton!);
-        var season = await Until(() => quests.SeasonUI is { Items.Count: > 0 } shown && shown.Items.Any(static r => r.LevelUI!.IsRelease) ? shown : null, "the season track");
-        await Rest(0.3f);
+        await Hand.Click(quests.SeasonButton!);
+        var season = await Hand.Until(() => quests.SeasonUI is { Items.Count: > 0 } shown && shown.Items.Any(static r => r.LevelUI!.IsRelease) ? shown : null, "the season track");
+        await Hand.Rest(0.3f);
         var release = season.Items.First(static r => r.LevelUI!.IsRelease);
         DebugLog.Log($"HubTour: the season track shows {season.Items.Count} levels, level {release.Args!.level} to buy for {release.Args.gem} gems");
-        await Picture(QuestSeasonCapture);
-        await Click(release.LevelUI!.ClickableArea!);
-        await Until(() => release.LevelUI.IsClear || Runtime.FindObjectOfType<MessageBoxUI>() is not null ? release : null, "the season level bought");
+        await Hand.Picture(QuestSeasonCapture);
+        await Hand.Click(release.LevelUI!.ClickableArea!);
+        await Hand.Until(() => release.LevelUI.IsClear || Runtime.FindObjectOfType<MessageBoxUI>() is not null ? release : null, "the season level bought");
         DebugLog.Log($"HubTour: level {release.Args.level} bought: {release.LevelUI.IsClear}");
-        await Picture(QuestSeasonBoughtCapture);
+        await Hand.Picture(QuestSeasonBoughtCapture);
 
-        await Click(footer.Buttons.Single(static b => b.Type == FooterType.Home).Button!);
-        await Until(() => switcher.CurrentUI == UIMessageType.Home && !UIUtility.Transitioning ? switcher : null, "the home screen after the quests");
+        await Hand.Click(footer.Buttons.Single(static b => b.Type == FooterType.Home).Button!);
+        await Hand.Until(() => switcher.CurrentUI == UIMessageType.Home && !UIUtility.Transitioning ? switcher : null, "the home screen after the quests");
         DebugLog.Log($"HubTour: the quests closed; home shown: {home.IsShow}");
     }
 }

@@ -16,7 +16,7 @@ namespace Torvane.Common;
 /// back key, and answers a message box, logging what each step switched and asking for a picture
 /// of each screen ("menu", "notices", "notice_page" and, scrolled down, "notice_page_end", "message_box"). Then the run ends.
 /// </summary>
-public sealed partial class HubTour : ScriptedTour
+public sealed partial class HubTour : Component
 {
     public const string MenuCapture = "menu";
     public const string NoticesCapture = "notices";
@@ -24,55 +24,56 @@ public sealed partial class HubTour : ScriptedTour
     public const string PageEndCapture = "notice_page_end";
     public const string MessageBoxCapture = "message_box";
 
+    private ScriptedHand? hand;
+
+    public required ScriptedInput Script { get; init; }
+
+    private ScriptedHand Hand => hand ??= new ScriptedHand(this, Script, nameof(HubTour));
+
     protected override void Start() => Run().Forget();
 
     private async Task Run()
     {
         var token = DestroyCancellationToken;
-        var switcher = await Until(() => LerpFadeCanvasGroup.Instance, "the screen switcher");
+        var switcher = await Hand.Until(() => LerpFadeCanvasGroup.Instance, "the screen switcher");
         var pairs = switcher.OnFadeInAfterAsObservable().Subscribe(pair => DebugLog.Log($"HubTour: switched {pair.Left} -> {pair.Entered}"));
         token.Register(pairs.Dispose);
-        var footer = await Until(() => Runtime.FindObjectOfType<FooterUI>(), "the footer");
-        var home = await Until(() => Runtime.FindObjectOfType<HomeBaseUI>(), "the home screen");
+        var footer = await Hand.Until(() => Runtime.FindObjectOfType<FooterUI>(), "the footer");
+        var home = await Hand.Until(() => Runtime.FindObjectOfType<HomeBaseUI>(), "the home screen");
 
         foreach (var tab in footer.Buttons)
         {
-            await Click(tab.Button!);
-            await Rest(0.5f);
-            await Until(() => UIUtility.Transitioning ? null : switcher, "the tab's screen");
+            await Hand.Click(tab.Button!);
+            await Hand.Rest(0.5f);
             DebugLog.Log($"HubTour: tapped {tab.Type}; lit {Lit(footer)}, screen {switcher.CurrentUI}");
-
-            // A tab whose screen is built opened it: back home with the home tab before the next one.
-            if (switcher.CurrentUI != UIMessageType.Home && footer.Buttons.FirstOrDefault(static b => b.Type == FooterType.Home) is { Button: { } homeTab })
-            {
-                await Click(homeTab);
-                await Until(() => switcher.CurrentUI == UIMessageType.Home && !UIUtility.Transitioning ? switcher : null, "the way home from " + tab.Type);
-                await Rest(0.5f);
-            }
         }
 
-        await Click(home.MenuButton!);
-        var menu = await Until(() => Runtime.FindObjectOfType<HomeMenuUI>(), "the menu");
-        await Until(() => menu.IsShow && !UIUtility.Transitioning && AtRest(menu.LoginBonusSlide) ? menu : null, "the menu's slide-in");
-        await Picture(MenuCapture);
+        // A tab whose screen is built has left home: the home tab brings the home screen back for its own buttons.
+        await Hand.Click(footer.Buttons.First(static b => b.Type == FooterType.Home).Button!);
+        await Hand.Until(() => switcher.CurrentUI == UIMessageType.Home && !UIUtility.Transitioning ? switcher : null, "the way home by the home tab");
 
-        await Click(menu.NotificationButton!);
-        var list = await Until(() => Runtime.FindObjectOfType<HomeNotificationUI>() is { IsShow: true } shown && !UIUtility.Transitioning && !menu.IsShow ? shown : null, "the notices");
+        await Hand.Click(home.MenuButton!);
+        var menu = await Hand.Until(() => Runtime.FindObjectOfType<HomeMenuUI>(), "the menu");
+        await Hand.Until(() => menu.IsShow && !UIUtility.Transitioning && AtRest(menu.LoginBonusSlide) ? menu : null, "the menu's slide-in");
+        await Hand.Picture(MenuCapture);
+
+        await Hand.Click(menu.NotificationButton!);
+        var list = await Hand.Until(() => Runtime.FindObjectOfType<HomeNotificationUI>() is { IsShow: true } shown && !UIUtility.Transitioning && !menu.IsShow ? shown : null, "the notices");
         DebugLog.Log($"HubTour: the notices show {list.Items.Count} rows; lit {Lit(footer)}, screen {switcher.CurrentUI}");
-        await Picture(NoticesCapture);
+        await Hand.Picture(NoticesCapture);
 
-        await Click(list.Items[0].ClickableButton!);
-        var page = await Until(() => Runtime.FindObjectOfType<HomeNotificationDetailUI>() is { IsShow: true } shown && !UIUtility.Transitioning ? shown : null, "a notice's page");
+        await Hand.Click(list.Items[0].ClickableButton!);
+        var page = await Hand.Until(() => Runtime.FindObjectOfType<HomeNotificationDetailUI>() is { IsShow: true } shown && !UIUtility.Transitioning ? shown : null, "a notice's page");
         DebugLog.Log($"HubTour: a notice's page shows {page.WebView?.Blocks.Count ?? 0} blocks");
-        await Picture(PageCapture);
-        await Scroll(page.WebView!.GetComponent<RectTransform>()!, -40f);
-        await Picture(PageEndCapture);
+        await Hand.Picture(PageCapture);
+        await Hand.Scroll(page.WebView!.GetComponent<RectTransform>()!, -40f);
+        await Hand.Picture(PageEndCapture);
 
-        await Press(Key.Escape);
-        await Until(() => !page.IsOpen && !UIUtility.Transitioning ? page : null, "the page's close");
+        await Hand.Press(Key.Escape);
+        await Hand.Until(() => !page.IsOpen && !UIUtility.Transitioning ? page : null, "the page's close");
         DebugLog.Log($"HubTour: the back key closed the page; the list shows: {list.IsShow}");
-        await Press(Key.Escape);
-        await Until(() => switcher.CurrentUI == UIMessageType.Home && !UIUtility.Transitioning ? switcher : null, "the way home");
+        await Hand.Press(Key.Escape);
+        await Hand.Until(() => switcher.CurrentUI == UIMessageType.Home && !UIUtility.Transitioning ? switcher : null, "the way home");
         DebugLog.Log($"HubTour: the back key went home; lit {Lit(footer)}, home shown: {home.IsShow}");
 
         await MessageBox(token);
@@ -95,9 +96,9 @@ public sealed partial class HubTour : ScriptedTour
             Localization.GetText(NetworkErrorDialogPresenter.OK_BUTTON_KEY),
             true,
             Localization.GetText(HubTexts.Close)));
-        await Until(() => box.TransitionTarget!.LocalScale.X >= 1f ? box : null, "the message box");
-        await Picture(MessageBoxCapture);
-        await Click(box.OkButton!);
+        await Hand.Until(() => box.TransitionTarget!.LocalScale.X >= 1f ? box : null, "the message box");
+        await Hand.Picture(MessageBoxCapture);
+        await Hand.Click(box.OkButton!);
         var result = await answer.WaitAsync(token);
         await box.Hide();
         Runtime.Destroy(obj);

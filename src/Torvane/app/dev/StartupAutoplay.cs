@@ -54,7 +54,14 @@ public sealed class StartupAutoplay : Component
     /// <summary>Once "Home" has been shown, a round of the hub (<see cref="HubTour"/>) ends the run instead.</summary>
     public bool TourHub { get; set; }
 
-    protected override void Awake() => Runtime.Scenes.KeepAcrossLoads(SceneObject);
+    /// <summary>Once "Home" has been shown, a round of the monster screen (<see cref="MonsterTour"/>) ends the run instead.</summary>
+    public bool TourMonsters { get; set; }
+
+    protected override void Awake()
+    {
+        Runtime.Scenes.KeepAcrossLoads(SceneObject);
+        SceneObject.AddComponent<MessageBoxAutoplay>();
+    }
 
     /// <summary>Set on the frame loop: the host makes this object before the loop runs, where the hook would land outside the game.</summary>
     protected override void Start()
@@ -71,6 +78,12 @@ public sealed class StartupAutoplay : Component
 
     protected override void Update()
     {
+        // A box over the screen is answered first, as a person could not reach the screen under it.
+        if (MessageBoxAutoplay.OpenBox(Runtime) is not null)
+        {
+            return;
+        }
+
         if (Runtime.FindObjectOfType<InitialProgramLoaderLogoUI>() is { Group.Alpha: >= 0.99f })
         {
             Capture(LogoCapture);
@@ -121,6 +134,13 @@ public sealed class StartupAutoplay : Component
         {
             DebugLog.Log("Autoplay: home is shown; a round of the hub follows");
             Runtime.CreateObject(nameof(HubTour)).AddComponent(new HubTour { Script = script });
+            return;
+        }
+
+        if (TourMonsters && Script is { } hand)
+        {
+            DebugLog.Log("Autoplay: home is shown; a round of the monster screen follows");
+            Runtime.CreateObject(nameof(MonsterTour)).AddComponent(new MonsterTour { Script = hand });
             return;
         }
 

@@ -1,6 +1,4 @@
-using System.Numerics;
 using Torvane.Common.UI;
-using Torvane.Engine.Diagnostics;
 using Torvane.Engine.Input;
 using Torvane.Engine.Messaging;
 using Torvane.Engine.Scene;
@@ -19,7 +17,7 @@ namespace Torvane.Common;
 /// cleared, and taps it; the section's battle then starts. It asks for a picture of each page
 /// ("world_countries", "world_rewards", "world_event", "world_sections").
 /// </summary>
-public sealed class WorldTour : ScriptedTour
+public sealed class WorldTour : Component
 {
     public const string CountriesCapture = "world_countries";
     public const string RewardsCapture = "world_rewards";
@@ -28,60 +26,63 @@ public sealed class WorldTour : ScriptedTour
 
     public IMessagePublisher Broker { get; init; } = MessageBroker.Default;
 
-    /// <summary>The globe's moves and the section list's slides take a while on a loaded machine.</summary>
-    protected override int Patience => 900;
+    private ScriptedHand? hand;
+
+    public required ScriptedInput Script { get; init; }
 
     /// <summary>The section tapped; 0 until then.</summary>
     public int SectionId { get; private set; }
+
+    private ScriptedHand Hand => hand ??= new ScriptedHand(this, Script, nameof(WorldTour));
 
     protected override void Start() => Run().Forget();
 
     private async Task Run()
     {
-        var view = await Until(() => Runtime.FindObjectOfType<WorldSelectUI>(), "the world map");
-        await Until(() => Runtime.FindObjectOfType<WorldPresenter>() is { } presenter && !UIUtility.Transitioning ? presenter : null, "the world map's presenter");
+        var view = await Hand.Until(() => Runtime.FindObjectOfType<WorldSelectUI>(), "the world map");
+        await Hand.Until(() => Runtime.FindObjectOfType<WorldPresenter>() is { } presenter && !UIUtility.Transitioning ? presenter : null, "the world map's presenter");
         await OpenMap();
-        var countries = await Until(() => Settled(view.CountryUI) ? view.CountryUI : null, "the country list");
-        await Picture(CountriesCapture);
+        var countries = await Hand.Until(() => Settled(view.CountryUI) ? view.CountryUI : null, "the country list");
+        await Hand.Picture(CountriesCapture);
 
-        await Click(view.ReceiveRewardButton!.Button!);
-        var rewards = await Until(() => view.RewardUI is { IsShow: true } shown && !UIUtility.Transitioning && Switched(UIMessageType.WorldReward) ? shown : null, "the reward catalogue");
-        await Rest(0.5f);
+        await Hand.Click(view.ReceiveRewardButton!.Button!);
+        var rewards = await Hand.Until(() => view.RewardUI is { IsShow: true } shown && !UIUtility.Transitioning && Switched(UIMessageType.WorldReward) ? shown : null, "the reward catalogue");
+        await Hand.Rest(0.5f);
         if (rewards.Cells.FirstOrDefault(static c => c.Status == WorldRewardItemStatus.UnLock) is { } claimable)
         {
-            DebugLog.Log($"WorldTour: claiming `{claimable.Args.title}' of section {claimable.Args.section_id}");
-            await Click(claimable.ClickButton!);
-            await Rest(1f);
+            Hand.Log($"claiming `{claimable.Args.title}' of section {claimable.Args.section_id}");
+            await Hand.Click(claimable.ClickButton!);
+            await Hand.Rest(1f);
         }
 
-        await Picture(RewardsCapture);
-        await Click(view.ReturnButton!);
-        countries = await Until(() => Settled(view.CountryUI) ? view.CountryUI : null, "the country list again");
+        await Hand.Picture(RewardsCapture);
+        await Hand.Click(view.ReturnButton!);
+        countries = await Hand.Until(() => Settled(view.CountryUI) ? view.CountryUI : null, "the country list again");
 
         if (countries.WorldEventButton is { SceneObject.ActiveInHierarchy: true } entry)
         {
-            await Click(entry);
-            await Until(() => view.EventUI is { } events && Switched(UIMessageType.WorldEvent) && events.Items.All(AtRest) ? events : null, "the event list");
-            await Picture(EventCapture);
-            await Click(view.ReturnButton!);
-            countries = await Until(() => Settled(view.CountryUI) ? view.CountryUI : null, "the country list after the event");
+            await Hand.Click(entry);
+            await Hand.Until(() => view.EventUI is { } events && Switched(UIMessageType.WorldEvent) && events.Items.All(AtRest) ? events : null, "the event list");
+            await Hand.Picture(EventCapture);
+            await Hand.Click(view.ReturnButton!);
+            countries = await Hand.Until(() => Settled(view.CountryUI) ? view.CountryUI : null, "the country list after the event");
         }
 
         var country = countries.Items.FirstOrDefault(static c => c.Args.status == WorldStatus.InProgress)
             ?? countries.Items.LastOrDefault(static c => c.Args.status != WorldStatus.Lock)
             ?? throw new InvalidOperationException("WorldTour: every country is locked");
-        DebugLog.Log($"WorldTour: opening `{country.Args.title}'");
-        await Click(country.Button!);
-        var sections = await Until(() => view.AreaUI is { IsShow: true } list && list.Items.Count > 0 && list.Items.All(AtRest) && !UIUtility.Transitioning ? list : null, "the section list");
-        await Rest(0.4f);
-        await Picture(SectionsCapture);
+        Hand.Log($"opening `{country.Args.title}'");
+        await Hand.Click(country.Button!);
+        var sections = await Hand.Until(() => view.AreaUI is { IsShow: true } list && list.Items.Count > 0 && list.Items.All(AtRest) && !UIUtility.Transitioning ? list : null, "the section list");
+        await Hand.Rest(0.4f);
+        await Hand.Picture(SectionsCapture);
 
         var section = sections.Items.FirstOrDefault(static s => s.Args.status == WorldStatus.InProgress)
             ?? sections.Items.LastOrDefault(static s => s.Args.status != WorldStatus.Lock)
             ?? throw new InvalidOperationException("WorldTour: every section of the country is locked");
         SectionId = section.Args.sectionId;
-        DebugLog.Log($"WorldTour: entering section {section.Args.sectionId} `{section.Args.areaName}'");
-        await Click(section.FrameButton!);
+        Hand.Log($"entering section {section.Args.sectionId} `{section.Args.areaName}'");
+        await Hand.Click(section.FrameButton!);
     }
 
     /// <summary>Home's way into the world map: its button when the home screen has one, else the request it would publish.</summary>
@@ -89,11 +90,11 @@ public sealed class WorldTour : ScriptedTour
     {
         if (Runtime.FindObjectsOfType<Button>().FirstOrDefault(static b => b.Name == HomeWorldButtonName && b.SceneObject.ActiveInHierarchy) is { } button)
         {
-            await Click(button);
+            await Hand.Click(button);
             return;
         }
 
-        DebugLog.Log("WorldTour: no world button on the home screen; asking for the world map");
+        Hand.Log("no world button on the home screen; asking for the world map");
         Broker.Publish(new UIMessage(UIMessageType.WorldSelect));
     }
 

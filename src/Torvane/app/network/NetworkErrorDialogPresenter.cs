@@ -1,4 +1,3 @@
-using System.Numerics;
 using Torvane.Engine.Messaging;
 using Torvane.Engine.Scene;
 using Torvane.Engine.Tasks;
@@ -48,14 +47,18 @@ public sealed class NetworkErrorDialogPresenter : Component
     private async Task ShowDialog()
     {
         var template = MessageBoxTemplate ?? throw new InvalidOperationException("NetworkErrorDialogPresenter has no message box template");
-        var box = Runtime.Instantiate(template, Target ?? Transform);
-        box.Transform.LocalPosition = Vector3.Zero;
-        box.Transform.LocalScale = Vector3.One;
-        instance = box.GetComponent<MessageBoxUI>() ?? throw new InvalidOperationException($"Template `{template.Address}' is no message box");
+        instance = Outgame.UI.MessageBoxTemplate.Place(Runtime, template, Target ?? Transform);
+        var box = instance.SceneObject;
         try
         {
+            // The dialog may come before the texts are synced (the first start with the server down): built-in words then.
             var args = new MessageBoxArgs(
-                Localization.GetText(TITLE_KEY), Localization.GetText(DESCRIPTION_KEY), true, Localization.GetText(OK_BUTTON_KEY), false, string.Empty);
+                StartupTexts.TableOr(TITLE_KEY, "network_fail_title"),
+                StartupTexts.TableOr(DESCRIPTION_KEY, "network_fail_description"),
+                true,
+                StartupTexts.TableOr(OK_BUTTON_KEY, "network_fail_button"),
+                false,
+                string.Empty);
             await instance.Show(args);
             await instance.Hide();
         }

@@ -139,13 +139,24 @@ public sealed class AddressablePresenter : Component
         await Runtime.Scenes.LoadAsync(NextScene);
     }
 
-    /// <summary>On the first start, and after a data reset, the downloaded assets are cleared before the download.</summary>
+    /// <summary>
+    /// On the first start, and after a data reset, the downloaded assets are cleared before the
+    /// download. A complete cache (every file checked against the catalogue) is no first start's,
+    /// though the flag says so: the preferences were lost or damaged, and clearing it would only
+    /// ask the player to download everything again.
+    /// </summary>
     private async Task ClearCacheWhenDue(AddressableController controller)
     {
         var already = Runtime.Preferences.GetInt(ALREADY_FIRST_ASSET_BUNDLES);
         DebugLog.Log(string.Create(CultureInfo.InvariantCulture, $"Already {already}"));
         var reset = Runtime.Preferences.GetInt(RESET_ASSET_BUNDLES);
         DebugLog.Log(string.Create(CultureInfo.InvariantCulture, $"Reset {reset}"));
+        if (reset != 1 && already == 0 && await controller.Downloads.GetDownloadSizeAsync(Outgame.UI.LoadAssetBundleAUI.Preload, DestroyCancellationToken) == 0)
+        {
+            DebugLog.Log("Start-up: the asset cache is complete; it is kept");
+            return;
+        }
+
         if (already == 0 || reset == 1)
         {
             DebugLog.Log("Clear cache " + (await controller.ClearCache() ? "True" : "False"));

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Torvane.Engine;
 using Torvane.Outgame.UI;
 
@@ -17,10 +16,7 @@ public static partial class StartupRetry
     {
         var overlay = AppOverlay.Instance ?? throw new InvalidOperationException("No app overlay to ask the player from", failure);
         var runtime = GameRuntime.Current;
-        var obj = runtime.Instantiate(overlay.MessageBox, overlay.Dialogs.Transform);
-        obj.Transform.LocalPosition = Vector3.Zero;
-        obj.Transform.LocalScale = Vector3.One;
-        var box = obj.GetComponent<MessageBoxUI>()!;
+        var box = MessageBoxTemplate.Place(runtime, overlay.MessageBox, overlay.Dialogs.Transform);
         try
         {
             await box.Show(new MessageBoxArgs(Title, Description, true, RetryButton, false, string.Empty)).WaitAsync(token);
@@ -28,7 +24,7 @@ public static partial class StartupRetry
         }
         finally
         {
-            runtime.Destroy(obj);
+            runtime.Destroy(box.SceneObject);
         }
     }
 }

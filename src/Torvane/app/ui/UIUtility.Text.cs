@@ -35,16 +35,16 @@ public static partial class UIUtility
     }
 
     /// <summary>
-    /// The distance between two rectangles' positions, carried into the top one's local units: the
-    /// point that far above the top along the world's up axis, brought into the top's local space,
-    /// measured from the top's local position.
+    /// The distance between two rectangles' positions in the top one's local units: the world
+    /// distance carried into the top's own space. Measured there from the top's own origin, so
+    /// where the top sits in its parent does not count: two markers 300 apart in their parent
+    /// give 300 wherever the parent places them and however it scales them.
     /// </summary>
     public static float GetHeight(RectTransform top, RectTransform bottom)
     {
         ArgumentNullException.ThrowIfNull(top);
         ArgumentNullException.ThrowIfNull(bottom);
         var d = Vector3.Distance(top.Transform.Position, bottom.Transform.Position);
-        var above = top.Transform.InverseTransformPoint(top.Transform.Position + new Vector3(0f, d, 0f));
-        return Vector3.Distance(top.Transform.LocalPosition, above);
+        return top.Transform.InverseTransformPoint(top.Transform.Position + new Vector3(0f, d, 0f)).Length();
     }
 }

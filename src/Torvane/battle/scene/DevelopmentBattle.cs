@@ -4,6 +4,7 @@ using System.Reactive.Linq;
 using System.Reactive.Threading.Tasks;
 using Torvane.Common;
 using Torvane.Common.Json;
+using Torvane.Common.UI;
 using Torvane.Engine.Assets;
 using Torvane.Engine.Diagnostics;
 using Torvane.Engine.Input;
@@ -58,6 +59,14 @@ public sealed class DevelopmentBattle : Component
     private async Task Run()
     {
         var token = Runtime.QuitToken;
+
+        // The dialogs over every scene, as in the game's own start: a report the server fails asks to retry instead of waiting for good.
+        AppOverlay.Create(Runtime, await AppKit.LoadKit(), await AppKit.LoadSpinner());
+        if (Autoplay)
+        {
+            SceneObject.AddComponent<MessageBoxAutoplay>();
+        }
+
         var folder = Path.Combine(ContentRoot.Resolve(), "master");
         var master = LocalMasterData.FromFolder(folder);
         FillTexts(folder);
@@ -116,6 +125,7 @@ public sealed class DevelopmentBattle : Component
     private async Task<IIngameUserClient?> ServerClient(LocalMasterData master, CancellationToken token)
     {
         var session = UserClientObject.Instance;
+        var own = session is null;
         if (session is null)
         {
             var holder = Runtime.CreateObject(nameof(UserClientObject));
@@ -142,6 +152,13 @@ public sealed class DevelopmentBattle : Component
         catch (Exception exception) when (exception is not OperationCanceledException)
         {
             DebugLog.Warning($"Battle: no server for the battle ({exception.Message}); playing against the in-memory battle server");
+
+            // Its start-up would go on asking to retry over a battle that no longer needs it.
+            if (own)
+            {
+                Runtime.Destroy(session.SceneObject);
+            }
+
             return null;
         }
     }

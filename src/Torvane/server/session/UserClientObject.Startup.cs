@@ -19,7 +19,9 @@ public sealed partial class UserClientObject
         var registered = false;
         if (uuid.Length == 0 || password.Length == 0)
         {
-            (uuid, password) = await RegisterAccount(host, token);
+            // Files that hold an account this start cannot read are kept, not written over, and the player is told.
+            var unreadable = Credentials.HasUnreadableEntries;
+            (uuid, password) = await RegisterAccount(host, token, unreadable ? Replacement.Unreadable : null);
             registered = true;
         }
         else
@@ -34,7 +36,7 @@ public sealed partial class UserClientObject
             // that, so the game starts again as a new player instead of offering the dialog for ever.
             DebugLog.Warning(string.Format(
                 CultureInfo.InvariantCulture, "UserClientObject the server refused the stored account {0} ({1}); registering a new one", uuid, refusal));
-            (uuid, password) = await RegisterAccount(host, token);
+            (uuid, password) = await RegisterAccount(host, token, Replacement.Unknown);
             (loggedIn, _) = await LogIn(host, uuid, password, token);
         }
 
@@ -57,9 +59,11 @@ public sealed partial class UserClientObject
 
     /// <summary>
     /// Registers a new account and stores it, both entries at once, before anything else happens.
-    /// A network failure here is offered for retry like any other request.
+    /// A network failure here is offered for retry like any other request. With a reason, the old
+    /// account's files are first kept aside under the reason's name and the player is told once;
+    /// that waits for the new account, so a registration that fails and is retried tells it still.
     /// </summary>
-    private async Task<(string Uuid, string Password)> RegisterAccount(string host, CancellationToken token)
+    private async Task<(string Uuid, string Password)> RegisterAccount(string host, CancellationToken token, Replacement? replacing = null)
     {
         var (uuid, password) = ("", "");
         await Try(async () => (uuid, password) = await UserClient.Register(host, Http, RequestTimeout), token);
@@ -68,6 +72,13 @@ public sealed partial class UserClientObject
         {
             // Stored, an empty entry reads as no account: every later start would register again.
             throw new InvalidOperationException("The registration reply holds no account");
+        }
+
+        if (replacing is not null)
+        {
+            var kept = Credentials.KeepAside(replacing.Tag).Select(Path.GetFileName).ToList();
+            DebugLog.Warning($"UserClientObject the stored account is replaced by a new one; its files are kept as {string.Join(", ", kept)}");
+            RepairNotices.Post(Runtime, replacing.Notice, string.Join("\n", kept));
         }
 
         Credentials.SetStrings(new Dictionary<string, string> { [UUID_KEY] = uuid, [PASSWORD_KEY] = password });
@@ -136,5 +147,13 @@ public sealed partial class UserClientObject
         }
 
         return (uuid, password);
+    }
+
+    /// <summary>Why a stored account gives way to a new one: what the player is told, and the tag its kept files get.</summary>
+    private sealed record Replacement(string Notice, string Tag)
+    {
+        public static readonly Replacement Unreadable = new(RepairNotices.AccountUnreadable, "unreadable");
+
+        public static readonly Replacement Unknown = new(RepairNotices.AccountUnknown, "unknown");
     }
 }

@@ -43,6 +43,16 @@ public static class StartupTexts
 
     public static string Loading => Get("loading");
 
+    /// <summary>
+    /// The text table's text of <paramref name="tableKey"/>; before the texts are synced (or
+    /// without its row) the built-in words of <paramref name="builtInKey"/>, never the raw key.
+    /// </summary>
+    public static string TableOr(string tableKey, string builtInKey)
+    {
+        var text = Localization.GetText(tableKey);
+        return text == tableKey ? Get(builtInKey) : text;
+    }
+
     /// <summary>The text of the key in the device's language.</summary>
     public static string Get(string key) => Get(key, TvLanguage.IsJapanese);
 

@@ -26,6 +26,17 @@ public static class MessageBoxTemplate
 
     public static Template Create(SpriteAtlas? kit) => new(Address, runtime => Build(runtime, kit));
 
+    /// <summary>A box made from the template under the parent, at its origin and scale 1; its user destroys its object once hidden.</summary>
+    public static MessageBoxUI Place(GameRuntime runtime, Template template, Transform parent)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentNullException.ThrowIfNull(template);
+        var box = runtime.Instantiate(template, parent);
+        box.Transform.LocalPosition = Vector3.Zero;
+        box.Transform.LocalScale = Vector3.One;
+        return box.GetComponent<MessageBoxUI>() ?? throw new InvalidOperationException($"Template `{template.Address}' is no message box");
+    }
+
     private static SceneObject Build(GameRuntime runtime, SpriteAtlas? kit)
     {
         var root = runtime.CreateObject("MessageBoxUI");

@@ -122,7 +122,7 @@ public sealed partial class MasterTableLoader
         monsterLevel.monster_levels_list = levels;
     }
 
-    /// <summary>Reads a cache file into the table; false (and a log line) when it is missing, blank or not JSON.</summary>
+    /// <summary>Reads a cache file into the table; false (and a log line) when it is missing, blank, not JSON or of another shape.</summary>
     private bool LoadFromFile(IMasterTable target, string fileName)
     {
         var path = MasterTableUtility.ToSavePath(fileName, DataFolder);
@@ -146,6 +146,13 @@ public sealed partial class MasterTableLoader
         catch (ArgumentException)
         {
             DebugLog.Log("Json Error " + fileName);
+            return false;
+        }
+
+        // Read as it stands, the table is then empty or half filled; it is loaded from the server again.
+        if (MasterTableShape.MissingKeys(text, target.GetType()) is { Count: > 0 } missing)
+        {
+            DebugLog.Warning($"Not the shape of its table {fileName}: no {string.Join(", ", missing)}");
             return false;
         }
 

@@ -11,6 +11,8 @@ public sealed class MonsterLevelMasterTable
     /// <summary>One monster's level file; its monster id is set by the loader, not read from the file.</summary>
     public sealed class MonsterLevelMasterTableOne : MasterTable
     {
+        /// <summary>The monster row's id, set by the loader; the level file does not name its monster.</summary>
+        [FilledByLoader]
         public int monster_id;
         public MonsterLevel[] monster_levels = [];
 

@@ -1,0 +1,142 @@
+using System.Globalization;
+using System.Numerics;
+using Torvane.Common.UI;
+using Torvane.Engine.Input;
+using Torvane.Engine.Scene;
+using Torvane.Engine.Tasks;
+using Torvane.Engine.UI;
+using Torvane.Outgame;
+using Torvane.Outgame.Presenters;
+using Torvane.Outgame.UI;
+
+namespace Torvane.Common;
+
+/// <summary>
+/// A scripted player's round of the monster screen, with the mouse: from home it opens the
+/// screen by its footer tab, turns the model with a drag, opens an ability's bubble and the
+/// select list, makes each owned monster the current one in turn (a picture of the base page of
+/// each), then picks the first again, levels it up when it can, and goes back page by page and
+/// home with the back key, logging each step. Pictures: "monster_base", "monster_ability",
+/// "monster_select", "monster_base_2" and on, "monster_level_up", "monster_level_up_done".
+/// </summary>
+public sealed class MonsterTour : Component
+{
+    private ScriptedHand? hand;
+
+    public required ScriptedInput Script { get; init; }
+
+    private ScriptedHand Hand => hand ??= new ScriptedHand(this, Script, nameof(MonsterTour));
+
+    protected override void Start() => Run().Forget();
+
+    private async Task Run()
+    {
+        var switcher = await Hand.Until(() => LerpFadeCanvasGroup.Instance, "the screen switcher");
+        var footer = await Hand.Until(() => Runtime.FindObjectOfType<FooterUI>(), "the footer");
+        var presenter = await Hand.Until(() => Runtime.FindObjectOfType<MonsterPresenter>(), "the monster screen");
+        var rotator = await Hand.Until(() => Runtime.FindObjectOfType<MonsterRotator>(), "the turntable");
+        var page = presenter.MonsterBaseUI!;
+        var select = presenter.MonsterSelectUI!;
+        var powerUp = presenter.MonsterPowerUpUI!;
+        var preview = page.PreviewUI!;
+
+        await Hand.Click(footer.Buttons.First(static b => b.Type == FooterType.MonsterSetup).Button!);
+        await BaseShown(switcher, presenter);
+        Hand.Log($"the base page shows {preview.MonsterName!.Text} {preview.Level!.Text}, attack {page.StatusUI!.Attack!.ValueText!.Text}");
+        await Hand.Picture("monster_base");
+
+        var before = Yaw(rotator);
+        await Hand.Drag(preview.GetComponentInChildren<MonsterPreviewYRotator>()!.GetComponent<RectTransform>()!, new Vector2(240f, 0f), 12);
+        await Hand.Rest(0.5f);
+        Hand.Log(string.Create(CultureInfo.InvariantCulture, $"a drag to the right turned the model by {Turned(before, Yaw(rotator)):F0} degrees; spinning: {rotator.IsSpinning}"));
+
+        var ability = page.StatusUI.AbilityUI!;
+        await Hand.Click(ability.ItemUIs[0].Button!);
+        await Hand.Until(() => ability.ItemInfoUI is { IsOpen: true } info ? info : null, "the ability bubble");
+        await Hand.Picture("monster_ability");
+        // Beside the bubble, over the model: a tap around it closes it.
+        await Hand.Click(ability.ItemInfoUI!.CancelButton!, new Vector2(0.2f, 0.2f));
+        await Hand.Until(() => ability.ItemInfoUI.IsOpen ? null : ability, "the bubble's close");
+
+        await OpenSelect(preview, select);
+        await Hand.Picture("monster_select");
+        var count = select.SelectListUI!.List.Count;
+        for (var i = 1; i < count; i++)
+        {
+            await Pick(presenter, select, i);
+            await Hand.Click(select.ReturnButton!);
+            await BaseShown(switcher, presenter);
+            await Hand.Picture(string.Create(CultureInfo.InvariantCulture, $"monster_base_{i + 1}"));
+            await OpenSelect(preview, select);
+        }
+
+        if (count > 1)
+        {
+            await Pick(presenter, select, 0);
+        }
+
+        await Hand.Click(select.PowerUpButton!);
+        await Hand.Until(() => powerUp.IsShow && !select.IsShow && !UIUtility.Transitioning ? powerUp : null, "the level-up page");
+        await Hand.Rest(0.5f);
+        await Hand.Picture("monster_level_up");
+        await LevelUp(presenter, powerUp, preview);
+
+        await Hand.Click(powerUp.ReturnButton!);
+        await Hand.Until(() => select.IsShow && !powerUp.IsShow && !UIUtility.Transitioning ? select : null, "the way back to the select page");
+        await Hand.Rest(1.1f);
+        await Hand.Press(Key.Escape);
+        await BaseShown(switcher, presenter);
+        await Hand.Press(Key.Escape);
+        await Hand.Until(() => switcher.CurrentUI == UIMessageType.Home && !UIUtility.Transitioning ? switcher : null, "the way home");
+        Hand.Log("the back key went home; the run ends");
+        Runtime.Quit();
+    }
+
+    private async Task BaseShown(LerpFadeCanvasGroup switcher, MonsterPresenter presenter) =>
+        await Hand.Until(
+            () => switcher.CurrentUI == UIMessageType.MonsterSetup && presenter.MonsterBaseUI!.IsBaseGroupShow && !UIUtility.Transitioning && presenter.ModelLoader?.Instance is not null ? presenter : null,
+            "the base page");
+
+    private async Task OpenSelect(MonsterPreviewUI preview, MonsterSelectUI select)
+    {
+        await Hand.Rest(1.1f);
+        await Hand.Click(preview.Button!);
+        await Hand.Until(() => select.IsShow && select.SelectListUI!.List.Count > 0 && !UIUtility.Transitioning ? select : null, "the select page");
+        await Hand.Rest(0.5f);
+    }
+
+    /// <summary>Taps the monster of the list, waits for its model, and makes it the one that goes into battle.</summary>
+    private async Task Pick(MonsterPresenter presenter, MonsterSelectUI select, int index)
+    {
+        var item = select.SelectListUI!.List[index];
+        var id = item.Args!.player_monster_id;
+        await Hand.Click(item.Button!);
+        await Hand.Until(() => presenter.SelectedPlayerMonsterId == id && presenter.ModelLoader?.Instance is not null ? presenter : null, "the tapped monster's model");
+        await Hand.Rest(1.1f);
+        await Hand.Click(select.ChangeButton!);
+        await Hand.Until(() => presenter.Player?.PlayerMonsterId == id ? presenter : null, "the server's yes to the change");
+        Hand.Log(string.Create(CultureInfo.InvariantCulture, $"monster {id} is the current one: {presenter.ModelLoader!.Shown}"));
+        await Hand.Rest(1.1f);
+    }
+
+    private async Task LevelUp(MonsterPresenter presenter, MonsterPowerUpUI powerUp, MonsterPreviewUI preview)
+    {
+        if (powerUp.LevelupButton is not { } button || !button.Interactable)
+        {
+            Hand.Log("the level-up button is off: too few materials, or the top level");
+            return;
+        }
+
+        var level = preview.Level!.Text;
+        var souls = presenter.Player?.Soul;
+        await Hand.Click(button);
+        await Hand.Until(() => preview.Level.Text != level && !UIUtility.Transitioning ? preview : null, "the new level");
+        await Hand.Rest(1f);
+        Hand.Log(string.Create(CultureInfo.InvariantCulture, $"the level-up took {level} to {preview.Level.Text}; souls {souls} -> {presenter.Player?.Soul}"));
+        await Hand.Picture("monster_level_up_done");
+    }
+
+    private static float Yaw(MonsterRotator rotator) => Rotations.ToEulerDegrees(rotator.Target!.LocalRotation).Y;
+
+    private static float Turned(float from, float to) => ((((to - from) % 360f) + 540f) % 360f) - 180f;
+}

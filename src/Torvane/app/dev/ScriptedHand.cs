@@ -1,0 +1,119 @@
+using System.Numerics;
+using Torvane.Engine;
+using Torvane.Engine.Diagnostics;
+using Torvane.Engine.Input;
+using Torvane.Engine.Scene;
+using Torvane.Engine.Tasks;
+using Torvane.Engine.UI;
+
+namespace Torvane.Common;
+
+/// <summary>
+/// The mouse and keys of a scripted round of the hub, on the run's own input script: clicks and
+/// drags at rectangles as a player's mouse would make them, the wheel, keys, waits for a screen
+/// to come and pictures, each step a frame apart. Its lines start with the round's name.
+/// </summary>
+internal sealed class ScriptedHand(Component owner, ScriptedInput script, string name)
+{
+    /// <summary>Frames a step may wait for its screen before the round gives up (at 30 frames a second of the script).</summary>
+    public const int Patience = 600;
+
+    private CancellationToken Token => owner.DestroyCancellationToken;
+
+    private GameRuntime Runtime => owner.Runtime;
+
+    /// <summary>A mouse click at the middle of the button: down one frame, up the next.</summary>
+    public Task Click(Button button) => Click(button, new Vector2(0.5f));
+
+    /// <summary>A mouse click at a point of the button given as a share of its width and height from its lower left.</summary>
+    public async Task Click(Button button, Vector2 at)
+    {
+        ArgumentNullException.ThrowIfNull(button);
+        Point(Rect(button), at);
+        await Frames.NextFrame(Token);
+        script.Next.MouseButtons[(int)MouseButton.Left] = true;
+        await Frames.NextFrame(Token);
+        script.Next.MouseButtons[(int)MouseButton.Left] = false;
+        await Frames.NextFrame(Token);
+    }
+
+    /// <summary>A drag from the middle of the rectangle by the offset (screen pixels, y down), in even steps a frame apart.</summary>
+    public async Task Drag(RectTransform rect, Vector2 offset, int steps)
+    {
+        var start = Point(rect);
+        await Frames.NextFrame(Token);
+        script.Next.MouseButtons[(int)MouseButton.Left] = true;
+        await Frames.NextFrame(Token);
+        for (var i = 1; i <= steps; i++)
+        {
+            script.Next.MousePosition = start + (offset * i / steps);
+            await Frames.NextFrame(Token);
+        }
+
+        script.Next.MouseButtons[(int)MouseButton.Left] = false;
+        await Frames.NextFrame(Token);
+    }
+
+    /// <summary>The mouse wheel over the middle of the rectangle, a notch a frame.</summary>
+    public async Task Scroll(RectTransform rect, float notches)
+    {
+        Point(rect);
+        for (var i = 0; i < Math.Abs(notches); i++)
+        {
+            script.Next.MouseWheel = Math.Sign(notches);
+            await Frames.NextFrame(Token);
+        }
+
+        await Rest(0.5f);
+    }
+
+    public async Task Press(Key key)
+    {
+        script.Next.KeysDown.Add(key);
+        await Frames.NextFrame(Token);
+        script.Next.KeysDown.Remove(key);
+        await Frames.NextFrame(Token);
+    }
+
+    public Task Rest(float seconds) => UIUtility.FixedWait(seconds, Token);
+
+    public async Task Picture(string picture)
+    {
+        await Rest(0.3f);
+        DebugLog.Log($"{name}: picture of {picture}");
+        Runtime.Screen.RequestCapture(picture);
+        await Frames.NextFrame(Token);
+    }
+
+    public async Task<T> Until<T>(Func<T?> found, string what)
+        where T : class
+    {
+        for (var frame = 0; frame < Patience; frame++)
+        {
+            if (found() is { } value)
+            {
+                return value;
+            }
+
+            await Frames.NextFrame(Token);
+        }
+
+        throw new InvalidOperationException($"{name}: {what} did not come");
+    }
+
+    public void Log(string line) => DebugLog.Log($"{name}: {line}");
+
+    private static RectTransform Rect(Component part) =>
+        part.GetComponent<RectTransform>() ?? throw new InvalidOperationException($"`{part.Name}' has no rectangle to click");
+
+    private Vector2 Point(RectTransform rect) => Point(rect, new Vector2(0.5f));
+
+    private Vector2 Point(RectTransform rect, Vector2 share)
+    {
+        var area = rect.Rect;
+        var world = rect.Transform.TransformPoint(new Vector3(area.Min + (area.Size * share), 0f));
+        var at = new Vector2(world.X, Runtime.Screen.Height - world.Y);
+        script.Next.MousePosition = at;
+        return at;
+    }
+}
