@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Frame times of the world map under Xvfb at 1280x720: "Home" with the map asked for at once,
-# the globe turning behind the country list, from the scene's start (the sign-in and Home's
-# first second included). Prints the host's --frame-stats report with the machine's core count
+# the globe turning behind the country list, from the scene's start (the sign-in, the table sync
+# and Home's first second included). Prints the host's --frame-stats report with the machine's core count
 # and load, and the placeholder scene's as a baseline for the machine's load.
 #
 #   bash benchmarks/world-map-frame-stats.sh [FRAMES] [RUNS]
