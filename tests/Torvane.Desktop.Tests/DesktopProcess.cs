@@ -71,9 +71,10 @@ internal static class DesktopProcess
     /// world map into a battle, so once Home has been shown the run is ended with a signal, as a
     /// player closing the game would.
     /// </summary>
-    public static async Task<DesktopRun> RunToHomeAsync(IEnumerable<string> arguments, string dataFolder, TimeSpan? ceiling = null)
+    public static async Task<DesktopRun> RunToHomeAsync(
+        IEnumerable<string> arguments, string dataFolder, TimeSpan? ceiling = null, IReadOnlyDictionary<string, string?>? environment = null)
     {
-        using var game = Start(arguments, dataFolder, needsDisplay: true);
+        using var game = Start(arguments, dataFolder, needsDisplay: true, environment);
         await game.WaitForOutputAsync("Autoplay: home is shown", ceiling ?? Timeout);
         game.Signal(System.Runtime.InteropServices.PosixSignal.SIGTERM);
         return await game.WaitForExitAsync(Timeout);
