@@ -21,6 +21,6 @@ for camera in battle city; do
     echo "== camera: $camera (run $run)"
     TORVANE_VIEWER_AREA="$area" TORVANE_VIEWER_CAMERA="$camera" TORVANE_VIEWER_AUTOPILOT=1 \
       run_host --scene AreaViewer --frames "$frames" \
-      | grep -E "Frame stats|frame ms|update ms|render ms|draw calls|vertices|AreaViewer:"
+      | grep -E "$report_lines|AreaViewer:"
   done
 done

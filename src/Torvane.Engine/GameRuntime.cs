@@ -27,6 +27,7 @@ public sealed partial class GameRuntime : IDisposable
     private readonly Subject<Unit> quitting = new();
     private readonly CancellationTokenSource quitSource = new();
     private readonly IInputSource? inputSource;
+    private readonly Stack<SceneObject> searchStack = new();
     private bool shutDown;
 
     public GameRuntime(IRenderer? renderer = null, IInputSource? input = null, Preferences? preferences = null)
@@ -182,35 +183,22 @@ public sealed partial class GameRuntime : IDisposable
     public SceneObject? Find(string nameOrPath)
     {
         ArgumentNullException.ThrowIfNull(nameOrPath);
-        var parts = nameOrPath.Split('/', 2, StringSplitOptions.RemoveEmptyEntries);
-        if (parts.Length == 0)
+        var path = nameOrPath.Trim('/');
+        var slash = path.IndexOf('/', StringComparison.Ordinal);
+        var first = slash < 0 ? path : path[..slash];
+        var below = slash < 0 ? null : path[(slash + 1)..];
+        if (first.Length == 0)
         {
             return null;
         }
 
-        foreach (var obj in Objects.All())
-        {
-            if (obj.Name != parts[0] || !obj.ActiveInHierarchy)
-            {
-                continue;
-            }
-
-            if (parts.Length == 1)
-            {
-                return obj;
-            }
-
-            var found = obj.Transform.Find(parts[1])?.SceneObject;
-            if (found is { ActiveInHierarchy: true })
-            {
-                return found;
-            }
-        }
-
-        return null;
+        var found = Search((Name: first, Below: below), static (obj, wanted) =>
+            obj.Name == wanted.Name && obj.ActiveInHierarchy
+            && (wanted.Below is null || obj.Transform.Find(wanted.Below)?.SceneObject is { ActiveInHierarchy: true }));
+        return found is null || below is null ? found : found.Transform.Find(below)!.SceneObject;
     }
 
-    public SceneObject? FindWithTag(string tag) => Objects.All().FirstOrDefault(o => o.Tag == tag && o.ActiveInHierarchy);
+    public SceneObject? FindWithTag(string tag) => Search(tag, static (obj, wanted) => obj.Tag == wanted && obj.ActiveInHierarchy);
 
     public List<SceneObject> FindAllWithTag(string tag) => Objects.All().Where(o => o.Tag == tag && o.ActiveInHierarchy).ToList();
 
@@ -228,8 +216,10 @@ public sealed partial class GameRuntime : IDisposable
                 continue;
             }
 
-            foreach (var component in obj.Components)
+            var components = obj.Components;
+            for (var c = 0; c < components.Count; c++)
             {
+                var component = components[c];
                 if (component is T match && component.IsAlive)
                 {
                     found.Add(match);
@@ -297,6 +287,43 @@ public sealed partial class GameRuntime : IDisposable
         TaskScheduler.CancelAll();
         SynchronizationContext.Pump();
         shutDown = true;
+    }
+
+    /// <summary>
+    /// The first live object that matches, in the order of every root followed by its descendants,
+    /// walked without allocating: finds run every frame (a damage number finds its cameras), over a
+    /// city of thousands of objects.
+    /// </summary>
+    private SceneObject? Search<TState>(TState state, Func<SceneObject, TState, bool> match)
+    {
+        var stack = searchStack;
+        var roots = Objects.Roots;
+        try
+        {
+            for (var r = 0; r < roots.Count; r++)
+            {
+                stack.Push(roots[r]);
+                while (stack.Count > 0)
+                {
+                    var current = stack.Pop();
+                    if (match(current, state))
+                    {
+                        return current;
+                    }
+
+                    for (var i = current.Transform.ChildCount - 1; i >= 0; i--)
+                    {
+                        stack.Push(current.Transform.GetChild(i).SceneObject);
+                    }
+                }
+            }
+
+            return null;
+        }
+        finally
+        {
+            stack.Clear();
+        }
     }
 
     public void Dispose()

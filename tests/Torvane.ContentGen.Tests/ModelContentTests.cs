@@ -1,3 +1,4 @@
+using Torvane.ContentGen.Models.Kit;
 using Torvane.ContentGen.Models;
 using Torvane.Engine.Animation;
 using Torvane.Engine.Models;
@@ -116,5 +117,34 @@ public sealed class ModelContentTests
         }
 
         return node;
+    }
+
+    [Fact]
+    public void EveryModelKeepsToItsKindsTriangleBudgetAndOneOverItStopsTheGenerator()
+    {
+        var over = new List<string>();
+        foreach (var make in ModelGenerator.Designs)
+        {
+            var design = make(ContentSeed.Default);
+            var triangles = ModelBudgets.TriangleCount(design.Build());
+            if (triangles > ModelBudgets.Of(design.Family))
+            {
+                over.Add($"{design.Name}: {triangles} > {ModelBudgets.Of(design.Family)}");
+            }
+        }
+
+        Assert.True(over.Count == 0, string.Join("; ", over));
+
+        var heavy = new ModelDesign("heavy_shot", ModelFamily.Projectile, "projectiles");
+        heavy.Materials.Add(new Torvane.Engine.Rendering.Material("shell"));
+        var part = new Part("Body");
+        for (var i = 0; i < 60; i++)
+        {
+            part.Mesh.Box(new System.Numerics.Vector3(i, 0f, 0f), System.Numerics.Vector3.One, Torvane.Engine.Rendering.Color32.White);
+        }
+
+        heavy.Root.Children.Add(part);
+        var failure = Assert.Throws<InvalidOperationException>(() => ModelBudgets.Check(heavy.Name, heavy.Family, heavy.Build()));
+        Assert.Contains("`heavy_shot' has 720 triangles, over the 200 of a projectile model", failure.Message);
     }
 }

@@ -81,4 +81,20 @@ public sealed class HostConsoleTests : IDisposable
         var audio = Assert.Single(run.OutputLines, line => line.Contains("Audio: ", StringComparison.Ordinal));
         Assert.True(audio.EndsWith("Audio: ready", StringComparison.Ordinal) || audio.EndsWith("Audio: no sound device, sound is off", StringComparison.Ordinal), audio);
     }
+
+    [SkippableFact]
+    public async Task OnANullSinkOneLineSaysSoundIsOffAndNoDeviceIsOpened()
+    {
+        Skip.If(!DesktopProcess.HasDisplay && DesktopProcess.XvfbRun is null, "Neither a DISPLAY nor xvfb-run: the desktop host needs an X server");
+        var config = Path.Combine(folder, "null-sink.conf");
+        await File.WriteAllTextAsync(config, "</usr/share/alsa/alsa.conf>\npcm.!default { type null }\nctl.!default { type hw card 0 }\n");
+
+        var run = await DesktopProcess.RunAsync(
+            ["--frames", "3"], Path.Combine(folder, "data"), needsDisplay: true, new Dictionary<string, string?> { ["ALSA_CONFIG_PATH"] = config });
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.DoesNotContain("ALSA", run.Errors + run.Output);
+        var audio = Assert.Single(run.OutputLines, line => line.Contains("Audio: ", StringComparison.Ordinal));
+        Assert.EndsWith("Audio: no sound device (the default one is a null sink), sound is off", audio, StringComparison.Ordinal);
+    }
 }

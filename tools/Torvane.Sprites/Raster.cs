@@ -51,6 +51,13 @@ internal sealed class Raster
 
     public Vector4 this[int x, int y] => pixels[(y * Width) + x];
 
+    /// <summary>Lays a premultiplied colour over one pixel (a picture made elsewhere, pixel by pixel).</summary>
+    public void Blend(int x, int y, Vector4 premultiplied)
+    {
+        ref var target = ref pixels[(y * Width) + x];
+        target = premultiplied + (target * (1f - premultiplied.W));
+    }
+
     /// <summary>
     /// Straight-alpha RGBA bytes. Fully clear pixels take the colour of their nearest painted
     /// neighbour, so that bilinear filtering at an edge blends towards the shape's own colour

@@ -19,5 +19,6 @@ internal static class SpriteFiles
         .. HomeBonusArt.Icons.Select(static icon => ($"{Icons.Folder}/{icon.Name}.png", AtlasPacker.Single(icon))),
         .. HomeBonusArt.Backgrounds.Select(static art => ($"{HomeBonusArt.BackgroundFolder}/{art.Name}.png", AtlasPacker.Single(art))),
         .. MonsterScreenIcons.Sprites.Select(static icon => ($"{MonsterScreenIcons.Folder}/{icon.Name}.png", AtlasPacker.Single(icon))),
+        .. GalleryPortraits.Sprites().Select(static icon => ($"{GalleryPortraits.Folder}/{icon.Name}.png", AtlasPacker.Single(icon))),
     ];
 }

@@ -12,6 +12,8 @@ using Torvane.Engine.Diagnostics;
 using Torvane.Engine.Input;
 using Torvane.Engine.Scene;
 using Torvane.Engine.Storage;
+using Torvane.Engine.Tasks;
+using Torvane.Engine.UI.Text;
 using Torvane.Ingame;
 
 namespace Torvane.Desktop.Hosting;
@@ -27,6 +29,9 @@ internal sealed class DesktopHost(HostOptions options)
     public const string WindowTitle = "Torvane";
     public const string LogFileName = "torvane.log";
     public const string FontFile = "fonts/Mplus1-Regular.otf";
+
+    /// <summary>The log line of a machine whose default sound device plays into nothing.</summary>
+    public const string NullSinkLine = "Audio: no sound device (the default one is a null sink), sound is off";
 
     private readonly ScriptedInput script = new();
 
@@ -64,9 +69,10 @@ internal sealed class DesktopHost(HostOptions options)
                 return 2;
             }
 
+            // The server first: it starts on the pool while this thread gets the font and the window ready.
             var contentFolder = ContentRoot.Resolve();
-            var font = new FontAtlas(Path.Combine(contentFolder, FontFile), TextCodepoints.Blocks(), TextCodepoints.InContent(contentFolder));
             using var server = EmbeddedServer.Begin(options, contentFolder, dataFolder);
+            var font = new FontAtlas(Path.Combine(contentFolder, FontFile), TextCodepoints.Blocks(), TextCharacters(contentFolder));
             return RunWindow(font, dataFolder, signals, server);
         }
         catch (Exception exception)
@@ -112,8 +118,8 @@ internal sealed class DesktopHost(HostOptions options)
             Raylib.SetExitKey(KeyboardKey.Null);
             DebugLog.Log(FormattableString.Invariant($"Window: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {GraphicsInfo.Describe()}"));
 
-            audio = AlsaQuiet.InitAudioDevice();
-            DebugLog.Log(audio ? "Audio: ready" : "Audio: no sound device, sound is off");
+            audio = AlsaQuiet.InitAudioDevice(out var nullSink);
+            DebugLog.Log(audio ? "Audio: ready" : nullSink ? NullSinkLine : "Audio: no sound device, sound is off");
 
             renderer = new RaylibRenderer(font);
             // A scripted run reads its input from the script, not from the window.
@@ -128,6 +134,14 @@ internal sealed class DesktopHost(HostOptions options)
             }
 
             GameScenes.RegisterAll(runtime, SceneAssemblies);
+
+            // The game's own start leads to a battle; a scene named on the command line may not.
+            if (options.Scene is null)
+            {
+                var next = options.Battle ?? new HostOptions.BattleStart(IngameConstants.UnitIds.Grumvok, 1);
+                BattleRehearsal.Start(DevelopmentBattle.ToUnitId(next.Monster), next.Section).Forget();
+            }
+
             if (options.Monster is { } monster)
             {
                 // The viewer scene reads its monster from the environment, as the area viewer reads its area.
@@ -142,7 +156,7 @@ internal sealed class DesktopHost(HostOptions options)
             {
                 if (options.Autoplay)
                 {
-                    runtime.CreateObject(nameof(StartupAutoplay)).AddComponent(new StartupAutoplay { Script = script, TourHub = options.HubTour, TourMonsters = options.MonsterTour });
+                    runtime.CreateObject(nameof(StartupAutoplay)).AddComponent(new StartupAutoplay { Script = script, TourHub = options.HubTour, TourMonsters = options.MonsterTour, TourOptionsAndGallery = options.OptionsGalleryTour });
                 }
 
                 _ = runtime.Scenes.LoadAsync(options.Scene ?? BootScene.Name);
@@ -174,6 +188,12 @@ internal sealed class DesktopHost(HostOptions options)
         var frameRate = int.MinValue;
         var frame = 0;
         var stats = options.FrameStats ? new FrameStats() : null;
+        if (stats is not null && !renderer.StartCountingFragments())
+        {
+            DebugLog.Log("Frame stats: the GL driver has no pipeline-statistics queries, fragments are not counted");
+        }
+
+        var firstFrame = Stopwatch.GetTimestamp();
         var focus = new WindowFocus(runtime);
         while (!Raylib.WindowShouldClose() && !runtime.QuitRequested && signals.Received is null)
         {
@@ -193,6 +213,9 @@ internal sealed class DesktopHost(HostOptions options)
             renderer.ReportTexts = last;
 
             var started = Stopwatch.GetTimestamp();
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            var jitBefore = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
+            var pausedBefore = GC.GetTotalPauseDuration();
             Raylib.BeginDrawing();
             // The first frame after a stall reports the stall; the runtime's clock cuts it to its maximum delta.
             // A scripted run steps a fixed 1/30 s, so that it plays the same however fast it is drawn.
@@ -204,7 +227,24 @@ internal sealed class DesktopHost(HostOptions options)
             {
                 var frameMs = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
                 var updateMs = Stopwatch.GetElapsedTime(started, stepped).TotalMilliseconds - renderer.LastRenderMs;
-                stats.Add(frameMs, updateMs, frameMs - updateMs, renderer.LastFrame.DrawCalls, renderer.LastFrame.Vertices, renderer.LastRenderMs);
+                var sample = new FrameStats.Sample(
+                    frameMs,
+                    updateMs,
+                    renderer.LastRenderMs,
+                    renderer.LastFrame.DrawCalls,
+                    renderer.LastFrame.Vertices,
+                    GC.GetAllocatedBytesForCurrentThread() - allocatedBefore,
+                    renderer.PassNames,
+                    renderer.LastVerticesByPass,
+                    renderer.Fragments?.Latest);
+                var at = Stopwatch.GetElapsedTime(firstFrame, started).TotalSeconds;
+                stats.Add(sample, at);
+                if (FrameStats.IsHitch(sample, at))
+                {
+                    var jitMs = (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - jitBefore).TotalMilliseconds;
+                    var pausedMs = (GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds;
+                    DebugLog.Log(FormattableString.Invariant($"Frame stats: frame {frame} took {frameMs:F0} ms (update {updateMs:F0} ms, compiling {jitMs:F0} ms, collecting {pausedMs:F0} ms), {StartupClock.SinceProcessStart():F2} s after the process started"));
+                }
             }
 
             if (last)
@@ -277,6 +317,18 @@ internal sealed class DesktopHost(HostOptions options)
         }
 
         DebugLog.Log(FormattableString.Invariant($"Screenshot: `{path}' ({image.Width}x{image.Height})"));
+    }
+
+    /// <summary>The characters of the content's texts, as the content lists them; scanned, with a warning, from content that does not.</summary>
+    private static IEnumerable<int> TextCharacters(string contentFolder)
+    {
+        if (ContentCharacters.Read(contentFolder) is { } listed)
+        {
+            return listed;
+        }
+
+        DebugLog.Warning($"Font: the content has no `{ContentCharacters.FileName}'; its texts are scanned for their characters instead");
+        return ContentCharacters.Scan(contentFolder);
     }
 
     private static FileLogSink? OpenLogFile(string dataFolder)

@@ -16,6 +16,8 @@ internal sealed class EmbeddedServer : IDisposable
 {
     public const string DatabaseName = "standin-server.db";
 
+    private static readonly TimeSpan WarmUpTimeout = TimeSpan.FromSeconds(10);
+
     private readonly Task<StandInServer>? starting;
 
     private EmbeddedServer(Task<StandInServer>? starting) => this.starting = starting;
@@ -57,7 +59,33 @@ internal sealed class EmbeddedServer : IDisposable
             return started;
         });
         HttpsClients.Default = new HttpClient(new StartingServerHandler(starting, settings.ApiHost), disposeHandler: true);
+        _ = Task.Run(() => WarmUp(starting, settings));
         return new EmbeddedServer(starting);
+    }
+
+    /// <summary>
+    /// The first exchange pays for compiling both sides' request code, half a second of it: paid
+    /// here on the pool as soon as the server listens, with the start-up's own first two requests
+    /// (the access-points file and the settings record, which change nothing), instead of on the
+    /// frame loop by the sign-in. Whatever happens to them, the start-up asks again for itself.
+    /// </summary>
+    private static async Task WarmUp(Task<StandInServer> starting, ServerHostSettings settings)
+    {
+        try
+        {
+            await starting;
+            Uri[] requests = [new($"https://{settings.AssetHost}:443/{AccessPoints.FileName}"), new($"https://{settings.ApiHost}:443/api/v1/setting")];
+            foreach (var uri in requests)
+            {
+                using var request = new HttpRequestMessage(HttpMethod.Get, uri);
+                _ = await HttpsRequest.SendAsync(HttpsClients.Default, request, WarmUpTimeout);
+            }
+        }
+        catch (Exception exception)
+        {
+            // A server that did not start says so where the game uses it.
+            DebugLog.ExceptionOffConsole(exception);
+        }
     }
 
     /// <summary>Once the server has started, tells the player in a message box when it found its database damaged.</summary>

@@ -6,13 +6,22 @@ namespace Torvane.Desktop.Hosting;
 /// <summary>
 /// Per-frame costs for <c>--frame-stats</c>: the whole frame, its update part (the runtime's step
 /// without drawing) and its render part (the passes plus the buffer swap, where software GL does
-/// most of its work), the passes alone (the draw calls submitted), with the draw calls and
-/// vertices of each frame. The first frames load
+/// most of its work), the passes alone (the draw calls submitted), with the draw calls, vertices
+/// and fragments of each frame, the bytes the main thread allocated, the garbage collections, and
+/// the worst frames once the run is a second old (a hitch a player sees). The first frames load
 /// fonts and scenes and are left out.
 /// </summary>
 internal sealed class FrameStats
 {
     public const int WarmUpFrames = 10;
+
+    /// <summary>Frames before this time since the first frame may load; later ones should not stall.</summary>
+    public const double SettledAfterSeconds = 1.0;
+
+    /// <summary>A settled frame longer than this is a hitch that a player sees.</summary>
+    public const double HitchMs = 100;
+
+    private const int WorstShown = 3;
 
     private readonly List<double> frames = [];
     private readonly List<double> updates = [];
@@ -20,24 +29,53 @@ internal sealed class FrameStats
     private readonly List<double> passes = [];
     private readonly List<double> drawCalls = [];
     private readonly List<double> vertices = [];
+    private readonly List<double> allocated = [];
+    private readonly List<double> fragments = [];
+    private readonly Dictionary<string, List<double>> fragmentsByPass = [];
+    private readonly Dictionary<string, List<double>> verticesByPass = [];
+    private readonly List<(double Ms, int Frame, double At)> settled = [];
+    private readonly int[] collectionsAtStart = [GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)];
+    private readonly TimeSpan pauseAtStart = GC.GetTotalPauseDuration();
     private int seen;
 
     public int Count => frames.Count;
 
-    public void Add(double frameMs, double updateMs, double renderMs, int calls, long vertexCount, double passMs = 0d)
+    /// <summary>One frame: <paramref name="at"/> is its start in seconds since the first frame.</summary>
+    public void Add(in Sample sample, double at)
     {
-        if (++seen <= WarmUpFrames)
+        seen++;
+        if (at >= SettledAfterSeconds)
+        {
+            settled.Add((sample.FrameMs, seen, at));
+        }
+
+        if (seen <= WarmUpFrames)
         {
             return;
         }
 
-        frames.Add(frameMs);
-        updates.Add(updateMs);
-        renders.Add(renderMs);
-        passes.Add(passMs);
-        drawCalls.Add(calls);
-        vertices.Add(vertexCount);
+        frames.Add(sample.FrameMs);
+        updates.Add(sample.UpdateMs);
+        renders.Add(sample.FrameMs - sample.UpdateMs);
+        passes.Add(sample.PassMs);
+        drawCalls.Add(sample.DrawCalls);
+        vertices.Add(sample.Vertices);
+        allocated.Add(sample.AllocatedBytes / 1024d);
+        if (sample.PassNames is { } names)
+        {
+            if (sample.VerticesByPass is { } vertexCounts)
+            {
+                AddByPass(verticesByPass, names, vertexCounts);
+            }
+
+            if (sample.Fragments is { } byPass)
+            {
+                fragments.Add(AddByPass(fragmentsByPass, names, byPass));
+            }
+        }
     }
+
+    public static bool IsHitch(in Sample sample, double at) => at >= SettledAfterSeconds && sample.FrameMs > HitchMs;
 
     /// <summary>The report: one line per measure with its median, 95th percentile and maximum.</summary>
     public string Report()
@@ -55,7 +93,54 @@ internal sealed class FrameStats
         Line(text, "passes ms", passes, "F2");
         Line(text, "draw calls", drawCalls, "F0");
         Line(text, "vertices", vertices, "F0");
+        ByPass(text, "vertices", verticesByPass);
+        if (fragments.Count > 0)
+        {
+            Line(text, "fragments", fragments, "F0");
+            ByPass(text, "fragments", fragmentsByPass);
+        }
+
+        Line(text, "alloc KB", allocated, "F1");
+        var collections = string.Join('/', Enumerable.Range(0, 3).Select(generation => GC.CollectionCount(generation) - collectionsAtStart[generation]));
+        text.Append(CultureInfo.InvariantCulture, $"\n  collections (gen 0/1/2) {collections}, paused {(GC.GetTotalPauseDuration() - pauseAtStart).TotalMilliseconds:F0} ms");
+        text.Append(CultureInfo.InvariantCulture, $"\n  worst frames after {SettledAfterSeconds:F0} s:");
+        foreach (var (ms, frame, at) in settled.OrderByDescending(static entry => entry.Ms).Take(WorstShown))
+        {
+            text.Append(CultureInfo.InvariantCulture, $" {ms:F1} ms (frame {frame}, {at:F1} s)");
+        }
+
         return text.ToString();
+    }
+
+    private static long AddByPass(Dictionary<string, List<double>> byPass, IReadOnlyList<string> names, long[] values)
+    {
+        var total = 0L;
+        for (var i = 0; i < values.Length; i++)
+        {
+            total += values[i];
+            if (!byPass.TryGetValue(names[i], out var list))
+            {
+                list = [];
+                byPass.Add(names[i], list);
+            }
+
+            list.Add(values[i]);
+        }
+
+        return total;
+    }
+
+    /// <summary>One line of the passes' medians, largest first; passes with none are left out.</summary>
+    private static void ByPass(StringBuilder text, string what, Dictionary<string, List<double>> byPass)
+    {
+        text.Append(CultureInfo.InvariantCulture, $"\n  {what} by pass (median):");
+        foreach (var (name, values) in byPass.Select(static pair => (pair.Key, Median(pair.Value))).OrderByDescending(static pair => pair.Item2))
+        {
+            if (values > 0)
+            {
+                text.Append(CultureInfo.InvariantCulture, $" {name} {values:F0}");
+            }
+        }
     }
 
     private static void Line(StringBuilder text, string name, List<double> values, string format)
@@ -65,7 +150,12 @@ internal sealed class FrameStats
             $"  {name,-10} median {Percentile(sorted, 0.5).ToString(format, CultureInfo.InvariantCulture)}  p95 {Percentile(sorted, 0.95).ToString(format, CultureInfo.InvariantCulture)}  max {sorted[^1].ToString(format, CultureInfo.InvariantCulture)}");
     }
 
+    private static double Median(List<double> values) => Percentile([.. values.Order()], 0.5);
+
     /// <summary>Nearest rank: the smallest value with at least that share of the values at or below it.</summary>
     private static double Percentile(double[] sorted, double share) =>
         sorted[Math.Clamp((int)Math.Ceiling(share * sorted.Length) - 1, 0, sorted.Length - 1)];
+
+    /// <summary>What one frame cost; the fragments per pass when counted, in the order of the names.</summary>
+    public readonly record struct Sample(double FrameMs, double UpdateMs, double PassMs, int DrawCalls, long Vertices, long AllocatedBytes, IReadOnlyList<string>? PassNames = null, long[]? VerticesByPass = null, long[]? Fragments = null);
 }

@@ -19,6 +19,7 @@ internal sealed record HostOptions(int? Frames, string? ScreenshotPath, string? 
         ("--autoplay", null, "a scripted player, on frames of a fixed 1/30 s: with --battle it steers the monster and the run ends with the battle; without, it also taps through the start-up screens and the run ends back home"),
         ("--hub-tour", null, "with --autoplay: once home, the scripted player also taps every footer tab, opens the menu, the notices and a notice's page, goes back with Escape, answers a message box, takes the login bonus, receives a gift box tab, claims a daily quest and buys a season level, then the run ends"),
         ("--monster-tour", null, "with --autoplay: once home, the scripted player opens the monster screen, turns the model with a drag, makes each owned monster the current one in turn, levels one up and goes back home, then the run ends"),
+        ("--options-gallery-tour", null, "with --autoplay: once home, the scripted player opens the options from the menu, drags the music slider, opens each document page, redeems a wrong and a right promotion code, cancels the data reset and goes home with Escape, then the run ends"),
         ("--screenshots", "FOLDER", "save the pictures the game asks for (the start-up screens and the battle's moments under --autoplay) into the folder"),
         ("--frame-stats", null, "print frame-time statistics when the run ends (the frame rate is then not capped)"),
         ("--msaa", null, "smooth edges with 4x multisampling (costly on software GL)"),
@@ -65,6 +66,9 @@ internal sealed record HostOptions(int? Frames, string? ScreenshotPath, string? 
     /// <summary>With <see cref="Autoplay"/>: a round of the monster screen once home, before the run ends.</summary>
     public bool MonsterTour { get; init; }
 
+    /// <summary>With <see cref="Autoplay"/>: a round of the options and the gallery once home, before the run ends.</summary>
+    public bool OptionsGalleryTour { get; init; }
+
     /// <summary>Where the pictures the game asks for are saved; none keeps no pictures.</summary>
     public string? ScreenshotsFolder { get; init; }
 
@@ -104,6 +108,7 @@ internal sealed record HostOptions(int? Frames, string? ScreenshotPath, string? 
         var autoplay = false;
         var hubTour = false;
         var monsterTour = false;
+        var optionsGalleryTour = false;
         string? screenshots = null;
         (int, int)? window = null;
         string? monster = null;
@@ -206,6 +211,9 @@ internal sealed record HostOptions(int? Frames, string? ScreenshotPath, string? 
                 case "--monster-tour":
                     monsterTour = true;
                     break;
+                case "--options-gallery-tour":
+                    optionsGalleryTour = true;
+                    break;
                 case "--screenshots":
                     if (!TryValue(args, ref i, flag, out var folder, out error))
                     {
@@ -256,6 +264,7 @@ internal sealed record HostOptions(int? Frames, string? ScreenshotPath, string? 
             Autoplay = autoplay,
             HubTour = hubTour,
             MonsterTour = monsterTour,
+            OptionsGalleryTour = optionsGalleryTour,
             ScreenshotsFolder = screenshots,
             WindowSize = window,
             Monster = monster,

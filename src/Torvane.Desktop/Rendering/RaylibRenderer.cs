@@ -19,6 +19,8 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     {
         services = new RenderServices(font);
         passes = RenderPassCatalog.Create(services);
+        PassNames = [.. passes.Select(static pass => pass.GetType().Name.Replace("Pass", string.Empty, StringComparison.Ordinal))];
+        LastVerticesByPass = new long[passes.Count];
     }
 
     /// <inheritdoc cref="RenderServices.ReportTexts"/>
@@ -28,15 +30,36 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         set => services.ReportTexts = value;
     }
 
+    /// <summary>Counts each pass's fragments while set (see <see cref="StartCountingFragments"/>).</summary>
+    public FragmentCounter? Fragments { get; private set; }
+
+    /// <summary>The names of the passes, in drawing order, for the counters by pass.</summary>
+    public IReadOnlyList<string> PassNames { get; }
+
+    /// <summary>The vertices each pass submitted in the frame drawn last, in the order of <see cref="PassNames"/>.</summary>
+    public long[] LastVerticesByPass { get; }
+
     /// <summary>The counters of the frame drawn last.</summary>
     public (int DrawCalls, long Vertices) LastFrame { get; private set; }
 
     /// <summary>How long the last frame's passes took, in milliseconds (the buffer swap not included).</summary>
     public double LastRenderMs { get; private set; }
 
+    /// <summary>From now on each pass's fragments are counted, when the driver can; false when it cannot.</summary>
+    public bool StartCountingFragments()
+    {
+        if (Fragments is null && FragmentCounter.IsAvailable)
+        {
+            Fragments = new FragmentCounter(passes.Count);
+        }
+
+        return Fragments is not null;
+    }
+
     public void Render(RenderRegistry registry, Screen screen)
     {
         var started = Stopwatch.GetTimestamp();
+        Fragments?.BeginFrame();
         var camera = registry.MainCamera;
 
         // A minimised window has no area, and a projection of zero width has no inverse.
@@ -65,6 +88,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void Dispose()
     {
+        Fragments?.Dispose();
         foreach (var pass in passes)
         {
             pass.Dispose();
@@ -76,12 +100,19 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
 
     private void DrawStage(RenderFrame frame, RenderStage stage)
     {
-        foreach (var pass in passes)
+        for (var i = 0; i < passes.Count; i++)
         {
-            if (pass.Stage == stage)
+            var pass = passes[i];
+            if (pass.Stage != stage)
             {
-                pass.Draw(frame);
+                continue;
             }
+
+            Fragments?.Begin(i);
+            var before = frame.Vertices;
+            pass.Draw(frame);
+            LastVerticesByPass[i] = frame.Vertices - before;
+            Fragments?.End(i);
         }
     }
 }

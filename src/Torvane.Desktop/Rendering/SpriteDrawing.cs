@@ -41,10 +41,11 @@ internal sealed class SpriteDrawing(RenderServices services)
                 var texture = services.Textures[renderer.Sprite!.Texture];
                 var world = renderer.Transform.WorldMatrix;
                 var color = WorldSpace.ToRaylib(renderer.Color);
-                foreach (var quad in renderer.BuildQuads())
+                var quads = renderer.BuildQuads();
+                for (var q = 0; q < quads.Count; q++)
                 {
                     batch.Texture(texture.Id);
-                    batch.Quad3D(world, quad, color);
+                    batch.Quad3D(world, quads[q], color);
                 }
             }
             else

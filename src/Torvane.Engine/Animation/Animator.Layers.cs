@@ -26,6 +26,20 @@ public sealed partial class Animator
 
     private float StateSpeed(AnimatorState state) => state.Speed * (state.SpeedParameter is { } p ? GetValue(p) : 1f);
 
+    private bool IsTrigger(string parameter)
+    {
+        var parameters = controller!.Parameters;
+        for (var i = 0; i < parameters.Count; i++)
+        {
+            if (parameters[i].Name == parameter)
+            {
+                return parameters[i].Type == AnimatorParameterType.Trigger;
+            }
+        }
+
+        return false;
+    }
+
     private bool Holds(AnimatorCondition condition)
     {
         var value = GetValue(condition.Parameter);
@@ -143,8 +157,24 @@ public sealed partial class Animator
         /// <summary>Transitions from any state are tried first, then those of the current state, each list in file order.</summary>
         private void TakeTransition(float before, float after)
         {
-            foreach (var transition in layer.Transitions.Where(static t => t.From is null).Concat(layer.Transitions.Where(static t => t.From is not null)))
+            // Runs for every animator every frame: plain loops, no allocation.
+            if (!TryTransitions(before, after, fromAnyState: true))
             {
+                TryTransitions(before, after, fromAnyState: false);
+            }
+        }
+
+        private bool TryTransitions(float before, float after, bool fromAnyState)
+        {
+            var transitions = layer.Transitions;
+            for (var t = 0; t < transitions.Count; t++)
+            {
+                var transition = transitions[t];
+                if ((transition.From is null) != fromAnyState)
+                {
+                    continue;
+                }
+
                 if (transition.From is { } from ? from != Current.State.Name : (!transition.CanTransitionToSelf && transition.To == Current.State.Name))
                 {
                     continue;
@@ -155,23 +185,32 @@ public sealed partial class Animator
                     continue;
                 }
 
-                if (!transition.Conditions.All(owner.Holds))
+                var conditions = transition.Conditions;
+                var holds = true;
+                for (var c = 0; c < conditions.Count && holds; c++)
+                {
+                    holds = owner.Holds(conditions[c]);
+                }
+
+                if (!holds)
                 {
                     continue;
                 }
 
-                foreach (var condition in transition.Conditions)
+                for (var c = 0; c < conditions.Count; c++)
                 {
-                    if (owner.controller!.Parameters.First(p => p.Name == condition.Parameter).Type == AnimatorParameterType.Trigger)
+                    if (owner.IsTrigger(conditions[c].Parameter))
                     {
-                        owner.values[condition.Parameter] = 0f;
+                        owner.values[conditions[c].Parameter] = 0f;
                     }
                 }
 
                 var target = layer.FindState(transition.To)!;
                 Begin(new Pending(target, transition.Duration, transition.Offset, Normalized: true));
-                return;
+                return true;
             }
+
+            return false;
         }
 
         /// <summary>A looping state reaches a fractional exit time once per cycle; otherwise at and after it.</summary>

@@ -63,9 +63,12 @@ public static class DebugLog
     /// Collects the lines written by this async flow (and the flows it starts) until disposed.
     /// Captures nest: an inner capture hides the outer one while it lives.
     /// </summary>
-    public static LogCapture Capture()
+    public static LogCapture Capture() => Capture(silent: false);
+
+    /// <summary>As <see cref="Capture()"/>; a silent capture also keeps the lines from the sinks (work nobody watches).</summary>
+    public static LogCapture Capture(bool silent)
     {
-        var capture = new LogCapture(CurrentCapture.Value);
+        var capture = new LogCapture(CurrentCapture.Value, silent || CurrentCapture.Value?.Silent == true);
         CurrentCapture.Value = capture;
         return capture;
     }
@@ -81,7 +84,13 @@ public static class DebugLog
     private static void Write(LogLevel level, string text, bool toConsole = true)
     {
         var entry = new LogEntry(level, text, DateTimeOffset.Now);
-        CurrentCapture.Value?.Add(entry);
+        var capture = CurrentCapture.Value;
+        capture?.Add(entry);
+        if (capture?.Silent == true)
+        {
+            return;
+        }
+
         lock (Gate)
         {
             foreach (var sink in Sinks)
@@ -108,9 +117,16 @@ public sealed class LogCapture : IDisposable
 {
     private readonly List<LogEntry> entries = [];
 
-    internal LogCapture(LogCapture? outer) => Outer = outer;
+    internal LogCapture(LogCapture? outer, bool silent)
+    {
+        Outer = outer;
+        Silent = silent;
+    }
 
     internal LogCapture? Outer { get; }
+
+    /// <summary>The lines reach no sink, only this capture.</summary>
+    public bool Silent { get; }
 
     public IReadOnlyList<LogEntry> Entries
     {

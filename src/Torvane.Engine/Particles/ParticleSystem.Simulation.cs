@@ -60,19 +60,20 @@ public sealed partial class ParticleSystem
             isEmitting = true;
         }
 
+        var density = ParticleDensity.For(Runtime);
         while (isEmitting && dt > 0f)
         {
             var cycleLeft = Math.Max(Duration, 0f) - time;
             var step = Math.Min(dt, Math.Max(cycleLeft, 0f));
             var end = time + step;
-            emissionDebt += RateOverTime.Sample(random) * step;
+            emissionDebt += RateOverTime.Sample(random) * step * density.Value;
             // A hair of slack, so that ten steps of a tenth make one particle and not 0.9999 of one.
             var whole = (int)(emissionDebt + 1e-4f);
             emissionDebt -= whole;
             Spawn(whole);
             while (nextBurst < bursts.Count && bursts[nextBurst].Time <= end)
             {
-                Spawn(bursts[nextBurst].Count);
+                Spawn(density.Burst(bursts[nextBurst].Count));
                 nextBurst++;
             }
 

@@ -94,7 +94,13 @@ public sealed class LineRenderer : Component
 
     public void SetPositions(ReadOnlySpan<Vector3> points)
     {
-        positions = points.ToArray();
+        // A beam sets its points every frame: the array is kept while the count stays.
+        if (positions.Length != points.Length)
+        {
+            positions = new Vector3[points.Length];
+        }
+
+        points.CopyTo(positions);
     }
 
     /// <summary>The points in world space.</summary>

@@ -17,6 +17,8 @@ internal sealed class ComponentLifecycle
     private readonly List<Component> pendingStart = [];
     private readonly List<Component> deferred = [];
     private readonly HashSet<Component> deferredSet = [];
+    private readonly Stack<SceneObject> walk = new();
+    private readonly Stack<List<Component>> spareLists = new();
     private int buildDepth;
     private bool compactNeeded;
 
@@ -94,21 +96,47 @@ internal sealed class ComponentLifecycle
 
     public void HierarchyActiveChanged(SceneObject root)
     {
-        if (buildDepth > 0)
+        // Pooled shots and effects are shown and hidden all the time: the walk allocates nothing.
+        var components = CollectSubtree(root);
+        var deferring = buildDepth > 0;
+        try
         {
-            // Everything made during a build is refreshed when the build ends.
-            foreach (var component in Subtree(root).SelectMany(o => o.Components))
+            foreach (var component in components)
             {
-                Defer(component);
+                if (deferring)
+                {
+                    // Everything made during a build is refreshed when the build ends.
+                    Defer(component);
+                }
+                else
+                {
+                    Refresh(component);
+                }
             }
-
-            return;
         }
-
-        foreach (var component in Subtree(root).SelectMany(o => o.Components).ToArray())
+        finally
         {
-            Refresh(component);
+            components.Clear();
+            spareLists.Push(components);
         }
+    }
+
+    /// <summary>The components of the object and its descendants, in the order of <see cref="Subtree"/>, in a list to give back (a callback may change the tree meanwhile).</summary>
+    private List<Component> CollectSubtree(SceneObject root)
+    {
+        var components = spareLists.Count > 0 ? spareLists.Pop() : [];
+        walk.Push(root);
+        while (walk.Count > 0)
+        {
+            var current = walk.Pop();
+            components.AddRange(current.Components);
+            for (var i = current.Transform.ChildCount - 1; i >= 0; i--)
+            {
+                walk.Push(current.Transform.GetChild(i).SceneObject);
+            }
+        }
+
+        return components;
     }
 
     private void Defer(Component component)

@@ -51,6 +51,13 @@ public sealed class SceneObject
         }
     }
 
+    /// <summary>
+    /// An object whose children are separate things that only wait or live under it (a pool's
+    /// instances): what looks at a thing as a whole, such as the host choosing how finely to draw a
+    /// unit by its size on screen, takes each child as one, not this object's whole tree.
+    /// </summary>
+    public bool HoldsInstances { get; set; }
+
     public Transform Transform { get; }
 
     public SceneObject? Parent => Transform.Parent?.SceneObject;

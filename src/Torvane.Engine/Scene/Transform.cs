@@ -28,6 +28,21 @@ public sealed class Transform
 
     public Transform Root => Parent?.Root ?? this;
 
+    /// <summary>The thing this transform is part of: its topmost ancestor below the scene's root or below an object that <see cref="SceneObject.HoldsInstances"/>.</summary>
+    public Transform Whole
+    {
+        get
+        {
+            var whole = this;
+            while (whole.Parent is { } parent && !parent.SceneObject.HoldsInstances)
+            {
+                whole = parent;
+            }
+
+            return whole;
+        }
+    }
+
     public Vector3 LocalPosition
     {
         get => localPosition;
@@ -223,9 +238,14 @@ public sealed class Transform
 
     private static float Divide(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
 
+    /// <summary>
+    /// A dirty transform's descendants are all dirty already (a world matrix is only worked out
+    /// after its parent's), so the walk stops there: a unit moved by several sessions in one frame
+    /// walks its parts once.
+    /// </summary>
     private void MarkDirty()
     {
-        if (worldDirty && children.Count == 0)
+        if (worldDirty)
         {
             return;
         }

@@ -11,15 +11,33 @@ namespace Torvane.Engine.Tasks;
 internal sealed class FrameTaskScheduler
 {
     private readonly GameTime time;
-    private readonly List<Waiter>[] waiters = [[], []];
+    private readonly List<Entry>[] waiters = [[], []];
+    private readonly Stack<FrameYieldSource> idleYields = new();
     private long pass;
 
     public FrameTaskScheduler(GameTime time) => this.time = time;
 
     public int PendingCount => waiters[0].Count(w => !w.Done) + waiters[1].Count(w => !w.Done);
 
-    public Task Yield(FrameTiming timing, CancellationToken token) =>
-        Register(timing, token, static (_, _) => true, null);
+    /// <summary>The next pass of the phase, on a reused wait: the commonest await there is, and one that allocates nothing.</summary>
+    public ValueTask Yield(FrameTiming timing, CancellationToken token)
+    {
+        if (token.IsCancellationRequested)
+        {
+            return ValueTask.FromCanceled(token);
+        }
+
+        var source = idleYields.Count > 0 ? idleYields.Pop() : new FrameYieldSource(this);
+        source.Listed = true;
+        source.Arm(pass, token);
+        waiters[(int)timing].Add(source);
+        return new ValueTask(source, source.Version);
+    }
+
+    internal void Return(FrameYieldSource source) => idleYields.Push(source);
+
+    /// <summary>Reusable waits made so far that are idle now.</summary>
+    internal int IdleYields => idleYields.Count;
 
     public Task DelayFrames(int frames, FrameTiming timing, CancellationToken token)
     {
@@ -87,7 +105,7 @@ internal sealed class FrameTaskScheduler
             bool finished;
             try
             {
-                finished = waiter.Step(time, waiter.Condition);
+                finished = waiter.Step(time);
             }
             catch (Exception exception)
             {
@@ -101,7 +119,7 @@ internal sealed class FrameTaskScheduler
             }
         }
 
-        list.RemoveAll(static w => w.Done);
+        Remove(list);
     }
 
     /// <summary>Drops every waiter as cancelled; the runtime does this when it shuts down.</summary>
@@ -114,8 +132,28 @@ internal sealed class FrameTaskScheduler
                 waiter.Cancel(CancellationToken.None);
             }
 
-            list.Clear();
+            Remove(list);
         }
+    }
+
+    /// <summary>Takes the finished waiters off the list; a reused wait whose result was read goes back to be used again.</summary>
+    private static void Remove(List<Entry> list)
+    {
+        list.RemoveAll(static w =>
+        {
+            if (!w.Done)
+            {
+                return false;
+            }
+
+            if (w is FrameYieldSource yield)
+            {
+                yield.Listed = false;
+                yield.Recycle();
+            }
+
+            return true;
+        });
     }
 
     private Task Register(FrameTiming timing, CancellationToken token, Func<GameTime, Func<bool>?, bool> step, Func<bool>? condition)
@@ -136,32 +174,58 @@ internal sealed class FrameTaskScheduler
         return waiter.Source.Task;
     }
 
-    private sealed class Waiter(long pass, Func<GameTime, Func<bool>?, bool> step, Func<bool>? condition)
+    /// <summary>Something that waits on a phase: looked at in every pass after the one it was made in, until it is done.</summary>
+    internal abstract class Entry
+    {
+        public long Pass { get; protected set; }
+
+        public abstract bool Done { get; }
+
+        public abstract bool Step(GameTime time);
+
+        public abstract void Complete();
+
+        public abstract void Fail(Exception exception);
+
+        public abstract void Cancel(CancellationToken token);
+    }
+
+    private sealed class Waiter : Entry
     {
         // Continuations run inline: an await made on the loop resumes within this very phase, and
         // combinators (when-all, when-any) settle in the same frame instead of hopping through the pool.
         public readonly TaskCompletionSource Source = new();
-        public readonly long Pass = pass;
-        public readonly Func<GameTime, Func<bool>?, bool> Step = step;
-        public readonly Func<bool>? Condition = condition;
-        public CancellationTokenRegistration Registration;
-        public CancellationToken Token;
+        private readonly Func<GameTime, Func<bool>?, bool> step;
+        private readonly Func<bool>? condition;
 
-        public bool Done => Source.Task.IsCompleted;
+        public Waiter(long pass, Func<GameTime, Func<bool>?, bool> step, Func<bool>? condition)
+        {
+            Pass = pass;
+            this.step = step;
+            this.condition = condition;
+        }
 
-        public void Complete()
+        public CancellationTokenRegistration Registration { get; set; }
+
+        public CancellationToken Token { get; set; }
+
+        public override bool Done => Source.Task.IsCompleted;
+
+        public override bool Step(GameTime time) => step(time, condition);
+
+        public override void Complete()
         {
             Registration.Dispose();
             Source.TrySetResult();
         }
 
-        public void Fail(Exception exception)
+        public override void Fail(Exception exception)
         {
             Registration.Dispose();
             Source.TrySetException(exception);
         }
 
-        public void Cancel(CancellationToken token)
+        public override void Cancel(CancellationToken token)
         {
             Registration.Dispose();
             Source.TrySetCanceled(token);

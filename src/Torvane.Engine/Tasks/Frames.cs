@@ -6,12 +6,12 @@ namespace Torvane.Engine.Tasks;
 /// </summary>
 public static class Frames
 {
-    /// <summary>Resumes in the next frame's update phase.</summary>
-    public static Task NextFrame(CancellationToken token = default) =>
+    /// <summary>Resumes in the next frame's update phase. Await it once, at once: the wait behind it is used again afterwards.</summary>
+    public static ValueTask NextFrame(CancellationToken token = default) =>
         Scheduler.Yield(FrameTiming.Update, token);
 
-    /// <summary>Resumes at the next pass of the given phase (after late update in this frame when awaited during update).</summary>
-    public static Task Yield(FrameTiming timing, CancellationToken token = default) =>
+    /// <summary>Resumes at the next pass of the given phase (after late update in this frame when awaited during update); await it once, at once.</summary>
+    public static ValueTask Yield(FrameTiming timing, CancellationToken token = default) =>
         Scheduler.Yield(timing, token);
 
     public static Task DelayFrames(int frames, CancellationToken token = default) =>

@@ -64,8 +64,9 @@ public sealed partial class UISystem
 
         var local = rect.Transform.WorldMatrix * worldToPlane;
         var toTarget = new Matrix3x2(local.M11, local.M12, local.M21, local.M22, local.M41, local.M42) * planeToTarget;
-        foreach (var component in obj.Components)
+        for (var c = 0; c < obj.Components.Count; c++)
         {
+            var component = obj.Components[c];
             if (component is Graphic { IsActiveAndEnabled: true } graphic)
             {
                 graphic.DrawOrder = drawOrder++;

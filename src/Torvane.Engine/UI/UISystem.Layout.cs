@@ -64,16 +64,18 @@ public sealed partial class UISystem
         var obj = rect.SceneObject;
 
         // A fitter sizes its own rectangle before the group on the same object places the children in it.
-        foreach (var component in obj.Components)
+        for (var c = 0; c < obj.Components.Count; c++)
         {
+            var component = obj.Components[c];
             if (component is ContentSizeFitter { IsActiveAndEnabled: true } fitter)
             {
                 controllers.Add(fitter);
             }
         }
 
-        foreach (var component in obj.Components)
+        for (var c = 0; c < obj.Components.Count; c++)
         {
+            var component = obj.Components[c];
             if (component is ILayoutController controller and not ContentSizeFitter && component.IsActiveAndEnabled)
             {
                 controllers.Add(controller);

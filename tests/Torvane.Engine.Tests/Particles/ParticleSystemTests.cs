@@ -40,6 +40,27 @@ public sealed class ParticleSystemTests
         Assert.False(system.HasParticlesOrEmits());
     }
 
+    [Theory]
+    [InlineData(1f, 20, 1, 50)]
+    [InlineData(0.5f, 10, 1, 25)]
+    [InlineData(0f, 1, 1, 0)]
+    public void TheDensityThinsBurstsAndEmissionButKeepsEveryBurst(float density, int fromBurst, int fromFlash, int fromRate)
+    {
+        using var host = new HeadlessHost(step: 0.1f);
+        ParticleDensity.For(host.Runtime).Value = density;
+        var cloud = Burst(host, count: 20, lifetime: 5f);
+        var flash = Burst(host, count: 1, lifetime: 5f);
+        var stream = Burst(host, count: 0, lifetime: 5f);
+        stream.Duration = 1f;
+        stream.RateOverTime = 50f;
+
+        host.Frames(11);
+
+        Assert.Equal(fromBurst, cloud.ParticleCount);
+        Assert.Equal(fromFlash, flash.ParticleCount);
+        Assert.Equal(fromRate, stream.ParticleCount);
+    }
+
     [Fact]
     public void AScaledEmitterMakesItsParticlesAsManyTimesBiggerAndFaster()
     {

@@ -44,6 +44,49 @@ public sealed class TransformTests
     }
 
     [Fact]
+    public void DescendantsFollowEveryMoveWhetherOrNotTheyWereReadBetween()
+    {
+        using var host = new HeadlessHost();
+        var root = host.Runtime.CreateObject("root").Transform;
+        var child = host.Runtime.CreateObject("child", root).Transform;
+        var grandchild = host.Runtime.CreateObject("grandchild", child).Transform;
+        grandchild.LocalPosition = new Vector3(0, 0, 1);
+        var other = host.Runtime.CreateObject("other").Transform;
+        other.Position = new Vector3(0, 7, 0);
+        AssertNear(new Vector3(0, 0, 1), grandchild.Position);
+
+        // Moved twice unread, then a read of the parent alone, then moved again: the grandchild sees the last.
+        root.Position = new Vector3(1, 0, 0);
+        child.LocalPosition = new Vector3(0, 2, 0);
+        _ = child.Position;
+        root.Position = new Vector3(3, 0, 0);
+        AssertNear(new Vector3(3, 2, 1), grandchild.Position);
+
+        // A dirty branch put under a moved parent still ends up under it.
+        child.LocalRotation = Rotations.FromYaw(90);
+        other.Position = new Vector3(0, 9, 0);
+        child.SetParent(other, worldPositionStays: false);
+        AssertNear(new Vector3(1, 11, 0), grandchild.Position);
+    }
+
+    [Fact]
+    public void WholeStopsBelowAnObjectThatHoldsInstances()
+    {
+        using var host = new HeadlessHost();
+        var pools = host.Runtime.CreateObject("pools").Transform;
+        var pool = host.Runtime.CreateObject("pool", pools);
+        pool.HoldsInstances = true;
+        var shot = host.Runtime.CreateObject("shot", pool.Transform).Transform;
+        var part = host.Runtime.CreateObject("part", shot).Transform;
+        var unit = host.Runtime.CreateObject("unit").Transform;
+        var wing = host.Runtime.CreateObject("wing", host.Runtime.CreateObject("body", unit).Transform).Transform;
+
+        Assert.Same(shot, part.Whole);
+        Assert.Same(pools, pool.Transform.Whole);
+        Assert.Same(unit, wing.Whole);
+    }
+
+    [Fact]
     public void SetParentKeepsTheWorldPlacementUnlessAskedNotTo()
     {
         using var host = new HeadlessHost();

@@ -51,14 +51,99 @@ public sealed class FrameTaskTests
     }
 
     [Fact]
+    public void NextFrameWaitsAreUsedAgainOnceTheirAwaiterHasResumed()
+    {
+        using var host = new HeadlessHost();
+        host.Frames(3);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.Frames(50);
+        var idleFrames = GC.GetAllocatedBytesForCurrentThread() - before;
+        var resumed = 0;
+        Loop().Forget();
+        Loop().Forget();
+        host.Frames(3);
+        var idle = host.Runtime.TaskScheduler.IdleYields;
+        before = GC.GetAllocatedBytesForCurrentThread();
+
+        host.Frames(50);
+
+        // Two loops wait every frame, yet no new wait is made, and an await costs less than the task of each wait did.
+        Assert.Equal(idle, host.Runtime.TaskScheduler.IdleYields);
+        var perAwait = (GC.GetAllocatedBytesForCurrentThread() - before - idleFrames) / 100;
+        Assert.True(perAwait < 96, $"{perAwait} bytes an await");
+        Assert.Equal(106, resumed);
+
+        async Task Loop()
+        {
+            while (true)
+            {
+                await Frames.NextFrame();
+                resumed++;
+            }
+        }
+    }
+
+    [Fact]
+    public void AYieldCancelledOnAnotherThreadEndsAsCancelledOnTheLoop()
+    {
+        using var host = new HeadlessHost();
+        using var source = new CancellationTokenSource();
+        var mainThread = Environment.CurrentManagedThreadId;
+        var endedOn = -1;
+        var wait = Wait();
+
+        var canceller = new Thread(source.Cancel);
+        canceller.Start();
+        canceller.Join();
+        Assert.False(wait.IsCompleted);
+        host.Frame();
+
+        Assert.True(wait.IsCanceled);
+        Assert.Equal(mainThread, endedOn);
+
+        async Task Wait()
+        {
+            try
+            {
+                await Frames.NextFrame(source.Token);
+            }
+            finally
+            {
+                endedOn = Environment.CurrentManagedThreadId;
+            }
+        }
+    }
+
+    [Fact]
+    public void AYieldCancelledOnTheLoopEndsAtOnce()
+    {
+        using var host = new HeadlessHost();
+        using var source = new CancellationTokenSource();
+        var wait = Wait();
+        host.Frames(2);
+
+        source.Cancel();
+
+        Assert.True(wait.IsCanceled);
+
+        async Task Wait()
+        {
+            while (true)
+            {
+                await Frames.NextFrame(source.Token);
+            }
+        }
+    }
+
+    [Fact]
     public void ResumptionsWithinAFrameKeepTheirOrderOfRegistration()
     {
         using var host = new HeadlessHost();
         var order = new List<string>();
-        Wait("a", () => Frames.NextFrame()).Forget();
+        Wait("a", () => Frames.NextFrame().AsTask()).Forget();
         Wait("b", () => Frames.Delay(0.01f)).Forget();
         Wait("c", () => Frames.WaitUntil(() => host.Runtime.Time.FrameCount >= 1)).Forget();
-        Wait("d", () => Frames.NextFrame()).Forget();
+        Wait("d", () => Frames.NextFrame().AsTask()).Forget();
 
         host.Frame();
 

@@ -15,8 +15,10 @@ public sealed class BattleLaunchTests
         await using var server = await RunningServer.StartAsync();
         using var launch = new LaunchHarness(server);
         ToInGameSession.BattleStart? started = null;
+        var player = launch.Player();
+        launch.Recorder.ForgetMostInFlight();
 
-        launch.Run(section: 3, async (start, token) =>
+        launch.Run(section: 3, player: player, battle: async (start, token) =>
         {
             started = start;
             launch.Log.Add("battle in " + launch.Runtime.Scenes.Active.Name);
@@ -38,6 +40,9 @@ public sealed class BattleLaunchTests
         Assert.True(status.LocalLevel.Y > 1);
         Assert.Null(status.Health);
         Assert.Equal([AbilitySource.OrbStatus, AbilitySource.OrbStatus, AbilitySource.OrbAbility], status.Abilities.Select(a => a.Source));
+
+        // The player's monsters and orbs are asked for together, not one round trip after the other.
+        Assert.True(launch.Recorder.MostInFlight > 1, "the launch's requests went one after another");
     }
 
     [Fact]
@@ -93,6 +98,8 @@ public sealed class BattleLaunchTests
         public List<string> Log { get; } = [];
 
         public Engine.GameRuntime Runtime => sync.Session.Host.Runtime;
+
+        public RequestRecorder Recorder => sync.Session.Recorder;
 
         public MasterTableLoader Tables => sync.Loader;
 

@@ -26,8 +26,11 @@ public sealed class MonsterScreenServerTests
 
         hub.Tap(hub.Presenter.MonsterBaseUI!.PreviewUI!.Button);
         var select = hub.Presenter.MonsterSelectUI!;
-        hub.Tap(select.SelectListUI!.List[1].Button);
+        var picked = select.SelectListUI!.List[1];
+        hub.Tap(picked.Button);
         hub.Tap(select.ChangeButton);
+        // The change is a round trip to a real server: on a loaded machine it outlasts the tap's frames.
+        hub.Host.RunUntil(() => hub.Presenter.Player?.PlayerMonsterId == picked.Args!.player_monster_id);
 
         var player = hub.Player();
         var current = hub.Host.RunUntilComplete(hub.Session.Object.Get!.PlayerMonsters()).GetFromPlayerMonsterId(player.PlayerMonsterId)!;

@@ -54,6 +54,26 @@ public sealed class IngameUserClientServerTests : IAsyncLifetime, IDisposable
         Assert.Equal((now.Soul, now.TotalGem), (soul, gems));
     }
 
+    /// <summary>The gallery's record of the battle's meetings: each enemy and boss once, whatever else spawns.</summary>
+    [Fact]
+    public void TheEnemiesAndBossesMetAreToldToTheServerOnceEach()
+    {
+        using var battle = new AdapterHarness(server, credentials.Path,
+            monsters: """[{"id":1,"prefab":"unit_monster_grumvok"}]""",
+            enemies: """[{"id":1,"prefab":"unit_enemy_tank_gun"},{"id":3,"prefab":"unit_enemy_copter_gun_a"}]""",
+            bosses: """[{"id":2,"prefab":"unit_machine_aegisor2"}]""");
+
+        foreach (var unit in new[] { "unit_enemy_tank_gun", "unit_monster_grumvok", "unit_enemy_tank_gun", "building_office", "unit_machine_aegisor2", "unit_enemy_copter_gun_a" })
+        {
+            battle.Session.Host.RunUntilComplete(battle.Client.OnUnitMet(unit));
+        }
+
+        var get = battle.Session.Object.Get!;
+        Assert.Equal([1, 3], battle.Run(get.PlayerEnemies()).player_enemies.Select(static e => e.enemy_id));
+        Assert.Equal([2], battle.Run(get.PlayerBosses()).player_bosses.Select(static b => b.boss_id));
+        Assert.Equal((2, 1), (battle.Requests.Count(static r => r == "POST /api/v1/players/me/enemies"), battle.Requests.Count(static r => r == "POST /api/v1/players/me/bosses")));
+    }
+
     [Fact]
     public void AContinueWithoutTheGemsIsRefusedAndOneWhoseReplyIsLostIsChargedOnceAndAccepted()
     {

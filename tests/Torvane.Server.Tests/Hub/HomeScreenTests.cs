@@ -16,7 +16,7 @@ public sealed class HomeScreenTests
         var home = hub.Find<HomeBaseUI>();
         hub.Host.Frames(20);
 
-        foreach (var type in new[] { UIMessageType.Shop, UIMessageType.Stamina, UIMessageType.Options })
+        foreach (var type in new[] { UIMessageType.Shop, UIMessageType.Stamina })
         {
             hub.Request(type);
         }

@@ -54,6 +54,7 @@ public sealed class MasterSyncTests : IAsyncLifetime, IDisposable
             Assert.True(monsters > 0);
             Assert.Equal(28 + monsters + 1, first.MasterRequests.Count);
             Assert.Equal(Versions, first.MasterRequests[0]);
+            Assert.True(first.Session.Recorder.MostInFlight > 1, "the tables were asked for one after another");
             Assert.Contains("GET /api/v1/monsters/1/levels", first.MasterRequests);
             Assert.Contains("File not found master_version.json", log.Lines);
             Assert.Contains("Load From Server area.json", log.Lines);

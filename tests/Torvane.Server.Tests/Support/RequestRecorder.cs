@@ -8,6 +8,8 @@ internal sealed class RequestRecorder(HttpMessageHandler inner, int failFirst = 
 {
     private readonly List<string> requests = [];
     private int failuresLeft = failFirst;
+    private int inFlight;
+    private int mostInFlight;
 
     public IReadOnlyList<string> Requests
     {
@@ -22,7 +24,37 @@ internal sealed class RequestRecorder(HttpMessageHandler inner, int failFirst = 
 
     public int Count(string pathAndMethod) => Requests.Count(r => r == pathAndMethod);
 
-    protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
+    /// <summary>The most requests that were under way at one time since the start or the last <see cref="ForgetMostInFlight"/>.</summary>
+    public int MostInFlight => Volatile.Read(ref mostInFlight);
+
+    public void ForgetMostInFlight()
+    {
+        lock (requests)
+        {
+            mostInFlight = 0;
+        }
+    }
+
+    protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
+    {
+        Record(request);
+        var now = Interlocked.Increment(ref inFlight);
+        lock (requests)
+        {
+            mostInFlight = Math.Max(mostInFlight, now);
+        }
+
+        try
+        {
+            return await base.SendAsync(request, cancellationToken);
+        }
+        finally
+        {
+            Interlocked.Decrement(ref inFlight);
+        }
+    }
+
+    private void Record(HttpRequestMessage request)
     {
         lock (requests)
         {
@@ -33,7 +65,5 @@ internal sealed class RequestRecorder(HttpMessageHandler inner, int failFirst = 
                 throw new HttpRequestException("Connection refused (injected)");
             }
         }
-
-        return base.SendAsync(request, cancellationToken);
     }
 }

@@ -73,17 +73,19 @@ public sealed class EarnItemEffectTests
         Assert.Contains(landed, p => Vector3.Distance(p, effect.SoulTarget!.Transform.Position) < 0.5f);
     }
 
+    /// <summary>The kit has no star: the experience icon falls back to the kit's circle instead of failing the whole burst.</summary>
     [Fact]
-    public void TheFlyingIconsComeFromTheKitAndAMarkTheKitLacksFallsBackToItsCircle()
+    public void AnIconTheKitLacksFallsBackToItsCircle()
     {
         using var host = new HeadlessHost();
-        var assets = Torvane.Engine.Assets.AssetSystem.Install(host.Runtime, new Torvane.Engine.Assets.AssetCatalogue(host.Runtime.Templates, Torvane.Engine.Assets.ContentRoot.Resolve()));
-        var kit = host.RunUntilComplete(assets.LoadAsync<Torvane.Engine.Rendering.Sprites.SpriteAtlas>("ui/kit").Task);
+        var texture = Engine.Rendering.Sprites.SpriteTexture.FromPixels("kit", 8, 4, new byte[8 * 4 * 4]);
+        var kit = new Engine.Rendering.Sprites.SpriteAtlas("ui/kit", texture,
+            [new("circle", texture, new Engine.Rendering.Sprites.PixelRect(0, 0, 4, 4)), new("diamond", texture, new Engine.Rendering.Sprites.PixelRect(4, 0, 4, 4))]);
 
         var item = host.Runtime.Instantiate(EarnItemTemplate.Create(kit)).GetComponent<EarnItem>()!;
 
-        Assert.Same(kit.GetSprite("circle"), item.Exp!.GetComponent<Image>()!.Sprite);
-        Assert.Same(kit.GetSprite("diamond"), item.Gem!.GetComponent<Image>()!.Sprite);
+        Assert.Equal("circle", item.Exp!.GetComponent<Image>()!.Sprite!.Name);
+        Assert.Equal("diamond", item.Gem!.GetComponent<Image>()!.Sprite!.Name);
     }
 
     private static EarnItemEffect Effect(HeadlessHost host)

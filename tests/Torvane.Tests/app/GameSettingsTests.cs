@@ -1,6 +1,7 @@
 using Torvane.Common;
 using Torvane.Engine.Audio;
 using Torvane.Engine.Hosting;
+using Torvane.Engine.Particles;
 using Torvane.Engine.Storage;
 using Torvane.Outgame;
 
@@ -115,10 +116,10 @@ public sealed class GameSettingsTests
     }
 
     [Theory]
-    [InlineData(GameSettings.GraphicsType.High, OceanSelector.Quality.Middle)]
-    [InlineData(GameSettings.GraphicsType.Middle, OceanSelector.Quality.Middle)]
-    [InlineData(GameSettings.GraphicsType.Low, OceanSelector.Quality.Low)]
-    public void TheGraphicsOptionPicksTheOceanOfScenesThatStartAfterIt(GameSettings.GraphicsType type, OceanSelector.Quality quality)
+    [InlineData(GameSettings.GraphicsType.High, OceanSelector.Quality.Middle, 1f)]
+    [InlineData(GameSettings.GraphicsType.Middle, OceanSelector.Quality.Middle, 0.75f)]
+    [InlineData(GameSettings.GraphicsType.Low, OceanSelector.Quality.Low, 0.5f)]
+    public void TheGraphicsOptionPicksTheOceanOfScenesThatStartAfterItAndTheParticles(GameSettings.GraphicsType type, OceanSelector.Quality quality, float particles)
     {
         using var host = new HeadlessHost();
         Assert.Equal(OceanSelector.Quality.High, OceanSelector.quality);
@@ -135,6 +136,7 @@ public sealed class GameSettingsTests
         Assert.Equal(
             (quality == OceanSelector.Quality.High, quality == OceanSelector.Quality.Middle, quality == OceanSelector.Quality.Low),
             (ocean.High.ActiveSelf, ocean.Middle.ActiveSelf, ocean.Low.ActiveSelf));
+        Assert.Equal(particles, ParticleDensity.For(host.Runtime).Value);
     }
 
     [Fact]

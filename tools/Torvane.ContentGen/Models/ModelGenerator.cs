@@ -6,8 +6,9 @@ using Torvane.Engine.Models;
 namespace Torvane.ContentGen.Models;
 
 /// <summary>
-/// Makes every unit, projectile and pickup model and the world map's globe as binary glTF with its controller file beside
-/// it, and the index "models/models.json" that lists them.
+/// Makes every unit, projectile and pickup model and the world map's globe as binary glTF with its
+/// controller file beside it, and the index "models/models.json" that lists them; a model over its
+/// kind's triangle budget (<see cref="ModelBudgets"/>) stops the run.
 /// </summary>
 public static class ModelGenerator
 {
@@ -31,6 +32,7 @@ public static class ModelGenerator
         {
             var design = make(seed);
             var model = design.Build();
+            ModelBudgets.Check(design.Name, design.Family, model);
             var file = $"models/{design.Folder}/{design.Name}.glb";
             yield return new GeneratedFile(file, ModelWriter.Write(model));
             string? controller = null;

@@ -5,13 +5,13 @@ using RaylibColor = Raylib_cs.Color;
 namespace Torvane.Desktop.Rendering.Particles;
 
 /// <summary>
-/// A GPU mesh of camera-facing quads rewritten every frame: positions and colours go up, the
-/// corner texture coordinates and the index pattern stay. Raylib's 16-bit indices cap one mesh at
-/// 16,383 quads; a frame with more draws the rest in further rounds.
+/// A GPU mesh of camera-facing sprites rewritten every frame, each drawn as its outline (a quad,
+/// or an octagon for a round sprite): positions and colours go up, the corner texture coordinates
+/// and the index pattern stay. Raylib's 16-bit indices cap one mesh at 65,535 corners; a frame
+/// with more sprites draws the rest in further rounds.
 /// </summary>
-internal sealed unsafe class ParticleBatch : IDisposable
+internal sealed unsafe class ParticleBatch(SpriteOutline outline) : IDisposable
 {
-    public const int MaxQuads = 65_535 / 4;
 
     // Raylib's vertex buffer slots for positions and colours.
     private const int PositionBuffer = 0;
@@ -20,13 +20,18 @@ internal sealed unsafe class ParticleBatch : IDisposable
     private Mesh mesh;
     private int capacity;
 
+    public SpriteOutline Outline => outline;
+
+    /// <summary>Sprites per mesh at most.</summary>
+    public int MaxSprites => 65_535 / outline.Corners.Length;
+
     public int Capacity => capacity;
 
-    /// <summary>Room for at least the given quads (up to the cap); a grown mesh is made anew.</summary>
-    public void Reserve(int quads)
+    /// <summary>Room for at least the given sprites (up to the cap); a grown mesh is made anew.</summary>
+    public void Reserve(int sprites)
     {
-        quads = Math.Min(quads, MaxQuads);
-        if (quads <= capacity)
+        sprites = Math.Min(sprites, MaxSprites);
+        if (sprites <= capacity)
         {
             return;
         }
@@ -36,27 +41,28 @@ internal sealed unsafe class ParticleBatch : IDisposable
             Raylib.UnloadMesh(mesh);
         }
 
-        capacity = Math.Min(Math.Max(quads, capacity * 2), MaxQuads);
-        mesh = new Mesh(capacity * 4, capacity * 2);
+        capacity = Math.Min(Math.Max(sprites, capacity * 2), MaxSprites);
+        var corners = outline.Corners.Length;
+        mesh = new Mesh(capacity * corners, capacity * outline.Triangles);
         mesh.AllocVertices();
         mesh.AllocTexCoords();
         mesh.AllocColors();
         mesh.AllocIndices();
         var uvs = mesh.TexCoordsAs<Vector2>();
         var indices = mesh.IndicesAs<ushort>();
+        var at = 0;
         for (var q = 0; q < capacity; q++)
         {
-            uvs[(q * 4) + 0] = new Vector2(0f, 1f);
-            uvs[(q * 4) + 1] = new Vector2(1f, 1f);
-            uvs[(q * 4) + 2] = new Vector2(1f, 0f);
-            uvs[(q * 4) + 3] = new Vector2(0f, 0f);
-            var v = (ushort)(q * 4);
-            indices[(q * 6) + 0] = v;
-            indices[(q * 6) + 1] = (ushort)(v + 1);
-            indices[(q * 6) + 2] = (ushort)(v + 2);
-            indices[(q * 6) + 3] = v;
-            indices[(q * 6) + 4] = (ushort)(v + 2);
-            indices[(q * 6) + 5] = (ushort)(v + 3);
+            var first = q * corners;
+            outline.Uvs.CopyTo(uvs[first..]);
+
+            // A fan from the first corner.
+            for (var k = 1; k + 1 < corners; k++)
+            {
+                indices[at++] = (ushort)first;
+                indices[at++] = (ushort)(first + k);
+                indices[at++] = (ushort)(first + k + 1);
+            }
         }
 
         Raylib.UploadMesh(ref mesh, true);
@@ -66,19 +72,20 @@ internal sealed unsafe class ParticleBatch : IDisposable
 
     public Span<RaylibColor> Colors => mesh.ColorsAs<RaylibColor>();
 
-    /// <summary>Sends the first quads of the CPU arrays up and draws them in one call.</summary>
-    public void Draw(int quads, Material material)
+    /// <summary>Sends the first sprites of the CPU arrays up and draws them in one call.</summary>
+    public void Draw(int sprites, Material material)
     {
-        if (quads <= 0)
+        if (sprites <= 0)
         {
             return;
         }
 
-        Raylib.UpdateMeshBuffer(mesh, PositionBuffer, mesh.Vertices, quads * 4 * sizeof(Vector3), 0);
-        Raylib.UpdateMeshBuffer(mesh, ColorBuffer, mesh.Colors, quads * 4 * 4, 0);
+        var vertices = sprites * outline.Corners.Length;
+        Raylib.UpdateMeshBuffer(mesh, PositionBuffer, mesh.Vertices, vertices * sizeof(Vector3), 0);
+        Raylib.UpdateMeshBuffer(mesh, ColorBuffer, mesh.Colors, vertices * 4, 0);
         var part = mesh;
-        part.TriangleCount = quads * 2;
-        part.VertexCount = quads * 4;
+        part.TriangleCount = sprites * outline.Triangles;
+        part.VertexCount = vertices;
         Raylib.DrawMesh(part, material, Matrix4x4.Identity);
     }
 

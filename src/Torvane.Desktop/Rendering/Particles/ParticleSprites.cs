@@ -13,17 +13,21 @@ internal sealed unsafe class ParticleSprites : IDisposable
     private const int Size = 64;
 
     private readonly Texture2D[] textures = new Texture2D[Enum.GetValues<ParticleTexture>().Length];
+    private readonly SpriteOutline[] outlines = new SpriteOutline[Enum.GetValues<ParticleTexture>().Length];
 
     public ParticleSprites()
     {
-        textures[(int)ParticleTexture.SoftDisc] = Paint(static (x, y) => SoftDisc(x, y));
-        textures[(int)ParticleTexture.Spark] = Paint(static (x, y) => Spark(x, y));
-        textures[(int)ParticleTexture.Square] = Paint(static (x, y) => (255, Math.Max(Math.Abs(x), Math.Abs(y)) < 0.94f ? 1f : 0f));
+        Paint(ParticleTexture.SoftDisc, static (x, y) => SoftDisc(x, y));
+        Paint(ParticleTexture.Spark, static (x, y) => Spark(x, y));
+        Paint(ParticleTexture.Square, static (x, y) => (255, Math.Max(Math.Abs(x), Math.Abs(y)) < 0.94f ? 1f : 0f));
         var lumps = Lumps(seed: 7);
-        textures[(int)ParticleTexture.Smoke] = Paint((x, y) => Smoke(x, y, lumps));
+        Paint(ParticleTexture.Smoke, (x, y) => Smoke(x, y, lumps));
     }
 
     public Texture2D this[ParticleTexture texture] => textures[(int)texture];
+
+    /// <summary>The part of the sprite that shows, to draw instead of its whole square.</summary>
+    public SpriteOutline OutlineOf(ParticleTexture texture) => outlines[(int)texture];
 
     public void Dispose()
     {
@@ -34,7 +38,7 @@ internal sealed unsafe class ParticleSprites : IDisposable
     }
 
     /// <summary>Points are in [-1, 1] across the sprite; the painter returns a grey level and an alpha.</summary>
-    private static Texture2D Paint(Func<float, float, (byte Grey, float Alpha)> painter)
+    private void Paint(ParticleTexture texture, Func<float, float, (byte Grey, float Alpha)> painter)
     {
         var pixels = new byte[Size * Size * 4];
         for (var py = 0; py < Size; py++)
@@ -52,12 +56,12 @@ internal sealed unsafe class ParticleSprites : IDisposable
             }
         }
 
+        outlines[(int)texture] = SpriteOutline.Of(pixels, Size);
         fixed (byte* data = pixels)
         {
             var image = new Image { Data = data, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            var texture = Raylib.LoadTextureFromImage(image);
-            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-            return texture;
+            textures[(int)texture] = Raylib.LoadTextureFromImage(image);
+            Raylib.SetTextureFilter(textures[(int)texture], TextureFilter.Bilinear);
         }
     }
 

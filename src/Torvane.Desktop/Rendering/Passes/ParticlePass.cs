@@ -7,9 +7,9 @@ using RaylibColor = Raylib_cs.Color;
 namespace Torvane.Desktop.Rendering.Passes;
 
 /// <summary>
-/// The particles of every enabled <see cref="ParticleSystem"/>, after the solid world: quads that
-/// face the camera, gathered per material and drawn in one call each (more only past a mesh's
-/// quad cap). Alpha particles are sorted far to near; none of them writes depth, so a cloud never
+/// The particles of every enabled <see cref="ParticleSystem"/>, after the solid world: sprites
+/// that face the camera, each drawn as the outline of its visible part, gathered per material and
+/// drawn in one call each (more only past a mesh's cap). Alpha particles are sorted far to near; none of them writes depth, so a cloud never
 /// cuts holes in the particles behind it.
 /// </summary>
 internal sealed class ParticlePass : IRenderPass
@@ -48,7 +48,7 @@ internal sealed class ParticlePass : IRenderPass
 
             if (!groups.TryGetValue(system.Material, out var group))
             {
-                group = new Group(system.Material, sprites[system.Material.Texture]);
+                group = new Group(system.Material, sprites[system.Material.Texture], sprites.OutlineOf(system.Material.Texture));
                 groups.Add(system.Material, group);
             }
 
@@ -88,13 +88,14 @@ internal sealed class ParticlePass : IRenderPass
     {
         private readonly ParticleMaterial kind;
         private readonly Material material = Raylib.LoadMaterialDefault();
-        private readonly ParticleBatch batch = new();
+        private readonly ParticleBatch batch;
         private Particle[] gathered = new Particle[256];
         private float[] depths = new float[256];
 
-        public Group(ParticleMaterial kind, Texture2D texture)
+        public Group(ParticleMaterial kind, Texture2D texture, SpriteOutline outline)
         {
             this.kind = kind;
+            batch = new ParticleBatch(outline);
             material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
             material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibColor.White;
         }
@@ -110,13 +111,13 @@ internal sealed class ParticlePass : IRenderPass
             }
 
             Raylib.BeginBlendMode(kind.Blend == ParticleBlend.Additive ? BlendMode.Additive : BlendMode.Alpha);
-            for (var start = 0; start < total; start += ParticleBatch.MaxQuads)
+            for (var start = 0; start < total; start += batch.MaxSprites)
             {
-                var quads = Math.Min(total - start, ParticleBatch.MaxQuads);
-                batch.Reserve(quads);
-                Fill(start, quads, right, up);
-                batch.Draw(quads, material);
-                frame.Count(quads * 4L);
+                var sprites = Math.Min(total - start, batch.MaxSprites);
+                batch.Reserve(sprites);
+                Fill(start, sprites, right, up);
+                batch.Draw(sprites, material);
+                frame.Count(sprites * (long)batch.Outline.Corners.Length);
             }
 
             return total;
@@ -166,11 +167,12 @@ internal sealed class ParticlePass : IRenderPass
             return n;
         }
 
-        private void Fill(int start, int quads, Vector3 right, Vector3 up)
+        private void Fill(int start, int sprites, Vector3 right, Vector3 up)
         {
             var positions = batch.Positions;
             var colors = batch.Colors;
-            for (var q = 0; q < quads; q++)
+            var corners = batch.Outline.Corners;
+            for (var q = 0; q < sprites; q++)
             {
                 ref readonly var p = ref gathered[start + q];
                 var half = p.Size * 0.5f;
@@ -178,16 +180,13 @@ internal sealed class ParticlePass : IRenderPass
                 var r = ((right * cos) + (up * sin)) * half;
                 var u = ((up * cos) - (right * sin)) * half;
                 var c = p.Position;
-                var v = q * 4;
-                positions[v + 0] = WorldSpace.ToRaylib(c - r - u);
-                positions[v + 1] = WorldSpace.ToRaylib(c + r - u);
-                positions[v + 2] = WorldSpace.ToRaylib(c + r + u);
-                positions[v + 3] = WorldSpace.ToRaylib(c - r + u);
+                var v = q * corners.Length;
                 var color = WorldSpace.ToRaylib(p.Color);
-                colors[v + 0] = color;
-                colors[v + 1] = color;
-                colors[v + 2] = color;
-                colors[v + 3] = color;
+                for (var k = 0; k < corners.Length; k++)
+                {
+                    positions[v + k] = WorldSpace.ToRaylib(c + (r * corners[k].X) + (u * corners[k].Y));
+                    colors[v + k] = color;
+                }
             }
         }
     }

@@ -11,7 +11,8 @@ namespace Torvane.Desktop.Rendering.Passes;
 /// <see cref="ChunkSize"/> metres square, uploaded once and rebuilt only when one of their
 /// members comes, goes, moves or changes its mesh (a building breaks). Chunks outside the
 /// camera's view are not drawn; those in view are drawn nearest first, so the depth test spares
-/// the pixels of what lies behind.
+/// the pixels of what lies behind. The pass ends with a flush, so the city rasterises while the
+/// later passes are submitted.
 /// </summary>
 internal sealed class StaticSceneryPass : IRenderPass
 {
@@ -79,12 +80,18 @@ internal sealed class StaticSceneryPass : IRenderPass
         visible.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
         foreach (var (_, chunk) in visible)
         {
-            foreach (var mesh in chunk.Meshes)
+            var meshes = chunk.Meshes;
+            for (var i = 0; i < meshes.Count; i++)
             {
-                Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
-                frame.Count(mesh.VertexCount);
+                Raylib.DrawMesh(meshes[i], material, Matrix4x4.Identity);
+                frame.Count(meshes[i].VertexCount);
             }
         }
+
+        // A software renderer rasterises only what it has been handed: handed the city now, its
+        // workers fill it in while this thread shades the units' vertices (one flush here
+        // measured 0.86 of the frame; one after every pass was slower than none).
+        GlFunctions.Flush();
     }
 
     public void Dispose()

@@ -7,8 +7,9 @@ namespace Torvane.Desktop.Rendering.Passes;
 /// <summary>
 /// Mesh renderers with materials (models: units, projectiles, effects), through the unit shader:
 /// what lies outside the view is dropped, a mesh small on screen is drawn as its coarse stand-in,
-/// the small opaque meshes are merged into a few batches (large ones draw on their own), then
-/// see-through and additive geometry draws from far to near without writing depth. Measured on
+/// the small opaque meshes are merged into a few batches (large ones draw on their own), nearest
+/// first, then see-through and additive geometry draws from far to near without writing depth,
+/// neighbours of one texture and blend merged. Measured on
 /// software GL with a hundred units, five monsters and two hundred shots: one call per part
 /// spent most of the frame on calls and vertices; merging alone moved the cost into placing
 /// vertices; merging the stand-ins is the cheapest that draws the same picture.
@@ -71,15 +72,24 @@ internal sealed class UnitMeshPass : IRenderPass
 
         if (list.Blended.Count > 0)
         {
+            // Far to near as sorted: neighbours of one texture and blend merge into one call, in that order.
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
             foreach (var item in list.Blended)
             {
+                if (mode == DrawMode.Batched && UnitBatcher.FitsInOrder(item))
+                {
+                    batcher.AddInOrder(frame, shader, item, item.Material.MainTexture is { } texture ? textures[texture].Id : 0u);
+                    continue;
+                }
+
+                batcher.EndInOrder(frame, shader);
                 Raylib.BeginBlendMode(item.Material.Blend == MaterialBlend.Additive ? BlendMode.Additive : BlendMode.Alpha);
                 DrawItem(frame, item);
                 Raylib.EndBlendMode();
             }
 
+            batcher.EndInOrder(frame, shader);
             Rlgl.EnableDepthMask();
         }
 

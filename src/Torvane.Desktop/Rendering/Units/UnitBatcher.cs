@@ -13,7 +13,9 @@ namespace Torvane.Desktop.Rendering.Units;
 /// Merges the frame's small unit meshes into a few dynamic meshes, one run per texture and kind
 /// of shading, so that a hundred units of many parts cost a handful of draw calls instead of one
 /// per part. Each vertex is placed in the world here and carries its renderer's base colour and
-/// flash in its colour and tangent, so per-renderer materials survive the merge.
+/// flash in its colour and tangent, so per-renderer materials survive the merge. See-through
+/// geometry, whose order matters, is merged in the order given instead: each run of neighbours
+/// with one texture, shading and blend is one call (<see cref="AddInOrder"/>).
 /// </summary>
 internal sealed unsafe class UnitBatcher : IDisposable
 {
@@ -24,12 +26,15 @@ internal sealed unsafe class UnitBatcher : IDisposable
     public const int LargestMerged = 4_000;
 
     private readonly List<Chunk> chunks = [];
-    private readonly Dictionary<(uint Texture, bool Shaded, bool TwoSided), Batch> batches = [];
+    private readonly Dictionary<BatchKey, Batch> batches = [];
+    private readonly Batch ordered = new();
+    private BatchKey orderedKey;
     private int used;
 
     public void Begin()
     {
         used = 0;
+        ordered.Chunk = null;
         foreach (var batch in batches.Values)
         {
             batch.Chunk = null;
@@ -38,27 +43,49 @@ internal sealed unsafe class UnitBatcher : IDisposable
 
     public static bool Fits(in UnitDrawItem item) => item.Mesh.VertexCount <= LargestMerged;
 
+    /// <summary>
+    /// As <see cref="Fits"/>, for see-through geometry: a colour brighter than white (a glow) would
+    /// be cut to white in the vertex colours, so such a draw keeps its own call.
+    /// </summary>
+    public static bool FitsInOrder(in UnitDrawItem item) =>
+        Fits(item) && item.Material.BaseColor is { R: <= 1f, G: <= 1f, B: <= 1f, A: <= 1f };
+
     /// <summary>Adds one sub-mesh of a renderer, placed in the world, to the run of its texture and shading.</summary>
     public void Add(RenderFrame frame, UnitShader shader, in UnitDrawItem item, uint texture)
     {
-        var material = item.Material;
-        var key = (texture, UnitShader.Shaded(material), material.DoubleSided || item.World.GetDeterminant() < 0f);
+        var key = KeyOf(item, texture);
         if (!batches.TryGetValue(key, out var batch))
         {
             batch = new Batch();
             batches[key] = batch;
         }
 
-        var data = item.Mesh;
-        var run = data.SubMeshes[item.SubMesh];
-        var size = RunLayout.Of(data, run).Vertices.Length;
-        if (batch.Chunk is { } current && current.VertexCount + size > Capacity)
+        Append(frame, shader, key, batch, item);
+    }
+
+    /// <summary>
+    /// Adds one sub-mesh after the ones added before it: it joins their run when it has the same
+    /// texture, shading and blend, else that run is drawn first. <see cref="EndInOrder"/> draws the last run.
+    /// </summary>
+    public void AddInOrder(RenderFrame frame, UnitShader shader, in UnitDrawItem item, uint texture)
+    {
+        var key = KeyOf(item, texture);
+        if (ordered.Chunk is not null && key != orderedKey)
         {
-            Flush(frame, shader, key, batch);
+            EndInOrder(frame, shader);
         }
 
-        batch.Chunk ??= Rent();
-        batch.Chunk.Append(data, run, item.World, material);
+        orderedKey = key;
+        Append(frame, shader, key, ordered, item);
+    }
+
+    /// <summary>Draws the run gathered by <see cref="AddInOrder"/>, if any.</summary>
+    public void EndInOrder(RenderFrame frame, UnitShader shader)
+    {
+        if (ordered.Chunk is not null)
+        {
+            Flush(frame, shader, orderedKey, ordered);
+        }
     }
 
     /// <summary>Draws every run gathered since <see cref="Begin"/>.</summary>
@@ -83,7 +110,27 @@ internal sealed unsafe class UnitBatcher : IDisposable
         chunks.Clear();
     }
 
-    private void Flush(RenderFrame frame, UnitShader shader, (uint Texture, bool Shaded, bool TwoSided) key, Batch batch)
+    private static BatchKey KeyOf(in UnitDrawItem item, uint texture)
+    {
+        var material = item.Material;
+        return new BatchKey(texture, UnitShader.Shaded(material), material.DoubleSided || item.World.GetDeterminant() < 0f, material.Blend);
+    }
+
+    private void Append(RenderFrame frame, UnitShader shader, BatchKey key, Batch batch, in UnitDrawItem item)
+    {
+        var data = item.Mesh;
+        var run = data.SubMeshes[item.SubMesh];
+        var size = RunLayout.Of(data, run).Vertices.Length;
+        if (batch.Chunk is { } current && current.VertexCount + size > Capacity)
+        {
+            Flush(frame, shader, key, batch);
+        }
+
+        batch.Chunk ??= Rent();
+        batch.Chunk.Append(data, run, item.World, item.Material);
+    }
+
+    private void Flush(RenderFrame frame, UnitShader shader, BatchKey key, Batch batch)
     {
         var chunk = batch.Chunk!;
         batch.Chunk = null;
@@ -98,8 +145,19 @@ internal sealed unsafe class UnitBatcher : IDisposable
             Rlgl.DisableBackfaceCulling();
         }
 
+        var blended = key.Blend != MaterialBlend.Opaque;
+        if (blended)
+        {
+            Raylib.BeginBlendMode(key.Blend == MaterialBlend.Additive ? BlendMode.Additive : BlendMode.Alpha);
+        }
+
         chunk.Draw(shader.Material);
         frame.Count(chunk.VertexCount);
+        if (blended)
+        {
+            Raylib.EndBlendMode();
+        }
+
         if (key.TwoSided)
         {
             Rlgl.EnableBackfaceCulling();
@@ -117,6 +175,8 @@ internal sealed unsafe class UnitBatcher : IDisposable
         chunk.Clear();
         return chunk;
     }
+
+    private readonly record struct BatchKey(uint Texture, bool Shaded, bool TwoSided, MaterialBlend Blend);
 
     private sealed class Batch
     {
@@ -156,21 +216,17 @@ internal sealed unsafe class UnitBatcher : IDisposable
             IndexCount = 0;
         }
 
-        /// <summary>The run's vertices placed in the world in raylib's frame (Z mirrored), and its triangles with their winding swapped.</summary>
+        /// <summary>
+        /// The run's vertices placed in the world in raylib's frame (Z mirrored), and its triangles
+        /// with their winding swapped. One attribute at a time: each loop reads one source array and
+        /// writes one target, which measured cheaper than all of them in one loop.
+        /// </summary>
         public void Append(MeshData data, SubMesh run, Matrix4x4 world, EngineMaterial material)
         {
             var layout = RunLayout.Of(data, run);
+            var vertices = layout.Vertices;
             var first = VertexCount;
-            var base0 = material.BaseColor;
-            var flash = material.FlashColor;
-            var flashVector = new Vector4(flash.R, flash.G, flash.B, material.FlashIntensity);
-            var scale = material.GetTextureScale(EngineMaterial.MainTextureProperty);
-            var offset = material.GetTextureOffset(EngineMaterial.MainTextureProperty);
-            var sourceColors = data.Colors;
-            var sourceNormals = data.Normals;
-            var sourceUvs = data.Uvs;
-            var plainColor = new RaylibColor(Mul(255, base0.R), Mul(255, base0.G), Mul(255, base0.B), Mul(255, base0.A));
-            var tinted = base0 != ColorF.White;
+            var count = vertices.Length;
 
             // The mirror of Z folded into the matrix: one transform per vertex places it in raylib's world.
             var mirror = world;
@@ -178,35 +234,80 @@ internal sealed unsafe class UnitBatcher : IDisposable
             mirror.M23 = -mirror.M23;
             mirror.M33 = -mirror.M33;
             mirror.M43 = -mirror.M43;
-            var vertices = layout.Vertices;
-            for (var k = 0; k < vertices.Length; k++)
+            var sourcePositions = data.Positions;
+            var targetPositions = positions.AsSpan(first, count);
+            for (var k = 0; k < count; k++)
             {
-                var source = vertices[k];
-                var at = first + k;
-                positions[at] = Vector3.Transform(data.Positions[source], mirror);
-                normals[at] = sourceNormals is null ? Vector3.Zero : Vector3.TransformNormal(sourceNormals[source], mirror);
-                if (sourceColors is null)
-                {
-                    colors[at] = plainColor;
-                }
-                else
-                {
-                    var vc = sourceColors[source];
-                    colors[at] = tinted ? new RaylibColor(Mul(vc.R, base0.R), Mul(vc.G, base0.G), Mul(vc.B, base0.B), Mul(vc.A, base0.A)) : new RaylibColor(vc.R, vc.G, vc.B, vc.A);
-                }
-
-                uvs[at] = sourceUvs is null ? Vector2.Zero : (sourceUvs[source] * scale) + offset;
-                flashes[at] = flashVector;
+                targetPositions[k] = Vector3.Transform(sourcePositions[vertices[k]], mirror);
             }
 
+            var targetNormals = normals.AsSpan(first, count);
+            if (data.Normals is { } sourceNormals)
+            {
+                for (var k = 0; k < count; k++)
+                {
+                    targetNormals[k] = Vector3.TransformNormal(sourceNormals[vertices[k]], mirror);
+                }
+            }
+            else
+            {
+                targetNormals.Clear();
+            }
+
+            AppendColors(data, vertices, material.BaseColor, colors.AsSpan(first, count));
+            var targetUvs = uvs.AsSpan(first, count);
+            if (data.Uvs is { } sourceUvs)
+            {
+                var scale = material.GetTextureScale(EngineMaterial.MainTextureProperty);
+                var offset = material.GetTextureOffset(EngineMaterial.MainTextureProperty);
+                for (var k = 0; k < count; k++)
+                {
+                    targetUvs[k] = (sourceUvs[vertices[k]] * scale) + offset;
+                }
+            }
+            else
+            {
+                targetUvs.Clear();
+            }
+
+            var flash = material.FlashColor;
+            flashes.AsSpan(first, count).Fill(new Vector4(flash.R, flash.G, flash.B, material.FlashIntensity));
             var local = layout.Indices;
+            var targetIndices = indices.AsSpan(IndexCount, local.Length);
             for (var k = 0; k < local.Length; k++)
             {
-                indices[IndexCount + k] = (ushort)(first + local[k]);
+                targetIndices[k] = (ushort)(first + local[k]);
             }
 
-            VertexCount += vertices.Length;
+            VertexCount += count;
             IndexCount += local.Length;
+        }
+
+        /// <summary>The vertex colours times the base colour; the base colour alone for a mesh without colours.</summary>
+        private static void AppendColors(MeshData data, int[] vertices, ColorF tint, Span<RaylibColor> target)
+        {
+            if (data.Colors is not { } source)
+            {
+                target.Fill(new RaylibColor(Mul(255, tint.R), Mul(255, tint.G), Mul(255, tint.B), Mul(255, tint.A)));
+                return;
+            }
+
+            if (tint == ColorF.White)
+            {
+                for (var k = 0; k < target.Length; k++)
+                {
+                    var vc = source[vertices[k]];
+                    target[k] = new RaylibColor(vc.R, vc.G, vc.B, vc.A);
+                }
+
+                return;
+            }
+
+            for (var k = 0; k < target.Length; k++)
+            {
+                var vc = source[vertices[k]];
+                target[k] = new RaylibColor(Mul(vc.R, tint.R), Mul(vc.G, tint.G), Mul(vc.B, tint.B), Mul(vc.A, tint.A));
+            }
         }
 
         public void Draw(Raylib_cs.Material material)

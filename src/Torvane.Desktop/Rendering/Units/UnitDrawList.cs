@@ -13,7 +13,7 @@ internal readonly record struct UnitDrawItem(MeshRenderer Renderer, MeshData Mes
 /// pixels than <see cref="FarRadius"/> from its centre on screen are drawn as their coarse
 /// stand-ins (see <see cref="LodMeshes"/>), coarser still below <see cref="TinyRadius"/> (shots in
 /// flight). The whole unit decides, not each part, so that the wings of a monster near by keep
-/// their markings.
+/// their markings; a pooled shot is a whole of its own, not its pool.
 /// </summary>
 internal readonly record struct DetailChoice(bool Lod, float PixelsPerUnitAtOne, float FarRadius = 48f, float TinyRadius = 10f)
 {
@@ -21,12 +21,14 @@ internal readonly record struct DetailChoice(bool Lod, float PixelsPerUnitAtOne,
     public float Pixels(float radius, float distance) => radius * PixelsPerUnitAtOne / MathF.Max(distance, 1e-3f);
 }
 
-/// <summary>The frame's visible material renderers, split into opaque and blended (sorted far to near).</summary>
+/// <summary>The frame's visible material renderers, split into opaque (sorted near to far) and blended (far to near).</summary>
 internal sealed class UnitDrawList
 {
-    private static readonly ConditionalWeakTable<Transform, StrongBox<float>> Extents = new();
+    private static readonly ConditionalWeakTable<Transform, UnitExtent> Extents = new();
 
     private static readonly Comparison<UnitDrawItem> FarToNear = static (a, b) => b.Distance.CompareTo(a.Distance);
+
+    private static readonly Comparison<UnitDrawItem> NearToFar = static (a, b) => a.Distance.CompareTo(b.Distance);
 
     public List<UnitDrawItem> Opaque { get; } = [];
 
@@ -50,7 +52,7 @@ internal sealed class UnitDrawList
             }
 
             var world = renderer.Transform.WorldMatrix;
-            var (centre, radius) = ViewFrustum.Sphere(mesh.Bounds, world);
+            var (centre, radius) = DrawnExtent.Sphere(mesh.Bounds, world);
             if (!frustum.Intersects(centre, radius))
             {
                 Culled++;
@@ -58,8 +60,8 @@ internal sealed class UnitDrawList
             }
 
             var distance = Vector3.Distance(centre, frustum.Eye);
-            var unit = renderer.Transform.Root;
-            if (detail.Lod && detail.Pixels(UnitRadius(unit), Vector3.Distance(unit.Position, frustum.Eye)) is var pixels && pixels < detail.FarRadius)
+            if (detail.Lod && UnitSphere(renderer.Transform.Whole) is var (unitCentre, unitRadius)
+                && detail.Pixels(unitRadius, Vector3.Distance(unitCentre, frustum.Eye)) is var pixels && pixels < detail.FarRadius)
             {
                 mesh = LodMeshes.Of(mesh, tiny: pixels < detail.TinyRadius);
                 Far++;
@@ -74,32 +76,28 @@ internal sealed class UnitDrawList
             }
         }
 
+        // Nearest first, so that the depth test spares the shading of what they hide.
+        Opaque.Sort(NearToFar);
         Blended.Sort(FarToNear);
     }
 
     /// <summary>
-    /// How far a unit's parts reach from its root, in world units: measured the first time the
-    /// unit is seen (its pose then) and kept relative to the root's scale, which may change later.
+    /// How far a unit's solid parts reach from their common centre (<see cref="DrawnExtent.SolidSphere"/>),
+    /// in world units, and where that centre lies in the unit's own space: measured the first time
+    /// the unit is seen (its pose then) and kept relative to the unit, which may move, turn and
+    /// scale later.
     /// </summary>
-    private static float UnitRadius(Transform root)
+    private static (Vector3 Centre, float Radius) UnitSphere(Transform root)
     {
         if (!Extents.TryGetValue(root, out var extent))
         {
-            var centre = root.Position;
-            var reach = 0f;
-            foreach (var part in root.SceneObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
-            {
-                if (part.SharedMesh is { } mesh)
-                {
-                    var (c, r) = ViewFrustum.Sphere(mesh.Bounds, part.Transform.WorldMatrix);
-                    reach = MathF.Max(reach, Vector3.Distance(c, centre) + r);
-                }
-            }
-
-            extent = new StrongBox<float>(reach / MathF.Max(root.LossyScale.X, 1e-4f));
+            var (centre, reach) = DrawnExtent.SolidSphere(root);
+            extent = new UnitExtent(root.InverseTransformPoint(centre), reach / MathF.Max(root.LossyScale.X, 1e-4f));
             Extents.AddOrUpdate(root, extent);
         }
 
-        return extent.Value * root.LossyScale.X;
+        return (root.TransformPoint(extent.LocalCentre), extent.Radius * root.LossyScale.X);
     }
+
+    private sealed record UnitExtent(Vector3 LocalCentre, float Radius);
 }

@@ -32,14 +32,6 @@ internal readonly struct ViewFrustum
 
     public Vector3 Eye => eye;
 
-    /// <summary>The world centre and radius of a mesh's bounds placed by the matrix.</summary>
-    public static (Vector3 Centre, float Radius) Sphere(Bounds bounds, in Matrix4x4 world)
-    {
-        var centre = Vector3.Transform(bounds.Center, world);
-        var scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(), MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
-        return (centre, bounds.Extents.Length() * scale);
-    }
-
     public bool Intersects(Vector3 centre, float radius)
     {
         var v = Vector3.Transform(centre - eye, inverse);

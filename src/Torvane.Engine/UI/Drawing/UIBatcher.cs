@@ -10,6 +10,7 @@ internal sealed class UIBatcher
 {
     private readonly List<Pending> pending = [];
     private readonly List<int> order = [];
+    private Comparison<int>? byLayer;
 
     public void Add(int start, int count, int textureKey, int clip, Rect bounds)
     {
@@ -46,23 +47,7 @@ internal sealed class UIBatcher
             order.Add(i);
         }
 
-        order.Sort((a, b) =>
-        {
-            var x = pending[a];
-            var y = pending[b];
-            var c = x.Layer.CompareTo(y.Layer);
-            if (c == 0)
-            {
-                c = x.Clip.CompareTo(y.Clip);
-            }
-
-            if (c == 0)
-            {
-                c = x.TextureKey.CompareTo(y.TextureKey);
-            }
-
-            return c != 0 ? c : a.CompareTo(b);
-        });
+        order.Sort(byLayer ??= CompareRuns);
 
         var switches = 0;
         var last = (Key: int.MinValue, Clip: int.MinValue);
@@ -79,6 +64,25 @@ internal sealed class UIBatcher
 
         list.TextureSwitches = switches;
         pending.Clear();
+    }
+
+    /// <summary>Layer, then clip, then texture, then the order of adding (the sort is not stable); made once, as every canvas sorts every frame.</summary>
+    private int CompareRuns(int a, int b)
+    {
+        var x = pending[a];
+        var y = pending[b];
+        var c = x.Layer.CompareTo(y.Layer);
+        if (c == 0)
+        {
+            c = x.Clip.CompareTo(y.Clip);
+        }
+
+        if (c == 0)
+        {
+            c = x.TextureKey.CompareTo(y.TextureKey);
+        }
+
+        return c != 0 ? c : a.CompareTo(b);
     }
 
     private readonly record struct Pending(int Start, int Count, int TextureKey, int Clip, Rect Bounds, int Layer = 0);

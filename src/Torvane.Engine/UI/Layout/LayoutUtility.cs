@@ -21,8 +21,9 @@ public static class LayoutUtility
     private static float Value(RectTransform rect, Func<ILayoutElement, float> read, float fallback)
     {
         var best = -1f;
-        foreach (var component in rect.SceneObject.Components)
+        for (var c = 0; c < rect.SceneObject.Components.Count; c++)
         {
+            var component = rect.SceneObject.Components[c];
             if (component is not ILayoutElement element || !component.IsActiveAndEnabled)
             {
                 continue;

@@ -30,6 +30,7 @@ public sealed class Label : Graphic, ILayoutElement
     private readonly TextLayout layout = new();
     private readonly TextLayout unwrapped = new();
     private readonly Dictionary<int, Color32> characterColors = [];
+    private readonly List<SpriteQuad> spriteQuads = [];
     private string text = string.Empty;
     private float fontSize = 24f;
     private bool richText = true;
@@ -185,8 +186,10 @@ public sealed class Label : Graphic, ILayoutElement
         };
 
         var baseColor = DrawColor;
-        foreach (var line in layout.Lines)
+        var lines = layout.Lines;
+        for (var l = 0; l < lines.Count; l++)
         {
+            var line = lines[l];
             if (line.GlyphCount == 0)
             {
                 continue;
@@ -214,7 +217,9 @@ public sealed class Label : Graphic, ILayoutElement
                     var width = glyph.Advance;
                     var x = left + glyph.X;
                     var y = top - glyph.Y;
-                    foreach (var quad in SpriteQuads(sprite, new Vector2(x, y - layout.LineHeight + ((layout.LineHeight - fontSize) * 0.5f)), new Vector2(x + width, y - ((layout.LineHeight - fontSize) * 0.5f))))
+                    spriteQuads.Clear();
+                    SpriteGeometry.Simple(sprite, new Vector2(x, y - layout.LineHeight + ((layout.LineHeight - fontSize) * 0.5f)), new Vector2(x + width, y - ((layout.LineHeight - fontSize) * 0.5f)), false, false, spriteQuads);
+                    foreach (var quad in spriteQuads)
                     {
                         context.Quad(quad, sprite.Texture, color);
                     }
@@ -225,13 +230,6 @@ public sealed class Label : Graphic, ILayoutElement
                 }
             }
         }
-    }
-
-    private static IEnumerable<SpriteQuad> SpriteQuads(Sprite sprite, Vector2 min, Vector2 max)
-    {
-        var quads = new List<SpriteQuad>(1);
-        SpriteGeometry.Simple(sprite, min, max, false, false, quads);
-        return quads;
     }
 
     private static bool IsBlank(int codepoint) => codepoint is ' ' or '\t' or 0x3000;

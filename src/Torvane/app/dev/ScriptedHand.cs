@@ -22,11 +22,11 @@ internal sealed class ScriptedHand(Component owner, ScriptedInput script, string
 
     private GameRuntime Runtime => owner.Runtime;
 
-    /// <summary>A mouse click at the middle of the button: down one frame, up the next.</summary>
-    public Task Click(Button button) => Click(button, new Vector2(0.5f));
+    /// <summary>A mouse click at the middle of the button (or toggle, or field): down one frame, up the next.</summary>
+    public Task Click(Selectable button) => Click(button, new Vector2(0.5f));
 
     /// <summary>A mouse click at a point of the button given as a share of its width and height from its lower left.</summary>
-    public async Task Click(Button button, Vector2 at)
+    public async Task Click(Selectable button, Vector2 at)
     {
         ArgumentNullException.ThrowIfNull(button);
         Point(Rect(button), at);
@@ -65,6 +65,45 @@ internal sealed class ScriptedHand(Component owner, ScriptedInput script, string
         }
 
         await Rest(0.5f);
+    }
+
+    /// <summary>Types the text into the field that has the keyboard, a character a frame.</summary>
+    public async Task Type(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        foreach (var c in text)
+        {
+            script.Next.Typed.Add(c);
+            await Frames.NextFrame(Token);
+        }
+
+        await Frames.NextFrame(Token);
+    }
+
+    /// <summary>Turns the wheel over the scrolling area until the element's middle lies inside it.</summary>
+    public async Task ScrollIntoView(RectTransform area, Component element)
+    {
+        ArgumentNullException.ThrowIfNull(area);
+        var target = Rect(element);
+        for (var frame = 0; frame < Patience; frame++)
+        {
+            var box = area.Rect;
+            var low = area.Transform.TransformPoint(new Vector3(box.Min, 0f)).Y;
+            var high = area.Transform.TransformPoint(new Vector3(box.Max, 0f)).Y;
+            var middle = target.Transform.TransformPoint(new Vector3(target.Rect.Center, 0f)).Y;
+            var half = target.Rect.Height / 2f;
+            if (middle > low + half && middle < high - half)
+            {
+                await Rest(0.3f);
+                return;
+            }
+
+            Point(area);
+            script.Next.MouseWheel = middle < low + half ? -1f : 1f;
+            await Frames.NextFrame(Token);
+        }
+
+        throw new InvalidOperationException($"{name}: `{element.Name}' did not scroll into view");
     }
 
     public async Task Press(Key key)

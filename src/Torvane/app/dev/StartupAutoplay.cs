@@ -57,6 +57,9 @@ public sealed class StartupAutoplay : Component
     /// <summary>Once "Home" has been shown, a round of the monster screen (<see cref="MonsterTour"/>) ends the run instead.</summary>
     public bool TourMonsters { get; set; }
 
+    /// <summary>Once "Home" has been shown, a round of the options and the gallery (<see cref="OptionsGalleryTour"/>) ends the run instead.</summary>
+    public bool TourOptionsAndGallery { get; set; }
+
     protected override void Awake()
     {
         Runtime.Scenes.KeepAcrossLoads(SceneObject);
@@ -130,6 +133,13 @@ public sealed class StartupAutoplay : Component
 
     private void AtHome()
     {
+        if (TourOptionsAndGallery && Script is { } tourScript)
+        {
+            DebugLog.Log("Autoplay: home is shown; a round of the options and the gallery follows");
+            Runtime.CreateObject(nameof(OptionsGalleryTour)).AddComponent(new OptionsGalleryTour { Script = tourScript });
+            return;
+        }
+
         if (TourHub && Script is { } script)
         {
             DebugLog.Log("Autoplay: home is shown; a round of the hub follows");

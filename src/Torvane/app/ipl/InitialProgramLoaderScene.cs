@@ -32,24 +32,30 @@ public static class InitialProgramLoaderScene
         presenter.LoadingTemplate = Loading(kit);
     });
 
-    /// <summary>A black screen with the game's mark: an ember diamond and the name beneath it.</summary>
+    /// <summary>The logo view over the game's mark.</summary>
     private static InitialProgramLoaderLogoUI Logo(RectTransform parent, SpriteAtlas? kit)
+    {
+        var (background, body) = Mark(parent, kit);
+        var logo = body.SceneObject.AddComponent<InitialProgramLoaderLogoUI>();
+        logo.Background = background.SceneObject;
+        logo.TransitionTarget = body.SceneObject;
+        logo.Group = body.SceneObject.AddComponent<CanvasGroup>();
+        return logo;
+    }
+
+    /// <summary>A black screen with the game's mark: an ember diamond and the name beneath it.</summary>
+    internal static (Image Background, RectTransform Body) Mark(RectTransform parent, SpriteAtlas? kit)
     {
         var background = AppWidgets.Fill(parent, "Logo Background", AppWidgets.Sprite(kit, "white"), Color32.Black);
         background.RaycastTarget = true;
         var body = UIObjects.Stretched(parent, "Logo");
-        var group = body.SceneObject.AddComponent<CanvasGroup>();
         var mark = AppWidgets.Image(body, "Mark", AppWidgets.Sprite(kit, "diamond"), Ember, new Vector2(150f, 150f), ImageType.Simple);
         mark.RectTransform.AnchoredPosition = new Vector2(0f, 60f);
         var inner = AppWidgets.Image(mark.RectTransform, "Core", AppWidgets.Sprite(kit, "diamond"), new Color32(255, 226, 170), new Vector2(70f, 70f), ImageType.Simple);
         inner.RaycastTarget = false;
         AppWidgets.Label(body, "Name", "TORVANE", 64f, Color32.White, new Vector2(800f, 90f), new Vector2(0f, -80f));
         AppWidgets.Label(body, "Tagline", "GAMES", 22f, Ember, new Vector2(800f, 40f), new Vector2(0f, -135f));
-        var logo = body.SceneObject.AddComponent<InitialProgramLoaderLogoUI>();
-        logo.Background = background.SceneObject;
-        logo.TransitionTarget = body.SceneObject;
-        logo.Group = group;
-        return logo;
+        return (background, body);
     }
 
     /// <summary>The terms dialog: a lead line, the terms scrolling in a panel, the link to their page and the agree button.</summary>

@@ -101,10 +101,14 @@ public static partial class ToInGameSession
         var client = session.Client ?? throw new InvalidOperationException("The server session is not logged in");
         var playerLevel = tables.playerLevel.GetLevel(player.Level);
 
-        var monsters = await get.PlayerMonsters();
+        // Asked for together: each is a round trip while the battle scene waits.
+        var fetchingMonsters = get.PlayerMonsters();
+        var fetchingOrbs = get.PlayerOrbs();
+        await Task.WhenAll(fetchingMonsters, fetchingOrbs);
+        var monsters = await fetchingMonsters;
         var monster = monsters.GetFromPlayerMonsterId(player.PlayerMonsterId)
             ?? throw new InvalidOperationException($"The player has no monster `{player.PlayerMonsterId}'");
-        var orbs = (await get.PlayerOrbs()).player_orbs;
+        var orbs = (await fetchingOrbs).player_orbs;
         var levels = JsonDictionary.FromJson(await client.Get.MonsterLevels(monster.monster_id))["monster_levels"].AsList();
         var row = tables.monster.GetMonster(monster.monster_id)
             ?? throw new InvalidOperationException($"No monster `{monster.monster_id}' in the monster table");

@@ -2,6 +2,7 @@ using System.Reactive.Disposables;
 using System.Reactive.Linq;
 using Torvane.Common.Json;
 using Torvane.Engine.Audio;
+using Torvane.Engine.Particles;
 using Torvane.Engine.Reactive;
 using Torvane.Engine.Scene;
 using Torvane.Outgame;
@@ -11,7 +12,7 @@ namespace Torvane.Common;
 /// <summary>
 /// The player's options for the whole run: graphics quality, the push-notification switch and
 /// the music and effect volumes. The volumes drive the mixer in decibels, the quality picks the
-/// ocean detail; the options are read from the stored preferences at start and written back a
+/// ocean detail and how many particles the effects make; the options are read from the stored preferences at start and written back a
 /// quarter of a second after the last change, so a slider dragged on writes once, after it stops.
 /// </summary>
 public sealed class GameSettings : Component
@@ -23,6 +24,9 @@ public sealed class GameSettings : Component
 
     /// <summary>Quiet time after the last change before the options are written.</summary>
     public static readonly TimeSpan SaveDelay = TimeSpan.FromSeconds(0.25);
+
+    /// <summary>The graphics option of a new player, and of a battle started without the options.</summary>
+    public const GraphicsType DefaultGraphics = GraphicsType.Low;
 
     private const string GraphicsTypeKey = "graphicsType";
 
@@ -67,6 +71,14 @@ public sealed class GameSettings : Component
     /// <summary>The gain of a volume: 20 × log10(volume), and −96 dB for silence, where the logarithm has none.</summary>
     public static float ToDecibel(float volume) => volume == 0f ? -96f : 20f * MathF.Log10(volume);
 
+    /// <summary>The share of their particles the effects make at a graphics option: a software renderer pays for every particle's pixels.</summary>
+    public static float ParticleDensityOf(GraphicsType type) => type switch
+    {
+        GraphicsType.Low => 0.5f,
+        GraphicsType.Middle => 0.75f,
+        _ => 1f,
+    };
+
     /// <summary>The ocean detail of a graphics option; the option never asks for the high ocean.</summary>
     public static OceanSelector.Quality OceanQuality(GraphicsType type) =>
         type == GraphicsType.Low ? OceanSelector.Quality.Low : OceanSelector.Quality.Middle;
@@ -85,8 +97,10 @@ public sealed class GameSettings : Component
         subscriptions.Add(se.Subscribe(v => SetMixer(mixer, SeVolumeParameter, v)));
         subscriptions.Add(pushNotification.Subscribe(static _ => { }));
         subscriptions.Add(graphicsType.Subscribe(static type => OceanSelector.quality = OceanQuality(type)));
+        var particles = ParticleDensity.For(Runtime);
+        subscriptions.Add(graphicsType.Subscribe(type => particles.Value = ParticleDensityOf(type)));
 
-        graphicsType.Value = GraphicsType.Low;
+        graphicsType.Value = DefaultGraphics;
         pushNotification.Value = false;
         bgm.Value = DefaultBgm;
         se.Value = DefaultSe;

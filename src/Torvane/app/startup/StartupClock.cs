@@ -17,8 +17,13 @@ public static class StartupClock
         }
 
         Logged.Value = true;
+        DebugLog.Log(string.Create(CultureInfo.InvariantCulture, $"Start-up: the {screen} waits for the player {SinceProcessStart():0.00} s after the process started"));
+    }
+
+    /// <summary>Seconds since the operating system started this process (the runtime's own start-up included).</summary>
+    public static double SinceProcessStart()
+    {
         using var process = Process.GetCurrentProcess();
-        var seconds = (DateTime.UtcNow - process.StartTime.ToUniversalTime()).TotalSeconds;
-        DebugLog.Log(string.Create(CultureInfo.InvariantCulture, $"Start-up: the {screen} waits for the player {seconds:0.00} s after the process started"));
+        return (DateTime.UtcNow - process.StartTime.ToUniversalTime()).TotalSeconds;
     }
 }

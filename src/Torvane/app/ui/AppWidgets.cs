@@ -14,7 +14,8 @@ internal static class AppWidgets
     public static readonly Color32 Accent = new(70, 120, 210);
     public static readonly Color32 Go = new(60, 170, 110);
 
-    public static Sprite? Sprite(SpriteAtlas? kit, string name) => kit?.GetSprite(name);
+    /// <summary>The kit's sprite of that name; none without the kit or without such a sprite, so that callers can fall back.</summary>
+    public static Sprite? Sprite(SpriteAtlas? kit, string name) => kit is not null && kit.TryGetSprite(name, out var sprite) ? sprite : null;
 
     public static Image Image(RectTransform parent, string name, Sprite? sprite, Color32 color, Vector2? size = null, ImageType type = ImageType.Sliced)
     {

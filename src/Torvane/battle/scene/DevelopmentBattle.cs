@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Reactive.Linq;
 using System.Reactive.Threading.Tasks;
@@ -47,6 +46,15 @@ public sealed class DevelopmentBattle : Component
     /// <summary>Ends the run when the battle is over.</summary>
     public bool QuitAtEnd { get; set; }
 
+    /// <summary>Set once the battle's first area has started: its first battle frame.</summary>
+    public bool FirstAreaStarted { get; private set; }
+
+    /// <summary>
+    /// A rehearsal (see <see cref="BattleRehearsal"/>): it plays against the in-memory battle server
+    /// at once, without asking the game's server, and leaves the app's one text table alone.
+    /// </summary>
+    public bool Rehearsal { get; set; }
+
     /// <summary>A monster's unit id from what a person types: "grumvok" or the id itself.</summary>
     public static string ToUnitId(string monster)
     {
@@ -69,10 +77,14 @@ public sealed class DevelopmentBattle : Component
 
         var folder = Path.Combine(ContentRoot.Resolve(), "master");
         var master = LocalMasterData.FromFolder(folder);
-        FillTexts(folder);
+        if (!Rehearsal)
+        {
+            FillTexts(folder);
+        }
+
         // The units' templates are made from their models while the session starts; the layouts name them.
         var templates = Task.WhenAll(MonsterTemplates.LoadAsync(Runtime, PlayerUnitId, token), EnemyTemplates.LoadAsync(Runtime, token));
-        using var client = await ServerClient(master, token) ?? new LocalIngameUserClient(SectionId, PlayerUnitId, master, seed: 1);
+        using var client = (Rehearsal ? null : await ServerClient(master, token)) ?? new LocalIngameUserClient(SectionId, PlayerUnitId, master, seed: 1);
         await templates;
 
         // The fortresses fire the enemies' shots, so their templates follow the enemies'.
@@ -82,7 +94,8 @@ public sealed class DevelopmentBattle : Component
         {
             if (message.AreaNumber == 1)
             {
-                DebugLog.Log(string.Create(CultureInfo.InvariantCulture, $"Battle: first battle frame {SinceProcessStart():0.00} s after the process started"));
+                FirstAreaStarted = true;
+                DebugLog.Log(string.Create(CultureInfo.InvariantCulture, $"Battle: first battle frame {StartupClock.SinceProcessStart():0.00} s after the process started"));
             }
         });
         if (Autoplay)
@@ -204,12 +217,6 @@ public sealed class DevelopmentBattle : Component
         }
 
         throw new InvalidOperationException($"No monster `{PlayerUnitId}' in the master tables");
-    }
-
-    private static double SinceProcessStart()
-    {
-        using var process = Process.GetCurrentProcess();
-        return (DateTime.UtcNow - process.StartTime.ToUniversalTime()).TotalSeconds;
     }
 
     /// <summary>A scripted battle draws the same numbers every run, so that its run can be repeated.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Torvane.Common;
 using Torvane.Engine;
 using Torvane.Engine.Audio;
+using Torvane.Engine.Particles;
 using Torvane.Engine.Rendering;
 using Torvane.Engine.Scene;
 using Torvane.Engine.Timeline;
@@ -40,6 +41,12 @@ public static class IngameScene
         var timelines = TimelineOutputs.For(runtime);
         timelines.Text = Localization.GetText;
         timelines.Sound = static (cue, _) => SoundManager.Instance?.PlaySe(cue.Sound);
+
+        // A battle started on its own has no options: it looks as a new player's does.
+        if (GameSettings.Instance is null)
+        {
+            ParticleDensity.For(runtime).Value = GameSettings.ParticleDensityOf(GameSettings.DefaultGraphics);
+        }
 
         // The app's one sound manager lives across scenes; a battle started on its own makes it.
         if (SoundManager.Instance is null)

@@ -81,6 +81,8 @@ public static partial class AreaSession
             await Frames.Delay(waveSpawner.Delay, DelayType.Scaled, cancel);
         }
 
+        // The unit comes on the field now: the player has met it, whatever comes of the battle.
+        context.GetService<IIngameUserClient>()?.OnUnitMet(spawner.UnitId).Forget();
         await UnitSession.Create(spawner, uuid, playerUuid, playerInheritedHealth, context, cancel);
     }
 

@@ -61,9 +61,12 @@ public static class LogSession
 
     private static void Dispose()
     {
+        // Games run side by side (a rehearsal beside the real one): whoever uses it after this one quits makes it again.
         lock (Gate)
         {
             factory?.Dispose();
+            factory = null;
+            global = null;
         }
     }
 }

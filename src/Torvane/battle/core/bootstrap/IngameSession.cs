@@ -80,8 +80,12 @@ public static partial class IngameSession
         using var engineLink = UpdateByClock(clock, broker, runtime);
 
         // The fetches run to their end whatever the token says; only the world flow is cancelled.
-        var world = await userClient.GetWorld();
-        var abilities = await userClient.GetWorldAbilities();
+        // Asked for together: each is a round trip to the server before the first frame.
+        var fetchingWorld = userClient.GetWorld();
+        var fetchingAbilities = userClient.GetWorldAbilities();
+        await Task.WhenAll(fetchingWorld, fetchingAbilities);
+        var world = await fetchingWorld;
+        var abilities = await fetchingAbilities;
         var registrations = new List<ContextService>
         {
             new(typeof(IWorldDetail), world),

@@ -21,7 +21,11 @@ public sealed class DustEffectPool : Component
 
     public void Return(string name, IngameParticleEffect effect) => pools.Return(name, effect);
 
-    protected override void Awake() => Single.Set(this);
+    protected override void Awake()
+    {
+        SceneObject.HoldsInstances = true;
+        Single.Set(this);
+    }
 
     // Only this pool's own slot: the next area's pool may already have taken over.
     protected override void OnDestroy() => Single.Release(this);

@@ -62,4 +62,11 @@ public interface IIngameUserClient : IDisposable
     void OnDemonItemsReceived(int[] ids);
 
     void OnRouletteItemsReceived(int[] ids);
+
+    /// <summary>
+    /// Records for the gallery that the player met the unit in battle, once per unit in a battle;
+    /// units that are neither enemies nor bosses are no news. A client without a record of the
+    /// player's meetings does nothing.
+    /// </summary>
+    Task OnUnitMet(string unitId) => Task.CompletedTask;
 }

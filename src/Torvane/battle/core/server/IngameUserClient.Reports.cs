@@ -1,4 +1,5 @@
 using Torvane.Common;
+using Torvane.Common.Json;
 using Torvane.Engine.Diagnostics;
 
 namespace Torvane.Outgame;
@@ -80,6 +81,35 @@ public sealed partial class IngameUserClient
 
         var drops = await Post.PlayerAreasDropItems(areaId, new Common.Post.PlayerAreasDropItems(player.AreaDropItemVersion));
         return drops.area.drop_items;
+    }
+
+    /// <summary>
+    /// Tells the server of an enemy or boss met, the first time the battle meets it. The record is
+    /// the gallery's, not the battle's: a failure is logged and the battle goes on.
+    /// </summary>
+    public async Task OnUnitMet(string unitId)
+    {
+        ArgumentNullException.ThrowIfNull(unitId);
+        if (disposed || !metUnitIds.Add(unitId))
+        {
+            return;
+        }
+
+        try
+        {
+            if (FindByPrefab(enemies, unitId) is { } enemy)
+            {
+                await Post.PlayerEnemies(new Common.Post.PlayerEnemies([enemy["id"].AsInt()]));
+            }
+            else if (FindByPrefab(bosses, unitId) is { } boss)
+            {
+                await Post.PlayerBosses(new Common.Post.PlayerBosses([boss["id"].AsInt()]));
+            }
+        }
+        catch (UserClientException failure)
+        {
+            DebugLog.Warning($"The meeting of `{unitId}' was not recorded ({failure.ResponseCode})");
+        }
     }
 
     /// <summary>A reply that says no (a status in the 400s); a lost reply or a server fault says nothing about what happened.</summary>

@@ -26,6 +26,9 @@ public sealed partial class IngameUserClient : IIngameUserClient
 
     // Areas whose clear this battle has recorded on the server: a retried report sends only their drops.
     private readonly HashSet<int> recordedAreaIds = [];
+
+    // Units met in this battle, told to the server once each.
+    private readonly HashSet<string> metUnitIds = new(StringComparer.Ordinal);
     private WorldDetail? world;
     private SectionMasterTable.Section? section;
     private bool disposed;
@@ -69,11 +72,17 @@ public sealed partial class IngameUserClient : IIngameUserClient
 
     public async Task<IWorldDetail> GetWorld()
     {
-        var kept = await FetchSection();
         if (world is null)
         {
-            var areas = AreaMasterTable.FromJson_(await Raw.Areas());
-            world = await WorldDetail.CreateAsync(kept, areas);
+            // The area table is asked for beside the section, not after it: both are round trips.
+            var fetchingSection = FetchSection();
+            var fetchingAreas = Raw.Areas();
+            await Task.WhenAll(fetchingSection, fetchingAreas);
+            world = await WorldDetail.CreateAsync(await fetchingSection, AreaMasterTable.FromJson_(await fetchingAreas));
+        }
+        else
+        {
+            await FetchSection();
         }
 
         return world;

@@ -3,8 +3,8 @@ namespace Torvane.Ingame;
 /// <summary>A unit is born; published once per unit by its core session.</summary>
 public sealed record UnitBirthMessage(Ulid Uuid, UnitSeed Seed);
 
-/// <summary>A mover's new pose.</summary>
-public sealed record UnitTransformMessage(Ulid Uuid, UnitTransform Transform);
+/// <summary>A mover's new pose: a value, as every mover sends one on every tick.</summary>
+public readonly record struct UnitTransformMessage(Ulid Uuid, UnitTransform Transform);
 
 /// <summary>A unit's movement condition changed under a status effect.</summary>
 public sealed record UnitSpeedMessage(Ulid TargetUuid, UnitSpeed Speed);

@@ -77,11 +77,14 @@ public static class CarEnemyNavigation
                 _ => throw new InvalidOperationException("Unknown car enemy navigation command"),
             };
 
+            // Made once: a replan runs on every tick that has no tile yet.
+            Func<EnemyAgentKind, Vector2, float, bool> setTarget = controller.SetTarget;
+
             void Replan()
             {
                 if (commandSelector() == CarEnemyNavigationCommand.MoveToTarget && cooldown.IsReady())
                 {
-                    state.Replan(grid, targetPoint(), stoppingDistance, controller.SetTarget, agentKind, cooldown, pathFound);
+                    state.Replan(grid, targetPoint(), stoppingDistance, setTarget, agentKind, cooldown, pathFound);
                 }
             }
 
@@ -113,6 +116,11 @@ internal sealed class NavigationState(Vector2 current)
     public Vector2 Current = current;
     public Int2? Tile;
 
+    private IMapGrid? candidateGrid;
+    private Func<EnemyAgentKind, Vector2, float, bool>? candidateTarget;
+    private EnemyAgentKind candidateKind;
+    private Func<Int2, bool>? tryCandidate;
+
     /// <summary>
     /// Gives up the held tile and takes the nearest free one near the target to which a path
     /// exists. Every candidate tried replaces the path, so a rejected one leaves none; without a
@@ -128,7 +136,10 @@ internal sealed class NavigationState(Vector2 current)
         Behavior<bool> pathFound)
     {
         grid.ReleaseTile(ref Tile);
-        var hex = grid.FindAvailableTileHex(Current, target, range, candidate => setTarget(agentKind, grid.GetTile(candidate).Point, 0f));
+        candidateGrid = grid;
+        candidateTarget = setTarget;
+        candidateKind = agentKind;
+        var hex = grid.FindAvailableTileHex(Current, target, range, tryCandidate ??= TryCandidate);
         if (hex is { } found)
         {
             grid.UseTile(ref Tile, found);
@@ -136,4 +147,7 @@ internal sealed class NavigationState(Vector2 current)
             pathFound.Value = true;
         }
     }
+
+    /// <summary>The replan's test of a candidate tile, made once per mover rather than once per replan.</summary>
+    private bool TryCandidate(Int2 candidate) => candidateTarget!(candidateKind, candidateGrid!.GetTile(candidate).Point, 0f);
 }

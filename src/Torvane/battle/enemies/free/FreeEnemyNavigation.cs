@@ -58,6 +58,9 @@ public static class FreeEnemyNavigation
                 _ => throw new InvalidOperationException("Unknown free enemy navigation command"),
             };
 
+            // Made once: a replan runs on every tick that has no tile yet.
+            Func<Int2, bool> tryCandidate = candidate => controller.SetTarget(agentKind, grid.GetTile(candidate).Point, 0f);
+
             void Replan()
             {
                 if (commandSelector() != FreeEnemyNavigationCommand.MoveToTarget || !replan.IsReady())
@@ -66,11 +69,7 @@ public static class FreeEnemyNavigation
                 }
 
                 grid.ReleaseTile(ref state.Tile);
-                var hex = grid.FindAvailableTileHex(
-                    state.Current,
-                    targetPoint(),
-                    range,
-                    candidate => controller.SetTarget(agentKind, grid.GetTile(candidate).Point, 0f));
+                var hex = grid.FindAvailableTileHex(state.Current, targetPoint(), range, tryCandidate);
                 if (hex is { } found)
                 {
                     grid.UseTile(ref state.Tile, found);

@@ -94,12 +94,15 @@ public static class RamEnemyNavigation
                 _ => CarController.Idle(),
             };
 
+            // Made once: a replan runs on every tick that has no tile yet.
+            Func<EnemyAgentKind, Vector2, float, bool> setTarget = path.SetTarget;
+
             void OnTick()
             {
                 state.Current = holder.Value.Position;
                 if (CurrentState() == State.MoveToTarget && navigationTimer.IsReady())
                 {
-                    state.Replan(grid, targetPoint(), stoppingDistance, path.SetTarget, agentKind, navigationTimer, pathFound);
+                    state.Replan(grid, targetPoint(), stoppingDistance, setTarget, agentKind, navigationTimer, pathFound);
                 }
             }
 

@@ -103,13 +103,7 @@ internal sealed partial class HudCheckBattle : Component
     /// <summary>The display's sessions as an area starts them; the wallet is set by hand, as there is no server here.</summary>
     private void StartSessions(Ulid playerUuid, Ulid bossUuid, IContext context)
     {
-        var token = area.Token;
-        MainTargetSession.Create(playerUuid, bossUuid, context, token);
-        LockOnUISession.Create(context, token);
-        HealthListUISession.Create(playerUuid, bossUuid, context, token);
-        BossUISession.Create(context, token);
-        MinimapUISession.Create(playerUuid, context, token);
-        FpsUISession.Create(context, token);
+        HudSessions.CreateWithoutWallet(playerUuid, bossUuid, context, area.Token);
     }
 
     private void Dress(BattleHud hud)

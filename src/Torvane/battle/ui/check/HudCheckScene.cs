@@ -55,7 +55,7 @@ public static class HudCheckScene
     }
 
     /// <summary>The texts from the content folder, unless a loader has filled the table already.</summary>
-    private static void FillTexts()
+    internal static void FillTexts()
     {
         if (LocalizationLoader.Instance is not null || Localization.HasText(LoadingUI.TextKey, TvLanguage.JAPANESE))
         {

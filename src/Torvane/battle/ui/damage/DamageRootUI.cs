@@ -20,6 +20,9 @@ public sealed class DamageRootUI : Component
     /// <summary>The radians of one degree, as the spot's angle is drawn in whole degrees.</summary>
     private const float DegreesToRadians = 0.017453292f;
 
+    private Camera? mainCamera;
+    private Camera? interfaceCamera;
+
     /// <summary>Least and largest distance of a number from the bar, in the interface camera's units.</summary>
     public Vector2 DisplayAreaRadius { get; set; } = new(3f, 5f);
 
@@ -48,8 +51,8 @@ public sealed class DamageRootUI : Component
         }
 
         StartTime = GameTime;
-        var worldCamera = FindCamera(HudSceneObjects.MainCamera);
-        var uiCamera = FindCamera(HudSceneObjects.UICamera);
+        var worldCamera = FindCamera(HudSceneObjects.MainCamera, ref mainCamera);
+        var uiCamera = FindCamera(HudSceneObjects.UICamera, ref interfaceCamera);
         var pool = (critical ? CriticalPoolContainer : NormalPoolContainer)?.Pool
             ?? throw new InvalidOperationException($"`{Name}' has no {(critical ? "critical" : "normal")} damage pool");
         var number = pool.Rent();
@@ -87,5 +90,14 @@ public sealed class DamageRootUI : Component
 
     private float GameTime => (float)Runtime.Time.Time;
 
-    private Camera? FindCamera(string name) => Runtime.Find(name)?.GetComponent<Camera>();
+    /// <summary>The named camera, looked up again only when the one found before is gone: a search walks the whole scene.</summary>
+    private Camera? FindCamera(string name, ref Camera? known)
+    {
+        if (known is not { IsAlive: true } camera || !camera.SceneObject.ActiveInHierarchy || camera.Name != name)
+        {
+            known = camera = Runtime.Find(name)?.GetComponent<Camera>();
+        }
+
+        return camera;
+    }
 }

@@ -6,6 +6,13 @@ public static class HudSessions
     /// <param name="bossUuid">The id kept for the area's boss; it names no unit in an area without one.</param>
     public static void Create(Ulid playerUuid, Ulid bossUuid, IContext context, CancellationToken cancel)
     {
+        CreateWithoutWallet(playerUuid, bossUuid, context, cancel);
+        WalletUISession.Create(context, cancel);
+    }
+
+    /// <summary>All but the wallet, which reads the player's record from the server: for the display's check and benchmark scenes, which have none.</summary>
+    public static void CreateWithoutWallet(Ulid playerUuid, Ulid bossUuid, IContext context, CancellationToken cancel)
+    {
         ArgumentNullException.ThrowIfNull(context);
         MainTargetSession.Create(playerUuid, bossUuid, context, cancel);
         LockOnUISession.Create(context, cancel);
@@ -13,6 +20,5 @@ public static class HudSessions
         BossUISession.Create(context, cancel);
         MinimapUISession.Create(playerUuid, context, cancel);
         FpsUISession.Create(context, cancel);
-        WalletUISession.Create(context, cancel);
     }
 }

@@ -21,7 +21,11 @@ public sealed class BulletPool : Component
 
     public void Return(string name, BulletAlpha bullet) => pools.Return(name, bullet);
 
-    protected override void Awake() => Single.Set(this);
+    protected override void Awake()
+    {
+        SceneObject.HoldsInstances = true;
+        Single.Set(this);
+    }
 
     protected override void OnDestroy() => Single.Release(this);
 }

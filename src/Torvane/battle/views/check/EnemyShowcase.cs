@@ -111,7 +111,10 @@ internal static class EnemyShowcase
     /// units, and the train runs on the layout's rail loop.
     /// </summary>
     [GameScene("EnemyCity")]
-    private static void City(GameRuntime runtime)
+    private static void City(GameRuntime runtime) => City(runtime, static _ => { });
+
+    /// <summary>The city showcase, with more made in it once its own units are on their way.</summary>
+    internal static void City(GameRuntime runtime, Action<EnemyArena> more)
     {
         runtime.Time.TargetFrameRate = 30;
         var camera = runtime.CreateObject("Main Camera");
@@ -145,6 +148,7 @@ internal static class EnemyShowcase
             }
 
             arena.SpawnFixed(new ExpressTrainSpawner { Health = 3000, Xp = 30, Speed = 35f, Rail = arena.Rail }, arena.Rail.GetPoint(0f));
+            more(arena);
         })
         {
             LayoutAddress = CityLayout,

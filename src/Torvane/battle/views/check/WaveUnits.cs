@@ -15,11 +15,13 @@ public static class WaveUnits
         U.ShipTanker, U.FighterGun, U.FighterBomb, U.FighterRam, U.FixedGun, U.FixedMissile, U.FixedRocket, U.FixedGranade,
     ];
 
+    public static bool IsShip(string unitId) => unitId is U.ShipGun or U.ShipTanker;
+
     /// <summary>The unit of slot i and its place: a ring around the arena's middle on land, ships out on the sea strip.</summary>
     public static (string UnitId, Vector3 Position) At(int index)
     {
         var id = Ids[index % Ids.Length];
-        if (id is U.ShipGun or U.ShipTanker)
+        if (IsShip(id))
         {
             return (id, new Vector3(EnemyArena.SeaStartX + 25f + (index * 7 % 60), 0f, -180f + (index * 37 % 360)));
         }

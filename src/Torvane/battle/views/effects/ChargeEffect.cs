@@ -98,7 +98,11 @@ public sealed class ChargeEffectPool : Component
 
     public void Return(string name, IngameParticleEffect instance) => pools.Return(name, instance);
 
-    protected override void Awake() => Single.Set(this);
+    protected override void Awake()
+    {
+        SceneObject.HoldsInstances = true;
+        Single.Set(this);
+    }
 
     protected override void OnDestroy() => Single.Release(this);
 }

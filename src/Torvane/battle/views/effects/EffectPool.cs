@@ -77,7 +77,11 @@ public sealed class EffectPool : Component
     /// <summary>A new instance of the template as a child of the pool, with its particle component.</summary>
     internal IngameParticleEffect Make(Template prefab) => EffectInstances.Make(this, prefab);
 
-    protected override void Awake() => Single.Set(this);
+    protected override void Awake()
+    {
+        SceneObject.HoldsInstances = true;
+        Single.Set(this);
+    }
 
     protected override void OnDestroy() => Single.Release(this);
 }

@@ -33,6 +33,7 @@ public sealed class ExplosionPool : Component
 
     protected override void Awake()
     {
+        SceneObject.HoldsInstances = true;
         Single.Set(this);
         pool = new Pool<Explosion>(Create, 0);
     }

@@ -69,7 +69,11 @@ public sealed class ProjectilePool : Component
         pools.Return(name, projectile);
     }
 
-    protected override void Awake() => Single.Set(this);
+    protected override void Awake()
+    {
+        SceneObject.HoldsInstances = true;
+        Single.Set(this);
+    }
 
     protected override void OnDestroy() => Single.Release(this);
 

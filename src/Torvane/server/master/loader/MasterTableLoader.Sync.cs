@@ -41,14 +41,12 @@ public sealed partial class MasterTableLoader
 
             var rows = Rows(client);
             var run = new Run(this, oldVersions, newVersions, rows.Select(r => r.FileName).ToHashSet(StringComparer.Ordinal));
-            for (var i = 0; i < rows.Length; i++)
-            {
-                await run.Table(rows[i].Target, rows[i].FileName, rows[i].Request);
-                if (i == MonsterLevelsAfter)
-                {
-                    await LoadMonsterLevels(run, client);
-                }
-            }
+
+            // All asked for at once: a first start needs some thirty tables, and one after another
+            // their round trips were most of its wait. The monsters' level files are named by the
+            // monster table, so they follow once it is in.
+            await Task.WhenAll(rows.Select(row => run.Table(row.Target, row.FileName, row.Request)));
+            await LoadMonsterLevels(run, client);
 
             WriteFile(MasterVersionMasterTable.FileName, newVersions.ToJson());
             run.DropStaleFiles();
@@ -66,7 +64,7 @@ public sealed partial class MasterTableLoader
         }
     }
 
-    /// <summary>The tables in load order, each with its cache file and its request; the monsters' level files come after <see cref="MonsterLevelsAfter"/>.</summary>
+    /// <summary>The tables, each with its cache file and its request; the monsters' level files come after them all.</summary>
     private (IMasterTable Target, string FileName, Func<Task<string>> Request)[] Rows(UserClient.GetMethod client) =>
     [
         (area, "area.json", client.Areas),
@@ -99,9 +97,6 @@ public sealed partial class MasterTableLoader
         (world, "world.json", client.Countries),
     ];
 
-    /// <summary>The index of "monster_parts.json": the level files need the monster table, loaded just before.</summary>
-    private const int MonsterLevelsAfter = 11;
-
     /// <summary>
     /// One level table per monster, keyed by the monster's id. A later sync builds the list anew and
     /// puts it in place whole, so a lookup never answers from a previous run's table.
@@ -109,14 +104,22 @@ public sealed partial class MasterTableLoader
     private async Task LoadMonsterLevels(Run run, UserClient.GetMethod client)
     {
         var levels = new List<MonsterLevelMasterTable.MonsterLevelMasterTableOne>(monster.monsters.Length);
+        var loads = new List<Task>(monster.monsters.Length);
         run.Expect(monster.monsters.Length);
         foreach (var row in monster.monsters)
         {
             var one = new MonsterLevelMasterTable.MonsterLevelMasterTableOne();
             var id = row.id;
-            await run.Table(one, row.reference_level_file_name, () => client.MonsterLevels(id));
-            one.monster_id = row.id;
+            loads.Add(run.Table(one, row.reference_level_file_name, () => client.MonsterLevels(id)));
             levels.Add(one);
+        }
+
+        await Task.WhenAll(loads);
+
+        // The file's own rows may say otherwise: the id is the monster table's.
+        for (var i = 0; i < levels.Count; i++)
+        {
+            levels[i].monster_id = monster.monsters[i].id;
         }
 
         monsterLevel.monster_levels_list = levels;

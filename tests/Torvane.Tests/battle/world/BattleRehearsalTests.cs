@@ -1,0 +1,22 @@
+using Torvane.Engine.Diagnostics;
+using Torvane.Ingame;
+
+namespace Torvane.Tests.Battle.World;
+
+public sealed class BattleRehearsalTests
+{
+    [Fact]
+    public async Task RehearsalPlaysTheFirstAreaOfflineAndLogsOnlyItsEnd()
+    {
+        using var log = DebugLog.Capture();
+
+        var report = await BattleRehearsal.Start(IngameConstants.UnitIds.Grumvok, 1).WaitAsync(TimeSpan.FromMinutes(5));
+
+        Assert.True(report.FirstAreaStarted);
+        Assert.Equal(0, report.Errors);
+
+        // The battle's own lines (its start, the scripted player's reports) stay in the rehearsal.
+        var line = Assert.Single(log.Lines);
+        Assert.StartsWith("Battle rehearsal: played the first area", line, StringComparison.Ordinal);
+    }
+}
