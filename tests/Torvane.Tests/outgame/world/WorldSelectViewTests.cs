@@ -92,7 +92,15 @@ public sealed class WorldSelectViewTests
             _ => Task.CompletedTask,
         };
         map.Host.RunUntilComplete(task);
-        map.Host.Frames(20);
+
+        // A page's frame goes up once its picture has loaded and the fade has passed: a file read a loaded machine may take a while over.
+        map.Host.RunUntil(() => !UIUtility.Transitioning && page switch
+        {
+            "sections" => map.View.AreaUI!.Frame!.ActiveSelf,
+            "event" => map.View.EventUI!.Frame!.ActiveSelf,
+            "rewards" => map.View.RewardUI!.IsShow,
+            _ => true,
+        });
         var seen = new List<WorldSelectReturnType>();
         using var taps = map.View.OnReturnClickAsObservable().Subscribe(seen.Add);
 
