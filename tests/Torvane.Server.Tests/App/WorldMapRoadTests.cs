@@ -77,6 +77,53 @@ public sealed class WorldMapRoadTests
         Assert.Equal(gems + 30, header.Player!.TotalGem);
     }
 
+    [Fact]
+    public async Task EverySectionOfEveryCountryAndTheEventIsReachedThroughTheMap()
+    {
+        await using var server = await RunningServer.StartAsync();
+        using var road = new Road(server);
+        road.Battle(1, () => ToInGameSession.Create(road.Player(), 1, road.ClearEveryArea(1), road.Broker, CancellationToken.None).Forget());
+
+        // The whole world costs more stamina than a player holds at once: a stock above the cap stays as it is.
+        using (var connection = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={server.DatabasePath};Pooling=False"))
+        {
+            connection.Open();
+            using var raise = connection.CreateCommand();
+            raise.CommandText = "UPDATE players SET stamina = 1000";
+            Assert.Equal(1, raise.ExecuteNonQuery());
+        }
+
+        var regular = road.Tables.world.GetNoEventCountries();
+        Assert.Equal(4, regular.Count);
+        var played = new List<int> { 1 };
+        for (var country = 0; country < regular.Count; country++)
+        {
+            var ids = regular[country].section_ids;
+            for (var i = country == 0 ? 1 : 0; i < ids.Length; i++)
+            {
+                var sections = road.OpenCountry(country, road.OpenMap());
+                Assert.Equal(ids, sections.Items.Select(static s => s.Args.sectionId));
+                Assert.NotEqual(WorldStatus.Lock, sections.Items[i].Args.status);
+                Assert.All(sections.Items.Skip(i + 1), static later => Assert.Equal(WorldStatus.Lock, later.Args.status));
+                road.Battle(ids[i], () => road.Tap(sections.Items[i].FrameButton!));
+                played.Add(ids[i]);
+            }
+        }
+
+        var countries = road.OpenMap();
+        Assert.All(countries.Items, static c => Assert.Equal(WorldStatus.Clear, c.Args.status));
+
+        // The running event's section, from its entry beside the countries.
+        var worldEvent = road.Tables.world.GetEvent()!;
+        road.Tap(countries.WorldEventButton!);
+        var events = road.View.EventUI!;
+        road.Host.RunUntil(() => events.IsShow && events.Items.Count > 0 && !UIUtility.Transitioning);
+        road.Battle(worldEvent.section_ids[0], () => road.Tap(events.Items[0].FrameButton!));
+        played.Add(worldEvent.section_ids[0]);
+
+        Assert.Equal(road.Tables.section.sections.Select(static s => s.id).Order(), played.Order());
+    }
+
     /// <summary>
     /// A logged-in session with synced tables; "Home" is the hub's frame with the world map (its
     /// battles clear every area through the adapter) and "Ingame" an empty stand-in.
