@@ -15,6 +15,7 @@ using Torvane.Engine.Storage;
 using Torvane.Engine.Tasks;
 using Torvane.Engine.UI.Text;
 using Torvane.Ingame;
+using Torvane.Showcases;
 
 namespace Torvane.Desktop.Hosting;
 
@@ -39,7 +40,7 @@ internal sealed class DesktopHost(HostOptions options)
     public const float ScriptedStep = 1f / 30f;
 
     /// <summary>Where the scenes that <c>--scene</c> can name are found.</summary>
-    public static readonly Assembly[] SceneAssemblies = [typeof(DesktopHost).Assembly, typeof(UserClientObject).Assembly];
+    public static readonly Assembly[] SceneAssemblies = [typeof(DesktopHost).Assembly, typeof(UserClientObject).Assembly, typeof(ShowcaseOptions).Assembly];
 
     public int Run()
     {
@@ -142,11 +143,7 @@ internal sealed class DesktopHost(HostOptions options)
                 BattleRehearsal.Start(DevelopmentBattle.ToUnitId(next.Monster), next.Section).Forget();
             }
 
-            if (options.Monster is { } monster)
-            {
-                // The viewer scene reads its monster from the environment, as the area viewer reads its area.
-                Environment.SetEnvironmentVariable(Ingame.Views.MonsterViewerScene.MonsterVariable, monster);
-            }
+            ShowcaseOptions.Give(runtime, options.ForShowcases(Environment.GetEnvironmentVariable));
 
             if (options.Battle is { } battle)
             {

@@ -1,36 +1,61 @@
 using System.Globalization;
 using System.Text;
 using Torvane.Common;
+using Torvane.Showcases;
 
 namespace Torvane.Desktop.Hosting;
 
 /// <summary>Command-line flags of the desktop host.</summary>
-internal sealed record HostOptions(int? Frames, string? ScreenshotPath, string? ApiHost = null, string? AssetHost = null)
+internal sealed record HostOptions(int? Frames = null, string? ScreenshotPath = null, string? ApiHost = null, string? AssetHost = null)
 {
     public const string HelpFlag = "--help";
 
-    /// <summary>Every flag, with the name of its value and what it does: the usage line and the help are made from it.</summary>
-    public static readonly IReadOnlyList<(string Flag, string? Value, string Text)> Flags =
+    /// <summary>
+    /// Every flag: its name, the name of its value (none for a switch), what it does, and how it
+    /// reads itself into the options so far. The parser, the usage line and the help all read it.
+    /// </summary>
+    public static readonly IReadOnlyList<HostFlag> Flags =
     [
-        ("--frames", "N", "run N frames, then exit"),
-        ("--screenshot", "FILE.png", "save the last frame as a PNG before exiting"),
-        ("--scene", "NAME", "start in the named scene instead of the game's first one"),
-        ("--battle", "[MONSTER] [SECTION]", "start a battle at once: the monster (grumvok, lumivex, vesprin, skarnel, trizarn; grumvok unless named) in the section of the world map (1 unless named)"),
-        ("--autoplay", null, "a scripted player, on frames of a fixed 1/30 s: with --battle it steers the monster and the run ends with the battle; without, it also taps through the start-up screens and the run ends back home"),
-        ("--hub-tour", null, "with --autoplay: once home, the scripted player also taps every footer tab, opens the menu, the notices and a notice's page, goes back with Escape, answers a message box, takes the login bonus, receives a gift box tab, claims a daily quest and buys a season level, then the run ends"),
-        ("--monster-tour", null, "with --autoplay: once home, the scripted player opens the monster screen, turns the model with a drag, makes each owned monster the current one in turn, levels one up and goes back home, then the run ends"),
-        ("--options-gallery-tour", null, "with --autoplay: once home, the scripted player opens the options from the menu, drags the music slider, opens each document page, redeems a wrong and a right promotion code, cancels the data reset and goes home with Escape, then the run ends"),
-        ("--screenshots", "FOLDER", "save the pictures the game asks for (the start-up screens and the battle's moments under --autoplay) into the folder"),
-        ("--frame-stats", null, "print frame-time statistics when the run ends (the frame rate is then not capped)"),
-        ("--msaa", null, "smooth edges with 4x multisampling (costly on software GL)"),
-        ("--window", "WIDTHxHEIGHT", "open the window at that size instead of 1280x720"),
-        ("--monster", "NAME", "the monster of the monster viewer scene: grumvok, trizarn, lumivex, skarnel or vesprin"),
-        ("--api-host", "HOST", "play against the server at HOST instead of the embedded stand-in server"),
-        ("--asset-host", "HOST", "load assets from HOST instead of the embedded stand-in server"),
-        (HelpFlag, null, "print this help and exit"),
+        new("--frames", "N", "run N frames, then exit", static (options, args) =>
+        {
+            var count = args.Value();
+            return int.TryParse(count, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0
+                ? options with { Frames = n }
+                : throw new HostFlagException($"--frames needs a positive whole number, got `{count}'");
+        }),
+        new("--screenshot", "FILE.png", "save the last frame as a PNG before exiting", static (options, args) =>
+        {
+            var file = args.Value();
+            return file.EndsWith(".png", StringComparison.OrdinalIgnoreCase)
+                ? options with { ScreenshotPath = Path.GetFullPath(file) }
+                : throw new HostFlagException($"--screenshot writes a PNG: the file name must end in .png, got `{file}'");
+        }),
+        new("--scene", "NAME", "start in the named scene instead of the game's first one", static (options, args) => options with { Scene = args.Value() }),
+        new("--battle", "[MONSTER] [SECTION]", "start a battle at once: the monster (grumvok, lumivex, vesprin, skarnel, trizarn; grumvok unless named) in the section of the world map (1 unless named)", static (options, args) => options with { Battle = BattleStart.Parse(args) }),
+        new("--autoplay", null, "a scripted player, on frames of a fixed 1/30 s: with --battle it steers the monster and the run ends with the battle; without, it also taps through the start-up screens and the run ends back home", static (options, _) => options with { Autoplay = true }),
+        new("--hub-tour", null, "with --autoplay: once home, the scripted player also taps every footer tab, opens the menu, the notices and a notice's page, goes back with Escape, answers a message box, takes the login bonus, receives a gift box tab, claims a daily quest and buys a season level, then the run ends", static (options, _) => options with { HubTour = true }),
+        new("--monster-tour", null, "with --autoplay: once home, the scripted player opens the monster screen, turns the model with a drag, makes each owned monster the current one in turn, levels one up and goes back home, then the run ends", static (options, _) => options with { MonsterTour = true }),
+        new("--options-gallery-tour", null, "with --autoplay: once home, the scripted player opens the options from the menu, drags the music slider, opens each document page, redeems a wrong and a right promotion code, cancels the data reset and goes home with Escape, then the run ends", static (options, _) => options with { OptionsGalleryTour = true }),
+        new("--screenshots", "FOLDER", "save the pictures the game asks for (the start-up screens and the battle's moments under --autoplay) into the folder", static (options, args) => options with { ScreenshotsFolder = Path.GetFullPath(args.Value()) }),
+        new("--frame-stats", null, "print frame-time statistics when the run ends (the frame rate is then not capped)", static (options, _) => options with { FrameStats = true }),
+        new("--msaa", null, "smooth edges with 4x multisampling (costly on software GL)", static (options, _) => options with { Msaa = true }),
+        new("--window", "WIDTHxHEIGHT", "open the window at that size instead of 1280x720", static (options, args) => options with { WindowSize = ParseWindowSize(args.Value()) }),
+        new("--monster", "NAME", "the monster of the monster viewer scene: grumvok, trizarn, lumivex, skarnel or vesprin", static (options, args) =>
+        {
+            var named = args.Value();
+            var monster = Ingame.Views.MonsterViewerScene.MonsterId(named);
+            return Ingame.Views.MonsterTemplates.UnitIds.Contains(monster)
+                ? options with { Monster = monster }
+                : throw new HostFlagException($"--monster needs one of grumvok, trizarn, lumivex, skarnel, vesprin, got `{named}'");
+        }),
+        new("--api-host", "HOST", "play against the server at HOST instead of the embedded stand-in server", static (options, args) => options with { ApiHost = HostName(args) }),
+        new("--asset-host", "HOST", "load assets from HOST instead of the embedded stand-in server", static (options, args) => options with { AssetHost = HostName(args) }),
+
+        // Never read: help wins over every other flag before the parser runs.
+        new(HelpFlag, null, "print this help and exit", static (options, _) => options),
     ];
 
-    public static string Usage { get; } = "usage: Torvane.Desktop " + string.Join(' ', Flags.Select(static f => f.Value is null ? $"[{f.Flag}]" : $"[{f.Flag} {f.Value}]"));
+    public static string Usage { get; } = "usage: Torvane.Desktop " + string.Join(' ', Flags.Select(static f => f.Value is null ? $"[{f.Name}]" : $"[{f.Name} {f.Value}]"));
 
     /// <summary>What <c>--help</c> prints: the usage, one line per flag, and how to quit.</summary>
     public static string Help
@@ -38,8 +63,8 @@ internal sealed record HostOptions(int? Frames, string? ScreenshotPath, string? 
         get
         {
             var text = new StringBuilder().Append(Usage).Append("\n\n");
-            var width = Flags.Max(static f => f.Flag.Length + (f.Value is null ? 0 : f.Value.Length + 1)) + 2;
-            foreach (var (flag, value, what) in Flags)
+            var width = Flags.Max(static f => f.Name.Length + (f.Value is null ? 0 : f.Value.Length + 1)) + 2;
+            foreach (var (flag, value, what, _) in Flags)
             {
                 text.Append("  ").Append((value is null ? flag : flag + " " + value).PadRight(width)).Append(what).Append('\n');
             }
@@ -91,184 +116,61 @@ internal sealed record HostOptions(int? Frames, string? ScreenshotPath, string? 
     public IReadOnlyList<string> HostArguments =>
         [.. ApiHost is null ? [] : new[] { "--api-host", ApiHost }, .. AssetHost is null ? [] : new[] { "--asset-host", AssetHost }];
 
+    /// <summary>What the check and viewer scenes are asked: the environment's settings, with the command line's monster over its own.</summary>
+    public ShowcaseOptions ForShowcases(Func<string, string?> environment)
+    {
+        var asked = ShowcaseOptions.FromEnvironment(environment);
+        return Monster is null ? asked : asked with { Monster = Monster };
+    }
+
     /// <summary>Help wins over every other flag, as in most programs: "--frames 3 --help" prints the help.</summary>
     public static bool AsksForHelp(IReadOnlyList<string> args) => args.Any(static arg => arg is HelpFlag or "-h");
 
     /// <summary>Parses the flags; on failure returns null and a one-line reason.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
-        int? frames = null;
-        string? screenshot = null;
-        string? apiHost = null;
-        string? assetHost = null;
-        string? scene = null;
-        var frameStats = false;
-        var msaa = false;
-        BattleStart? battle = null;
-        var autoplay = false;
-        var hubTour = false;
-        var monsterTour = false;
-        var optionsGalleryTour = false;
-        string? screenshots = null;
-        (int, int)? window = null;
-        string? monster = null;
-        error = null;
-        for (var i = 0; i < args.Count; i++)
+        var options = new HostOptions();
+        var cursor = new HostFlagCursor(args);
+        try
         {
-            var flag = args[i];
-            switch (flag)
+            for (; cursor.Index < args.Count; cursor.Index++)
             {
-                case "--frames":
-                    if (!TryValue(args, ref i, flag, out var count, out error))
-                    {
-                        return null;
-                    }
-
-                    if (!int.TryParse(count, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n <= 0)
-                    {
-                        error = $"--frames needs a positive whole number, got `{count}'";
-                        return null;
-                    }
-
-                    frames = n;
-                    break;
-                case "--screenshot":
-                    if (!TryValue(args, ref i, flag, out var file, out error))
-                    {
-                        return null;
-                    }
-
-                    if (!file.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
-                    {
-                        error = $"--screenshot writes a PNG: the file name must end in .png, got `{file}'";
-                        return null;
-                    }
-
-                    screenshot = Path.GetFullPath(file);
-                    break;
-                case "--api-host":
-                case "--asset-host":
-                    if (!TryValue(args, ref i, flag, out var host, out error))
-                    {
-                        return null;
-                    }
-
-                    if (!ServerHostSettings.IsHostName(host))
-                    {
-                        error = $"{flag} needs a bare host name, got `{host}'";
-                        return null;
-                    }
-
-                    if (flag == "--api-host")
-                    {
-                        apiHost = host;
-                    }
-                    else
-                    {
-                        assetHost = host;
-                    }
-
-                    break;
-                case "--scene":
-                    if (!TryValue(args, ref i, flag, out var name, out error))
-                    {
-                        return null;
-                    }
-
-                    scene = name;
-                    break;
-                case "--monster":
-                    if (!TryValue(args, ref i, flag, out var named, out error))
-                    {
-                        return null;
-                    }
-
-                    monster = Ingame.Views.MonsterViewerScene.MonsterId(named);
-                    if (!Ingame.Views.MonsterTemplates.UnitIds.Contains(monster))
-                    {
-                        error = $"--monster needs one of grumvok, trizarn, lumivex, skarnel, vesprin, got `{named}'";
-                        return null;
-                    }
-
-                    break;
-                case "--frame-stats":
-                    frameStats = true;
-                    break;
-                case "--battle":
-                    if (BattleStart.Parse(args, ref i, out error) is not { } start)
-                    {
-                        return null;
-                    }
-
-                    battle = start;
-                    break;
-                case "--autoplay":
-                    autoplay = true;
-                    break;
-                case "--hub-tour":
-                    hubTour = true;
-                    break;
-                case "--monster-tour":
-                    monsterTour = true;
-                    break;
-                case "--options-gallery-tour":
-                    optionsGalleryTour = true;
-                    break;
-                case "--screenshots":
-                    if (!TryValue(args, ref i, flag, out var folder, out error))
-                    {
-                        return null;
-                    }
-
-                    screenshots = Path.GetFullPath(folder);
-                    break;
-                case "--msaa":
-                    msaa = true;
-                    break;
-                case "--window":
-                    if (!TryValue(args, ref i, flag, out var size, out error))
-                    {
-                        return null;
-                    }
-
-                    var parts = size.Split('x');
-                    if (parts.Length != 2
-                        || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width)
-                        || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height)
-                        || width is < 64 or > 16384 || height is < 64 or > 16384)
-                    {
-                        error = $"--window needs a size such as 1920x1080, got `{size}'";
-                        return null;
-                    }
-
-                    window = (width, height);
-                    break;
-                default:
-                    error = $"unknown flag `{flag}'";
-                    return null;
+                var flag = Flags.FirstOrDefault(f => f.Name == cursor.Flag) ?? throw new HostFlagException($"unknown flag `{cursor.Flag}'");
+                options = flag.Read(options, cursor);
             }
         }
+        catch (HostFlagException fault)
+        {
+            error = fault.Message;
+            return null;
+        }
 
-        if (battle is not null && scene is not null)
+        if (options.Battle is not null && options.Scene is not null)
         {
             error = "--battle and --scene each choose what to start: give one of them";
             return null;
         }
 
-        return new HostOptions(frames, screenshot, apiHost, assetHost)
-        {
-            Scene = scene,
-            FrameStats = frameStats,
-            Msaa = msaa,
-            Battle = battle,
-            Autoplay = autoplay,
-            HubTour = hubTour,
-            MonsterTour = monsterTour,
-            OptionsGalleryTour = optionsGalleryTour,
-            ScreenshotsFolder = screenshots,
-            WindowSize = window,
-            Monster = monster,
-        };
+        error = null;
+        return options;
+    }
+
+    private static string HostName(HostFlagCursor args)
+    {
+        var flag = args.Flag;
+        var host = args.Value();
+        return ServerHostSettings.IsHostName(host) ? host : throw new HostFlagException($"{flag} needs a bare host name, got `{host}'");
+    }
+
+    private static (int Width, int Height) ParseWindowSize(string size)
+    {
+        var parts = size.Split('x');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height)
+            && width is >= 64 and <= 16384 && height is >= 64 and <= 16384
+            ? (width, height)
+            : throw new HostFlagException($"--window needs a size such as 1920x1080, got `{size}'");
     }
 
     /// <summary>The optional values of <c>--battle</c>: a monster's name and a section number, in either order.</summary>
@@ -276,23 +178,17 @@ internal sealed record HostOptions(int? Frames, string? ScreenshotPath, string? 
     {
         public const string DefaultMonster = "grumvok";
 
-        public static BattleStart? Parse(IReadOnlyList<string> args, ref int i, out string? error)
+        /// <summary>Takes up to two values after the flag, stopping at the next flag.</summary>
+        public static BattleStart Parse(HostFlagCursor args)
         {
             var monster = DefaultMonster;
             var section = 1;
-            error = null;
-            for (var taken = 0; taken < 2 && i + 1 < args.Count && args[i + 1].Length > 0 && !args[i + 1].StartsWith("--", StringComparison.Ordinal); taken++)
+            for (var taken = 0; taken < 2 && args.Next is { Length: > 0 } value && !value.StartsWith("--", StringComparison.Ordinal); taken++)
             {
-                var value = args[++i];
+                args.Index++;
                 if (int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var number))
                 {
-                    if (number <= 0)
-                    {
-                        error = $"--battle needs a section number of 1 or more, got `{value}'";
-                        return null;
-                    }
-
-                    section = number;
+                    section = number > 0 ? number : throw new HostFlagException($"--battle needs a section number of 1 or more, got `{value}'");
                 }
                 else if (value.All(static c => char.IsAsciiLetterLower(c) || c == '_'))
                 {
@@ -300,27 +196,11 @@ internal sealed record HostOptions(int? Frames, string? ScreenshotPath, string? 
                 }
                 else
                 {
-                    error = $"--battle takes a monster's name and a section number, got `{value}'";
-                    return null;
+                    throw new HostFlagException($"--battle takes a monster's name and a section number, got `{value}'");
                 }
             }
 
             return new BattleStart(monster, section);
         }
-    }
-
-    private static bool TryValue(IReadOnlyList<string> args, ref int i, string flag, out string value, out string? error)
-    {
-        // A following flag is not a value: "--screenshot --frames 3" would otherwise write a file named "--frames".
-        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal) || args[i + 1].Length == 0)
-        {
-            value = string.Empty;
-            error = $"{flag} needs a value";
-            return false;
-        }
-
-        value = args[++i];
-        error = null;
-        return true;
     }
 }

@@ -29,7 +29,7 @@ internal static class CollectionRoutes
         me.Write(game, "POST", "enemies", (request, body) =>
         {
             var ids = Body.Objects(body, "player_enemies").Select(e => Body.Int(e, "enemy_id")).ToArray();
-            var known = tables.Load<Torvane.Common.EnemyMasterTable>("enemy.json").enemies.Select(e => e.id).ToHashSet();
+            var known = tables.Load<Torvane.Common.EnemyMasterTable>(Torvane.Common.MasterTableFile.Enemy).enemies.Select(e => e.id).ToHashSet();
             Meet(request, Enemy, ids, known);
             return new Torvane.Common.PostResult.PlayerEnemies
             {
@@ -41,7 +41,7 @@ internal static class CollectionRoutes
         me.Write(game, "POST", "bosses", (request, body) =>
         {
             var ids = Body.Objects(body, "player_bosses").Select(e => Body.Int(e, "boss_id")).ToArray();
-            var known = tables.Load<Torvane.Common.BossMasterTable>("boss.json").bosses.Select(b => b.id).ToHashSet();
+            var known = tables.Load<Torvane.Common.BossMasterTable>(Torvane.Common.MasterTableFile.Boss).bosses.Select(b => b.id).ToHashSet();
             Meet(request, Boss, ids, known);
             return new Torvane.Common.PostResult.PlayerBosses
             {

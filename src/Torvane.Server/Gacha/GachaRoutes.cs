@@ -71,7 +71,7 @@ internal static class GachaRoutes
 
         routes.Open.MapGet("gachas/probability.html", (string? lang) =>
         {
-            var japanese = lang == Localization.Japanese;
+            var japanese = lang == TvLanguage.JAPANESE;
             var table = tables.Gachas;
             var page = new StringBuilder();
             foreach (var gacha in table.gachas)

@@ -13,47 +13,47 @@ internal sealed class GameTables(MasterContent content)
 {
     private readonly ConcurrentDictionary<string, ((long Length, DateTime WrittenAt) Seen, object Table)> cache = new(StringComparer.Ordinal);
 
-    public AreaMasterTable Areas => Load<AreaMasterTable>("area.json");
+    public AreaMasterTable Areas => Load<AreaMasterTable>(MasterTableFile.Area);
 
-    public SectionMasterTable Sections => Load<SectionMasterTable>("section.json");
+    public SectionMasterTable Sections => Load<SectionMasterTable>(MasterTableFile.Section);
 
-    public WorldMasterTable Countries => Load<WorldMasterTable>("world.json");
+    public WorldMasterTable Countries => Load<WorldMasterTable>(MasterTableFile.World);
 
-    public WorldAbilityMasterTable WorldAbilities => Load<WorldAbilityMasterTable>("world_ability.json");
+    public WorldAbilityMasterTable WorldAbilities => Load<WorldAbilityMasterTable>(MasterTableFile.WorldAbility);
 
-    public PlayerLevelMasterTable PlayerLevels => Load<PlayerLevelMasterTable>("player_level.json");
+    public PlayerLevelMasterTable PlayerLevels => Load<PlayerLevelMasterTable>(MasterTableFile.PlayerLevel);
 
-    public MonsterMasterTable Monsters => Load<MonsterMasterTable>(MasterFiles.MonsterTable);
+    public MonsterMasterTable Monsters => Load<MonsterMasterTable>(MasterTableFile.Monster);
 
-    public OrbMasterTable Orbs => Load<OrbMasterTable>("orb.json");
+    public OrbMasterTable Orbs => Load<OrbMasterTable>(MasterTableFile.Orb);
 
-    public OrbPartsMasterTable OrbParts => Load<OrbPartsMasterTable>("orb_parts.json");
+    public OrbPartsMasterTable OrbParts => Load<OrbPartsMasterTable>(MasterTableFile.OrbParts);
 
-    public OrbStatusMasterTable OrbStatuses => Load<OrbStatusMasterTable>("orb_status.json");
+    public OrbStatusMasterTable OrbStatuses => Load<OrbStatusMasterTable>(MasterTableFile.OrbStatus);
 
-    public MonsterPartsMasterTable MonsterParts => Load<MonsterPartsMasterTable>("monster_parts.json");
+    public MonsterPartsMasterTable MonsterParts => Load<MonsterPartsMasterTable>(MasterTableFile.MonsterParts);
 
-    public StaminaMasterTable Stamina => Load<StaminaMasterTable>(MasterFiles.StaminaTable);
+    public StaminaMasterTable Stamina => Load<StaminaMasterTable>(MasterTableFile.Stamina);
 
-    public MonthlyTicketMasterTable MonthlyTicket => Load<MonthlyTicketMasterTable>("monthly_ticket.json");
+    public MonthlyTicketMasterTable MonthlyTicket => Load<MonthlyTicketMasterTable>(MasterTableFile.MonthlyTicket);
 
-    public LoginBonusMasterTable LoginBonuses => Load<LoginBonusMasterTable>("login_bonus.json");
+    public LoginBonusMasterTable LoginBonuses => Load<LoginBonusMasterTable>(MasterTableFile.LoginBonus);
 
-    public ComeBackBonusMasterTable ComeBackBonus => Load<ComeBackBonusMasterTable>("come_back_bonus.json");
+    public ComeBackBonusMasterTable ComeBackBonus => Load<ComeBackBonusMasterTable>(MasterTableFile.ComeBackBonus);
 
-    public TimeBonusMasterTable TimeBonus => Load<TimeBonusMasterTable>("time_bonus.json");
+    public TimeBonusMasterTable TimeBonus => Load<TimeBonusMasterTable>(MasterTableFile.TimeBonus);
 
-    public DailyQuestMasterTable DailyQuests => Load<DailyQuestMasterTable>("daily_quest.json");
+    public DailyQuestMasterTable DailyQuests => Load<DailyQuestMasterTable>(MasterTableFile.DailyQuest);
 
-    public SeasonQuestMasterTable SeasonQuests => Load<SeasonQuestMasterTable>("season_quest.json");
+    public SeasonQuestMasterTable SeasonQuests => Load<SeasonQuestMasterTable>(MasterTableFile.SeasonQuest);
 
-    public SeasonQuestLevelMasterTable SeasonQuestLevels => Load<SeasonQuestLevelMasterTable>("season_quest_level.json");
+    public SeasonQuestLevelMasterTable SeasonQuestLevels => Load<SeasonQuestLevelMasterTable>(MasterTableFile.SeasonQuestLevel);
 
-    public ShopMasterTable Shop => Load<ShopMasterTable>("shop.json");
+    public ShopMasterTable Shop => Load<ShopMasterTable>(MasterTableFile.Shop);
 
-    public DailyShopItemMasterTable DailyShopItems => Load<DailyShopItemMasterTable>("daily_shop_items.json");
+    public DailyShopItemMasterTable DailyShopItems => Load<DailyShopItemMasterTable>(MasterTableFile.DailyShopItem);
 
-    public GachaMasterTable Gachas => Load<GachaMasterTable>("gacha.json");
+    public GachaMasterTable Gachas => Load<GachaMasterTable>(MasterTableFile.Gacha);
 
     /// <summary>The level rows of one monster; none for a monster without a level file.</summary>
     public MonsterLevelMasterTable.MonsterLevelMasterTableOne? LevelsOf(int monsterId) =>
@@ -62,7 +62,7 @@ internal sealed class GameTables(MasterContent content)
     /// <summary>A display key's text from the text table, in Japanese or English; the key itself when the table has none.</summary>
     public string Text(string key, bool japanese)
     {
-        var bytes = content.Read(MasterFiles.LocalizationTable);
+        var bytes = content.Read(MasterTableFile.Localization.FileName);
         if (bytes is null)
         {
             return key;
@@ -83,6 +83,9 @@ internal sealed class GameTables(MasterContent content)
 
     /// <summary>Reads the tables whose faults would break every player, so that such content stops the server from starting.</summary>
     public void Check() => _ = Stamina;
+
+    public T Load<T>(MasterTableFile table)
+        where T : MasterTable, new() => Load<T>(table.FileName);
 
     public T Load<T>(string fileName)
         where T : MasterTable, new()

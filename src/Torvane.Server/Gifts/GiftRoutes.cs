@@ -120,7 +120,7 @@ internal static class GiftRoutes
                 return Http.ApiError.NotFound("no such notice");
             }
 
-            var japanese = lang == Localization.Japanese;
+            var japanese = lang == TvLanguage.JAPANESE;
             // The bodies are the game team's own markup, from the server's content, never a player's text.
             return Pages.Html(japanese ? notice.DescriptionJa : notice.DescriptionEn, japanese ? notice.BodyJa : notice.BodyEn, japanese);
         });

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Torvane.Common;
 using Torvane.Server.Hosting;
 
 namespace Torvane.Server.Master;
@@ -57,7 +58,7 @@ internal sealed class MasterContent
     /// <summary>The stamina cap of "stamina.json", a new player's stamina; 0 when there is none.</summary>
     public int StaminaMax()
     {
-        using var document = Parse(MasterFiles.StaminaTable);
+        using var document = Parse(MasterTableFile.Stamina.FileName);
         if (document?.RootElement is { ValueKind: JsonValueKind.Object } root
             && root.TryGetProperty("max", out var max) && max.ValueKind == JsonValueKind.Number && max.TryGetInt32(out var value))
         {
@@ -77,7 +78,7 @@ internal sealed class MasterContent
     private List<(int Id, string? LevelFile)> Monsters()
     {
         var found = new List<(int, string?)>();
-        using var document = Parse(MasterFiles.MonsterTable);
+        using var document = Parse(MasterTableFile.Monster.FileName);
         if (document?.RootElement is not { ValueKind: JsonValueKind.Object } root
             || !root.TryGetProperty("monsters", out var monsters) || monsters.ValueKind != JsonValueKind.Array)
         {

@@ -1,3 +1,4 @@
+using Torvane.Common;
 using Torvane.Server.Http;
 
 namespace Torvane.Server.Master;
@@ -8,9 +9,9 @@ internal static class MasterRoutes
     {
         api.MapGet("master_versions", () => Results.Json(new VersionList(versions.Current()), ServerJson.Options));
 
-        foreach (var (route, fileName) in MasterFiles.Tables)
+        foreach (var table in MasterTableFile.All)
         {
-            api.MapGet(route, () => Serve(content, fileName));
+            api.MapGet(table.Route, () => Serve(content, table.FileName));
         }
 
         api.MapGet("monsters/{id}/levels", (string id) =>

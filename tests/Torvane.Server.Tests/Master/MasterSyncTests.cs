@@ -270,7 +270,7 @@ public sealed class MasterSyncTests : IAsyncLifetime, IDisposable
         sync.Sync();
         var player = sync.Session.Host.RunUntilComplete(sync.Session.Object.Get!.Player());
 
-        var (current, max) = MasterTableUtility.CalculateStamina(player);
+        var (current, max) = MasterTableLoader.CalculateStamina(player);
 
         Assert.Equal(sync.Loader.stamina.max, max);
         Assert.Equal(MasterTableUtility.CalculateStamina(player, sync.Loader.stamina, sync.Loader.monthlyTicket).X, current);

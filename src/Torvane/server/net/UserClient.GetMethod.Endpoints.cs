@@ -6,63 +6,28 @@ public sealed partial class UserClient
     {
         public Task<string> MasterVersions() => Base("master_versions");
 
-        public Task<string> Areas() => Base("areas");
+        /// <summary>A master table by its route.</summary>
+        public Task<string> MasterTable(MasterTableFile table) => Base(table.Route);
 
-        public Task<string> Bosses() => Base("bosses");
-
-        public Task<string> ComebackBonuses() => Base("come_back_bonus");
-
-        public Task<string> Countries() => Base("countries");
-
-        public Task<string> DailyQuests() => Base("daily_quests");
-
-        public Task<string> Enemies() => Base("enemies");
-
-        public Task<string> Gachas() => Base("gachas");
-
-        public Task<string> Galleries() => Base("galleries");
+        public Task<string> Areas() => MasterTable(MasterTableFile.Area);
 
         public Task<string> Gifts() => Base("gifts");
 
-        public Task<string> Localizations() => Base("localizations");
+        public Task<string> Monsters() => MasterTable(MasterTableFile.Monster);
 
-        public Task<string> LoginBonuses() => Base("login_bonuses");
+        public Task<string> MonsterParts() => MasterTable(MasterTableFile.MonsterParts);
 
-        public Task<string> Monsters() => Base("monsters");
+        public Task<string> Orbs() => MasterTable(MasterTableFile.Orb);
 
-        public Task<string> MonsterParts() => Base("monster_parts");
+        public Task<string> OrbParts() => MasterTable(MasterTableFile.OrbParts);
 
-        public Task<string> MonthlyTicket() => Base("monthly_ticket");
+        public Task<string> PlayerLocalLevels() => MasterTable(MasterTableFile.PlayerLocalLevel);
 
-        public Task<string> Orbs() => Base("orbs");
+        public Task<string> Sections() => MasterTable(MasterTableFile.Section);
 
-        public Task<string> OrbAbilities() => Base("orb_abilities");
+        public Task<string> Shop() => MasterTable(MasterTableFile.Shop);
 
-        public Task<string> OrbParts() => Base("orb_parts");
-
-        public Task<string> OrbStatuses() => Base("orb_statuses");
-
-        public Task<string> PlayerLevels() => Base("player_levels");
-
-        public Task<string> PlayerLocalLevels() => Base("player_local_levels");
-
-        public Task<string> SeasonQuests() => Base("season_quests");
-
-        public Task<string> SeasonQuestLevels() => Base("season_quest_levels");
-
-        public Task<string> Sections() => Base("sections");
-
-        public Task<string> SeriesAbilities() => Base("series_abilities");
-
-        public Task<string> Shop() => Base("shop");
-
-        public Task<string> DailyShopItems() => Base("daily_shop_items");
-
-        public Task<string> Staminas() => Base("stamina");
-
-        public Task<string> TimeBonuses() => Base("time_bonus");
-
-        public Task<string> WordAbilities() => Base("world_abilities");
+        public Task<string> WordAbilities() => MasterTable(MasterTableFile.WorldAbility);
 
         public Task<string> Notifications() => Base("notifications");
 

@@ -10,8 +10,8 @@ namespace Torvane.Common;
 /// </summary>
 public static class Localization
 {
-    public const string Japanese = "ja";
-    public const string English = "en";
+    public const string Japanese = TvLanguage.JAPANESE;
+    public const string English = TvLanguage.ENGLISH;
 
     private static readonly ConcurrentDictionary<string, ConcurrentDictionary<string, string>> table = new(StringComparer.Ordinal);
 

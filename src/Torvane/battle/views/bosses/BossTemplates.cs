@@ -3,7 +3,6 @@ using Torvane.Engine;
 using Torvane.Engine.Animation;
 using Torvane.Engine.Assets;
 using Torvane.Engine.Models;
-using Torvane.Ingame.Views.Check;
 using Ids = Torvane.Ingame.IngameConstants.UnitIds;
 
 namespace Torvane.Ingame.Views;

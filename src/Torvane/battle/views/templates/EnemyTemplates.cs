@@ -6,7 +6,6 @@ using Torvane.Engine.Assets;
 using Torvane.Engine.Models;
 using Torvane.Engine.Physics;
 using Torvane.Engine.Scene;
-using Torvane.Ingame.Views.Check;
 
 namespace Torvane.Ingame.Views;
 

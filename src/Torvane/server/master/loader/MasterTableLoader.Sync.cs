@@ -39,14 +39,17 @@ public sealed partial class MasterTableLoader
             newVersions.FromJson(await client.MasterVersions());
             masterVersions = newVersions;
 
-            var rows = Rows(client);
-            var run = new Run(this, oldVersions, newVersions, rows.Select(r => r.FileName).ToHashSet(StringComparer.Ordinal));
+            var rows = Rows();
+            var run = new Run(this, oldVersions, newVersions, rows.Select(r => r.File.FileName).ToHashSet(StringComparer.Ordinal));
 
             // All asked for at once: a first start needs some thirty tables, and one after another
             // their round trips were most of its wait. The monsters' level files are named by the
             // monster table, so they follow once it is in.
-            await Task.WhenAll(rows.Select(row => run.Table(row.Target, row.FileName, row.Request)));
-            await LoadMonsterLevels(run, client);
+            await Task.WhenAll(rows.Select(row => run.Table(row.Target, row.File.FileName, () => client.MasterTable(row.File))));
+            foreach (var (_, file) in rows)
+            {
+                await FollowUp(file.FollowUp, run, client);
+            }
 
             WriteFile(MasterVersionMasterTable.FileName, newVersions.ToJson());
             run.DropStaleFiles();
@@ -64,38 +67,44 @@ public sealed partial class MasterTableLoader
         }
     }
 
-    /// <summary>The tables, each with its cache file and its request; the monsters' level files come after them all.</summary>
-    private (IMasterTable Target, string FileName, Func<Task<string>> Request)[] Rows(UserClient.GetMethod client) =>
+    /// <summary>Each table with its file; what a file's load brings after it comes once they are all in.</summary>
+    private (IMasterTable Target, MasterTableFile File)[] Rows() =>
     [
-        (area, "area.json", client.Areas),
-        (boss, "boss.json", client.Bosses),
-        (comeBackBonus, "come_back_bonus.json", client.ComebackBonuses),
-        (dailyQuest, "daily_quest.json", client.DailyQuests),
-        (dailyShopItem, "daily_shop_items.json", client.DailyShopItems),
-        (enemy, "enemy.json", client.Enemies),
-        (gacha, "gacha.json", client.Gachas),
-        (gallery, "gallery.json", client.Galleries),
-        (localizations, "localization.json", client.Localizations),
-        (loginBonus, "login_bonus.json", client.LoginBonuses),
-        (monster, "monster.json", client.Monsters),
-        (monsterParts, "monster_parts.json", client.MonsterParts),
-        (monthlyTicket, "monthly_ticket.json", client.MonthlyTicket),
-        (orbAbility, "orb_ability.json", client.OrbAbilities),
-        (orbParts, "orb_parts.json", client.OrbParts),
-        (orbStatus, "orb_status.json", client.OrbStatuses),
-        (orb, "orb.json", client.Orbs),
-        (playerLevel, "player_level.json", client.PlayerLevels),
-        (playerLocalLevel, "player_local_level.json", client.PlayerLocalLevels),
-        (seasonQuestLevel, "season_quest_level.json", client.SeasonQuestLevels),
-        (seasonQuest, "season_quest.json", client.SeasonQuests),
-        (section, "section.json", client.Sections),
-        (seriesAbility, "series_ability.json", client.SeriesAbilities),
-        (shop, "shop.json", client.Shop),
-        (stamina, "stamina.json", client.Staminas),
-        (timeBonus, "time_bonus.json", client.TimeBonuses),
-        (worldAbility, "world_ability.json", client.WordAbilities),
-        (world, "world.json", client.Countries),
+        (area, MasterTableFile.Area),
+        (boss, MasterTableFile.Boss),
+        (comeBackBonus, MasterTableFile.ComeBackBonus),
+        (dailyQuest, MasterTableFile.DailyQuest),
+        (dailyShopItem, MasterTableFile.DailyShopItem),
+        (enemy, MasterTableFile.Enemy),
+        (gacha, MasterTableFile.Gacha),
+        (gallery, MasterTableFile.Gallery),
+        (localizations, MasterTableFile.Localization),
+        (loginBonus, MasterTableFile.LoginBonus),
+        (monster, MasterTableFile.Monster),
+        (monsterParts, MasterTableFile.MonsterParts),
+        (monthlyTicket, MasterTableFile.MonthlyTicket),
+        (orbAbility, MasterTableFile.OrbAbility),
+        (orbParts, MasterTableFile.OrbParts),
+        (orbStatus, MasterTableFile.OrbStatus),
+        (orb, MasterTableFile.Orb),
+        (playerLevel, MasterTableFile.PlayerLevel),
+        (playerLocalLevel, MasterTableFile.PlayerLocalLevel),
+        (seasonQuestLevel, MasterTableFile.SeasonQuestLevel),
+        (seasonQuest, MasterTableFile.SeasonQuest),
+        (section, MasterTableFile.Section),
+        (seriesAbility, MasterTableFile.SeriesAbility),
+        (shop, MasterTableFile.Shop),
+        (stamina, MasterTableFile.Stamina),
+        (timeBonus, MasterTableFile.TimeBonus),
+        (worldAbility, MasterTableFile.WorldAbility),
+        (world, MasterTableFile.World),
     ];
+
+    private Task FollowUp(MasterTableFollowUp followUp, Run run, UserClient.GetMethod client) => followUp switch
+    {
+        MasterTableFollowUp.MonsterLevels => LoadMonsterLevels(run, client),
+        _ => Task.CompletedTask,
+    };
 
     /// <summary>
     /// One level table per monster, keyed by the monster's id. A later sync builds the list anew and

@@ -3,6 +3,7 @@ using Torvane.Engine;
 using Torvane.Engine.Audio;
 using Torvane.Engine.Rendering;
 using Torvane.Engine.Scene;
+using Torvane.Showcases;
 using Ids = Torvane.Ingame.IngameConstants.UnitIds;
 
 namespace Torvane.Ingame.Views;
@@ -16,8 +17,6 @@ namespace Torvane.Ingame.Views;
 public static class BossViewerScene
 {
     public const string Name = "BossViewer";
-    public const string BossVariable = "TORVANE_VIEWER_BOSS";
-
     public static string BossId(string? name) => name switch
     {
         null or "" or "aegisor1" => Ids.BossAegisor1,
@@ -41,11 +40,10 @@ public static class BossViewerScene
         camera.AddComponent<AudioListener>();
 
         var viewer = runtime.CreateObject("Boss Viewer").AddComponent<BossViewer>();
-        viewer.BossId = BossId(Environment.GetEnvironmentVariable(BossVariable));
-        viewer.MonsterId = Environment.GetEnvironmentVariable(MonsterViewerScene.MonsterVariable) is { Length: > 0 } monster
-            ? MonsterViewerScene.MonsterId(monster)
-            : Ids.Lumivex;
-        viewer.Stop = Environment.GetEnvironmentVariable(MonsterViewerScene.StopVariable);
+        var options = ShowcaseOptions.Of(runtime);
+        viewer.BossId = BossId(options.Boss);
+        viewer.MonsterId = options.Monster is { } monster ? MonsterViewerScene.MonsterId(monster) : Ids.Lumivex;
+        viewer.Stop = options.Stop;
         viewer.Camera = lens;
 
         var label = runtime.CreateObject("Viewer Label").AddComponent<TextLabel>();

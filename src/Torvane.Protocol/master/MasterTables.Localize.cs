@@ -6,87 +6,87 @@ namespace Torvane.Common;
 
 public sealed partial class AreaMasterTable : ILocalizable
 {
-    public void Localize()
+    public void Localize(Func<string, string> textOf)
     {
         foreach (var row in areas)
         {
-            row.title = MasterTableUtility.ToLocalize(row.title);
+            row.title = textOf(row.title);
         }
     }
 }
 
 public sealed partial class BossMasterTable : ILocalizable
 {
-    public void Localize()
+    public void Localize(Func<string, string> textOf)
     {
         foreach (var row in bosses)
         {
-            row.title = MasterTableUtility.ToLocalize(row.title);
-            row.description = MasterTableUtility.ToLocalize(row.description);
-            row.gallery_description_a = MasterTableUtility.ToLocalize(row.gallery_description_a);
-            row.gallery_description_b = MasterTableUtility.ToLocalize(row.gallery_description_b);
+            row.title = textOf(row.title);
+            row.description = textOf(row.description);
+            row.gallery_description_a = textOf(row.gallery_description_a);
+            row.gallery_description_b = textOf(row.gallery_description_b);
         }
     }
 }
 
 public sealed partial class DailyQuestMasterTable : ILocalizable
 {
-    public void Localize()
+    public void Localize(Func<string, string> textOf)
     {
         foreach (var row in daily_quests)
         {
-            row.title = MasterTableUtility.FillPlaceholders(MasterTableUtility.ToLocalize(row.title), $"daily quest {row.id}", row.progress_max);
+            row.title = MasterTableUtility.FillPlaceholders(textOf(row.title), $"daily quest {row.id}", row.progress_max);
         }
     }
 }
 
 public sealed partial class DailyShopItemMasterTable : ILocalizable
 {
-    public void Localize()
+    public void Localize(Func<string, string> textOf)
     {
         foreach (var row in daily_shop_items)
         {
-            row.title = MasterTableUtility.ToLocalize(row.title);
+            row.title = textOf(row.title);
         }
     }
 }
 
 public sealed partial class EnemyMasterTable : ILocalizable
 {
-    public void Localize()
+    public void Localize(Func<string, string> textOf)
     {
         foreach (var row in enemies)
         {
-            row.title = MasterTableUtility.ToLocalize(row.title);
-            row.description = MasterTableUtility.ToLocalize(row.description);
-            row.gallery_description_a = MasterTableUtility.ToLocalize(row.gallery_description_a);
-            row.gallery_description_b = MasterTableUtility.ToLocalize(row.gallery_description_b);
+            row.title = textOf(row.title);
+            row.description = textOf(row.description);
+            row.gallery_description_a = textOf(row.gallery_description_a);
+            row.gallery_description_b = textOf(row.gallery_description_b);
         }
     }
 }
 
 public sealed partial class GachaMasterTable : ILocalizable
 {
-    public void Localize()
+    public void Localize(Func<string, string> textOf)
     {
         foreach (var row in gachas)
         {
-            row.title = MasterTableUtility.ToLocalize(row.title);
+            row.title = textOf(row.title);
         }
     }
 }
 
 public sealed partial class MonsterMasterTable : ILocalizable
 {
-    public void Localize()
+    public void Localize(Func<string, string> textOf)
     {
         foreach (var row in monsters)
         {
-            row.title = MasterTableUtility.ToLocalize(row.title);
-            row.description = MasterTableUtility.ToLocalize(row.description);
+            row.title = textOf(row.title);
+            row.description = textOf(row.description);
             foreach (var ability in row.parameter.unique_abilities)
             {
-                ability.description = MasterTableUtility.ToLocalize(ability.description);
+                ability.description = textOf(ability.description);
             }
         }
     }
@@ -94,12 +94,12 @@ public sealed partial class MonsterMasterTable : ILocalizable
 
 public sealed partial class MonsterPartsMasterTable : ILocalizable
 {
-    public void Localize()
+    public void Localize(Func<string, string> textOf)
     {
         foreach (var row in monster_parts)
         {
-            row.title = MasterTableUtility.ToLocalize(row.title);
-            row.description = MasterTableUtility.ToLocalize(row.description);
+            row.title = textOf(row.title);
+            row.description = textOf(row.description);
         }
     }
 }
@@ -107,12 +107,12 @@ public sealed partial class MonsterPartsMasterTable : ILocalizable
 public sealed partial class OrbAbilityMasterTable : ILocalizable
 {
     /// <summary>The effects' sizes without their sign: a text reads "damage taken -{0}%" for a param of -4.</summary>
-    public void Localize()
+    public void Localize(Func<string, string> textOf)
     {
         foreach (var row in orb_abilities)
         {
-            row.title = MasterTableUtility.ToLocalize(row.title);
-            var text = MasterTableUtility.ToLocalize(row.description);
+            row.title = textOf(row.title);
+            var text = textOf(row.description);
             var count = text.Contains("{1", StringComparison.Ordinal) ? 2 : 1;
             var values = row.effects.Take(count).Select(e => (object)Math.Abs(e.param).ToString("G7", CultureInfo.InvariantCulture)).ToArray();
             row.description = MasterTableUtility.FillPlaceholders(text, $"orb ability {row.id}", values);
@@ -122,39 +122,39 @@ public sealed partial class OrbAbilityMasterTable : ILocalizable
 
 public sealed partial class OrbPartsMasterTable : ILocalizable
 {
-    public void Localize()
+    public void Localize(Func<string, string> textOf)
     {
         foreach (var row in orb_parts)
         {
-            row.title = MasterTableUtility.ToLocalize(row.title);
-            row.description = MasterTableUtility.ToLocalize(row.description);
+            row.title = textOf(row.title);
+            row.description = textOf(row.description);
         }
     }
 }
 
 public sealed partial class OrbMasterTable : ILocalizable
 {
-    public void Localize()
+    public void Localize(Func<string, string> textOf)
     {
         foreach (var row in orbs)
         {
-            row.title = MasterTableUtility.ToLocalize(row.title);
-            row.description = MasterTableUtility.ToLocalize(row.description);
-            row.status_name = MasterTableUtility.ToLocalize(row.status_name);
+            row.title = textOf(row.title);
+            row.description = textOf(row.description);
+            row.status_name = textOf(row.status_name);
         }
     }
 }
 
 public sealed partial class SectionMasterTable : ILocalizable
 {
-    public void Localize()
+    public void Localize(Func<string, string> textOf)
     {
         foreach (var row in sections)
         {
-            row.title = MasterTableUtility.ToLocalize(row.title);
+            row.title = textOf(row.title);
             foreach (var reward in row.rewards)
             {
-                reward.title = MasterTableUtility.ToLocalize(reward.title);
+                reward.title = textOf(reward.title);
             }
         }
     }
@@ -163,11 +163,11 @@ public sealed partial class SectionMasterTable : ILocalizable
 public sealed partial class SeriesAbilityMasterTable : ILocalizable
 {
     /// <summary>{0} is how many orbs of the series it takes, {1} the first effect's size as it is.</summary>
-    public void Localize()
+    public void Localize(Func<string, string> textOf)
     {
         foreach (var row in series_abilities)
         {
-            var text = MasterTableUtility.ToLocalize(row.description);
+            var text = textOf(row.description);
             object[] values = text.Contains("{1", StringComparison.Ordinal) && row.effects.Length > 0
                 ? [row.invoke_count, row.effects[0].param.ToString("G7", CultureInfo.InvariantCulture)]
                 : [row.invoke_count];
@@ -178,23 +178,23 @@ public sealed partial class SeriesAbilityMasterTable : ILocalizable
 
 public sealed partial class WorldAbilityMasterTable : ILocalizable
 {
-    public void Localize()
+    public void Localize(Func<string, string> textOf)
     {
         foreach (var row in world_abilities)
         {
-            row.title = MasterTableUtility.ToLocalize(row.title);
-            row.description = MasterTableUtility.ToLocalize(row.description);
+            row.title = textOf(row.title);
+            row.description = textOf(row.description);
         }
     }
 }
 
 public sealed partial class WorldMasterTable : ILocalizable
 {
-    public void Localize()
+    public void Localize(Func<string, string> textOf)
     {
         foreach (var row in countries)
         {
-            row.title = MasterTableUtility.ToLocalize(row.title);
+            row.title = textOf(row.title);
         }
     }
 }

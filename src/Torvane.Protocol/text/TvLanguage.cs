@@ -9,8 +9,8 @@ namespace Torvane.Common;
 /// </summary>
 public static class TvLanguage
 {
-    public const string JAPANESE = Localization.Japanese;
-    public const string ENGLISH = Localization.English;
+    public const string JAPANESE = "ja";
+    public const string ENGLISH = "en";
 
     /// <summary>The stored preference of the player's language ("ja" or "en"); absent follows the system.</summary>
     public const string PreferenceKey = "language";

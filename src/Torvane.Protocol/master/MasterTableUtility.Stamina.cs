@@ -2,13 +2,6 @@ namespace Torvane.Common;
 
 public static partial class MasterTableUtility
 {
-    /// <summary>The player's stamina now and its cap, by the loaded stamina and monthly-ticket tables.</summary>
-    public static (int X, int Y) CalculateStamina(GetResult.Player player)
-    {
-        var loader = MasterTableLoader.Instance ?? throw new InvalidOperationException("No master tables loaded to work out the stamina with");
-        return CalculateStamina(player, loader.stamina, loader.monthlyTicket);
-    }
-
     /// <summary>
     /// The player's stamina now and its cap. The stored value grows by "recover_amount" for each
     /// whole "recover_minutes" since it was stored, up to the cap; an active monthly ticket raises

@@ -3,6 +3,7 @@ using Torvane.Engine;
 using Torvane.Engine.Audio;
 using Torvane.Engine.Rendering;
 using Torvane.Engine.Scene;
+using Torvane.Showcases;
 using Ids = Torvane.Ingame.IngameConstants.UnitIds;
 
 namespace Torvane.Ingame.Views;
@@ -20,12 +21,6 @@ namespace Torvane.Ingame.Views;
 public static class MonsterViewerScene
 {
     public const string Name = "MonsterViewer";
-    public const string MonsterVariable = "TORVANE_VIEWER_MONSTER";
-    public const string AreaVariable = "TORVANE_VIEWER_AREA";
-    public const string CameraVariable = "TORVANE_VIEWER_CAMERA";
-    public const string KeysVariable = "TORVANE_VIEWER_KEYS";
-    public const string StopVariable = "TORVANE_VIEWER_STOP";
-
     public static string MonsterId(string? name) => name switch
     {
         null or "" => Ids.Grumvok,
@@ -48,11 +43,12 @@ public static class MonsterViewerScene
         EffectTemplates.Fill(pool);
 
         var viewer = runtime.CreateObject("Monster Viewer").AddComponent<MonsterViewer>();
-        viewer.UnitId = MonsterId(Environment.GetEnvironmentVariable(MonsterVariable));
-        viewer.Area = Environment.GetEnvironmentVariable(AreaVariable) is { Length: > 0 } area ? area : "area_1";
-        viewer.BattleCamera = string.Equals(Environment.GetEnvironmentVariable(CameraVariable), "battle", StringComparison.OrdinalIgnoreCase);
-        viewer.Keys = Environment.GetEnvironmentVariable(KeysVariable) == "1";
-        viewer.Stop = Environment.GetEnvironmentVariable(StopVariable);
+        var options = ShowcaseOptions.Of(runtime);
+        viewer.UnitId = MonsterId(options.Monster);
+        viewer.Area = options.Area ?? "area_1";
+        viewer.BattleCamera = string.Equals(options.Camera, "battle", StringComparison.OrdinalIgnoreCase);
+        viewer.Keys = options.Keys;
+        viewer.Stop = options.Stop;
         viewer.Camera = lens;
 
         var label = runtime.CreateObject("Viewer Label").AddComponent<TextLabel>();

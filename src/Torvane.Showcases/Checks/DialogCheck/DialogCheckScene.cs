@@ -7,6 +7,7 @@ using Torvane.Engine.Audio;
 using Torvane.Engine.Rendering;
 using Torvane.Engine.Scene;
 using Torvane.Ingame.UI;
+using Torvane.Showcases;
 
 namespace Torvane.Desktop.Checks.DialogCheck;
 
@@ -20,13 +21,12 @@ namespace Torvane.Desktop.Checks.DialogCheck;
 internal static class DialogCheckScene
 {
     public const string Name = "Dialog Check";
-    public const string StopVariable = "TORVANE_DIALOG_CHECK";
-    public const string LanguageVariable = "TORVANE_DIALOG_LANGUAGE";
 
     [GameScene(Name)]
     public static void Build(GameRuntime runtime)
     {
-        if (Environment.GetEnvironmentVariable(LanguageVariable) == Localization.Japanese)
+        var options = ShowcaseOptions.Of(runtime);
+        if (options.DialogLanguage == Localization.Japanese)
         {
             Localization.CurrentLanguage = Localization.Japanese;
             Localization.DefaultLanguage = Localization.Japanese;
@@ -55,7 +55,7 @@ internal static class DialogCheckScene
         BattleDialogs.Build(runtime);
         runtime.CreateObject(nameof(DialogTour)).AddComponent(new DialogTour
         {
-            Only = Environment.GetEnvironmentVariable(StopVariable) is { Length: > 0 } stop ? stop : null,
+            Only = options.DialogStop,
         });
     }
 }

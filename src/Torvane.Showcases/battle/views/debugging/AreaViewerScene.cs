@@ -3,6 +3,7 @@ using Torvane.Engine;
 using Torvane.Engine.Audio;
 using Torvane.Engine.Rendering;
 using Torvane.Engine.Scene;
+using Torvane.Showcases;
 
 namespace Torvane.Ingame.Views.Debugging;
 
@@ -17,17 +18,15 @@ namespace Torvane.Ingame.Views.Debugging;
 public static class AreaViewerScene
 {
     public const string Name = "AreaViewer";
-    public const string AreaVariable = "TORVANE_VIEWER_AREA";
-    public const string CameraVariable = "TORVANE_VIEWER_CAMERA";
-    public const string AutopilotVariable = "TORVANE_VIEWER_AUTOPILOT";
     public const string DefaultArea = "area_1";
 
     [GameScene(Name)]
     private static void Build(GameRuntime runtime)
     {
-        var area = Environment.GetEnvironmentVariable(AreaVariable) is { Length: > 0 } named ? named : DefaultArea;
-        var overview = string.Equals(Environment.GetEnvironmentVariable(CameraVariable), "city", StringComparison.OrdinalIgnoreCase);
-        var autopilot = Environment.GetEnvironmentVariable(AutopilotVariable) == "1";
+        var options = ShowcaseOptions.Of(runtime);
+        var area = options.Area ?? DefaultArea;
+        var overview = string.Equals(options.Camera, "city", StringComparison.OrdinalIgnoreCase);
+        var autopilot = options.Autopilot;
 
         var breaker = runtime.CreateObject("Breaker");
         breaker.Transform.LocalScale = new Vector3(AreaBreaker.Radius * 2f);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Torvane.Common;
 using Torvane.Common.Json;
 using Torvane.Engine;
+using Torvane.Showcases;
 using Torvane.Engine.Assets;
 using Torvane.Engine.Audio;
 using Torvane.Engine.Rendering;
@@ -20,12 +21,11 @@ namespace Torvane.Ingame.UI;
 public static class HudCheckScene
 {
     public const string Name = "HUD Check";
-    public const string ModeVariable = "TORVANE_HUD_CHECK";
 
     [GameScene(Name)]
     private static void Build(GameRuntime runtime)
     {
-        var mode = Environment.GetEnvironmentVariable(ModeVariable) is { Length: > 0 } named ? named.ToLowerInvariant() : HudCheckBattle.Fight;
+        var mode = ShowcaseOptions.Of(runtime).HudMode ?? HudCheckBattle.Fight;
         FillTexts();
         var camera = runtime.CreateObject(HudSceneObjects.MainCamera);
         camera.Tag = Camera.MainCameraTag;

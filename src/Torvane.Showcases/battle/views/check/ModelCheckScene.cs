@@ -7,6 +7,7 @@ using Torvane.Engine.Models;
 using Torvane.Engine.Rendering;
 using Torvane.Engine.Scene;
 using Torvane.Engine.Tasks;
+using Torvane.Showcases;
 
 namespace Torvane.Ingame.Views.Check;
 
@@ -18,9 +19,6 @@ namespace Torvane.Ingame.Views.Check;
 internal static class ModelCheckScene
 {
     public const string Name = "ModelCheck";
-
-    /// <summary>Degrees every model is turned by, instead of the three-quarter view.</summary>
-    public const string YawVariable = "TORVANE_MODEL_CHECK_YAW";
 
     [GameScene(Name)]
     private static void All(GameRuntime runtime) => Build(runtime, _ => true, 9f);
@@ -116,7 +114,7 @@ internal static class ModelCheckScene
 
             // Three-quarters toward the camera, which stands at the front of the plate looking along +Z;
             // another yaw can be asked for, to look at the models from their sides or backs.
-            var yaw = float.TryParse(Environment.GetEnvironmentVariable(YawVariable), System.Globalization.CultureInfo.InvariantCulture, out var asked) ? asked : 150f;
+            var yaw = ShowcaseOptions.Of(Runtime).ModelYaw ?? 150f;
             root.Transform.Rotation = Rotations.FromYaw(yaw);
             root.Transform.LocalScale = new Vector3(Cell / MathF.Max(entry.ViewSize, 0.1f));
             root.AddComponent<StateCycler>();

@@ -6,9 +6,6 @@ namespace Torvane.Common;
 
 public static partial class MasterTableUtility
 {
-    /// <summary>The text of a key; a text that is no key stays as it is.</summary>
-    public static string ToLocalize(string text) => Localization.GetText(text);
-
     /// <summary>
     /// Fills the placeholders {0}, {1} ... of a text with the values in order, each in its invariant
     /// text form (with a format after a colon, as in {0:N0}). A placeholder without a value stays as
