@@ -43,6 +43,8 @@ public sealed partial class HubTour : Component
 
         foreach (var tab in footer.Buttons)
         {
+            // The footer drops a tap while a switch runs, and a screen that waits on the server can outlast the rest below.
+            await Hand.Until(() => UIUtility.Transitioning ? null : footer, "the end of the last switch");
             await Hand.Click(tab.Button!);
             await Hand.Rest(0.5f);
             DebugLog.Log($"HubTour: tapped {tab.Type}; lit {Lit(footer)}, screen {switcher.CurrentUI}");
