@@ -16,6 +16,7 @@ internal static class SpriteFiles
         .. BattleIcons.Sprites.Select(static icon => ($"{BattleIcons.Folder}/{icon.Name}.png", AtlasPacker.Single(icon))),
         (WorldArt.Address, WorldArt.Build()),
         .. WorldArt.Files.Select(static file => ($"{WorldArt.Folder}/{file.Name}.png", AtlasPacker.Single(file))),
+        (ShopArt.Address, ShopArt.Build()),
         .. HomeBonusArt.Icons.Select(static icon => ($"{Icons.Folder}/{icon.Name}.png", AtlasPacker.Single(icon))),
         .. HomeBonusArt.Backgrounds.Select(static art => ($"{HomeBonusArt.BackgroundFolder}/{art.Name}.png", AtlasPacker.Single(art))),
         .. MonsterScreenIcons.Sprites.Select(static icon => ($"{MonsterScreenIcons.Folder}/{icon.Name}.png", AtlasPacker.Single(icon))),

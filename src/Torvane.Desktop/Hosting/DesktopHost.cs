@@ -153,7 +153,7 @@ internal sealed class DesktopHost(HostOptions options)
             {
                 if (options.Autoplay)
                 {
-                    runtime.CreateObject(nameof(StartupAutoplay)).AddComponent(new StartupAutoplay { Script = script, TourHub = options.HubTour, TourMonsters = options.MonsterTour, TourOptionsAndGallery = options.OptionsGalleryTour });
+                    runtime.CreateObject(nameof(StartupAutoplay)).AddComponent(new StartupAutoplay { Script = script, TourHub = options.HubTour, TourMonsters = options.MonsterTour, TourShop = options.ShopTour, TourOptionsAndGallery = options.OptionsGalleryTour });
                 }
 
                 _ = runtime.Scenes.LoadAsync(options.Scene ?? BootScene.Name);

@@ -115,6 +115,9 @@ public sealed partial class ParticleSystem : Component
         }
     }
 
+    /// <summary>Drawn by an interface graphic on its canvas (<see cref="UI.UIParticles"/>), so not by the world's camera.</summary>
+    public bool DrawnByInterface { get; set; }
+
     /// <summary>From Play until it was stopped and its last particle is gone.</summary>
     public bool IsPlaying => isPlaying;
 

@@ -91,9 +91,9 @@ public sealed partial class UISystem
             }
         }
 
-        if (obj.GetComponent<RectMask>() is { IsActiveAndEnabled: true })
+        if (obj.GetComponent<RectMask>() is { IsActiveAndEnabled: true } mask)
         {
-            clip = AddClip(list, rect.Rect, toTarget, clip);
+            clip = AddClip(list, mask.ClipRect, toTarget, clip);
         }
 
         var children = rect.Transform.Children;

@@ -69,6 +69,7 @@ internal static class GachaRoutes
             return new PlayerBeginner { gacha_item = new() { id = item.id, type = item.type, amount = item.amount, reference_id = item.reference_id } };
         });
 
+        // Each draw's items by name, with their rarity and the chance of each result, as players read odds.
         routes.Open.MapGet("gachas/probability.html", (string? lang) =>
         {
             var japanese = lang == TvLanguage.JAPANESE;
@@ -78,11 +79,12 @@ internal static class GachaRoutes
             {
                 var total = gacha.weights.Sum(w => (long)Math.Max(w.weight, 0));
                 page.Append(CultureInfo.InvariantCulture, $"<h2>{WebUtility.HtmlEncode(tables.Text(gacha.title, japanese))}</h2><table>");
+                page.Append(CultureInfo.InvariantCulture, $"<tr><th>{(japanese ? "アイテム" : "Item")}</th><th>{(japanese ? "レア度" : "Rarity")}</th><th>{(japanese ? "確率" : "Chance")}</th></tr>");
                 foreach (var weight in gacha.weights.Where(w => w.weight > 0))
                 {
                     var item = Array.Find(table.gacha_items, i => i.id == weight.gacha_item_id);
-                    var name = item is null ? "?" : $"{item.type} {item.reference_id} ×{item.amount}";
-                    page.Append(CultureInfo.InvariantCulture, $"<tr><td>{WebUtility.HtmlEncode(name)}</td><td>{weight.weight * 100.0 / total:0.00}%</td></tr>");
+                    var (name, rarity) = item is null ? ("?", 0) : Describe(tables, item, japanese);
+                    page.Append(CultureInfo.InvariantCulture, $"<tr><td>{WebUtility.HtmlEncode(name)}</td><td>{Math.Max(rarity, 1)}</td><td>{weight.weight * 100.0 / total:0.00}%</td></tr>");
                 }
 
                 page.Append("</table>");
@@ -90,6 +92,21 @@ internal static class GachaRoutes
 
             return Pages.Html(japanese ? "提供割合" : "Draw odds", page.ToString(), japanese);
         });
+    }
+
+    /// <summary>An item's name with its amount ("Ember orb ×1"), and its rarity, from the row it names.</summary>
+    private static (string Name, int Rarity) Describe(GameTables tables, GachaMasterTable.GachaItem item, bool japanese)
+    {
+        (string Title, int Rarity)? row = item.ItemType switch
+        {
+            ItemType.Orb => tables.Orbs.GetOrb(item.reference_id) is { } o ? (o.title, o.rarity) : null,
+            ItemType.OrbPart => tables.OrbParts.GetOrbPart(item.reference_id) is { } p ? (p.title, p.rarity) : null,
+            ItemType.Monster => tables.Monsters.GetMonster(item.reference_id) is { } m ? (m.title, m.rarity) : null,
+            ItemType.MonsterPart => tables.MonsterParts.GetMonsterPart(item.reference_id) is { } mp ? (mp.title, mp.rarity) : null,
+            _ => null,
+        };
+        var name = row is { } found ? tables.Text(found.Title, japanese) : $"{item.type} {item.reference_id}";
+        return (string.Create(CultureInfo.InvariantCulture, $"{name} ×{item.amount}"), row?.Rarity ?? 0);
     }
 
     private static Grant Grant(GachaMasterTable.GachaItem item) => new(item.type, item.reference_id, item.amount);

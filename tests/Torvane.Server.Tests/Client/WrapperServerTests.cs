@@ -112,8 +112,8 @@ public sealed class WrapperServerTests : IAsyncLifetime, IDisposable
         var today = shopTable.daily_shops.Single(d => d.start_on.StartsWith("2025-01-03", StringComparison.Ordinal));
         Ok("POST daily_shops", post.PlayerDailyShops(new PostBody.PlayerDailyShops(today.id, 0)));
         Ok("POST promotion_codes", post.PlayerPromotionCodes(new PostBody.PlayerPromotionCodes("STOMP2025")));
-        Ok("POST gachas", post.PlayerGachas(new PostBody.PlayerGachas(1, false)));
-        Ok("POST gachas (ten)", post.PlayerGachas(new PostBody.PlayerGachas(2, true)));
+        Ok("POST gachas", post.PlayerGachas(new PostBody.PlayerGachas(2, false)));
+        Ok("POST gachas (ten)", post.PlayerGachas(new PostBody.PlayerGachas(4, true)));
         Ok("POST gachas/beginner", post.PlayerBeginner());
 
         // Monsters and orbs.

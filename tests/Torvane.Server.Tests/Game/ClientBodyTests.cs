@@ -37,7 +37,7 @@ public sealed class ClientBodyTests : IAsyncLifetime
         { "POST", "daily_quest_rewards", new Post.PlayerDailyQuestRewards(1).ToJson() },
         { "POST", "gifts", new Post.PlayerGifts(1).ToJson() },
         { "POST", "inventories/bulk_receive", new Post.PlayerInventories(false).ToJson() },
-        { "POST", "gachas", new Post.PlayerGachas(1, false).ToJson() },
+        { "POST", "gachas", new Post.PlayerGachas(2, false).ToJson() },
         { "POST", "promotion_codes", new Post.PlayerPromotionCodes("STOMP2025").ToJson() },
         { "POST", "season_quests", new Post.PlayerSeasonQuests(1).ToJson() },
         { "POST", "season_quests/1/level_up", new Post.PlayerSeasonQuestsLevelUp(0).ToJson() },

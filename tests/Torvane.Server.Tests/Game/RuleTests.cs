@@ -94,8 +94,8 @@ public sealed class RuleTests : IAsyncLifetime
         var steps = new Func<Task<(HttpStatusCode, string)>>[]
         {
             async () => await player.Send(HttpMethod.Post, "players/me/shop_items", $"{{\"player_shop_item\":{{\"shop_item_id\":{random.Next(1, 5)}}},\"version\":{await player.Version("player_shop_item")}}}"),
-            () => player.Send(HttpMethod.Post, "players/me/gachas", "{\"gacha\":{\"id\":1,\"ten_continuous\":false}}"),
-            () => player.Send(HttpMethod.Post, "players/me/gachas", "{\"gacha\":{\"id\":2,\"ten_continuous\":true}}"),
+            () => player.Send(HttpMethod.Post, "players/me/gachas", "{\"gacha\":{\"id\":2,\"ten_continuous\":false}}"),
+            () => player.Send(HttpMethod.Post, "players/me/gachas", "{\"gacha\":{\"id\":4,\"ten_continuous\":true}}"),
             () => player.Send(HttpMethod.Post, "players/me/shop_ads", random.Next(2) == 0 ? "{\"player_shop_ad\":{\"type\":\"soul\"}}" : "{\"player_shop_ad\":{\"type\":\"free_gem\"}}"),
             () => player.Send(HttpMethod.Post, "players/me/login_bonuses", "{}"),
             async () => await player.Send(HttpMethod.Post, "players/me/sections/1/enter", $"{{\"version\":{await player.Version("player_section_enter")}}}"),

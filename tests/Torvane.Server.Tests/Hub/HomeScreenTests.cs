@@ -16,7 +16,10 @@ public sealed class HomeScreenTests
         var home = hub.Find<HomeBaseUI>();
         hub.Host.Frames(20);
 
-        foreach (var type in new[] { UIMessageType.Shop, UIMessageType.Stamina })
+        // Whichever screens are not built yet, so that the test stands as screens join.
+        var unbuilt = Enum.GetValues<UIMessageType>().Where(static t => t != UIMessageType.None && !HomeScreenRegistry.Game.Answers(t)).ToArray();
+        Assert.NotEmpty(unbuilt);
+        foreach (var type in unbuilt)
         {
             hub.Request(type);
         }

@@ -151,6 +151,18 @@ internal sealed class GamePlayer(RunningServer server, HttpClient http, string t
         return books;
     }
 
+    /// <summary>The sum of one currency's ledger rows written for one reason.</summary>
+    public long Ledger(string kind, string reason)
+    {
+        using var connection = Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT coalesce(sum(amount), 0) FROM currency_ledger WHERE player_id = $player AND kind = $kind AND reason = $reason";
+        command.Parameters.AddWithValue("$player", Id);
+        command.Parameters.AddWithValue("$kind", kind);
+        command.Parameters.AddWithValue("$reason", reason);
+        return (long)command.ExecuteScalar()!;
+    }
+
     private SqliteConnection Open()
     {
         var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = Server.DatabasePath, Pooling = false }.ToString());

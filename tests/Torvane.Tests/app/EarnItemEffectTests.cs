@@ -31,6 +31,19 @@ public sealed class EarnItemEffectTests
     }
 
     [Fact]
+    public void AKitWithoutTheStarDrawsTheExperienceItemAsItsCircle()
+    {
+        using var host = new HeadlessHost();
+        var texture = Engine.Rendering.Sprites.SpriteTexture.FromPixels("kit", 4, 4, new byte[64]);
+        var circle = Engine.Rendering.Sprites.Sprite.Whole("circle", texture);
+        var kit = new Engine.Rendering.Sprites.SpriteAtlas("ui/kit", texture, [circle]);
+
+        var item = host.Runtime.Instantiate(EarnItemTemplate.Create(kit)).GetComponent<EarnItem>()!;
+
+        Assert.Same(circle, item.Exp!.GetComponent<Engine.UI.Image>()!.Sprite);
+    }
+
+    [Fact]
     public void NoIconsMeansNoArrivalAndAnEndAtOnce()
     {
         using var host = new HeadlessHost();

@@ -41,7 +41,7 @@ internal sealed class ParticlePass : IRenderPass
 
         foreach (var system in systems)
         {
-            if (system.ParticleCount == 0)
+            if (system.ParticleCount == 0 || system.DrawnByInterface)
             {
                 continue;
             }

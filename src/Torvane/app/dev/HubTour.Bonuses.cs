@@ -32,7 +32,8 @@ public sealed partial class HubTour
         await Hand.Click(home.MenuButton!);
         var menu = await Hand.Until(() => Runtime.FindObjectOfType<HomeMenuUI>() is { IsShow: true } shown && !UIUtility.Transitioning && AtRest(shown.LoginBonusSlide) ? shown : null, "the menu");
         await Hand.Click(menu.LoginBonusButton!);
-        var calendar = await Hand.Until(() => Runtime.FindObjectOfType<HomeLoginBonusUI>() is { IsShow: true, ScreenButton.Interactable: true } shown && !UIUtility.Transitioning ? shown : null, "the login bonus calendar");
+        // The menu's dimmed backdrop lies over the calendar until the menu has slid away: a tap before then would close the menu again.
+        var calendar = await Hand.Until(() => Runtime.FindObjectOfType<HomeLoginBonusUI>() is { IsShow: true, ScreenButton.Interactable: true } shown && !UIUtility.Transitioning && menu.Background is not { ActiveSelf: true } ? shown : null, "the login bonus calendar");
         DebugLog.Log($"HubTour: the login bonus calendar shows {calendar.Items.Count} days, {calendar.Items.Count(static d => d.IsChecked)} received, today's to stamp: {calendar.Args!.canReceived}");
         await Hand.Picture(LoginBonusCapture);
         await Hand.Click(calendar.ScreenButton!);

@@ -43,12 +43,13 @@ public sealed partial class HubTour : Component
 
         foreach (var tab in footer.Buttons)
         {
-            // The footer drops a tap while a switch runs, and a screen that waits on the server can outlast the rest below.
-            await Hand.Until(() => UIUtility.Transitioning ? null : footer, "the end of the last switch");
+            await Settled(switcher, $"the screen before the {tab.Type} tab");
             await Hand.Click(tab.Button!);
             await Hand.Rest(0.5f);
             DebugLog.Log($"HubTour: tapped {tab.Type}; lit {Lit(footer)}, screen {switcher.CurrentUI}");
         }
+
+        await Settled(switcher, "the screen before the home tab");
 
         // A tab whose screen is built has left home: the home tab brings the home screen back for its own buttons.
         await Hand.Click(footer.Buttons.First(static b => b.Type == FooterType.Home).Button!);
@@ -106,6 +107,9 @@ public sealed partial class HubTour : Component
         Runtime.Destroy(obj);
         DebugLog.Log($"HubTour: the message box answered {result}");
     }
+
+    /// <summary>Waits out the switcher's fade: a tab tapped while a screen still fades in is ignored, as a player's would be.</summary>
+    private Task<LerpFadeCanvasGroup> Settled(LerpFadeCanvasGroup switcher, string what) => Hand.Until(() => UIUtility.Transitioning ? null : switcher, what);
 
     private static FooterType Lit(FooterUI footer) => footer.Buttons.Where(static b => b.CurrentStatus == FooterButtonUI.Status.Expand).Select(static b => b.Type).SingleOrDefault();
 

@@ -119,6 +119,12 @@ internal sealed class ScriptedHand(Component owner, ScriptedInput script, string
     public async Task Picture(string picture)
     {
         await Rest(0.3f);
+        await Snap(picture);
+    }
+
+    /// <summary>The picture of this very frame, with no rest first: a moment of an animation.</summary>
+    public async Task Snap(string picture)
+    {
         DebugLog.Log($"{name}: picture of {picture}");
         Runtime.Screen.RequestCapture(picture);
         await Frames.NextFrame(Token);

@@ -57,6 +57,9 @@ public sealed class StartupAutoplay : Component
     /// <summary>Once "Home" has been shown, a round of the monster screen (<see cref="MonsterTour"/>) ends the run instead.</summary>
     public bool TourMonsters { get; set; }
 
+    /// <summary>Once "Home" has been shown, a round of the shop (<see cref="ShopTour"/>) ends the run instead.</summary>
+    public bool TourShop { get; set; }
+
     /// <summary>Once "Home" has been shown, a round of the options and the gallery (<see cref="OptionsGalleryTour"/>) ends the run instead.</summary>
     public bool TourOptionsAndGallery { get; set; }
 
@@ -159,6 +162,13 @@ public sealed class StartupAutoplay : Component
             toured = true;
             DebugLog.Log("Autoplay: home is shown; on to the world map");
             Runtime.CreateObject(nameof(WorldTour)).AddComponent(new WorldTour { Script = Script ?? new ScriptedInput() });
+            return;
+        }
+
+        if (TourShop && Script is { } player)
+        {
+            DebugLog.Log("Autoplay: home is shown; a round of the shop follows");
+            Runtime.CreateObject(nameof(ShopTour)).AddComponent(new ShopTour { Script = player });
             return;
         }
 

@@ -58,5 +58,6 @@ public sealed class HomeContext
     /// </summary>
     public IObservable<System.Reactive.Unit>? StartupDialogsFinished { get; set; }
 
-    public Sprite? Sprite(string name) => Icons?.GetSprite(name) ?? Kit?.GetSprite(name);
+    /// <summary>The hub icon of the name, else the kit's, else none.</summary>
+    public Sprite? Sprite(string name) => AppWidgets.Sprite(Icons, name) ?? AppWidgets.Sprite(Kit, name);
 }

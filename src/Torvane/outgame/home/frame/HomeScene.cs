@@ -17,5 +17,5 @@ public static class HomeScene
         Name,
         StartupBackdrop.Skyline,
         (r, kit) => HomeFrame.Build(r, kit, HubIcons.Atlas, HomeScreenRegistry.Game, MessageBroker.Default),
-        HubIcons.Load);
+        () => Task.WhenAll([HubIcons.Load(), .. HomeScreenRegistry.Game.Registrations.Select(static r => r.Prepare())]));
 }

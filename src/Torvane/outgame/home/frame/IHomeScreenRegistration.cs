@@ -15,4 +15,7 @@ public interface IHomeScreenRegistration
 
     /// <summary>Makes the screen's views under the context's layers and its presenter; runs once per load of "Home".</summary>
     void Build(HomeContext context);
+
+    /// <summary>What the screen needs loaded before its views are built (its own atlas), awaited before every build of "Home".</summary>
+    Task Prepare() => Task.CompletedTask;
 }
