@@ -19,9 +19,9 @@ public sealed class AreaViewerTests : IDisposable
         var run = await DesktopProcess.RunAsync(["--scene", "AreaViewer", "--frames", "150", "--screenshot", screenshot], Path.Combine(folder, "data"), needsDisplay: true, environment);
 
         Assert.True(run.ExitCode == 0, run.ToString());
-        Assert.Contains("AreaViewer: `area_1' placed", run.Output, StringComparison.Ordinal);
-        Assert.Contains("ground navigation built", run.Output, StringComparison.Ordinal);
-        var broken = System.Text.RegularExpressions.Regex.Match(run.Output, @"the breaker broke (\d+) buildings");
+        Assert.Contains("AreaViewer: `area_1' placed", run.Log, StringComparison.Ordinal);
+        Assert.Contains("ground navigation built", run.Log, StringComparison.Ordinal);
+        var broken = System.Text.RegularExpressions.Regex.Match(run.Log, @"the breaker broke (\d+) buildings");
         Assert.True(broken.Success && int.Parse(broken.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) > 0, run.ToString());
         var image = PngImage.Read(screenshot);
         var colours = new HashSet<(byte, byte, byte)>();

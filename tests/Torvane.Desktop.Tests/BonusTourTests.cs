@@ -50,7 +50,7 @@ public sealed class BonusTourTests : IDisposable
             "HubTour: level 1 bought: True",
             "HubTour: switched Quest -> Home",
             "HubTour: done");
-        Assert.Contains("Post: api/v1/players/me/daily_quest_rewards", tour.Output, StringComparison.Ordinal);
+        Assert.Contains("Post: api/v1/players/me/daily_quest_rewards", tour.Log, StringComparison.Ordinal);
         foreach (var name in new[] { "login_bonus", "login_bonus_stamp", "gift_limited", "gift_unlimited", "gift_history", "quest_daily", "quest_season", "quest_season_bought" })
         {
             Assert.True(File.Exists(Path.Combine(shots, name + ".png")), $"No picture of {name}\n{tour}");

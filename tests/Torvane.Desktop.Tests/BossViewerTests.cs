@@ -19,8 +19,8 @@ public sealed class BossViewerTests : IDisposable
         var run = await DesktopProcess.RunAsync(["--scene", "BossViewer", "--frames", "3000", "--screenshot", screenshot], Path.Combine(folder, "data"), needsDisplay: true, environment);
 
         Assert.True(run.ExitCode == 0, run.ToString());
-        Assert.Contains("Boss viewer: stopping at `mirror'", run.Output, StringComparison.Ordinal);
-        var errors = run.OutputLines.Where(static l => l.Contains("ERROR", StringComparison.Ordinal)).ToList();
+        Assert.Contains("Boss viewer: stopping at `mirror'", run.Log, StringComparison.Ordinal);
+        var errors = run.LogLines.Where(static l => l.Contains("ERROR", StringComparison.Ordinal)).ToList();
         Assert.True(errors.Count == 0, string.Join('\n', errors));
         var image = PngImage.Read(screenshot);
         var red = 0;

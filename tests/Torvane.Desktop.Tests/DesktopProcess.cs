@@ -4,19 +4,22 @@ using System.Text;
 
 namespace Torvane.Desktop.Tests;
 
-internal sealed record DesktopRun(int ExitCode, string Output, string Errors)
+/// <param name="Log">The run's log file, which keeps every line; the console shows only what a player or operator needs.</param>
+internal sealed record DesktopRun(int ExitCode, string Output, string Errors, string Log = "")
 {
     public string[] OutputLines => Output.Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
 
-    public override string ToString() => $"exit code {ExitCode}\n--- stdout\n{Output}\n--- stderr\n{Errors}";
+    public string[] LogLines => Log.Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
 
-    /// <summary>Fails unless the output holds every line, in this order.</summary>
+    public override string ToString() => $"exit code {ExitCode}\n--- stdout\n{Output}\n--- stderr\n{Errors}\n--- log (its end)\n{string.Join('\n', LogLines.TakeLast(60))}";
+
+    /// <summary>Fails unless the log holds every line, in this order (the console shows only some of them).</summary>
     public void AssertInOrder(params string[] lines)
     {
         var at = 0;
         foreach (var line in lines)
         {
-            var found = Output.IndexOf(line, at, StringComparison.Ordinal);
+            var found = Log.IndexOf(line, at, StringComparison.Ordinal);
             Assert.True(found >= 0, $"missing `{line}' (in this order)\n{this}");
             at = found + line.Length;
         }
@@ -30,6 +33,9 @@ internal sealed record DesktopRun(int ExitCode, string Output, string Errors)
 internal static class DesktopProcess
 {
     public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(120);
+
+    /// <summary>The host's log file in its data folder.</summary>
+    public const string LogFileName = "torvane.log";
 
     public static string AssemblyPath
     {
@@ -135,6 +141,6 @@ internal static class DesktopProcess
             }
         }
 
-        return new RunningDesktop(Process.Start(start) ?? throw new InvalidOperationException($"Could not start `{start.FileName}'"));
+        return new RunningDesktop(Process.Start(start) ?? throw new InvalidOperationException($"Could not start `{start.FileName}'"), Path.Combine(dataFolder, LogFileName));
     }
 }

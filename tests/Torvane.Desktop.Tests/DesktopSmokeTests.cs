@@ -31,7 +31,7 @@ public sealed partial class DesktopSmokeTests : IDisposable
         Assert.Equal((1280, 720), (image.Width, image.Height));
         Assert.True(DistinctColours(image, 0, 0, image.Width, image.Height) > 50, "The screenshot is (nearly) a single colour");
 
-        var texts = run.OutputLines.Select(l => TextLine().Match(l)).Where(m => m.Success).ToList();
+        var texts = run.LogLines.Select(l => TextLine().Match(l)).Where(m => m.Success).ToList();
         Assert.True(texts.Count >= 2, run.ToString());
         Assert.All(texts, t => Assert.Equal("0", t.Groups["missing"].Value));
         var japanese = Assert.Single(texts, t => t.Groups["text"].Value.EnumerateRunes().Any(IsJapanese));
@@ -96,7 +96,7 @@ public sealed partial class DesktopSmokeTests : IDisposable
 
         Assert.True(run.ExitCode == 1, run.ToString());
         Assert.True(run.Errors.Contains("did not load", StringComparison.Ordinal), run.ToString());
-        Assert.DoesNotContain("Text: drew", run.Output);
+        Assert.DoesNotContain("Text: drew", run.Log);
     }
 
     [SkippableFact]

@@ -43,7 +43,7 @@ public sealed class MonsterTourTests : IDisposable
             "MonsterBaseUI OnPreviewClickAsObservable",
             "MonsterSelectUI item click",
             "MonsterSelectUI change click",
-            "MonsterTour: monster 2 is the current one: unit_monster_lumivex",
+            "MonsterTour: monster 2 is the current one: unit_monster_skarnel",
             "MonsterTour: monster 5 is the current one: unit_monster_trizarn",
             "MonsterTour: monster 1 is the current one: unit_monster_grumvok",
             "MonsterSelectUI power up click",
@@ -54,7 +54,7 @@ public sealed class MonsterTourTests : IDisposable
             "@@@ MosnterPresenter AndroidBackKeyMessage base",
             "PlayerEnemyCamera MonsterSetup, Home",
             "MonsterTour: the back key went home");
-        Assert.DoesNotContain("MonsterTour: a drag to the right turned the model by -0 ", run.Output, StringComparison.Ordinal);
+        Assert.DoesNotContain("MonsterTour: a drag to the right turned the model by -0 ", run.Log, StringComparison.Ordinal);
         foreach (var name in new[] { "monster_base", "monster_ability", "monster_select", "monster_base_2", "monster_base_5", "monster_level_up", "monster_level_up_done" })
         {
             Assert.True(File.Exists(Path.Combine(shots, name + ".png")), $"No picture of {name}\n{run}");

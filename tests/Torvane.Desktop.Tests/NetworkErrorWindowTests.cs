@@ -31,7 +31,7 @@ public sealed partial class NetworkErrorWindowTests : IDisposable
             new Dictionary<string, string?> { ["LANG"] = locale, ["LC_ALL"] = locale });
 
         Assert.True(run.ExitCode == 0, run.ToString());
-        var drawn = run.OutputLines.Select(l => TextLine().Match(l)).Where(m => m.Success).ToList();
+        var drawn = run.LogLines.Select(l => TextLine().Match(l)).Where(m => m.Success).ToList();
         Assert.All(drawn, m => Assert.Equal("0", m.Groups["missing"].Value));
         var texts = drawn.Select(m => m.Groups["text"].Value).ToList();
         Assert.Contains(title, texts);
@@ -53,11 +53,11 @@ public sealed partial class NetworkErrorWindowTests : IDisposable
             new Dictionary<string, string?> { ["LANG"] = "en_US.UTF-8", ["LC_ALL"] = "en_US.UTF-8" });
 
         Assert.True(run.ExitCode == 0, run.ToString());
-        var answer = run.Output.IndexOf("Autoplay: answering `Connection Error' with `Yes'", StringComparison.Ordinal);
+        var answer = run.Log.IndexOf("Autoplay: answering `Connection Error' with `Yes'", StringComparison.Ordinal);
         Assert.True(answer >= 0, run.ToString());
-        var retried = run.Output.IndexOf("Receive RetryApiMessage", answer, StringComparison.Ordinal);
+        var retried = run.Log.IndexOf("Receive RetryApiMessage", answer, StringComparison.Ordinal);
         Assert.True(retried >= 0, run.ToString());
-        Assert.True(run.Output.IndexOf("Send ShowNetworkErrorDialogMessage", retried, StringComparison.Ordinal) >= 0, "the request was not sent again\n" + run);
+        Assert.True(run.Log.IndexOf("Send ShowNetworkErrorDialogMessage", retried, StringComparison.Ordinal) >= 0, "the request was not sent again\n" + run);
         Assert.True(File.Exists(Path.Combine(shots, "network_error.png")), run.ToString());
     }
 

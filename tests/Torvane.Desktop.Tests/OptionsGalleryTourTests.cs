@@ -63,7 +63,7 @@ public sealed class OptionsGalleryTourTests : IDisposable
             "OptionsGalleryTour: the motion played through; the animator is in `Idle'",
             "OptionsGalleryTour: back on the grid; selected `Grumvok'",
             "OptionsGalleryTour: done");
-        Assert.DoesNotContain("Exception", run.Output, StringComparison.Ordinal);
+        Assert.DoesNotContain("Exception", run.Log, StringComparison.Ordinal);
         foreach (var name in new[] { "options", "options_terms", "options_licenses", "options_code_failed", "options_code_succeeded", "gallery", "gallery_enemy", "gallery_boss_library", "gallery_library", "gallery_motion" })
         {
             Assert.True(File.Exists(Path.Combine(shots, name + ".png")), $"No picture of {name}\n{run}");

@@ -11,10 +11,16 @@ internal sealed class RunningDesktop : IDisposable
     private readonly StringBuilder output = new();
     private readonly StringBuilder errors = new();
     private readonly Task reading;
+    private readonly string logFile;
+    private readonly long logStart;
 
-    public RunningDesktop(Process process)
+    public RunningDesktop(Process process, string logFile)
     {
         this.process = process;
+        this.logFile = logFile;
+
+        // Runs over one data folder append to its log: this run's lines are those after the start.
+        logStart = File.Exists(logFile) ? new FileInfo(logFile).Length : 0;
         reading = Task.WhenAll(Pump(process.StandardOutput, output), Pump(process.StandardError, errors));
     }
 
@@ -29,11 +35,39 @@ internal sealed class RunningDesktop : IDisposable
         }
     }
 
+    /// <summary>This run's part of the log file, as written so far.</summary>
+    public string Log
+    {
+        get
+        {
+            try
+            {
+                using var stream = new FileStream(logFile, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+                stream.Position = Math.Min(logStart, stream.Length);
+                using var reader = new StreamReader(stream);
+                return reader.ReadToEnd();
+            }
+            catch (FileNotFoundException)
+            {
+                return string.Empty;
+            }
+            catch (DirectoryNotFoundException)
+            {
+                return string.Empty;
+            }
+        }
+    }
+
     /// <summary>Waits until the output holds the text; fails when the host ends or the time is up first.</summary>
-    public async Task WaitForOutputAsync(string text, TimeSpan timeout)
+    public Task WaitForOutputAsync(string text, TimeSpan timeout) => WaitForAsync(() => Output, text, timeout);
+
+    /// <summary>Waits until the log file holds the text; fails when the host ends or the time is up first.</summary>
+    public Task WaitForLogAsync(string text, TimeSpan timeout) => WaitForAsync(() => Log, text, timeout);
+
+    private async Task WaitForAsync(Func<string> read, string text, TimeSpan timeout)
     {
         var clock = Stopwatch.StartNew();
-        while (!Output.Contains(text, StringComparison.Ordinal))
+        while (!read().Contains(text, StringComparison.Ordinal))
         {
             if (process.HasExited || clock.Elapsed > timeout)
             {
@@ -116,7 +150,7 @@ internal sealed class RunningDesktop : IDisposable
         }
 
         await reading;
-        return new DesktopRun(process.ExitCode, output.ToString(), errors.ToString());
+        return new DesktopRun(process.ExitCode, output.ToString(), errors.ToString(), Log);
     }
 
     public void Dispose()

@@ -29,7 +29,7 @@ public sealed class SavedDataRepairTests : IDisposable
         Assert.Equal(garbage, File.ReadAllBytes(kept));
         var console = (run.Output + run.Errors).Split('\n');
         Assert.Contains(console, l => l.Contains("WARN", StringComparison.Ordinal) && l.Contains("was damaged", StringComparison.Ordinal) && l.Contains(kept, StringComparison.Ordinal));
-        Assert.Contains("Autoplay: answering `The game's data was damaged' with `OK'", run.Output, StringComparison.Ordinal);
+        Assert.Contains("Autoplay: answering `The game's data was damaged' with `OK'", run.Log, StringComparison.Ordinal);
         Assert.True(File.Exists(Path.Combine(shots, "notice.png")), run.ToString());
         Assert.Contains("Autoplay: home is shown", run.Output, StringComparison.Ordinal);
     }
@@ -51,8 +51,8 @@ public sealed class SavedDataRepairTests : IDisposable
         var second = await DesktopProcess.RunAsync(["--autoplay", "--screenshots", shots, "--frames", "600"], data, needsDisplay: true, English);
 
         Assert.True(second.ExitCode == 0, second.ToString());
-        Assert.Contains("Start-up: the asset cache is complete; it is kept", second.Output, StringComparison.Ordinal);
-        Assert.DoesNotContain("Clear cache", second.Output, StringComparison.Ordinal);
+        Assert.Contains("Start-up: the asset cache is complete; it is kept", second.Log, StringComparison.Ordinal);
+        Assert.DoesNotContain("Clear cache", second.Log, StringComparison.Ordinal);
         Assert.Contains("Scene: InitialProgramLoader", second.Output, StringComparison.Ordinal);
         Assert.False(File.Exists(Path.Combine(shots, "download_prompt.png")), "The download prompt came back");
         Assert.True(File.Exists(preferences + ".corrupt"));

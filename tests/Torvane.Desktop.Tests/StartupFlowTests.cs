@@ -44,7 +44,7 @@ public sealed class StartupFlowTests : IDisposable
 
         Assert.True(second.ExitCode == 0, second.ToString());
         second.AssertInOrder("Already 1", "Scene: InitialProgramLoader", "Start-up: the title waits for the player", "Scene: Home");
-        Assert.DoesNotContain("Clear cache", second.Output, StringComparison.Ordinal);
+        Assert.DoesNotContain("Clear cache", second.Log, StringComparison.Ordinal);
         Assert.False(File.Exists(Path.Combine(folder, "second", "download_prompt.png")), "The second start asked to download again");
     }
 }

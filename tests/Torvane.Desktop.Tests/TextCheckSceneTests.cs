@@ -26,11 +26,11 @@ public sealed class TextCheckSceneTests : IDisposable
         var second = await DesktopProcess.RunAsync(["--frames", "240", "--scene", "TextCheck"], data, needsDisplay: true, language);
 
         Assert.True(first.ExitCode == 0, first.ToString());
-        Assert.Contains("0 missing in `Text Check Canvas': `" + areaTitle + "'", first.Output, StringComparison.Ordinal);
-        Assert.DoesNotContain("`txt_area_title@1'", first.Output, StringComparison.Ordinal);
-        Assert.Contains("Load From Server area.json", first.Output, StringComparison.Ordinal);
+        Assert.Contains("0 missing in `Text Check Canvas': `" + areaTitle + "'", first.Log, StringComparison.Ordinal);
+        Assert.DoesNotContain("`txt_area_title@1'", first.Log, StringComparison.Ordinal);
+        Assert.Contains("Load From Server area.json", first.Log, StringComparison.Ordinal);
         Assert.True(second.ExitCode == 0, second.ToString());
-        Assert.DoesNotContain("Load From Server", second.Output, StringComparison.Ordinal);
-        Assert.Contains("`" + areaTitle + "'", second.Output, StringComparison.Ordinal);
+        Assert.DoesNotContain("Load From Server", second.Log, StringComparison.Ordinal);
+        Assert.Contains("`" + areaTitle + "'", second.Log, StringComparison.Ordinal);
     }
 }

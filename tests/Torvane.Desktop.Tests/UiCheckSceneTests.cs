@@ -29,7 +29,7 @@ public sealed partial class UiCheckSceneTests : IDisposable
             ["--frames", "150", "--scene", "UI Check", "--window", size, "--screenshot", screenshot], Path.Combine(folder, "data"), needsDisplay: true, virtualScreen: size);
 
         Assert.True(run.ExitCode == 0, run.ToString());
-        var texts = run.OutputLines.Select(l => UiTextLine().Match(l)).Where(m => m.Success).ToList();
+        var texts = run.LogLines.Select(l => UiTextLine().Match(l)).Where(m => m.Success).ToList();
         Assert.True(texts.Count > 40, run.ToString());
         Assert.All(texts, t => Assert.True(t.Groups["missing"].Value == "0", t.Value));
         Assert.Contains(texts, t => t.Groups["text"].Value.Contains("レベルアップ", StringComparison.Ordinal));

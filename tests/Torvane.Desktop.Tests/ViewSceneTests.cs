@@ -17,10 +17,10 @@ public sealed class ViewSceneTests : IDisposable
         var run = await DesktopProcess.RunAsync(["--scene", "SoundCheck", "--frames", "90"], Path.Combine(folder, "data"), needsDisplay: true);
 
         Assert.True(run.ExitCode == 0, run.ToString());
-        Assert.Contains(run.OutputLines, l => l.Contains("Audio: ready", StringComparison.Ordinal) || l.Contains("Audio: no sound device", StringComparison.Ordinal));
-        var started = run.OutputLines.Count(l => l.Contains("Sound check: playing", StringComparison.Ordinal) && l.EndsWith("started)", StringComparison.Ordinal));
+        Assert.Contains(run.LogLines, l => l.Contains("Audio: ready", StringComparison.Ordinal) || l.Contains("Audio: no sound device", StringComparison.Ordinal));
+        var started = run.LogLines.Count(l => l.Contains("Sound check: playing", StringComparison.Ordinal) && l.EndsWith("started)", StringComparison.Ordinal));
         Assert.True(started >= 2, run.ToString());
-        var bad = run.OutputLines.Where(l => l.Contains("ERROR", StringComparison.Ordinal) || (l.Contains("Audio: ", StringComparison.Ordinal) && l.Contains("WARN", StringComparison.Ordinal))).ToList();
+        var bad = run.LogLines.Where(l => l.Contains("ERROR", StringComparison.Ordinal) || (l.Contains("Audio: ", StringComparison.Ordinal) && l.Contains("WARN", StringComparison.Ordinal))).ToList();
         Assert.True(bad.Count == 0, string.Join('\n', bad) + "\n" + run);
     }
 
@@ -34,8 +34,8 @@ public sealed class ViewSceneTests : IDisposable
         var run = await DesktopProcess.RunAsync(["--scene", "ModelCheckMonsters", "--frames", "60", "--screenshot", screenshot], Path.Combine(folder, "data"), needsDisplay: true);
 
         Assert.True(run.ExitCode == 0, run.ToString());
-        Assert.Contains(run.OutputLines, l => l.Contains("Model check: showing 5 models", StringComparison.Ordinal));
-        Assert.DoesNotContain(run.OutputLines, l => l.Contains("ERROR", StringComparison.Ordinal));
+        Assert.Contains(run.LogLines, l => l.Contains("Model check: showing 5 models", StringComparison.Ordinal));
+        Assert.DoesNotContain(run.LogLines, l => l.Contains("ERROR", StringComparison.Ordinal));
         var image = PngImage.Read(screenshot);
 
         // Green, gold, pale, red and violet bodies: each monster brings its own hue.

@@ -35,6 +35,12 @@ internal sealed record AreaParameters
 
     public int Monuments { get; init; }
 
+    /// <summary>
+    /// The first battle's area: it carries the marker the battle's hints look for, and a harmless
+    /// tanker ship moored off the shore before the player's start, to practise locking on and attacking.
+    /// </summary>
+    public bool Tutorial { get; init; }
+
     public List<SpawnerParameters> Spawners { get; init; } = [];
 
     public List<WaveParameters> Waves { get; init; } = [];

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Torvane.Engine.Rendering;
 using Torvane.Ingame;
+using Torvane.Ingame.UI;
 using Torvane.Ingame.Views;
 
 namespace Torvane.Layouts;
@@ -99,6 +100,17 @@ internal sealed partial class CityLayout
             }
         }
 
+        if (area.Tutorial)
+        {
+            spawners.Add(new Node(TutorialUI.TutorialObject));
+            if (plan.Seas is [var sea, ..])
+            {
+                var at = Offshore(sea, start);
+                enemies.Add(new Node(IngameConstants.UnitIds.ShipTanker + " tutorial") { Position = at, Yaw = Yaw(at, start) + 90f })
+                    .With("GeneralUnitSpawner", ("Role", "NonObjectiveEnemy"), ("Detail", Detail(IngameConstants.UnitIds.ShipTanker)));
+            }
+        }
+
         var waves = spawners.Add(new Node("Wave Spawn Points"));
         foreach (var wave in area.Waves)
         {
@@ -145,6 +157,14 @@ internal sealed partial class CityLayout
 
     /// <summary>The player starts on the crossing nearest the middle of the side the camera looks from.</summary>
     private Vector2 PlayerStart => new(plan.Land.Center.X, plan.Land.Z0 + (plan.Land.Depth * 0.3f));
+
+    /// <summary>The point of the sea a ship's length off the shore nearest the start.</summary>
+    private static Vector3 Offshore(Rect sea, Vector2 start)
+    {
+        var inner = sea.Shrink(24f);
+        var near = new Vector2(Math.Clamp(start.X, inner.X0, inner.X1), Math.Clamp(start.Y, inner.Z0, inner.Z1));
+        return new Vector3(near.X, 0f, near.Y);
+    }
 
     private static JsonObject Detail(string unit) => new(("UnitId", unit), ("Prefab", unit));
 

@@ -64,6 +64,7 @@ internal sealed partial class CityLayout
     private static readonly Color32 Pavement = new(176, 174, 166);
     private static readonly Color32 Curb = new(140, 138, 132);
     private static readonly Color32 WaterColor = new(40, 88, 126);
+    private static readonly Color32 Fields = new(92, 110, 80);
     private static readonly Color32 Grass = new(98, 142, 74);
     private static readonly Color32 Paint = new(232, 232, 222);
 
@@ -99,7 +100,46 @@ internal sealed partial class CityLayout
         }
 
         ground.Add(Borders());
+        ground.Add(Outskirts());
         return ground;
+    }
+
+    /// <summary>
+    /// Beyond the map's edge the land and the sea go on, a little below the city's ground, so
+    /// that a camera near the edge or looking across the city sees country and open water, not
+    /// the sky's colour: the sea on the coast's side, fields elsewhere, in tiles of 500 m out to
+    /// 1.5 km.
+    /// </summary>
+    private Node Outskirts()
+    {
+        const float Tile = 500f;
+        const int Rings = 3;
+        var outskirts = new Node("Outskirts");
+        var h = CityPlan.Half;
+        for (var i = 1 - Rings; i <= 1 + Rings; i++)
+        {
+            for (var j = 1 - Rings; j <= 1 + Rings; j++)
+            {
+                var rect = new Rect(-h + ((i - 1) * Tile), -h + ((j - 1) * Tile), -h + (i * Tile), -h + (j * Tile));
+                if (i == 1 && j == 1)
+                {
+                    continue;
+                }
+
+                var sea = area.Coast switch
+                {
+                    "south" => rect.Z1 <= -h,
+                    "east" => rect.X0 >= h,
+                    "west" => rect.X1 <= -h,
+                    _ => false,
+                };
+                outskirts.Add(sea
+                    ? Slab($"Open Sea {outskirts.Children.Count}", rect, -0.8f, 0.4f, WaterColor, new Color32(30, 66, 96))
+                    : Slab($"Fields {outskirts.Children.Count}", rect, -0.8f, 0.4f, Fields, new Color32(70, 84, 62)));
+            }
+        }
+
+        return outskirts;
     }
 
     /// <summary>A low barrier round the map whose collider stands tall: the edge of the playing field.</summary>

@@ -62,7 +62,7 @@ internal sealed class DesktopHost(HostOptions options)
         using var logFile = OpenLogFile(dataFolder);
         try
         {
-            DebugLog.Log($"Torvane: starting, data in `{dataFolder}'");
+            DebugLog.Notice($"Torvane: starting, data in `{dataFolder}'");
             if (options.Scene is { } scene && !GameScenes.Find(SceneAssemblies).Any(found => found.Name == scene))
             {
                 var names = string.Join(", ", GameScenes.Find(SceneAssemblies).Select(static found => found.Name).Order(StringComparer.Ordinal));
@@ -85,6 +85,8 @@ internal sealed class DesktopHost(HostOptions options)
         }
         finally
         {
+            // Repeats still being counted are said before the log closes.
+            DebugLog.Flush();
             if (logFile is not null)
             {
                 DebugLog.RemoveSink(logFile);
@@ -117,10 +119,10 @@ internal sealed class DesktopHost(HostOptions options)
         {
             // Escape is the game's back key, not a way out of the game.
             Raylib.SetExitKey(KeyboardKey.Null);
-            DebugLog.Log(FormattableString.Invariant($"Window: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {GraphicsInfo.Describe()}"));
+            DebugLog.Notice(FormattableString.Invariant($"Window: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {GraphicsInfo.Describe()}"));
 
             audio = AlsaQuiet.InitAudioDevice(out var nullSink);
-            DebugLog.Log(audio ? "Audio: ready" : nullSink ? NullSinkLine : "Audio: no sound device, sound is off");
+            DebugLog.Notice(audio ? "Audio: ready" : nullSink ? NullSinkLine : "Audio: no sound device, sound is off");
 
             renderer = new RaylibRenderer(font);
             // A scripted run reads its input from the script, not from the window.
@@ -153,7 +155,7 @@ internal sealed class DesktopHost(HostOptions options)
             {
                 if (options.Autoplay)
                 {
-                    runtime.CreateObject(nameof(StartupAutoplay)).AddComponent(new StartupAutoplay { Script = script, TourHub = options.HubTour, TourMonsters = options.MonsterTour, TourShop = options.ShopTour, TourOptionsAndGallery = options.OptionsGalleryTour });
+                    runtime.CreateObject(nameof(StartupAutoplay)).AddComponent(new StartupAutoplay { Script = script, TourHub = options.HubTour, TourMonsters = options.MonsterTour, TourShop = options.ShopTour, TourOrbs = options.OrbTour, TourOptionsAndGallery = options.OptionsGalleryTour });
                 }
 
                 _ = runtime.Scenes.LoadAsync(options.Scene ?? BootScene.Name);
@@ -252,13 +254,13 @@ internal sealed class DesktopHost(HostOptions options)
 
         if (signals.Received is { } signal)
         {
-            DebugLog.Log($"Torvane: {signal} received");
+            DebugLog.Notice($"Torvane: {signal} received");
         }
 
-        DebugLog.Log(FormattableString.Invariant($"Torvane: quitting after {frame} frames"));
+        DebugLog.Notice(FormattableString.Invariant($"Torvane: quitting after {frame} frames"));
         if (stats is not null)
         {
-            DebugLog.Log(stats.Report());
+            DebugLog.Notice(stats.Report());
         }
 
         if (options.ScreenshotPath is { } path)
@@ -313,7 +315,7 @@ internal sealed class DesktopHost(HostOptions options)
             Raylib.UnloadImage(image);
         }
 
-        DebugLog.Log(FormattableString.Invariant($"Screenshot: `{path}' ({image.Width}x{image.Height})"));
+        DebugLog.Notice(FormattableString.Invariant($"Screenshot: `{path}' ({image.Width}x{image.Height})"));
     }
 
     /// <summary>The characters of the content's texts, as the content lists them; scanned, with a warning, from content that does not.</summary>

@@ -33,7 +33,7 @@ internal sealed class EmbeddedServer : IDisposable
         ServerHostSettings.Current = settings;
         if (!options.UseEmbeddedServer)
         {
-            DebugLog.Log($"Server: `{settings.ApiHost}' (assets from `{settings.AssetHost}')");
+            DebugLog.Notice($"Server: `{settings.ApiHost}' (assets from `{settings.AssetHost}')");
             return new EmbeddedServer(null);
         }
 
@@ -50,7 +50,7 @@ internal sealed class EmbeddedServer : IDisposable
         var starting = Task.Run(async () =>
         {
             var started = await StandInServer.StartAsync(serverOptions);
-            DebugLog.Log($"Server: embedded stand-in on {started.BaseAddress} as `{settings.ApiHost}'");
+            DebugLog.Notice($"Server: embedded stand-in on {started.BaseAddress} as `{settings.ApiHost}'");
             if (started.DamagedDatabase is var (keptAs, reason))
             {
                 DebugLog.Warning($"Server: the database `{serverOptions.DatabasePath}' was damaged ({reason}); it is kept as `{keptAs}' and a new one was made");

@@ -6,7 +6,11 @@ using RaylibMouseButton = Raylib_cs.MouseButton;
 
 namespace Torvane.Desktop.Input;
 
-/// <summary>Reads the window's keyboard and mouse into the engine's snapshot at the start of each frame.</summary>
+/// <summary>
+/// Reads the window's keyboard and mouse into the engine's snapshot at the start of each frame:
+/// the keys and buttons from every press and release the window delivered, when its events can be
+/// heard, else from what is held as the frame starts.
+/// </summary>
 internal sealed class RaylibInput : IInputSource
 {
     private static readonly (Key Key, KeyboardKey Raylib)[] Keys = Enum.GetValues<Key>()
@@ -14,20 +18,26 @@ internal sealed class RaylibInput : IInputSource
         .Select(k => (k, KeyMap.ToRaylib(k)))
         .ToArray();
 
+    private readonly InputEventQueue? events;
+
+    /// <summary>Made once the window is open, whose events it then hears.</summary>
+    public RaylibInput()
+    {
+        var queue = new InputEventQueue();
+        events = GlfwEvents.TryInstall(queue) ? queue : null;
+    }
+
     public void Capture(InputSnapshot snapshot)
     {
-        foreach (var (key, raylibKey) in Keys)
+        if (events is not null)
         {
-            if (Raylib.IsKeyDown(raylibKey))
-            {
-                snapshot.KeysDown.Add(key);
-            }
+            snapshot.MousePosition = events.ApplyTo(snapshot) ?? Raylib.GetMousePosition();
+        }
+        else
+        {
+            CaptureHeld(snapshot);
         }
 
-        snapshot.MousePosition = Raylib.GetMousePosition();
-        snapshot.MouseButtons[(int)EngineMouseButton.Left] = Raylib.IsMouseButtonDown(RaylibMouseButton.Left);
-        snapshot.MouseButtons[(int)EngineMouseButton.Right] = Raylib.IsMouseButtonDown(RaylibMouseButton.Right);
-        snapshot.MouseButtons[(int)EngineMouseButton.Middle] = Raylib.IsMouseButtonDown(RaylibMouseButton.Middle);
         snapshot.MouseWheel = Raylib.GetMouseWheelMove();
         RaylibTouches.Capture(snapshot);
 
@@ -43,5 +53,21 @@ internal sealed class RaylibInput : IInputSource
                 }
             }
         }
+    }
+
+    private static void CaptureHeld(InputSnapshot snapshot)
+    {
+        foreach (var (key, raylibKey) in Keys)
+        {
+            if (Raylib.IsKeyDown(raylibKey))
+            {
+                snapshot.KeysDown.Add(key);
+            }
+        }
+
+        snapshot.MousePosition = Raylib.GetMousePosition();
+        snapshot.MouseButtons[(int)EngineMouseButton.Left] = Raylib.IsMouseButtonDown(RaylibMouseButton.Left);
+        snapshot.MouseButtons[(int)EngineMouseButton.Right] = Raylib.IsMouseButtonDown(RaylibMouseButton.Right);
+        snapshot.MouseButtons[(int)EngineMouseButton.Middle] = Raylib.IsMouseButtonDown(RaylibMouseButton.Middle);
     }
 }

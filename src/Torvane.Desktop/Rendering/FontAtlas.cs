@@ -212,7 +212,7 @@ internal sealed unsafe class FontAtlas : IDisposable
             DebugLog.Warning(Invariant($"Font: `{Path.GetFileName(path)}' has no glyph for {Characters(missing.Count)} `{Describe(missing)}'"));
         }
 
-        DebugLog.Log(Invariant($"Font: loaded `{Path.GetFileName(path)}' with {codepoints.Length} codepoints into a {font.Texture.Width}x{font.Texture.Height} atlas in {watch.ElapsedMilliseconds} ms; {available.Count - mismatched.Count} of {available.Count} glyph advances agree with the text layout"));
+        DebugLog.Notice(Invariant($"Font: loaded `{Path.GetFileName(path)}' with {codepoints.Length} codepoints into a {font.Texture.Width}x{font.Texture.Height} atlas in {watch.ElapsedMilliseconds} ms; {available.Count - mismatched.Count} of {available.Count} glyph advances agree with the text layout"));
     }
 
     /// <summary>

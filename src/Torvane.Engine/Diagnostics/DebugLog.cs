@@ -7,7 +7,8 @@ public enum LogLevel
     Error,
 }
 
-public readonly record struct LogEntry(LogLevel Level, string Text, DateTimeOffset At);
+/// <param name="ToConsole">Whether the console shows it too; the log file keeps every line.</param>
+public readonly record struct LogEntry(LogLevel Level, string Text, DateTimeOffset At, bool ToConsole = true);
 
 /// <summary>A destination for log lines; sinks are called under the log's lock, one line at a time.</summary>
 public interface ILogSink
@@ -18,19 +19,30 @@ public interface ILogSink
 /// <summary>
 /// The engine's debug log. Lines go to every registered sink (the console by default, the log
 /// file once the host adds it) and to the capture of the current async flow, so that tests
-/// running in parallel each see only their own lines.
+/// running in parallel each see only their own lines. The console shows what a player or an
+/// operator needs: notices (start-up steps, a line per battle), warnings and errors, and a line
+/// repeated within ten seconds only once, with one more line saying how many repeats there were
+/// when they end. The log file keeps every line, the plain diagnostic ones and the repeats too, as
+/// do the captures.
 /// </summary>
 public static class DebugLog
 {
     private static readonly object Gate = new();
     private static readonly List<ILogSink> Sinks = [new ConsoleLogSink()];
     private static readonly AsyncLocal<LogCapture?> CurrentCapture = new();
+    private static readonly LogRepeats Repeats = new(TimeSpan.FromSeconds(10));
 
-    public static void Log(string text) => Write(LogLevel.Log, text);
+    /// <summary>A diagnostic line, kept in the log file.</summary>
+    public static void Log(string text) => Write(LogLevel.Log, text, toConsole: false);
 
-    public static void Warning(string text) => Write(LogLevel.Warning, text);
+    /// <summary>A line the console shows too: a step of the start-up, the outcome of a battle, what a tool reports.</summary>
+    public static void Notice(string text) => Write(LogLevel.Log, text);
 
-    public static void Error(string text) => Write(LogLevel.Error, text);
+    /// <summary>A warning; <paramref name="console"/> false keeps a diagnostic one, which tells a player or operator nothing, in the log file.</summary>
+    public static void Warning(string text, bool console = true) => Write(LogLevel.Warning, text, console);
+
+    /// <summary>An error; <paramref name="console"/> false keeps a diagnostic one, which tells a player or operator nothing, in the log file.</summary>
+    public static void Error(string text, bool console = true) => Write(LogLevel.Error, text, console);
 
     public static void Exception(Exception exception) => Write(LogLevel.Error, exception.ToString());
 
@@ -53,6 +65,18 @@ public static class DebugLog
         lock (Gate)
         {
             Sinks.Remove(sink);
+        }
+    }
+
+    /// <summary>Writes the counts of repeats the console still holds back, as the log ends.</summary>
+    public static void Flush()
+    {
+        lock (Gate)
+        {
+            foreach (var summary in Repeats.Drain())
+            {
+                ToConsole(summary);
+            }
         }
     }
 
@@ -83,7 +107,7 @@ public static class DebugLog
 
     private static void Write(LogLevel level, string text, bool toConsole = true)
     {
-        var entry = new LogEntry(level, text, DateTimeOffset.Now);
+        var entry = new LogEntry(level, text, DateTimeOffset.Now, toConsole);
         var capture = CurrentCapture.Value;
         capture?.Add(entry);
         if (capture?.Silent == true)
@@ -95,20 +119,55 @@ public static class DebugLog
         {
             foreach (var sink in Sinks)
             {
-                if (sink is ConsoleLogSink && (!ConsoleEnabled || !toConsole))
+                if (sink is not ConsoleLogSink)
                 {
-                    continue;
-                }
-
-                try
-                {
-                    sink.Write(entry);
-                }
-                catch (IOException)
-                {
-                    // A full disk or a closed console must not take the game down with it.
+                    Dispatch(sink, entry);
                 }
             }
+
+            if (!toConsole || !ConsoleEnabled)
+            {
+                return;
+            }
+
+            foreach (var due in Repeats.Due(entry.At))
+            {
+                ToConsole(due);
+            }
+
+            var written = Repeats.Admit(entry, out var ended);
+            if (ended is { } summary)
+            {
+                ToConsole(summary);
+            }
+
+            if (written)
+            {
+                ToConsole(entry);
+            }
+        }
+    }
+
+    private static void ToConsole(in LogEntry entry)
+    {
+        foreach (var sink in Sinks)
+        {
+            if (sink is ConsoleLogSink && ConsoleEnabled && entry.ToConsole)
+            {
+                Dispatch(sink, entry);
+            }
+        }
+    }
+
+    private static void Dispatch(ILogSink sink, in LogEntry entry)
+    {
+        try
+        {
+            sink.Write(entry);
+        }
+        catch (IOException)
+        {
+            // A full disk or a closed console must not take the game down with it.
         }
     }
 }

@@ -92,7 +92,7 @@ public sealed class SceneManager
         previous.IsLoaded = false;
         var scene = new SceneHandle(request.Name, ++loads, isPersistent: false);
         Active = scene;
-        DebugLog.Log($"Scene: {request.Name}");
+        DebugLog.Notice($"Scene: {request.Name}");
         runtime.Lifecycle.BeginBuild();
         try
         {

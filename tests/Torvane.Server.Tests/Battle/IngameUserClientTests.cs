@@ -83,6 +83,22 @@ public sealed class IngameUserClientTests : IAsyncLifetime, IDisposable
         Assert.Equal(0, levels.RequiredXPToLevel(1));
     }
 
+    /// <summary>The battle's wallet follows these: an offer's read of the player record counts as much as the wallet's own.</summary>
+    [Fact]
+    public void EveryPlayerRecordTheAdapterReadsGivesItsMoney()
+    {
+        using var battle = new AdapterHarness(server, credentials.Path);
+        battle.Players(new PlayerState(Soul: 50), new PlayerState(Soul: 150, Roulette: 1));
+        battle.Script.Answer("POST /api/v1/players/me/power_up_roulette_items", "{}");
+        var seen = new List<(int, int)>();
+        using var reads = battle.Client.MoneyRead.Subscribe(seen.Add);
+
+        battle.Run(battle.Client.GetMoney());
+        battle.Run(battle.Client.GetRouletteItems(1));
+
+        Assert.Equal([(50, 25), (150, 25)], seen);
+    }
+
     [Theory]
     [InlineData(1, 0)]
     [InlineData(3, 20)]

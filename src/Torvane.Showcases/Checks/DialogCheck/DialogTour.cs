@@ -80,12 +80,12 @@ internal sealed partial class DialogTour : Component
         {
             if (Only is null || Only == name)
             {
-                DebugLog.Log($"Dialog check: {name}");
+                DebugLog.Notice($"Dialog check: {name}");
                 await stop(token);
             }
         }
 
-        DebugLog.Log("Dialog check: done");
+        DebugLog.Notice("Dialog check: done");
         Runtime.Quit();
     }
 
@@ -110,7 +110,7 @@ internal sealed partial class DialogTour : Component
     /// <summary>The picture is taken at the end of this frame: a tap after it waits for the next.</summary>
     private async Task Capture(string name, CancellationToken token)
     {
-        DebugLog.Log($"Dialog check: picture {name}");
+        DebugLog.Notice($"Dialog check: picture {name}");
         Runtime.Screen.RequestCapture(name);
         await Frames.NextFrame(token);
     }

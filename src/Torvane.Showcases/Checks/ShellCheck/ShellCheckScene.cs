@@ -145,5 +145,5 @@ internal static class ShellCheckScene
         await session.StartupTask!;
     }
 
-    private static void Log(string text) => DebugLog.Log(LogPrefix + text);
+    private static void Log(string text) => DebugLog.Notice(LogPrefix + text);
 }

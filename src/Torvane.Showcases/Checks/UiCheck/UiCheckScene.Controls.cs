@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
+using Torvane.Engine.Diagnostics;
 using Torvane.Engine.Rendering;
+using Torvane.Engine.Tasks;
 using Torvane.Engine.UI;
 using static Torvane.Desktop.Checks.UiCheck.UiParts;
 
@@ -35,7 +37,9 @@ internal static partial class UiCheckScene
         {
             count++;
             clicks.Text = string.Create(CultureInfo.InvariantCulture, $"Clicks: {count} / 押した回数 {count}");
+            DebugLog.Notice(string.Create(CultureInfo.InvariantCulture, $"UI check: clicks {count}"));
         });
+        ReportPlace(press.GetComponent<RectTransform>()!).Forget();
 
         Label(column, "Toggles Title", "Difficulty / 難易度", 22f, Ink);
         var choices = UIObjects.Create(column, "Difficulty");
@@ -56,6 +60,15 @@ internal static partial class UiCheckScene
         BuildSlider(column, sprites);
         BuildField(column, sprites);
         BuildGauge(column, sprites);
+    }
+
+    /// <summary>Logs where the button's centre is on the screen once it is laid out, for a test that clicks it through the window system.</summary>
+    private static async Task ReportPlace(RectTransform button)
+    {
+        await Frames.NextFrame();
+        var corners = button.GetWorldCorners();
+        var centre = UIPoints.WorldToScreenPoint(null, (corners[0] + corners[2]) / 2f, button.Runtime.Screen);
+        DebugLog.Notice(string.Create(CultureInfo.InvariantCulture, $"UI check: `{button.SceneObject.Name}' at {centre.X:0},{centre.Y:0}"));
     }
 
     private static Toggle Toggle(RectTransform parent, string name, UiCheckSprites sprites, string text, Vector2 size)

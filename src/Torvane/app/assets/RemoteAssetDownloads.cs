@@ -131,7 +131,7 @@ public sealed partial class RemoteAssetDownloads : IAssetDownloads, IAssetCatalo
             done += entry.size;
         }
 
-        DebugLog.Log(string.Create(CultureInfo.InvariantCulture, $"Assets: `{key}' is cached ({missing.Count} files, {total} bytes fetched)"));
+        DebugLog.Notice(string.Create(CultureInfo.InvariantCulture, $"Assets: `{key}' is cached ({missing.Count} files, {total} bytes fetched)"));
         progress?.Report(1f);
     }
 

@@ -57,7 +57,7 @@ public static class DebugConsole
             return false;
         }
 
-        DebugLog.Log("DebugConsole: " + name);
+        DebugLog.Notice("DebugConsole: " + name);
         command.Method.Invoke(command.Container, null);
         return true;
     }

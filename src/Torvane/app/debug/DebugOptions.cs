@@ -96,7 +96,7 @@ public sealed class DebugOptions
             {
                 var player = await session.Get!.Player();
                 await session.Post!.PlayerAreaHistories(new Post.PlayerAreaHistory(player.AreaHistoryVersion, areaId));
-                DebugLog.Log(string.Create(CultureInfo.InvariantCulture, $"DebugOptions: area {areaId} of section {section.id} is cleared"));
+                DebugLog.Notice(string.Create(CultureInfo.InvariantCulture, $"DebugOptions: area {areaId} of section {section.id} is cleared"));
             }
         }
     }

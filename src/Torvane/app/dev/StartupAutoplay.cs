@@ -57,6 +57,9 @@ public sealed class StartupAutoplay : Component
     /// <summary>Once "Home" has been shown, a round of the monster screen (<see cref="MonsterTour"/>) ends the run instead.</summary>
     public bool TourMonsters { get; set; }
 
+    /// <summary>Once "Home" has been shown, a round of the orb pages (<see cref="OrbTour"/>) ends the run instead.</summary>
+    public bool TourOrbs { get; set; }
+
     /// <summary>Once "Home" has been shown, a round of the shop (<see cref="ShopTour"/>) ends the run instead.</summary>
     public bool TourShop { get; set; }
 
@@ -157,11 +160,10 @@ public sealed class StartupAutoplay : Component
             return;
         }
 
-        if (ThroughWorldMap && !toured)
+        if (TourOrbs && Script is { } orbHand)
         {
-            toured = true;
-            DebugLog.Log("Autoplay: home is shown; on to the world map");
-            Runtime.CreateObject(nameof(WorldTour)).AddComponent(new WorldTour { Script = Script ?? new ScriptedInput() });
+            DebugLog.Log("Autoplay: home is shown; a round of the orb pages follows");
+            Runtime.CreateObject(nameof(OrbTour)).AddComponent(new OrbTour { Script = orbHand });
             return;
         }
 
@@ -172,9 +174,17 @@ public sealed class StartupAutoplay : Component
             return;
         }
 
+        if (ThroughWorldMap && !toured)
+        {
+            toured = true;
+            DebugLog.Log("Autoplay: home is shown; on to the world map");
+            Runtime.CreateObject(nameof(WorldTour)).AddComponent(new WorldTour { Script = Script ?? new ScriptedInput() });
+            return;
+        }
+
         if (QuitAtHome)
         {
-            DebugLog.Log("Autoplay: home is shown; the run ends");
+            DebugLog.Notice("Autoplay: home is shown; the run ends");
             Runtime.Quit();
         }
     }
@@ -231,7 +241,7 @@ public sealed class StartupAutoplay : Component
         private async Task Retire()
         {
             await Frames.Delay(Seconds, DelayType.Unscaled, DestroyCancellationToken);
-            DebugLog.Log(string.Create(CultureInfo.InvariantCulture, $"Autoplay: the battle is still on after {Seconds} s; retiring"));
+            DebugLog.Notice(string.Create(CultureInfo.InvariantCulture, $"Autoplay: the battle is still on after {Seconds} s; retiring"));
             broker.Publish(RetireMessage.Default);
         }
     }

@@ -71,7 +71,8 @@ public static class InitialProgramLoaderScene
         var paper = viewport.SceneObject.AddComponent<Image>();
         paper.Sprite = AppWidgets.Sprite(kit, "white");
         paper.Color = new Color32(238, 234, 222);
-        var text = UIObjects.Create(viewport, "Terms", new Vector2(0f, 1f), new Vector2(1f, 1f), Vector2.Zero, new Vector2(-40f, 0f), new Vector2(0.5f, 1f));
+        // 20 px in from the left, 36 from the right, where the scrollbar runs.
+        var text = UIObjects.Create(viewport, "Terms", new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(-8f, 0f), new Vector2(-56f, 0f), new Vector2(0.5f, 1f));
         var label = text.SceneObject.AddComponent<Label>();
         var japanese = TvLanguage.IsJapanese;
         label.Text = TermsPages.Text(japanese);
@@ -83,25 +84,48 @@ public static class InitialProgramLoaderScene
         var scroll = viewport.SceneObject.AddComponent<ScrollRect>();
         scroll.Content = text;
         scroll.Horizontal = false;
+        ScrollBar(window, viewport, scroll, kit);
 
         var link = UIObjects.Create(window, "TermButton", new Vector2(520f, 40f));
-        link.AnchoredPosition = new Vector2(0f, -180f);
+        link.AnchoredPosition = new Vector2(0f, -166f);
         var linkTarget = link.SceneObject.AddComponent<Image>();
         linkTarget.Color = Color32.Clear;
         var term = link.SceneObject.AddComponent<Button>();
         AppWidgets.Label(link, "Caption", StartupTexts.TermsLink, 21f, AppWidgets.Accent, new Vector2(520f, 40f), Vector2.Zero);
-        var (agree, _, agreeGroup) = AppWidgets.Button(window, kit, "AgreeButton", StartupTexts.Agree, AppWidgets.Go, new Vector2(300f, 66f), new Vector2(0f, -250f));
+        var browser = AppWidgets.Label(window, "BrowserStatus", "", 17f, new Color32(170, 70, 60), new Vector2(880f, 26f), new Vector2(0f, -196f));
+        var (agree, _, _) = AppWidgets.Button(window, kit, "AgreeButton", StartupTexts.Agree, AppWidgets.Go, new Vector2(300f, 66f), new Vector2(0f, -250f));
 
         var view = root.SceneObject.AddComponent<InitialProgramLoaderTosUI>();
         view.Background = backdrop.SceneObject;
         view.TransitionTarget = window.Transform;
         view.TermButton = term;
         view.AgreeButton = agree;
-        view.FadeInOutAgreeButton = StartupDialogs.Blink(agree, agreeGroup);
+        view.FadeInOutAgreeButton = StartupDialogs.Blink(agree, kit);
         view.TermsText = label;
         view.TermsScroll = scroll;
+        view.BrowserStatus = browser;
         view.Url = TermsPages.Url(japanese);
         return view;
+    }
+
+    /// <summary>The bar at the panel's right edge that shows how long the terms are and where the reader is.</summary>
+    private static void ScrollBar(RectTransform window, RectTransform viewport, ScrollRect scroll, SpriteAtlas? kit)
+    {
+        var size = viewport.SizeDelta;
+        var track = AppWidgets.Image(window, "Terms Scrollbar", AppWidgets.Sprite(kit, "bar"), new Color32(210, 204, 188), new Vector2(10f, size.Y - 16f));
+        track.RaycastTarget = false;
+        track.RectTransform.AnchoredPosition = viewport.AnchoredPosition + new Vector2((size.X * 0.5f) - 12f, 0f);
+        var thumb = AppWidgets.Image(track.RectTransform, "Thumb", AppWidgets.Sprite(kit, "bar"), AppWidgets.Accent, new Vector2(10f, 40f));
+        thumb.RaycastTarget = false;
+        thumb.RectTransform.AnchorMin = thumb.RectTransform.AnchorMax = new Vector2(0.5f, 1f);
+        thumb.RectTransform.Pivot = new Vector2(0.5f, 1f);
+        thumb.RectTransform.AnchoredPosition = Vector2.Zero;
+        // On the panel, which stays active while the bar hides itself.
+        var indicator = viewport.SceneObject.AddComponent<ScrollIndicator>();
+        indicator.Scroll = scroll;
+        indicator.Viewport = viewport;
+        indicator.Track = track.RectTransform;
+        indicator.Thumb = thumb.RectTransform;
     }
 
     /// <summary>The dark screen with a loading line that covers the scene until the battle scene replaces it.</summary>

@@ -2,6 +2,7 @@ using System.Reactive;
 using Torvane.Common;
 using Torvane.Common.UI;
 using Torvane.Engine.Scene;
+using Torvane.Engine.Tasks;
 using Torvane.Engine.UI;
 
 namespace Torvane.Outgame.UI;
@@ -27,6 +28,9 @@ public sealed class InitialProgramLoaderTosUI : Component
     public Label? TermsText { get; set; }
 
     public ScrollRect? TermsScroll { get; set; }
+
+    /// <summary>A line under the link that says the page is opening, or where the terms are when no browser opened them.</summary>
+    public Label? BrowserStatus { get; set; }
 
     /// <summary>The address of the terms page.</summary>
     public string Url { get; set; } = "";
@@ -62,8 +66,26 @@ public sealed class InitialProgramLoaderTosUI : Component
         return UIUtility.HideDialog(Require(Background), Require(TransitionTarget), TransitionDuration, DestroyCancellationToken);
     }
 
-    /// <summary>The terms page, which has no embedded view here: it opens in the system browser.</summary>
-    public void OpenWebView() => SystemBrowser.Open(Url);
+    /// <summary>The terms page, which has no embedded view here: it opens in the system browser, and the dialog says how that went.</summary>
+    public void OpenWebView() => OpenInBrowser().Forget();
+
+    private async Task OpenInBrowser()
+    {
+        SetStatus(StartupTexts.Get("terms_opening"));
+        var opened = await SystemBrowser.OpenAsync(Url);
+        if (IsAlive)
+        {
+            SetStatus(opened ? string.Empty : string.Format(System.Globalization.CultureInfo.InvariantCulture, StartupTexts.Get("terms_no_browser"), Url));
+        }
+    }
+
+    private void SetStatus(string text)
+    {
+        if (BrowserStatus is { } status)
+        {
+            status.Text = text;
+        }
+    }
 
     protected override void Awake()
     {

@@ -17,11 +17,14 @@ public sealed record SitePage(string Name, string JapaneseKey, string OtherKey, 
 
     public static readonly SitePage Support = new("support", "contact_url_ja", "contact_url", "https://torvane.example/support/ja", "https://torvane.example/support/en");
 
-    public string Url(bool japanese)
+    public string Url(bool japanese) => ConfiguredUrl(japanese) ?? (japanese ? DefaultJapanese : DefaultOther);
+
+    /// <summary>The page the build's settings name; null where they name none.</summary>
+    public string? ConfiguredUrl(bool japanese)
     {
         var path = Path.Combine(AppContext.BaseDirectory, ServerHostSettings.FileName);
         var settings = File.Exists(path) ? JsonDictionary.FromJson(File.ReadAllText(path)) : JsonDictionary.Empty;
-        return settings[japanese ? JapaneseKey : OtherKey].AsStringOrNull() ?? (japanese ? DefaultJapanese : DefaultOther);
+        return settings[japanese ? JapaneseKey : OtherKey].AsStringOrNull();
     }
 
     /// <summary>The text in the device's language; a line saying where to read it when the file is missing.</summary>

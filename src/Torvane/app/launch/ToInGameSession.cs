@@ -125,7 +125,7 @@ public static partial class ToInGameSession
             0,
             null,
             [GetOrbStatusAbility(monster, orbs), GetOrbSeriesAbility(monster, orbs), GetOrbAbility(monster, orbs)]);
-        var adapter = new IngameUserClient(sectionId, levels, monsterList, enemies, bosses, session);
+        var adapter = new IngameUserClient(sectionId, levels, monsterList, enemies, bosses, session, tables.playerLevel);
         return new BattleStart(row.prefab, monster.level, status, adapter);
     }
 

@@ -214,6 +214,6 @@ public sealed class AddressablePresenter : Component
     private void Stop(string gate)
     {
         Outcome = gate;
-        DebugLog.Log($"Start-up: stopped at the {gate} gate");
+        DebugLog.Notice($"Start-up: stopped at the {gate} gate");
     }
 }

@@ -17,7 +17,7 @@ public static class StartupClock
         }
 
         Logged.Value = true;
-        DebugLog.Log(string.Create(CultureInfo.InvariantCulture, $"Start-up: the {screen} waits for the player {SinceProcessStart():0.00} s after the process started"));
+        DebugLog.Notice(string.Create(CultureInfo.InvariantCulture, $"Start-up: the {screen} waits for the player {SinceProcessStart():0.00} s after the process started"));
     }
 
     /// <summary>Seconds since the operating system started this process (the runtime's own start-up included).</summary>

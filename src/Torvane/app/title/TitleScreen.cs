@@ -29,7 +29,10 @@ internal static class TitleScreen
         right.RectTransform.AnchoredPosition = new Vector2(115f, 0f);
         var inner = AppWidgets.Image(left.RectTransform, "InnerCircle", AppWidgets.Sprite(kit, "ring"), new Color32(255, 255, 255, 200), new Vector2(34f, 34f), ImageType.Simple);
         var outer = AppWidgets.Image(left.RectTransform, "OuterCircle", AppWidgets.Sprite(kit, "ring"), Color32.White, new Vector2(64f, 64f), ImageType.Simple);
-        var text = AppWidgets.Label(badge.RectTransform, "QualityText", "", 20f, Color32.White, new Vector2(180f, 40f), Vector2.Zero);
+        var text = AppWidgets.Label(badge.RectTransform, "QualityText", "", 22f, Color32.White, new Vector2(180f, 40f), Vector2.Zero);
+
+        // What the badge is: its label alone names a state, not what it sets or that it is tapped.
+        AppWidgets.Label(badge.RectTransform, "QualityHint", StartupTexts.Get("quality_hint"), 17f, new Color32(214, 224, 250), new Vector2(300f, 30f), new Vector2(0f, -44f));
         var toggle = badge.SceneObject.AddComponent<Button>();
         var overlap = UIObjects.Create(badge.RectTransform, "OverlapClickArea", new Vector2(300f, 64f));
         overlap.SceneObject.AddComponent<Image>().Color = Color32.Clear;

@@ -17,11 +17,12 @@ public sealed class TitleUI : Component
 {
     public const float FadeDuration = 1f;
 
-    private static readonly Dictionary<OceanSelector.Quality, (Color32 Badge, string Label, Color32 Text)> Looks = new()
+    // The labels are the start-up texts' ("Low Quality" in English), in the device's language.
+    private static readonly Dictionary<OceanSelector.Quality, (Color32 Badge, string LabelKey, Color32 Text)> Looks = new()
     {
-        [OceanSelector.Quality.Low] = (new Color32(103, 152, 255), "Low Quality", Color32.White),
-        [OceanSelector.Quality.Middle] = (new Color32(255, 234, 102), "Middle Quality", Color32.Black),
-        [OceanSelector.Quality.High] = (new Color32(239, 143, 126), "High Quality", Color32.White),
+        [OceanSelector.Quality.Low] = (new Color32(103, 152, 255), "quality_low", Color32.White),
+        [OceanSelector.Quality.Middle] = (new Color32(255, 234, 102), "quality_middle", Color32.Black),
+        [OceanSelector.Quality.High] = (new Color32(239, 143, 126), "quality_high", Color32.White),
     };
 
     private bool isRun;
@@ -113,7 +114,8 @@ public sealed class TitleUI : Component
 
     private void Colour()
     {
-        var (badge, label, text) = Looks[OceanSelector.quality];
+        var (badge, key, text) = Looks[OceanSelector.quality];
+        var label = UI.StartupTexts.Get(key);
         foreach (var image in new[] { BaseRect, LeftCircle, RightCircle })
         {
             if (image is not null)

@@ -27,6 +27,9 @@ public sealed class DevelopmentBattle : Component
 {
     public const string MonsterPrefix = "unit_monster_";
 
+    /// <summary>The server's answer to a request against its rules, such as entering a locked section.</summary>
+    private const long UnprocessableStatus = 422;
+
     /// <summary>A key every filled text table has.</summary>
     private const string CutSceneTitleKey = "txt_cutscene@start_title";
 
@@ -90,12 +93,14 @@ public sealed class DevelopmentBattle : Component
         // The fortresses fire the enemies' shots, so their templates follow the enemies'.
         await BossTemplates.LoadAsync(Runtime, token);
         var broker = new MessageBroker();
+        var (firstFrame, firstTime) = (Runtime.Time.FrameCount, Runtime.Time.Time);
         using var started = broker.Receive<AreaStartMessage>().Subscribe(message =>
         {
             if (message.AreaNumber == 1)
             {
+                (firstFrame, firstTime) = (Runtime.Time.FrameCount, Runtime.Time.Time);
                 FirstAreaStarted = true;
-                DebugLog.Log(string.Create(CultureInfo.InvariantCulture, $"Battle: first battle frame {StartupClock.SinceProcessStart():0.00} s after the process started"));
+                DebugLog.Notice(string.Create(CultureInfo.InvariantCulture, $"Battle: first battle frame {StartupClock.SinceProcessStart():0.00} s after the process started"));
             }
         });
         if (Autoplay)
@@ -103,14 +108,16 @@ public sealed class DevelopmentBattle : Component
             SceneObject.AddComponent(new BattleAutoplay(broker) { Script = Script });
         }
 
-        DebugLog.Log($"Battle: `{PlayerUnitId}' in section {SectionId.ToString(CultureInfo.InvariantCulture)}");
+        DebugLog.Notice($"Battle: `{PlayerUnitId}' in section {SectionId.ToString(CultureInfo.InvariantCulture)}");
         try
         {
             var result = await IngameSession.Create(
                 30, PlayerUnitId, MonsterLevel(master), StartingStatus(master), client, IngamePreferences.Default, dummyAd: true, Autoplay ? ScriptedSeed : NewSeed(), broker, token);
-            DebugLog.Log(result is { } status
-                ? string.Create(CultureInfo.InvariantCulture, $"Battle: the world is cleared at level {status.LocalLevel.X} with {status.Health} health")
-                : "Battle: the player retired");
+            // Frames and battle time (the clock's, which stands still under dialogs) since the first area began.
+            var took = string.Create(CultureInfo.InvariantCulture, $"after {Runtime.Time.FrameCount - firstFrame} frames, {Runtime.Time.Time - firstTime:0} s of battle time");
+            DebugLog.Notice(result is { } status
+                ? string.Create(CultureInfo.InvariantCulture, $"Battle: the world is cleared at level {status.LocalLevel.X} with {status.Health} health, {took}")
+                : "Battle: the player retired, " + took);
         }
         catch (OperationCanceledException) when (token.IsCancellationRequested)
         {
@@ -159,12 +166,21 @@ public sealed class DevelopmentBattle : Component
             var player = await session.Get!.Player();
             await session.Post!.PlayerSectionsEnter(SectionId, new Torvane.Common.Post.PlayerSectionsEnter(player.SectionEnterVersion));
             var levels = master.MonsterLevels(PlayerUnitId) ?? throw new InvalidOperationException($"No monster `{PlayerUnitId}'");
-            DebugLog.Log($"Battle: through the server session, section {SectionId.ToString(CultureInfo.InvariantCulture)} entered");
-            return new Outgame.IngameUserClient(SectionId, levels, master.Monsters, master.Enemies, master.Bosses, session);
+            DebugLog.Notice($"Battle: through the server session, section {SectionId.ToString(CultureInfo.InvariantCulture)} entered");
+            return new Outgame.IngameUserClient(SectionId, levels, master.Monsters, master.Enemies, master.Bosses, session, master.Table<PlayerLevelMasterTable>("player_level.json"));
+        }
+        catch (UserClientException refused) when (refused.ResponseCode == UnprocessableStatus)
+        {
+            // The account cannot play this section yet: the battle runs on numbers of its own,
+            // and says so once, so that nobody takes its souls and gems for the account's.
+            DebugLog.Warning(string.Create(
+                CultureInfo.InvariantCulture,
+                $"Battle: section {SectionId} is locked for this account (the server says: {refused.ResponseText}); the battle runs offline against the in-memory battle server, with its own souls, gems and levels"));
+            return null;
         }
         catch (Exception exception) when (exception is not OperationCanceledException)
         {
-            DebugLog.Warning($"Battle: no server for the battle ({exception.Message}); playing against the in-memory battle server");
+            DebugLog.Warning($"Battle: no server for the battle ({exception.Message}); the battle runs offline against the in-memory battle server, with its own souls, gems and levels");
 
             // Its start-up would go on asking to retry over a battle that no longer needs it.
             if (own)

@@ -81,6 +81,7 @@ public static class IngameScene
         runtime.CreateObject(nameof(PickupTemplates)).AddComponent<PickupTemplates>();
         HudBuilder.Build(runtime);
         BattleDialogs.Build(runtime);
+        CutSceneInterface.Build(runtime, HudCanvas);
     }
 
     /// <summary>

@@ -9,8 +9,8 @@ namespace Torvane.Ingame;
 
 /// <summary>
 /// The templates the area layouts' run-time spawners name: the XP orb and the healing field made
-/// from their models, and the item drop as a small gold box. A template already registered under
-/// a name (a view's own) is kept.
+/// from their models (the field with the view its session drives), and the item drop as a small
+/// gold box. A template already registered under a name (a view's own) is kept.
 /// </summary>
 public sealed class PickupTemplates : Component
 {
@@ -40,10 +40,10 @@ public sealed class PickupTemplates : Component
         }
 
         await FromModel(XpOrb, "models/pickups/xp_orb");
-        await FromModel(HealingField, "models/pickups/healing_field");
+        await FromModel(HealingField, "models/pickups/healing_field", static root => root.AddComponent<HealingField>());
     }
 
-    private async Task FromModel(string name, string model)
+    private async Task FromModel(string name, string model, Action<SceneObject>? finish = null)
     {
         if (Runtime.Templates.TryGet(name, out _))
         {
@@ -57,7 +57,7 @@ public sealed class PickupTemplates : Component
             var controller = await assets.LoadAsync<AnimatorController>(model + ".controller.json").Task.WaitAsync(DestroyCancellationToken);
             if (!Runtime.Templates.TryGet(name, out _))
             {
-                Runtime.Templates.Register(loaded.ToTemplate(name, controller));
+                Runtime.Templates.Register(loaded.ToTemplate(name, controller, finish));
             }
         }
         catch (Exception exception) when (exception is not OperationCanceledException)

@@ -90,6 +90,31 @@ public sealed class AreaLayoutTests
         Assert.InRange(Hexes(grids.Sea).Count(h => grids.Sea.GetTile(h).Available), 8, 313);
     }
 
+    /// <summary>The battle's hints look for a marker object and a tanker ship: only the first battle's first area has them.</summary>
+    [Fact]
+    public void TheFirstBattlesFirstAreaAloneIsTheTutorialWithATankerShipToLockOnTo()
+    {
+        using var sections = JsonDocument.Parse(File.ReadAllText(Path.Combine(Content, "master", "section.json")));
+        using var areas = JsonDocument.Parse(File.ReadAllText(Path.Combine(Content, "master", "area.json")));
+        var firstArea = sections.RootElement.GetProperty("sections")[0].GetProperty("area_ids")[0].GetInt32();
+        var tutorials = new List<(string Prefab, bool Marker, bool Tanker)>();
+        foreach (var row in areas.RootElement.GetProperty("areas").EnumerateArray())
+        {
+            var prefab = row.GetProperty("prefab").GetString()!;
+            var text = File.ReadAllText(Path.Combine(Content, "layouts", prefab + ".json"));
+            using var layout = JsonDocument.Parse(text);
+            var marker = Names(layout.RootElement.GetProperty("objects")).Contains(Ingame.UI.TutorialUI.TutorialObject);
+            var tanker = UnitIdsOf(text).Any(static u => u.UnitId == IngameConstants.UnitIds.ShipTanker && !u.Wave);
+            if (marker || row.GetProperty("id").GetInt32() == firstArea)
+            {
+                tutorials.Add((prefab, marker, tanker));
+            }
+        }
+
+        var first = areas.RootElement.GetProperty("areas").EnumerateArray().Single(r => r.GetProperty("id").GetInt32() == firstArea).GetProperty("prefab").GetString()!;
+        Assert.Equal([(first, true, true)], tutorials);
+    }
+
     [Fact]
     public void TheGeneratorWritesTheSameLayoutFromTheSameNumbers()
     {
@@ -136,6 +161,21 @@ public sealed class AreaLayoutTests
                 foreach (var item in component.GetProperty("Items").EnumerateArray())
                 {
                     yield return (item.GetProperty("Detail").GetProperty("UnitId").GetString()!, role, true);
+                }
+            }
+        }
+    }
+
+    private static IEnumerable<string> Names(JsonElement objects)
+    {
+        foreach (var node in objects.EnumerateArray())
+        {
+            yield return node.GetProperty("name").GetString()!;
+            if (node.TryGetProperty("children", out var children))
+            {
+                foreach (var name in Names(children))
+                {
+                    yield return name;
                 }
             }
         }

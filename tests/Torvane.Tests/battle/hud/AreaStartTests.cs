@@ -38,6 +38,29 @@ public sealed class AreaStartTests
         Assert.Empty(card.ObjectiveText!.Letters);
     }
 
+    /// <summary>Until the last letter of either line has gone, the band stays behind it: no letter stands on its own over the city.</summary>
+    [Fact]
+    public void NoLetterOutlastsTheBand()
+    {
+        using var scene = new HudScene();
+        var card = scene.Hud.AreaStart;
+        card.Show(new AreaStartUIArgs(2, "Destroy every enemy unit"));
+        var alone = 0;
+        var frames = 0;
+        while (!card.Running!.IsCompleted && frames++ < 3_000)
+        {
+            scene.Host.Frame();
+            var lettersShown = card.NextAreaText!.Letters.Concat(card.ObjectiveText!.Letters).Any(static l => l.Label!.Color.A > 0);
+            if (lettersShown && card.BandImage!.Image!.Color.A == 0)
+            {
+                alone++;
+            }
+        }
+
+        Assert.True(card.Running.IsCompleted);
+        Assert.Equal(0, alone);
+    }
+
     [Fact]
     public void AnEmptyObjectiveDoesNotHoldTheCard()
     {

@@ -105,6 +105,24 @@ public sealed class LoadingAndWalletTests
         Assert.Equal(3, fixture.Journal.Entries.Count(static e => e == "GetMoney"));
     }
 
+    /// <summary>The shop reads 150 souls after an area dropped some: the wallet shows what it read, until the area ends.</summary>
+    [Fact]
+    public void TheWalletShowsTheMoneyOfEveryPlayerRecordTheBattleReads()
+    {
+        using var fixture = new ProgressionFixture();
+        using var area = new CancellationTokenSource();
+        var wallet = fixture.Add(typeof(IWalletUI), new RecordingWallet());
+        fixture.Client.Money = (50, 3);
+
+        WalletUISession.Create(fixture.Context, area.Token);
+        fixture.Host.Frames(2);
+        fixture.Client.MoneyReads.OnNext((150, 3));
+        area.Cancel();
+        fixture.Client.MoneyReads.OnNext((0, 0));
+
+        Assert.Equal(["Souls 50", "Gems 3", "Souls 150", "Gems 3"], wallet.Calls);
+    }
+
     [Fact]
     public void WithoutAWalletNothingIsRead()
     {

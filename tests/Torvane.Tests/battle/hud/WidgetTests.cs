@@ -102,6 +102,27 @@ public sealed class WidgetTests
             steps);
     }
 
+    /// <summary>The tutorial area ends with its move hint up: the next area's city has no marker, and the hint goes with the old one.</summary>
+    [Fact]
+    public void AHintStillUpWhenTheTutorialAreasCityGoesGoesWithIt()
+    {
+        using var host = new HeadlessHost();
+        var runtime = host.Runtime;
+        var city = runtime.CreateObject(TutorialUI.TutorialObject);
+        var marker = runtime.CreateObject("marker");
+        marker.SetActive(false);
+        var tutorial = Tutorial(runtime, runtime.CreateObject("banner"), marker);
+        tutorial.Step();
+        tutorial.Step();
+        Assert.Equal((State.MoveDisp, true), (tutorial.State, tutorial.MoveImage!.ActiveSelf));
+
+        runtime.Destroy(city);
+        host.Frame();
+        tutorial.Step();
+
+        Assert.Equal((State.None, false, false), (tutorial.State, tutorial.MoveImage.ActiveSelf, tutorial.AttackImage!.ActiveSelf));
+    }
+
     [Fact]
     public void LockingOnOutsideTheTankerLeavesTheHintsAndWaitsForTheNextBanner()
     {

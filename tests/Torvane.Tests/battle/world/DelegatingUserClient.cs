@@ -10,6 +10,8 @@ namespace Torvane.Tests.Battle.World;
 /// <summary>Passes every call on to another server; a test overrides the calls it wants to change.</summary>
 internal class DelegatingUserClient(IIngameUserClient inner) : IIngameUserClient
 {
+    public virtual IObservable<(int Soul, int Gems)> MoneyRead => inner.MoneyRead;
+
     public virtual JsonDictionary? GetUnitBaseStats(string unitId) => inner.GetUnitBaseStats(unitId);
 
     public virtual JsonDictionary? GetMonsterLevel(int level) => inner.GetMonsterLevel(level);

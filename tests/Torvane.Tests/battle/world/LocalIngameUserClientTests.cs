@@ -82,4 +82,19 @@ public sealed class LocalIngameUserClientTests
         Assert.Equal([1], client.AreaHistory);
         await Assert.ThrowsAsync<ArgumentOutOfRangeException>(() => client.OnAreaClear(3));
     }
+
+    /// <summary>Areas 1 to 3 give 20, 40 and 60 XP: level 1 needs 100, so the account ends at level 2 with 20 of 150.</summary>
+    [Fact]
+    public async Task EachAreaClearedRaisesTheAccountByItsXP()
+    {
+        using var client = Client();
+        Assert.Equal((1, new Int2(0, 100)), await client.GetAccountLevel());
+
+        for (var area = 0; area < 3; area++)
+        {
+            await client.OnAreaClear(area);
+        }
+
+        Assert.Equal((2, new Int2(20, 150)), await client.GetAccountLevel());
+    }
 }

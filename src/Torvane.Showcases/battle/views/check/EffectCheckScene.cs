@@ -48,7 +48,7 @@ internal static class EffectCheckScene
                 label.ScreenPosition = new Vector2(screen.X, screen.Y);
             }
 
-            DebugLog.Log($"Effect check: showing {effects.Count} effects");
+            DebugLog.Notice($"Effect check: showing {effects.Count} effects");
         }
 
         private async Task Repeat(Effect effect, Vector3 at)

@@ -44,7 +44,7 @@ public sealed class EnemyShowcaseDirector(EnemyArenaOptions options, Action<Enem
         DummyLook(arena);
         spawn(arena);
         Arena = arena;
-        DebugLog.Log($"Enemy showcase: {arena.Units.Uuids.Count - 1} units");
+        DebugLog.Notice($"Enemy showcase: {arena.Units.Uuids.Count - 1} units");
     }
 
     private void DummyLook(EnemyArena area)

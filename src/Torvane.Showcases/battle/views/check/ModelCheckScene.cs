@@ -96,7 +96,7 @@ internal static class ModelCheckScene
 
             Ground(perRow, rowCount);
             Frame(perRow, rowCount);
-            DebugLog.Log($"Model check: showing {shown} models");
+            DebugLog.Notice($"Model check: showing {shown} models");
         }
 
         private static async Task<(Model Model, AnimatorController? Controller)> Load(AssetSystem assets, ModelIndexEntry entry, CancellationToken token)

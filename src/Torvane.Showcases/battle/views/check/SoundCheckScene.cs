@@ -46,11 +46,11 @@ internal static class SoundCheckScene
                 label.Text = $"{sound.Name} ({source.ClipLength:0.00} s)";
                 source.Play();
                 played++;
-                DebugLog.Log(FormattableString.Invariant($"Sound check: playing `{sound.Name}' ({source.ClipLength:0.00} s, {(source.IsPlaying ? "started" : "not started")})"));
+                DebugLog.Notice(FormattableString.Invariant($"Sound check: playing `{sound.Name}' ({source.ClipLength:0.00} s, {(source.IsPlaying ? "started" : "not started")})"));
                 await Frames.Delay(0.3f, DelayType.Unscaled, token);
             }
 
-            DebugLog.Log($"Sound check: played {played} sounds on a{(AudioSystem.For(Runtime).Device.IsAudible ? "n audible" : " silent")} device");
+            DebugLog.Notice($"Sound check: played {played} sounds on a{(AudioSystem.For(Runtime).Device.IsAudible ? "n audible" : " silent")} device");
         }
     }
 }

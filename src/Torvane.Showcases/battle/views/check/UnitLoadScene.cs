@@ -74,7 +74,7 @@ internal static class UnitLoadScene
             renderers += shot.GetComponentsInChildren<MeshRenderer>().Count;
         }
 
-        DebugLog.Log($"Unit load: {Enemies} enemies, {monsters.Count} monsters, {Projectiles} projectiles, {renderers} unit mesh renderers");
+        DebugLog.Notice($"Unit load: {Enemies} enemies, {monsters.Count} monsters, {Projectiles} projectiles, {renderers} unit mesh renderers");
     }
 
     private static SceneObject Place(GameRuntime runtime, Model model, AnimatorController? controller, Vector3 at)

@@ -29,7 +29,7 @@ internal sealed class AreaBreaker : Component
 
     public void Begin() => running = true;
 
-    protected override void OnDestroy() => DebugLog.Log(string.Create(CultureInfo.InvariantCulture, $"AreaViewer: the breaker broke {Broken} buildings"));
+    protected override void OnDestroy() => DebugLog.Notice(string.Create(CultureInfo.InvariantCulture, $"AreaViewer: the breaker broke {Broken} buildings"));
 
     protected override void Update()
     {

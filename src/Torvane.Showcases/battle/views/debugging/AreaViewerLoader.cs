@@ -35,7 +35,7 @@ internal sealed class AreaViewerLoader : Component
         await Frames.NextFrame(DestroyCancellationToken);
         var ground = Runtime.FindWithTag(GroundEnemySurface.SurfaceTag)?.GetComponent<NavigationSurface>();
         ground?.BuildNavigation();
-        DebugLog.Log(FormattableString.Invariant(
+        DebugLog.Notice(FormattableString.Invariant(
             $"AreaViewer: `{address}' placed in {built.TotalMilliseconds:F0} ms ({Count(area.Transform)} objects), ground navigation {(ground is null ? "missing" : "built")} after {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms"));
         if (Runtime.Find("Player Spawner") is { } spawn)
         {

@@ -19,13 +19,13 @@ internal static class StartupDialogs
         AppWidgets.Band(window, kit, StartupTexts.DownloadTitle);
         AppWidgets.Label(window, "Description", StartupTexts.DownloadDescription, 22f, AppWidgets.Ink, new Vector2(580f, 90f), new Vector2(0f, 50f));
         var size = AppWidgets.Label(window, "Size", "", 34f, AppWidgets.Accent, new Vector2(580f, 50f), new Vector2(0f, -20f));
-        var (button, _, group) = AppWidgets.Button(window, kit, "DownloadButton", StartupTexts.DownloadButton, AppWidgets.Go, ButtonSize, new Vector2(0f, -110f));
+        var (button, _, _) = AppWidgets.Button(window, kit, "DownloadButton", StartupTexts.DownloadButton, AppWidgets.Go, ButtonSize, new Vector2(0f, -110f));
         var view = root.SceneObject.AddComponent<LoadAssetBundleAUI>();
         view.Background = backdrop.SceneObject;
         view.TransitionTarget = window.Transform;
         view.DataSizeText = size;
         view.DownloadButton = button;
-        view.FadeInOutDownloadButton = Blink(button, group);
+        view.FadeInOutDownloadButton = Blink(button, kit);
         return view;
     }
 
@@ -65,19 +65,26 @@ internal static class StartupDialogs
         var (root, backdrop, window) = AppWidgets.Dialog(canvas, kit, "LoadAssetBundleErrorUI", WindowSize);
         AppWidgets.Band(window, kit, StartupTexts.ErrorTitle);
         AppWidgets.Label(window, "Description", StartupTexts.ErrorDescription, 22f, AppWidgets.Ink, new Vector2(580f, 120f), new Vector2(0f, 30f));
-        var (button, _, group) = AppWidgets.Button(window, kit, "OkButton", StartupTexts.Ok, AppWidgets.Go, ButtonSize, new Vector2(0f, -110f));
+        var (button, _, _) = AppWidgets.Button(window, kit, "OkButton", StartupTexts.Ok, AppWidgets.Go, ButtonSize, new Vector2(0f, -110f));
         var view = root.SceneObject.AddComponent<LoadAssetBundleErrorUI>();
         view.Background = backdrop.SceneObject;
         view.TransitionTarget = window.Transform;
         view.OkButton = button;
-        view.FadeInOutOkButton = Blink(button, group);
+        view.FadeInOutOkButton = Blink(button, kit);
         return view;
     }
 
-    public static FadeInOutCanvasGroup Blink(Button button, CanvasGroup group)
+    /// <summary>
+    /// A shine over the button that pulses, the button itself staying as it is: a whole button
+    /// that faded nearly to the window's colour with each pulse looked disabled.
+    /// </summary>
+    public static FadeInOutCanvasGroup Blink(Button button, SpriteAtlas? kit)
     {
+        var rect = button.SceneObject.GetComponent<RectTransform>()!;
+        var shine = AppWidgets.Image(rect, "Shine", AppWidgets.Sprite(kit, "button"), new Color32(255, 255, 255, 110), rect.SizeDelta);
+        shine.RaycastTarget = false;
         var blink = button.SceneObject.AddComponent<FadeInOutCanvasGroup>();
-        blink.Target = group;
+        blink.Target = shine.SceneObject.AddComponent<CanvasGroup>();
         blink.FadeTime = 0.6f;
         return blink;
     }

@@ -35,6 +35,18 @@ public interface IIngameUserClient : IDisposable
     /// <summary>The soul balance and the total gems (free and paid) now.</summary>
     Task<(int Soul, int Gems)> GetMoney();
 
+    /// <summary>
+    /// The soul balance and total gems of every player record the battle reads, whichever request
+    /// read it (an offer's, a report's), as it arrives; a client that reads no records never emits.
+    /// </summary>
+    IObservable<(int Soul, int Gems)> MoneyRead => System.Reactive.Linq.Observable.Never<(int Soul, int Gems)>();
+
+    /// <summary>
+    /// The account's level and its XP towards the next (the XP and what the level needs) as the
+    /// server holds them now, after the areas this battle has cleared; none when the client cannot tell.
+    /// </summary>
+    Task<(int Level, Int2 XP)?> GetAccountLevel() => Task.FromResult<(int Level, Int2 XP)?>(null);
+
     Task<PowerUpLocalLevelUp> GetLevelUpItems();
 
     Task<PowerUpAngelAbilities> GetAngelItems();

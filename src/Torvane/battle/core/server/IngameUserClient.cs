@@ -19,6 +19,7 @@ public sealed partial class IngameUserClient : IIngameUserClient
     private readonly JsonList monsters;
     private readonly JsonList enemies;
     private readonly JsonList bosses;
+    private readonly PlayerLevelMasterTable? playerLevels;
     private readonly List<int> receivedLevelUpItems = [];
     private readonly List<int> receivedAngelItems = [];
     private readonly List<int> receivedDemonItems = [];
@@ -33,7 +34,8 @@ public sealed partial class IngameUserClient : IIngameUserClient
     private SectionMasterTable.Section? section;
     private bool disposed;
 
-    public IngameUserClient(int sectionId, JsonList monsterLevels, JsonList monsters, JsonList enemies, JsonList bosses, UserClientObject client)
+    /// <param name="playerLevels">The account levels' table, which the XP of the account's level is told against; without it the account's level is not told.</param>
+    public IngameUserClient(int sectionId, JsonList monsterLevels, JsonList monsters, JsonList enemies, JsonList bosses, UserClientObject client, PlayerLevelMasterTable? playerLevels = null)
     {
         ArgumentNullException.ThrowIfNull(client);
         this.sectionId = sectionId;
@@ -42,6 +44,7 @@ public sealed partial class IngameUserClient : IIngameUserClient
         this.enemies = enemies;
         this.bosses = bosses;
         this.client = client;
+        this.playerLevels = playerLevels;
     }
 
     private UserClient.GetMethod Raw => (client.Client ?? throw new InvalidOperationException("No logged-in client for the battle")).Get;
@@ -97,6 +100,28 @@ public sealed partial class IngameUserClient : IIngameUserClient
     public async Task<MonsterPartsMasterTable.MonsterPart[]> GetMonsterParts() => Read<MonsterPartsMasterTable>(await Raw.MonsterParts()).monster_parts;
 
     public async Task<ILevelTable> GetLevelTable() => new LevelTable(Read<PlayerLocalLevelMasterTable>(await Raw.PlayerLocalLevels()).player_local_levels);
+
+    public IObservable<(int Soul, int Gems)> MoneyRead =>
+        System.Reactive.Linq.Observable.Select(System.Reactive.Linq.Observable.Defer(() => Get.OnPlayerAsObservable()), static player => (player.Soul, player.TotalGem));
+
+    public async Task<(int Level, Int2 XP)?> GetAccountLevel()
+    {
+        if (playerLevels is null)
+        {
+            return null;
+        }
+
+        var player = await Get.Player();
+        return (player.Level, PlayerXP(playerLevels, player.Level, player.Exp));
+    }
+
+    /// <summary>The XP of a level as the battle's gauges take it: the XP in it and what it needs; the top level (which needs nothing) is full.</summary>
+    public static Int2 PlayerXP(PlayerLevelMasterTable levels, int level, int exp)
+    {
+        ArgumentNullException.ThrowIfNull(levels);
+        var need = levels.GetLevel(level)?.need_next_exp ?? 0;
+        return need > 0 ? new Int2(exp, need) : new Int2(1, 1);
+    }
 
     public async Task<(int Soul, int Gems)> GetMoney()
     {

@@ -39,10 +39,12 @@ public static class LevelUpUISession
         return Run(services, cancel);
     }
 
-    public static PowerUpUIItem ToUIItem(PowerUpLocalLevelUp.Item item)
+    /// <summary>The offer's title and icon, with what the power it grants does.</summary>
+    public static PowerUpUIItem ToUIItem(PowerUpLocalLevelUp.Item item, IWorldAbilityProvider abilities)
     {
         ArgumentNullException.ThrowIfNull(item);
-        return new PowerUpUIItem(item.title, item.icon);
+        ArgumentNullException.ThrowIfNull(abilities);
+        return abilities.ToUIItem(item.reference_id, item.title, item.icon);
     }
 
     /// <summary>The entries the reels spin through: "txt_world_ability_title@100" with "icon_world_ability_100", up to 1600.</summary>
@@ -86,6 +88,8 @@ public static class LevelUpUISession
                     {
                         DebugLog.Warning($"Level-up choice for level {level + 1} skipped: {exception.Message}");
                     }
+
+                    services.Broker.Publish(new LevelUpStepMessage(level + 1));
                 }
             }
 
@@ -105,7 +109,7 @@ public static class LevelUpUISession
             return;
         }
 
-        var args = new LevelUpUIArgs(previousLevel, previousLevel + 1, ToUIItem(items[0]), ToUIItem(items[1]), ToUIItem(items[2]), services.ItemsInReel);
+        var args = new LevelUpUIArgs(previousLevel, previousLevel + 1, ToUIItem(items[0], services.Abilities), ToUIItem(items[1], services.Abilities), ToUIItem(items[2], services.Abilities), services.ItemsInReel);
         try
         {
             var index = await OfferLoop.Ask(ui.AbilityClickAsObservable(), () => ui.Show(args), cancel);
@@ -129,3 +133,9 @@ public static class LevelUpUISession
         IIngameUserClient Client,
         ImmutableArray<PowerUpUIItem> ItemsInReel);
 }
+
+/// <summary>
+/// A level of a rise has been offered (or passed): the header, which holds the level of a rise
+/// back while its choices are offered, steps on to it.
+/// </summary>
+public sealed record LevelUpStepMessage(int Level);

@@ -42,7 +42,7 @@ public static class AngelPowerUpUISession
         var choices = ui.AbilityClickAsObservable().Select(_ => left).Merge(ui.HealClickAsObservable().Select(_ => right));
         try
         {
-            var chosen = await OfferLoop.Ask(choices, () => ui.Show(new AngelPowerUpUIArgs(trigger.Reason, left.ToUIItem(), right.ToUIItem())), cancel);
+            var chosen = await OfferLoop.Ask(choices, () => ui.Show(new AngelPowerUpUIArgs(trigger.Reason, left.ToUIItem(abilities), right.ToUIItem(abilities))), cancel);
 
             // The heal is granted like the ability: what it does comes from its own effects.
             broker.Publish(new AbilityMessage(abilities.GetAbility(chosen.reference_id), Inherited: false));

@@ -60,7 +60,7 @@ public static class DemonPowerUpUISession
         var answers = ui.OKClickAsObservable().Select(static _ => true).Merge(ui.CancelClickAsObservable().Select(static _ => false));
         try
         {
-            var accepted = await OfferLoop.Ask(answers, () => ui.Show(new DemonPowerUpUIArgs(trigger.Reason, maxHealth, reduced, item.ToUIItem())), cancel);
+            var accepted = await OfferLoop.Ask(answers, () => ui.Show(new DemonPowerUpUIArgs(trigger.Reason, maxHealth, reduced, item.ToUIItem(services.Abilities))), cancel);
             if (!accepted)
             {
                 return;

@@ -53,7 +53,11 @@ public static class ShopPowerUpUISession
             Localization.GetText(gemItem.title),
             gemItem.icon,
             gemItem.price,
-            gems >= gemItem.price);
+            gems >= gemItem.price)
+        {
+            Ability1Power = abilities.ToUIItem(soulItem.reference_id, soulItem.title, soulItem.icon),
+            Ability2Power = abilities.ToUIItem(gemItem.reference_id, gemItem.title, gemItem.icon),
+        };
         var choices = ui.Ability1ClickAsObservable().Select(static _ => Currency.Soul)
             .Merge(ui.Ability2ClickAsObservable().Select(static _ => Currency.Gem))
             .Merge(ui.CancelClickAsObservable().Select(static _ => Currency.Unknown));

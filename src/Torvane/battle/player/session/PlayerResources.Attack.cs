@@ -175,7 +175,7 @@ internal sealed partial class PlayerResources
 
             if (touched.GetComponent<IEnemyContactAttack>() is null)
             {
-                DebugLog.Warning($"The enemy has a collider but no IEnemyContactAttack\nContext: {touched}");
+                DebugLog.Warning($"The enemy has a collider but no IEnemyContactAttack\nContext: {touched}", console: false);
                 continue;
             }
 

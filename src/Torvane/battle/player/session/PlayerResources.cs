@@ -153,7 +153,8 @@ internal sealed partial class PlayerResources : IDisposable
         // Every wreck counts once, whoever reported it.
         disposables.Add(broker.Receive<BuildingWrekkonMessage>().Subscribe(m => wreckedBuildings.Add(m.Collider)));
 
-        disposables.Add(carStatus.Subscribe(OnPose));
+        // A step that fails ends the monster's movement for the area: it must say why, not freeze in silence.
+        disposables.Add(carStatus.Subscribe(OnPose, exception => DebugLog.Error($"The monster's movement stopped: {exception}")));
         disposables.Add(PlayerSpeed.EveryStatus(clock.Tick, carStatus.Select(static s => new UnitTransform(s.Position, s.Rotation)))
             .DistinctUntilChanged()
             .Subscribe(s => common.SetSpeed(s.Speed, s.AngularSpeed)));

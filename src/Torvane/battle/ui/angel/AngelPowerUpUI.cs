@@ -77,9 +77,7 @@ public sealed class AngelPowerUpUI : Component, IAngelPowerUpUI
         Sounds.Play(SoundNames.SE_INGAME_POWERUP_OPEN);
         var sprites = await batch.LoadAsync(token);
         DialogWindow.SetReasonHeader(HeaderText, args.Reason, ReasonKey);
-        AbilityIcon?.SetText(Localization.GetText(args.LeftItem.Name));
-        AbilityIcon?.SetSprite(sprites[0]);
-        HealIcon?.SetText(Localization.GetText(args.RightItem.Name));
-        HealIcon?.SetSprite(sprites[1]);
+        AbilityIcon?.Show(args.LeftItem, sprites[0]);
+        HealIcon?.Show(args.RightItem, sprites[1]);
     }
 }

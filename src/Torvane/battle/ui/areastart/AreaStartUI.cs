@@ -9,7 +9,8 @@ namespace Torvane.Ingame.UI;
 
 /// <summary>
 /// The card that opens an area: a band fades in behind two lines, the area's number and its
-/// objective; their letters appear one after another, hold, and go again one after another. An
+/// objective; their letters appear one after another, hold, and go again, both lines at once,
+/// before the band goes. An
 /// objective wider than the canvas shrinks the whole card to fit. The card runs on unscaled
 /// time, takes no input and removes itself at the end.
 /// </summary>
@@ -84,15 +85,13 @@ public sealed class AreaStartUI : Component, IAreaStartUI
         }
 
         await Frames.Delay(ShowToHideWait, DelayType.Unscaled, DestroyCancellationToken);
-        BandImage?.Hide().Forget();
-        if (NextAreaText is { } hiddenArea)
-        {
-            await hiddenArea.Hide();
-        }
 
-        if (ObjectiveText is { } hiddenObjective)
+        // The lines go together and the band behind them only after: a band that went first left
+        // the objective's letters standing on their own over the city.
+        await Task.WhenAll(NextAreaText?.Hide() ?? Task.CompletedTask, ObjectiveText?.Hide() ?? Task.CompletedTask);
+        if (BandImage is { } band)
         {
-            await hiddenObjective.Hide();
+            await band.Hide();
         }
 
         Objects?.SetActive(false);

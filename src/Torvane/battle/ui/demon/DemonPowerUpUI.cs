@@ -109,7 +109,6 @@ public sealed class DemonPowerUpUI : Component, IDemonPowerUpUI
             to.Text = args.ReducedHealth.ToString(CultureInfo.InvariantCulture);
         }
 
-        AbilityIcon?.SetText(Localization.GetText(args.Item.Name));
-        AbilityIcon?.SetSprite(sprites[0]);
+        AbilityIcon?.Show(args.Item, sprites[0]);
     }
 }

@@ -134,7 +134,7 @@ public static class HealthListUISession
                 view.SetDamage(message.Hit.TargetUuid, message.Result.Damage, message.Result.Critical);
                 break;
             case AttackResultKind.InstantKill:
-                DebugLog.Warning("InstantKill not yet implemented.");
+                DebugLog.Warning("InstantKill not yet implemented.", console: false);
                 break;
         }
     }

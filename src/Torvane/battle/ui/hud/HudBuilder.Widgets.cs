@@ -1,4 +1,5 @@
 using System.Numerics;
+using Torvane.Engine;
 using Torvane.Engine.Rendering;
 using Torvane.Engine.Scene;
 using Torvane.Engine.UI;
@@ -140,10 +141,15 @@ public static partial class HudBuilder
         return hint.SceneObject;
     }
 
-    /// <summary>The loading text over a dark cover: shown from the start, until the first area has been built.</summary>
-    private static LoadingUI Loading(RectTransform view, HudSprites sprites)
+    /// <summary>
+    /// The loading text over a dark cover: shown from the start, until the first area has been
+    /// built. On a canvas of its own above the stick and the dialogs' buttons, which it covers.
+    /// </summary>
+    private static LoadingUI Loading(GameRuntime runtime, Transform hud, HudSprites sprites)
     {
-        var holder = UIObjects.Stretched(view, HudSceneObjects.LoadingUI);
+        var canvas = UIObjects.CreateCanvas(runtime, LoadingCanvasName, LoadingSortingOrder, HudStyle.Reference, matchWidthOrHeight: 1f);
+        canvas.Transform.SetParent(hud, worldPositionStays: false);
+        var holder = UIObjects.Stretched(canvas.RectTransform, HudSceneObjects.LoadingUI);
         var ui = holder.SceneObject.AddComponent<LoadingUI>();
         var root = UIObjects.Stretched(holder, "Root");
         Fill(sprites, root, "Cover", null, new Color32(6, 10, 22), ImageType.Simple);

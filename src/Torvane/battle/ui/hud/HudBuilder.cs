@@ -36,6 +36,10 @@ public static partial class HudBuilder
 {
     public const string RootName = "Battle HUD";
     public const string CanvasName = "HUD Canvas";
+    public const string LoadingCanvasName = "Loading Canvas";
+
+    /// <summary>Over the stick and the dialogs (500), under the advert (800) and the black masks.</summary>
+    public const int LoadingSortingOrder = 700;
 
     public static BattleHud Build(GameRuntime runtime)
     {
@@ -68,7 +72,7 @@ public static partial class HudBuilder
         var fps = Fps(view);
         var areaStart = AreaStart(view, sprites);
         var tutorial = Tutorial(view, sprites, areaStart, lockOn);
-        var loading = Loading(view, sprites);
+        var loading = Loading(runtime, root, sprites);
         var healthList = HealthList(runtime, root, sprites, worldCamera, uiCamera, header);
         return new BattleHud(sprites, uiCamera, canvas, healthList, header, plate, lockOn, minimap, wallet, loading, areaStart, fps, tutorial, normal, critical);
     }

@@ -12,6 +12,7 @@ public static class LevelUpUILayout
     public const string LevelKey = "UI_LEVEL@LV";
 
     private static readonly Color32 Band = new(255, 170, 40);
+    private static readonly Color32 Neutral = new(110, 118, 150);
 
     /// <summary>The dialog's object, named as the battle finds it, stretched over the canvas.</summary>
     public static LevelUpUI Build(RectTransform canvas)
@@ -32,11 +33,11 @@ public static class LevelUpUILayout
         var to = Text(levels, "ToLevel", new Vector2(110f, 64f), new Vector2(140f, 0f), 56f, new Color32(230, 120, 20));
         Localized(window, "Choose", ChooseKey, new Vector2(600f, 36f), new Vector2(0f, 70f), 24f, Ink);
 
-        var cards = new[] { new Color32(232, 96, 96), new Color32(86, 140, 232), new Color32(80, 178, 112) };
+        // Every card starts alike; each takes the colour of the power its reel stops on.
         var choices = new AbilityIconUI[3];
         for (var i = 0; i < choices.Length; i++)
         {
-            choices[i] = AbilityIcon(window, $"Choice{i}", new Vector2(230f, 270f), new Vector2((i - 1) * 260f, -105f), cards[i]);
+            choices[i] = AbilityIcon(window, $"Choice{i}", new Vector2(230f, 270f), new Vector2((i - 1) * 260f, -105f), Neutral);
         }
 
         return root.SceneObject.AddComponent(new LevelUpUI

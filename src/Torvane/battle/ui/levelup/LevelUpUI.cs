@@ -98,23 +98,26 @@ public sealed class LevelUpUI : Component, ILevelUpUI
 
         var names = args.ItemsInReel.Select(static i => i.Name).ToArray();
         var decorations = loaded[3..];
-        Spin(Left, names, decorations, args.LeftItem.Name, loaded[0], LeftReelDuration, token).Forget();
-        Spin(Center, names, decorations, args.CenterItem.Name, loaded[1], CenterReelDuration, token).Forget();
-        await Spin(Right, names, decorations, args.RightItem.Name, loaded[2], RightReelDuration, token);
+        Spin(Left, names, decorations, args.LeftItem, loaded[0], LeftReelDuration, token).Forget();
+        Spin(Center, names, decorations, args.CenterItem, loaded[1], CenterReelDuration, token).Forget();
+        await Spin(Right, names, decorations, args.RightItem, loaded[2], RightReelDuration, token);
         SetChoicesInteractable(true);
     }
 
     /// <summary>
     /// A random name and a random icon each frame, drawn apart, until the duration has passed in
-    /// unscaled time; then the reel shows its offer. A cancelled reel keeps what it shows.
+    /// unscaled time; then the reel shows its offer, with what it does and its colour. A cancelled
+    /// reel keeps what it shows.
     /// </summary>
-    private static async Task Spin(AbilityIconUI? reel, string[] names, Sprite?[] sprites, string finalName, Sprite? finalSprite, float duration, CancellationToken token)
+    private static async Task Spin(AbilityIconUI? reel, string[] names, Sprite?[] sprites, PowerUpUIItem final, Sprite? finalSprite, float duration, CancellationToken token)
     {
         if (reel is null)
         {
             return;
         }
 
+        reel.SetDescription(string.Empty);
+        reel.SetKind(PowerUpKind.Other);
         ShowRandom(reel, names, sprites);
         var elapsed = 0f;
         while (true)
@@ -124,8 +127,7 @@ public sealed class LevelUpUI : Component, ILevelUpUI
             ShowRandom(reel, names, sprites);
             if (elapsed >= duration)
             {
-                reel.SetText(Localization.GetText(finalName));
-                reel.SetSprite(finalSprite);
+                reel.Show(final, finalSprite);
                 return;
             }
         }

@@ -12,6 +12,8 @@ public static class PauseUILayout
     public const string AbilitiesKey = "UI_PAUSE@ABILITIES";
     public const string ResumeKey = "UI_BUTTON@RESUME";
     public const string RetireKey = "UI_BUTTON@RETIRE";
+    public const string RetireConfirmKey = "UI_PAUSE@RETIRE_CONFIRM";
+    public const string KeepPlayingKey = "UI_BUTTON@KEEP_PLAYING";
     public const string IconTemplateAddress = "pause_ability_icon";
     public const float Duration = 0.3f;
 
@@ -37,10 +39,21 @@ public static class PauseUILayout
         var icons = Row(shelf, "Abilities", new Vector2(520f, 100f), Vector2.Zero, 8f);
         var resume = LocalizedButton(window, "CancelButton", ResumeKey, new Vector2(300f, 80f), new Vector2(0f, -80f), Green, 30f);
         var retire = LocalizedButton(window, "RetiredButton", RetireKey, new Vector2(220f, 60f), new Vector2(0f, -180f), Red, 22f);
+
+        // Asked before the battle is left: over the window's buttons, the question and its two answers.
+        var confirm = UIObjects.Stretched(window, "RetireConfirm");
+        Kit(confirm, "panel", new Color32(250, 246, 236, 250));
+        Localized(confirm, "Question", RetireConfirmKey, new Vector2(540f, 110f), new Vector2(0f, 40f), 26f, Ink);
+        var sure = LocalizedButton(confirm, "ConfirmRetireButton", RetireKey, new Vector2(240f, 72f), new Vector2(-135f, -120f), Red, 24f);
+        var keep = LocalizedButton(confirm, "KeepPlayingButton", KeepPlayingKey, new Vector2(240f, 72f), new Vector2(135f, -120f), Green, 24f);
+        confirm.SceneObject.SetActive(false);
         return root.SceneObject.AddComponent(new PauseUI
         {
             PauseButton = pauseButton,
             RetiredButton = retire,
+            RetireConfirm = confirm.SceneObject,
+            ConfirmRetireButton = sure,
+            KeepPlayingButton = keep,
             CancelButton = resume,
             IconTemplate = IconTemplate(),
             Background = background,

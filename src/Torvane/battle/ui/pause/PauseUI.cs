@@ -10,7 +10,9 @@ namespace Torvane.Ingame.UI;
 
 /// <summary>
 /// The pause button of the battle screen and the pause dialog: the held world abilities, resume
-/// and retire. The back key pauses with the dialog closed and resumes with it open; the
+/// and retire. Retire asks first, in the dialog, and is raised only when the player confirms:
+/// one slip of the finger must not throw a battle away. The back key pauses with the dialog
+/// closed, takes the question back while it is asked and resumes with the dialog open; the
 /// application sent to the background (the window losing the focus) pauses.
 /// </summary>
 public sealed class PauseUI : Component, IPauseUI
@@ -28,6 +30,15 @@ public sealed class PauseUI : Component, IPauseUI
     public Button? PauseButton { get; set; }
 
     public Button? RetiredButton { get; set; }
+
+    /// <summary>The question whether to leave the battle, over the dialog's buttons while asked.</summary>
+    public SceneObject? RetireConfirm { get; set; }
+
+    public Button? ConfirmRetireButton { get; set; }
+
+    public Button? KeepPlayingButton { get; set; }
+
+    public bool IsAskingToRetire => RetireConfirm is { ActiveSelf: true };
 
     public Button? CancelButton { get; set; }
 
@@ -52,6 +63,7 @@ public sealed class PauseUI : Component, IPauseUI
     public void Show(PauseUIArgs args)
     {
         ArgumentNullException.ThrowIfNull(args);
+        RetireConfirm?.SetActive(false);
         var (token, id) = showings.Renew();
         var sprites = new SpriteBatch(args.Abilities);
         showings.Run(this, Background!, TransitionTarget!, TransitionDuration, sprites, t => Fill(sprites, t), token, id).Forget();
@@ -69,8 +81,15 @@ public sealed class PauseUI : Component, IPauseUI
 
         Wire(PauseButton, () => PauseClick?.Invoke());
         Wire(CancelButton, () => ResumeClick?.Invoke());
-        Wire(RetiredButton, () => RetireClick?.Invoke());
-        subscriptions.Add(AppBroker.Receive<AndroidBackKeyMessage>().Subscribe(_ => (IsOpen ? CancelButton : PauseButton)?.OnClick.Invoke()));
+        Wire(RetiredButton, () => Ask(RetireConfirm is null));
+        Wire(ConfirmRetireButton, () =>
+        {
+            RetireConfirm?.SetActive(false);
+            RetireClick?.Invoke();
+        });
+        Wire(KeepPlayingButton, () => RetireConfirm?.SetActive(false));
+        subscriptions.Add(AppBroker.Receive<AndroidBackKeyMessage>().Subscribe(_ =>
+            (IsAskingToRetire ? KeepPlayingButton : IsOpen ? CancelButton : PauseButton)?.OnClick.Invoke()));
 
         // Coming back to the foreground raises nothing: the dialog stays open.
         subscriptions.Add(Runtime.ApplicationPause.Subscribe(paused =>
@@ -86,6 +105,18 @@ public sealed class PauseUI : Component, IPauseUI
     {
         subscriptions.Dispose();
         showings.Dispose();
+    }
+
+    /// <summary>Opens the question; a dialog built without one retires at once.</summary>
+    private void Ask(bool withoutQuestion)
+    {
+        if (withoutQuestion)
+        {
+            RetireClick?.Invoke();
+            return;
+        }
+
+        RetireConfirm!.SetActive(true);
     }
 
     private void Wire(Button? button, Action raise)

@@ -12,7 +12,14 @@ public sealed record ShopPowerUpUIArgs(
     string Ability2Name,
     string Ability2Icon,
     int Ability2CostInGems,
-    bool Ability2Available);
+    bool Ability2Available)
+{
+    /// <summary>What the soul offer's power does and its kind, when known.</summary>
+    public PowerUpUIItem? Ability1Power { get; init; }
+
+    /// <summary>What the gem offer's power does and its kind, when known.</summary>
+    public PowerUpUIItem? Ability2Power { get; init; }
+}
 
 /// <summary>The battle shop: one ability for souls, one for gems, or leave.</summary>
 [BattleView(9, ProgressionViews.ShopPowerUpUI)]

@@ -40,7 +40,11 @@ public static class RoulettePowerUpUILayout
             slot.Transform.LocalScale = new Vector3(0.72f, 0.72f, 1f);
             var icon = slot.SceneObject.AddComponent<Image>();
             icon.RaycastTarget = false;
-            ui.Parts.Add(slot.SceneObject.AddComponent(new RoulettePartUI { AngleIndex = (int)(k * SlotSpacing), Icon = icon }));
+            var tag = Rect(slot, "Amount", new Vector2(96f, 34f), new Vector2(0f, -44f));
+            Kit(tag, "panel", new Color32(40, 36, 52, 225)).RaycastTarget = false;
+            var count = Text(tag, "Count", new Vector2(92f, 32f), Vector2.Zero, 26f, Color32.White);
+            tag.SceneObject.SetActive(false);
+            ui.Parts.Add(slot.SceneObject.AddComponent(new RoulettePartUI { AngleIndex = (int)(k * SlotSpacing), Icon = icon, Count = count }));
         }
 
         var pointer = Rect(window, "Pointer", new Vector2(48f, 62f), new Vector2(-170f, -40f + (WheelSize * 0.5f) - 6f));
@@ -65,6 +69,7 @@ public static class RoulettePowerUpUILayout
         won.RaycastTarget = false;
         won.Transform.LocalScale = new Vector3(1.6f, 1.6f, 1f);
         Localized(scaled, "Get", GetKey, new Vector2(260f, 60f), new Vector2(0f, -120f), 40f, new Color32(255, 236, 130));
+        var amount = Text(scaled, "Amount", new Vector2(260f, 50f), new Vector2(0f, -74f), 36f, Color32.White);
 
         ui.Background = background;
         ui.TransitionTarget = window.Transform;
@@ -74,6 +79,7 @@ public static class RoulettePowerUpUILayout
         ui.RewardScaledPart = scaled;
         ui.BlackBackground = dark;
         ui.Reward = won;
+        ui.RewardAmount = amount;
         ui.AdButton = ad;
         ui.AdImage = adImage;
         ui.CancelButton = cancel;

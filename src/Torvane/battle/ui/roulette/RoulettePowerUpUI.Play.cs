@@ -30,7 +30,7 @@ public sealed partial class RoulettePowerUpUI
 
             if (batch is { } sprites)
             {
-                SetSlots(await sprites.LoadAsync(token), ITEM_COUNT);
+                SetSlots(await sprites.LoadAsync(token), ITEM_COUNT, secondItems);
             }
         }
 
@@ -76,6 +76,11 @@ public sealed partial class RoulettePowerUpUI
         {
             reward.Sprite = Parts[resultIndex].Icon?.Sprite;
             reward.SetNativeSize();
+        }
+
+        if (RewardAmount is { } amount)
+        {
+            amount.Text = RoulettePartUI.AmountText(Parts[resultIndex].Amount);
         }
 
         var dark = BlackBackground?.Color ?? Color32.Clear;

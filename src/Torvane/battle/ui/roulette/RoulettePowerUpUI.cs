@@ -65,6 +65,9 @@ public sealed partial class RoulettePowerUpUI : Component, IRoulettePowerUpUI
 
     public Image? Reward { get; set; }
 
+    /// <summary>The won item's amount under it, for an item of more than one.</summary>
+    public Label? RewardAmount { get; set; }
+
     public float RewardDisplayDuration { get; set; } = 3f;
 
     public Button? AdButton { get; set; }
@@ -194,7 +197,7 @@ public sealed partial class RoulettePowerUpUI : Component, IRoulettePowerUpUI
         }
 
         DebugLog.Log(string.Format(System.Globalization.CultureInfo.InvariantCulture, "ITEM_COUNT={0}, sprites={1}", ITEM_COUNT, loaded.Length));
-        SetSlots(loaded, 0);
+        SetSlots(loaded, 0, firstItems);
         UIUtility.ShowDialog(Background!, TransitionTarget!, TransitionDuration, DestroyCancellationToken).Forget();
     }
 
@@ -205,7 +208,7 @@ public sealed partial class RoulettePowerUpUI : Component, IRoulettePowerUpUI
         batch = null;
     }
 
-    private void SetSlots(Sprite?[] sprites, int first)
+    private void SetSlots(Sprite?[] sprites, int first, ImmutableArray<UIItem> items)
     {
         for (var i = 0; i < ITEM_COUNT && i < Parts.Count && first + i < sprites.Length; i++)
         {
@@ -214,6 +217,8 @@ public sealed partial class RoulettePowerUpUI : Component, IRoulettePowerUpUI
                 icon.Sprite = sprites[first + i];
                 icon.SetNativeSize();
             }
+
+            Parts[i].SetAmount(i < items.Length ? items[i].Count : 0);
         }
     }
 

@@ -121,17 +121,19 @@ public sealed class ShopPowerUpUI : Component, IShopPowerUpUI
 
         DialogWindow.SetReasonHeader(HeaderText, args.Reason, ReasonKey);
         var buyAt = Localization.GetText(BuyAtKey);
-        Offer(LeftAbilityIcon, args.Ability1Name, sprites[0], args.Ability1Available, SoulButton, SoulButtonText, PriceText(buyAt, args.Ability1CostInSouls));
-        Offer(RightAbilityIcon, args.Ability2Name, sprites[1], args.Ability2Available, GemButton, GemButtonText, PriceText(buyAt, args.Ability2CostInGems));
+        Offer(LeftAbilityIcon, args.Ability1Name, args.Ability1Power, sprites[0], args.Ability1Available, SoulButton, SoulButtonText, PriceText(buyAt, args.Ability1CostInSouls));
+        Offer(RightAbilityIcon, args.Ability2Name, args.Ability2Power, sprites[1], args.Ability2Available, GemButton, GemButtonText, PriceText(buyAt, args.Ability2CostInGems));
         UIUtility.ShowDialog(Background!, TransitionTarget!, TransitionDuration, DestroyCancellationToken).Forget();
     }
 
-    private static void Offer(AbilityIconUI? icon, string name, Engine.Rendering.Sprites.Sprite? sprite, bool available, Button? buy, Label? price, string priceText)
+    private static void Offer(AbilityIconUI? icon, string name, PowerUpUIItem? power, Engine.Rendering.Sprites.Sprite? sprite, bool available, Button? buy, Label? price, string priceText)
     {
         if (icon is not null)
         {
             icon.SetText(name);
             icon.SetSprite(sprite);
+            icon.SetDescription(power?.Description ?? string.Empty);
+            icon.SetKind(power?.Kind ?? PowerUpKind.Other);
             icon.Interactable = available;
         }
 

@@ -8,8 +8,10 @@ namespace Torvane.Ingame.UI;
 
 /// <summary>
 /// Reads the player's souls and gems when the area starts and again after every in-battle shop
-/// purchase or continue. It listens for those only between reads, and a failed read ends it: the
-/// counters keep their last values for the rest of the area.
+/// purchase or continue, and shows the balance of every other player record the battle reads
+/// meanwhile (an offer's, an area report's), so that it never shows less than the shop offers to
+/// spend. It listens for purchases and continues only between reads, and a failed read ends that
+/// loop: the counters then follow only the other reads for the rest of the area.
 /// </summary>
 public static class WalletUISession
 {
@@ -23,6 +25,8 @@ public static class WalletUISession
 
         var broker = context.GetServiceOrThrow<IMessageBroker>();
         var client = context.GetServiceOrThrow<IIngameUserClient>();
+        var reads = client.MoneyRead.Subscribe(money => Show(view, money));
+        cancel.Register(reads.Dispose);
         Run(view, broker, client, cancel).Forget();
     }
 
@@ -32,10 +36,14 @@ public static class WalletUISession
             .Merge(broker.Receive<ResurrectionMessage>().Select(static _ => true));
         while (!cancel.IsCancellationRequested)
         {
-            var (souls, gems) = await client.GetMoney().WaitAsync(cancel);
-            view.SetSouls(souls);
-            view.SetGems(gems);
+            Show(view, await client.GetMoney().WaitAsync(cancel));
             await changes.FirstAsync().ToTask(cancel);
         }
+    }
+
+    private static void Show(IWalletUI view, (int Soul, int Gems) money)
+    {
+        view.SetSouls(money.Soul);
+        view.SetGems(money.Gems);
     }
 }

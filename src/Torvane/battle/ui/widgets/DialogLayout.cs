@@ -141,20 +141,31 @@ public static class DialogLayout
     public static AbilityIconUI AbilityIcon(RectTransform parent, string name, Vector2 size, Vector2 at, Color32 color, bool displayOnly = false)
     {
         var rect = Rect(parent, name, size, at);
-        Kit(rect, "button", color);
+        var card = Kit(rect, "button", color);
         var button = rect.SceneObject.AddComponent<Button>();
         button.Colors = ColorBlock.Default with { Disabled = displayOnly ? Color32.White : new Color32(222, 222, 226) };
-        var iconSize = MathF.Min(size.X - 40f, size.Y * 0.56f);
-        var well = Rect(rect, "IconWell", new Vector2(iconSize + 16f), new Vector2(0f, (size.Y * 0.5f) - (iconSize * 0.5f) - 22f));
+        var iconSize = MathF.Min(size.X - 40f, size.Y * 0.5f);
+        var wellTop = (size.Y * 0.5f) - 14f;
+        var well = Rect(rect, "IconWell", new Vector2(iconSize + 16f), new Vector2(0f, wellTop - ((iconSize + 16f) * 0.5f)));
         Kit(well, "panel", new Color32(255, 255, 255, 235)).RaycastTarget = false;
         var icon = Rect(well, "Icon", new Vector2(iconSize), Vector2.Zero).SceneObject.AddComponent<Image>();
         icon.RaycastTarget = false;
         icon.PreserveAspect = true;
-        var caption = Text(rect, "Caption", new Vector2(size.X - 18f, size.Y - iconSize - 48f), new Vector2(0f, -(iconSize * 0.5f) - 8f), 21f, Color32.White);
+
+        // Below the icon: the title, then what the power does in up to two smaller lines.
+        var below = wellTop - iconSize - 16f - 4f;
+        var bottom = (-size.Y * 0.5f) + 8f;
+        var captionHeight = 30f;
+        var caption = Text(rect, "Caption", new Vector2(size.X - 18f, captionHeight), new Vector2(0f, below - (captionHeight * 0.5f)), 21f, Color32.White);
+        var descriptionHeight = MathF.Max(0f, below - captionHeight - bottom);
+        var description = Text(rect, "Description", new Vector2(size.X - 20f, descriptionHeight), new Vector2(0f, bottom + (descriptionHeight * 0.5f)), 16f, new Color32(255, 255, 255, 235));
         var widget = rect.SceneObject.AddComponent<AbilityIconUI>();
         widget.Button = button;
         widget.Image = icon;
         widget.Label = caption;
+        widget.Description = description;
+        widget.Card = card;
+        widget.NeutralColor = color;
         widget.Group = rect.SceneObject.AddComponent<CanvasGroup>();
         return widget;
     }

@@ -5,7 +5,8 @@ namespace Torvane.Ingame.UI;
 /// <summary>
 /// The hints of the tutorial area: once the area's banner has shown, a move hint; while the
 /// player locks on to the tutorial's tanker ship, an attack hint instead; when the tanker is
-/// wrecked, nothing, and the overlay waits for the next banner. Anywhere else it shows nothing.
+/// wrecked, nothing, and the overlay waits for the next banner. Anywhere else it shows nothing:
+/// a hint still up when the tutorial area's city goes (the area ended) goes with it.
 /// </summary>
 public sealed class TutorialUI : Component
 {
@@ -40,11 +41,22 @@ public sealed class TutorialUI : Component
 
     public TutorialState State { get; private set; }
 
+    /// <summary>The tutorial area's marker found when the hints began; its going ends them.</summary>
+    private SceneObject? marker;
+
     public bool IsEnableShipTanker { get; set; }
 
     /// <summary>One step of the hint table; the component runs it once per frame.</summary>
     public void Step()
     {
+        if (State is TutorialState.MoveDisp or TutorialState.AttackDisp && marker is not { IsAlive: true, ActiveInHierarchy: true })
+        {
+            MoveImage?.SetActive(false);
+            AttackImage?.SetActive(false);
+            State = TutorialState.None;
+            return;
+        }
+
         switch (State)
         {
             case TutorialState.None:
@@ -55,7 +67,8 @@ public sealed class TutorialUI : Component
 
                 break;
             case TutorialState.Start:
-                if (Runtime.Find(TutorialObject) is not null)
+                marker = Runtime.Find(TutorialObject);
+                if (marker is not null)
                 {
                     MoveImage?.SetActive(true);
                     State = TutorialState.MoveDisp;

@@ -65,17 +65,35 @@ public static class WorldClearUISession
             return;
         }
 
+        var (level, xp) = await AccountLevel(services, cancel);
         var ui = services.UI;
         var world = services.World;
         ui.SetWorldName(Localization.GetText(world.Name));
         ui.SetAreaNumber(AreaPosition.IndexOf(world, services.Area) + 1, world.Areas.Length);
-        ui.SetGlobalLevel(services.GlobalLevel);
-        ui.SetGlobalXP(services.GlobalXP);
+        ui.SetGlobalLevel(level);
+        ui.SetGlobalXP(xp);
         ui.SetRewards(icons.ToUIItems(services.Drops.DropItems));
         var ok = ui.OKClickAsObservable().FirstAsync().ToTask(cancel);
         ui.Show();
         await ok;
         ui.Hide();
+    }
+
+    /// <summary>
+    /// The account's level after the battle's areas were cleared, as the server holds it (the
+    /// home screen shows the same next); the level the battle began with when the server cannot say.
+    /// </summary>
+    private static async Task<(int Level, Int2 XP)> AccountLevel(Services services, CancellationToken cancel)
+    {
+        try
+        {
+            return await services.Client.GetAccountLevel().OrCancelled(cancel) ?? (services.GlobalLevel, services.GlobalXP);
+        }
+        catch (UserClientException exception)
+        {
+            DebugLog.Warning($"World clear: the account's level could not be read: {exception.Message}");
+            return (services.GlobalLevel, services.GlobalXP);
+        }
     }
 
     private sealed record Services(

@@ -1,6 +1,7 @@
 using Torvane.Common;
 using Torvane.Ingame;
 using Torvane.Ingame.UI;
+using static Torvane.Tests.Battle.Progression.ProgressionFixture;
 
 namespace Torvane.Tests.Battle.Progression;
 
@@ -28,6 +29,33 @@ public sealed class LevelUISessionTests
             ["Objective Destroy the tanks", "Show", "Level 4", "XP (7, 50)", "Wave (2, 3)", "Level 5", "XP (1, 0)"],
             fixture.Journal.Entries);
         Assert.Same(header, fixture.Context.GetService<ILevelUI>());
+    }
+
+    /// <summary>A rise of two levels: the header stays at the level each choice is offered from and steps up as it is taken.</summary>
+    [Fact]
+    public void WhileALevelUpDialogOffersARiseTheHeaderShowsTheLevelItOffersFrom()
+    {
+        using var fixture = new ProgressionFixture();
+        for (var id = 1; id < 70; id++)
+        {
+            fixture.WorldAbilities.Add(Row(100 + id, ("health", 10f)));
+        }
+
+        var ui = fixture.Add(typeof(ILevelUpUI), new FakeLevelUpUI(fixture.Journal));
+        ui.PickOnShow = static _ => 0;
+        fixture.Client.LevelUpItems.Enqueue(FakeUserClient.Answers(OfferReplies.LevelUp(11, 12, 13)));
+        fixture.Client.LevelUpItems.Enqueue(FakeUserClient.Answers(OfferReplies.LevelUp(21, 22, 23)));
+        fixture.Add(typeof(ILevelUI), new FakeHeader(fixture.Journal));
+        LevelUISession.Create(fixture.Context, CancellationToken.None);
+        LevelUpUISession.Start(fixture.Context, CancellationToken.None);
+
+        fixture.Broker.Publish(new LevelMessage(new LevelStatus(1, 0).ToSnapshot(null)));
+        fixture.Broker.Publish(new LevelMessage(new LevelStatus(3, 4).ToSnapshot(null)));
+        fixture.Host.Frames(3);
+
+        Assert.Equal(
+            ["Level 1", "XP (0, 0)", "XP (4, 0)", "Show 1>2", "Level 2", "Show 2>3", "Level 3"],
+            fixture.Journal.Entries.Where(static e => e.StartsWith("Level", StringComparison.Ordinal) || e.StartsWith("XP", StringComparison.Ordinal) || e.StartsWith("Show ", StringComparison.Ordinal)));
     }
 
     [Fact]

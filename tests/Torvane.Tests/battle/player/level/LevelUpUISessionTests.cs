@@ -38,7 +38,7 @@ public sealed class LevelUpUISessionTests
         fixture.Journal.Entries);
         var shown = ui.Shown[0];
         Assert.Equal(
-            [new PowerUpUIItem("txt_offer_11", "icon_offer_11"), new PowerUpUIItem("txt_offer_12", "icon_offer_12"), new PowerUpUIItem("txt_offer_13", "icon_offer_13")],
+            [new PowerUpUIItem("txt_offer_11", "icon_offer_11") { Kind = PowerUpKind.Defence }, new PowerUpUIItem("txt_offer_12", "icon_offer_12") { Kind = PowerUpKind.Defence }, new PowerUpUIItem("txt_offer_13", "icon_offer_13") { Kind = PowerUpKind.Defence }],
             [shown.LeftItem, shown.CenterItem, shown.RightItem]);
         Assert.False(session.IsCompleted);
     }

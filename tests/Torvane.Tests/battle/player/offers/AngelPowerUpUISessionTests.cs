@@ -33,7 +33,7 @@ public sealed class AngelPowerUpUISessionTests
 
         Assert.Equal(["Paused", "GetAngelItems", "Show", granted, reported, "Hide", "Resumed"], fixture.Journal.Entries);
         Assert.Equal(
-            new AngelPowerUpUIArgs(PowerUpReason.AreaComplete, new PowerUpUIItem("txt_offer_3", "icon_offer_3"), new PowerUpUIItem("txt_offer_4", "icon_offer_4")),
+            new AngelPowerUpUIArgs(PowerUpReason.AreaComplete, new PowerUpUIItem("txt_offer_3", "icon_offer_3") { Kind = PowerUpKind.Attack }, new PowerUpUIItem("txt_offer_4", "icon_offer_4") { Kind = PowerUpKind.Recovery }),
             ui.Shown.Single());
     }
 

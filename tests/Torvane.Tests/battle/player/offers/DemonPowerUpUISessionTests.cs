@@ -49,7 +49,7 @@ public sealed class DemonPowerUpUISessionTests
         fixture.Host.Frame();
 
         // 2,000 at 200 %, 170 % after the penalty: 1,700, although the dialog said 1,400.
-        Assert.Equal(new DemonPowerUpUIArgs(PowerUpReason.AreaComplete, 2000, 1400, new PowerUpUIItem("txt_offer_5", "icon_offer_5")), ui.Shown.Single());
+        Assert.Equal(new DemonPowerUpUIArgs(PowerUpReason.AreaComplete, 2000, 1400, new PowerUpUIItem("txt_offer_5", "icon_offer_5") { Kind = PowerUpKind.Defence }), ui.Shown.Single());
         Assert.Equal((1700, 1700), (fixture.Units.GetUnitMaxHealth(player), fixture.Units.GetUnitHealth(player)));
     }
 

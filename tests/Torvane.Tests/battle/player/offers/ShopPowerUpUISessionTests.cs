@@ -24,7 +24,11 @@ public sealed class ShopPowerUpUISessionTests
         fixture.Host.Frame();
 
         Assert.Equal(
-            new ShopPowerUpUIArgs(PowerUpReason.AreaComplete, "Iron hide", "icon_offer_1", 150, true, "txt_offer_2", "icon_offer_2", 30, false),
+            new ShopPowerUpUIArgs(PowerUpReason.AreaComplete, "Iron hide", "icon_offer_1", 150, true, "txt_offer_2", "icon_offer_2", 30, false)
+            {
+                Ability1Power = new PowerUpUIItem(title, "icon_offer_1") { Kind = PowerUpKind.Defence },
+                Ability2Power = new PowerUpUIItem("txt_offer_2", "icon_offer_2") { Kind = PowerUpKind.Defence },
+            },
             ui.Shown.Single());
     }
 

@@ -27,6 +27,11 @@ internal sealed class FakeUserClient(Journal journal) : IIngameUserClient
     /// <summary>The wallet; none makes the request fail loudly.</summary>
     public (int Soul, int Gems)? Money { get; set; }
 
+    /// <summary>Player records read by requests other than the wallet's own.</summary>
+    public System.Reactive.Subjects.Subject<(int Soul, int Gems)> MoneyReads { get; } = new();
+
+    public IObservable<(int Soul, int Gems)> MoneyRead => MoneyReads;
+
     /// <summary>How a purchase answers; none makes it fail loudly.</summary>
     public Func<Task<PlayerPowerUpShopItems>>? Purchase { get; set; }
 

@@ -46,6 +46,33 @@ public sealed class PauseUITests
         Assert.False(fixture.ClockPause.IsPaused);
     }
 
+    /// <summary>Retire asks first: "keep playing" and the back key take the question back, only the second retire leaves the battle.</summary>
+    [Fact]
+    public void RetireAsksBeforeTheBattleIsLeft()
+    {
+        using var fixture = new DialogFixture();
+        var ui = Open(fixture);
+        fixture.Journal.Record<RetireMessage>(fixture.Broker, static _ => "Retire");
+        fixture.AppBroker.PressBackKey();
+        fixture.Host.RunUntil(() => ui.IsOpen && ui.TransitionTarget!.LocalScale.X >= 1f);
+
+        ui.RetiredButton!.Tap();
+        Assert.True(ui.IsAskingToRetire);
+        ui.KeepPlayingButton!.Tap();
+        Assert.False(ui.IsAskingToRetire);
+        ui.RetiredButton.Tap();
+        fixture.AppBroker.PressBackKey();
+        fixture.Host.Frame();
+        Assert.False(ui.IsAskingToRetire);
+        Assert.True(ui.IsOpen);
+        Assert.DoesNotContain("Retire", fixture.Journal.Entries);
+
+        ui.RetiredButton.Tap();
+        ui.ConfirmRetireButton!.Tap();
+
+        Assert.Equal(["Paused", "Retire", "Resumed"], fixture.Journal.Entries);
+    }
+
     [Fact]
     public void TheBackKeyPausesWithTheDialogClosedAndResumesWithItOpen()
     {

@@ -18,12 +18,17 @@ public sealed class RoulettePowerUpUITests
         fixture.Broker.Publish(new RoulettePowerUpMessage(PowerUpReason.AreaComplete));
         fixture.Host.RunUntil(() => ui.IsOpen && ui.TransitionTarget!.LocalScale.X >= 1f);
 
+        // Every slot says how many souls it holds: 30, 60, ... 180.
+        Assert.Equal(Enumerable.Range(1, 6).Select(static i => "x" + (30 * i)), ui.Parts.Select(static p => p.Count!.Text));
+        Assert.All(ui.Parts, static p => Assert.True(p.Count!.SceneObject.Transform.Parent!.SceneObject.ActiveSelf));
+
         ui.OkButton.Tap();
         fixture.Host.Frames(149);
         Assert.NotEqual(0f, ui.WheelAngle);
         fixture.Host.Frames(1);
         AssertLanded(ui, firstSlot);
         Assert.True(ui.RewardPart!.ActiveSelf);
+        Assert.Equal("x" + (30 * (firstSlot + 1)), ui.RewardAmount!.Text);
 
         // The pop-up holds for three seconds; then the second pass waits for its choice.
         fixture.Host.RunUntil(() => !ui.FirstPass);

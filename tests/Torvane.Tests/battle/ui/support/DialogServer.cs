@@ -24,6 +24,11 @@ internal sealed class DialogServer(Journal journal) : IIngameUserClient
 
     public Queue<Func<Task<bool>>> Continues { get; } = new();
 
+    /// <summary>The account's level the world clear reads; none as a client that cannot tell.</summary>
+    public (int Level, Int2 XP)? AccountLevel { get; set; }
+
+    public Task<(int Level, Int2 XP)?> GetAccountLevel() => Task.FromResult(AccountLevel);
+
     /// <summary>Answers the three reward row reads; the default has no rows.</summary>
     public Func<Task<OrbMasterTable.Orb[]>> Orbs { get; set; } = static () => Task.FromResult<OrbMasterTable.Orb[]>([]);
 

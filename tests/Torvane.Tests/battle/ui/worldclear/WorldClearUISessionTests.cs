@@ -31,6 +31,23 @@ public sealed class WorldClearUISessionTests
         fixture.Journal.Entries);
     }
 
+    /// <summary>The areas the battle cleared raised the account: the dialog shows its level now, as the home screen will, not the one the battle began with.</summary>
+    [Fact]
+    public void TheDialogShowsTheAccountsLevelAfterTheBattlesClearsWhenTheServerTellsIt()
+    {
+        using var fixture = new DialogFixture(areaIndex: 2) { SkipsCutScenes = true };
+        var ui = (FakeWorldClearUI)fixture.Add<IWorldClearUI>(new FakeWorldClearUI(fixture.Journal));
+        fixture.Server.AccountLevel = (8, new Int2(20, 120));
+        Start(fixture);
+
+        fixture.Broker.Publish(new RoundCompleteMessage(new Int2(3, 3)));
+        fixture.Host.Frame();
+
+        Assert.True(ui.IsOpen);
+        Assert.Contains("Level 8", fixture.Journal.Entries);
+        Assert.Contains("XP 20/120", fixture.Journal.Entries);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

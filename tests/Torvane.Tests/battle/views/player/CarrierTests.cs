@@ -98,6 +98,54 @@ public sealed class CarrierTests : IDisposable
         Assert.False(volume.Enabled);
     }
 
+    /// <summary>
+    /// A tower that stops a beam or slash takes no damage, so the hit shows where the volume met
+    /// it: the normal hit's effect and sound on the tower's face. A piercing volume passes on, so
+    /// nothing shows.
+    /// </summary>
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void AVolumeStoppedByATowerShowsTheHitAndItsSoundOnTheTowersFace(bool piercing, bool shown)
+    {
+        // The test runner's own context replaced the host's: the pools find their runtime through it.
+        using var current = Runtime.MakeCurrent();
+        EffectTemplates.Register(Runtime);
+        EffectTemplates.Fill(Runtime.CreateObject("effects").AddComponent<EffectPool>());
+        Runtime.CreateObject("sounds").AddComponent<IngameSoundPool>();
+        var (projectile, _) = Projectile();
+        projectile.Transform.Position = new Vector3(0f, 12f, 4f);
+        var tower = Runtime.CreateObject("tower");
+        tower.Layer = SceneLayers.TallBuilding;
+        tower.Transform.Position = new Vector3(0f, 45f, 20f);
+        var collider = tower.AddComponent<BoxCollider>();
+        collider.Size = new Vector3(20f, 90f, 20f);
+        host.Frame();
+
+        projectile.Listen(piercing, results, Report, null);
+        projectile.OnTriggerEnter(collider);
+        host.Frame();
+
+        var face = new Vector3(0f, 12f, 10f);
+        Assert.Equal([tower], reported);
+        var effects = Runtime.FindObjectsOfType<IngameParticleEffect>().Where(static e => e.SceneObject.ActiveInHierarchy).Select(static e => e.Transform.Position).ToList();
+        List<Vector3> Sounds() => Runtime.FindObjectsOfType<Engine.Audio.AudioSource>()
+            .Where(static s => s.Clip?.Name == Common.SoundNames.SE_MONSTER_NORMAL_HIT_EFFECT).Select(static s => s.Transform.Position).ToList();
+
+        // The sound's template loads on its first use, a few frames later.
+        if (shown)
+        {
+            host.RunUntil(() => Sounds().Count > 0, maxFrames: 600);
+        }
+        else
+        {
+            host.Frames(30);
+        }
+
+        Assert.Equal(shown ? [face] : [], effects);
+        Assert.Equal(shown ? [face] : [], Sounds());
+    }
+
     [Theory]
     [InlineData(9.9f, true)]
     [InlineData(10f, false)]

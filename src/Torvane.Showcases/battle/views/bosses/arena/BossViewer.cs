@@ -127,7 +127,7 @@ internal sealed class BossViewer : Component
 
     private void Say(string text)
     {
-        DebugLog.Log("Boss viewer: " + text);
+        DebugLog.Notice("Boss viewer: " + text);
         if (Label is { } label)
         {
             label.Text = "Boss viewer: " + text;

@@ -154,7 +154,7 @@ internal sealed class MonsterViewer : Component
     private void Say(string text)
     {
         var line = string.Create(CultureInfo.InvariantCulture, $"MonsterViewer: {UnitId} at {arena?.FrameCount / 30f:0.0} s: {text}");
-        DebugLog.Log(line);
+        DebugLog.Notice(line);
         if (Label is { } label)
         {
             label.Text = $"Monster viewer: {UnitId} ({text})";

@@ -22,6 +22,9 @@ public sealed partial class LocalIngameUserClient : IIngameUserClient
     private readonly List<int> receivedDemonItems = [];
     private readonly List<int> receivedRouletteItems = [];
     private readonly List<AssetLoader<Engine.Scene.Template>> layouts = [];
+    private readonly System.Reactive.Subjects.Subject<(int Soul, int Gems)> moneyRead = new();
+    private readonly Lazy<PlayerLevelMasterTable> playerLevels;
+    private int accountExp;
     private uint random;
     private Task<IWorldDetail>? world;
     private bool disposed;
@@ -33,6 +36,9 @@ public sealed partial class LocalIngameUserClient : IIngameUserClient
         this.master = master ?? throw new ArgumentNullException(nameof(master));
         monsterLevels = master.MonsterLevels(playerUnitId) ?? throw new ArgumentException($"No monster has the unit id `{playerUnitId}'", nameof(playerUnitId));
         random = RandomState.FromSeed(seed == 0 ? 1u : seed);
+
+        // Read when first asked: a test's master data need not hold the account levels.
+        playerLevels = new Lazy<PlayerLevelMasterTable>(() => master.Table<PlayerLevelMasterTable>("player_level.json"));
     }
 
     /// <summary>The soul balance.</summary>
@@ -96,7 +102,13 @@ public sealed partial class LocalIngameUserClient : IIngameUserClient
 
     public Task<ILevelTable> GetLevelTable() => Answer<ILevelTable>(nameof(GetLevelTable), new LevelTable(master.LocalLevels));
 
-    public Task<(int Soul, int Gems)> GetMoney() => Answer(nameof(GetMoney), (Soul, Gems));
+    public Task<(int Soul, int Gems)> GetMoney()
+    {
+        moneyRead.OnNext((Soul, Gems));
+        return Answer(nameof(GetMoney), (Soul, Gems));
+    }
+
+    public IObservable<(int Soul, int Gems)> MoneyRead => moneyRead;
 
     public Task<bool> AreaContinue(int areaIndex) => Faulting(() =>
     {
@@ -120,11 +132,33 @@ public sealed partial class LocalIngameUserClient : IIngameUserClient
         }
     }
 
+    /// <summary>The account's level as the server would hold it: a fresh account's, raised by the XP of each area cleared.</summary>
+    public Task<(int Level, Int2 XP)?> GetAccountLevel()
+    {
+        var levels = playerLevels.Value;
+        return Task.FromResult<(int Level, Int2 XP)?>((AccountLevel, Outgame.IngameUserClient.PlayerXP(levels, AccountLevel, accountExp)));
+    }
+
+    /// <summary>The account level, 1 until cleared areas raise it.</summary>
+    public int AccountLevel { get; private set; } = 1;
+
+    private void GainAccountExp(int gained)
+    {
+        var levels = playerLevels.Value;
+        accountExp += Math.Max(0, gained);
+        while (levels.GetLevel(AccountLevel) is { need_next_exp: > 0 } row && accountExp >= row.need_next_exp && levels.GetLevel(AccountLevel + 1) is not null)
+        {
+            accountExp -= row.need_next_exp;
+            AccountLevel++;
+        }
+    }
+
     private Task<PlayerAreasDropItems.DropItem[]> ClearArea(int areaIndex)
     {
         var areaId = AreaId(areaIndex);
         var area = master.Areas.GetArea(areaId) ?? throw new InvalidOperationException($"No area `{areaId}'");
         AreaHistory.Add(areaId);
+        GainAccountExp(area.player_exp);
         var drops = new List<PlayerAreasDropItems.DropItem>();
         foreach (var item in area.drop_items)
         {
@@ -158,6 +192,8 @@ public sealed partial class LocalIngameUserClient : IIngameUserClient
         }
 
         disposed = true;
+        moneyRead.OnCompleted();
+        moneyRead.Dispose();
         foreach (var layout in layouts)
         {
             layout.Dispose();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Torvane.Common;
 using Torvane.Engine.Physics;
 using Torvane.Engine.Scene;
 
@@ -9,7 +10,9 @@ namespace Torvane.Ingame.Views;
 /// enters: the unit's root (or the touched object, for a building) goes into element 0 of the
 /// caller's buffer and the callback is told 1, at once. A volume that does not pierce switches
 /// itself off after its first hit, or on touching a force field, which it never reports. The
-/// volume starts switched off.
+/// volume starts switched off. A tall building stops a volume that does not pierce without
+/// anything to hurt, so the hit is shown where it lands on the building, with its effect and
+/// sound, that the player sees what swallowed the attack.
 /// </summary>
 public sealed class PlayerProjectile : Component, ITriggerListener
 {
@@ -79,6 +82,11 @@ public sealed class PlayerProjectile : Component, ITriggerListener
                     return;
                 }
 
+                if (other.Layer == SceneLayers.TallBuilding && !piercing)
+                {
+                    ShowBlockedHit(other);
+                }
+
                 results![0] = root;
                 onHit!(1);
                 break;
@@ -134,6 +142,18 @@ public sealed class PlayerProjectile : Component, ITriggerListener
         }
 
         return nearest;
+    }
+
+    /// <summary>The normal hit's effect and sound at the point of the building nearest the volume, where a beam's tip or a slash meets it.</summary>
+    private void ShowBlockedHit(Collider building)
+    {
+        var at = building.ClosestPoint(ProjectileCollider?.Bounds.Center ?? Transform.Position);
+        if (EffectPool.Current is { } pool)
+        {
+            pool.PlayerHit.Emit(at, null, loop: false);
+        }
+
+        IngameSoundPool.Instance?.Play(SoundNames.SE_MONSTER_NORMAL_HIT_EFFECT, at);
     }
 
     private void SetVolume(bool on)

@@ -64,7 +64,7 @@ public sealed partial class PlayerCore : Component
     {
         if (queuedMeleeAttack is not null)
         {
-            DebugLog.Error($"Melee attack is skipped!\nContext: {this}");
+            DebugLog.Error($"Melee attack is skipped!\nContext: {this}", console: false);
             return;
         }
 
@@ -75,7 +75,7 @@ public sealed partial class PlayerCore : Component
     {
         if (queuedRangedAttack is not null)
         {
-            DebugLog.Error($"Ranged attack is skipped!\nContext: {this}");
+            DebugLog.Error($"Ranged attack is skipped!\nContext: {this}", console: false);
             return;
         }
 

@@ -12,12 +12,15 @@ using Torvane.Ingame.Views;
 namespace Torvane.Ingame;
 
 /// <summary>
-/// A scripted player: with the mouse of a scripted input it drags the battle's stick towards the
-/// nearest objective of the area (a unit or a building the area is won by destroying) until the
-/// monster is close enough to fight, and asks the host for pictures of
-/// the battle's moments (the opening cut scene, the first wave under fire, a boss's fight, the world clear).
+/// A scripted player: with the mouse of a scripted input it drags the battle's stick so that the
+/// monster walks, along the paths of its own navigation surface, to a spot within its reach from
+/// which nothing unbreakable stands between it and the nearest objective of the area (a unit or a
+/// building the area is won by destroying), and lets go there so that the monster fights. A
+/// target it makes no headway on is left for a while; a spot it cannot get to is given up. It
+/// asks the host for pictures of the battle's moments (the opening cut scene, the first wave
+/// under fire, a boss's fight, the world clear).
 /// </summary>
-public sealed class BattleAutoplay(IMessageBroker broker) : Component
+public sealed partial class BattleAutoplay(IMessageBroker broker) : Component
 {
     public const string StartCutSceneCapture = "start_cutscene";
     public const string WaveCapture = "wave";
@@ -31,40 +34,24 @@ public sealed class BattleAutoplay(IMessageBroker broker) : Component
     /// <summary>Seconds from the boss's birth, past its cut scene, to the fight's picture.</summary>
     private const float BossCaptureDelay = 30f;
 
-    /// <summary>Within this distance of its target the monster stops and fights.</summary>
-    public const float FightingDistance = 45f;
-
     private const double ReportInterval = 10;
     private const float GiveUpTime = 5f;
-    private const double StuckTime = 3;
-    private const double DetourTime = 2;
-    private const float MovedDistance = 3f;
-    private const double GiveUpTargetTime = 12;
-    private const double SkipTime = 20;
-    private const double CloseInTime = 8;
-    private const float CloseInDistance = 12f;
+
+    /// <summary>Frames a press takes to reach the stick through the input and the event system.</summary>
+    private const int HoldFrames = 3;
 
     private readonly CompositeDisposable subscriptions = [];
     private readonly Dictionary<Ulid, UnitSeed> living = [];
     private AnchoredJoystick? joystick;
     private int area;
     private double nextReport;
-    private Vector2 lastMovePosition;
-    private double lastMoveTime;
-    private double detourUntil;
-    private float detourSide = 1f;
-    private int detourCount;
-    private bool standing;
     private int resurrections;
     private bool waveTaken;
     private bool bossTaken;
     private bool stuckTaken;
-    private readonly Dictionary<Ulid, double> skippedUntil = [];
-    private Ulid? currentTarget;
-    private double fruitlessTime;
-    private double closeInUntil;
     private Vector2 steering;
     private Vector2? lastReported;
+    private int pressedAt;
 
     /// <summary>The input the script writes: the mouse it drags the stick with.</summary>
     public ScriptedInput? Script { get; set; }
@@ -72,13 +59,16 @@ public sealed class BattleAutoplay(IMessageBroker broker) : Component
     protected override void Start()
     {
         joystick = Runtime.Find(BattleSceneObjects.Joystick)?.GetComponent<AnchoredJoystick>();
+        aim = new AutoplayAim(Runtime);
         subscriptions.Add(broker.Receive<UnitBirthMessage>().Subscribe(message => living[message.Uuid] = message.Seed));
         subscriptions.Add(broker.Receive<UnitVanishedMessage>().Subscribe(message => living.Remove(message.Uuid)));
+        subscriptions.Add(broker.Receive<AttackResultMessage>().Subscribe(OnAttackResult));
         subscriptions.Add(broker.Receive<AreaStartMessage>().Subscribe(message =>
         {
-            // Each area has units of its own.
+            // Each area has units and a city of its own.
             living.Clear();
             area = message.AreaNumber;
+            surfaceArea = 0;
             if (area == 1)
             {
                 CaptureLater(StartCutSceneCapture, 2f).Forget();
@@ -121,9 +111,9 @@ public sealed class BattleAutoplay(IMessageBroker broker) : Component
     }
 
     /// <summary>
-    /// Each frame: while the stick may be used and an enemy is out of reach, the mouse holds the
-    /// stick's base and drags it towards the enemy; otherwise the mouse is let go, which also
-    /// keeps a cut scene from being skipped by a held button.
+    /// Each frame: while the stick may be used and the target cannot be shot from where the
+    /// monster stands, the mouse holds the stick's base and drags it the way to go; otherwise the
+    /// mouse is let go, which also keeps a cut scene from being skipped by a held button.
     /// </summary>
     protected override void Update()
     {
@@ -133,158 +123,98 @@ public sealed class BattleAutoplay(IMessageBroker broker) : Component
         }
 
         var mouse = script.Next;
-        var (player, target, uuid) = Nearest();
-        Report(player, target, uuid);
-        var reach = Runtime.Time.Time < closeInUntil ? CloseInDistance : FightingDistance;
-        var fighting = player is not null && target is not null && Vector2.Distance(player.Value, target.Value) < reach;
-        var detouring = Runtime.Time.Time < detourUntil;
-        Weigh(uuid, joystick.IsActiveAndEnabled && (fighting || detouring));
-        if (!joystick.IsActiveAndEnabled || player is null || target is null || fighting || (detouring && standing))
+        var monster = Monster();
+        var (target, uuid) = Nearest(monster);
+        Report(monster, target, uuid);
+        if (target is null || !joystick.IsActiveAndEnabled || Runtime.Time.TimeScale <= 0f)
+        {
+            Plan = target is null ? "waiting for a target" : "waiting for the stick";
+        }
+
+        // A dialog stops the battle's clock: the hand leaves the stick while it is open.
+        var steerable = joystick.IsActiveAndEnabled && Runtime.Time.TimeScale > 0f;
+        var direction = steerable && monster is not null && target is not null ? Pilot(monster, target, uuid!.Value) : null;
+        if (direction is not { } way)
         {
             mouse.MouseButtons[(int)MouseButton.Left] = false;
-            if (!detouring)
-            {
-                // Standing to fight is not being stuck: the stuck clock starts again when it walks.
-                lastMoveTime = Runtime.Time.Time;
-                lastMovePosition = player ?? lastMovePosition;
-            }
-
             return;
         }
 
         var (centre, radius) = OnScreen(background);
-        var direction = Steer(player.Value, Vector2.Normalize(target.Value - player.Value));
-        steering = direction;
+        steering = way;
         if (!mouse.MouseButtons[(int)MouseButton.Left])
         {
             // Pressed where the base rests, then dragged from the next frame on.
             mouse.MousePosition = centre;
             mouse.MouseButtons[(int)MouseButton.Left] = true;
+            pressedAt = Runtime.Time.FrameCount;
+            return;
+        }
+
+        // A stick that let go while the mouse stayed down (a dialog over it, the stick switched
+        // off and on) hears no drag until a new press: the mouse lets go and presses again.
+        if (!joystick.IsHeld && Runtime.Time.FrameCount - pressedAt > HoldFrames)
+        {
+            mouse.MouseButtons[(int)MouseButton.Left] = false;
             return;
         }
 
         // Up the screen is world z; the screen's y runs down.
-        mouse.MousePosition = centre + (new Vector2(direction.X, -direction.Y) * radius);
+        mouse.MousePosition = centre + (new Vector2(way.X, -way.Y) * radius);
     }
 
-    protected override void OnDestroy() => subscriptions.Dispose();
+    protected override void OnDestroy()
+    {
+        subscriptions.Dispose();
+        routes?.Dispose();
+    }
+
+    private UnitSeed? Monster() => living.Values.FirstOrDefault(static s => s.MinimapSymbol == MinimapSymbol.Player && s.Instance.IsAlive);
 
     /// <summary>
-    /// The monster's ground position and that of the nearest objective of the area still on the
-    /// field, passing over those it has given up on for now unless nothing else is left.
+    /// The nearest objective of the area still on the field, passing over those given up on for
+    /// now unless nothing else is left.
     /// </summary>
-    private (Vector2? Player, Vector2? Target, Ulid? Uuid) Nearest()
+    private (UnitSeed? Target, Ulid? Uuid) Nearest(UnitSeed? monster)
     {
-        Vector2? player = null;
-        var objectives = new List<(Vector2 Ground, Ulid Uuid)>();
+        if (monster is null)
+        {
+            return (null, null);
+        }
+
+        var self = Ground(monster.Instance);
         var now = Runtime.Time.Time;
+        (UnitSeed? Seed, Ulid? Uuid, float Distance) open = (null, null, float.PositiveInfinity);
+        (UnitSeed? Seed, Ulid? Uuid, float Distance) any = (null, null, float.PositiveInfinity);
         foreach (var (uuid, seed) in living)
         {
-            if (!seed.Instance.IsAlive)
+            if (!seed.IsObjective || !seed.Instance.IsAlive)
             {
                 continue;
             }
 
-            var position = seed.Instance.Transform.Position;
-            var ground = new Vector2(position.X, position.Z);
-            if (seed.MinimapSymbol == MinimapSymbol.Player)
+            var distance = Vector2.DistanceSquared(Ground(seed.Instance), self);
+            if (distance < any.Distance)
             {
-                player = ground;
+                any = (seed, uuid, distance);
             }
-            else if (seed.IsObjective)
+
+            if (distance < open.Distance && !(skippedUntil.TryGetValue(uuid, out var until) && now < until))
             {
-                objectives.Add((ground, uuid));
+                open = (seed, uuid, distance);
             }
         }
 
-        if (player is not { } self || objectives.Count == 0)
-        {
-            return (player, null, null);
-        }
-
-        var open = objectives.Where(o => !(skippedUntil.TryGetValue(o.Uuid, out var until) && now < until)).ToList();
-        var (nearest, id) = (open.Count > 0 ? open : objectives).MinBy(o => Vector2.DistanceSquared(o.Ground, self));
-        return (self, nearest, id);
+        return open.Seed is not null ? (open.Seed, open.Uuid) : (any.Seed, any.Uuid);
     }
 
-    /// <summary>
-    /// Counts the time spent on one target without result (fighting it, or walking round
-    /// something towards it); past a limit the target is left alone for a while, so a fighter
-    /// circling faster than the monster turns, or a ship out of reach, does not hold the run.
-    /// </summary>
-    private void Weigh(Ulid? uuid, bool fruitless)
-    {
-        if (uuid != currentTarget)
-        {
-            currentTarget = uuid;
-            fruitlessTime = 0;
-        }
-
-        if (uuid is not { } id || !fruitless)
-        {
-            return;
-        }
-
-        fruitlessTime += Runtime.Time.DeltaTime;
-        if (fruitlessTime > GiveUpTargetTime)
-        {
-            // Another target for a while; when there is none, the same one from close by, where
-            // no building stands between them.
-            skippedUntil[id] = Runtime.Time.Time + SkipTime;
-            closeInUntil = Runtime.Time.Time + CloseInTime;
-            DebugLog.Log("Autoplay: no headway on a target; another one, or this one from close by");
-            currentTarget = null;
-            fruitlessTime = 0;
-        }
-    }
-
-    /// <summary>
-    /// The way to go: straight at the target, unless the monster has hardly moved for a while
-    /// (a wall, the water's edge), when it first stands still for a moment (so that it fights what
-    /// its ranged attack reaches), then walks off to one side, to the other side the next time,
-    /// and back the way it came the time after.
-    /// </summary>
-    private Vector2 Steer(Vector2 player, Vector2 straight)
-    {
-        var now = Runtime.Time.Time;
-        if (now < detourUntil)
-        {
-            return Rotate(straight, detourSide * 90f);
-        }
-
-        if (now - lastMoveTime > StuckTime)
-        {
-            // Stand (a target in reach of the ranged attack is fought from here), left, right,
-            // back the way it came, and round again.
-            detourCount++;
-            var phase = detourCount % 4;
-            standing = phase == 1;
-            detourSide = phase switch { 2 => -1f, 3 => 1f, 0 => 2f, _ => 0f };
-            detourUntil = now + DetourTime;
-            lastMoveTime = now;
-            return Rotate(straight, detourSide * 90f);
-        }
-
-        if (Vector2.Distance(player, lastMovePosition) > MovedDistance)
-        {
-            lastMovePosition = player;
-            lastMoveTime = now;
-        }
-
-        return straight;
-    }
-
-    private static Vector2 Rotate(Vector2 v, float degrees)
-    {
-        var (sin, cos) = MathF.SinCos(degrees * MathF.PI / 180f);
-        return new Vector2((v.X * cos) - (v.Y * sin), (v.X * sin) + (v.Y * cos));
-    }
+    private static Vector2 Ground(SceneObject instance) => new(instance.Transform.Position.X, instance.Transform.Position.Z);
 
     /// <summary>
     /// Every ten seconds a line of where the script stands, so a stuck run says why; the first
     /// time the monster has not moved at all between two lines, a picture of it too.
     /// </summary>
-    private void Report(Vector2? player, Vector2? target, Ulid? uuid)
+    private void Report(UnitSeed? monster, UnitSeed? target, Ulid? uuid)
     {
         var now = Runtime.Time.UnscaledTime;
         if (now < nextReport)
@@ -293,10 +223,12 @@ public sealed class BattleAutoplay(IMessageBroker broker) : Component
         }
 
         nextReport = now + ReportInterval;
+        Vector2? player = monster is null ? null : Ground(monster.Instance);
         var left = living.Values.Count(static s => s.IsObjective && s.Instance.IsAlive);
         var stick = joystick?.IsActiveAndEnabled == true ? "free" : "held";
+        var heading = target is null ? "-" : Ground(target.Instance).ToString();
         DebugLog.Log(FormattableString.Invariant(
-            $"Autoplay: area {area}, {left} objectives on the field, monster at {player?.ToString() ?? "-"}, heading for {target?.ToString() ?? "-"} {TargetName(uuid)}, time scale {Runtime.Time.TimeScale}, stick {stick} towards {steering}, facing {Facing()}"));
+            $"Autoplay: area {area}, {left} objectives on the field, monster at {player?.ToString() ?? "-"}, heading for {heading} {TargetName(uuid)}, {Plan}, time scale {Runtime.Time.TimeScale}, stick {stick} towards {steering}, facing {Facing()}"));
         if (player is { } here && target is not null && here == lastReported && !stuckTaken)
         {
             stuckTaken = true;
@@ -344,11 +276,11 @@ public sealed class BattleAutoplay(IMessageBroker broker) : Component
     private async Task GiveUpLater()
     {
         var before = resurrections;
-        DebugLog.Log("Autoplay: the monster has fallen");
+        DebugLog.Notice("Autoplay: the monster has fallen");
         await Frames.Delay(GiveUpTime, DelayType.Unscaled, DestroyCancellationToken);
         if (resurrections == before)
         {
-            DebugLog.Log("Autoplay: no continue came; retiring");
+            DebugLog.Notice("Autoplay: no continue came; retiring");
             broker.Publish(RetireMessage.Default);
         }
     }
