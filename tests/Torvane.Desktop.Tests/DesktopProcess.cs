@@ -81,7 +81,7 @@ internal static class DesktopProcess
         IEnumerable<string> arguments, string dataFolder, TimeSpan? ceiling = null, IReadOnlyDictionary<string, string?>? environment = null)
     {
         using var game = Start(arguments, dataFolder, needsDisplay: true, environment);
-        await game.WaitForOutputAsync("Autoplay: home is shown", ceiling ?? Timeout);
+        await game.WaitForLogAsync("Autoplay: home is shown", ceiling ?? Timeout);
         game.Signal(System.Runtime.InteropServices.PosixSignal.SIGTERM);
         return await game.WaitForExitAsync(Timeout);
     }

@@ -25,7 +25,7 @@ public sealed class WorldMapWindowTests : IDisposable
         var shots = Path.Combine(folder, "shots");
 
         using var game = DesktopProcess.Start(["--autoplay", "--screenshots", shots], data, needsDisplay: true);
-        await game.WaitForOutputAsync("ToInGameSession: area 1 of", DesktopProcess.Timeout);
+        await game.WaitForLogAsync("ToInGameSession: area 1 of", DesktopProcess.Timeout);
         game.Signal(PosixSignal.SIGTERM);
         var run = await game.WaitForExitAsync(DesktopProcess.Timeout);
 
@@ -45,7 +45,7 @@ public sealed class WorldMapWindowTests : IDisposable
             "Post: api/v1/players/me/sections/1/enter",
             "Scene: Ingame",
             "ToInGameSession: area 1 of");
-        Assert.DoesNotContain("WorldTour: no world button", run.Output, StringComparison.Ordinal);
+        Assert.DoesNotContain("WorldTour: no world button", run.Log, StringComparison.Ordinal);
         foreach (var name in new[] { "world_countries", "world_rewards", "world_event", "world_sections" })
         {
             Assert.True(File.Exists(Path.Combine(shots, name + ".png")), $"No picture of {name}\n{run}");

@@ -177,7 +177,7 @@ public sealed class StartupAutoplay : Component
         if (ThroughWorldMap && !toured)
         {
             toured = true;
-            DebugLog.Log("Autoplay: home is shown; on to the world map");
+            DebugLog.Notice("Autoplay: home is shown; on to the world map");
             Runtime.CreateObject(nameof(WorldTour)).AddComponent(new WorldTour { Script = Script ?? new ScriptedInput() });
             return;
         }
