@@ -9,11 +9,9 @@ namespace Torvane.Desktop.Tests;
 /// </summary>
 public sealed class WorldMapWindowTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "torvane-world-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder folder = new("torvane-world-");
 
-    public WorldMapWindowTests() => Directory.CreateDirectory(folder);
-
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose() => folder.Dispose();
 
     [SkippableFact]
     public async Task ClicksLeadFromHomeOverTheMapIntoTheFirstSectionsBattle()
