@@ -43,7 +43,7 @@ public sealed class MonsterTourTests : IDisposable
             "MonsterBaseUI OnPreviewClickAsObservable",
             "MonsterSelectUI item click",
             "MonsterSelectUI change click",
-            "MonsterTour: monster 2 is the current one: unit_monster_lumivex",
+            "MonsterTour: monster 2 is the current one: unit_monster_skarnel",
             "MonsterTour: monster 5 is the current one: unit_monster_trizarn",
             "MonsterTour: monster 1 is the current one: unit_monster_grumvok",
             "MonsterSelectUI power up click",

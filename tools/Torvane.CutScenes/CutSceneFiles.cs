@@ -47,7 +47,7 @@ public static class CutSceneFiles
     // A colour of each monster for its titles, in the order of the monster table.
     private static readonly string[] Accents =
     [
-        Colour(255, 176, 64), Colour(120, 220, 255), Colour(196, 140, 255), Colour(140, 230, 110), Colour(255, 110, 120),
+        Colour(255, 176, 64), Colour(140, 230, 110), Colour(196, 140, 255), Colour(120, 220, 255), Colour(255, 110, 120),
     ];
 
     private static (string, byte[]) File(string name, JsonObject layout) => ($"{Folder}/{name}.json", Bytes(layout));

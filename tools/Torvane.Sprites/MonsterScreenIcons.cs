@@ -9,8 +9,9 @@ namespace Torvane.Sprites;
 /// The pictures the monster screen loads by address, each a loose file named as its address:
 /// the five monsters' portraits ("icon_monster_1", a head in its own colours on a glowing
 /// disc), their own abilities' tiles ("icon_ability_grumvok"), the orb series' emblems
-/// ("icon_series_flame"), the orb abilities' round badges ("icon_orb_ability_1") and the
-/// rarity frames round an orb ("icon_orb_frame_0" to "_5", grey to gold).
+/// ("icon_series_flame"), the orb abilities' round badges ("icon_orb_ability_1"), the
+/// rarity frames round an orb ("icon_orb_frame_0" to "_5", grey to gold) and the orb's lock,
+/// shut and open ("icon_orb_lock", "icon_orb_unlock").
 /// </summary>
 internal static class MonsterScreenIcons
 {
@@ -19,17 +20,19 @@ internal static class MonsterScreenIcons
     private const int Portrait = 128;
     private const int Tile = 96;
     private const int Frame = 112;
+    private const int Badge = 64;
 
     private static readonly Color32 Ink = new(24, 16, 30);
 
     // Each monster's energy colour (its beams and slash glow so in battle), the colour of its hide,
-    // its head as a shape, where its eyes sit, and the symbol of its own ability.
+    // its head as a shape, where its eyes sit, and the symbol of its own ability; in the order of the
+    // monster table, whose ids name the portraits.
     private static readonly Monster[] Monsters =
     [
         new("grumvok", new(73, 182, 255), new(62, 88, 52), GrumvokHead(), [new(50, 72), new(78, 72)], Union(Ring(new(48, 56), 30, 6f), Ring(new(48, 56), 16, 6f), Circle(new(48, 56), 5))),
-        new("lumivex", new(92, 242, 255), new(236, 228, 206), LumivexHead(), [new(56, 64), new(72, 64)], Star(new(48, 50), 38, 12, 8)),
-        new("vesprin", new(200, 110, 255), new(104, 70, 150), VesprinHead(), [new(52, 74), new(76, 74)], Union(Chevron(14f, 20f), Chevron(40f, 20f))),
         new("skarnel", new(140, 255, 58), new(176, 56, 40), SkarnelHead(), [new(56, 84), new(72, 84)], Polygon(new(48, 10), new(80, 24), new(76, 56), new(48, 86), new(20, 56), new(16, 24))),
+        new("vesprin", new(200, 110, 255), new(104, 70, 150), VesprinHead(), [new(52, 74), new(76, 74)], Union(Chevron(14f, 20f), Chevron(40f, 20f))),
+        new("lumivex", new(92, 242, 255), new(236, 228, 206), LumivexHead(), [new(56, 64), new(72, 64)], Star(new(48, 50), 38, 12, 8)),
         new("trizarn", new(255, 120, 30), new(214, 166, 62), TrizarnHead(), [new(58, 76), new(70, 76), new(24, 66), new(34, 66), new(94, 66), new(104, 66)], Union(Flame(new(24, 70), 0.7f), Flame(new(48, 64), 1f), Flame(new(72, 70), 0.7f))),
     ];
 
@@ -65,6 +68,8 @@ internal static class MonsterScreenIcons
         .. Series.Select(static s => new SpriteArt("icon_series_" + s.Name, Tile, Tile, r => PaintEmblem(r, s.Symbol, s.Color))),
         .. OrbAbilities.Select(static (a, i) => new SpriteArt(Name("icon_orb_ability_", i + 1), Tile, Tile, r => PaintBadge(r, a.Symbol, a.Color))),
         .. Rarities.Select(static (c, i) => new SpriteArt(Name("icon_orb_frame_", i), Frame, Frame, r => PaintFrame(r, c, i))),
+        new("icon_orb_lock", Badge, Badge, static r => PaintLock(r, locked: true)),
+        new("icon_orb_unlock", Badge, Badge, static r => PaintLock(r, locked: false)),
     ];
 
     private static string Name(string prefix, int number) => prefix + number.ToString(CultureInfo.InvariantCulture);
@@ -130,6 +135,22 @@ internal static class MonsterScreenIcons
             r.Fill(Grow(gem, 2f), Ink);
             r.Fill(gem, Lighter(color, 0.7f));
         }
+    }
+
+    /// <summary>An orb's lock on a dark disc: a gold padlock shut, or a grey one with its shackle lifted open.</summary>
+    private static void PaintLock(Raster r, bool locked)
+    {
+        r.Fill(Circle(new(32, 32), 31), Ink);
+        r.Fill(Circle(new(32, 32), 28), locked ? new Color32(70, 48, 24) : new Color32(44, 50, 70));
+        var lift = locked ? Vector2.Zero : new Vector2(7, -6);
+        var shackle = Subtract(RoundedBox(new Vector2(20, 10) + lift, new Vector2(44, 38) + lift, 12), RoundedBox(new Vector2(26, 16) + lift, new Vector2(38, 38) + lift, 6));
+        r.Fill(Grow(shackle, 2f), Ink);
+        r.Fill(shackle, new Color32(206, 212, 226));
+        var body = RoundedBox(new(14, 28), new(50, 54), 6);
+        r.Fill(Grow(body, 2.5f), Ink);
+        var (top, bottom) = locked ? (new Color32(255, 226, 120), new Color32(214, 140, 30)) : (new Color32(190, 196, 214), new Color32(120, 128, 150));
+        r.Fill(body, p => Blend(top, bottom, Math.Clamp((p.Y - 28f) / 26f, 0f, 1f)));
+        r.Fill(Union(Circle(new(32, 39), 4f), RoundedBox(new(30, 39), new(34, 48), 1.5f)), Ink);
     }
 
     private static void Symbol(Raster r, Func<Vector2, float> symbol)

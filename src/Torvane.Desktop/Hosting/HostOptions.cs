@@ -35,6 +35,7 @@ internal sealed record HostOptions(int? Frames = null, string? ScreenshotPath = 
         new("--autoplay", null, "a scripted player, on frames of a fixed 1/30 s: with --battle it steers the monster and the run ends with the battle; without, it also taps through the start-up screens and the run ends back home", static (options, _) => options with { Autoplay = true }),
         new("--hub-tour", null, "with --autoplay: once home, the scripted player also taps every footer tab, opens the menu, the notices and a notice's page, goes back with Escape, answers a message box, takes the login bonus, receives a gift box tab, claims a daily quest and buys a season level, then the run ends", static (options, _) => options with { HubTour = true }),
         new("--monster-tour", null, "with --autoplay: once home, the scripted player opens the monster screen, turns the model with a drag, makes each owned monster the current one in turn, levels one up and goes back home, then the run ends", static (options, _) => options with { MonsterTour = true }),
+        new("--orb-tour", null, "with --autoplay: once home, the scripted player opens the monster screen, taps an orb slot, equips an orb, opens the fusion page, picks materials, fuses them and goes back home, then the run ends", static (options, _) => options with { OrbTour = true }),
         new("--shop-tour", null, "with --autoplay: once home, the scripted player opens the shop from its tab, scrolls to each section from its bar, draws once and ten times, opens the odds page and meets the gem-shortage dialog, then the run ends", static (options, _) => options with { ShopTour = true }),
         new("--options-gallery-tour", null, "with --autoplay: once home, the scripted player opens the options from the menu, drags the music slider, opens each document page, redeems a wrong and a right promotion code, cancels the data reset and goes home with Escape, then the run ends", static (options, _) => options with { OptionsGalleryTour = true }),
         new("--screenshots", "FOLDER", "save the pictures the game asks for (the start-up screens and the battle's moments under --autoplay) into the folder", static (options, args) => options with { ScreenshotsFolder = Path.GetFullPath(args.Value()) }),
@@ -91,6 +92,9 @@ internal sealed record HostOptions(int? Frames = null, string? ScreenshotPath = 
 
     /// <summary>With <see cref="Autoplay"/>: a round of the monster screen once home, before the run ends.</summary>
     public bool MonsterTour { get; init; }
+
+    /// <summary>With <see cref="Autoplay"/>: a round of the orb pages once home, before the run ends.</summary>
+    public bool OrbTour { get; init; }
 
     /// <summary>With <see cref="Autoplay"/>: a round of the shop once home, before the run ends.</summary>
     public bool ShopTour { get; init; }

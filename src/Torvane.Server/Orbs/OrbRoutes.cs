@@ -104,12 +104,12 @@ internal static class OrbRoutes
                 }
             }
 
-            // The kept abilities: all of them when they fit, else exactly as many as the orb holds, each from what was offered.
+            // The kept abilities: all of them when they fit; else the player's pick of at most as many as
+            // the orb holds (fewer, even none, when the player lets the rest go), each from what was offered.
             var offered = target.orb_ability_ids.Concat(added).ToList();
-            var keep = Math.Min(record.rarity, offered.Count);
-            if (chosen.Length != keep)
+            if (offered.Count <= record.rarity ? chosen.Length != offered.Count : chosen.Length > record.rarity)
             {
-                throw Refusal.Unprocessable($"choose {keep} abilities");
+                throw Refusal.Unprocessable(offered.Count <= record.rarity ? $"keep all {offered.Count} abilities" : $"keep at most {record.rarity} abilities");
             }
 
             var left = offered.ToList();

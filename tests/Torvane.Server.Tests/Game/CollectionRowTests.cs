@@ -77,6 +77,24 @@ public sealed class CollectionRowTests : IAsyncLifetime
         Assert.All(player.Books(), b => Assert.Equal(b.Balance, b.Ledger));
     }
 
+    /// <summary>A rarity-1 orb offered two abilities keeps one of them, or none; two, or one it was not offered, are refused.</summary>
+    [Theory]
+    [InlineData("[3]", true)]
+    [InlineData("[]", true)]
+    [InlineData("[1,3]", false)]
+    [InlineData("[5]", false)]
+    public async Task AbilitiesOverTheOrbsCapacityAreThePlayersPickOfAtMostItsRarity(string kept, bool taken)
+    {
+        var target = NewOrb(1, "[1]");
+        var material = NewOrb(3, "[3]");
+
+        var reply = await player.Send(HttpMethod.Post, $"players/me/orbs/{target}/fusion", $"{{\"player_orb_ids\":[{material}],\"player_orb_part_ids\":[],\"orb_ability_ids\":{kept}}}");
+
+        Assert.Equal(taken ? HttpStatusCode.OK : HttpStatusCode.UnprocessableEntity, reply.Status);
+        var orb = (await player.Get("players/me/orbs")).GetProperty("player_orbs").EnumerateArray().Single(o => o.GetProperty("id").GetInt32() == target);
+        Assert.Equal(taken ? kept : "[1]", orb.GetProperty("orb_ability_ids").GetRawText());
+    }
+
     [Fact]
     public async Task ALockedOrEquippedOrbIsNoMaterial()
     {

@@ -91,8 +91,8 @@ public sealed class GalleryTests
 
         Tap(hub, grid.List[1]);
         hub.Host.RunUntil(() => grid.List[1].IsActive);
-        Assert.Equal("unit_monster_lumivex", stage.Loader.Shown);
-        hub.Host.RunUntil(() => Music() == SoundNames.BGM_THEME_LUMIVEX_IMAGO);
+        Assert.Equal("unit_monster_skarnel", stage.Loader.Shown);
+        hub.Host.RunUntil(() => Music() == SoundNames.BGM_THEME_SKARNEL);
         Assert.Equal(1, hub.Find<GalleryPresenter>().SelectedIndex);
 
         var tank = grid.List.Single(static c => c.Args is { type: GalleryItemType.Enemy, clickable: true });
@@ -101,7 +101,7 @@ public sealed class GalleryTests
         Assert.Equal("unit_enemy_tank_gun", stage.Loader.Shown);
         Assert.Equal(3f, stage.Loader.Instance!.Transform.LocalScale.X, 3);
         hub.Host.Frames(30);
-        Assert.Equal(SoundNames.BGM_THEME_LUMIVEX_IMAGO, Music());
+        Assert.Equal(SoundNames.BGM_THEME_SKARNEL, Music());
 
         // Two taps at once: the later one's model takes the stage, and the mark goes with it.
         grid.List[1].Button!.OnClick.Invoke();

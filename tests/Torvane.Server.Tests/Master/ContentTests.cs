@@ -144,6 +144,13 @@ public sealed class ContentTests
             Expect(status.GetOrbStatusArray(kind) is { Length: > 0 } rows && rows.All(r => r.FusionPriceType != ItemType.None), $"orb status {kind}");
         }
 
+        // An orb's top level is its rarity × 4: its curve must have a row for every level up to it, or fusion could never reach it.
+        foreach (var orb in orbs.orbs)
+        {
+            var missing = Enumerable.Range(1, orb.rarity * 4).Where(level => status.GetOrbStatusFromLevel(orb.OrbStatus, level) is null).ToList();
+            Expect(missing.Count == 0, $"orb {orb.id}: no `{orb.status_type}' status at level {string.Join(", ", missing)}");
+        }
+
         Expect(content.Get<OrbPartsMasterTable>().orb_parts.All(p => p.FusionPriceType != ItemType.None), "orb parts: fusion price kind");
         foreach (var series in content.Get<SeriesAbilityMasterTable>().series_abilities)
         {

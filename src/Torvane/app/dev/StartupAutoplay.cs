@@ -50,6 +50,9 @@ public sealed class StartupAutoplay : Component
     /// <summary>Once "Home" has been shown, a round of the monster screen (<see cref="MonsterTour"/>) ends the run instead.</summary>
     public bool TourMonsters { get; set; }
 
+    /// <summary>Once "Home" has been shown, a round of the orb pages (<see cref="OrbTour"/>) ends the run instead.</summary>
+    public bool TourOrbs { get; set; }
+
     /// <summary>Once "Home" has been shown, a round of the shop (<see cref="ShopTour"/>) ends the run instead.</summary>
     public bool TourShop { get; set; }
 
@@ -137,6 +140,11 @@ public sealed class StartupAutoplay : Component
                 {
                     DebugLog.Log("Autoplay: home is shown; a round of the monster screen follows");
                     Runtime.CreateObject(nameof(MonsterTour)).AddComponent(new MonsterTour { Script = hand });
+                }
+                else if (TourOrbs && Script is { } orbHand)
+                {
+                    DebugLog.Log("Autoplay: home is shown; a round of the orb pages follows");
+                    Runtime.CreateObject(nameof(OrbTour)).AddComponent(new OrbTour { Script = orbHand });
                 }
                 else if (TourShop && Script is { } player)
                 {

@@ -15,7 +15,7 @@ public sealed class GalleryViewTests
     private static readonly GallerySelectListItemUIArgs[] Cells =
     [
         new("Grumvok", 1, "portrait_grumvok", true, GalleryItemType.Monster),
-        new("Lumivex", 2, "portrait_lumivex", false, GalleryItemType.Monster),
+        new("Skarnel", 2, "portrait_skarnel", false, GalleryItemType.Monster),
         new("Aegisor Mk I", 6, "portrait_aegisor1", true, GalleryItemType.Boss),
         new("Gun tank", 9, "portrait_tank_gun", true, GalleryItemType.Enemy),
     ];

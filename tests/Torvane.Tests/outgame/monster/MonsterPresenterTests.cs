@@ -9,7 +9,7 @@ namespace Torvane.Tests.Outgame.Monster;
 public sealed class MonsterPresenterTests
 {
     private const int Grumvok = 1;
-    private const int Lumivex = 2;
+    private const int Lumivex = 4;
 
     [Fact]
     public void OpeningTheScreenShowsTheCurrentMonsterWithItsModelStatusAbilitiesAndOrbs()
@@ -115,7 +115,7 @@ public sealed class MonsterPresenterTests
         screen.WaitOutTapGuard();
         screen.Tap(screen.Select.ReturnButton);
         Assert.Same(lumivexModel, screen.Model.Instance);
-        Assert.Equal("txt_monster_title@2", screen.Base.PreviewUI.MonsterName!.Text);
+        Assert.Equal("txt_monster_title@4", screen.Base.PreviewUI.MonsterName!.Text);
     }
 
     [Fact]
@@ -183,6 +183,7 @@ public sealed class MonsterPresenterTests
         Assert.Equal(200, screen.Server.Soul);
         Assert.False(page.LevelupButton.Interactable);
         Assert.True(page.NonActiveButtonImage!.ActiveSelf);
-        Assert.Equal(["160", "0/1"], page.MaterialUI!.List.Select(c => c.ValueText!.Text));
+        // The material rows are filled as their pictures load: on a busy machine after the jingle.
+        screen.Host.RunUntil(() => page.MaterialUI!.List.Select(c => c.ValueText!.Text).SequenceEqual(["160", "0/1"]));
     }
 }

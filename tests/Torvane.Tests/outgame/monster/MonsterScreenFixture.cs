@@ -32,7 +32,7 @@ internal sealed class MonsterScreenFixture : IDisposable
         Tables.initializeOnStart = false;
         Fill(Tables);
         Sound = runtime.CreateObject(nameof(SoundManager)).AddComponent<SoundManager>();
-        Server = new FakeMonsterServer(Tables.monsterLevel);
+        Server = new FakeMonsterServer(Tables);
 
         runtime.Instantiate(new Template("Home", r =>
         {

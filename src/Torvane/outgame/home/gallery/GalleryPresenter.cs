@@ -26,9 +26,9 @@ public sealed partial class GalleryPresenter : Component
     public static readonly IReadOnlyDictionary<int, string> Themes = new Dictionary<int, string>
     {
         [1] = SoundNames.BGM_THEME_GRUMVOK,
-        [2] = SoundNames.BGM_THEME_LUMIVEX_IMAGO,
+        [2] = SoundNames.BGM_THEME_SKARNEL,
         [3] = SoundNames.BGM_THEME_VESPRIN_IMAGO,
-        [4] = SoundNames.BGM_THEME_SKARNEL,
+        [4] = SoundNames.BGM_THEME_LUMIVEX_IMAGO,
         [5] = SoundNames.BGM_THEME_KINGTRIZARN,
     };
 

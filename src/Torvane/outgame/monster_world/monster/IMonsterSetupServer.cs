@@ -2,7 +2,7 @@ using Torvane.Common;
 
 namespace Torvane.Outgame.Presenters;
 
-/// <summary>The game server as the monster screen uses it: the player's records, the current monster and the level-up.</summary>
+/// <summary>The game server as the monster screen uses it: the player's records, the current monster, the level-up, the orb slots, the orb lock and fusion.</summary>
 public interface IMonsterSetupServer
 {
     /// <summary>The player record; the header follows every one fetched.</summary>
@@ -21,6 +21,15 @@ public interface IMonsterSetupServer
 
     /// <summary>Buys the monster's next level with the materials its level row names.</summary>
     Task<Common.PostResult.PlayerMonsterLevelUp> PostMonsterLevelUp(int playerMonsterId);
+
+    /// <summary>Writes the monster's six orb slots (0 for an empty one); answers the reply's text.</summary>
+    Task<string> PutMonsterOrbs(int playerMonsterId, int[] playerOrbIds);
+
+    /// <summary>Locks or unlocks the orb.</summary>
+    Task<Common.PutResult.PlayerOrbs> PutOrbLock(int playerOrbId, bool isLock);
+
+    /// <summary>Feeds the chosen orbs and orb-part units into the orb, keeping the abilities named.</summary>
+    Task<Common.PostResult.PlayerOrbsFusion> PostOrbFusion(int playerOrbId, Common.Post.PlayerOrbsFusion body);
 }
 
 /// <summary>The monster screen's requests through the game's server session.</summary>
@@ -43,6 +52,15 @@ public sealed class MonsterSetupServer(UserClientObject session) : IMonsterSetup
 
     public Task<Common.PostResult.PlayerMonsterLevelUp> PostMonsterLevelUp(int playerMonsterId) =>
         (session.Post ?? throw NotReady()).PlayerMonsterLevelUp(playerMonsterId);
+
+    public Task<string> PutMonsterOrbs(int playerMonsterId, int[] playerOrbIds) =>
+        (session.Put ?? throw NotReady()).PlayerMonsters(playerMonsterId, new Common.Put.PlayerMonsters(playerOrbIds));
+
+    public Task<Common.PutResult.PlayerOrbs> PutOrbLock(int playerOrbId, bool isLock) =>
+        (session.Put ?? throw NotReady()).PlayerOrbs(playerOrbId, new Common.Put.PlayerOrbs(isLock));
+
+    public Task<Common.PostResult.PlayerOrbsFusion> PostOrbFusion(int playerOrbId, Common.Post.PlayerOrbsFusion body) =>
+        (session.Post ?? throw NotReady()).PlayerOrbsFusion(playerOrbId, body);
 
     private static InvalidOperationException NotReady() => new("The server session has no requests yet");
 }

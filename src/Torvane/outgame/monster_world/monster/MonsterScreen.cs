@@ -4,8 +4,9 @@ namespace Torvane.Outgame.UI;
 
 /// <summary>
 /// The monster screen joins the hub: the base page with the model's stage behind its left part,
-/// the select overlay and the level-up page in its right-hand place, the ability bubble over
-/// them, and the presenter. The model turns under the page's touch area.
+/// the select overlay and the level-up page in its right-hand place, the orb pages over the
+/// whole of it, the ability bubble over them all, and the presenter. The model turns under the
+/// page's touch area.
 /// </summary>
 internal sealed class MonsterScreen : IHomeScreenRegistration
 {
@@ -18,6 +19,7 @@ internal sealed class MonsterScreen : IHomeScreenRegistration
         var preview = page.PreviewUI!;
         var select = MonsterSelectLayout.Build(context, root, frame, preview);
         var powerUp = MonsterPowerUpLayout.Build(context, root, frame, preview);
+        var orbs = MonsterOrbPages.Build(context, root, frame, page);
         var info = MonsterAbilityInfoLayout.Build(context, root, frame);
         page.SelectGroup = select.TransitionTarget;
         page.PowerUpGroup = powerUp.TransitionTarget;
@@ -37,5 +39,6 @@ internal sealed class MonsterScreen : IHomeScreenRegistration
         presenter.Switcher = context.Switcher;
         presenter.MessageBoxTemplate = context.MessageBox;
         presenter.Dialogs = context.Dialogs.Transform;
+        orbs.Join(presenter, info);
     }
 }
