@@ -12,6 +12,6 @@ internal sealed class PlayerUnitKind : IUnitKindRegistration
             kinds.ReadJsonStats(id, UnitStatsProvider.JsonReaders.Player);
         }
 
-        kinds.SetSessions(static s => s with { Player = PlayerSession.Create });
+        kinds.Sessions.Add(UnitKindSessions.Player<IPlayerStats>(PlayerSession.Create));
     }
 }

@@ -9,6 +9,6 @@ internal sealed class BuildingUnitKindRegistration : IUnitKindRegistration
     public void Register(UnitKindRegistry kinds)
     {
         kinds.ReadSpawnerStats(Ids.Building, static spawner => new BuildingStats((BuildingUnitSpawner)spawner));
-        kinds.SetSessions(static sessions => sessions with { Building = BuildingUnitSession.Create });
+        kinds.Sessions.Add(UnitKindSessions.Fixed<IBuildingStats>(BuildingUnitSession.Create));
     }
 }

@@ -12,6 +12,6 @@ internal sealed class CarEnemyKind : IUnitKindRegistration
         kinds.ReadJsonStats(Ids.TankPulseB, UnitStatsProvider.JsonReaders.CarEnemy);
         kinds.ReadJsonStats(Ids.TankAP, UnitStatsProvider.JsonReaders.CarEnemy);
         kinds.ReadJsonStats(Ids.ShipGun, UnitStatsProvider.JsonReaders.CarEnemy);
-        kinds.SetSessions(static s => s with { CarEnemy = CarEnemySession.Create });
+        kinds.Sessions.Add(UnitKindSessions.Moving<ICarEnemyStats>(static stats => stats.CarEnemyData.NavigationKind, CarEnemySession.Create));
     }
 }

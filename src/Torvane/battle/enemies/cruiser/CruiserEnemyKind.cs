@@ -10,6 +10,6 @@ internal sealed class CruiserEnemyKind : IUnitKindRegistration
         kinds.ReadJsonStats(Ids.FighterGun, UnitStatsProvider.JsonReaders.CruiserEnemy);
         kinds.ReadJsonStats(Ids.FighterBomb, UnitStatsProvider.JsonReaders.CruiserEnemy);
         kinds.ReadJsonStats(Ids.FighterRam, UnitStatsProvider.JsonReaders.RamCruiserEnemy);
-        kinds.SetSessions(static s => s with { CruiserEnemy = CruiserEnemySession.Create });
+        kinds.Sessions.Add(UnitKindSessions.Moving<ICruiserEnemyStats>(static stats => stats.CruiserEnemyData.NavigationKind, CruiserEnemySession.Create));
     }
 }

@@ -15,6 +15,6 @@ internal sealed class FreeEnemyKind : IUnitKindRegistration
         kinds.ReadJsonStats(Ids.CopterBarrageB, UnitStatsProvider.JsonReaders.FreeEnemy);
         kinds.ReadJsonStats(Ids.CopterBarrageC, UnitStatsProvider.JsonReaders.FreeEnemy);
         kinds.ReadJsonStats(Ids.BomberBarrage, UnitStatsProvider.JsonReaders.FreeEnemy);
-        kinds.SetSessions(static s => s with { FreeEnemy = FreeEnemySession.Create });
+        kinds.Sessions.Add(UnitKindSessions.Moving<IFreeEnemyStats>(static stats => stats.FreeEnemyData.NavigationKind, FreeEnemySession.Create));
     }
 }

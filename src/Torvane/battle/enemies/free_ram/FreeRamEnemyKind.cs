@@ -8,6 +8,6 @@ internal sealed class FreeRamEnemyKind : IUnitKindRegistration
     public void Register(UnitKindRegistry kinds)
     {
         kinds.ReadJsonStats(Ids.CopterRam, UnitStatsProvider.JsonReaders.FreeRamEnemy);
-        kinds.SetSessions(static s => s with { FreeRamEnemy = FreeRamEnemySession.Create });
+        kinds.Sessions.Add(UnitKindSessions.FreeRam<IFreeRamEnemyStats>(static stats => stats.FreeRamEnemyData.NavigationKind, FreeRamEnemySession.Create));
     }
 }

@@ -12,6 +12,6 @@ internal sealed class ImmobileEnemyKind : IUnitKindRegistration
         kinds.ReadJsonStats(Ids.FixedRocket, UnitStatsProvider.JsonReaders.ImmobileEnemy);
         kinds.ReadJsonStats(Ids.FixedGranade, UnitStatsProvider.JsonReaders.ImmobileEnemy);
         kinds.ReadJsonStats(Ids.ShipTanker, UnitStatsProvider.JsonReaders.ImmobileEnemy);
-        kinds.SetSessions(static s => s with { ImmobileEnemy = ImmobileEnemySession.Create });
+        kinds.Sessions.Add(UnitKindSessions.Moving<IImmobileEnemyStats>(static _ => EnemyNavigationKind.Immobile, ImmobileEnemySession.Create));
     }
 }

@@ -9,6 +9,6 @@ internal sealed class RamEnemyKind : IUnitKindRegistration
     {
         kinds.ReadJsonStats(Ids.TankRamA, UnitStatsProvider.JsonReaders.RamEnemy);
         kinds.ReadJsonStats(Ids.TankRamB, UnitStatsProvider.JsonReaders.RamEnemy);
-        kinds.SetSessions(static s => s with { RamEnemy = RamEnemySession.Create });
+        kinds.Sessions.Add(UnitKindSessions.Moving<IRamEnemyStats>(static stats => stats.RamEnemyData.NavigationKind, RamEnemySession.Create));
     }
 }

@@ -8,6 +8,6 @@ internal sealed class ExpressTrainKind : IUnitKindRegistration
     public void Register(UnitKindRegistry kinds)
     {
         kinds.ReadSpawnerStats(Ids.ExpressTrain, static spawner => new ExpressTrainStats((ExpressTrainSpawner)spawner));
-        kinds.SetSessions(static s => s with { ExpressTrain = ExpressTrainSession.Create });
+        kinds.Sessions.Add(UnitKindSessions.Fixed<IExpressTrainStats>(ExpressTrainSession.Create));
     }
 }

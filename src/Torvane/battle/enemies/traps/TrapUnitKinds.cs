@@ -10,11 +10,8 @@ internal sealed class TrapUnitKinds : IUnitKindRegistration
         kinds.ReadSpawnerStats(Ids.TrapEnergyStorage, static spawner => new TrapEnergyStorageStats((TrapEnergyStorageSpawner)spawner));
         kinds.ReadSpawnerStats(Ids.TrapBarrierDome, static spawner => new TrapBarrierDomeStats((TrapBarrierDomeSpawner)spawner));
         kinds.ReadSpawnerStats(Ids.TrapBarrierWall, static spawner => new TrapBarrierWallStats((TrapBarrierWallSpawner)spawner));
-        kinds.SetSessions(static s => s with
-        {
-            TrapBarrierDome = TrapBarrierDomeSession.Create,
-            TrapBarrierWall = TrapBarrierWallSession.Create,
-            TrapEnergyStorage = TrapEnergyStorageSession.Create,
-        });
+        kinds.Sessions.Add(UnitKindSessions.Fixed<ITrapBarrierDomeStats>(TrapBarrierDomeSession.Create));
+        kinds.Sessions.Add(UnitKindSessions.Fixed<ITrapBarrierWallStats>(TrapBarrierWallSession.Create));
+        kinds.Sessions.Add(UnitKindSessions.Fixed<ITrapEnergyStorageStats>(TrapEnergyStorageSession.Create));
     }
 }

@@ -8,6 +8,6 @@ internal sealed class BossAegisor2Kind : IUnitKindRegistration
     public void Register(UnitKindRegistry kinds)
     {
         kinds.ReadJsonStats(Ids.BossAegisor2, UnitStatsProvider.JsonReaders.BossAegisor2);
-        kinds.SetSessions(static s => s with { BossAegisor2 = Aegisor2Session.Create });
+        kinds.Sessions.Add(UnitKindSessions.Boss<IBossAegisor2Stats>(Aegisor2Session.Create));
     }
 }

@@ -8,6 +8,6 @@ internal sealed class BossAegisor3Kind : IUnitKindRegistration
     public void Register(UnitKindRegistry kinds)
     {
         kinds.ReadJsonStats(Ids.BossAegisor1, UnitStatsProvider.JsonReaders.BossAegisor3);
-        kinds.SetSessions(static s => s with { BossAegisor3 = Aegisor3Session.Create });
+        kinds.Sessions.Add(UnitKindSessions.Boss<IBossAegisor3Stats>(Aegisor3Session.Create));
     }
 }

@@ -8,6 +8,6 @@ internal sealed class BossAegisor3RCKind : IUnitKindRegistration
     public void Register(UnitKindRegistry kinds)
     {
         kinds.ReadJsonStats(Ids.BossAegisor3, UnitStatsProvider.JsonReaders.BossAegisor3RC);
-        kinds.SetSessions(static s => s with { BossAegisor3RC = Aegisor3RCSession.Create });
+        kinds.Sessions.Add(UnitKindSessions.Boss<IBossAegisor3RCStats>(Aegisor3RCSession.Create));
     }
 }
