@@ -9,7 +9,7 @@ internal sealed class PlayerUnitKind : IUnitKindRegistration
     {
         foreach (var id in (string[])[Ids.Grumvok, Ids.Lumivex, Ids.Vesprin, Ids.Skarnel, Ids.Trizarn])
         {
-            kinds.ReadJsonStats(id, UnitStatsProvider.JsonReaders.Player);
+            kinds.ReadJsonStats(id, static json => new PlayerStats(json));
         }
 
         kinds.Sessions.Add(UnitKindSessions.Player<IPlayerStats>(PlayerSession.Create));

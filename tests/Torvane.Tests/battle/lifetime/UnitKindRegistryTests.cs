@@ -25,7 +25,7 @@ public sealed class UnitKindRegistryTests
     {
         var error = Assert.Throws<ArgumentException>(() => UnitKindRegistry.From(
         [
-            new Registration(kinds => kinds.ReadJsonStats("unit_x", UnitStatsProvider.JsonReaders.CarEnemy)),
+            new Registration(kinds => kinds.ReadJsonStats("unit_x", static json => new CarEnemyStats(json))),
             new Registration(kinds => kinds.ReadSpawnerStats("unit_x", static spawner => spawner)),
         ]));
 

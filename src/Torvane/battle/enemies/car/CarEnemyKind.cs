@@ -7,11 +7,11 @@ internal sealed class CarEnemyKind : IUnitKindRegistration
 {
     public void Register(UnitKindRegistry kinds)
     {
-        kinds.ReadJsonStats(Ids.TankGun, UnitStatsProvider.JsonReaders.CarEnemy);
-        kinds.ReadJsonStats(Ids.TankPulseA, UnitStatsProvider.JsonReaders.CarEnemy);
-        kinds.ReadJsonStats(Ids.TankPulseB, UnitStatsProvider.JsonReaders.CarEnemy);
-        kinds.ReadJsonStats(Ids.TankAP, UnitStatsProvider.JsonReaders.CarEnemy);
-        kinds.ReadJsonStats(Ids.ShipGun, UnitStatsProvider.JsonReaders.CarEnemy);
+        kinds.ReadJsonStats(Ids.TankGun, static json => new CarEnemyStats(json));
+        kinds.ReadJsonStats(Ids.TankPulseA, static json => new CarEnemyStats(json));
+        kinds.ReadJsonStats(Ids.TankPulseB, static json => new CarEnemyStats(json));
+        kinds.ReadJsonStats(Ids.TankAP, static json => new CarEnemyStats(json));
+        kinds.ReadJsonStats(Ids.ShipGun, static json => new CarEnemyStats(json));
         kinds.Sessions.Add(UnitKindSessions.Moving<ICarEnemyStats>(static stats => stats.CarEnemyData.NavigationKind, CarEnemySession.Create));
     }
 }

@@ -7,9 +7,9 @@ internal sealed class CruiserEnemyKind : IUnitKindRegistration
 {
     public void Register(UnitKindRegistry kinds)
     {
-        kinds.ReadJsonStats(Ids.FighterGun, UnitStatsProvider.JsonReaders.CruiserEnemy);
-        kinds.ReadJsonStats(Ids.FighterBomb, UnitStatsProvider.JsonReaders.CruiserEnemy);
-        kinds.ReadJsonStats(Ids.FighterRam, UnitStatsProvider.JsonReaders.RamCruiserEnemy);
+        kinds.ReadJsonStats(Ids.FighterGun, static json => new CruiserEnemyStats(json, ram: false));
+        kinds.ReadJsonStats(Ids.FighterBomb, static json => new CruiserEnemyStats(json, ram: false));
+        kinds.ReadJsonStats(Ids.FighterRam, static json => new CruiserEnemyStats(json, ram: true));
         kinds.Sessions.Add(UnitKindSessions.Moving<ICruiserEnemyStats>(static stats => stats.CruiserEnemyData.NavigationKind, CruiserEnemySession.Create));
     }
 }

@@ -7,14 +7,14 @@ internal sealed class FreeEnemyKind : IUnitKindRegistration
 {
     public void Register(UnitKindRegistry kinds)
     {
-        kinds.ReadJsonStats(Ids.CopterGunA, UnitStatsProvider.JsonReaders.FreeEnemy);
-        kinds.ReadJsonStats(Ids.CopterGunB, UnitStatsProvider.JsonReaders.FreeEnemy);
-        kinds.ReadJsonStats(Ids.CopterGunC, UnitStatsProvider.JsonReaders.FreeEnemy);
-        kinds.ReadJsonStats(Ids.CopterPulse, UnitStatsProvider.JsonReaders.FreeEnemy);
-        kinds.ReadJsonStats(Ids.CopterBarrageA, UnitStatsProvider.JsonReaders.FreeEnemy);
-        kinds.ReadJsonStats(Ids.CopterBarrageB, UnitStatsProvider.JsonReaders.FreeEnemy);
-        kinds.ReadJsonStats(Ids.CopterBarrageC, UnitStatsProvider.JsonReaders.FreeEnemy);
-        kinds.ReadJsonStats(Ids.BomberBarrage, UnitStatsProvider.JsonReaders.FreeEnemy);
+        kinds.ReadJsonStats(Ids.CopterGunA, static json => new FreeEnemyStats(json));
+        kinds.ReadJsonStats(Ids.CopterGunB, static json => new FreeEnemyStats(json));
+        kinds.ReadJsonStats(Ids.CopterGunC, static json => new FreeEnemyStats(json));
+        kinds.ReadJsonStats(Ids.CopterPulse, static json => new FreeEnemyStats(json));
+        kinds.ReadJsonStats(Ids.CopterBarrageA, static json => new FreeEnemyStats(json));
+        kinds.ReadJsonStats(Ids.CopterBarrageB, static json => new FreeEnemyStats(json));
+        kinds.ReadJsonStats(Ids.CopterBarrageC, static json => new FreeEnemyStats(json));
+        kinds.ReadJsonStats(Ids.BomberBarrage, static json => new FreeEnemyStats(json));
         kinds.Sessions.Add(UnitKindSessions.Moving<IFreeEnemyStats>(static stats => stats.FreeEnemyData.NavigationKind, FreeEnemySession.Create));
     }
 }

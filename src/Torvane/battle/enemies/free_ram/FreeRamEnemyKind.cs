@@ -7,7 +7,7 @@ internal sealed class FreeRamEnemyKind : IUnitKindRegistration
 {
     public void Register(UnitKindRegistry kinds)
     {
-        kinds.ReadJsonStats(Ids.CopterRam, UnitStatsProvider.JsonReaders.FreeRamEnemy);
+        kinds.ReadJsonStats(Ids.CopterRam, static json => new FreeRamEnemyStats(json));
         kinds.Sessions.Add(UnitKindSessions.FreeRam<IFreeRamEnemyStats>(static stats => stats.FreeRamEnemyData.NavigationKind, FreeRamEnemySession.Create));
     }
 }

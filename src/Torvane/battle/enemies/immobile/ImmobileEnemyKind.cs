@@ -7,11 +7,11 @@ internal sealed class ImmobileEnemyKind : IUnitKindRegistration
 {
     public void Register(UnitKindRegistry kinds)
     {
-        kinds.ReadJsonStats(Ids.FixedGun, UnitStatsProvider.JsonReaders.ImmobileEnemy);
-        kinds.ReadJsonStats(Ids.FixedMissile, UnitStatsProvider.JsonReaders.ImmobileEnemy);
-        kinds.ReadJsonStats(Ids.FixedRocket, UnitStatsProvider.JsonReaders.ImmobileEnemy);
-        kinds.ReadJsonStats(Ids.FixedGranade, UnitStatsProvider.JsonReaders.ImmobileEnemy);
-        kinds.ReadJsonStats(Ids.ShipTanker, UnitStatsProvider.JsonReaders.ImmobileEnemy);
+        kinds.ReadJsonStats(Ids.FixedGun, static json => new ImmobileEnemyStats(json));
+        kinds.ReadJsonStats(Ids.FixedMissile, static json => new ImmobileEnemyStats(json));
+        kinds.ReadJsonStats(Ids.FixedRocket, static json => new ImmobileEnemyStats(json));
+        kinds.ReadJsonStats(Ids.FixedGranade, static json => new ImmobileEnemyStats(json));
+        kinds.ReadJsonStats(Ids.ShipTanker, static json => new ImmobileEnemyStats(json));
         kinds.Sessions.Add(UnitKindSessions.Moving<IImmobileEnemyStats>(static _ => EnemyNavigationKind.Immobile, ImmobileEnemySession.Create));
     }
 }

@@ -7,7 +7,7 @@ internal sealed class BossAegisor3Kind : IUnitKindRegistration
 {
     public void Register(UnitKindRegistry kinds)
     {
-        kinds.ReadJsonStats(Ids.BossAegisor1, UnitStatsProvider.JsonReaders.BossAegisor3);
+        kinds.ReadJsonStats(Ids.BossAegisor1, static json => new BossAegisor3Stats(json));
         kinds.Sessions.Add(UnitKindSessions.Boss<IBossAegisor3Stats>(Aegisor3Session.Create));
     }
 }

@@ -7,7 +7,7 @@ internal sealed class BossAegisor3RCKind : IUnitKindRegistration
 {
     public void Register(UnitKindRegistry kinds)
     {
-        kinds.ReadJsonStats(Ids.BossAegisor3, UnitStatsProvider.JsonReaders.BossAegisor3RC);
+        kinds.ReadJsonStats(Ids.BossAegisor3, static json => new BossAegisor3RCStats(json));
         kinds.Sessions.Add(UnitKindSessions.Boss<IBossAegisor3RCStats>(Aegisor3RCSession.Create));
     }
 }
