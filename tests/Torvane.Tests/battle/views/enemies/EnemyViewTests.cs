@@ -12,7 +12,7 @@ public sealed class EnemyViewTests
         using var host = new HeadlessHost();
         host.RunUntilComplete(EnemyTemplates.LoadAsync(host.Runtime));
         BattleViewPools.Create(host.Runtime);
-        var unit = host.Runtime.Instantiate(host.Runtime.Templates.Get(IngameConstants.UnitIds.TankGun));
+        var unit = host.Runtime.Instantiate(host.Runtime.Templates.Get(CarEnemyKind.TankGun));
         host.Frame();
         var view = unit.GetRequiredComponent<EnemyCommon>();
         var slot = view.StatusEffectManager!.Transform;
