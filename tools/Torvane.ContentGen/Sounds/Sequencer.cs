@@ -15,7 +15,6 @@ internal delegate Signal Instrument(float hz, float seconds, float velocity, Con
 internal sealed class Sequence(float bpm, int beats)
 {
     private readonly List<(Instrument Instrument, IReadOnlyList<Note> Notes, float Gain)> parts = [];
-    private readonly List<(Func<Signal, Signal> Effect, int From, int To)> effects = [];
 
     public float Bpm { get; } = bpm;
 
