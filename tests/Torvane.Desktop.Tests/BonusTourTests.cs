@@ -57,7 +57,7 @@ public sealed class BonusTourTests : IDisposable
         }
 
         SetLoginBack(Path.Combine(data, "standin-server.db"), TimeSpan.FromDays(15));
-        var back = await DesktopProcess.RunAsync(["--autoplay", "--screenshots", shots], data, needsDisplay: true, ceiling: Round);
+        var back = await DesktopProcess.RunToHomeAsync(["--autoplay", "--screenshots", shots], data, Round);
 
         Assert.True(back.ExitCode == 0, back.ToString());
         back.AssertInOrder("Autoplay: picture of comeback_bonus", "Time bonus. elapsed time 360", "Autoplay: picture of time_bonus", "Time bonus double False", "HomePresenter: the home screen takes input");

@@ -73,6 +73,20 @@ internal static class DesktopProcess
     }
 
     /// <summary>
+    /// The scripted run (<c>--autoplay</c>) as far as "Home": from there it would go on over the
+    /// world map into a battle, so once Home has been shown the run is ended with a signal, as a
+    /// player closing the game would.
+    /// </summary>
+    public static async Task<DesktopRun> RunToHomeAsync(
+        IEnumerable<string> arguments, string dataFolder, TimeSpan? ceiling = null, IReadOnlyDictionary<string, string?>? environment = null)
+    {
+        using var game = Start(arguments, dataFolder, needsDisplay: true, environment);
+        await game.WaitForLogAsync("Autoplay: home is shown", ceiling ?? Timeout);
+        game.Signal(System.Runtime.InteropServices.PosixSignal.SIGTERM);
+        return await game.WaitForExitAsync(Timeout);
+    }
+
+    /// <summary>
     /// Starts the host and leaves it running. With <paramref name="interruptIgnored"/> it starts with
     /// Ctrl+C ignored, as a program started with "&amp;" from a script does.
     /// </summary>

@@ -22,14 +22,16 @@ public sealed class HubTourTests : IDisposable
         File.WriteAllText(Path.Combine(data, "preferences.json"), """{"FIRST_CHECK_TERMS": 0}""");
         var shots = Path.Combine(folder, "shots");
 
-        var run = await DesktopProcess.RunAsync(["--autoplay", "--hub-tour", "--screenshots", shots], data, needsDisplay: true);
+        // The round goes on over the bonuses, gifts and quests after these steps: it is given the ceiling their own test gives it.
+        var run = await DesktopProcess.RunAsync(["--autoplay", "--hub-tour", "--screenshots", shots], data, needsDisplay: true, ceiling: TimeSpan.FromMinutes(6));
 
         Assert.True(run.ExitCode == 0, run.ToString());
         run.AssertInOrder(
             "HomePresenter: the home screen takes input",
             "HubTour: tapped Home; lit Home, screen Home",
             "HubTour: switched Home -> MonsterSetup",
-            "HubTour: switched MonsterSetup -> GalleryBase",
+            "HubTour: switched MonsterSetup -> WorldSelect",
+            "HubTour: switched WorldSelect -> GalleryBase",
             "HubTour: switched GalleryBase -> Shop",
             "HubTour: tapped Shop; lit Shop",
             "HubTour: switched Shop -> Home",

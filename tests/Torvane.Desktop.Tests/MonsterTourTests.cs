@@ -26,7 +26,7 @@ public sealed class MonsterTourTests : IDisposable
         var data = Path.Combine(folder, "data");
         Directory.CreateDirectory(data);
         File.WriteAllText(Path.Combine(data, "preferences.json"), """{"FIRST_CHECK_TERMS": 0}""");
-        var first = await DesktopProcess.RunAsync(["--autoplay"], data, needsDisplay: true);
+        var first = await DesktopProcess.RunToHomeAsync(["--autoplay"], data);
         Assert.True(first.ExitCode == 0, first.ToString());
         var database = Path.Combine(data, "standin-server.db");
         Seed(database);

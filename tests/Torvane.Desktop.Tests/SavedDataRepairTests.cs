@@ -22,7 +22,7 @@ public sealed class SavedDataRepairTests : IDisposable
         File.WriteAllBytes(Path.Combine(data, "standin-server.db"), garbage);
         var shots = Path.Combine(folder, "shots");
 
-        var run = await DesktopProcess.RunAsync(["--autoplay", "--screenshots", shots], data, needsDisplay: true, English);
+        var run = await DesktopProcess.RunToHomeAsync(["--autoplay", "--screenshots", shots], data, environment: English);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         var kept = Assert.Single(Directory.GetFiles(data, "standin-server.db.damaged-*"));
@@ -41,7 +41,7 @@ public sealed class SavedDataRepairTests : IDisposable
         var data = Directory.CreateDirectory(Path.Combine(folder, "data")).FullName;
         var preferences = Path.Combine(data, "preferences.json");
         File.WriteAllText(preferences, """{"FIRST_CHECK_TERMS": 0}""");
-        var first = await DesktopProcess.RunAsync(["--autoplay"], data, needsDisplay: true, English);
+        var first = await DesktopProcess.RunToHomeAsync(["--autoplay"], data, environment: English);
         Assert.True(first.ExitCode == 0 && first.Output.Contains("Assets: `Preload' is cached", StringComparison.Ordinal), first.ToString());
 
         File.WriteAllText(preferences, "{\"FIRST_CHECK_TERMS\": 0, \"ALREADY_FIRST_ASSET_BU");

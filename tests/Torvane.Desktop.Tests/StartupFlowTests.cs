@@ -22,7 +22,7 @@ public sealed class StartupFlowTests : IDisposable
         File.WriteAllText(Path.Combine(data, "preferences.json"), """{"FIRST_CHECK_TERMS": 0}""");
         var shots = Path.Combine(folder, "first");
 
-        var first = await DesktopProcess.RunAsync(["--autoplay", "--screenshots", shots], data, needsDisplay: true);
+        var first = await DesktopProcess.RunToHomeAsync(["--autoplay", "--screenshots", shots], data);
 
         Assert.True(first.ExitCode == 0, first.ToString());
         first.AssertInOrder("Scene: Boot", "Scene: LoadAssetBundles", "Clear cache True", "Start-up: the download prompt waits for the player",
@@ -40,7 +40,7 @@ public sealed class StartupFlowTests : IDisposable
         Assert.True(filled.B > 180 && filled.R < 120, $"The progress bar's start is not filled: {filled}");
         Assert.True(empty.R > 180 && empty.G > 180, $"The progress bar's end is already filled: {empty}");
 
-        var second = await DesktopProcess.RunAsync(["--autoplay", "--screenshots", Path.Combine(folder, "second")], data, needsDisplay: true);
+        var second = await DesktopProcess.RunToHomeAsync(["--autoplay", "--screenshots", Path.Combine(folder, "second")], data);
 
         Assert.True(second.ExitCode == 0, second.ToString());
         second.AssertInOrder("Already 1", "Scene: InitialProgramLoader", "Start-up: the title waits for the player", "Scene: Home");

@@ -11,7 +11,7 @@ internal sealed record AreaParameters
 
     public required int Seed { get; init; }
 
-    /// <summary>Which map edge is sea: "south", "east", "west" or "none".</summary>
+    /// <summary>Which map edge is sea: "south", "north", "east", "west", "island" (every edge) or "none".</summary>
     public string Coast { get; init; } = "south";
 
     /// <summary>How far the sea reaches in from its edge, metres.</summary>

@@ -103,7 +103,7 @@ internal sealed partial class CityLayout
         if (area.Tutorial)
         {
             spawners.Add(new Node(TutorialUI.TutorialObject));
-            if (plan.Sea is { } sea)
+            if (plan.Seas is [var sea, ..])
             {
                 var at = Offshore(sea, start);
                 enemies.Add(new Node(IngameConstants.UnitIds.ShipTanker + " tutorial") { Position = at, Yaw = Yaw(at, start) + 90f })
@@ -175,9 +175,10 @@ internal sealed partial class CityLayout
     {
         switch (where)
         {
-            case Terrain.Sea when plan.Sea is { } sea:
+            case Terrain.Sea when plan.Seas.Count > 0:
             {
-                var inner = sea.Shrink(18f);
+                // Round an island, the first strip is the south one, in front of the camera; the others take turns.
+                var inner = plan.Seas[plan.Seas.Count == 1 ? 0 : random.Next(plan.Seas.Count)].Shrink(18f);
                 return new Vector3(inner.X0 + (random.NextSingle() * inner.Width), 0f, inner.Z0 + (random.NextSingle() * inner.Depth));
             }
 

@@ -90,7 +90,7 @@ internal sealed partial class CityLayout
         }
 
         var water = ground.Add(new Node("Water"));
-        foreach (var sea in new[] { plan.Sea, plan.Canal }.OfType<Rect>())
+        foreach (var sea in plan.Seas.Concat(plan.Canal is { } canal ? [canal] : []))
         {
             water.Add(Collider($"Water Surface {water.Children.Count}", sea, -0.6f, Thickness, SceneLayers.Water));
             foreach (var tile in Tiles(sea, 100f))

@@ -60,16 +60,24 @@ internal sealed class CityPlan
         Area = area;
         var map = new Rect(-Half, -Half, Half, Half);
         var depth = area.CoastDepth;
-        (Land, Sea) = area.Coast switch
+        (Land, Seas) = area.Coast switch
         {
-            "south" => (map with { Z0 = -Half + depth }, (Rect?)(map with { Z1 = -Half + depth })),
-            "east" => (map with { X1 = Half - depth }, map with { X0 = Half - depth }),
-            "west" => (map with { X0 = -Half + depth }, map with { X1 = -Half + depth }),
-            _ => (map, null),
+            "south" => (map with { Z0 = -Half + depth }, [map with { Z1 = -Half + depth }]),
+            "north" => (map with { Z1 = Half - depth }, [map with { Z0 = Half - depth }]),
+            "east" => (map with { X1 = Half - depth }, [map with { X0 = Half - depth }]),
+            "west" => (map with { X0 = -Half + depth }, [map with { X1 = -Half + depth }]),
+            // Water on every side: a strip along the south and north edges, and the east and west between them.
+            "island" => (map.Shrink(depth), [
+                map with { Z1 = -Half + depth },
+                map with { Z0 = Half - depth },
+                new Rect(-Half, -Half + depth, -Half + depth, Half - depth),
+                new Rect(Half - depth, -Half + depth, Half, Half - depth)]),
+            _ => (map, (IReadOnlyList<Rect>)[]),
         };
 
-        StreetsX = Lines(Land.X0, Land.X1, random, seaLow: area.Coast == "west", seaHigh: area.Coast == "east");
-        StreetsZ = Lines(Land.Z0, Land.Z1, random, seaLow: area.Coast == "south", seaHigh: false);
+        var island = area.Coast == "island";
+        StreetsX = Lines(Land.X0, Land.X1, random, seaLow: island || area.Coast == "west", seaHigh: island || area.Coast == "east");
+        StreetsZ = Lines(Land.Z0, Land.Z1, random, seaLow: island || area.Coast == "south", seaHigh: island || area.Coast == "north");
         if (area.Canal is { } canal && StreetsX.Count > 5)
         {
             // The street nearest the canal's place becomes the canal; never one of the ring boulevards.
@@ -86,7 +94,8 @@ internal sealed class CityPlan
 
     public Rect Land { get; }
 
-    public Rect? Sea { get; }
+    /// <summary>The sea along the coast: one strip, or the four round an island; none inland.</summary>
+    public IReadOnlyList<Rect> Seas { get; }
 
     public List<Street> StreetsX { get; }
 
@@ -191,8 +200,11 @@ internal sealed class CityPlan
     private bool TouchesSea(int i, int j) => Area.Coast switch
     {
         "south" => j == 0,
+        "north" => j == StreetsZ.Count - 2,
         "east" => i == StreetsX.Count - 2,
         "west" => i == 0,
+        // An island keeps its harbour on the south shore, before the camera; its other shores are built up to the water.
+        "island" => j == 0,
         _ => false,
     };
 

@@ -86,6 +86,9 @@ public sealed class GalleryTests
         });
         hub.Host.RunUntilComplete(hub.Session.Object.Post!.PlayerEnemies(new PostBody.PlayerEnemies([1])));
         var stage = ModelStage.For(hub.Context);
+        // A switch asked for while another runs is dropped: on a loaded machine Home's own music
+        // could still be loading when the gallery asks for its theme.
+        hub.Host.RunUntil(() => Music() == SoundNames.BGM_OUTGAME_COMMON);
         var grid = Open(hub);
         hub.Host.RunUntil(() => stage.Loader.Shown == "unit_monster_grumvok" && Music() == SoundNames.BGM_THEME_GRUMVOK);
 

@@ -11,13 +11,14 @@ public sealed class HomeScreenTests
     public async Task ARequestForAScreenNotBuiltYetLeavesTheHomeScreenAndItsLitTab()
     {
         await using var server = await RunningServer.StartAsync();
-        using var hub = new HubHarness(server);
+        // Every screen of the game is built: the hub is made without one of them (the world map's).
+        var screens = HomeScreenRegistry.From(HomeScreenRegistry.Game.Registrations.Where(static r => r is not WorldScreenRegistration));
+        using var hub = new HubHarness(server, screens: screens);
         var footer = hub.Find<FooterUI>();
         var home = hub.Find<HomeBaseUI>();
         hub.Host.Frames(20);
 
-        // Whichever screens are not built yet, so that the test stands as screens join.
-        var unbuilt = Enum.GetValues<UIMessageType>().Where(static t => t != UIMessageType.None && !HomeScreenRegistry.Game.Answers(t)).ToArray();
+        var unbuilt = Enum.GetValues<UIMessageType>().Where(t => t != UIMessageType.None && !screens.Answers(t)).ToArray();
         Assert.NotEmpty(unbuilt);
         foreach (var type in unbuilt)
         {

@@ -24,7 +24,8 @@ internal sealed class HubHarness : IDisposable
     private readonly TempFolder account = new();
     private readonly SyncHarness sync;
 
-    public HubHarness(RunningServer server, Action<HubHarness>? beforeStart = null)
+    /// <param name="screens">The hub's screens; the game's own unless a test leaves some out.</param>
+    public HubHarness(RunningServer server, Action<HubHarness>? beforeStart = null, HomeScreenRegistry? screens = null)
     {
         sync = new SyncHarness(server, account.Path, data.Path);
         sync.Sync();
@@ -32,7 +33,7 @@ internal sealed class HubHarness : IDisposable
         HomeContext? built = null;
         Runtime.Instantiate(new Template("Home", runtime =>
         {
-            built = HomeFrame.Build(runtime, null, null, HomeScreenRegistry.Game, Broker);
+            built = HomeFrame.Build(runtime, null, null, screens ?? HomeScreenRegistry.Game, Broker);
             return runtime.CreateObject("Home");
         }));
         Context = built!;

@@ -26,16 +26,46 @@ public sealed class ContentTests
     }
 
     [Fact]
-    public void OneCountryIsPlayableWithTwoSectionsOfThreeAreas()
+    public void TheWorldIsARoadOfCountriesEachReleasedByTheLastWithThreeSectionsEndingInAFortress()
     {
         var world = content.Get<WorldMasterTable>();
         var sections = content.Get<SectionMasterTable>();
+        var areas = content.Get<AreaMasterTable>();
 
-        var regular = Assert.Single(world.GetNoEventCountries());
-        var playable = sections.GetSections(regular.section_ids);
-        Assert.True(playable.Count >= 2);
-        Assert.All(playable, s => Assert.True(s.area_ids.Length >= 3));
-        Assert.Equal(WorldStatus.InProgress, new Torvane.Common.GetResult.PlayerAreaHistories().GetSectionStatus(playable[0].id, sections));
+        var regular = world.GetNoEventCountries();
+        Assert.True(regular.Count >= 4, $"{regular.Count} countries");
+        Assert.Equal(0, regular[0].release_country_id);
+        var previousStamina = 0;
+        var previousDifficulty = 0f;
+        var layouts = new HashSet<string>(StringComparer.Ordinal);
+        for (var i = 0; i < regular.Count; i++)
+        {
+            var country = regular[i];
+            Assert.True(i == 0 || country.release_country_id == regular[i - 1].id, $"country {country.id} is released by {country.release_country_id}");
+            var playable = sections.GetSections(country.section_ids);
+            Assert.Equal(3, playable.Count);
+            foreach (var section in playable)
+            {
+                Assert.Equal(3, section.area_ids.Length);
+                Assert.Equal(3, section.rewards.Length);
+                Assert.True(section.stamina > previousStamina, $"section {section.id} costs {section.stamina}, no more than the one before");
+                previousStamina = section.stamina;
+                foreach (var area in section.area_ids.Select(id => areas.GetArea(id)!))
+                {
+                    Assert.True(layouts.Add(area.prefab), $"area {area.id}: layout {area.prefab} twice");
+                    Assert.True(area.adjust_enemy_parameter.difficulty >= previousDifficulty, $"area {area.id} is easier than the one before");
+                    previousDifficulty = area.adjust_enemy_parameter.difficulty;
+                }
+            }
+
+            Assert.Equal("boss", areas.GetArea(playable[^1].area_ids[^1])!.clear_condition);
+        }
+
+        Assert.True(layouts.Count >= 36, $"{layouts.Count} areas");
+        var fresh = new Torvane.Common.GetResult.PlayerAreaHistories();
+        Assert.Equal(WorldStatus.InProgress, fresh.GetSectionStatus(regular[0].section_ids[0], sections));
+        Assert.Equal(WorldStatus.Lock, fresh.GetCountryStatus(regular[1].id, world, sections));
+        Assert.NotNull(world.GetEvent());
     }
 
     [Fact]

@@ -6,9 +6,9 @@ using Torvane.Engine.Models;
 namespace Torvane.ContentGen.Models;
 
 /// <summary>
-/// Makes every unit, projectile and pickup model as binary glTF with its controller file beside
-/// it, and the index "models/models.json" that lists them; a model over its kind's triangle
-/// budget (<see cref="ModelBudgets"/>) stops the run.
+/// Makes every unit, projectile and pickup model and the world map's globe as binary glTF with its
+/// controller file beside it, and the index "models/models.json" that lists them; a model over its
+/// kind's triangle budget (<see cref="ModelBudgets"/>) stops the run.
 /// </summary>
 public static class ModelGenerator
 {
@@ -22,6 +22,7 @@ public static class ModelGenerator
         .. Enemies.SeaAndFixedDesigns.All,
         .. Bosses.FortressDesigns.All,
         .. Misc.SmallDesigns.All,
+        World.GlobeDesign.Make,
     ];
 
     internal static IEnumerable<GeneratedFile> Generate(int seed)

@@ -1,46 +1,15 @@
-using System.Reactive.Linq;
-using System.Reactive.Threading.Tasks;
-using Torvane.Common;
 using Torvane.Engine;
-using Torvane.Engine.Diagnostics;
-using Torvane.Engine.Messaging;
 using Torvane.Engine.Scene;
-using Torvane.Engine.Tasks;
 using Torvane.Outgame;
-using Torvane.Outgame.Presenters;
 
 namespace Torvane.Desktop.Checks.MonsterScreen;
 
-/// <summary>
-/// "Home" opened straight on the monster screen, its model spinning on the turntable, for
-/// <c>--frame-stats</c>. Started on its own, the scene first does what the start-up would have
-/// done before "Home" (the master tables and texts synced), then builds the hub as it is and asks
-/// for the screen as soon as the home screen takes input.
-/// </summary>
+/// <summary>"Home" opened straight on the monster screen, its model spinning on the turntable, for <c>--frame-stats</c>.</summary>
 internal static class MonsterScreenScene
 {
     public const string Name = "Monster Screen";
 
     [GameScene(Name)]
-    private static void Build(GameRuntime runtime) => runtime.CreateObject("Monster Screen Opener").AddComponent<Opener>();
-
-    private sealed class Opener : Component
-    {
-        protected override void Start() => Open().Forget();
-
-        private async Task Open()
-        {
-            var token = DestroyCancellationToken;
-            await AppServices.EnsureAsync(Runtime);
-            var tables = MasterTableLoader.Instance ?? throw new InvalidOperationException("No master tables");
-            tables.Initialize().Forget();
-            var texts = LocalizationLoader.Instance ?? throw new InvalidOperationException("No texts");
-            await texts.OnInitializedAsObservable().FirstAsync().ToTask(token);
-            await Frames.NextFrame(token);
-            HomeScene.Build(Runtime);
-            await Frames.WaitUntil(() => Runtime.FindObjectOfType<HomePresenter>() is { IsReady: true }, token);
-            DebugLog.Log("Monster Screen: opening the monster screen");
-            MessageBroker.Default.Publish(new UIMessage(UIMessageType.MonsterSetup));
-        }
-    }
+    private static void Build(GameRuntime runtime) =>
+        runtime.CreateObject("Monster Screen Opener").AddComponent(new HubScreenOpener(UIMessageType.MonsterSetup, Name));
 }

@@ -17,8 +17,9 @@ namespace Torvane.Common;
 /// <summary>
 /// A scripted player for the way from the start to the battle and back, for runs with nobody at
 /// the window: it asks for a picture of each start-up screen (the logo, the download prompt, the
-/// download under way, the title, the terms), taps through them, hands the battle to the battle's
-/// own scripted player, and ends the run a moment after "Home" is shown.
+/// download under way, the title, the terms), taps through them, hands each battle to the battle's
+/// own scripted player, goes from "Home" through the world map into a section's battle
+/// (<see cref="WorldTour"/>), and ends the run a moment after "Home" is shown again.
 /// </summary>
 public sealed class StartupAutoplay : Component
 {
@@ -28,6 +29,7 @@ public sealed class StartupAutoplay : Component
     public const string TitleCapture = "title";
     public const string TermsCapture = "terms";
     public const string HomeCapture = "home";
+    public const string HomeReturnCapture = "home_return";
     public const string ComebackBonusCapture = "comeback_bonus";
     public const string TimeBonusCapture = "time_bonus";
 
@@ -37,12 +39,17 @@ public sealed class StartupAutoplay : Component
     private readonly HashSet<string> taken = [];
     private string? waiting;
     private float waited;
+    private bool toured;
+    private bool foughtAfterTour;
 
     /// <summary>The input the battle's scripted player drags the stick with; the run's own input source.</summary>
     public ScriptedInput? Script { get; set; }
 
-    /// <summary>Ends the run once "Home" has been shown.</summary>
+    /// <summary>Ends the run once "Home" has been shown (after the world map's battle, when that is played).</summary>
     public bool QuitAtHome { get; set; } = true;
+
+    /// <summary>Plays a battle launched from the world map once "Home" is first shown.</summary>
+    public bool ThroughWorldMap { get; set; } = true;
 
     /// <summary>Once "Home" has been shown, a round of the hub (<see cref="HubTour"/>) ends the run instead.</summary>
     public bool TourHub { get; set; }
@@ -122,41 +129,63 @@ public sealed class StartupAutoplay : Component
             AtRest(TimeBonusCapture, () => time.OnClick.Invoke());
         }
 
-        if (Runtime.Scenes.Active.Name == HomeScene.Name && Runtime.FindObjectOfType<HomePresenter>() is { IsReady: true } && Runtime.FindObjectOfType<HeaderPresenter>() is { Player: not null })
+        foughtAfterTour |= toured && Runtime.Scenes.Active.Name == IngameScene.Name;
+        if (Runtime.Scenes.Active.Name == HomeScene.Name && Runtime.FindObjectOfType<HomePresenter>() is { IsReady: true }
+            && Runtime.FindObjectOfType<HeaderPresenter>() is { Player: not null } && toured == foughtAfterTour)
         {
-            AtRest(HomeCapture, () =>
-            {
-                if (TourOptionsAndGallery && Script is { } tourScript)
-                {
-                    DebugLog.Log("Autoplay: home is shown; a round of the options and the gallery follows");
-                    Runtime.CreateObject(nameof(OptionsGalleryTour)).AddComponent(new OptionsGalleryTour { Script = tourScript });
-                }
-                else if (TourHub && Script is { } script)
-                {
-                    DebugLog.Log("Autoplay: home is shown; a round of the hub follows");
-                    Runtime.CreateObject(nameof(HubTour)).AddComponent(new HubTour { Script = script });
-                }
-                else if (TourMonsters && Script is { } hand)
-                {
-                    DebugLog.Log("Autoplay: home is shown; a round of the monster screen follows");
-                    Runtime.CreateObject(nameof(MonsterTour)).AddComponent(new MonsterTour { Script = hand });
-                }
-                else if (TourOrbs && Script is { } orbHand)
-                {
-                    DebugLog.Log("Autoplay: home is shown; a round of the orb pages follows");
-                    Runtime.CreateObject(nameof(OrbTour)).AddComponent(new OrbTour { Script = orbHand });
-                }
-                else if (TourShop && Script is { } player)
-                {
-                    DebugLog.Log("Autoplay: home is shown; a round of the shop follows");
-                    Runtime.CreateObject(nameof(ShopTour)).AddComponent(new ShopTour { Script = player });
-                }
-                else if (QuitAtHome)
-                {
-                    DebugLog.Notice("Autoplay: home is shown; the run ends");
-                    Runtime.Quit();
-                }
-            });
+            AtRest(toured ? HomeReturnCapture : HomeCapture, AtHome);
+        }
+    }
+
+    private void AtHome()
+    {
+        if (TourOptionsAndGallery && Script is { } tourScript)
+        {
+            DebugLog.Log("Autoplay: home is shown; a round of the options and the gallery follows");
+            Runtime.CreateObject(nameof(OptionsGalleryTour)).AddComponent(new OptionsGalleryTour { Script = tourScript });
+            return;
+        }
+
+        if (TourHub && Script is { } script)
+        {
+            DebugLog.Log("Autoplay: home is shown; a round of the hub follows");
+            Runtime.CreateObject(nameof(HubTour)).AddComponent(new HubTour { Script = script });
+            return;
+        }
+
+        if (TourMonsters && Script is { } hand)
+        {
+            DebugLog.Log("Autoplay: home is shown; a round of the monster screen follows");
+            Runtime.CreateObject(nameof(MonsterTour)).AddComponent(new MonsterTour { Script = hand });
+            return;
+        }
+
+        if (TourOrbs && Script is { } orbHand)
+        {
+            DebugLog.Log("Autoplay: home is shown; a round of the orb pages follows");
+            Runtime.CreateObject(nameof(OrbTour)).AddComponent(new OrbTour { Script = orbHand });
+            return;
+        }
+
+        if (TourShop && Script is { } player)
+        {
+            DebugLog.Log("Autoplay: home is shown; a round of the shop follows");
+            Runtime.CreateObject(nameof(ShopTour)).AddComponent(new ShopTour { Script = player });
+            return;
+        }
+
+        if (ThroughWorldMap && !toured)
+        {
+            toured = true;
+            DebugLog.Notice("Autoplay: home is shown; on to the world map");
+            Runtime.CreateObject(nameof(WorldTour)).AddComponent(new WorldTour { Script = Script ?? new ScriptedInput() });
+            return;
+        }
+
+        if (QuitAtHome)
+        {
+            DebugLog.Notice("Autoplay: home is shown; the run ends");
+            Runtime.Quit();
         }
     }
 

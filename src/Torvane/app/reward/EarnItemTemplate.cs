@@ -37,7 +37,9 @@ public static class EarnItemTemplate
 
     private static SceneObject Icon(RectTransform parent, SpriteAtlas? kit, string name, string sprite, Color32 color)
     {
-        var image = AppWidgets.Image(parent, name, AppWidgets.Sprite(kit, sprite) ?? AppWidgets.Sprite(kit, "circle"), color, new Vector2(40f, 40f), ImageType.Simple);
+        // A mark the kit lacks ("star" is a loose icon, not one of the kit's) falls back to its circle instead of failing the burst.
+        var mark = kit is not null && kit.TryGetSprite(sprite, out var found) ? found : AppWidgets.Sprite(kit, "circle");
+        var image = AppWidgets.Image(parent, name, mark, color, new Vector2(40f, 40f), ImageType.Simple);
         image.RaycastTarget = false;
         return image.SceneObject;
     }

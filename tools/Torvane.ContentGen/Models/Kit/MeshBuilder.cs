@@ -147,6 +147,27 @@ internal sealed class MeshBuilder
     }
 
     /// <summary>
+    /// One triangle of a smooth surface: each corner keeps its own normal, so light runs evenly
+    /// across neighbouring triangles while each keeps its one colour. It is turned to face the
+    /// way its normals point.
+    /// </summary>
+    public MeshBuilder SmoothFacet(Vector3 a, Vector3 b, Vector3 c, Vector3 na, Vector3 nb, Vector3 nc, Color32 color, int slot = 0)
+    {
+        if (Vector3.Dot(Vector3.Cross(b - a, c - a), na + nb + nc) < 0f)
+        {
+            (b, c) = (c, b);
+            (nb, nc) = (nc, nb);
+        }
+
+        var first = positions.Count;
+        positions.AddRange([a, b, c]);
+        normals.AddRange([na, nb, nc]);
+        colors.AddRange([color, color, color]);
+        Run(slot).AddRange([first, first + 1, first + 2]);
+        return this;
+    }
+
+    /// <summary>
     /// A flat convex outline in the X-Z plane (x right, z forward), given thickness along Y:
     /// wings, fins, plates, blades. The outline may be in either order.
     /// </summary>

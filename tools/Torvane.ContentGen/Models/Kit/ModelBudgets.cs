@@ -29,6 +29,10 @@ internal static class ModelBudgets
         // Shots are a few pixels across: their stand-ins are all that battle ever shows.
         [ModelFamily.Projectile] = 200,
         [ModelFamily.Pickup] = 520,
+
+        // The world map's globe fills most of the screen's height behind the lists: a sphere
+        // subdivided four times keeps its coasts smooth at that size, with a pin on each country.
+        [ModelFamily.Globe] = 5_600,
     };
 
     public static int Of(ModelFamily family) => Triangles[family];

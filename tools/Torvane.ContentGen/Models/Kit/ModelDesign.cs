@@ -16,6 +16,7 @@ internal enum ModelFamily
     Boss,
     Projectile,
     Pickup,
+    Globe,
 }
 
 /// <summary>

@@ -27,6 +27,9 @@ internal sealed class HomeBaseScreen : IHomeScreenRegistration
         var scenery = UIObjects.Stretched(context.Backdrop, "Home Background");
         var sky = StartupBackdrop.Build(scenery, context.Kit);
         sky.RaycastTarget = false;
+
+        // The globe's camera draws the night behind Home: the sky is left open so the globe shows above the skyline.
+        sky.Color = Color32.Clear;
         // The build's version belongs to the start-up screens; here the footer would cover it.
         sky.SceneObject.Transform.Find("Version")?.SceneObject.SetActive(false);
         var frame = UIObjects.Stretched(context.Screens, "Home Screen");
