@@ -106,8 +106,8 @@ internal sealed partial class CityLayout
             if (plan.Seas is [var sea, ..])
             {
                 var at = Offshore(sea, start);
-                enemies.Add(new Node(IngameConstants.UnitIds.ShipTanker + " tutorial") { Position = at, Yaw = Yaw(at, start) + 90f })
-                    .With("GeneralUnitSpawner", ("Role", "NonObjectiveEnemy"), ("Detail", Detail(IngameConstants.UnitIds.ShipTanker)));
+                enemies.Add(new Node(ImmobileEnemyKind.ShipTanker + " tutorial") { Position = at, Yaw = Yaw(at, start) + 90f })
+                    .With("GeneralUnitSpawner", ("Role", "NonObjectiveEnemy"), ("Detail", Detail(ImmobileEnemyKind.ShipTanker)));
             }
         }
 
@@ -130,15 +130,15 @@ internal sealed partial class CityLayout
                 switch (trap.Kind)
                 {
                     case "EnergyStorage":
-                        node.With("TrapEnergyStorageSpawner", ("Role", trap.Role), ("Prefab", IngameConstants.UnitIds.TrapEnergyStorage), ("Radius", 4f), ("Health", 400), ("Xp", 20),
+                        node.With("TrapEnergyStorageSpawner", ("Role", trap.Role), ("Prefab", TrapUnitKinds.TrapEnergyStorage), ("Radius", 4f), ("Health", 400), ("Xp", 20),
                             ("FieldRadius", 24f), ("HealAmount", 40), ("HealInterval", 1f), ("HealCount", 8));
                         break;
                     case "BarrierDome":
-                        node.With("TrapBarrierDomeSpawner", ("Role", trap.Role), ("Prefab", IngameConstants.UnitIds.TrapBarrierDome), ("Radius", 36f));
+                        node.With("TrapBarrierDomeSpawner", ("Role", trap.Role), ("Prefab", TrapUnitKinds.TrapBarrierDome), ("Radius", 36f));
                         break;
                     default:
                         node.Yaw = random.Next(2) * 90f;
-                        node.With("TrapBarrierWallSpawner", ("Role", trap.Role), ("Prefab", IngameConstants.UnitIds.TrapBarrierWall), ("Length", 60f), ("Height", 24f));
+                        node.With("TrapBarrierWallSpawner", ("Role", trap.Role), ("Prefab", TrapUnitKinds.TrapBarrierWall), ("Length", 60f), ("Height", 24f));
                         break;
                 }
             }
@@ -148,7 +148,7 @@ internal sealed partial class CityLayout
         {
             var first = RailLoop[0];
             spawners.Add(new Node("Express Train") { Position = first })
-                .With("ExpressTrainSpawner", ("Role", train.Role), ("Prefab", IngameConstants.UnitIds.ExpressTrain), ("Health", train.Health), ("Xp", train.Xp), ("Speed", train.Speed),
+                .With("ExpressTrainSpawner", ("Role", train.Role), ("Prefab", ExpressTrainKind.ExpressTrain), ("Health", train.Health), ("Xp", train.Xp), ("Speed", train.Speed),
                     ("Rail", new ObjectPath("/Railway/Rail Loop")));
         }
 

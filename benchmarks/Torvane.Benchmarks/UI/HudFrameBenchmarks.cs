@@ -118,7 +118,7 @@ public class HudFrameBenchmarks
         instance.AddComponent(new HealthOriginAnchor { Target = top.Transform, ScreenOffset = new Vector2(0f, 14f) });
         instance.AddComponent<UnitOrigin>().Target = top.Transform;
         var seed = new UnitSeed(
-            symbol == MinimapSymbol.Player ? IngameConstants.UnitIds.Grumvok : IngameConstants.UnitIds.TankGun,
+            symbol == MinimapSymbol.Player ? PlayerUnitKind.Grumvok : CarEnemyKind.TankGun,
             new object(),
             instance,
             new ModHealth(1_000_000, HealthMod.Empty()),

@@ -36,7 +36,7 @@ public sealed class DevelopmentBattle : Component
     /// <summary>How long the battle waits for the server session before it plays without it.</summary>
     private static readonly TimeSpan SessionWait = TimeSpan.FromSeconds(10);
 
-    public string PlayerUnitId { get; set; } = IngameConstants.UnitIds.Grumvok;
+    public string PlayerUnitId { get; set; } = PlayerUnitKind.Grumvok;
 
     public int SectionId { get; set; } = 1;
 

@@ -1,7 +1,6 @@
 using System.Reflection;
 using Torvane.Ingame.Views;
 using Torvane.Ingame;
-using Ids = Torvane.Ingame.IngameConstants.UnitIds;
 
 namespace Torvane.Tests.Battle;
 
@@ -10,7 +9,9 @@ public sealed class IngameConstantsTests
     public static TheoryData<string> AllUnitIds()
     {
         var data = new TheoryData<string>();
-        foreach (var field in typeof(Ids).GetFields(BindingFlags.Public | BindingFlags.Static).Where(f => f.IsLiteral))
+        // Every unit id is a constant of the kind that registers it.
+        var kinds = typeof(UnitKindRegistry).Assembly.GetTypes().Where(static t => typeof(IUnitKindRegistration).IsAssignableFrom(t));
+        foreach (var field in kinds.SelectMany(static t => t.GetFields(BindingFlags.Public | BindingFlags.Static)).Where(static f => f.IsLiteral && f.FieldType == typeof(string)))
         {
             data.Add((string)field.GetRawConstantValue()!);
         }
@@ -22,9 +23,9 @@ public sealed class IngameConstantsTests
     [MemberData(nameof(AllUnitIds))]
     public void IsBossHoldsForTheFortressIdsOnly(string unitId)
     {
-        string[] bosses = [Ids.BossAegisor1, Ids.BossAegisor2, Ids.BossAegisor3, Ids.BossAegisor3Mock];
+        string[] bosses = [BossAegisor3Kind.BossAegisor1, BossAegisor2Kind.BossAegisor2, BossAegisor3RCKind.BossAegisor3, BossAegisor3RCKind.BossAegisor3Mock];
 
-        Assert.Equal(bosses.Contains(unitId), Ids.IsBoss(unitId));
+        Assert.Equal(bosses.Contains(unitId), BossUnitIds.IsBoss(unitId));
     }
 
     [Theory]
@@ -32,7 +33,7 @@ public sealed class IngameConstantsTests
     [InlineData("UNIT_BOSS_AEGISOR1")]
     [InlineData("")]
     [InlineData(null)]
-    public void IsBossIsAnExactMatch(string? unitId) => Assert.False(Ids.IsBoss(unitId));
+    public void IsBossIsAnExactMatch(string? unitId) => Assert.False(BossUnitIds.IsBoss(unitId));
 
     [Theory]
     [InlineData(AreaObjective.Enemies, PlayerWeaponKind.Unknown, AutofocusPriorityKey.Enemy, AutofocusPriority.High)]

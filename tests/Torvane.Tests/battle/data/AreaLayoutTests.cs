@@ -104,7 +104,7 @@ public sealed class AreaLayoutTests
             var text = File.ReadAllText(Path.Combine(Content, "layouts", prefab + ".json"));
             using var layout = JsonDocument.Parse(text);
             var marker = Names(layout.RootElement.GetProperty("objects")).Contains(Ingame.UI.TutorialUI.TutorialObject);
-            var tanker = UnitIdsOf(text).Any(static u => u.UnitId == IngameConstants.UnitIds.ShipTanker && !u.Wave);
+            var tanker = UnitIdsOf(text).Any(static u => u.UnitId == ImmobileEnemyKind.ShipTanker && !u.Wave);
             if (marker || row.GetProperty("id").GetInt32() == firstArea)
             {
                 tutorials.Add((prefab, marker, tanker));

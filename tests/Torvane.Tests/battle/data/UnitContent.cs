@@ -14,10 +14,10 @@ internal static class UnitContent
     /// <summary>Units whose battle numbers come from their scene spawner; their rows only feed the master table.</summary>
     public static readonly IReadOnlyDictionary<string, Func<IUnitSpawner>> SceneUnits = new Dictionary<string, Func<IUnitSpawner>>
     {
-        [IngameConstants.UnitIds.ExpressTrain] = () => new ExpressTrainSpawner(),
-        [IngameConstants.UnitIds.TrapBarrierDome] = () => new TrapBarrierDomeSpawner(),
-        [IngameConstants.UnitIds.TrapBarrierWall] = () => new TrapBarrierWallSpawner(),
-        [IngameConstants.UnitIds.TrapEnergyStorage] = () => new TrapEnergyStorageSpawner(),
+        [ExpressTrainKind.ExpressTrain] = () => new ExpressTrainSpawner(),
+        [TrapUnitKinds.TrapBarrierDome] = () => new TrapBarrierDomeSpawner(),
+        [TrapUnitKinds.TrapBarrierWall] = () => new TrapBarrierWallSpawner(),
+        [TrapUnitKinds.TrapEnergyStorage] = () => new TrapEnergyStorageSpawner(),
     };
 
     public static string Folder { get; } = Path.Combine(ResolveContent(), "master");

@@ -42,7 +42,7 @@ public sealed class UnitTuningTests
         var heavy = new List<string>();
         foreach (var (enemyId, enemy) in Enemies())
         {
-            var boss = IngameConstants.UnitIds.IsBoss(enemyId);
+            var boss = BossUnitIds.IsBoss(enemyId);
             var limit = core.Health * (boss ? MaxBossBurstShare : MaxEnemyBurstShare);
             foreach (var (weapon, shots) in Bursts(enemy))
             {

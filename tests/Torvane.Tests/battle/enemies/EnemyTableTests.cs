@@ -82,23 +82,23 @@ public sealed class EnemyTableTests
     private static (Ulid, Task) Spawn(EnemyArena arena, string unitId, bool sea)
     {
         // Homing missiles turn a few percent of the way per frame: they need room to come round.
-        var distance = unitId == IngameConstants.UnitIds.FixedMissile ? 150f : 50f;
+        var distance = unitId == ImmobileEnemyKind.FixedMissile ? 150f : 50f;
         var at = sea ? new Vector3(EnemyArena.SeaStartX + 40f, 0f, 0f) : new Vector3(0f, 0f, distance);
         var toward = sea ? -90f : 180f;
         return unitId switch
         {
-            IngameConstants.UnitIds.ExpressTrain => arena.SpawnFixed(new ExpressTrainSpawner { Health = 500, Xp = 10, Speed = 20f, Rail = arena.Rail }, at),
-            IngameConstants.UnitIds.TrapBarrierDome => arena.SpawnFixed(new TrapBarrierDomeSpawner { Radius = 10f }, at),
-            IngameConstants.UnitIds.TrapBarrierWall => arena.SpawnFixed(new TrapBarrierWallSpawner { Length = 30f, Height = 10f }, at),
-            IngameConstants.UnitIds.TrapEnergyStorage => arena.SpawnFixed(new TrapEnergyStorageSpawner { Radius = 6f, Health = 100, FieldRadius = 20f, HealAmount = 5, HealInterval = 1f, HealCount = 3 }, at),
+            ExpressTrainKind.ExpressTrain => arena.SpawnFixed(new ExpressTrainSpawner { Health = 500, Xp = 10, Speed = 20f, Rail = arena.Rail }, at),
+            TrapUnitKinds.TrapBarrierDome => arena.SpawnFixed(new TrapBarrierDomeSpawner { Radius = 10f }, at),
+            TrapUnitKinds.TrapBarrierWall => arena.SpawnFixed(new TrapBarrierWallSpawner { Length = 30f, Height = 10f }, at),
+            TrapUnitKinds.TrapEnergyStorage => arena.SpawnFixed(new TrapEnergyStorageSpawner { Radius = 6f, Health = 100, FieldRadius = 20f, HealAmount = 5, HealInterval = 1f, HealCount = 3 }, at),
             _ => arena.SpawnEnemy(unitId, at, toward),
         };
     }
 
-    private static bool IsSea(string unitId) => unitId is IngameConstants.UnitIds.ShipGun or IngameConstants.UnitIds.ShipTanker;
+    private static bool IsSea(string unitId) => unitId is CarEnemyKind.ShipGun or ImmobileEnemyKind.ShipTanker;
 
     /// <summary>Units with a ranged weapon, a blast or a contact weapon hit the dummy; the barriers, the storage and the train carry none.</summary>
-    private static bool HasWeapon(string unitId) => !unitId.StartsWith("unit_trap_", StringComparison.Ordinal) && unitId != IngameConstants.UnitIds.ExpressTrain;
+    private static bool HasWeapon(string unitId) => !unitId.StartsWith("unit_trap_", StringComparison.Ordinal) && unitId != ExpressTrainKind.ExpressTrain;
 
     private static string? WeaponOf(string unitId)
     {

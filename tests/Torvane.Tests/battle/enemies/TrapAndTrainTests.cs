@@ -16,10 +16,10 @@ public sealed class TrapAndTrainTests
         AttackHitSession.Create(scene.Battle.Context, scene.Cancel.Token);
         var dome = scene.Battle.Runtime.CreateObject("dome spawner").AddComponent(new TrapBarrierDomeSpawner { Radius = 3f });
         var wall = scene.Battle.Runtime.CreateObject("wall spawner").AddComponent(new TrapBarrierWallSpawner { Length = 10f, Height = -4f });
-        scene.Battle.Stats.Add(IngameConstants.UnitIds.TrapBarrierDome, new TrapBarrierDomeStats(dome));
-        scene.Battle.Stats.Add(IngameConstants.UnitIds.TrapBarrierWall, new TrapBarrierWallStats(wall));
-        var domeSpawner = Spawner(scene, IngameConstants.UnitIds.TrapBarrierDome, static o => o.AddComponent(new TrapBarrierDome()));
-        var wallSpawner = Spawner(scene, IngameConstants.UnitIds.TrapBarrierWall, static o => o.AddComponent(new TrapBarrierWall()));
+        scene.Battle.Stats.Add(TrapUnitKinds.TrapBarrierDome, new TrapBarrierDomeStats(dome));
+        scene.Battle.Stats.Add(TrapUnitKinds.TrapBarrierWall, new TrapBarrierWallStats(wall));
+        var domeSpawner = Spawner(scene, TrapUnitKinds.TrapBarrierDome, static o => o.AddComponent(new TrapBarrierDome()));
+        var wallSpawner = Spawner(scene, TrapUnitKinds.TrapBarrierWall, static o => o.AddComponent(new TrapBarrierWall()));
         var domeUuid = Ulid.NewUlid();
         var results = new List<AttackResultMessage>();
         using var watch = scene.Battle.Broker.Receive<AttackResultMessage>().Subscribe(results.Add);
@@ -44,8 +44,8 @@ public sealed class TrapAndTrainTests
         scene.Battle.Floor(2f);
         var values = scene.Battle.Runtime.CreateObject("storage spawner").AddComponent(
             new TrapEnergyStorageSpawner { Radius = 8f, Health = 50, FieldRadius = 30f, HealAmount = 12, HealInterval = -1f, HealCount = 0 });
-        scene.Battle.Stats.Add(IngameConstants.UnitIds.TrapEnergyStorage, new TrapEnergyStorageStats(values));
-        var spawner = new Flow.TestSpawner(scene.Battle.Runtime, IngameConstants.UnitIds.TrapEnergyStorage, UnitRole.NonObjectiveEnemy, new Vector3(40f, 0f, -20f), 0f);
+        scene.Battle.Stats.Add(TrapUnitKinds.TrapEnergyStorage, new TrapEnergyStorageStats(values));
+        var spawner = new Flow.TestSpawner(scene.Battle.Runtime, TrapUnitKinds.TrapEnergyStorage, UnitRole.NonObjectiveEnemy, new Vector3(40f, 0f, -20f), 0f);
         var fields = new List<HealingFieldMessage>();
         using var watch = scene.Battle.Broker.Receive<HealingFieldMessage>().Subscribe(fields.Add);
         var uuid = Ulid.NewUlid();
@@ -115,7 +115,7 @@ public sealed class TrapAndTrainTests
     {
         using var scene = new EnemyScene();
         var spawner = new TrainSpawner(scene.Battle.Runtime, new LineRail(1f));
-        scene.Battle.Stats.Records[IngameConstants.UnitIds.ExpressTrain] = static s => new ExpressTrainStats(((TrainSpawner)s).Values);
+        scene.Battle.Stats.Records[ExpressTrainKind.ExpressTrain] = static s => new ExpressTrainStats(((TrainSpawner)s).Values);
         var uuid = Ulid.NewUlid();
 
         ExpressTrainSession.Create(uuid, spawner, scene.Battle.Context, scene.Cancel.Token).Forget();
@@ -181,7 +181,7 @@ public sealed class TrapAndTrainTests
 
         public RecordingTrain? View { get; private set; }
 
-        public string UnitId => IngameConstants.UnitIds.ExpressTrain;
+        public string UnitId => ExpressTrainKind.ExpressTrain;
 
         public UnitRole Role => UnitRole.NonObjectiveEnemy;
 

@@ -117,7 +117,9 @@ internal sealed class TestPlayerStats(int health) : TestStats(health), IPlayerSt
 /// </summary>
 internal static class TestKinds
 {
-    public static UnitKindSessions Create(List<string>? calls = null)
+    /// <param name="player">The player's session in place of the test's own.</param>
+    /// <param name="immobile">The immobile enemies' session in place of the test's own.</param>
+    public static UnitKindSessions Create(List<string>? calls = null, PlayerUnitSessionFactory? player = null, MovingEnemyUnitSessionFactory? immobile = null)
     {
         Task Note(string text)
         {
@@ -125,32 +127,30 @@ internal static class TestKinds
             return Task.CompletedTask;
         }
 
-        return new UnitKindSessions
-        {
-            Player = (uuid, health, spawner, context, cancel) =>
+        return new UnitKindSessions()
+            .Add(UnitKindSessions.Player<IPlayerStats>(player ?? ((uuid, health, spawner, context, cancel) =>
             {
                 calls?.Add($"Player health={health?.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "none"}");
                 return RunCore(uuid, spawner, health, AutofocusPriorityKey.None, MinimapSymbol.Player, context, cancel);
-            },
-            FreeEnemy = (_, _, _, agent, grid, solver, terrain, _, _) => Note($"FreeEnemy {agent} {grid} {solver} {terrain}"),
-            FreeRamEnemy = (_, _, _, solver, terrain, _, _) => Note($"FreeRamEnemy {solver} {terrain}"),
-            CarEnemy = (_, _, _, agent, grid, solver, terrain, _, _) => Note($"CarEnemy {agent} {grid} {solver} {terrain}"),
-            CruiserEnemy = (_, _, _, agent, grid, solver, terrain, _, _) => Note($"CruiserEnemy {agent} {grid} {solver} {terrain}"),
-            RamEnemy = (_, _, _, agent, grid, solver, terrain, _, _) => Note($"RamEnemy {agent} {grid} {solver} {terrain}"),
-            ImmobileEnemy = (uuid, _, spawner, agent, grid, solver, terrain, context, cancel) =>
+            })))
+            .Add(UnitKindSessions.Moving<IFreeEnemyStats>(static s => s.FreeEnemyData.NavigationKind, (_, _, _, agent, grid, solver, terrain, _, _) => Note($"FreeEnemy {agent} {grid} {solver} {terrain}")))
+            .Add(UnitKindSessions.FreeRam<IFreeRamEnemyStats>(static s => s.FreeRamEnemyData.NavigationKind, (_, _, _, solver, terrain, _, _) => Note($"FreeRamEnemy {solver} {terrain}")))
+            .Add(UnitKindSessions.Moving<ICarEnemyStats>(static s => s.CarEnemyData.NavigationKind, (_, _, _, agent, grid, solver, terrain, _, _) => Note($"CarEnemy {agent} {grid} {solver} {terrain}")))
+            .Add(UnitKindSessions.Moving<ICruiserEnemyStats>(static s => s.CruiserEnemyData.NavigationKind, (_, _, _, agent, grid, solver, terrain, _, _) => Note($"CruiserEnemy {agent} {grid} {solver} {terrain}")))
+            .Add(UnitKindSessions.Moving<IRamEnemyStats>(static s => s.RamEnemyData.NavigationKind, (_, _, _, agent, grid, solver, terrain, _, _) => Note($"RamEnemy {agent} {grid} {solver} {terrain}")))
+            .Add(UnitKindSessions.Moving<IImmobileEnemyStats>(static _ => EnemyNavigationKind.Immobile, immobile ?? ((uuid, _, spawner, agent, grid, solver, terrain, context, cancel) =>
             {
                 calls?.Add($"ImmobileEnemy {agent} {grid} {solver} {terrain}");
                 return RunCore(uuid, spawner, null, AutofocusPriorityKey.Enemy, MinimapSymbol.Enemy, context, cancel);
-            },
-            TrapEnergyStorage = (_, _, _, _) => Note("TrapEnergyStorage"),
-            TrapBarrierDome = (_, _, _, _) => Note("TrapBarrierDome"),
-            TrapBarrierWall = (_, _, _, _) => Note("TrapBarrierWall"),
-            BossAegisor2 = (_, _, _, _, _) => Note("BossAegisor2"),
-            BossAegisor3 = (_, _, _, _, _) => Note("BossAegisor3"),
-            BossAegisor3RC = (_, _, _, _, _) => Note("BossAegisor3RC"),
-            Building = BuildingUnitSession.Create,
-            ExpressTrain = (_, _, _, _) => Note("ExpressTrain"),
-        };
+            })))
+            .Add(UnitKindSessions.Fixed<ITrapEnergyStorageStats>((_, _, _, _) => Note("TrapEnergyStorage")))
+            .Add(UnitKindSessions.Fixed<ITrapBarrierDomeStats>((_, _, _, _) => Note("TrapBarrierDome")))
+            .Add(UnitKindSessions.Fixed<ITrapBarrierWallStats>((_, _, _, _) => Note("TrapBarrierWall")))
+            .Add(UnitKindSessions.Boss<IBossAegisor2Stats>((_, _, _, _, _) => Note("BossAegisor2")))
+            .Add(UnitKindSessions.Boss<IBossAegisor3Stats>((_, _, _, _, _) => Note("BossAegisor3")))
+            .Add(UnitKindSessions.Boss<IBossAegisor3RCStats>((_, _, _, _, _) => Note("BossAegisor3RC")))
+            .Add(UnitKindSessions.Fixed<IBuildingStats>(BuildingUnitSession.Create))
+            .Add(UnitKindSessions.Fixed<IExpressTrainStats>((_, _, _, _) => Note("ExpressTrain")));
     }
 
     private static Task RunCore(

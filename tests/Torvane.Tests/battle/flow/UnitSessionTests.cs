@@ -134,16 +134,13 @@ public sealed class UnitSessionTests
         using var fixture = new BattleFixture();
         using var log = DebugLog.Capture();
         fixture.Stats.Add(Unit, new TestStats(100));
-        fixture.Kinds = TestKinds.Create() with
+        fixture.Kinds = TestKinds.Create(immobile: async (uuid, _, spawner, _, _, _, _, context, cancel) =>
         {
-            ImmobileEnemy = async (uuid, _, spawner, _, _, _, _, context, cancel) =>
-            {
-                var core = UnitCoreSession.Create(
-                    uuid, spawner, HealthMod.Empty(), null, new Dictionary<int, ModWeapon>(), ArmorMod.Empty(), 0, AutofocusPriorityKey.Enemy, MinimapSymbol.Enemy,
-                    static _ => throw new InvalidOperationException("The behaviour broke"), null, context, cancel);
-                await core;
-            },
-        };
+            var core = UnitCoreSession.Create(
+                uuid, spawner, HealthMod.Empty(), null, new Dictionary<int, ModWeapon>(), ArmorMod.Empty(), 0, AutofocusPriorityKey.Enemy, MinimapSymbol.Enemy,
+                static _ => throw new InvalidOperationException("The behaviour broke"), null, context, cancel);
+            await core;
+        });
         var vanished = new List<UnitVanishedMessage>();
         fixture.Broker.Receive<UnitVanishedMessage>().Subscribe(vanished.Add);
         var uuid = Ulid.NewUlid();
@@ -162,14 +159,11 @@ public sealed class UnitSessionTests
         using var fixture = new BattleFixture();
         using var log = DebugLog.Capture();
         fixture.Stats.Add(Unit, new TestStats(100));
-        fixture.Kinds = TestKinds.Create() with
+        fixture.Kinds = TestKinds.Create(immobile: (uuid, _, _, _, _, _, _, _, _) =>
         {
-            ImmobileEnemy = (uuid, _, _, _, _, _, _, _, _) =>
-            {
-                fixture.Broker.Publish(new UnitVanishedMessage(uuid, Vector3.Zero));
-                throw new InvalidOperationException("Broken after leaving");
-            },
-        };
+            fixture.Broker.Publish(new UnitVanishedMessage(uuid, Vector3.Zero));
+            throw new InvalidOperationException("Broken after leaving");
+        });
         var vanished = 0;
         fixture.Broker.Receive<UnitVanishedMessage>().Subscribe(_ => vanished++);
 
@@ -191,25 +185,6 @@ public sealed class UnitSessionTests
         cancel.Cancel();
 
         Assert.True(task.IsCanceled);
-    }
-
-    [Fact]
-    public void KindsWithoutASessionFailTheirUnitsClearly()
-    {
-        using var fixture = new BattleFixture();
-        using var log = DebugLog.Capture();
-        fixture.Kinds = UnitKindSessions.Missing;
-        fixture.Stats.Add(Unit, new BossStats());
-
-        var task = UnitSession.Create(fixture.Spawner(Unit, UnitRole.NonObjectiveEnemy), Ulid.NewUlid(), Ulid.NewUlid(), null, fixture.Context, CancellationToken.None);
-
-        Assert.True(task.IsCompletedSuccessfully);
-        Assert.True(log.Contains("No unit session for `IBossAegisor2Stats'"));
-    }
-
-    private sealed class BossStats : IBossAegisor2Stats
-    {
-        public BossAegisor2StatsData BossAegisor2Data { get; } = new(null, null, null, null, 1, 1, 1, 1, default, default, default, default, 1, 1, 1, 1, 1, 1);
     }
 
     private sealed class CarStats(EnemyNavigationKind kind) : ICarEnemyStats

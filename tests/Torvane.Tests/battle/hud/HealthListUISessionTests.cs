@@ -15,18 +15,18 @@ public sealed class HealthListUISessionTests
         using var hud = new HudFixture();
         var view = hud.Add<IHealthListUI>(typeof(IHealthListUI), new RecordingHealthList());
         var bossUuid = Ulid.NewUlid();
-        var player = hud.Birth(IngameConstants.UnitIds.Grumvok, maxHealth: 500, health: 420, position: new Vector2(10f, 20f));
+        var player = hud.Birth(PlayerUnitKind.Grumvok, maxHealth: 500, health: 420, position: new Vector2(10f, 20f));
         var dead = hud.Birth(health: 0);
         var anchored = hud.Host.Runtime.CreateObject("anchored tank");
         var top = hud.Host.Runtime.CreateObject("top", anchored.Transform);
         top.Transform.Position = new Vector3(5f, 12f, -3f);
         anchored.AddComponent(new HealthOriginAnchor { Target = top.Transform, ScreenOffset = new Vector2(0f, 30f) });
         var tank = hud.Birth(instance: anchored, maxHealth: 80);
-        _ = hud.Birth(IngameConstants.UnitIds.TrapBarrierDome, stats: new TrapBarrierDomeStats(new TrapBarrierDomeSpawner()));
-        _ = hud.Birth(IngameConstants.UnitIds.TrapBarrierWall, stats: new TrapBarrierWallStats(new TrapBarrierWallSpawner()));
-        _ = hud.Birth(IngameConstants.UnitIds.ExpressTrain);
-        var building = hud.Birth(IngameConstants.UnitIds.Building, stats: Building(hud), position: new Vector2(-40f, 7f));
-        var boss = hud.Birth(IngameConstants.UnitIds.BossAegisor1, maxHealth: 3000, uuid: bossUuid);
+        _ = hud.Birth(TrapUnitKinds.TrapBarrierDome, stats: new TrapBarrierDomeStats(new TrapBarrierDomeSpawner()));
+        _ = hud.Birth(TrapUnitKinds.TrapBarrierWall, stats: new TrapBarrierWallStats(new TrapBarrierWallSpawner()));
+        _ = hud.Birth(ExpressTrainKind.ExpressTrain);
+        var building = hud.Birth(BuildingUnitKindRegistration.Building, stats: Building(hud), position: new Vector2(-40f, 7f));
+        var boss = hud.Birth(BossAegisor3Kind.BossAegisor1, maxHealth: 3000, uuid: bossUuid);
 
         HealthListUISession.Create(player, bossUuid, hud.Context, CancellationToken.None);
         hud.Tick();
@@ -48,8 +48,8 @@ public sealed class HealthListUISessionTests
     {
         using var hud = new HudFixture();
         var view = (RecordingHealthList)hud.Add<IHealthListUI>(typeof(IHealthListUI), new RecordingHealthList());
-        var player = hud.Birth(IngameConstants.UnitIds.Grumvok);
-        var fortress = hud.Birth(IngameConstants.UnitIds.BossAegisor2);
+        var player = hud.Birth(PlayerUnitKind.Grumvok);
+        var fortress = hud.Birth(BossAegisor2Kind.BossAegisor2);
 
         HealthListUISession.Create(player, Ulid.NewUlid(), hud.Context, CancellationToken.None);
         hud.Tick();
@@ -71,7 +71,7 @@ public sealed class HealthListUISessionTests
         using var hud = new HudFixture();
         using var area = new CancellationTokenSource();
         var view = (RecordingHealthList)hud.Add<IHealthListUI>(typeof(IHealthListUI), new RecordingHealthList());
-        var player = hud.Birth(IngameConstants.UnitIds.Grumvok);
+        var player = hud.Birth(PlayerUnitKind.Grumvok);
         var tank = hud.Birth();
         HealthListUISession.Create(player, Ulid.NewUlid(), hud.Context, area.Token);
 

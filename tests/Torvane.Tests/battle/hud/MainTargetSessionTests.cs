@@ -10,7 +10,7 @@ public sealed class MainTargetSessionTests
     {
         using var hud = new HudFixture();
         using var area = new CancellationTokenSource();
-        var player = hud.Birth(IngameConstants.UnitIds.Grumvok);
+        var player = hud.Birth(PlayerUnitKind.Grumvok);
         var tank = hud.Birth();
         var messages = Record(hud);
 
@@ -29,14 +29,14 @@ public sealed class MainTargetSessionTests
     {
         using var hud = new HudFixture();
         using var area = new CancellationTokenSource();
-        var player = hud.Birth(IngameConstants.UnitIds.Grumvok);
+        var player = hud.Birth(PlayerUnitKind.Grumvok);
         var tank = hud.Birth();
         var bossUuid = Ulid.NewUlid();
         var messages = Record(hud);
         MainTargetSession.Create(player, bossUuid, hud.Context, area.Token);
         hud.Tick();
 
-        var boss = hud.Birth(IngameConstants.UnitIds.BossAegisor1, uuid: bossUuid);
+        var boss = hud.Birth(BossAegisor3Kind.BossAegisor1, uuid: bossUuid);
         hud.Tick();
         Hit(hud, tank, player);
         Hit(hud, player, player);
@@ -59,16 +59,16 @@ public sealed class MainTargetSessionTests
     }
 
     [Theory]
-    [InlineData(IngameConstants.UnitIds.BossAegisor1, MainTargetKind.Boss)]
-    [InlineData(IngameConstants.UnitIds.BossAegisor2, MainTargetKind.Boss)]
-    [InlineData(IngameConstants.UnitIds.BossAegisor3, MainTargetKind.Boss)]
-    [InlineData(IngameConstants.UnitIds.BossAegisor3Mock, MainTargetKind.Boss)]
+    [InlineData(BossAegisor3Kind.BossAegisor1, MainTargetKind.Boss)]
+    [InlineData(BossAegisor2Kind.BossAegisor2, MainTargetKind.Boss)]
+    [InlineData(BossAegisor3RCKind.BossAegisor3, MainTargetKind.Boss)]
+    [InlineData(BossAegisor3RCKind.BossAegisor3Mock, MainTargetKind.Boss)]
     [InlineData("boss_aegisor1", MainTargetKind.None)]
-    [InlineData(IngameConstants.UnitIds.ShipTanker, MainTargetKind.None)]
+    [InlineData(ImmobileEnemyKind.ShipTanker, MainTargetKind.None)]
     public void TheBossTestReadsTheBossIdsOfTheUnitTable(string unitId, MainTargetKind expected)
     {
         using var hud = new HudFixture();
-        var player = hud.Birth(IngameConstants.UnitIds.Grumvok);
+        var player = hud.Birth(PlayerUnitKind.Grumvok);
 
         // A fortress that is not the area's own boss, as a second one met on the way would be.
         var fortress = hud.Birth(unitId);
@@ -87,9 +87,9 @@ public sealed class MainTargetSessionTests
         using var hud = new HudFixture();
         using var area = new CancellationTokenSource();
         var plate = hud.Add<IBossUI>(typeof(IBossUI), new RecordingPlate());
-        var areaBoss = hud.Birth(IngameConstants.UnitIds.BossAegisor1, displayName: "Aegisor Mk I");
-        var other = hud.Birth(IngameConstants.UnitIds.BossAegisor2, displayName: "Aegisor Mk II");
-        var unnamed = hud.Birth(IngameConstants.UnitIds.BossAegisor3);
+        var areaBoss = hud.Birth(BossAegisor3Kind.BossAegisor1, displayName: "Aegisor Mk I");
+        var other = hud.Birth(BossAegisor2Kind.BossAegisor2, displayName: "Aegisor Mk II");
+        var unnamed = hud.Birth(BossAegisor3RCKind.BossAegisor3);
 
         BossUISession.Create(hud.Context, area.Token);
         hud.Broker.Publish(new MainTargetMessage(MainTargetKind.None, null, null));

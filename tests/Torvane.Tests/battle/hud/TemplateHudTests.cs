@@ -5,7 +5,6 @@ using Torvane.Engine.Scene;
 using Torvane.Ingame;
 using Torvane.Ingame.UI;
 using Torvane.Ingame.Views;
-using Ids = Torvane.Ingame.IngameConstants.UnitIds;
 
 namespace Torvane.Tests.Battle.Hud;
 
@@ -13,8 +12,8 @@ namespace Torvane.Tests.Battle.Hud;
 public sealed class TemplateHudTests
 {
     [Theory]
-    [InlineData(Ids.Grumvok)]
-    [InlineData(Ids.Vesprin)]
+    [InlineData(PlayerUnitKind.Grumvok)]
+    [InlineData(PlayerUnitKind.Vesprin)]
     public void AMonsterHangsItsBarAboveItselfAndAHitFlashesItsOwnModelOnly(string unitId)
     {
         using var host = new HeadlessHost();
@@ -51,10 +50,10 @@ public sealed class TemplateHudTests
     private static Transform Root(Transform node) => node.Parent is { } parent ? Root(parent) : node;
 
     [Theory]
-    [InlineData(Ids.TankGun)]
-    [InlineData(Ids.ShipGun)]
-    [InlineData(Ids.CopterGunA)]
-    [InlineData(Ids.FighterGun)]
+    [InlineData(CarEnemyKind.TankGun)]
+    [InlineData(CarEnemyKind.ShipGun)]
+    [InlineData(FreeEnemyKind.CopterGunA)]
+    [InlineData(CruiserEnemyKind.FighterGun)]
     public void AnEnemyHangsItsBarAtTheTopOfItsHitBodyAtItsFlightHeight(string unitId)
     {
         using var host = new HeadlessHost();

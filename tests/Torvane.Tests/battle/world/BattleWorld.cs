@@ -21,9 +21,9 @@ namespace Torvane.Tests.Battle.World;
 /// </summary>
 internal sealed class BattleWorld : IDisposable
 {
-    public const string Monster = IngameConstants.UnitIds.Grumvok;
-    public const string Gun = IngameConstants.UnitIds.FixedGun;
-    public const string Tank = IngameConstants.UnitIds.TankGun;
+    public const string Monster = PlayerUnitKind.Grumvok;
+    public const string Gun = ImmobileEnemyKind.FixedGun;
+    public const string Tank = CarEnemyKind.TankGun;
     public const string GunTemplate = "test_fixed_gun";
     public const string DynamicSpawners = "Dynamic Spawners";
 

@@ -10,15 +10,15 @@ namespace Torvane.Tests.Battle.World;
 public sealed class LocalIngameUserClientTests
 {
     private static LocalIngameUserClient Client(uint seed = 3) =>
-        new(1, IngameConstants.UnitIds.Grumvok, LocalMasterData.FromFolder(UnitContent.Folder), seed);
+        new(1, PlayerUnitKind.Grumvok, LocalMasterData.FromFolder(UnitContent.Folder), seed);
 
     [Fact]
     public void UnitsAreFoundByPrefabAndTheMonstersLevelRowsByLevel()
     {
         using var client = Client();
 
-        Assert.Equal(IngameConstants.UnitIds.FixedGun, client.GetUnitBaseStats(IngameConstants.UnitIds.FixedGun)!.Value["prefab"].AsString());
-        Assert.Equal(IngameConstants.UnitIds.BossAegisor1, client.GetUnitBaseStats(IngameConstants.UnitIds.BossAegisor1)!.Value["prefab"].AsString());
+        Assert.Equal(ImmobileEnemyKind.FixedGun, client.GetUnitBaseStats(ImmobileEnemyKind.FixedGun)!.Value["prefab"].AsString());
+        Assert.Equal(BossAegisor3Kind.BossAegisor1, client.GetUnitBaseStats(BossAegisor3Kind.BossAegisor1)!.Value["prefab"].AsString());
         Assert.Null(client.GetUnitBaseStats("unit_nobody"));
         Assert.Equal(3, client.GetMonsterLevel(3)!.Value["level"].AsInt());
         Assert.Throws<InvalidOperationException>(() => client.GetMonsterLevel(999));

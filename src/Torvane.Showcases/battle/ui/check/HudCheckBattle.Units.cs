@@ -15,22 +15,22 @@ internal sealed partial class HudCheckBattle
     /// <summary>The enemies of the fight: a unit id, its distance ahead of the player, its bearing and health.</summary>
     private static readonly (string UnitId, float Distance, float Bearing, int Health)[] Ring =
     [
-        (IngameConstants.UnitIds.TankGun, 70f, 20f, 1500),
-        (IngameConstants.UnitIds.TankRamA, 95f, 60f, 1200),
-        (IngameConstants.UnitIds.TankGun, 120f, -30f, 1500),
-        (IngameConstants.UnitIds.CopterGunA, 110f, 100f, 900),
-        (IngameConstants.UnitIds.FixedGun, 150f, -70f, 2000),
-        (IngameConstants.UnitIds.TankPulseA, 160f, 140f, 1400),
-        (IngameConstants.UnitIds.CopterGunA, 135f, -120f, 900),
-        (IngameConstants.UnitIds.FixedGun, 190f, 10f, 2000),
+        (CarEnemyKind.TankGun, 70f, 20f, 1500),
+        (RamEnemyKind.TankRamA, 95f, 60f, 1200),
+        (CarEnemyKind.TankGun, 120f, -30f, 1500),
+        (FreeEnemyKind.CopterGunA, 110f, 100f, 900),
+        (ImmobileEnemyKind.FixedGun, 150f, -70f, 2000),
+        (CarEnemyKind.TankPulseA, 160f, 140f, 1400),
+        (FreeEnemyKind.CopterGunA, 135f, -120f, 900),
+        (ImmobileEnemyKind.FixedGun, 190f, 10f, 2000),
     ];
 
     private readonly Random random = new(7);
 
     private async Task Populate(Vector2 centre, Ulid playerUuid, Ulid bossUuid, CancellationToken token)
     {
-        var monster = await MonsterTemplates.LoadAsync(Runtime, IngameConstants.UnitIds.Grumvok, token);
-        player = Birth(playerUuid, IngameConstants.UnitIds.Grumvok, Runtime.Instantiate(monster), centre, 34f, 1500, MinimapSymbol.Player, "Grumvok");
+        var monster = await MonsterTemplates.LoadAsync(Runtime, PlayerUnitKind.Grumvok, token);
+        player = Birth(playerUuid, PlayerUnitKind.Grumvok, Runtime.Instantiate(monster), centre, 34f, 1500, MinimapSymbol.Player, "Grumvok");
         if (IsBench)
         {
             BirthBench(centre);
@@ -53,9 +53,9 @@ internal sealed partial class HudCheckBattle
 
         if (Mode == Boss)
         {
-            var fortress = Runtime.Instantiate(Runtime.Templates.Get(IngameConstants.UnitIds.BossAegisor1));
+            var fortress = Runtime.Instantiate(Runtime.Templates.Get(BossAegisor3Kind.BossAegisor1));
             var name = Torvane.Common.Localization.GetText("txt_boss_title@1");
-            boss = Birth(bossUuid, IngameConstants.UnitIds.BossAegisor1, fortress, centre + new Vector2(30f, 60f), 80f, 30000, MinimapSymbol.Boss, name);
+            boss = Birth(bossUuid, BossAegisor3Kind.BossAegisor1, fortress, centre + new Vector2(30f, 60f), 80f, 30000, MinimapSymbol.Boss, name);
             enemies.Add(boss);
         }
     }
@@ -75,7 +75,7 @@ internal sealed partial class HudCheckBattle
             var renderer = body.AddComponent<MeshRenderer>();
             renderer.Mesh = PrimitiveMesh.Box;
             renderer.Color = new Color32(96, 112, 84);
-            enemies.Add(Birth(Ulid.NewUlid(), IngameConstants.UnitIds.TankGun, box, home, 12f, 1_000_000, MinimapSymbol.Enemy, string.Empty, circle: 6f));
+            enemies.Add(Birth(Ulid.NewUlid(), CarEnemyKind.TankGun, box, home, 12f, 1_000_000, MinimapSymbol.Enemy, string.Empty, circle: 6f));
         }
     }
 

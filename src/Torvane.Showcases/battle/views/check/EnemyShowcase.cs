@@ -5,7 +5,6 @@ using Torvane.Engine.Rendering;
 using Torvane.Engine.Scene;
 using Torvane.Engine.Tasks;
 using Torvane.Ingame.Views.Debugging;
-using Ids = Torvane.Ingame.IngameConstants.UnitIds;
 
 namespace Torvane.Ingame.Views.Check;
 
@@ -29,7 +28,7 @@ internal static class EnemyShowcase
     private static void Ground(GameRuntime runtime) =>
         Show(runtime, new EnemyArenaOptions { DummyWalkRadius = 25f }, new Vector3(-20f, 26f, -62f), new Vector3(0f, 4f, 12f), static arena =>
         {
-            Ring(arena, [Ids.TankGun, Ids.TankAP, Ids.TankPulseA, Ids.TankPulseB, Ids.TankRamA, Ids.TankRamB, Ids.TankGun, Ids.TankAP], 60f);
+            Ring(arena, [CarEnemyKind.TankGun, CarEnemyKind.TankAP, CarEnemyKind.TankPulseA, CarEnemyKind.TankPulseB, RamEnemyKind.TankRamA, RamEnemyKind.TankRamB, CarEnemyKind.TankGun, CarEnemyKind.TankAP], 60f);
             KillLater(arena, GroundDeathsAfter, 3).Forget();
         }, static moments => moments
             .At("ground_turrets_1", 2f)
@@ -42,9 +41,9 @@ internal static class EnemyShowcase
     private static void Air(GameRuntime runtime) =>
         Show(runtime, new EnemyArenaOptions { DummyWalkRadius = 20f }, new Vector3(-10f, 45f, -110f), new Vector3(0f, 25f, 0f), static arena =>
         {
-            Ring(arena, [Ids.CopterGunA, Ids.CopterGunB, Ids.CopterGunC, Ids.CopterPulse, Ids.CopterBarrageA, Ids.CopterBarrageB, Ids.CopterBarrageC, Ids.CopterRam], 70f);
-            arena.SpawnEnemy(Ids.FighterGun, new Vector3(-150f, 0f, 60f), 90f);
-            arena.SpawnEnemy(Ids.FighterRam, new Vector3(150f, 0f, -60f), -90f);
+            Ring(arena, [FreeEnemyKind.CopterGunA, FreeEnemyKind.CopterGunB, FreeEnemyKind.CopterGunC, FreeEnemyKind.CopterPulse, FreeEnemyKind.CopterBarrageA, FreeEnemyKind.CopterBarrageB, FreeEnemyKind.CopterBarrageC, FreeRamEnemyKind.CopterRam], 70f);
+            arena.SpawnEnemy(CruiserEnemyKind.FighterGun, new Vector3(-150f, 0f, 60f), 90f);
+            arena.SpawnEnemy(CruiserEnemyKind.FighterRam, new Vector3(150f, 0f, -60f), -90f);
         }, static moments => moments.At("air", 4f).When("air_explosion", ShowcaseMoments.Flying<Explosion>, 6));
 
     [GameScene("EnemyBombers")]
@@ -53,19 +52,19 @@ internal static class EnemyShowcase
         {
             for (var i = 0; i < 4; i++)
             {
-                arena.SpawnEnemy(Ids.FighterBomb, new Vector3((i - 1.5f) * 25f, 0f, 110f + (i * 15f)), 180f);
+                arena.SpawnEnemy(CruiserEnemyKind.FighterBomb, new Vector3((i - 1.5f) * 25f, 0f, 110f + (i * 15f)), 180f);
             }
 
-            arena.SpawnEnemy(Ids.BomberBarrage, new Vector3(-60f, 0f, 40f), 120f);
+            arena.SpawnEnemy(FreeEnemyKind.BomberBarrage, new Vector3(-60f, 0f, 40f), 120f);
         }, static moments => moments.When("bombers_bomb", ShowcaseMoments.Flying<Bomb>, 8).When("bombers_bomb_late", ShowcaseMoments.Flying<Bomb>, 18));
 
     [GameScene("EnemySea")]
     private static void Sea(GameRuntime runtime) =>
         Show(runtime, new EnemyArenaOptions { DummyPosition = new Vector2(120f, -20f) }, new Vector3(100f, 45f, -150f), new Vector3(200f, 0f, -30f), static arena =>
         {
-            arena.SpawnEnemy(Ids.ShipGun, new Vector3(200f, 0f, -30f), -90f);
-            arena.SpawnEnemy(Ids.ShipGun, new Vector3(215f, 0f, 40f), -120f);
-            arena.SpawnEnemy(Ids.ShipTanker, new Vector3(225f, 0f, -110f), 0f);
+            arena.SpawnEnemy(CarEnemyKind.ShipGun, new Vector3(200f, 0f, -30f), -90f);
+            arena.SpawnEnemy(CarEnemyKind.ShipGun, new Vector3(215f, 0f, 40f), -120f);
+            arena.SpawnEnemy(ImmobileEnemyKind.ShipTanker, new Vector3(225f, 0f, -110f), 0f);
         }, static moments => moments.At("sea", 5f));
 
     [GameScene("EnemyTrain")]
@@ -79,10 +78,10 @@ internal static class EnemyShowcase
     private static void Launchers(GameRuntime runtime) =>
         Show(runtime, new EnemyArenaOptions { DummyWalkRadius = 15f }, new Vector3(-45f, 30f, 10f), new Vector3(5f, 8f, 100f), static arena =>
         {
-            arena.SpawnEnemy(Ids.FixedRocket, new Vector3(-5f, 0f, 135f), 180f);
-            arena.SpawnEnemy(Ids.FixedMissile, new Vector3(30f, 0f, 150f), 190f);
-            arena.SpawnEnemy(Ids.FixedGranade, new Vector3(60f, 0f, 90f), 220f);
-            arena.SpawnEnemy(Ids.FixedGun, new Vector3(-70f, 0f, 60f), 130f);
+            arena.SpawnEnemy(ImmobileEnemyKind.FixedRocket, new Vector3(-5f, 0f, 135f), 180f);
+            arena.SpawnEnemy(ImmobileEnemyKind.FixedMissile, new Vector3(30f, 0f, 150f), 190f);
+            arena.SpawnEnemy(ImmobileEnemyKind.FixedGranade, new Vector3(60f, 0f, 90f), 220f);
+            arena.SpawnEnemy(ImmobileEnemyKind.FixedGun, new Vector3(-70f, 0f, 60f), 130f);
         }, static moments => moments.When("launchers_rocket", ShowcaseMoments.Flying<Rocket>, 10).When("launchers_missile", ShowcaseMoments.Flying<Missile>, 20).When("launchers_grenade", ShowcaseMoments.Flying<Grenade>, 10));
 
     [GameScene("EnemyLaser")]

@@ -1,5 +1,4 @@
 using System.Numerics;
-using U = Torvane.Ingame.IngameConstants.UnitIds;
 
 namespace Torvane.Ingame.Views.Check;
 
@@ -10,12 +9,12 @@ public static class WaveUnits
 
     public static readonly string[] Ids =
     [
-        U.TankGun, U.ShipGun, U.CopterGunA, U.CopterGunB, U.CopterGunC, U.CopterPulse, U.CopterBarrageA, U.CopterBarrageB,
-        U.CopterBarrageC, U.BomberBarrage, U.TankRamA, U.TankRamB, U.TankPulseA, U.TankPulseB, U.TankAP, U.CopterRam,
-        U.ShipTanker, U.FighterGun, U.FighterBomb, U.FighterRam, U.FixedGun, U.FixedMissile, U.FixedRocket, U.FixedGranade,
+        CarEnemyKind.TankGun, CarEnemyKind.ShipGun, FreeEnemyKind.CopterGunA, FreeEnemyKind.CopterGunB, FreeEnemyKind.CopterGunC, FreeEnemyKind.CopterPulse, FreeEnemyKind.CopterBarrageA, FreeEnemyKind.CopterBarrageB,
+        FreeEnemyKind.CopterBarrageC, FreeEnemyKind.BomberBarrage, RamEnemyKind.TankRamA, RamEnemyKind.TankRamB, CarEnemyKind.TankPulseA, CarEnemyKind.TankPulseB, CarEnemyKind.TankAP, FreeRamEnemyKind.CopterRam,
+        ImmobileEnemyKind.ShipTanker, CruiserEnemyKind.FighterGun, CruiserEnemyKind.FighterBomb, CruiserEnemyKind.FighterRam, ImmobileEnemyKind.FixedGun, ImmobileEnemyKind.FixedMissile, ImmobileEnemyKind.FixedRocket, ImmobileEnemyKind.FixedGranade,
     ];
 
-    public static bool IsShip(string unitId) => unitId is U.ShipGun or U.ShipTanker;
+    public static bool IsShip(string unitId) => unitId is CarEnemyKind.ShipGun or ImmobileEnemyKind.ShipTanker;
 
     /// <summary>The unit of slot i and its place: a ring around the arena's middle on land, ships out on the sea strip.</summary>
     public static (string UnitId, Vector3 Position) At(int index)

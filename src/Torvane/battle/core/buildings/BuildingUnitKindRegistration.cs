@@ -1,14 +1,14 @@
 using Torvane.Ingame.Views;
-using Ids = Torvane.Ingame.IngameConstants.UnitIds;
-
 namespace Torvane.Ingame;
 
 /// <summary>Buildings that live as units: their numbers come from their scene spawner.</summary>
-internal sealed class BuildingUnitKindRegistration : IUnitKindRegistration
+public sealed class BuildingUnitKindRegistration : IUnitKindRegistration
 {
+    public const string Building = "unit_building";
+
     public void Register(UnitKindRegistry kinds)
     {
-        kinds.ReadSpawnerStats(Ids.Building, static spawner => new BuildingStats((BuildingUnitSpawner)spawner));
-        kinds.SetSessions(static sessions => sessions with { Building = BuildingUnitSession.Create });
+        kinds.ReadSpawnerStats(Building, static spawner => new BuildingStats((BuildingUnitSpawner)spawner));
+        kinds.Sessions.Add(UnitKindSessions.Fixed<IBuildingStats>(BuildingUnitSession.Create));
     }
 }

@@ -33,7 +33,7 @@ public sealed class BuildingUnitSpawner : Component, Ingame.IUnitSpawner
     /// <summary>The building's scene object.</summary>
     public SceneObject? Target { get; set; }
 
-    public string UnitId => Ingame.IngameConstants.UnitIds.Building;
+    public string UnitId => Ingame.BuildingUnitKindRegistration.Building;
 
     public Vector3 Position => position ?? throw new InvalidOperationException("The building spawner has not recorded its target");
 

@@ -4,7 +4,7 @@ namespace Torvane.Ingame;
 
 /// <summary>
 /// How a unit kind joins the battle without editing shared tables: a class in the kind's own
-/// folder names the unit ids whose stats it reads and fills its row of the session table.
+/// folder names the unit ids whose stats it reads and adds the session of its stats interface.
 /// Every implementation in the game's assembly is found once, at first use.
 /// </summary>
 public interface IUnitKindRegistration
@@ -23,8 +23,8 @@ public sealed class UnitKindRegistry
     /// <summary>The kinds of the game's own assembly.</summary>
     public static UnitKindRegistry Game => game.Value;
 
-    /// <summary>The session of each kind; a kind that has not registered one fails its units clearly.</summary>
-    public UnitKindSessions Sessions { get; private set; } = UnitKindSessions.Missing;
+    /// <summary>The session of each kind, keyed by its stats interface.</summary>
+    public UnitKindSessions Sessions { get; } = new();
 
     /// <summary>Units whose stats come from the unit JSON, by id.</summary>
     public IReadOnlyDictionary<string, Func<UnitJsonStats, object>> JsonStats => jsonStats;
@@ -63,13 +63,6 @@ public sealed class UnitKindRegistry
         {
             throw new ArgumentException($"Unit `{unitId}' already has a stats reader", nameof(unitId));
         }
-    }
-
-    /// <summary>Sets the kind's row of the session table, e.g. <c>s =&gt; s with { CarEnemy = CarEnemySession.Create }</c>.</summary>
-    public void SetSessions(Func<UnitKindSessions, UnitKindSessions> change)
-    {
-        ArgumentNullException.ThrowIfNull(change);
-        Sessions = change(Sessions);
     }
 
     private static UnitKindRegistry Discover(Assembly assembly)

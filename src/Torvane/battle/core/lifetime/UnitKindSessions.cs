@@ -26,41 +26,98 @@ public delegate Task BossUnitSessionFactory(Ulid selfUuid, Ulid playerUuid, IUni
 
 public delegate Task FixedUnitSessionFactory(Ulid selfUuid, IUnitSpawner spawner, IContext context, CancellationToken cancel);
 
+/// <summary>Runs one unit of a kind from its stats record; the task completes when the unit has vanished.</summary>
+public delegate Task UnitKindSession<in TStats>(TStats stats, UnitStart start);
+
+/// <summary>What every unit session is started with.</summary>
+/// <param name="PlayerInheritedHealth">The health the player carries from the previous area.</param>
+public sealed record UnitStart(
+    Ulid Uuid,
+    Ulid PlayerUuid,
+    int? PlayerInheritedHealth,
+    IUnitSpawner Spawner,
+    IContext Context,
+    CancellationToken Cancel);
+
 /// <summary>
-/// The session that runs each unit kind, one per stats interface that <see cref="UnitSession"/>
-/// tells apart. The kinds live with the player monster, the enemies, the traps and the bosses;
-/// <see cref="Default"/> names them, and an area context may carry another set (a test's kinds).
-/// Each task completes when its unit has vanished.
+/// The session that runs each unit kind, keyed by the stats interface of the kind's records. The
+/// kinds add their own rows (see <see cref="UnitKindRegistry"/>); an area context may carry
+/// another table (a test's kinds).
 /// </summary>
-public sealed partial record UnitKindSessions
+public sealed class UnitKindSessions
 {
-    public required PlayerUnitSessionFactory Player { get; init; }
+    private readonly List<(Type Stats, Func<object, UnitStart, Task> Start)> rows = [];
 
-    public required MovingEnemyUnitSessionFactory FreeEnemy { get; init; }
+    /// <summary>The sessions the game's unit kinds registered.</summary>
+    public static UnitKindSessions Default => UnitKindRegistry.Game.Sessions;
 
-    public required FreeRamEnemyUnitSessionFactory FreeRamEnemy { get; init; }
+    /// <summary>Adds the row of the records of <typeparamref name="TStats"/>; a stats interface takes one row only.</summary>
+    public UnitKindSessions Add<TStats>(UnitKindSession<TStats> session)
+        where TStats : class
+    {
+        ArgumentNullException.ThrowIfNull(session);
+        if (rows.Exists(row => row.Stats == typeof(TStats)))
+        {
+            throw new ArgumentException($"`{typeof(TStats).Name}' already has a unit session", nameof(session));
+        }
 
-    public required MovingEnemyUnitSessionFactory CarEnemy { get; init; }
+        rows.Add((typeof(TStats), (stats, start) => session((TStats)stats, start)));
+        return this;
+    }
 
-    public required MovingEnemyUnitSessionFactory CruiserEnemy { get; init; }
+    /// <summary>The first row whose stats interface the record has, in the order the rows were added; none for any other record.</summary>
+    public Task? Start(object stats, UnitStart start)
+    {
+        ArgumentNullException.ThrowIfNull(stats);
+        foreach (var (type, run) in rows)
+        {
+            if (type.IsInstanceOfType(stats))
+            {
+                return run(stats, start);
+            }
+        }
 
-    public required MovingEnemyUnitSessionFactory RamEnemy { get; init; }
+        return null;
+    }
 
-    public required MovingEnemyUnitSessionFactory ImmobileEnemy { get; init; }
+    public static UnitKindSession<TStats> Player<TStats>(PlayerUnitSessionFactory factory) =>
+        (_, start) => factory(start.Uuid, start.PlayerInheritedHealth, start.Spawner, start.Context, start.Cancel);
 
-    public required FixedUnitSessionFactory TrapEnergyStorage { get; init; }
+    /// <summary>A mover's session, given the agent, grid and layers that its navigation kind implies.</summary>
+    public static UnitKindSession<TStats> Moving<TStats>(Func<TStats, EnemyNavigationKind> navigation, MovingEnemyUnitSessionFactory factory) =>
+        (stats, start) =>
+        {
+            var kind = navigation(stats);
+            return factory(
+                start.Uuid,
+                start.PlayerUuid,
+                start.Spawner,
+                UnitSession.GetAgentKind(kind),
+                UnitSession.GetGridKind(kind),
+                UnitSession.GetSolverLayerMask(kind),
+                UnitSession.GetTerrainLayerMask(kind),
+                start.Context,
+                start.Cancel);
+        };
 
-    public required FixedUnitSessionFactory TrapBarrierDome { get; init; }
+    /// <summary>A ramming flier's session, which needs only the layers of its navigation kind.</summary>
+    public static UnitKindSession<TStats> FreeRam<TStats>(Func<TStats, EnemyNavigationKind> navigation, FreeRamEnemyUnitSessionFactory factory) =>
+        (stats, start) =>
+        {
+            var kind = navigation(stats);
+            return factory(
+                start.Uuid,
+                start.PlayerUuid,
+                start.Spawner,
+                UnitSession.GetSolverLayerMask(kind),
+                UnitSession.GetTerrainLayerMask(kind),
+                start.Context,
+                start.Cancel);
+        };
 
-    public required FixedUnitSessionFactory TrapBarrierWall { get; init; }
+    public static UnitKindSession<TStats> Boss<TStats>(BossUnitSessionFactory factory) =>
+        (_, start) => factory(start.Uuid, start.PlayerUuid, start.Spawner, start.Context, start.Cancel);
 
-    public required BossUnitSessionFactory BossAegisor2 { get; init; }
-
-    public required BossUnitSessionFactory BossAegisor3 { get; init; }
-
-    public required BossUnitSessionFactory BossAegisor3RC { get; init; }
-
-    public required FixedUnitSessionFactory Building { get; init; }
-
-    public required FixedUnitSessionFactory ExpressTrain { get; init; }
+    public static UnitKindSession<TStats> Fixed<TStats>(FixedUnitSessionFactory factory) =>
+        (_, start) => factory(start.Uuid, start.Spawner, start.Context, start.Cancel);
 }

@@ -33,7 +33,8 @@ public static partial class UnitSession
         {
             var stats = context.GetServiceOrThrow<IUnitStatsProvider>().GetStats(spawner);
             var kinds = context.GetService<UnitKindSessions>() ?? UnitKindSessions.Default;
-            if (Start(kinds, stats, spawner, uuid, playerUuid, playerInheritedHealth, context, cancel) is { } session)
+            var start = new UnitStart(uuid, playerUuid, playerInheritedHealth, spawner, context, cancel);
+            if (kinds.Start(stats, start) is { } session)
             {
                 await session;
             }
@@ -56,67 +57,5 @@ public static partial class UnitSession
                 LeaveField(spawner, uuid, context);
             }
         }
-    }
-
-    /// <summary>The first row whose stats interface the record has, in the order of the table; none for any other record.</summary>
-    private static Task? Start(
-        UnitKindSessions kinds,
-        object stats,
-        IUnitSpawner spawner,
-        Ulid uuid,
-        Ulid playerUuid,
-        int? playerInheritedHealth,
-        IContext context,
-        CancellationToken cancel)
-    {
-        switch (stats)
-        {
-            case IPlayerStats:
-                return kinds.Player(uuid, playerInheritedHealth, spawner, context, cancel);
-            case IFreeEnemyStats free:
-                return StartMoving(kinds.FreeEnemy, free.FreeEnemyData.NavigationKind);
-            case IFreeRamEnemyStats freeRam:
-                var kind = freeRam.FreeRamEnemyData.NavigationKind;
-                return kinds.FreeRamEnemy(uuid, playerUuid, spawner, GetSolverLayerMask(kind), GetTerrainLayerMask(kind), context, cancel);
-            case ICarEnemyStats car:
-                return StartMoving(kinds.CarEnemy, car.CarEnemyData.NavigationKind);
-            case ICruiserEnemyStats cruiser:
-                return StartMoving(kinds.CruiserEnemy, cruiser.CruiserEnemyData.NavigationKind);
-            case IRamEnemyStats ram:
-                return StartMoving(kinds.RamEnemy, ram.RamEnemyData.NavigationKind);
-            case IImmobileEnemyStats:
-                return StartMoving(kinds.ImmobileEnemy, EnemyNavigationKind.Immobile);
-            case ITrapEnergyStorageStats:
-                return kinds.TrapEnergyStorage(uuid, spawner, context, cancel);
-            case ITrapBarrierDomeStats:
-                return kinds.TrapBarrierDome(uuid, spawner, context, cancel);
-            case ITrapBarrierWallStats:
-                return kinds.TrapBarrierWall(uuid, spawner, context, cancel);
-            case IBossAegisor2Stats:
-                return kinds.BossAegisor2(uuid, playerUuid, spawner, context, cancel);
-            case IBossAegisor3Stats:
-                return kinds.BossAegisor3(uuid, playerUuid, spawner, context, cancel);
-            case IBossAegisor3RCStats:
-                return kinds.BossAegisor3RC(uuid, playerUuid, spawner, context, cancel);
-
-            case IBuildingStats:
-                return kinds.Building(uuid, spawner, context, cancel);
-            case IExpressTrainStats:
-                return kinds.ExpressTrain(uuid, spawner, context, cancel);
-            default:
-                return null;
-        }
-
-        Task StartMoving(MovingEnemyUnitSessionFactory factory, EnemyNavigationKind navigation) =>
-            factory(
-                uuid,
-                playerUuid,
-                spawner,
-                GetAgentKind(navigation),
-                GetGridKind(navigation),
-                GetSolverLayerMask(navigation),
-                GetTerrainLayerMask(navigation),
-                context,
-                cancel);
     }
 }

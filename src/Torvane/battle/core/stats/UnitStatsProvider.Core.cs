@@ -5,7 +5,7 @@ namespace Torvane.Ingame;
 public sealed partial class UnitStatsProvider
 {
     /// <summary>The keys every JSON unit has; the level row's health and armour keys win over the base ones.</summary>
-    private static UnitCoreStatsData ParseUnitCoreStatsData(UnitJsonStats json)
+    internal static UnitCoreStatsData ParseUnitCoreStatsData(UnitJsonStats json)
     {
         var parameter = Parameter(json);
         var level = json.LevelStats;
@@ -35,7 +35,7 @@ public sealed partial class UnitStatsProvider
         _ => throw new InvalidOperationException("Unknown armor attribute"),
     };
 
-    private static EnemyNavigationKind ParseNavigationKind(JsonDictionary parameter) =>
+    internal static EnemyNavigationKind ParseNavigationKind(JsonDictionary parameter) =>
         parameter["kind_type"].AsDictionary()["navigation_kind"].AsStringOrNull() switch
         {
             "immobile" => EnemyNavigationKind.Immobile,

@@ -5,7 +5,9 @@ namespace Torvane.Ingame;
 /// <summary>
 /// The battle's stats service. Units of the unit JSON get records parsed from their base object
 /// (and, for the player's monster, its level row); traps and the train take their numbers from
-/// their scene spawner. Records are built afresh on every call; nothing is cached.
+/// their scene spawner. Each kind's registration names the reader of its ids; a JSON record fills
+/// its parts in order: the unit core (level row included), then the enemy core, then its kind's own
+/// part. Records are built afresh on every call; nothing is cached.
 /// </summary>
 public sealed partial class UnitStatsProvider(Func<string, UnitJsonStats?> statsSelector) : IUnitStatsProvider
 {
@@ -41,7 +43,7 @@ public sealed partial class UnitStatsProvider(Func<string, UnitJsonStats?> stats
             : throw new ArgumentOutOfRangeException(nameof(spawner), "Unknown unit ID: " + unitId);
     }
 
-    private static JsonDictionary Parameter(UnitJsonStats json) => json.BaseStats["parameter"].AsDictionary();
+    internal static JsonDictionary Parameter(UnitJsonStats json) => json.BaseStats["parameter"].AsDictionary();
 
-    private static JsonValue Key(JsonDictionary? dictionary, string key) => dictionary is { } present ? present[key] : JsonValue.Null;
+    internal static JsonValue Key(JsonDictionary? dictionary, string key) => dictionary is { } present ? present[key] : JsonValue.Null;
 }

@@ -1,20 +1,27 @@
-using Ids = Torvane.Ingame.IngameConstants.UnitIds;
-
 namespace Torvane.Ingame;
 
 /// <summary>Copters and the bomber, moving from hex tile to hex tile.</summary>
-internal sealed class FreeEnemyKind : IUnitKindRegistration
+public sealed class FreeEnemyKind : IUnitKindRegistration
 {
+    public const string CopterGunA = "unit_enemy_copter_gun_a";
+    public const string CopterGunB = "unit_enemy_copter_gun_b";
+    public const string CopterGunC = "unit_enemy_copter_gun_c";
+    public const string CopterPulse = "unit_enemy_copter_pulse";
+    public const string CopterBarrageA = "unit_enemy_copter_barrage_a";
+    public const string CopterBarrageB = "unit_enemy_copter_barrage_b";
+    public const string CopterBarrageC = "unit_enemy_copter_barrage_c";
+    public const string BomberBarrage = "unit_enemy_bomber_barrage";
+
     public void Register(UnitKindRegistry kinds)
     {
-        kinds.ReadJsonStats(Ids.CopterGunA, UnitStatsProvider.JsonReaders.FreeEnemy);
-        kinds.ReadJsonStats(Ids.CopterGunB, UnitStatsProvider.JsonReaders.FreeEnemy);
-        kinds.ReadJsonStats(Ids.CopterGunC, UnitStatsProvider.JsonReaders.FreeEnemy);
-        kinds.ReadJsonStats(Ids.CopterPulse, UnitStatsProvider.JsonReaders.FreeEnemy);
-        kinds.ReadJsonStats(Ids.CopterBarrageA, UnitStatsProvider.JsonReaders.FreeEnemy);
-        kinds.ReadJsonStats(Ids.CopterBarrageB, UnitStatsProvider.JsonReaders.FreeEnemy);
-        kinds.ReadJsonStats(Ids.CopterBarrageC, UnitStatsProvider.JsonReaders.FreeEnemy);
-        kinds.ReadJsonStats(Ids.BomberBarrage, UnitStatsProvider.JsonReaders.FreeEnemy);
-        kinds.SetSessions(static s => s with { FreeEnemy = FreeEnemySession.Create });
+        kinds.ReadJsonStats(CopterGunA, static json => new FreeEnemyStats(json));
+        kinds.ReadJsonStats(CopterGunB, static json => new FreeEnemyStats(json));
+        kinds.ReadJsonStats(CopterGunC, static json => new FreeEnemyStats(json));
+        kinds.ReadJsonStats(CopterPulse, static json => new FreeEnemyStats(json));
+        kinds.ReadJsonStats(CopterBarrageA, static json => new FreeEnemyStats(json));
+        kinds.ReadJsonStats(CopterBarrageB, static json => new FreeEnemyStats(json));
+        kinds.ReadJsonStats(CopterBarrageC, static json => new FreeEnemyStats(json));
+        kinds.ReadJsonStats(BomberBarrage, static json => new FreeEnemyStats(json));
+        kinds.Sessions.Add(UnitKindSessions.Moving<IFreeEnemyStats>(static stats => stats.FreeEnemyData.NavigationKind, FreeEnemySession.Create));
     }
 }

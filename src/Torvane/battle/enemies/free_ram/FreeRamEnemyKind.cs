@@ -1,13 +1,13 @@
-using Ids = Torvane.Ingame.IngameConstants.UnitIds;
-
 namespace Torvane.Ingame;
 
 /// <summary>The ramming copter.</summary>
-internal sealed class FreeRamEnemyKind : IUnitKindRegistration
+public sealed class FreeRamEnemyKind : IUnitKindRegistration
 {
+    public const string CopterRam = "unit_enemy_copter_ram";
+
     public void Register(UnitKindRegistry kinds)
     {
-        kinds.ReadJsonStats(Ids.CopterRam, UnitStatsProvider.JsonReaders.FreeRamEnemy);
-        kinds.SetSessions(static s => s with { FreeRamEnemy = FreeRamEnemySession.Create });
+        kinds.ReadJsonStats(CopterRam, static json => new FreeRamEnemyStats(json));
+        kinds.Sessions.Add(UnitKindSessions.FreeRam<IFreeRamEnemyStats>(static stats => stats.FreeRamEnemyData.NavigationKind, FreeRamEnemySession.Create));
     }
 }

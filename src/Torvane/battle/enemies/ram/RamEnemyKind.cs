@@ -1,14 +1,15 @@
-using Ids = Torvane.Ingame.IngameConstants.UnitIds;
-
 namespace Torvane.Ingame;
 
 /// <summary>The ramming tanks.</summary>
-internal sealed class RamEnemyKind : IUnitKindRegistration
+public sealed class RamEnemyKind : IUnitKindRegistration
 {
+    public const string TankRamA = "unit_enemy_tank_ram_a";
+    public const string TankRamB = "unit_enemy_tank_ram_b";
+
     public void Register(UnitKindRegistry kinds)
     {
-        kinds.ReadJsonStats(Ids.TankRamA, UnitStatsProvider.JsonReaders.RamEnemy);
-        kinds.ReadJsonStats(Ids.TankRamB, UnitStatsProvider.JsonReaders.RamEnemy);
-        kinds.SetSessions(static s => s with { RamEnemy = RamEnemySession.Create });
+        kinds.ReadJsonStats(TankRamA, static json => new RamEnemyStats(json));
+        kinds.ReadJsonStats(TankRamB, static json => new RamEnemyStats(json));
+        kinds.Sessions.Add(UnitKindSessions.Moving<IRamEnemyStats>(static stats => stats.RamEnemyData.NavigationKind, RamEnemySession.Create));
     }
 }

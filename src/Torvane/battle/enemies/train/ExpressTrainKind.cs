@@ -1,13 +1,13 @@
-using Ids = Torvane.Ingame.IngameConstants.UnitIds;
-
 namespace Torvane.Ingame;
 
 /// <summary>The express train, whose numbers are set on its scene spawner.</summary>
-internal sealed class ExpressTrainKind : IUnitKindRegistration
+public sealed class ExpressTrainKind : IUnitKindRegistration
 {
+    public const string ExpressTrain = "unit_enemy_express_train";
+
     public void Register(UnitKindRegistry kinds)
     {
-        kinds.ReadSpawnerStats(Ids.ExpressTrain, static spawner => new ExpressTrainStats((ExpressTrainSpawner)spawner));
-        kinds.SetSessions(static s => s with { ExpressTrain = ExpressTrainSession.Create });
+        kinds.ReadSpawnerStats(ExpressTrain, static spawner => new ExpressTrainStats((ExpressTrainSpawner)spawner));
+        kinds.Sessions.Add(UnitKindSessions.Fixed<IExpressTrainStats>(ExpressTrainSession.Create));
     }
 }

@@ -6,7 +6,7 @@ namespace Torvane.Ingame;
 /// <summary>The train's spawner in the scene: its numbers, and the closed rail it runs on.</summary>
 public sealed class ExpressTrainSpawner : FixedUnitSpawner, IServiceProvider
 {
-    public override string UnitId => IngameConstants.UnitIds.ExpressTrain;
+    public override string UnitId => ExpressTrainKind.ExpressTrain;
 
     public int Health { get; set; }
 

@@ -2,14 +2,14 @@ namespace Torvane.Ingame;
 
 public sealed class TrapBarrierDomeSpawner : FixedUnitSpawner
 {
-    public override string UnitId => IngameConstants.UnitIds.TrapBarrierDome;
+    public override string UnitId => TrapUnitKinds.TrapBarrierDome;
 
     public float Radius { get; set; }
 }
 
 public sealed class TrapBarrierWallSpawner : FixedUnitSpawner
 {
-    public override string UnitId => IngameConstants.UnitIds.TrapBarrierWall;
+    public override string UnitId => TrapUnitKinds.TrapBarrierWall;
 
     public float Length { get; set; }
 
@@ -19,7 +19,7 @@ public sealed class TrapBarrierWallSpawner : FixedUnitSpawner
 /// <summary>A breakable storage that opens a healing field where it stood.</summary>
 public sealed class TrapEnergyStorageSpawner : FixedUnitSpawner
 {
-    public override string UnitId => IngameConstants.UnitIds.TrapEnergyStorage;
+    public override string UnitId => TrapUnitKinds.TrapEnergyStorage;
 
     public float Radius { get; set; }
 

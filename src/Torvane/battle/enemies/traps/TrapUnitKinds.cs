@@ -1,20 +1,19 @@
-using Ids = Torvane.Ingame.IngameConstants.UnitIds;
-
 namespace Torvane.Ingame;
 
 /// <summary>The three traps, whose numbers are set on their scene spawners; another spawner kind is an invalid cast.</summary>
-internal sealed class TrapUnitKinds : IUnitKindRegistration
+public sealed class TrapUnitKinds : IUnitKindRegistration
 {
+    public const string TrapBarrierDome = "unit_trap_barrier_dome";
+    public const string TrapBarrierWall = "unit_trap_barrier_wall";
+    public const string TrapEnergyStorage = "unit_trap_energy_storage";
+
     public void Register(UnitKindRegistry kinds)
     {
-        kinds.ReadSpawnerStats(Ids.TrapEnergyStorage, static spawner => new TrapEnergyStorageStats((TrapEnergyStorageSpawner)spawner));
-        kinds.ReadSpawnerStats(Ids.TrapBarrierDome, static spawner => new TrapBarrierDomeStats((TrapBarrierDomeSpawner)spawner));
-        kinds.ReadSpawnerStats(Ids.TrapBarrierWall, static spawner => new TrapBarrierWallStats((TrapBarrierWallSpawner)spawner));
-        kinds.SetSessions(static s => s with
-        {
-            TrapBarrierDome = TrapBarrierDomeSession.Create,
-            TrapBarrierWall = TrapBarrierWallSession.Create,
-            TrapEnergyStorage = TrapEnergyStorageSession.Create,
-        });
+        kinds.ReadSpawnerStats(TrapEnergyStorage, static spawner => new TrapEnergyStorageStats((TrapEnergyStorageSpawner)spawner));
+        kinds.ReadSpawnerStats(TrapBarrierDome, static spawner => new TrapBarrierDomeStats((TrapBarrierDomeSpawner)spawner));
+        kinds.ReadSpawnerStats(TrapBarrierWall, static spawner => new TrapBarrierWallStats((TrapBarrierWallSpawner)spawner));
+        kinds.Sessions.Add(UnitKindSessions.Fixed<ITrapBarrierDomeStats>(TrapBarrierDomeSession.Create));
+        kinds.Sessions.Add(UnitKindSessions.Fixed<ITrapBarrierWallStats>(TrapBarrierWallSession.Create));
+        kinds.Sessions.Add(UnitKindSessions.Fixed<ITrapEnergyStorageStats>(TrapEnergyStorageSession.Create));
     }
 }

@@ -123,7 +123,7 @@ public static class HealthListUISession
         var type = seed.Stats.GetType();
         return type == typeof(TrapBarrierDomeStats)
             || type == typeof(TrapBarrierWallStats)
-            || seed.UnitId == IngameConstants.UnitIds.ExpressTrain;
+            || seed.UnitId == ExpressTrainKind.ExpressTrain;
     }
 
     private static void OnAttackResult(IHealthListUI view, AttackResultMessage message)

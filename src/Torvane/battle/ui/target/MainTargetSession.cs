@@ -42,7 +42,7 @@ public static class MainTargetSession
     }
 
     private static MainTargetMessage ToMessage(IUnitManager units, Ulid? target, Ulid? defaultUuid) =>
-        target is { } uuid && IngameConstants.UnitIds.IsBoss(units.GetUnitSeed(uuid).UnitId)
+        target is { } uuid && BossUnitIds.IsBoss(units.GetUnitSeed(uuid).UnitId)
             ? new MainTargetMessage(MainTargetKind.Boss, uuid, defaultUuid)
             : new MainTargetMessage(MainTargetKind.None, null, defaultUuid);
 }

@@ -86,7 +86,7 @@ public sealed class TutorialUI : Component
                 }
 
                 MoveImage?.SetActive(false);
-                ShipTanker = Runtime.Find(ShipTankerObject) ?? Runtime.Find(IngameConstants.UnitIds.ShipTanker);
+                ShipTanker = Runtime.Find(ShipTankerObject) ?? Runtime.Find(ImmobileEnemyKind.ShipTanker);
                 if (ShipTanker is not null)
                 {
                     AttackImage?.SetActive(true);

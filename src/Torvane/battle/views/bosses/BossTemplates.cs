@@ -3,7 +3,6 @@ using Torvane.Engine;
 using Torvane.Engine.Animation;
 using Torvane.Engine.Assets;
 using Torvane.Engine.Models;
-using Ids = Torvane.Ingame.IngameConstants.UnitIds;
 
 namespace Torvane.Ingame.Views;
 
@@ -22,7 +21,7 @@ public static partial class BossTemplates
     {
         ArgumentNullException.ThrowIfNull(runtime);
         await EnemyTemplates.LoadAsync(runtime, cancel);
-        if (runtime.Templates.TryGet(Ids.BossAegisor1, out _))
+        if (runtime.Templates.TryGet(BossAegisor3Kind.BossAegisor1, out _))
         {
             return;
         }
@@ -38,15 +37,15 @@ public static partial class BossTemplates
         }
 
         var radii = Radii(await assets.LoadAsync<string>("master/boss.json").Task.WaitAsync(cancel));
-        if (runtime.Templates.TryGet(Ids.BossAegisor1, out _))
+        if (runtime.Templates.TryGet(BossAegisor3Kind.BossAegisor1, out _))
         {
             return;
         }
 
         var kit = new EnemyTemplates.Kit(runtime, models, radii);
-        runtime.Templates.Register(Ids.BossAegisor1, rt => Aegisor1Object(kit.With(rt), Ids.BossAegisor1));
-        runtime.Templates.Register(Ids.BossAegisor2, rt => Aegisor2Object(kit.With(rt), Ids.BossAegisor2));
-        runtime.Templates.Register(Ids.BossAegisor3, rt => Aegisor3RCObject(kit.With(rt), Ids.BossAegisor3));
+        runtime.Templates.Register(BossAegisor3Kind.BossAegisor1, rt => Aegisor1Object(kit.With(rt), BossAegisor3Kind.BossAegisor1));
+        runtime.Templates.Register(BossAegisor2Kind.BossAegisor2, rt => Aegisor2Object(kit.With(rt), BossAegisor2Kind.BossAegisor2));
+        runtime.Templates.Register(BossAegisor3RCKind.BossAegisor3, rt => Aegisor3RCObject(kit.With(rt), BossAegisor3RCKind.BossAegisor3));
     }
 
     /// <summary>The unit radius of each boss row, by unit id: its hit body's size.</summary>

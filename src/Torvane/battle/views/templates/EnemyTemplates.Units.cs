@@ -1,5 +1,4 @@
 using Torvane.Engine.Scene;
-using Ids = Torvane.Ingame.IngameConstants.UnitIds;
 using P = Torvane.Ingame.Views.UnitParts;
 
 namespace Torvane.Ingame.Views;
@@ -17,37 +16,37 @@ public static partial class EnemyTemplates
     /// <summary>Every unit of the master tables that the scenes place, with the builder of its object.</summary>
     private static IEnumerable<(string UnitId, Func<Kit, string, SceneObject> Build)> Units() =>
     [
-        (Ids.TankGun, static (k, id) => TankGun(k, id)),
-        (Ids.TankAP, static (k, id) => TankAP(k, id)),
-        (Ids.TankPulseA, static (k, id) => TankPulseA(k, id)),
-        (Ids.TankPulseB, static (k, id) => TankPulseB(k, id)),
-        (Ids.TankRamA, static (k, id) => TankRamA(k, id)),
-        (Ids.TankRamB, static (k, id) => TankRamB(k, id)),
-        (Ids.ShipGun, static (k, id) => ShipGun(k, id)),
-        (Ids.ShipTanker, static (k, id) => ShipTanker(k, id)),
-        (Ids.FixedGun, static (k, id) => FixedGun(k, id)),
-        (Ids.FixedMissile, static (k, id) => FixedMissile(k, id)),
-        (Ids.FixedRocket, static (k, id) => FixedRocket(k, id)),
-        (Ids.FixedGranade, static (k, id) => FixedGrenade(k, id)),
-        (Ids.CopterGunA, static (k, id) => CopterGun(k, id, "copter_gun_a")),
+        (CarEnemyKind.TankGun, static (k, id) => TankGun(k, id)),
+        (CarEnemyKind.TankAP, static (k, id) => TankAP(k, id)),
+        (CarEnemyKind.TankPulseA, static (k, id) => TankPulseA(k, id)),
+        (CarEnemyKind.TankPulseB, static (k, id) => TankPulseB(k, id)),
+        (RamEnemyKind.TankRamA, static (k, id) => TankRamA(k, id)),
+        (RamEnemyKind.TankRamB, static (k, id) => TankRamB(k, id)),
+        (CarEnemyKind.ShipGun, static (k, id) => ShipGun(k, id)),
+        (ImmobileEnemyKind.ShipTanker, static (k, id) => ShipTanker(k, id)),
+        (ImmobileEnemyKind.FixedGun, static (k, id) => FixedGun(k, id)),
+        (ImmobileEnemyKind.FixedMissile, static (k, id) => FixedMissile(k, id)),
+        (ImmobileEnemyKind.FixedRocket, static (k, id) => FixedRocket(k, id)),
+        (ImmobileEnemyKind.FixedGranade, static (k, id) => FixedGrenade(k, id)),
+        (FreeEnemyKind.CopterGunA, static (k, id) => CopterGun(k, id, "copter_gun_a")),
 
         // The two other gun copters carry guns in their rows, so they fire like the first one
         // with their own models, rather than as the unarmed copter views.
-        (Ids.CopterGunB, static (k, id) => CopterGun(k, id, "copter_gun_b")),
-        (Ids.CopterGunC, static (k, id) => CopterGun(k, id, "copter_gun_c")),
-        (Ids.CopterBarrageA, static (k, id) => CopterBarrage(k, id, "copter_barrage_a", new CopterBarrageA())),
-        (Ids.CopterBarrageB, static (k, id) => CopterBarrage(k, id, "copter_barrage_b", new CopterBarrageB())),
-        (Ids.CopterBarrageC, static (k, id) => CopterBarrage(k, id, "copter_barrage_c", new CopterBarrageC())),
-        (Ids.CopterPulse, static (k, id) => CopterPulse(k, id)),
-        (Ids.CopterRam, static (k, id) => CopterRam(k, id)),
-        (Ids.BomberBarrage, static (k, id) => BomberBarrage(k, id)),
-        (Ids.FighterGun, static (k, id) => FighterGun(k, id)),
-        (Ids.FighterBomb, static (k, id) => FighterBomb(k, id)),
-        (Ids.FighterRam, static (k, id) => FighterRam(k, id)),
-        (Ids.ExpressTrain, static (k, id) => Train(k, id)),
-        (Ids.TrapBarrierDome, static (k, id) => Dome(k, id)),
-        (Ids.TrapBarrierWall, static (k, id) => Wall(k, id)),
-        (Ids.TrapEnergyStorage, static (k, id) => EnergyStorage(k, id)),
+        (FreeEnemyKind.CopterGunB, static (k, id) => CopterGun(k, id, "copter_gun_b")),
+        (FreeEnemyKind.CopterGunC, static (k, id) => CopterGun(k, id, "copter_gun_c")),
+        (FreeEnemyKind.CopterBarrageA, static (k, id) => CopterBarrage(k, id, "copter_barrage_a", new CopterBarrageA())),
+        (FreeEnemyKind.CopterBarrageB, static (k, id) => CopterBarrage(k, id, "copter_barrage_b", new CopterBarrageB())),
+        (FreeEnemyKind.CopterBarrageC, static (k, id) => CopterBarrage(k, id, "copter_barrage_c", new CopterBarrageC())),
+        (FreeEnemyKind.CopterPulse, static (k, id) => CopterPulse(k, id)),
+        (FreeRamEnemyKind.CopterRam, static (k, id) => CopterRam(k, id)),
+        (FreeEnemyKind.BomberBarrage, static (k, id) => BomberBarrage(k, id)),
+        (CruiserEnemyKind.FighterGun, static (k, id) => FighterGun(k, id)),
+        (CruiserEnemyKind.FighterBomb, static (k, id) => FighterBomb(k, id)),
+        (CruiserEnemyKind.FighterRam, static (k, id) => FighterRam(k, id)),
+        (ExpressTrainKind.ExpressTrain, static (k, id) => Train(k, id)),
+        (TrapUnitKinds.TrapBarrierDome, static (k, id) => Dome(k, id)),
+        (TrapUnitKinds.TrapBarrierWall, static (k, id) => Wall(k, id)),
+        (TrapUnitKinds.TrapEnergyStorage, static (k, id) => EnergyStorage(k, id)),
 
         // No unit of the tables fires a beam from the ground; the laser tank's view has its own address.
         (LaserTank, static (k, id) => TankLaser(k, id)),

@@ -28,7 +28,7 @@ public sealed class BuildingUnitTests
         var path = new NavigationPath(8);
         Assert.False(navigation.CalculatePath(new Vector3(-30f, 0f, 0f), Vector3.Zero, NavigationQueryFilter.AllAreas, path));
 
-        fixture.Stats.Records[IngameConstants.UnitIds.Building] = static spawner => new BuildingStats((BuildingUnitSpawner)spawner);
+        fixture.Stats.Records[BuildingUnitKindRegistration.Building] = static spawner => new BuildingStats((BuildingUnitSpawner)spawner);
         var spawner = obj.GetRequiredComponent<BuildingUnitSpawner>();
         var uuid = Ulid.NewUlid();
         var vanished = new List<UnitVanishedMessage>();

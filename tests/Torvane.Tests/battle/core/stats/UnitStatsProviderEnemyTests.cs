@@ -2,7 +2,6 @@ using System.Numerics;
 using System.Text.Json.Nodes;
 using Torvane.Ingame;
 using static Torvane.Tests.Battle.UnitJsonFixtures;
-using Ids = Torvane.Ingame.IngameConstants.UnitIds;
 
 namespace Torvane.Tests.Battle;
 
@@ -164,7 +163,7 @@ public sealed class UnitStatsProviderEnemyTests
     [Fact]
     public void RammersChargeAndExplode()
     {
-        var ram = Stats<IRamEnemyStats>(WithWeapon(GunTank(), "ram").With("prefab", Ids.TankRamA)).RamEnemyData;
+        var ram = Stats<IRamEnemyStats>(WithWeapon(GunTank(), "ram").With("prefab", RamEnemyKind.TankRamA)).RamEnemyData;
 
         Assert.Equal((40f, 120f, 3f, 60f), (ram.ChargeSpeed, ram.ChargeAngularSpeed, ram.ChargeCooldown, ram.StoppingDistance));
         Assert.Equal((10f, 0.5f, true, 60), (ram.ExplosionWeapon.Radius, ram.ExplosionWeapon.Duration, ram.ExplosionWeapon.CanHitBuilding, ram.ExplosionWeapon.Status.Power));
@@ -173,7 +172,7 @@ public sealed class UnitStatsProviderEnemyTests
     [Fact]
     public void RammerWithoutExplosionBlowsUpForNothing()
     {
-        var unit = WithWeapon(GunTank(), "ram").With("prefab", Ids.TankRamB).Without("parameter.weapon.explosion_function");
+        var unit = WithWeapon(GunTank(), "ram").With("prefab", RamEnemyKind.TankRamB).Without("parameter.weapon.explosion_function");
 
         var blast = Stats<IRamEnemyStats>(unit).RamEnemyData.ExplosionWeapon;
 
@@ -183,9 +182,9 @@ public sealed class UnitStatsProviderEnemyTests
     [Fact]
     public void MoversReadTheirOwnKeys()
     {
-        var free = Stats<IFreeEnemyStats>(GunTank().With("prefab", Ids.CopterGunA).With("parameter.kind_type.navigation_kind", "air_restricted")).FreeEnemyData;
-        var freeRam = Stats<IFreeRamEnemyStats>(GunTank().With("prefab", Ids.CopterRam).Without("parameter.stopping_distance")).FreeRamEnemyData;
-        var cruiser = Stats<ICruiserEnemyStats>(GunTank().With("prefab", Ids.FighterGun).With("parameter.kind_type.navigation_kind", "air_unlimited")).CruiserEnemyData;
+        var free = Stats<IFreeEnemyStats>(GunTank().With("prefab", FreeEnemyKind.CopterGunA).With("parameter.kind_type.navigation_kind", "air_restricted")).FreeEnemyData;
+        var freeRam = Stats<IFreeRamEnemyStats>(GunTank().With("prefab", FreeRamEnemyKind.CopterRam).Without("parameter.stopping_distance")).FreeRamEnemyData;
+        var cruiser = Stats<ICruiserEnemyStats>(GunTank().With("prefab", CruiserEnemyKind.FighterGun).With("parameter.kind_type.navigation_kind", "air_unlimited")).CruiserEnemyData;
 
         Assert.Equal(new FreeEnemyStatsData(EnemyNavigationKind.AirRestricted, 12, 3, 60), free);
         Assert.Equal(new FreeRamEnemyStatsData(EnemyNavigationKind.Ground, 12, 3, 0), freeRam);
@@ -195,7 +194,7 @@ public sealed class UnitStatsProviderEnemyTests
     [Fact]
     public void SecondFortressReadsPathChancesAndFiveWeapons()
     {
-        var boss = Stats<IBossAegisor2Stats>(Boss(Ids.BossAegisor2, "barrage", "gun", "missile", "laser", "mirror")).BossAegisor2Data;
+        var boss = Stats<IBossAegisor2Stats>(Boss(BossAegisor2Kind.BossAegisor2, "barrage", "gun", "missile", "laser", "mirror")).BossAegisor2Data;
 
         Assert.Equal([new Vector2(10, 20), new(30, 40), new(50, 60), new(70, 80)], boss.Path.ToArray());
         Assert.Equal((0.4f, 0.35f, 0.25f), (boss.BarrageSlowProbability, boss.BarrageFastProbability, boss.MissileProbability));
@@ -210,7 +209,7 @@ public sealed class UnitStatsProviderEnemyTests
     [Fact]
     public void BossWeaponOfAnotherKindIsLeftEmpty()
     {
-        var boss = Stats<IBossAegisor2Stats>(Boss(Ids.BossAegisor2, "gun", "gun", "laser", "laser", "mirror")).BossAegisor2Data;
+        var boss = Stats<IBossAegisor2Stats>(Boss(BossAegisor2Kind.BossAegisor2, "gun", "gun", "laser", "laser", "mirror")).BossAegisor2Data;
 
         Assert.Null(boss.MissileWeapon);
         Assert.NotNull(boss.LaserWeapon);
@@ -219,7 +218,7 @@ public sealed class UnitStatsProviderEnemyTests
     [Fact]
     public void PathPointNeedsThreeNumbers()
     {
-        var unit = Boss(Ids.BossAegisor2, "gun", "gun", "missile", "laser", "mirror").With("parameter.Distance_to_point_C", new JsonArray(1, 2));
+        var unit = Boss(BossAegisor2Kind.BossAegisor2, "gun", "gun", "missile", "laser", "mirror").With("parameter.Distance_to_point_C", new JsonArray(1, 2));
 
         var error = Assert.Throws<InvalidOperationException>(() => Stats(unit));
 
@@ -229,7 +228,7 @@ public sealed class UnitStatsProviderEnemyTests
     [Fact]
     public void StationaryFortressReadsTwoWeaponStatusesAndFixedSalvo()
     {
-        var boss = Stats<IBossAegisor3Stats>(Boss(Ids.BossAegisor1, "missile", "laser")).BossAegisor3Data;
+        var boss = Stats<IBossAegisor3Stats>(Boss(BossAegisor3Kind.BossAegisor1, "missile", "laser")).BossAegisor3Data;
 
         Assert.Equal((30, 150f, 30, 150f), (boss.MissileWeapon.Power, boss.MissileWeapon.Range, boss.LaserWeapon.Power, boss.LaserWeapon.Range));
         Assert.Equal((5f, 1f), (boss.WeaponCooldown, boss.WeaponPreattackDuration));
@@ -239,7 +238,7 @@ public sealed class UnitStatsProviderEnemyTests
     [Fact]
     public void StationaryFortressNeedsItsSecondWeapon()
     {
-        var error = Assert.Throws<InvalidOperationException>(() => Stats(Boss(Ids.BossAegisor1, "missile")));
+        var error = Assert.Throws<InvalidOperationException>(() => Stats(Boss(BossAegisor3Kind.BossAegisor1, "missile")));
 
         Assert.Equal("AsDictionary() failed", error.Message);
     }
@@ -247,7 +246,7 @@ public sealed class UnitStatsProviderEnemyTests
     [Fact]
     public void ChasingFortressReadsWeightsCooldownsAndThreeWeapons()
     {
-        var stats = Stats(Boss(Ids.BossAegisor3, "rocket", "missile", "laser"));
+        var stats = Stats(Boss(BossAegisor3RCKind.BossAegisor3, "rocket", "missile", "laser"));
         var boss = Assert.IsAssignableFrom<IBossAegisor3RCStats>(stats).BossAegisor3Data;
 
         Assert.False(stats is IEnemyCoreStats);

@@ -1,6 +1,5 @@
 using Torvane.Ingame;
 using static Torvane.Tests.Battle.UnitJsonFixtures;
-using Ids = Torvane.Ingame.IngameConstants.UnitIds;
 
 namespace Torvane.Tests.Battle;
 
@@ -18,9 +17,9 @@ public sealed class UnitStatsProviderLookupTests
     }
 
     [Theory]
-    [InlineData(Ids.BossAegisor3Mock, true)]
+    [InlineData(BossAegisor3RCKind.BossAegisor3Mock, true)]
     [InlineData("unit_enemy_submarine", true)]
-    [InlineData(Ids.TankGun, false)]
+    [InlineData(CarEnemyKind.TankGun, false)]
     public void UnknownIdOrMissingJsonFails(string unitId, bool withJson)
     {
         var error = Assert.Throws<ArgumentOutOfRangeException>(() => Stats(unitId, withJson ? GunTank() : null));
@@ -41,7 +40,7 @@ public sealed class UnitStatsProviderLookupTests
 
         provider.GetStats(new TrapBarrierDomeSpawner());
 
-        Assert.Equal([Ids.TrapBarrierDome], asked);
+        Assert.Equal([TrapUnitKinds.TrapBarrierDome], asked);
     }
 
     [Fact]
@@ -76,37 +75,37 @@ public sealed class UnitStatsProviderLookupTests
 
     [Fact]
     public void TrapIdOnAnotherSpawnerIsAnInvalidCast() =>
-        Assert.Throws<InvalidCastException>(() => Provider(null).GetStats(new TestSpawner(Ids.TrapEnergyStorage)));
+        Assert.Throws<InvalidCastException>(() => Provider(null).GetStats(new TestSpawner(TrapUnitKinds.TrapEnergyStorage)));
 
     [Theory]
-    [InlineData(Ids.Grumvok, typeof(IPlayerStats))]
-    [InlineData(Ids.ShipGun, typeof(ICarEnemyStats))]
-    [InlineData(Ids.BomberBarrage, typeof(IFreeEnemyStats))]
-    [InlineData(Ids.FighterBomb, typeof(ICruiserEnemyStats))]
-    [InlineData(Ids.TankRamB, typeof(IRamEnemyStats))]
-    [InlineData(Ids.CopterRam, typeof(IFreeRamEnemyStats))]
-    [InlineData(Ids.ShipTanker, typeof(IImmobileEnemyStats))]
-    [InlineData(Ids.BossAegisor2, typeof(IBossAegisor2Stats))]
-    [InlineData(Ids.BossAegisor1, typeof(IBossAegisor3Stats))]
-    [InlineData(Ids.BossAegisor3, typeof(IBossAegisor3RCStats))]
+    [InlineData(PlayerUnitKind.Grumvok, typeof(IPlayerStats))]
+    [InlineData(CarEnemyKind.ShipGun, typeof(ICarEnemyStats))]
+    [InlineData(FreeEnemyKind.BomberBarrage, typeof(IFreeEnemyStats))]
+    [InlineData(CruiserEnemyKind.FighterBomb, typeof(ICruiserEnemyStats))]
+    [InlineData(RamEnemyKind.TankRamB, typeof(IRamEnemyStats))]
+    [InlineData(FreeRamEnemyKind.CopterRam, typeof(IFreeRamEnemyStats))]
+    [InlineData(ImmobileEnemyKind.ShipTanker, typeof(IImmobileEnemyStats))]
+    [InlineData(BossAegisor2Kind.BossAegisor2, typeof(IBossAegisor2Stats))]
+    [InlineData(BossAegisor3Kind.BossAegisor1, typeof(IBossAegisor3Stats))]
+    [InlineData(BossAegisor3RCKind.BossAegisor3, typeof(IBossAegisor3RCStats))]
     public void EachJsonIdGetsItsRecordKind(string unitId, Type expected)
     {
         var unit = unitId.StartsWith("unit_monster_", StringComparison.Ordinal) ? Player()
-            : unitId == Ids.TankRamB ? WithWeapon(GunTank(), "ram")
-            : IngameConstants.UnitIds.IsBoss(unitId) ? Boss(unitId, "gun", "gun", "missile", "laser", "mirror")
+            : unitId == RamEnemyKind.TankRamB ? WithWeapon(GunTank(), "ram")
+            : BossUnitIds.IsBoss(unitId) ? Boss(unitId, "gun", "gun", "missile", "laser", "mirror")
             : GunTank();
 
         var stats = Stats(unitId, unit);
 
         Assert.IsAssignableFrom(expected, stats);
         Assert.IsAssignableFrom<IUnitCoreStats>(stats);
-        Assert.Equal(unitId != Ids.BossAegisor3 && !unitId.StartsWith("unit_monster_", StringComparison.Ordinal), stats is IEnemyCoreStats);
+        Assert.Equal(unitId != BossAegisor3RCKind.BossAegisor3 && !unitId.StartsWith("unit_monster_", StringComparison.Ordinal), stats is IEnemyCoreStats);
     }
 
     [Fact]
     public void OnlyTheRamFighterRams()
     {
-        Assert.True(((ICruiserEnemyStats)Stats(Ids.FighterRam, GunTank())).CruiserEnemyData.Ram);
-        Assert.False(((ICruiserEnemyStats)Stats(Ids.FighterGun, GunTank())).CruiserEnemyData.Ram);
+        Assert.True(((ICruiserEnemyStats)Stats(CruiserEnemyKind.FighterRam, GunTank())).CruiserEnemyData.Ram);
+        Assert.False(((ICruiserEnemyStats)Stats(CruiserEnemyKind.FighterGun, GunTank())).CruiserEnemyData.Ram);
     }
 }

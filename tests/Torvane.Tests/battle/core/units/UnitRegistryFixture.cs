@@ -36,7 +36,7 @@ public sealed class UnitRegistryFixture : IDisposable
         UnitTransform transform = default,
         IReadOnlyDictionary<int, ModWeapon>? weapons = null) =>
         new(
-            IngameConstants.UnitIds.TankGun,
+            CarEnemyKind.TankGun,
             new object(),
             host.Runtime.CreateObject("unit"),
             new ModHealth(maxHealth, HealthMod),

@@ -18,9 +18,9 @@ public sealed class BossAreaTests
 
     public static TheoryData<string, Vector3, float> Bosses => new()
     {
-        { IngameConstants.UnitIds.BossAegisor1, new Vector3(0f, 0f, 120f), 180f },
-        { IngameConstants.UnitIds.BossAegisor2, new Vector3(0f, 0f, 0f), 0f },
-        { IngameConstants.UnitIds.BossAegisor3, new Vector3(0f, 0f, 160f), 180f },
+        { BossAegisor3Kind.BossAegisor1, new Vector3(0f, 0f, 120f), 180f },
+        { BossAegisor2Kind.BossAegisor2, new Vector3(0f, 0f, 0f), 0f },
+        { BossAegisor3RCKind.BossAegisor3, new Vector3(0f, 0f, 160f), 180f },
     };
 
     [Theory]
@@ -85,7 +85,7 @@ public sealed class BossAreaTests
         Assert.True(shown[^1].Health < gauge[0], "the gauge never fell");
         Assert.True(fixture.Units.GetUnitAlive(fixture.PlayerUuid));
         Assert.NotEmpty(hitsOnPlayer);
-        if (bossId == IngameConstants.UnitIds.BossAegisor2)
+        if (bossId == BossAegisor2Kind.BossAegisor2)
         {
             Assert.Contains(Aegisor2Session.LASER_WEAPON_ID, hitsOnPlayer);
         }
@@ -100,8 +100,8 @@ public sealed class BossAreaTests
     {
         RecordingBossView view = bossId switch
         {
-            IngameConstants.UnitIds.BossAegisor1 => new FakeAegisor1(),
-            IngameConstants.UnitIds.BossAegisor2 => new FakeAegisor2(),
+            BossAegisor3Kind.BossAegisor1 => new FakeAegisor1(),
+            BossAegisor2Kind.BossAegisor2 => new FakeAegisor2(),
             _ => new FakeAegisor3RC(),
         };
         instance.Layer = SceneLayers.BossEnemy;

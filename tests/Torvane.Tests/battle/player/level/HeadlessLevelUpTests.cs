@@ -39,7 +39,7 @@ public sealed class HeadlessLevelUpTests
                 Row(111), Row(112, ("health", 20f), ("recovery", 50f)), Row(113), Row(121, ("health", 30f)), Row(122), Row(123),
             ])),
         ]);
-        fixture.Kinds = TestKinds.Create() with { Player = (uuid, health, spawner, context, cancel) => Monster(fixture, uuid, spawner, health, context, cancel) };
+        fixture.Kinds = TestKinds.Create(player: (uuid, health, spawner, context, cancel) => Monster(fixture, uuid, spawner, health, context, cancel));
         fixture.Stats.Add(Hero, new TestPlayerStats(1000));
         fixture.Stats.Add(Tank, new TestStats(50, xp: 80));
 

@@ -18,9 +18,9 @@ public sealed class BossDuelTests
 
     public static TheoryData<string, Vector3, float> Bosses => new()
     {
-        { IngameConstants.UnitIds.BossAegisor1, new Vector3(0f, 0f, 70f), 180f },
-        { IngameConstants.UnitIds.BossAegisor2, new Vector3(-60f, 0f, 60f), 180f },
-        { IngameConstants.UnitIds.BossAegisor3, new Vector3(0f, 0f, 180f), 180f },
+        { BossAegisor3Kind.BossAegisor1, new Vector3(0f, 0f, 70f), 180f },
+        { BossAegisor2Kind.BossAegisor2, new Vector3(-60f, 0f, 60f), 180f },
+        { BossAegisor3RCKind.BossAegisor3, new Vector3(0f, 0f, 180f), 180f },
     };
 
     [Theory]
@@ -30,14 +30,14 @@ public sealed class BossDuelTests
         using var host = new HeadlessHost();
         host.Runtime.Time.TargetFrameRate = 30;
         using var log = DebugLog.Capture();
-        TemplateLoading.Load(host, IngameConstants.UnitIds.Lumivex);
+        TemplateLoading.Load(host, PlayerUnitKind.Lumivex);
         BattleViewPools.Create(host.Runtime);
         var floor = host.Runtime.CreateObject("Floor");
         floor.Layer = SceneLayers.Floor;
         floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
         floor.AddComponent<BoxCollider>().Size = new Vector3(1000f, 1f, 1000f);
         var input = new ScriptedIngameInput();
-        using var arena = new BossArena(host.Runtime, IngameConstants.UnitIds.Lumivex, bossId, new Vector3(0f, 0f, -20f), bossAt, rotation, input);
+        using var arena = new BossArena(host.Runtime, PlayerUnitKind.Lumivex, bossId, new Vector3(0f, 0f, -20f), bossAt, rotation, input);
         var results = new List<AttackResultMessage>();
         using var watch = arena.Broker.Receive<AttackResultMessage>().Subscribe(results.Add);
         var vanished = false;
@@ -67,7 +67,7 @@ public sealed class BossDuelTests
         Assert.Equal(0, units.GetUnitHealth(arena.BossUuid));
         Assert.True(units.GetUnitAlive(arena.PlayerUuid));
         Assert.Contains(results, r => r.Hit.AttackerUuid == arena.BossUuid && r.Hit.TargetUuid == arena.PlayerUuid && r.Result.Kind == AttackResultKind.Damage);
-        if (bossId == IngameConstants.UnitIds.BossAegisor2)
+        if (bossId == BossAegisor2Kind.BossAegisor2)
         {
             // The monster's beams met the mirror, and the fortress answered them.
             Assert.Contains(results, r => r.Hit.AttackerUuid == arena.BossUuid && r.Hit.WeaponId == Aegisor2Session.LASER_WEAPON_ID);

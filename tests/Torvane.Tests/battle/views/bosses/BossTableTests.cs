@@ -17,9 +17,9 @@ public sealed class BossTableTests
 
     public static TheoryData<string, float> Bosses => new()
     {
-        { IngameConstants.UnitIds.BossAegisor1, 90f },
-        { IngameConstants.UnitIds.BossAegisor2, 0f },
-        { IngameConstants.UnitIds.BossAegisor3, 150f },
+        { BossAegisor3Kind.BossAegisor1, 90f },
+        { BossAegisor2Kind.BossAegisor2, 0f },
+        { BossAegisor3RCKind.BossAegisor3, 150f },
     };
 
     [Theory]

@@ -4,7 +4,6 @@ using Torvane.Engine.Scene;
 using Torvane.Engine.Tasks;
 using Torvane.Ingame;
 using Torvane.Ingame.Views;
-using Ids = Torvane.Ingame.IngameConstants.UnitIds;
 
 namespace Torvane.Tests.Battle.Views.Bosses;
 
@@ -18,7 +17,7 @@ public sealed class FortressViewTests
     public void ThePlayerIsTooCloseOnlyStrictlyInsideTheCloseRange(float inside, bool expected)
     {
         using var scene = new FortressScene();
-        var view = scene.Fortress<Aegisor1>(Ids.BossAegisor1);
+        var view = scene.Fortress<Aegisor1>(BossAegisor3Kind.BossAegisor1);
         var centre = view.CloseRange!.Transform.Position;
 
         scene.Player.Transform.Position = new Vector3(centre.X + BossTemplates.CloseRangeRadius - inside, 0f, centre.Z);
@@ -30,7 +29,7 @@ public sealed class FortressViewTests
     public void EachVolleyLaunchesFromAllThreeLaunchersAndAMissileHitShowsOnlyANormalKindsEffect()
     {
         using var scene = new FortressScene();
-        var view = scene.Fortress<Aegisor1>(Ids.BossAegisor1);
+        var view = scene.Fortress<Aegisor1>(BossAegisor3Kind.BossAegisor1);
         view.SetLeftMissileWeaponID(Aegisor3Session.LEFT_MISSILE_WEAPON_ID);
         view.SetCenterMissileWeaponID(Aegisor3Session.CENTER_MISSILE_WEAPON_ID);
         view.SetRightMissileWeaponID(Aegisor3Session.RIGHT_MISSILE_WEAPON_ID);
@@ -52,7 +51,7 @@ public sealed class FortressViewTests
     public void ALaserPreparationEndsARunningRoofWaitWithACancellation()
     {
         using var scene = new FortressScene();
-        var view = scene.Fortress<Aegisor1>(Ids.BossAegisor1);
+        var view = scene.Fortress<Aegisor1>(BossAegisor3Kind.BossAegisor1);
         var load = view.LoadMissileAttack();
         scene.Host.Frames(5);
 
@@ -69,7 +68,7 @@ public sealed class FortressViewTests
     public void AWarningStretchesTheRoofToItsLengthAndTheClosingPlaysAtNaturalSpeed()
     {
         using var scene = new FortressScene();
-        var view = scene.Fortress<Aegisor2>(Ids.BossAegisor2);
+        var view = scene.Fortress<Aegisor2>(BossAegisor2Kind.BossAegisor2);
         var animator = view.Animator!;
 
         var prepare = view.PrepareMissileAttack(4f);
@@ -93,7 +92,7 @@ public sealed class FortressViewTests
     public void TheMirrorUnfoldsOnlyWhileTimeRunsAndHoldsBeamsButNotSlashes()
     {
         using var scene = new FortressScene();
-        var view = scene.Fortress<Aegisor2>(Ids.BossAegisor2);
+        var view = scene.Fortress<Aegisor2>(BossAegisor2Kind.BossAegisor2);
         var mirror = view.Mirror!;
         var blocked = 0;
         mirror.OnBlockLaser = () => blocked++;
@@ -122,7 +121,7 @@ public sealed class FortressViewTests
     public void ASecondCounterLaserWhileOneFiresIsIgnored()
     {
         using var scene = new FortressScene();
-        var view = scene.Fortress<Aegisor2>(Ids.BossAegisor2);
+        var view = scene.Fortress<Aegisor2>(BossAegisor2Kind.BossAegisor2);
         var laser = EnemyLaser.Create(EnemyProjectile.Create(400f, 400f, 0f, 1f, 6f));
 
         view.LaserAttack(laser, 1f, scene.Results, scene.OnHit);
@@ -141,7 +140,7 @@ public sealed class FortressViewTests
     public void AfterItsDeathTheRemoteControlledFortressIgnoresAlertsAttacksAndHits()
     {
         using var scene = new FortressScene();
-        var view = scene.Fortress<Aegisor3RC>(Ids.BossAegisor3);
+        var view = scene.Fortress<Aegisor3RC>(BossAegisor3RCKind.BossAegisor3);
         view.SetLaserWeaponId(Aegisor3RCSession.LASER_WEAPON_ID);
         var before = scene.Effects().Count;
         view.OnAttackHit(Aegisor3RCSession.LASER_WEAPON_ID, Vector3.Zero, AttackHitKind.Normal);

@@ -12,7 +12,7 @@ public sealed class EnemyViewTests
         using var host = new HeadlessHost();
         host.RunUntilComplete(EnemyTemplates.LoadAsync(host.Runtime));
         BattleViewPools.Create(host.Runtime);
-        var unit = host.Runtime.Instantiate(host.Runtime.Templates.Get(IngameConstants.UnitIds.TankGun));
+        var unit = host.Runtime.Instantiate(host.Runtime.Templates.Get(CarEnemyKind.TankGun));
         host.Frame();
         var view = unit.GetRequiredComponent<EnemyCommon>();
         var slot = view.StatusEffectManager!.Transform;
@@ -31,9 +31,9 @@ public sealed class EnemyViewTests
     }
 
     [Theory]
-    [InlineData(IngameConstants.UnitIds.TankPulseA, 1)]
-    [InlineData(IngameConstants.UnitIds.TankPulseB, 2)]
-    [InlineData(IngameConstants.UnitIds.CopterPulse, 2)]
+    [InlineData(CarEnemyKind.TankPulseA, 1)]
+    [InlineData(CarEnemyKind.TankPulseB, 2)]
+    [InlineData(FreeEnemyKind.CopterPulse, 2)]
     public void APulseViewsChargeShowsOnEveryLauncherOnlyWhileItWarns(string unitId, int launchers)
     {
         using var host = new HeadlessHost();

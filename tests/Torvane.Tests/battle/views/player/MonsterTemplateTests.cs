@@ -4,7 +4,6 @@ using Torvane.Engine.Physics;
 using Torvane.Engine.Scene;
 using Torvane.Ingame;
 using Torvane.Ingame.Views;
-using Ids = Torvane.Ingame.IngameConstants.UnitIds;
 
 namespace Torvane.Tests.Battle.Views;
 
@@ -12,11 +11,11 @@ namespace Torvane.Tests.Battle.Views;
 public sealed class MonsterTemplateTests
 {
     [Theory]
-    [InlineData(Ids.Grumvok, typeof(Grumvok2), 1)]
-    [InlineData(Ids.Trizarn, typeof(Trizarn), 3)]
-    [InlineData(Ids.Lumivex, typeof(Lumivex), 1)]
-    [InlineData(Ids.Skarnel, typeof(Skarnel), 1)]
-    [InlineData(Ids.Vesprin, typeof(Vesprin), 1)]
+    [InlineData(PlayerUnitKind.Grumvok, typeof(Grumvok2), 1)]
+    [InlineData(PlayerUnitKind.Trizarn, typeof(Trizarn), 3)]
+    [InlineData(PlayerUnitKind.Lumivex, typeof(Lumivex), 1)]
+    [InlineData(PlayerUnitKind.Skarnel, typeof(Skarnel), 1)]
+    [InlineData(PlayerUnitKind.Vesprin, typeof(Vesprin), 1)]
     public void TheMonsterFiresItsBeamsAndSlashesADummyThroughItsCarriers(string unitId, Type view, int beams)
     {
         using var host = new HeadlessHost();

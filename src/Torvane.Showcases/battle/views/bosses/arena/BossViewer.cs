@@ -25,9 +25,9 @@ internal sealed class BossViewer : Component
     private BossArena? arena;
     private int stopFrames;
 
-    public string MonsterId { get; set; } = IngameConstants.UnitIds.Lumivex;
+    public string MonsterId { get; set; } = PlayerUnitKind.Lumivex;
 
-    public string BossId { get; set; } = IngameConstants.UnitIds.BossAegisor1;
+    public string BossId { get; set; } = BossAegisor3Kind.BossAegisor1;
 
     public string? Stop { get; set; }
 
@@ -108,8 +108,8 @@ internal sealed class BossViewer : Component
 
     private static (Vector3 At, float Rotation) Placement(string bossId) => bossId switch
     {
-        IngameConstants.UnitIds.BossAegisor2 => (new Vector3(-60f, 0f, 60f), 180f),
-        IngameConstants.UnitIds.BossAegisor3 => (new Vector3(0f, 0f, 130f), 180f),
+        BossAegisor2Kind.BossAegisor2 => (new Vector3(-60f, 0f, 60f), 180f),
+        BossAegisor3RCKind.BossAegisor3 => (new Vector3(0f, 0f, 130f), 180f),
         _ => (new Vector3(0f, 0f, 70f), 180f),
     };
 

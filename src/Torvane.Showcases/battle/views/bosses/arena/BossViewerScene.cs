@@ -4,7 +4,6 @@ using Torvane.Engine.Audio;
 using Torvane.Engine.Rendering;
 using Torvane.Engine.Scene;
 using Torvane.Showcases;
-using Ids = Torvane.Ingame.IngameConstants.UnitIds;
 
 namespace Torvane.Ingame.Views;
 
@@ -19,9 +18,9 @@ public static class BossViewerScene
     public const string Name = "BossViewer";
     public static string BossId(string? name) => name switch
     {
-        null or "" or "aegisor1" => Ids.BossAegisor1,
-        "aegisor2" => Ids.BossAegisor2,
-        "aegisor3" => Ids.BossAegisor3,
+        null or "" or "aegisor1" => BossAegisor3Kind.BossAegisor1,
+        "aegisor2" => BossAegisor2Kind.BossAegisor2,
+        "aegisor3" => BossAegisor3RCKind.BossAegisor3,
         _ => name,
     };
 
@@ -42,7 +41,7 @@ public static class BossViewerScene
         var viewer = runtime.CreateObject("Boss Viewer").AddComponent<BossViewer>();
         var options = ShowcaseOptions.Of(runtime);
         viewer.BossId = BossId(options.Boss);
-        viewer.MonsterId = options.Monster is { } monster ? MonsterViewerScene.MonsterId(monster) : Ids.Lumivex;
+        viewer.MonsterId = options.Monster is { } monster ? MonsterViewerScene.MonsterId(monster) : PlayerUnitKind.Lumivex;
         viewer.Stop = options.Stop;
         viewer.Camera = lens;
 

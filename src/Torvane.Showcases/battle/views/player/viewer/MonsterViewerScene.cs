@@ -4,7 +4,6 @@ using Torvane.Engine.Audio;
 using Torvane.Engine.Rendering;
 using Torvane.Engine.Scene;
 using Torvane.Showcases;
-using Ids = Torvane.Ingame.IngameConstants.UnitIds;
 
 namespace Torvane.Ingame.Views;
 
@@ -23,7 +22,7 @@ public static class MonsterViewerScene
     public const string Name = "MonsterViewer";
     public static string MonsterId(string? name) => name switch
     {
-        null or "" => Ids.Grumvok,
+        null or "" => PlayerUnitKind.Grumvok,
         _ when name.StartsWith("unit_", StringComparison.Ordinal) => name,
         _ => "unit_monster_" + name.ToLowerInvariant(),
     };

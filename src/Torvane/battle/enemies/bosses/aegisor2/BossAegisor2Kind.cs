@@ -1,13 +1,13 @@
-using Ids = Torvane.Ingame.IngameConstants.UnitIds;
-
 namespace Torvane.Ingame;
 
 /// <summary>The patrolling fortress with its mirror.</summary>
-internal sealed class BossAegisor2Kind : IUnitKindRegistration
+public sealed class BossAegisor2Kind : IUnitKindRegistration
 {
+    public const string BossAegisor2 = "unit_machine_aegisor2";
+
     public void Register(UnitKindRegistry kinds)
     {
-        kinds.ReadJsonStats(Ids.BossAegisor2, UnitStatsProvider.JsonReaders.BossAegisor2);
-        kinds.SetSessions(static s => s with { BossAegisor2 = Aegisor2Session.Create });
+        kinds.ReadJsonStats(BossAegisor2, static json => new BossAegisor2Stats(json));
+        kinds.Sessions.Add(UnitKindSessions.Boss<IBossAegisor2Stats>(Aegisor2Session.Create));
     }
 }

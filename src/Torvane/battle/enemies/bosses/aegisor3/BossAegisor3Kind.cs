@@ -1,13 +1,13 @@
-using Ids = Torvane.Ingame.IngameConstants.UnitIds;
-
 namespace Torvane.Ingame;
 
 /// <summary>The stationary fortress, which flies under the first fortress id.</summary>
-internal sealed class BossAegisor3Kind : IUnitKindRegistration
+public sealed class BossAegisor3Kind : IUnitKindRegistration
 {
+    public const string BossAegisor1 = "unit_boss_aegisor1";
+
     public void Register(UnitKindRegistry kinds)
     {
-        kinds.ReadJsonStats(Ids.BossAegisor1, UnitStatsProvider.JsonReaders.BossAegisor3);
-        kinds.SetSessions(static s => s with { BossAegisor3 = Aegisor3Session.Create });
+        kinds.ReadJsonStats(BossAegisor1, static json => new BossAegisor3Stats(json));
+        kinds.Sessions.Add(UnitKindSessions.Boss<IBossAegisor3Stats>(Aegisor3Session.Create));
     }
 }

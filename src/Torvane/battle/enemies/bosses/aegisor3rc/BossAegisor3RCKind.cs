@@ -1,13 +1,16 @@
-using Ids = Torvane.Ingame.IngameConstants.UnitIds;
-
 namespace Torvane.Ingame;
 
 /// <summary>The remote-controlled fortress, which flies under the third fortress id.</summary>
-internal sealed class BossAegisor3RCKind : IUnitKindRegistration
+public sealed class BossAegisor3RCKind : IUnitKindRegistration
 {
+    public const string BossAegisor3 = "unit_boss_aegisor3";
+
+    /// <summary>The stand-in of the third fortress, which reads no stats of its own.</summary>
+    public const string BossAegisor3Mock = "unit_boss_aegisor3_mock";
+
     public void Register(UnitKindRegistry kinds)
     {
-        kinds.ReadJsonStats(Ids.BossAegisor3, UnitStatsProvider.JsonReaders.BossAegisor3RC);
-        kinds.SetSessions(static s => s with { BossAegisor3RC = Aegisor3RCSession.Create });
+        kinds.ReadJsonStats(BossAegisor3, static json => new BossAegisor3RCStats(json));
+        kinds.Sessions.Add(UnitKindSessions.Boss<IBossAegisor3RCStats>(Aegisor3RCSession.Create));
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Torvane.Engine.Rendering;
-using Ids = Torvane.Ingame.IngameConstants.UnitIds;
 
 namespace Torvane.Ingame.Views;
 
@@ -14,11 +13,11 @@ internal static class MonsterLooks
 {
     private static readonly Dictionary<string, Color32> energy = new(StringComparer.Ordinal)
     {
-        [Ids.Grumvok] = new(73, 182, 255),
-        [Ids.Trizarn] = new(255, 120, 30),
-        [Ids.Lumivex] = new(92, 242, 255),
-        [Ids.Skarnel] = new(140, 255, 58),
-        [Ids.Vesprin] = new(200, 110, 255),
+        [PlayerUnitKind.Grumvok] = new(73, 182, 255),
+        [PlayerUnitKind.Trizarn] = new(255, 120, 30),
+        [PlayerUnitKind.Lumivex] = new(92, 242, 255),
+        [PlayerUnitKind.Skarnel] = new(140, 255, 58),
+        [PlayerUnitKind.Vesprin] = new(200, 110, 255),
     };
 
     private static readonly Lazy<MeshData> crescent = new(BuildCrescent);

@@ -8,7 +8,6 @@ using Torvane.Engine.Physics;
 using Torvane.Engine.Rendering;
 using Torvane.Engine.Scene;
 using Torvane.Ingame.UI;
-using Ids = Torvane.Ingame.IngameConstants.UnitIds;
 
 namespace Torvane.Ingame.Views;
 
@@ -28,11 +27,11 @@ public static class MonsterTemplates
     /// <summary>Editor data of each monster: view and timing classes, beam speed and width, contact radius.</summary>
     private static readonly Dictionary<string, Setup> setups = new(StringComparer.Ordinal)
     {
-        [Ids.Grumvok] = new("grumvok", static o => o.AddComponent<Grumvok2>(), static o => o.AddComponent<GrumvokConfig>(), 360f, 4f, 11f),
-        [Ids.Trizarn] = new("trizarn", static o => o.AddComponent<Trizarn>(), static o => o.AddComponent<TrizarnConfig>(), 320f, 3f, 11f),
-        [Ids.Lumivex] = new("lumivex", static o => o.AddComponent<Lumivex>(), static o => o.AddComponent<LumivexConfig>(), 480f, 3.5f, 10f),
-        [Ids.Skarnel] = new("skarnel", static o => o.AddComponent<Skarnel>(), static o => o.AddComponent<SkarnelConfig>(), 300f, 4.5f, 13f),
-        [Ids.Vesprin] = new("vesprin", static o => o.AddComponent<Vesprin>(), static o => o.AddComponent<VesprinConfig>(), 420f, 3f, 9f),
+        [PlayerUnitKind.Grumvok] = new("grumvok", static o => o.AddComponent<Grumvok2>(), static o => o.AddComponent<GrumvokConfig>(), 360f, 4f, 11f),
+        [PlayerUnitKind.Trizarn] = new("trizarn", static o => o.AddComponent<Trizarn>(), static o => o.AddComponent<TrizarnConfig>(), 320f, 3f, 11f),
+        [PlayerUnitKind.Lumivex] = new("lumivex", static o => o.AddComponent<Lumivex>(), static o => o.AddComponent<LumivexConfig>(), 480f, 3.5f, 10f),
+        [PlayerUnitKind.Skarnel] = new("skarnel", static o => o.AddComponent<Skarnel>(), static o => o.AddComponent<SkarnelConfig>(), 300f, 4.5f, 13f),
+        [PlayerUnitKind.Vesprin] = new("vesprin", static o => o.AddComponent<Vesprin>(), static o => o.AddComponent<VesprinConfig>(), 420f, 3f, 9f),
     };
 
     public static IReadOnlyCollection<string> UnitIds => setups.Keys;

@@ -2,14 +2,14 @@ using Torvane.Common.Json;
 
 namespace Torvane.Ingame;
 
-public sealed partial class UnitStatsProvider
+internal static partial class EnemyStatsReader
 {
-    private const string WeaponTag = "weapon";
+    internal const string WeaponTag = "weapon";
 
     /// <summary>Turning, the attack cycle, the contact weapon and at most one ranged weapon, chosen by "weapon_type".</summary>
-    private static EnemyCoreStatsData ParseEnemyCoreStatsData(UnitJsonStats json)
+    internal static EnemyCoreStatsData ParseEnemyCoreStatsData(UnitJsonStats json)
     {
-        var parameter = Parameter(json);
+        var parameter = UnitStatsProvider.Parameter(json);
         var angularSpeed = parameter["rotation_speed"].AsFloat();
         var angularDrag = parameter["rotation_speed_drag"].AsFloat();
         var contactWeapon = ParseEnemyContactWeapon(parameter);
@@ -73,7 +73,7 @@ public sealed partial class UnitStatsProvider
             unique["delay_per_shot"].AsFloatOrNull());
     }
 
-    private static EnemyGunWeapon? ParseEnemyGunWeapon(JsonDictionary parameter, string tag)
+    internal static EnemyGunWeapon? ParseEnemyGunWeapon(JsonDictionary parameter, string tag)
     {
         if (WeaponOfType(parameter, tag, "gun", "barrage") is not { } weapon)
         {
@@ -90,7 +90,7 @@ public sealed partial class UnitStatsProvider
             unique["delay_per_shot"].AsFloatOrNull());
     }
 
-    private static EnemyLaserWeapon? ParseEnemyLaserWeapon(JsonDictionary parameter, string tag)
+    internal static EnemyLaserWeapon? ParseEnemyLaserWeapon(JsonDictionary parameter, string tag)
     {
         if (WeaponOfType(parameter, tag, "laser") is not { } weapon)
         {
@@ -109,7 +109,7 @@ public sealed partial class UnitStatsProvider
             unique["delay_per_shot"].AsFloatOrNull());
     }
 
-    private static EnemyMissileWeapon? ParseEnemyMissileWeapon(JsonDictionary parameter, string tag)
+    internal static EnemyMissileWeapon? ParseEnemyMissileWeapon(JsonDictionary parameter, string tag)
     {
         if (WeaponOfType(parameter, tag, "missile", "rocket", "bomb") is not { } weapon)
         {
@@ -147,7 +147,7 @@ public sealed partial class UnitStatsProvider
     /// Power, range and the one damage entry of the weapon at the tag. The critical damage key is
     /// a bonus on top of the usual factor: 0.5 makes 1.55.
     /// </summary>
-    private static WeaponStatus ParseEnemyWeaponStatus(JsonDictionary parameter, string tag)
+    internal static WeaponStatus ParseEnemyWeaponStatus(JsonDictionary parameter, string tag)
     {
         var power = parameter["attack"].AsInt();
         var common = parameter[tag].AsDictionary()["common_parameter"].AsDictionary();

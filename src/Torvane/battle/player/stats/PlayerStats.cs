@@ -2,32 +2,37 @@ using Torvane.Common.Json;
 
 namespace Torvane.Ingame;
 
-public sealed partial class UnitStatsProvider
+/// <summary>A monster read from its unit JSON and its level row.</summary>
+internal sealed class PlayerStats(UnitJsonStats json) : IPlayerStats, IUnitCoreStats
 {
+    public UnitCoreStatsData UnitCoreData { get; } = UnitStatsProvider.ParseUnitCoreStatsData(json);
+
+    public PlayerStatsData PlayerData { get; } = ParsePlayerStatsData(json);
+
     /// <summary>
     /// The monster's movement, cooldowns, unique passives and three weapons. The level row names
     /// its ranged block "ranged_attack" while the base object says "range_attack".
     /// </summary>
     private static PlayerStatsData ParsePlayerStatsData(UnitJsonStats json)
     {
-        var parameter = Parameter(json);
+        var parameter = UnitStatsProvider.Parameter(json);
         var level = json.LevelStats;
         var speed = parameter["speed"].AsFloat();
         var drag = parameter["drag"].AsFloat();
         var angularSpeed = parameter["angular_speed"].AsFloat();
         var angularDrag = parameter["angular_drag"].AsFloat();
-        var power = Key(level, "attack").AsIntOrNull() ?? parameter["attack"].AsInt();
-        var versusGround = Key(level, "anti_ground").AsFloatOrNull() ?? parameter["anti_ground"].AsFloatOrNull();
-        var versusAir = Key(level, "anti_air").AsFloatOrNull() ?? parameter["anti_air"].AsFloatOrNull();
+        var power = UnitStatsProvider.Key(level, "attack").AsIntOrNull() ?? parameter["attack"].AsInt();
+        var versusGround = UnitStatsProvider.Key(level, "anti_ground").AsFloatOrNull() ?? parameter["anti_ground"].AsFloatOrNull();
+        var versusAir = UnitStatsProvider.Key(level, "anti_air").AsFloatOrNull() ?? parameter["anti_air"].AsFloatOrNull();
         var instantKill = parameter["instant_death"].AsFloatOrNull();
 
         var melee = parameter["melee_attack"].AsDictionary();
         var meleeCooldown = melee["cool_time"].AsFloat();
-        var meleeWeapon = ParsePlayerWeapon(melee, Key(level, "melee_attack").AsDictionaryOrNull(), power, versusGround, versusAir, instantKill);
+        var meleeWeapon = ParsePlayerWeapon(melee, UnitStatsProvider.Key(level, "melee_attack").AsDictionaryOrNull(), power, versusGround, versusAir, instantKill);
 
         var ranged = parameter["range_attack"].AsDictionary();
         var rangedCooldown = ranged["cool_time"].AsFloat();
-        var rangedWeapon = ParsePlayerWeapon(ranged, Key(level, "ranged_attack").AsDictionaryOrNull(), power, versusGround, versusAir, instantKill);
+        var rangedWeapon = ParsePlayerWeapon(ranged, UnitStatsProvider.Key(level, "ranged_attack").AsDictionaryOrNull(), power, versusGround, versusAir, instantKill);
 
         var passives = ParsePlayerPassives(parameter);
         return PlayerStatsData.Create(
@@ -61,10 +66,10 @@ public sealed partial class UnitStatsProvider
     {
         var range = block["range"].AsFloat();
         var damage = AttackDamage.CreateClamped(
-            powerFactor: Key(levelBlock, "multiplier").AsFloatOrNull() ?? block["multiplier"].AsFloatOrNull(),
+            powerFactor: UnitStatsProvider.Key(levelBlock, "multiplier").AsFloatOrNull() ?? block["multiplier"].AsFloatOrNull(),
             versusGroundPowerFactor: versusGround,
             versusAirPowerFactor: versusAir,
-            criticalChance: Key(levelBlock, "critical_chance").AsFloatOrNull() ?? block["critical_chance"].AsFloatOrNull(),
+            criticalChance: UnitStatsProvider.Key(levelBlock, "critical_chance").AsFloatOrNull() ?? block["critical_chance"].AsFloatOrNull(),
             instantKillChance: instantKill);
         return WeaponStatus.Create(power, range, [damage]);
     }

@@ -2,12 +2,6 @@ using Torvane.Engine.Messaging;
 
 namespace Torvane.Ingame;
 
-/// <summary>The continues taken in this world run; a run offers one.</summary>
-public interface IResurrectionInventory
-{
-    int ResurrectionCount { get; }
-}
-
 /// <summary>Counts the continues of one world run, across its areas.</summary>
 public sealed class ResurrectionInventory : IResurrectionInventory, IDisposable
 {

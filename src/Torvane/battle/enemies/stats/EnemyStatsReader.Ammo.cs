@@ -2,7 +2,7 @@ using Torvane.Common.Json;
 
 namespace Torvane.Ingame;
 
-public sealed partial class UnitStatsProvider
+internal static partial class EnemyStatsReader
 {
     private static JsonDictionary Weapon(JsonDictionary parameter, string tag) => parameter[tag].AsDictionary();
 

@@ -1,0 +1,6 @@
+namespace Torvane.Ingame;
+
+public interface IEnemyCoreStats
+{
+    EnemyCoreStatsData EnemyCoreData { get; }
+}
