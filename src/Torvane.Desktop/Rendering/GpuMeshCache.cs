@@ -11,66 +11,15 @@ namespace Torvane.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class GpuMeshCache : IDisposable
 {
-    /// <summary>Frames a mesh may go undrawn before its GPU copy is released (10 s at 30 frames a second).</summary>
-    public const int IdleFrames = 300;
-
-    private readonly Dictionary<MeshData, Entry> entries = new(ReferenceEqualityComparer.Instance);
-    private readonly List<MeshData> idle = [];
-    private long frame;
-
-    public int Count => entries.Count;
+    private readonly IdleCache<MeshData, Mesh> meshes = new(static data => Upload(data), static mesh => Raylib.UnloadMesh(mesh), static data => data.Version);
 
     /// <summary>The GPU copy of the mesh, uploaded now if it is new or changed.</summary>
-    public Mesh this[MeshData data]
-    {
-        get
-        {
-            if (entries.TryGetValue(data, out var entry) && entry.Version == data.Version)
-            {
-                entry.LastUsed = frame;
-                return entry.Mesh;
-            }
-
-            if (entry is not null)
-            {
-                Raylib.UnloadMesh(entry.Mesh);
-            }
-
-            var mesh = Upload(data);
-            entries[data] = new Entry(mesh, data.Version) { LastUsed = frame };
-            return mesh;
-        }
-    }
+    public Mesh this[MeshData data] => meshes[data];
 
     /// <summary>Called once per frame: releases what has gone unused.</summary>
-    public void EndFrame()
-    {
-        frame++;
-        idle.Clear();
-        foreach (var (data, entry) in entries)
-        {
-            if (frame - entry.LastUsed > IdleFrames)
-            {
-                idle.Add(data);
-            }
-        }
+    public void EndFrame() => meshes.EndFrame();
 
-        foreach (var data in idle)
-        {
-            Raylib.UnloadMesh(entries[data].Mesh);
-            entries.Remove(data);
-        }
-    }
-
-    public void Dispose()
-    {
-        foreach (var entry in entries.Values)
-        {
-            Raylib.UnloadMesh(entry.Mesh);
-        }
-
-        entries.Clear();
-    }
+    public void Dispose() => meshes.Dispose();
 
     /// <summary>
     /// Into raylib's frame by mirroring Z (see <see cref="WorldSpace"/>). The mirror runs along the
@@ -163,14 +112,5 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         return mesh;
 
         int Local(int index) => run is null ? index : remap[index];
-    }
-
-    private sealed class Entry(Mesh mesh, int version)
-    {
-        public Mesh Mesh { get; } = mesh;
-
-        public int Version { get; } = version;
-
-        public long LastUsed { get; set; }
     }
 }

@@ -11,58 +11,13 @@ namespace Torvane.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class TextureCache : IDisposable
 {
-    /// <summary>Frames a texture may go undrawn before its GPU copy is freed (10 s at 30 frames a second).</summary>
-    public const int IdleFrames = 300;
+    private readonly IdleCache<SpriteTexture, Texture2D> textures = new(Upload, static texture => Raylib.UnloadTexture(texture));
 
-    private readonly Dictionary<SpriteTexture, Entry> entries = new(ReferenceEqualityComparer.Instance);
-    private readonly List<SpriteTexture> idle = [];
-    private long frame;
+    public Texture2D this[SpriteTexture texture] => textures[texture];
 
-    public int Count => entries.Count;
+    public void EndFrame() => textures.EndFrame();
 
-    public Texture2D this[SpriteTexture texture]
-    {
-        get
-        {
-            if (!entries.TryGetValue(texture, out var entry))
-            {
-                entry = new Entry(Upload(texture));
-                entries.Add(texture, entry);
-            }
-
-            entry.LastUsed = frame;
-            return entry.Texture;
-        }
-    }
-
-    public void EndFrame()
-    {
-        frame++;
-        idle.Clear();
-        foreach (var (texture, entry) in entries)
-        {
-            if (frame - entry.LastUsed > IdleFrames)
-            {
-                idle.Add(texture);
-            }
-        }
-
-        foreach (var texture in idle)
-        {
-            Raylib.UnloadTexture(entries[texture].Texture);
-            entries.Remove(texture);
-        }
-    }
-
-    public void Dispose()
-    {
-        foreach (var entry in entries.Values)
-        {
-            Raylib.UnloadTexture(entry.Texture);
-        }
-
-        entries.Clear();
-    }
+    public void Dispose() => textures.Dispose();
 
     private static Texture2D Upload(SpriteTexture source)
     {
@@ -90,12 +45,5 @@ internal sealed unsafe class TextureCache : IDisposable
         Raylib.SetTextureFilter(texture, source.Filter == EngineTextureFilter.Point ? RaylibTextureFilter.Point : RaylibTextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, source.Repeats ? TextureWrap.Repeat : TextureWrap.Clamp);
         return texture;
-    }
-
-    private sealed class Entry(Texture2D texture)
-    {
-        public Texture2D Texture { get; } = texture;
-
-        public long LastUsed { get; set; }
     }
 }

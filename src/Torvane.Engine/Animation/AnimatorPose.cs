@@ -53,8 +53,6 @@ internal sealed class AnimatorPose
         }
     }
 
-    public int TargetCount => targets.Count;
-
     /// <summary>Writes clip a at time ta, blended toward clip b at time tb by weight (0 = all a); a missing clip shows the rest pose.</summary>
     public void Apply(AnimationClip? a, float ta, AnimationClip? b, float tb, float weight, bool writeRest)
     {

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Torvane.Engine.Input;
 using Torvane.Engine.Scene;
+using Torvane.Ingame;
 
 namespace Torvane.Desktop.Placeholder;
 
@@ -12,27 +12,8 @@ internal sealed class SphereMover : Component
 
     protected override void Update()
     {
-        var input = Runtime.Input;
-        var direction = Vector3.Zero;
-        if (input.IsKeyDown(Key.W) || input.IsKeyDown(Key.Up))
-        {
-            direction.Z += 1f;
-        }
-
-        if (input.IsKeyDown(Key.S) || input.IsKeyDown(Key.Down))
-        {
-            direction.Z -= 1f;
-        }
-
-        if (input.IsKeyDown(Key.D) || input.IsKeyDown(Key.Right))
-        {
-            direction.X += 1f;
-        }
-
-        if (input.IsKeyDown(Key.A) || input.IsKeyDown(Key.Left))
-        {
-            direction.X -= 1f;
-        }
+        var keys = IngameInput.DirectionFromKeyboard(Runtime.Input);
+        var direction = new Vector3(keys.X, 0f, keys.Y);
 
         if (direction != Vector3.Zero)
         {

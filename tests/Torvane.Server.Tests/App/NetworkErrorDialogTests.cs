@@ -63,8 +63,11 @@ public sealed class NetworkErrorDialogTests : IAsyncLifetime, IDisposable
     public void TheDialogSaysItsTableWordsOrItsBuiltInOnesBeforeTheTextsAreSynced(bool synced)
     {
         Localization.Clear();
+        using var host = new Engine.Hosting.HeadlessHost();
         if (synced)
         {
+            // Filled on the game's loop, as the loader does: the languages it sets are that game's.
+            using var onLoop = host.Runtime.MakeCurrent();
             LocalizationLoader.Fill(new LocalizationMasterTable
             {
                 localizations =
@@ -76,7 +79,6 @@ public sealed class NetworkErrorDialogTests : IAsyncLifetime, IDisposable
             });
         }
 
-        using var host = new Engine.Hosting.HeadlessHost();
         var broker = new Engine.Messaging.MessageBroker();
         var presenter = host.Runtime.CreateObject("NetworkErrorDialogPresenter").AddComponent<NetworkErrorDialogPresenter>();
         presenter.Broker = broker;

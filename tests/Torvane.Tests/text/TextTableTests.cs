@@ -1,5 +1,6 @@
 using System.Globalization;
 using Torvane.Common;
+using Torvane.Engine.Hosting;
 using Torvane.Engine.Storage;
 
 namespace Torvane.Tests.Text;
@@ -69,6 +70,29 @@ public sealed class TextTableTests
         finally
         {
             (Localization.CurrentLanguage, Localization.DefaultLanguage) = languages;
+        }
+    }
+
+    [Fact]
+    public void EachRunningGameReadsTheTableInItsOwnLanguage()
+    {
+        Localization.UpdateRow([("こんにちは", Localization.Japanese), ("Hello", Localization.English)], key);
+        using var english = new HeadlessHost();
+        using var japanese = new HeadlessHost();
+        using (english.Runtime.MakeCurrent())
+        {
+            (Localization.CurrentLanguage, Localization.DefaultLanguage) = (Localization.English, Localization.Japanese);
+        }
+
+        using (japanese.Runtime.MakeCurrent())
+        {
+            Localization.CurrentLanguage = Localization.Japanese;
+            Assert.Equal("こんにちは", Localization.GetText(key));
+        }
+
+        using (english.Runtime.MakeCurrent())
+        {
+            Assert.Equal("Hello", Localization.GetText(key));
         }
     }
 

@@ -15,7 +15,6 @@ internal delegate Signal Instrument(float hz, float seconds, float velocity, Con
 internal sealed class Sequence(float bpm, int beats)
 {
     private readonly List<(Instrument Instrument, IReadOnlyList<Note> Notes, float Gain)> parts = [];
-    private readonly List<(Func<Signal, Signal> Effect, int From, int To)> effects = [];
 
     public float Bpm { get; } = bpm;
 
@@ -219,8 +218,6 @@ internal static class Patterns
         return Enumerable.Range(0, times).SelectMany(t => list.Shift(t * everyBeats));
     }
 
-    public static IEnumerable<Note> Louder(this IEnumerable<Note> notes, float factor) => notes.Select(n => n with { Velocity = n.Velocity * factor });
-
     private static int Position(string steps, int index) => steps[..index].Count(c => c is not (' ' or '|'));
 
     private static int Degree(int[] scale, int degree)
@@ -239,8 +236,6 @@ internal static class Scales
     public static readonly int[] Harmonic = [0, 2, 3, 5, 7, 8, 11];
     public static readonly int[] Dorian = [0, 2, 3, 5, 7, 9, 10];
     public static readonly int[] Phrygian = [0, 1, 3, 5, 7, 8, 10];
-    public static readonly int[] Mixolydian = [0, 2, 4, 5, 7, 9, 10];
     public static readonly int[] PentatonicMinor = [0, 3, 5, 7, 10];
-    public static readonly int[] PentatonicMajor = [0, 2, 4, 7, 9];
     public static readonly int[] Whole = [0, 2, 4, 6, 8, 10];
 }

@@ -11,8 +11,6 @@ internal sealed class Signal
 
     public Signal(float seconds) => Samples = new float[(int)MathF.Ceiling(seconds * Rate)];
 
-    private Signal(float[] samples) => Samples = samples;
-
     public float[] Samples { get; }
 
     public float Seconds => Samples.Length / (float)Rate;

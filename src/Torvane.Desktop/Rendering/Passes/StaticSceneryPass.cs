@@ -28,8 +28,6 @@ internal sealed class StaticSceneryPass : IRenderPass
 
     public int Order => -10;
 
-    public int ChunkCount => chunks.Count;
-
     public void Prepare(RenderFrame frame)
     {
         var changes = frame.Registry.StaticChanges;

@@ -15,9 +15,22 @@ public static class Localization
 
     private static readonly ConcurrentDictionary<string, ConcurrentDictionary<string, string>> table = new(StringComparer.Ordinal);
 
-    public static string CurrentLanguage { get; set; } = "";
+    // The table is the app's one, while the languages are each running game's: a test that
+    // switches its game to English leaves games beside it in Japanese.
+    private static readonly RuntimeValue<string> Current = new("");
+    private static readonly RuntimeValue<string> Default = new("");
 
-    public static string DefaultLanguage { get; set; } = "";
+    public static string CurrentLanguage
+    {
+        get => Current.Value;
+        set => Current.Value = value;
+    }
+
+    public static string DefaultLanguage
+    {
+        get => Default.Value;
+        set => Default.Value = value;
+    }
 
     /// <summary>The key's text in the current language, else in the default one, else the key itself.</summary>
     public static string GetText(string key) => GetTextIn(key, CurrentLanguage, DefaultLanguage);

@@ -43,7 +43,6 @@ public sealed class DamageNumberTests
         root.Transform.Position = new Vector3(-50f, 20f, 400f);
         root.DisplayAreaRadius = new Vector2(3f, 5f);
         scene.Host.Frames(10);
-        var before = DamageUI.NextSortingOrder;
 
         var orders = new List<int>();
         for (var i = 0; i < 12; i++)
@@ -58,12 +57,8 @@ public sealed class DamageNumberTests
             scene.Host.Frames(7);
         }
 
-        // The counter is shared by every battle in the process, so other tests running beside this
-        // one may take orders in between: only the rising order is this battle's to check.
-        Assert.True(orders[0] >= before);
-        Assert.Equal(orders.Order(), orders);
-        Assert.Equal(orders.Count, orders.Distinct().Count());
-        Assert.True(before >= 10);
+        // The count is this game's own: games running beside it in other tests take none of it.
+        Assert.Equal(Enumerable.Range(10, 12), orders);
     }
 
     [Theory]

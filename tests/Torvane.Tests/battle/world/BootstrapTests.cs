@@ -105,6 +105,16 @@ public sealed class BootstrapTests
     }
 
     [Fact]
+    public void EveryViewHasAPlaceOfItsOwnInTheRegistrationOrder()
+    {
+        var shared = BattleViews.All
+            .GroupBy(static entry => entry.View.Order)
+            .Where(static group => group.Count() > 1)
+            .Select(static group => $"{group.Key}: {string.Join(", ", group.Select(static entry => entry.Type.Name))}");
+        Assert.Empty(shared);
+    }
+
+    [Fact]
     public void TheStatsSelectorAsksForALevelRowOnlyForThePlayersOwnUnit()
     {
         using var world = new BattleWorld(realCutScenes: false, areaIds: [1]);

@@ -24,9 +24,8 @@ internal sealed partial class HudCheckBattle : Component
     public const string Bench = "bench";
     public const string BenchOff = "bench-off";
 
-    /// <summary>The bench's load: bars shown, and numbers alive at a time (each plays 0.7 s).</summary>
+    /// <summary>The bench's load: bars shown.</summary>
     public const int BenchBars = 120;
-    public const int BenchNumbers = 30;
 
     private static readonly Vector3 LookDirection = new(0f, -0.8944272f, 0.4472136f);
 

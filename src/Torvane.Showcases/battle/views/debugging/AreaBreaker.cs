@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Torvane.Engine.Diagnostics;
-using Torvane.Engine.Input;
 using Torvane.Engine.Physics;
 using Torvane.Engine.Scene;
 
@@ -59,29 +58,8 @@ internal sealed class AreaBreaker : Component
 
     private Vector3 Keys()
     {
-        var input = Runtime.Input;
-        var direction = Vector3.Zero;
-        if (input.IsKeyDown(Key.W) || input.IsKeyDown(Key.Up))
-        {
-            direction.Z += 1f;
-        }
-
-        if (input.IsKeyDown(Key.S) || input.IsKeyDown(Key.Down))
-        {
-            direction.Z -= 1f;
-        }
-
-        if (input.IsKeyDown(Key.D) || input.IsKeyDown(Key.Right))
-        {
-            direction.X += 1f;
-        }
-
-        if (input.IsKeyDown(Key.A) || input.IsKeyDown(Key.Left))
-        {
-            direction.X -= 1f;
-        }
-
-        return direction;
+        var keys = IngameInput.DirectionFromKeyboard(Runtime.Input);
+        return new Vector3(keys.X, 0f, keys.Y);
     }
 
     private Vector3 Steer()

@@ -8,7 +8,7 @@ using Torvane.Ingame;
 namespace Torvane.Common;
 
 /// <summary>The battle's full-screen black mask.</summary>
-[BattleView(19, BattleSceneObjects.AreaMaskUI)]
+[BattleView(20, BattleSceneObjects.AreaMaskUI)]
 public interface IAreaMaskUI
 {
     /// <summary>Fades the black in and leaves it shown.</summary>

@@ -4,7 +4,7 @@ using Torvane.Engine.Scene;
 namespace Torvane.Ingame.Views;
 
 /// <summary>Plays one cut scene at a time, until its timeline ends or the player skips it.</summary>
-[BattleView(12, BattleSceneObjects.CutScenePlayer)]
+[BattleView(15, BattleSceneObjects.CutScenePlayer)]
 public interface ICutScenePlayer
 {
     Task PlayOpeningCutScene(Template template, Vector3 position, CancellationToken cancel);

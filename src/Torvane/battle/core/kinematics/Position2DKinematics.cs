@@ -1,6 +1,3 @@
-using System.Reactive.Disposables;
-using System.Reactive.Linq;
-
 namespace Torvane.Ingame.Kinematics;
 
 /// <summary>The point model: a velocity that may point anywhere (helicopters, bombers).</summary>
@@ -20,62 +17,16 @@ public static class Position2DKinematics
         ArgumentNullException.ThrowIfNull(controllerSelector);
         ArgumentNullException.ThrowIfNull(tick);
         var solve = solver ?? DefaultSolver.Default;
-        return Observable.Create<Position2DStatus>(observer =>
-        {
-            var prev = seed;
-            IPosition2DController? controller = null;
-            observer.OnNext(prev);
-            var subscriptions = new CompositeDisposable(2);
-
-            void Fail(Exception exception)
+        return ControlledIntegrator.EveryStatus(
+            controllerSelector,
+            seed,
+            tick,
+            (controller, prev, dt) =>
             {
-                subscriptions.Dispose();
-                observer.OnError(exception);
-            }
-
-            subscriptions.Add(tick.Subscribe(
-                dt =>
-                {
-                    if (controller is null)
-                    {
-                        return;
-                    }
-
-                    Position2DStatus next;
-                    try
-                    {
-                        var wanted = controller.GetStatus(prev);
-                        var motor = prev.Motor.Step(dt, wanted.TerminalVelocity, drag);
-                        next = solve.Solve(new Position2DStatus(prev.Position + (motor.Velocity * dt), motor), dt);
-                    }
-                    catch (Exception exception)
-                    {
-                        Fail(exception);
-                        return;
-                    }
-
-                    prev = next;
-                    observer.OnNext(next);
-                },
-                observer.OnError,
-                observer.OnCompleted));
-            if (!subscriptions.IsDisposed)
-            {
-                subscriptions.Add(tick.Subscribe(_ =>
-                {
-                    try
-                    {
-                        controller = controllerSelector();
-                    }
-                    catch (Exception exception)
-                    {
-                        Fail(exception);
-                    }
-                }));
-            }
-
-            return subscriptions;
-        });
+                var wanted = controller.GetStatus(prev);
+                var motor = prev.Motor.Step(dt, wanted.TerminalVelocity, drag);
+                return solve.Solve(new Position2DStatus(prev.Position + (motor.Velocity * dt), motor), dt);
+            });
     }
 
     /// <summary>Leaves every state as it is.</summary>

@@ -1,6 +1,4 @@
 using System.Numerics;
-using System.Reactive.Disposables;
-using System.Reactive.Linq;
 
 namespace Torvane.Ingame.Kinematics;
 
@@ -48,61 +46,15 @@ public static class Rotation2DKinematics
         ArgumentNullException.ThrowIfNull(controllerSelector);
         ArgumentNullException.ThrowIfNull(tick);
         var solve = solver ?? DefaultSolver;
-        return Observable.Create<Rotation2DStatus>(observer =>
-        {
-            var prev = seed;
-            IRotation2DController? controller = null;
-            observer.OnNext(prev);
-            var subscriptions = new CompositeDisposable(2);
-
-            void Fail(Exception exception)
+        return ControlledIntegrator.EveryStatus(
+            controllerSelector,
+            seed,
+            tick,
+            (controller, prev, dt) =>
             {
-                subscriptions.Dispose();
-                observer.OnError(exception);
-            }
-
-            subscriptions.Add(tick.Subscribe(
-                dt =>
-                {
-                    if (controller is null)
-                    {
-                        return;
-                    }
-
-                    Rotation2DStatus next;
-                    try
-                    {
-                        var wanted = controller.GetStatus(prev);
-                        var motor = prev.Motor.Step(dt, wanted.TerminalAngularSpeed, angularDrag);
-                        next = solve(new Rotation2DStatus(prev.Rotation + (motor.AngularSpeed * dt), motor));
-                    }
-                    catch (Exception exception)
-                    {
-                        Fail(exception);
-                        return;
-                    }
-
-                    prev = next;
-                    observer.OnNext(next);
-                },
-                observer.OnError,
-                observer.OnCompleted));
-            if (!subscriptions.IsDisposed)
-            {
-                subscriptions.Add(tick.Subscribe(_ =>
-                {
-                    try
-                    {
-                        controller = controllerSelector();
-                    }
-                    catch (Exception exception)
-                    {
-                        Fail(exception);
-                    }
-                }));
-            }
-
-            return subscriptions;
-        });
+                var wanted = controller.GetStatus(prev);
+                var motor = prev.Motor.Step(dt, wanted.TerminalAngularSpeed, angularDrag);
+                return solve(new Rotation2DStatus(prev.Rotation + (motor.AngularSpeed * dt), motor));
+            });
     }
 }

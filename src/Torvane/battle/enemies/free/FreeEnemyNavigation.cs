@@ -41,7 +41,7 @@ public static class FreeEnemyNavigation
         ArgumentNullException.ThrowIfNull(everyKnockback);
         return Observable.Create<FreeEnemyNavigationStatus>(observer =>
         {
-            var state = new State(seed.PositionStatus.Position);
+            var state = new NavigationState(seed.PositionStatus.Position);
             var scheduler = clock.Scheduler;
             Func<DateTimeOffset> now = () => scheduler.Now;
             var knockback = new KnockbackPosition2DSolver(now);
@@ -59,22 +59,13 @@ public static class FreeEnemyNavigation
             };
 
             // Made once: a replan runs on every tick that has no tile yet.
-            Func<Int2, bool> tryCandidate = candidate => controller.SetTarget(agentKind, grid.GetTile(candidate).Point, 0f);
+            Func<EnemyAgentKind, Vector2, float, bool> setTarget = controller.SetTarget;
 
             void Replan()
             {
-                if (commandSelector() != FreeEnemyNavigationCommand.MoveToTarget || !replan.IsReady())
+                if (commandSelector() == FreeEnemyNavigationCommand.MoveToTarget && replan.IsReady())
                 {
-                    return;
-                }
-
-                grid.ReleaseTile(ref state.Tile);
-                var hex = grid.FindAvailableTileHex(state.Current, targetPoint(), range, tryCandidate);
-                if (hex is { } found)
-                {
-                    grid.UseTile(ref state.Tile, found);
-                    replan.Restart();
-                    pathFound.Value = true;
+                    state.Replan(grid, targetPoint(), range, setTarget, agentKind, replan, pathFound);
                 }
             }
 
@@ -97,11 +88,5 @@ public static class FreeEnemyNavigation
             disposables.Add(Disposable.Create(() => grid.ReleaseTile(ref state.Tile)));
             return disposables;
         });
-    }
-
-    private sealed class State(Vector2 current)
-    {
-        public Vector2 Current = current;
-        public Int2? Tile;
     }
 }

@@ -9,8 +9,6 @@ namespace Torvane.Ingame;
 
 internal sealed partial class PlayerResources
 {
-    private const int MaxHitsPerReport = 10;
-
     /// <summary>Hold fire while steering, while dead and after the round is complete.</summary>
     private PlayerAttackCommand Command() =>
         moveInput.Value == Vector2.Zero && Alive && !roundComplete.Value

@@ -18,8 +18,8 @@ public sealed class DamageUI : Component
 {
     public const string AnimationState = "Base Layer.DamageAnimation";
 
-    /// <summary>Later numbers draw over earlier ones; the count runs on across battles.</summary>
-    private static int nextSortingOrder = 10;
+    /// <summary>Later numbers draw over earlier ones; the count runs on across the battles of one game.</summary>
+    private static readonly RuntimeValue<int> NextSortingOrder = new(10);
 
     private Color32 color = Color32.White;
 
@@ -34,8 +34,6 @@ public sealed class DamageUI : Component
 
     /// <summary>The number as it reads, a plain decimal; the label may draw it in sprite glyphs.</summary>
     public string ShownText { get; private set; } = string.Empty;
-
-    public static int NextSortingOrder => nextSortingOrder;
 
     public async Task PlayAsync(int damage, Camera? worldCamera, Camera? uiCamera, Color32 textColor, string soundName)
     {
@@ -54,10 +52,10 @@ public sealed class DamageUI : Component
 
         if (SortingGroup is { } group)
         {
-            group.SortingOrder = nextSortingOrder;
+            group.SortingOrder = NextSortingOrder.Value;
         }
 
-        nextSortingOrder++;
+        NextSortingOrder.Value++;
         var token = DestroyCancellationToken;
         if (Animator is not { } animator)
         {

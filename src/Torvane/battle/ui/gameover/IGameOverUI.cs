@@ -23,7 +23,7 @@ public sealed record GameOverUIArgs(
     bool CanContinue);
 
 /// <summary>The game-over dialog: continue after an advert or for gems, or retire. It shows and reports taps.</summary>
-[BattleView(5, BattleDialogNames.GameOverUI)]
+[BattleView(7, BattleDialogNames.GameOverUI)]
 public interface IGameOverUI
 {
     event Action? AdClick;

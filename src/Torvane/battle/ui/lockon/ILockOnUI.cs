@@ -15,7 +15,7 @@ public enum LockOnKind
 }
 
 /// <summary>The marker over the unit the player's monster locks on to.</summary>
-[BattleView(4, HudSceneObjects.LockOnUI)]
+[BattleView(5, HudSceneObjects.LockOnUI)]
 public interface ILockOnUI
 {
     void SetTarget(SceneObject instance, LockOnKind kind);

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Torvane.Ingame.UI;
 
 /// <summary>The minimap around the player's monster.</summary>
-[BattleView(5, HudSceneObjects.MinimapUI)]
+[BattleView(8, HudSceneObjects.MinimapUI)]
 public interface IMinimapUI
 {
     void Show();

@@ -6,7 +6,7 @@ namespace Torvane.Ingame.UI;
 public sealed record PauseUIArgs(IReadOnlyList<string> Abilities);
 
 /// <summary>The pause button of the battle screen and the pause dialog with resume and retire.</summary>
-[BattleView(1, BattleDialogNames.PauseUI)]
+[BattleView(2, BattleDialogNames.PauseUI)]
 public interface IPauseUI
 {
     /// <summary>The pause button, the back key with the dialog closed, or the application sent to the background.</summary>

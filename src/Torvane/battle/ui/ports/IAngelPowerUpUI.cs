@@ -7,7 +7,7 @@ namespace Torvane.Ingame.UI;
 public sealed record AngelPowerUpUIArgs(PowerUpReason Reason, PowerUpUIItem LeftItem, PowerUpUIItem RightItem);
 
 /// <summary>The angel's offer: two gifts side by side, one to take; there is no decline.</summary>
-[BattleView(7, ProgressionViews.AngelPowerUpUI)]
+[BattleView(10, ProgressionViews.AngelPowerUpUI)]
 public interface IAngelPowerUpUI
 {
     /// <summary>The left gift, the ability, was taken.</summary>

@@ -1,7 +1,7 @@
 namespace Torvane.Ingame.UI;
 
 /// <summary>The banner that opens an area: its number and what to destroy.</summary>
-[BattleView(15, BattleSceneObjects.AreaStartUI)]
+[BattleView(19, BattleSceneObjects.AreaStartUI)]
 public interface IAreaStartUI
 {
     void Show(AreaStartUIArgs args);

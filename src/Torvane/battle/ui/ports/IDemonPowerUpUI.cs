@@ -7,7 +7,7 @@ namespace Torvane.Ingame.UI;
 public sealed record DemonPowerUpUIArgs(PowerUpReason Reason, int CurrentHealth, int ReducedHealth, PowerUpUIItem Item);
 
 /// <summary>The demon's offer: one ability for part of the maximum health, accepted or declined.</summary>
-[BattleView(8, ProgressionViews.DemonPowerUpUI)]
+[BattleView(11, ProgressionViews.DemonPowerUpUI)]
 public interface IDemonPowerUpUI
 {
     event Action? OKClick;

@@ -3,7 +3,7 @@ using Torvane.Common;
 namespace Torvane.Ingame.UI;
 
 /// <summary>The battle header: level, XP gauge, wave counter and the area objective. It shows what it is given.</summary>
-[BattleView(2, ProgressionViews.HeaderUI)]
+[BattleView(3, ProgressionViews.HeaderUI)]
 public interface ILevelUI
 {
     void SetLevel(int level);

@@ -12,7 +12,7 @@ public sealed record LevelUpUIArgs(
     ImmutableArray<PowerUpUIItem> ItemsInReel);
 
 /// <summary>The level-up choice dialog: three abilities, one to pick; it cannot be declined.</summary>
-[BattleView(6, ProgressionViews.LevelUpUI)]
+[BattleView(9, ProgressionViews.LevelUpUI)]
 public interface ILevelUpUI
 {
     /// <summary>The chosen index: 0 left, 1 centre, 2 right.</summary>

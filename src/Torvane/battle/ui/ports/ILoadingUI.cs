@@ -1,7 +1,7 @@
 namespace Torvane.Ingame.UI;
 
 /// <summary>Covers the screen while an area is prepared.</summary>
-[BattleView(13, BattleSceneObjects.LoadingUI)]
+[BattleView(16, BattleSceneObjects.LoadingUI)]
 public interface ILoadingUI
 {
     void Show();

@@ -8,7 +8,7 @@ namespace Torvane.Ingame.UI;
 public sealed record RoulettePowerUpUIArgs(PowerUpReason Reason, ImmutableArray<UIItem> FirstItems, ImmutableArray<UIItem> SecondItems);
 
 /// <summary>The roulette: a free spin of a six-slot wheel, then a second one after an advert or none.</summary>
-[BattleView(10, ProgressionViews.RouletteUI)]
+[BattleView(13, ProgressionViews.RouletteUI)]
 public interface IRoulettePowerUpUI
 {
     /// <summary>The free spin was asked for.</summary>

@@ -22,7 +22,7 @@ public sealed record ShopPowerUpUIArgs(
 }
 
 /// <summary>The battle shop: one ability for souls, one for gems, or leave.</summary>
-[BattleView(9, ProgressionViews.ShopPowerUpUI)]
+[BattleView(12, ProgressionViews.ShopPowerUpUI)]
 public interface IShopPowerUpUI
 {
     /// <summary>Buy the ability priced in souls.</summary>

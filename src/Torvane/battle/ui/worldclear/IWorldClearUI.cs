@@ -4,7 +4,7 @@ using Torvane.Common;
 namespace Torvane.Ingame.UI;
 
 /// <summary>The world-clear dialog: the world, the last area, the global level and every reward of the battle.</summary>
-[BattleView(4, BattleDialogNames.WorldClearUI)]
+[BattleView(6, BattleDialogNames.WorldClearUI)]
 public interface IWorldClearUI
 {
     /// <summary>The OK button, or the back key with the dialog open.</summary>

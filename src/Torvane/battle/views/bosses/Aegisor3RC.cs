@@ -19,8 +19,6 @@ public sealed class Aegisor3RC : Component, IBossAegisor3RC
     public const string ANIM_END_LASER = "EndLaserAttack";
     public const string ANIM_DIE = "Die";
 
-    private int? rocketWeaponId;
-    private int? missileWeaponId;
     private int? laserWeaponId;
     private bool dead;
 
@@ -46,9 +44,14 @@ public sealed class Aegisor3RC : Component, IBossAegisor3RC
 
     public bool Dead => dead;
 
-    public void SetRocketWeaponId(int weaponId) => rocketWeaponId = weaponId;
+    // Only the laser's hits have an effect of their own here, so only its id is kept.
+    public void SetRocketWeaponId(int weaponId)
+    {
+    }
 
-    public void SetMissileWeaponId(int weaponId) => missileWeaponId = weaponId;
+    public void SetMissileWeaponId(int weaponId)
+    {
+    }
 
     public void SetLaserWeaponId(int weaponId) => laserWeaponId = weaponId;
 

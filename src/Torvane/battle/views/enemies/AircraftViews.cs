@@ -157,23 +157,7 @@ public sealed class CopterPulse : AnimatedRangeEnemy, IEnemyContactAttack, IEnem
     public void RangedAttack(EnemyShell ammo, float timeScale, SceneObject[] results, Action<int> onHit) =>
         Launchers.Pulses(ammo, results, onHit, LeftLauncher, RightLauncher);
 
-    public override void BeginAttackAlert()
-    {
-        base.BeginAttackAlert();
-        Launchers.Charge(true, LeftLauncher, RightLauncher);
-    }
-
-    public override void EndAttackAlert()
-    {
-        base.EndAttackAlert();
-        Launchers.Charge(false, LeftLauncher, RightLauncher);
-    }
-
-    protected override void Start()
-    {
-        base.Start();
-        Launchers.Charge(false, LeftLauncher, RightLauncher);
-    }
+    protected override PulseLauncher?[] ChargedLaunchers => [LeftLauncher, RightLauncher];
 }
 
 public sealed class CopterRocketA : AnimatedRangeEnemy, IEnemyContactAttack, IEnemyRocketAttack

@@ -9,28 +9,31 @@ public class EnemyRangeCommon : EnemyCommon, IEnemyAttackAlert
 
     public bool Alert { get; private set; }
 
+    /// <summary>The pulse launchers whose charge effect shows while the alert lasts; none unless the view has some.</summary>
+    protected virtual PulseLauncher?[] ChargedLaunchers => [];
+
     public virtual void BeginAttackAlert()
     {
-        if (Alert)
+        if (!Alert)
         {
-            return;
+            Alert = true;
+            ShowRedFlash(true);
+            AttackLineRoot?.Show();
         }
 
-        Alert = true;
-        ShowRedFlash(true);
-        AttackLineRoot?.Show();
+        Launchers.Charge(true, ChargedLaunchers);
     }
 
     public virtual void EndAttackAlert()
     {
-        if (!Alert)
+        if (Alert)
         {
-            return;
+            Alert = false;
+            ShowRedFlash(false);
+            AttackLineRoot?.Hide();
         }
 
-        Alert = false;
-        ShowRedFlash(false);
-        AttackLineRoot?.Hide();
+        Launchers.Charge(false, ChargedLaunchers);
     }
 
     protected override void Start()
@@ -41,5 +44,7 @@ public class EnemyRangeCommon : EnemyCommon, IEnemyAttackAlert
             DebugLog.Warning("AttackLineRoot component was not attached to " + Name + " or is missing !");
             AttackLineRoot = GetComponent<AttackLineRoot>();
         }
+
+        Launchers.Charge(false, ChargedLaunchers);
     }
 }

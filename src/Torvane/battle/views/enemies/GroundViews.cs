@@ -97,23 +97,7 @@ public sealed class TankPulseA : TurretEnemy, IEnemyContactAttack, IEnemyPulseAt
     public void RangedAttack(EnemyShell ammo, float timeScale, SceneObject[] results, Action<int> onHit) =>
         Launchers.Pulses(ammo, results, onHit, Launcher);
 
-    public override void BeginAttackAlert()
-    {
-        base.BeginAttackAlert();
-        Launchers.Charge(true, Launcher);
-    }
-
-    public override void EndAttackAlert()
-    {
-        base.EndAttackAlert();
-        Launchers.Charge(false, Launcher);
-    }
-
-    protected override void Start()
-    {
-        base.Start();
-        Launchers.Charge(false, Launcher);
-    }
+    protected override PulseLauncher?[] ChargedLaunchers => [Launcher];
 }
 
 public sealed class TankPulseB : TurretEnemy, IEnemyContactAttack, IEnemyPulseAttack
@@ -125,23 +109,7 @@ public sealed class TankPulseB : TurretEnemy, IEnemyContactAttack, IEnemyPulseAt
     public void RangedAttack(EnemyShell ammo, float timeScale, SceneObject[] results, Action<int> onHit) =>
         Launchers.Pulses(ammo, results, onHit, LeftLauncher, RightLauncher);
 
-    public override void BeginAttackAlert()
-    {
-        base.BeginAttackAlert();
-        Launchers.Charge(true, LeftLauncher, RightLauncher);
-    }
-
-    public override void EndAttackAlert()
-    {
-        base.EndAttackAlert();
-        Launchers.Charge(false, LeftLauncher, RightLauncher);
-    }
-
-    protected override void Start()
-    {
-        base.Start();
-        Launchers.Charge(false, LeftLauncher, RightLauncher);
-    }
+    protected override PulseLauncher?[] ChargedLaunchers => [LeftLauncher, RightLauncher];
 }
 
 public sealed class TankRocket : TurretEnemy, IEnemyRocketAttack

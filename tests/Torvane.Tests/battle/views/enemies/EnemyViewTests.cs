@@ -29,4 +29,26 @@ public sealed class EnemyViewTests
         view.RemoveStatusEffect(StatusEffectKind.Freeze);
         Assert.False(loop.Loop);
     }
+
+    [Theory]
+    [InlineData(CarEnemyKind.TankPulseA, 1)]
+    [InlineData(CarEnemyKind.TankPulseB, 2)]
+    [InlineData(FreeEnemyKind.CopterPulse, 2)]
+    public void APulseViewsChargeShowsOnEveryLauncherOnlyWhileItWarns(string unitId, int launchers)
+    {
+        using var host = new HeadlessHost();
+        host.RunUntilComplete(EnemyTemplates.LoadAsync(host.Runtime));
+        BattleViewPools.Create(host.Runtime);
+        var unit = host.Runtime.Instantiate(host.Runtime.Templates.Get(unitId));
+        host.Frame();
+        var view = unit.GetRequiredComponent<EnemyRangeCommon>();
+        var charges = unit.GetComponentsInChildren<PulseLauncher>().Select(static launcher => launcher.ChargeEffect!).ToArray();
+        Assert.Equal(launchers, charges.Length);
+
+        Assert.All(charges, static charge => Assert.False(charge.ActiveSelf));
+        view.BeginAttackAlert();
+        Assert.All(charges, static charge => Assert.True(charge.ActiveSelf));
+        view.EndAttackAlert();
+        Assert.All(charges, static charge => Assert.False(charge.ActiveSelf));
+    }
 }

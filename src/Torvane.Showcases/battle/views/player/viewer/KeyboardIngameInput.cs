@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Reactive.Subjects;
-using Torvane.Engine.Input;
 using Torvane.Engine.Scene;
 
 namespace Torvane.Ingame.Views;
@@ -14,27 +13,7 @@ public sealed class KeyboardIngameInput : Component, IIngameInput
 
     protected override void Update()
     {
-        var input = Runtime.Input;
-        var direction = Vector2.Zero;
-        if (input.IsKeyDown(Key.W) || input.IsKeyDown(Key.Up))
-        {
-            direction.Y += 1f;
-        }
-
-        if (input.IsKeyDown(Key.S) || input.IsKeyDown(Key.Down))
-        {
-            direction.Y -= 1f;
-        }
-
-        if (input.IsKeyDown(Key.D) || input.IsKeyDown(Key.Right))
-        {
-            direction.X += 1f;
-        }
-
-        if (input.IsKeyDown(Key.A) || input.IsKeyDown(Key.Left))
-        {
-            direction.X -= 1f;
-        }
+        var direction = IngameInput.DirectionFromKeyboard(Runtime.Input);
 
         if (direction != move.Value)
         {
