@@ -85,12 +85,38 @@ public sealed class WorldTour : Component
         await Hand.Click(section.FrameButton!);
     }
 
-    /// <summary>Home's way into the world map: its button when the home screen has one, else the request it would publish.</summary>
+    /// <summary>
+    /// Home's way into the world map: its button when the home screen has one, else the request it
+    /// would publish. A tap that lands while Home still settles is ignored, as a player's would be,
+    /// so the hand taps again when the map has not begun to come.
+    /// </summary>
     private async Task OpenMap()
     {
-        if (Runtime.FindObjectsOfType<Button>().FirstOrDefault(static b => b.Name == HomeWorldButtonName && b.SceneObject.ActiveInHierarchy) is { } button)
+        var tapped = false;
+        for (var attempt = 1; Runtime.FindObjectsOfType<Button>().FirstOrDefault(static b => b.Name == HomeWorldButtonName && b.SceneObject.ActiveInHierarchy) is { } button; attempt++)
         {
             await Hand.Click(button);
+            tapped = true;
+            for (var wait = 0; wait < 20; wait++)
+            {
+                if (UIUtility.Transitioning || Switched(UIMessageType.WorldSelect))
+                {
+                    return;
+                }
+
+                await Hand.Rest(0.1f);
+            }
+
+            if (attempt == 3)
+            {
+                return;
+            }
+
+            Hand.Log("the world button's tap opened nothing; tapping it again");
+        }
+
+        if (tapped)
+        {
             return;
         }
 
