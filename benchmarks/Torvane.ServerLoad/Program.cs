@@ -17,9 +17,9 @@ for (var i = 0; i < args.Length; i++)
     switch (args[i])
     {
         case "--server":
-            var spec = Value();
-            var split = spec.IndexOf('=', StringComparison.Ordinal);
-            var (name, rest) = split > 0 ? (spec[..split], spec[(split + 1)..]) : (Path.GetFileName(Path.GetDirectoryName(spec)) ?? spec, spec);
+            var server = Value();
+            var split = server.IndexOf('=', StringComparison.Ordinal);
+            var (name, rest) = split > 0 ? (server[..split], server[(split + 1)..]) : (Path.GetFileName(Path.GetDirectoryName(server)) ?? server, server);
             var comma = rest.IndexOf(',', StringComparison.Ordinal);
             servers.Add(comma > 0 ? (name, rest[..comma], rest[(comma + 1)..]) : (name, rest, "content"));
             break;
