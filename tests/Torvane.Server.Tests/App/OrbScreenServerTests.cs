@@ -34,7 +34,8 @@ public sealed class OrbScreenServerTests
         var player = hub.Player();
         var monster = hub.Host.RunUntilComplete(hub.Session.Object.Get!.PlayerMonsters()).GetFromPlayerMonsterId(player.PlayerMonsterId)!;
         Assert.Equal([orb, 0, 0, 0, 0, 0], monster.player_orb_ids);
-        Assert.NotEqual(hpBefore, page.StatusUI.Hp.ValueText.Text);
+        // The base page rebuilds its status after the return's fade, a few frames later under load.
+        hub.Host.RunUntil(() => page.StatusUI.Hp.ValueText.Text != hpBefore);
 
         // The launch loads the battle's scene and "Home" again: empty stand-ins here.
         foreach (var name in new[] { Ingame.IngameScene.Name, ToInGameSession.HomeScene })
