@@ -17,6 +17,7 @@ public sealed class BattleLaunchTests
         ToInGameSession.BattleStart? started = null;
         var player = launch.Player();
         launch.Recorder.ForgetMostInFlight();
+        launch.Recorder.HoldUntilTogether(2, TimeSpan.FromSeconds(5));
 
         launch.Run(section: 3, player: player, battle: async (start, token) =>
         {

@@ -10,6 +10,7 @@ internal sealed class RequestRecorder(HttpMessageHandler inner, int failFirst = 
     private int failuresLeft = failFirst;
     private int inFlight;
     private int mostInFlight;
+    private Gate? gate;
 
     public IReadOnlyList<string> Requests
     {
@@ -35,6 +36,20 @@ internal sealed class RequestRecorder(HttpMessageHandler inner, int failFirst = 
         }
     }
 
+    /// <summary>
+    /// From now on, no request goes on to the wire until <paramref name="count"/> have come, or
+    /// <paramref name="limit"/> has passed. Requests sent together then overlap however fast the
+    /// server answers, while requests sent one after another still come one at a time: the first
+    /// waits out the limit alone.
+    /// </summary>
+    public void HoldUntilTogether(int count, TimeSpan limit)
+    {
+        lock (requests)
+        {
+            gate = new Gate(count, limit);
+        }
+    }
+
     protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
     {
         Record(request);
@@ -46,6 +61,17 @@ internal sealed class RequestRecorder(HttpMessageHandler inner, int failFirst = 
 
         try
         {
+            Gate? held;
+            lock (requests)
+            {
+                held = gate;
+            }
+
+            if (held is not null)
+            {
+                await held.Arrive(cancellationToken);
+            }
+
             return await base.SendAsync(request, cancellationToken);
         }
         finally
@@ -63,6 +89,29 @@ internal sealed class RequestRecorder(HttpMessageHandler inner, int failFirst = 
             {
                 failuresLeft--;
                 throw new HttpRequestException("Connection refused (injected)");
+            }
+        }
+    }
+
+    private sealed class Gate(int count, TimeSpan limit)
+    {
+        private readonly TaskCompletionSource all = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        private int arrived;
+
+        public async Task Arrive(CancellationToken cancellationToken)
+        {
+            if (Interlocked.Increment(ref arrived) >= count)
+            {
+                all.TrySetResult();
+            }
+
+            try
+            {
+                await all.Task.WaitAsync(limit, cancellationToken);
+            }
+            catch (TimeoutException)
+            {
+                // Alone past the limit: let this one through, so a serial caller shows as one in flight.
             }
         }
     }
