@@ -34,7 +34,7 @@ public sealed class OrbScreenServerTests
         var player = hub.Player();
         var monster = hub.Host.RunUntilComplete(hub.Session.Object.Get!.PlayerMonsters()).GetFromPlayerMonsterId(player.PlayerMonsterId)!;
         Assert.Equal([orb, 0, 0, 0, 0, 0], monster.player_orb_ids);
-        // The base page rebuilds its status after the return's fade, a few frames later under load.
+        // The base page rebuilds its status from the server's replies after the return: frames later under load.
         hub.Host.RunUntil(() => page.StatusUI.Hp.ValueText.Text != hpBefore);
 
         // The launch loads the battle's scene and "Home" again: empty stand-ins here.
