@@ -188,7 +188,12 @@ public sealed class BonusPresenter : Component
             HubSession.RefreshPlayer(session.Get!);
         }
 
-        await Required(LoginBonusUI).Show(new HomeLoginBonusUIArgs(items, current.StartOn, current.EndOn, !claim.IsNullOrEmpty, current.background));
+        var calendar = Required(LoginBonusUI);
+        await calendar.Show(new HomeLoginBonusUIArgs(items, current.StartOn, current.EndOn, !claim.IsNullOrEmpty, current.background));
+
+        // The stamp comes with the opening that granted the day; its moment to be seen runs
+        // outside the opening, so the calendar takes its tap (and the back key) meanwhile.
+        calendar.Receive().Forget();
     }
 
     private async Task CloseCalendar(HomeLoginBonusUI calendar)
