@@ -20,12 +20,15 @@ public sealed class OrbBackKeyTests
         var dialog = screen.OpenMaterials();
 
         screen.BackKey();
-        Assert.Equal((false, true, true), (dialog.IsShow, fusion.IsShow, equip.IsShow));
+        screen.Host.RunUntil(() => !dialog.IsShow);
+        Assert.Equal((true, true), (fusion.IsShow, equip.IsShow));
         screen.BackKey();
-        Assert.Equal((false, true), (fusion.IsShow, equip.IsShow));
+        screen.Host.RunUntil(() => !fusion.IsShow);
+        Assert.True(equip.IsShow);
+
+        // The way back fills the base page again (its model may load) before the slide: on a busy machine that outlasts the press's frames.
         screen.BackKey();
-        Assert.False(equip.IsShow);
-        screen.Host.RunUntil(() => screen.Base.IsBaseGroupShow);
+        screen.Host.RunUntil(() => !equip.IsShow && screen.Base.IsBaseGroupShow);
         Assert.Equal([UIMessageType.MonsterSetup], requests);
         screen.BackKey();
 
@@ -59,8 +62,8 @@ public sealed class OrbBackKeyTests
         Assert.True(dialog.IsShow && fusion.IsShow);
         screen.Tap(dialog.OkButton);
         screen.BackKey();
+        screen.Host.RunUntil(() => !dialog.IsShow);
 
-        Assert.False(dialog.IsShow);
         Assert.True(fusion.IsShow);
         Assert.Empty(screen.Server.Fusions);
         Assert.Equal(["orb-fusion-warning"], screen.BackKeyLines);

@@ -74,7 +74,7 @@ public sealed partial class HomePresenter : Component
             Bind(finished.Subscribe(_ => SetHomeCurrent()));
         }
 
-        // The review prompt lies over the menu's button: its later answer first.
+        // The review prompt opens over the home screen, menu and all: its "later" answer comes first.
         Bind(new BackKeyChain(Runtime)
             .Close(() => home.ReviewUI is { IsShow: true }, "@@@ HomePresenter AndroidBackKeyMessage review", () => home.ReviewUI?.CancelButton?.OnClick.Invoke())
             .Close(() => menu.IsShow, "@@@ HomePresenter AndroidBackKeyMessage menu", menu.OnBackgroundClick)
