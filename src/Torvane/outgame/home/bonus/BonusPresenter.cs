@@ -188,12 +188,7 @@ public sealed class BonusPresenter : Component
             HubSession.RefreshPlayer(session.Get!);
         }
 
-        var calendar = Required(LoginBonusUI);
-        await calendar.Show(new HomeLoginBonusUIArgs(items, current.StartOn, current.EndOn, !claim.IsNullOrEmpty, current.background));
-
-        // The stamp comes with the opening that granted the day; its moment to be seen runs
-        // outside the opening, so the calendar takes its tap (and the back key) meanwhile.
-        calendar.Receive().Forget();
+        await Required(LoginBonusUI).Show(new HomeLoginBonusUIArgs(items, current.StartOn, current.EndOn, !claim.IsNullOrEmpty, current.background));
     }
 
     private async Task CloseCalendar(HomeLoginBonusUI calendar)
