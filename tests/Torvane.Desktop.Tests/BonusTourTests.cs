@@ -36,7 +36,8 @@ public sealed class BonusTourTests : IDisposable
         Assert.True(tour.ExitCode == 0, tour.ToString());
         tour.AssertInOrder(
             "HubTour: switched Home -> Login",
-            "HubTour: the login bonus calendar shows 15 days, 0 received, today's to stamp: True",
+            // Today's day is stamped as the calendar opens, before the player taps.
+            "HubTour: the login bonus calendar shows 15 days, 1 received, today's to stamp: True",
             "HubTour: switched Login -> Home",
             "HubTour: switched Home -> Presents",
             "HubTour: the gift box holds 5 limited, 3 unlimited and 0 received",

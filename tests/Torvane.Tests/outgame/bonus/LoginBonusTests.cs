@@ -17,7 +17,7 @@ public sealed class LoginBonusTests
     [InlineData(3, true, 4, true)]
     [InlineData(15, true, 0, false)]
     [InlineData(3, false, 0, true)]
-    public void TheCalendarMarksTheDaysReceivedAndStampsTodayOnlyWhenThisOpeningGrantedIt(int currentDay, bool granted, int stamped, bool byBackKey)
+    public void TheCalendarMarksTheDaysReceivedAndStampsTodayAsItOpensOnlyWhenThisOpeningGrantedIt(int currentDay, bool granted, int stamped, bool byBackKey)
     {
         using var hub = new HubFixture();
         hub.Fake.Answer("POST /api/v1/players/me/come_back_bonus", "{}");
@@ -40,11 +40,12 @@ public sealed class LoginBonusTests
         };
 
         hub.Request(UIMessageType.Login);
-        hub.RunUntil(() => calendar.ScreenButton!.Interactable);
+        hub.RunUntil(() => calendar.ScreenButton!.Interactable && !UIUtility.Transitioning);
 
         Assert.Equal(HomeLoginBonusUI.MaxCells, calendar.Items.Count);
-        Assert.Equal(Enumerable.Range(1, 15).Select(static d => d + "Day"), calendar.Items.Select(static c => c.DayNumberText!.Text));
-        Assert.Equal(Enumerable.Range(1, 15).Select(d => d <= currentDay), calendar.Items.Select(static c => c.IsChecked));
+        var dayText = Localization.GetText(HomeLoginBonusItemUI.DayLocalizationKey);
+        Assert.Equal(Enumerable.Range(1, 15).Select(d => string.Format(CultureInfo.InvariantCulture, dayText, d)), calendar.Items.Select(static c => c.DayNumberText!.Text));
+        Assert.Equal(Enumerable.Range(1, 15).Select(d => d <= currentDay || d == stamped), calendar.Items.Select(static c => c.IsChecked));
         Assert.Equal("2025/01/01~2099/12/31", calendar.PeriodText!.Text);
         Assert.Equal(BonusPresenter.LoginBonusScreenName, hub.ScreenViews.Views[^1]);
 
@@ -57,7 +58,7 @@ public sealed class LoginBonusTests
             hub.Tap(calendar.ScreenButton);
         }
 
-        // The calendar takes one tap per showing: a second one closes nothing more.
+        // The calendar takes one tap per showing: a second one closes nothing more, and the day is not stamped twice.
         hub.Tap(calendar.ScreenButton);
         hub.RunUntil(() => !calendar.IsShow);
 

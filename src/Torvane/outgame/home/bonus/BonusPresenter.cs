@@ -74,14 +74,9 @@ public sealed class BonusPresenter : Component
         SetCallbacks();
         var requests = Requests ?? Broker.Receive<UIMessage>().Select(static message => message.type);
         Own(requests.Where(static type => type == UIMessageType.Login).Subscribe(_ => UIUtility.Transition(ShowLoginBonus())));
-        Own(Broker.Receive<AndroidBackKeyMessage>().Subscribe(_ =>
-        {
-            if (LoginBonusUI is { IsShow: true } calendar)
-            {
-                DebugLog.Log("@@@ BonusPresenter AndroidBackKeyMessage login");
-                calendar.OnClick();
-            }
-        }));
+        Own(new BackKeyChain(Runtime)
+            .Close(() => LoginBonusUI is { IsShow: true }, "@@@ BonusPresenter AndroidBackKeyMessage login", () => LoginBonusUI?.OnClick())
+            .Listen(Broker));
         StartupTask = StartUp();
         StartupTask.Forget();
     }
@@ -193,7 +188,12 @@ public sealed class BonusPresenter : Component
             HubSession.RefreshPlayer(session.Get!);
         }
 
-        await Required(LoginBonusUI).Show(new HomeLoginBonusUIArgs(items, current.StartOn, current.EndOn, !claim.IsNullOrEmpty, current.background));
+        var calendar = Required(LoginBonusUI);
+        await calendar.Show(new HomeLoginBonusUIArgs(items, current.StartOn, current.EndOn, !claim.IsNullOrEmpty, current.background));
+
+        // The stamp comes with the opening that granted the day; its moment to be seen runs
+        // outside the opening, so the calendar takes its tap (and the back key) meanwhile.
+        calendar.Receive().Forget();
     }
 
     private async Task CloseCalendar(HomeLoginBonusUI calendar)

@@ -14,8 +14,9 @@ namespace Torvane.Outgame.UI;
 /// <summary>
 /// The login bonus calendar, a full screen: a title over and under, the bonus's period, up to
 /// fifteen day cells with the days received so far marked, over the bonus's own background
-/// picture. A tap anywhere closes it; when this opening granted today's reward, the close first
-/// stamps the first unmarked day.
+/// picture. When this opening granted today's reward, the first unmarked day is stamped as soon
+/// as the calendar shows (a player who only looks must see what was granted); a tap anywhere
+/// closes it, stamping the day first if that has not happened yet in this showing.
 /// </summary>
 public sealed class HomeLoginBonusUI : Component
 {
@@ -30,6 +31,7 @@ public sealed class HomeLoginBonusUI : Component
 
     private readonly List<HomeLoginBonusItemUI> itemList = [];
     private AssetLoaderManager<Sprite>? loads;
+    private bool stamped;
 
     public IReadOnlyList<Label> UpperTitles { get; set; } = [];
 
@@ -73,6 +75,7 @@ public sealed class HomeLoginBonusUI : Component
         }
 
         Args = args;
+        stamped = false;
         foreach (var label in UpperTitles)
         {
             label.Text = Localization.GetText(UPPER_LOCALIZATION_KEY);
@@ -126,14 +129,15 @@ public sealed class HomeLoginBonusUI : Component
     /// <summary>The first cell, in display order, without its mark; none when every cell is marked or there are none.</summary>
     public HomeLoginBonusItemUI? GetLastUnCheckItem() => itemList.FirstOrDefault(static item => !item.IsChecked);
 
-    /// <summary>Stamps today's day when this opening granted it, then lets the stamp be seen for a moment.</summary>
+    /// <summary>Stamps today's day when this opening granted it, then lets the stamp be seen for a moment; once a showing, so a second call ends at once.</summary>
     public async Task Receive()
     {
-        if (Args is not { canReceived: true } || GetLastUnCheckItem() is not { } cell)
+        if (stamped || Args is not { canReceived: true } || GetLastUnCheckItem() is not { } cell)
         {
             return;
         }
 
+        stamped = true;
         cell.PlayEffect(StampSeconds);
         SoundManager.Instance?.PlaySe(SoundNames.ROAR_DEATHGRUMVOK);
         cell.ShowCheck();

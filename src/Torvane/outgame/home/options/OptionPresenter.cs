@@ -100,7 +100,7 @@ public sealed class OptionPresenter : Component
             KPIManager.Instance?.ScreenView(ScreenName);
             UIUtility.Transition(ShowOption());
         }));
-        Bind(Broker.Receive<AndroidBackKeyMessage>().Subscribe(_ => OnBackKey(option, code, pages)));
+        Bind(BackKey(option, code, pages).Listen(Broker));
         Bind(switcher.OnFadeInAfterAsObservable().Subscribe(_ =>
         {
             // Read at black, while the screen being left is still the current one.
@@ -158,31 +158,14 @@ public sealed class OptionPresenter : Component
     /// <summary>
     /// The innermost first: the code dialog closes as its backdrop would, an open page returns,
     /// and only the bare options screen goes home. Going home over an open dialog would leave the
-    /// dialog standing over the home screen.
+    /// dialog standing over the home screen. The reset question is a message box, which answers
+    /// the key itself.
     /// </summary>
-    private void OnBackKey(HomeOptionUI option, OptionInputCodeUI code, OptionDocumentUI[] pages)
-    {
-        if (!option.IsShow)
-        {
-            return;
-        }
-
-        if (code.IsShow)
-        {
-            DebugLog.Log("@@@ OptionPresenter AndroidBackKeyMessage code");
-            code.OnClose();
-        }
-        else if (pages.FirstOrDefault(static p => p.IsShow) is { } page)
-        {
-            DebugLog.Log("@@@ OptionPresenter AndroidBackKeyMessage page");
-            page.OnReturn();
-        }
-        else
-        {
-            DebugLog.Log("@@@ OptionPresenter AndroidBackKeyMessage");
-            Broker.Publish(new UIMessage(UIMessageType.Home));
-        }
-    }
+    private BackKeyChain BackKey(HomeOptionUI option, OptionInputCodeUI code, OptionDocumentUI[] pages) => new BackKeyChain(Runtime)
+        .While(() => option.IsShow)
+        .Close(() => code.IsShow, "@@@ OptionPresenter AndroidBackKeyMessage code", code.OnClose)
+        .Close(() => pages.Any(static p => p.IsShow), "@@@ OptionPresenter AndroidBackKeyMessage page", () => pages.First(static p => p.IsShow).OnReturn())
+        .Close(static () => true, "@@@ OptionPresenter AndroidBackKeyMessage", () => Broker.Publish(new UIMessage(UIMessageType.Home)));
 
     /// <summary>
     /// A document whose web page the build names opens in the system browser, in the device's

@@ -55,6 +55,7 @@ public sealed partial class MasterTableLoader
             run.DropStaleFiles();
             initializedSubject.OnNext(System.Reactive.Unit.Default);
             initializedSubject.OnCompleted();
+            syncedSubject.OnNext(System.Reactive.Unit.Default);
         }
         catch (Exception exception) when (exception is not OperationCanceledException)
         {
