@@ -55,6 +55,33 @@ public sealed class MonsterViewTests
     }
 
     [Fact]
+    public void ASeriesRowShowsItsRecordsInOrderRefusesAThirdAndTakesItsIconsWithIt()
+    {
+        using var screen = new MonsterScreenFixture();
+        var parent = UIObjects.Create(screen.Context.Dialogs, "Series");
+        var row = parent.SceneObject.AddComponent<MonsterEquipSeriesAbilityUI>();
+        row.IconParent = parent.Transform;
+        row.IconTemplate = IconTemplate();
+        static MonsterOrbStatusUIArgs Series(params string[] abilities) =>
+            new(new MonsterOrbStatusIconListUIArgs([.. abilities.Select(static a => new MonsterOrbStatusIconUIArgs(string.Empty, a, false))], 5), "attack", 10f);
+        string[] Shown() => [.. parent.Transform.Children.Select(static c => c.SceneObject.GetComponent<MonsterOrbStatusIconUI>()!.Args?.description ?? "")];
+
+        row.Set(Series("first", "second"));
+        Assert.Equal(["first", "second"], Shown());
+        row.Set(Series("only"));
+        screen.Host.Frame();
+        Assert.Equal(["only"], Shown());
+
+        Assert.Throws<ArgumentOutOfRangeException>(() => row.Set(Series("a", "b", "c")));
+        Assert.Equal(["only"], Shown());
+
+        var icon = row.List.Single().SceneObject;
+        screen.Host.Runtime.Destroy(row);
+        screen.Host.Frame();
+        Assert.False(icon.IsAlive);
+    }
+
+    [Fact]
     public void AnOrbSlotOfABlankIconShowsEmptyAndLoadsNothing()
     {
         using var screen = new MonsterScreenFixture();
@@ -166,13 +193,15 @@ public sealed class MonsterViewTests
         var parent = UIObjects.Create(screen.Context.Dialogs, "Row");
         var row = parent.SceneObject.AddComponent<MonsterOrbStatusIconListUI>();
         row.IconParent = parent.Transform;
-        row.IconTemplate = new Engine.Scene.Template("icon", runtime =>
-        {
-            var icon = runtime.CreateObject("Icon");
-            icon.AddComponent<RectTransform>();
-            icon.AddComponent<MonsterOrbStatusIconUI>().Button = icon.AddComponent<Button>();
-            return icon;
-        });
+        row.IconTemplate = IconTemplate();
         return row;
     }
+
+    private static Engine.Scene.Template IconTemplate() => new("icon", runtime =>
+    {
+        var icon = runtime.CreateObject("Icon");
+        icon.AddComponent<RectTransform>();
+        icon.AddComponent<MonsterOrbStatusIconUI>().Button = icon.AddComponent<Button>();
+        return icon;
+    });
 }

@@ -55,6 +55,16 @@ public sealed class OptionPresenter : Component
 
     public UserClientObject? Session { get; set; }
 
+    /// <summary>
+    /// The web page of the terms, the privacy policy or the support page in a language: the
+    /// build's settings (<see cref="OutgameConstants.TermUrlJp"/> and the others) unless a test
+    /// gives its own. A document without one shows inside the game.
+    /// </summary>
+    public Func<SitePage, bool, string?> PageUrl { get; set; } = OutgameConstants.PageUrl;
+
+    /// <summary>Hands an address to the system browser; a test gives its own.</summary>
+    public Func<string, bool> OpenUrl { get; set; } = SystemBrowser.Open;
+
     public async Task ShowOption()
     {
         var player = await RequireSession().Get!.Player();
@@ -131,10 +141,10 @@ public sealed class OptionPresenter : Component
         Bind(option.OnGoogleButttonClickAsObservable().Subscribe(static _ => DebugLog.Log("google button")));
         Bind(option.OnFacebookButttonClickAsObservable().Subscribe(static _ => DebugLog.Log("facebook button")));
         Bind(option.OnTwitterButttonClickAsObservable().Subscribe(static _ => DebugLog.Log("twitter button")));
-        Bind(option.OnTermButtonClickAsObservable().Subscribe(_ => Open("term button click", pages[0])));
-        Bind(option.OnPrivacyPolicyButtonClickAsObservable().Subscribe(_ => Open("privacy policy button click", pages[1])));
-        Bind(option.OnSupportButtonClickAsObservable().Subscribe(_ => Open("support button click", pages[2])));
-        Bind(option.OnLicenseButtonClickAsObservable().Subscribe(_ => Open("license button click", pages[3])));
+        Bind(option.OnTermButtonClickAsObservable().Subscribe(_ => Open("term button click", pages[0], SitePage.Terms)));
+        Bind(option.OnPrivacyPolicyButtonClickAsObservable().Subscribe(_ => Open("privacy policy button click", pages[1], SitePage.PrivacyPolicy)));
+        Bind(option.OnSupportButtonClickAsObservable().Subscribe(_ => Open("support button click", pages[2], SitePage.Support)));
+        Bind(option.OnLicenseButtonClickAsObservable().Subscribe(_ => Open("license button click", pages[3], null)));
         Bind(option.OnResetAssetBundlesButtonClickAsObservable().Subscribe(_ => ResetData().Forget()));
         Bind(option.OnReturnButtonClickAsObservable().ThrottleTaps().Subscribe(_ =>
         {
@@ -157,10 +167,20 @@ public sealed class OptionPresenter : Component
         .Close(() => pages.Any(static p => p.IsShow), "@@@ OptionPresenter AndroidBackKeyMessage page", () => pages.First(static p => p.IsShow).OnReturn())
         .Close(static () => true, "@@@ OptionPresenter AndroidBackKeyMessage", () => Broker.Publish(new UIMessage(UIMessageType.Home)));
 
-    /// <summary>The page shows inside the game; its web page is the link at its end.</summary>
-    private static void Open(string line, OptionDocumentUI page)
+    /// <summary>
+    /// A document whose web page the build names opens in the system browser, in the device's
+    /// language, and the options screen stays; without one (as with the stand-in server's build)
+    /// the page shows inside the game, its web page the link at its end.
+    /// </summary>
+    private void Open(string line, OptionDocumentUI page, SitePage? site)
     {
         DebugLog.Log(line);
+        if (site is not null && PageUrl(site, TvLanguage.IsJapanese) is { } url)
+        {
+            OpenUrl(url);
+            return;
+        }
+
         page.Show().Forget();
     }
 
