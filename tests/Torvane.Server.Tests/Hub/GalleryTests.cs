@@ -1,5 +1,6 @@
 using System.Numerics;
 using Torvane.Common;
+using Torvane.Common.UI;
 using Torvane.Engine.Input;
 using Torvane.Outgame;
 using Torvane.Outgame.Presenters;

@@ -1,5 +1,6 @@
 using Microsoft.Data.Sqlite;
 using Torvane.Common;
+using Torvane.Common.UI;
 using Torvane.Engine.Messaging;
 using Torvane.Engine.Scene;
 using Torvane.Outgame;

@@ -1,3 +1,4 @@
+using Torvane.Common.UI;
 using Torvane.Engine.Messaging;
 using Torvane.Outgame;
 

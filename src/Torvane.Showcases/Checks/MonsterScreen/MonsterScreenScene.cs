@@ -1,3 +1,4 @@
+using Torvane.Common.UI;
 using Torvane.Engine;
 using Torvane.Engine.Scene;
 using Torvane.Outgame;

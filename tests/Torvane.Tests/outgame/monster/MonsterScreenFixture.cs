@@ -2,6 +2,7 @@ using System.Reactive;
 using System.Reactive.Linq;
 using Torvane.Common;
 using Torvane.Common.Json;
+using Torvane.Common.UI;
 using Torvane.Engine.Assets;
 using Torvane.Engine.Diagnostics;
 using Torvane.Engine.Hosting;

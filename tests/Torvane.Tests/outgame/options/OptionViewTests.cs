@@ -1,5 +1,6 @@
 using System.Reactive.Linq;
 using Torvane.Common;
+using Torvane.Common.UI;
 using Torvane.Engine.Hosting;
 using Torvane.Engine.Messaging;
 using Torvane.Engine.Scene;

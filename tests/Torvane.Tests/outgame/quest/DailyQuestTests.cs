@@ -1,5 +1,6 @@
 using System.Net;
 using Torvane.Common;
+using Torvane.Common.UI;
 using Torvane.Engine.Diagnostics;
 using Torvane.Outgame;
 using Torvane.Outgame.Presenters;

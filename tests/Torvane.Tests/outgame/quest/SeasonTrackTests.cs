@@ -1,6 +1,7 @@
 using System.Net;
 using System.Reactive.Linq;
 using Torvane.Common;
+using Torvane.Common.UI;
 using Torvane.Engine.UI;
 using Torvane.Outgame;
 using Torvane.Outgame.Presenters;

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Reactive.Linq;
 using Torvane.Common;
+using Torvane.Common.UI;
 using Torvane.Engine.Diagnostics;
 using Torvane.Engine.Hosting;
 using Torvane.Engine.Messaging;
