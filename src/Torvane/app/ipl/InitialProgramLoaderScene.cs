@@ -67,7 +67,6 @@ public static class InitialProgramLoaderScene
 
         var viewport = UIObjects.Create(window, "Terms Viewport", new Vector2(860f, 330f));
         viewport.AnchoredPosition = new Vector2(0f, 20f);
-        viewport.SceneObject.AddComponent<RectMask>();
         var paper = viewport.SceneObject.AddComponent<Image>();
         paper.Sprite = AppWidgets.Sprite(kit, "white");
         paper.Color = new Color32(238, 234, 222);
@@ -80,10 +79,7 @@ public static class InitialProgramLoaderScene
         label.Color = AppWidgets.Ink;
         label.LineSpacing = 1.15f;
         label.RaycastTarget = false;
-        text.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        var scroll = viewport.SceneObject.AddComponent<ScrollRect>();
-        scroll.Content = text;
-        scroll.Horizontal = false;
+        var scroll = ScrollList.In(viewport, text);
         ScrollBar(window, viewport, scroll, kit);
 
         var link = UIObjects.Create(window, "TermButton", new Vector2(520f, 40f));

@@ -72,7 +72,7 @@ public static partial class QuestLayout
         var panel = AppWidgets.Image(frame, "Daily", context.Kit?.GetSprite("panel"), new Color32(6, 16, 30, 190), new Vector2(1120f, 420f));
         panel.RectTransform.AnchoredPosition = new Vector2(0f, -40f);
         panel.RaycastTarget = false;
-        var (_, content) = ScrollList(panel.RectTransform, 10f);
+        var (_, content) = ScrollList.Rows(panel.RectTransform, 10f);
         panel.SceneObject.SetActive(false);
         return panel.SceneObject.AddComponent(new HomeQuestDailyUI
         {
