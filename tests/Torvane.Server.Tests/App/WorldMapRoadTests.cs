@@ -232,7 +232,7 @@ public sealed class WorldMapRoadTests
         private void BuildHome(Engine.GameRuntime runtime) => runtime.Instantiate(new Template(ToInGameSession.HomeScene, r =>
         {
             var root = r.CreateObject(ToInGameSession.HomeScene);
-            HomeFrame.Build(r, null, null, HomeScreenRegistry.From([new WorldScreenRegistration()]), Broker);
+            HomeFrame.Build(r, null, null, HomeScreenRegistry.From([new WorldScreenRegistration()]), Broker, new HubServices { Session = Session.Object, Tables = Tables });
             var presenter = r.FindObjectOfType<WorldPresenter>()!;
             presenter.Launch = (player, section, token) => ToInGameSession.Create(player, section, ClearEveryArea(section), Broker, token);
             return root;

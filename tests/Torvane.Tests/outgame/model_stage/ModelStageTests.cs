@@ -83,7 +83,7 @@ public sealed class ModelStageTests
     {
         using var host = new HeadlessHost();
         var switcher = Switcher(host);
-        var stage = ModelStage.Build(host.Runtime);
+        var stage = ModelStage.Build(host.Runtime, switcher);
         var camera = stage.Camera;
         host.Frame();
         var start = camera.Transform.LocalPosition;

@@ -38,12 +38,11 @@ internal sealed class MonsterScreenFixture : IDisposable
         runtime.Instantiate(new Template("Home", r =>
         {
             var root = r.CreateObject("Home");
-            Context = HomeFrame.Build(r, null, null, HomeScreenRegistry.From([new MonsterScreen()]), Broker);
+            Context = HomeFrame.Build(r, null, null, HomeScreenRegistry.From([new MonsterScreen()]), Broker, new HubServices { Tables = Tables, Sound = Sound });
             return root;
         }));
         Presenter = runtime.FindObjectOfType<MonsterPresenter>() ?? throw new InvalidOperationException("The screen built no presenter");
         Presenter.Server = Server;
-        Presenter.Tables = Tables;
         Presenter.TablesReady = Observable.Return(Unit.Default);
         Host.Frame();
     }

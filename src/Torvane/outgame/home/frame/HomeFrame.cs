@@ -23,11 +23,12 @@ public static class HomeFrame
     public const float FooterHeight = 104f;
 
     /// <summary>Builds the frame and the screens; call it inside a template build so that every part wakes with the whole tree made.</summary>
-    public static HomeContext Build(GameRuntime runtime, SpriteAtlas? kit, SpriteAtlas? icons, HomeScreenRegistry screens, IMessageBroker broker)
+    public static HomeContext Build(GameRuntime runtime, SpriteAtlas? kit, SpriteAtlas? icons, HomeScreenRegistry screens, IMessageBroker broker, HubServices services)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(screens);
         ArgumentNullException.ThrowIfNull(broker);
+        ArgumentNullException.ThrowIfNull(services);
         var canvas = UIObjects.CreateCanvas(runtime, "Home Canvas").RectTransform;
         var backdrop = UIObjects.Stretched(canvas, "Backdrop");
         var safe = UIObjects.Stretched(canvas, "Safe Area");
@@ -46,6 +47,7 @@ public static class HomeFrame
         var context = new HomeContext
         {
             Runtime = runtime,
+            Services = services,
             Kit = kit,
             Icons = icons,
             Broker = broker,

@@ -20,10 +20,17 @@ public sealed class GiftPresenter : Component
 {
     public const string ScreenName = "インベントリ";
 
-    private MasterTableLoader? masterTableLoader;
     private HomeGiftUIArgs? shown;
 
     public HomeGiftUI? PresentUI { get; set; }
+
+    public IGiftServer? Server { get; set; }
+
+    public MasterTableLoader? Tables { get; set; }
+
+    public SoundManager? Sound { get; set; }
+
+    public KPIManager? Analytics { get; set; }
 
     /// <summary>Where the back key is heard and the return's request goes; the app's global broker unless set.</summary>
     public IMessageBroker Broker { get; set; } = MessageBroker.Default;
@@ -31,7 +38,6 @@ public sealed class GiftPresenter : Component
     /// <summary>The hub's screen requests; every request on <see cref="Broker"/> unless set.</summary>
     public IObservable<UIMessageType>? Requests { get; set; }
 
-    /// <summary>The scene's screen switcher; the running scene's unless set.</summary>
     public LerpFadeCanvasGroup? Switcher { get; set; }
 
     /// <summary>The claim or refresh last started, for whoever wants to await it.</summary>
@@ -42,15 +48,15 @@ public sealed class GiftPresenter : Component
     /// another. A gift the server refuses (ended, or taken meanwhile) is logged and passed over:
     /// the others still move, and the gift box still opens.
     /// </summary>
-    public static async Task GiftToInventory(UserClientObject session)
+    public static async Task GiftToInventory(IGiftServer server)
     {
-        ArgumentNullException.ThrowIfNull(session);
-        var gifts = await session.Get!.Gifts();
+        ArgumentNullException.ThrowIfNull(server);
+        var gifts = await server.Gifts();
         foreach (var gift in gifts.gifts.Where(static g => !g.received))
         {
             try
             {
-                await session.Post!.PlayerGifts(new Common.Post.PlayerGifts(gift.id));
+                await server.PlayerGifts(new Common.Post.PlayerGifts(gift.id));
             }
             catch (UserClientException exception)
             {
@@ -62,10 +68,10 @@ public sealed class GiftPresenter : Component
     /// <summary>The entries waiting (split by whether they expire) and those received, each tab in the server's order.</summary>
     public async Task<HomeGiftUIArgs> CreateHomeGiftUIArgs()
     {
-        var session = Session;
-        var waiting = await session.Get!.PlayerInventories();
-        var received = await session.Get!.PlayerReceivedInventories();
-        var tables = Tables;
+        var server = RequireServer;
+        var waiting = await server.PlayerInventories();
+        var received = await server.PlayerReceivedInventories();
+        var tables = RequireTables;
         return new HomeGiftUIArgs(
             [.. waiting.player_inventories.Where(static e => e.HasPeriod).Select(e => Row(tables, e, limited: true))],
             [.. waiting.player_inventories.Where(static e => !e.HasPeriod).Select(e => Row(tables, e, limited: false))],
@@ -75,7 +81,7 @@ public sealed class GiftPresenter : Component
     /// <summary>The opening: the gifts moved, the lists fetched, the gift box shown on its first tab.</summary>
     public async Task ShowPresent()
     {
-        await GiftToInventory(Session);
+        await GiftToInventory(RequireServer);
         var args = await CreateHomeGiftUIArgs();
         shown = args;
         await Required(PresentUI).Show(args);
@@ -97,13 +103,13 @@ public sealed class GiftPresenter : Component
         Own(ui.OnHistoryButtonClickAsObservable().Subscribe(_ => Tab(ui.ShowHistoryTab)));
         Own(ui.OnLimitReceiveAsObservable().Merge(ui.OnUnLimitReceiveAsObservable()).ThrottleTaps().Subscribe(_ =>
         {
-            SoundManager.Instance?.PlaySe(SoundNames.SE_COMMON_OBTAIN_ITEM);
+            Sound?.PlaySe(SoundNames.SE_COMMON_OBTAIN_ITEM);
             ui.RemoveCurrentTabItems();
         }));
         Own(ui.OnItemClickAsObservable().ThrottleTaps().Subscribe(row =>
         {
             Start(ClaimOne(row.Args?.id ?? throw new InvalidOperationException("A gift row without its entry was tapped")));
-            SoundManager.Instance?.PlaySe(SoundNames.SE_COMMON_OBTAIN_ITEM);
+            Sound?.PlaySe(SoundNames.SE_COMMON_OBTAIN_ITEM);
         }));
         Own(ui.OnLimitReceiveAsObservable().ThrottleTaps().Subscribe(_ => Start(ClaimTab(hasExpiration: true))));
         Own(ui.OnUnLimitReceiveAsObservable().ThrottleTaps().Subscribe(_ => Start(ClaimTab(hasExpiration: false))));
@@ -112,24 +118,23 @@ public sealed class GiftPresenter : Component
 
     protected override void Start()
     {
-        masterTableLoader = MasterTableLoader.Instance;
         var requests = Requests ?? Broker.Receive<UIMessage>().Select(static message => message.type);
         Own(requests.Where(static type => type == UIMessageType.Presents).Subscribe(_ =>
         {
-            KPIManager.Instance?.ScreenView(ScreenName);
+            Analytics?.ScreenView(ScreenName);
             UIUtility.Transition(ShowPresent());
         }));
         Own(new BackKeyChain(Runtime)
             .Close(() => PresentUI is { IsShow: true }, "@@@ GiftPresenter AndroidBackKeyMessage", () => PresentUI?.OnReturn())
             .Listen(Broker));
-        var switcher = Switcher ?? LerpFadeCanvasGroup.Instance ?? throw new InvalidOperationException("No screen switcher in the scene");
+        var switcher = Switcher ?? throw new InvalidOperationException($"The gift presenter `{Name}' has no screen switcher");
         Own(switcher.OnFadeInAfterAsObservable().Where(static pair => pair.Left == UIMessageType.Presents).Subscribe(_ => PresentUI?.Hide().Forget()));
         SetCallbacks();
     }
 
-    private static void Tab(Action show)
+    private void Tab(Action show)
     {
-        SoundManager.Instance?.PlaySe(SoundNames.SE_COMMON_APPLY);
+        Sound?.PlaySe(SoundNames.SE_COMMON_APPLY);
         show();
     }
 
@@ -137,7 +142,7 @@ public sealed class GiftPresenter : Component
     {
         try
         {
-            await Session.Post!.PlayerInventory(id);
+            await RequireServer.PlayerInventory(id);
         }
         catch (UserClientException exception)
         {
@@ -152,7 +157,7 @@ public sealed class GiftPresenter : Component
     {
         try
         {
-            await Session.Post!.PlayerInventories(new Common.Post.PlayerInventories(hasExpiration));
+            await RequireServer.PlayerInventories(new Common.Post.PlayerInventories(hasExpiration));
         }
         catch (UserClientException exception)
         {
@@ -196,9 +201,9 @@ public sealed class GiftPresenter : Component
 
     private void Own(IDisposable subscription) => DestroyCancellationToken.Register(subscription.Dispose);
 
-    private static UserClientObject Session => HubSession.Ready;
+    private IGiftServer RequireServer => Server ?? throw new InvalidOperationException($"The gift presenter `{Name}' has no server");
 
-    private MasterTableLoader Tables => masterTableLoader ?? MasterTableLoader.Instance ?? throw new InvalidOperationException("No master tables");
+    private MasterTableLoader RequireTables => Tables ?? throw new InvalidOperationException($"The gift presenter `{Name}' has no master tables");
 
     private T Required<T>(T? part)
         where T : class => part ?? throw new InvalidOperationException($"The gift presenter `{Name}' lacks its {typeof(T).Name}");

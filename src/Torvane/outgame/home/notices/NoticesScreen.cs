@@ -57,6 +57,10 @@ internal sealed class NoticesScreen : IHomeScreenRegistration
         var presenter = context.Runtime.CreateObject(nameof(NotificationPresenter)).AddComponent<NotificationPresenter>();
         presenter.HomeInfoUI = list;
         presenter.HomeInfoDetailUI = Detail(context, list.RowTemplate);
+        var services = context.Services;
+        presenter.Server = services.Session is { } session ? new SessionNoticesServer(session) : null;
+        presenter.Sound = services.Sound;
+        presenter.Analytics = services.Analytics;
         presenter.Broker = context.Broker;
         presenter.Requests = context.Requests;
         presenter.Switcher = context.Switcher;

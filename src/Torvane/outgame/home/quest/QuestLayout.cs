@@ -40,6 +40,7 @@ public static partial class QuestLayout
 
         return frame.SceneObject.AddComponent(new HomeQuestUI
         {
+            Sound = context.Services.Sound,
             Background = background.SceneObject,
             TransitionTarget = frame.Transform,
             DailyButton = daily,
@@ -76,6 +77,7 @@ public static partial class QuestLayout
         panel.SceneObject.SetActive(false);
         return panel.SceneObject.AddComponent(new HomeQuestDailyUI
         {
+            Sound = context.Services.Sound,
             Target = panel.SceneObject,
             ItemTemplate = new Template("daily_quest_row", runtime => DailyRow(runtime, context)),
             ItemParent = content,

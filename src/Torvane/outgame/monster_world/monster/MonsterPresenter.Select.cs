@@ -69,7 +69,7 @@ public sealed partial class MonsterPresenter
     private async Task Preview(MonsterSelectListItemUI item)
     {
         selectedPlayerMonsterId = item.Args?.player_monster_id ?? selectedPlayerMonsterId;
-        var busy = NetworkConnectingUI.Instance;
+        var busy = Busy;
         try
         {
             busy?.Show();

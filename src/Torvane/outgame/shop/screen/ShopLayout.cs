@@ -52,6 +52,7 @@ internal static class ShopLayout
         shop.gemUI = CurrencyRowLayout.Gems(look, content);
         shop.soulUI = CurrencyRowLayout.Souls(look, content);
         shop.shortCutUI = ShortCut(look, frame, content, shop);
+        shop.shortCutUI.Sound = context.Services.Sound;
         shop.Switcher = context.Switcher;
         shop.dialogCanvas = context.Dialogs.Transform;
         shop.GemShortageTemplate = ShopDialogTemplates.GemShortage(context.Kit, context.Icons);

@@ -154,8 +154,6 @@ public sealed class MonsterOrbEquipUI : Component, IMonsterOrbEquipSlide
 
         Background?.SetActive(false);
         TransitionTarget?.SceneObject.SetActive(false);
-        BaseUI ??= MonsterBaseUI.Instance;
-        FusionUI ??= MonsterOrbFusionUI.Instance;
     }
 
     protected override void Start()

@@ -26,6 +26,9 @@ public sealed class MonsterOrbFusionUI : Component
 
     public static MonsterOrbFusionUI? Instance => Single.Value;
 
+    /// <summary>Plays the view's own sounds; none without one.</summary>
+    public SoundManager? Sound { get; set; }
+
     public SceneObject? Background { get; set; }
 
     /// <summary>The page's own rectangle, which slides.</summary>
@@ -151,7 +154,7 @@ public sealed class MonsterOrbFusionUI : Component
             Bind(dialog.OnCloseClickAsObservable().Subscribe(_ =>
             {
                 DebugLog.Log("マテリアル追加ダイアログ 閉じる Click");
-                SoundManager.Instance?.PlaySe(SoundNames.SE_COMMON_CANCEL);
+                Sound?.PlaySe(SoundNames.SE_COMMON_CANCEL);
                 Hide();
             }));
         }
@@ -163,7 +166,7 @@ public sealed class MonsterOrbFusionUI : Component
     {
         await Frames.NextFrame(DestroyCancellationToken);
         DebugLog.Log("マテリアル追加ダイアログ OK Click");
-        SoundManager.Instance?.PlaySe(SoundNames.SE_COMMON_APPLY);
+        Sound?.PlaySe(SoundNames.SE_COMMON_APPLY);
         Hide();
     }
 

@@ -47,8 +47,8 @@ public sealed partial class WorldPresenter
         IsLaunching = true;
         try
         {
-            SoundManager.Instance?.PlaySe(SoundNames.SE_OUTGAME_WORLD_EARTH_ZOOM_IN);
-            var entered = await Server.PlayerSectionsEnter(sectionId, new Common.Post.PlayerSectionsEnter(entering.SectionEnterVersion));
+            Sound?.PlaySe(SoundNames.SE_OUTGAME_WORLD_EARTH_ZOOM_IN);
+            var entered = await RequireServer().PlayerSectionsEnter(sectionId, new Common.Post.PlayerSectionsEnter(entering.SectionEnterVersion));
             DebugLog.Log(entered.message);
         }
         catch

@@ -48,6 +48,7 @@ internal static partial class WorldScreenBuilder
         var (chrome, back, rewardButton) = Chrome(root, kit);
 
         var view = root.SceneObject.AddComponent<WorldSelectUI>();
+        view.Sound = context.Services.Sound;
         view.Background = background.SceneObject;
         view.Chrome = chrome.SceneObject;
         view.ReturnButton = back;
