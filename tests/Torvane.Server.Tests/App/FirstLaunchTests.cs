@@ -71,6 +71,9 @@ public sealed class FirstLaunchTests
         var presenter = runtime.CreateObject(nameof(InitialProgramLoaderPresenter)).AddComponent(new InitialProgramLoaderPresenter
         {
             TosUI = tos,
+            Session = startup.Session.Object,
+            Tables = startup.Tables,
+            Texts = startup.Texts,
             Group = runtime.CreateObject("Content").AddComponent<CanvasGroup>(),
             AskRetry = (failure, _) => Task.FromException(failure),
             LaunchBattle = (_, section, _) =>

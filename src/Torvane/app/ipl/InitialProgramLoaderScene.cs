@@ -27,9 +27,16 @@ public static class InitialProgramLoaderScene
         var presenter = r.CreateObject(nameof(InitialProgramLoaderPresenter)).AddComponent<InitialProgramLoaderPresenter>();
         presenter.Group = group;
         presenter.TitleUI = TitleScreen.Build(content, kit);
-        presenter.TosUI = Terms(content, kit);
+        var terms = Terms(content, kit);
+        presenter.TosUI = terms;
         presenter.LogoUI = Logo(content, kit);
         presenter.LoadingTemplate = Loading(kit);
+
+        // The app's services, made before the scene is built: the scene hands each part what it uses.
+        presenter.Session = UserClientObject.Instance;
+        presenter.Tables = MasterTableLoader.Instance;
+        presenter.Texts = LocalizationLoader.Instance;
+        terms.Sound = SoundManager.Instance;
     });
 
     /// <summary>The logo view over the game's mark.</summary>

@@ -21,6 +21,9 @@ public sealed class LoadAssetBundleBUI : Component, ILoadAssetBundleBUI
 
     private CancellationTokenSource? tokenSource;
 
+    /// <summary>Plays the view's own sounds; none without one.</summary>
+    public SoundManager? Sound { get; set; }
+
     public SceneObject? Background { get; set; }
 
     public Transform? TransitionTarget { get; set; }
@@ -62,7 +65,7 @@ public sealed class LoadAssetBundleBUI : Component, ILoadAssetBundleBUI
             return true;
         }
 
-        SoundManager.Instance?.PlaySe(SoundNames.SE_COMMON_DIALOG_OPEN);
+        Sound?.PlaySe(SoundNames.SE_COMMON_DIALOG_OPEN);
         Cancel();
         var source = tokenSource = CancellationTokenSource.CreateLinkedTokenSource(token);
         await UIUtility.ShowDialog(Require(Background), Require(TransitionTarget), TransitionDuration, token);
@@ -78,7 +81,7 @@ public sealed class LoadAssetBundleBUI : Component, ILoadAssetBundleBUI
             {
                 SetPercent(1f);
                 Cancel();
-                SoundManager.Instance?.PlaySe(SoundNames.SE_COMMON_DOWNLOAD);
+                Sound?.PlaySe(SoundNames.SE_COMMON_DOWNLOAD);
                 return download.IsCompletedSuccessfully;
             }
 
@@ -113,7 +116,7 @@ public sealed class LoadAssetBundleBUI : Component, ILoadAssetBundleBUI
             return Task.CompletedTask;
         }
 
-        SoundManager.Instance?.PlaySe(SoundNames.SE_COMMON_DIALOG_CLOSE);
+        Sound?.PlaySe(SoundNames.SE_COMMON_DIALOG_CLOSE);
         return UIUtility.HideDialog(background, Require(TransitionTarget), TransitionDuration, DestroyCancellationToken);
     }
 
