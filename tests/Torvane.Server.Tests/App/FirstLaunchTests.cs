@@ -1,4 +1,3 @@
-using Torvane.Common;
 using Torvane.Engine.UI;
 using Torvane.Outgame;
 using Torvane.Outgame.UI;

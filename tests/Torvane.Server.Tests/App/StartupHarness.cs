@@ -1,8 +1,6 @@
-using System.Net;
 using Torvane.Common;
 using Torvane.Common.UI;
 using Torvane.Engine.Assets;
-using Torvane.Engine.Scene;
 using Torvane.Outgame;
 using Torvane.Outgame.UI;
 using Torvane.Server.Tests.Client;

@@ -11,7 +11,6 @@ using Torvane.Outgame.Presenters;
 using Torvane.Outgame.UI;
 using Torvane.Server.Tests.Client;
 using Torvane.Server.Tests.Master;
-using Torvane.Server.Tests.Support;
 
 namespace Torvane.Server.Tests.App;
 

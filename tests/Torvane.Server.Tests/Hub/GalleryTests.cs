@@ -2,7 +2,6 @@ using System.Numerics;
 using Torvane.Common;
 using Torvane.Common.UI;
 using Torvane.Engine.Input;
-using Torvane.Outgame;
 using Torvane.Outgame.Presenters;
 using Torvane.Outgame.UI;
 using PostBody = Torvane.Common.Post;

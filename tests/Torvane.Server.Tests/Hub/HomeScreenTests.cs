@@ -1,4 +1,3 @@
-using Torvane.Common;
 using Torvane.Common.UI;
 using Torvane.Outgame;
 using Torvane.Outgame.UI;

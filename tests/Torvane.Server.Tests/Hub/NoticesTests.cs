@@ -1,6 +1,5 @@
 using Torvane.Common;
 using Torvane.Common.UI;
-using Torvane.Outgame;
 using Torvane.Outgame.UI;
 
 namespace Torvane.Server.Tests.Hub;

@@ -1,7 +1,5 @@
 using System.Reactive.Linq;
-using System.Reactive.Threading.Tasks;
 using Torvane.Common;
-using Torvane.Common.Json;
 using Torvane.Common.UI;
 using Torvane.Engine.Assets;
 using Torvane.Engine.Hosting;

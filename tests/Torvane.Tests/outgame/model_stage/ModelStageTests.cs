@@ -5,7 +5,6 @@ using Torvane.Engine.Hosting;
 using Torvane.Engine.Scene;
 using Torvane.Engine.UI;
 using Torvane.Ingame;
-using Torvane.Outgame;
 using Torvane.Outgame.UI;
 using Torvane.Tests.App;
 using Torvane.Tests.Outgame.Preview;

@@ -1,5 +1,4 @@
 using Torvane.Common.UI;
-using Torvane.Outgame;
 using Torvane.Tests.Outgame.Monster;
 
 namespace Torvane.Tests.Outgame.Orbs;

@@ -3,7 +3,6 @@ using System.Reactive.Linq;
 using Torvane.Common;
 using Torvane.Common.UI;
 using Torvane.Engine.UI;
-using Torvane.Outgame;
 using Torvane.Outgame.Presenters;
 using Torvane.Outgame.UI;
 using Torvane.Tests.Outgame.Hub;

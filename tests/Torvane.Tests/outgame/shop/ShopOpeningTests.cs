@@ -1,5 +1,4 @@
 using Torvane.Common.UI;
-using Torvane.Outgame;
 using Torvane.Outgame.UI;
 
 namespace Torvane.Tests.Outgame.Shop;

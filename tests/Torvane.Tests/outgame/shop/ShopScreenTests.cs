@@ -3,7 +3,6 @@ using Torvane.Common;
 using Torvane.Common.UI;
 using Torvane.Engine.Diagnostics;
 using Torvane.Engine.UI;
-using Torvane.Outgame;
 using Torvane.Outgame.UI;
 
 namespace Torvane.Tests.Outgame.Shop;

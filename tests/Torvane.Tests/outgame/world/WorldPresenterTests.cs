@@ -7,7 +7,6 @@ using Torvane.Engine.Diagnostics;
 using Torvane.Engine.Hosting;
 using Torvane.Engine.Messaging;
 using Torvane.Engine.UI;
-using Torvane.Outgame;
 using Torvane.Outgame.Presenters;
 using Torvane.Outgame.UI;
 using GetResult = Torvane.Common.GetResult;

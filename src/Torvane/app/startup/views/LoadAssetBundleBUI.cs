@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Torvane.Common;
-using Torvane.Common.UI;
 using Torvane.Engine.Assets;
 using Torvane.Engine.Scene;
 using Torvane.Engine.Tasks;

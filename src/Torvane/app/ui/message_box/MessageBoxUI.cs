@@ -1,7 +1,6 @@
 using System.Numerics;
 using System.Reactive.Linq;
 using System.Reactive.Threading.Tasks;
-using Torvane.Common;
 using Torvane.Engine.Scene;
 using Torvane.Engine.UI;
 

@@ -4,7 +4,6 @@ using Torvane.Engine;
 using Torvane.Engine.Messaging;
 using Torvane.Engine.Rendering;
 using Torvane.Engine.Rendering.Sprites;
-using Torvane.Engine.Scene;
 using Torvane.Engine.UI;
 using Torvane.Outgame.UI;
 

@@ -3,7 +3,6 @@ using System.Reactive;
 using System.Reactive.Linq;
 using System.Reactive.Subjects;
 using Torvane.Common.UI;
-using Torvane.Engine.Rendering;
 using Torvane.Engine.Scene;
 using Torvane.Engine.Tasks;
 using Torvane.Engine.UI;

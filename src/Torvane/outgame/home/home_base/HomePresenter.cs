@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Reactive;
 using System.Reactive.Linq;
-using System.Reactive.Threading.Tasks;
 using Torvane.Common;
 using Torvane.Common.UI;
 using Torvane.Engine.Diagnostics;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reactive;
 using Torvane.Common;
 using Torvane.Common.UI;
 using Torvane.Engine.Diagnostics;

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Reactive.Linq;
-using System.Reactive.Threading.Tasks;
 using Torvane.Common;
 using Torvane.Common.UI;
 using Torvane.Engine.Diagnostics;

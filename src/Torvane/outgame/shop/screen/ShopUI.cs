@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Reactive.Linq;
-using Torvane.Common;
 using Torvane.Common.UI;
 using Torvane.Engine.Diagnostics;
 using Torvane.Engine.Scene;

@@ -1,8 +1,6 @@
 using System.Numerics;
-using Torvane.Common;
 using Torvane.Common.UI;
 using Torvane.Engine.Rendering;
-using Torvane.Engine.Scene;
 using Torvane.Engine.UI;
 
 namespace Torvane.Outgame.UI;

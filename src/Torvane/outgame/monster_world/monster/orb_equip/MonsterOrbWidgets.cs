@@ -1,5 +1,4 @@
 using System.Numerics;
-using Torvane.Common;
 using Torvane.Common.UI;
 using Torvane.Engine.Rendering;
 using Torvane.Engine.Scene;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using System.Reactive;
 using System.Reactive.Linq;
 using Torvane.Common;

@@ -3,7 +3,6 @@ using Torvane.Common.UI;
 using Torvane.Engine.Diagnostics;
 using Torvane.Engine.Rendering;
 using Torvane.Engine.Tasks;
-using Torvane.Outgame.UI;
 
 namespace Torvane.Outgame.Presenters;
 
