@@ -221,4 +221,21 @@ internal static class Schema
         );
 
         """;
+
+    /// <summary>
+    /// The replies of the writes a player sent with a request id, so that the same request sent
+    /// again (its reply was lost) is answered from here instead of being done twice.
+    /// </summary>
+    public const string CreateV3 = """
+        CREATE TABLE request_results (
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            request_key TEXT NOT NULL,
+            fingerprint TEXT NOT NULL,
+            reply TEXT NOT NULL,
+            created_at TEXT NOT NULL,
+            PRIMARY KEY (player_id, request_key)
+        );
+        CREATE INDEX request_results_by_age ON request_results(player_id, created_at);
+
+        """;
 }

@@ -69,24 +69,51 @@ internal static class GameRoutes
                     return ApiError.BadRequest("expected a JSON object");
                 }
 
-                return await Transact(game, http, request => handler(request, document.RootElement));
+                return await Transact(game, http, document.RootElement.GetRawText(), request => handler(request, document.RootElement));
             }
         });
 
     /// <summary>A write without a body (the two deletes).</summary>
     public static RouteHandlerBuilder WriteWithoutBody(
         this IEndpointRouteBuilder group, GameServices game, string method, string pattern, Func<GameRequest, object> handler) =>
-        group.MapMethods(pattern, [method], (Func<HttpContext, Task<IResult>>)(http => Transact(game, http, handler)));
+        group.MapMethods(pattern, [method], (Func<HttpContext, Task<IResult>>)(http => Transact(game, http, "", handler)));
 
     public static IResult Reply(object record) => Results.Text(JsonRecord.ToJson(record, record.GetType()), ServerJson.ContentType);
 
-    /// <summary>The clock is read when the write's turn comes, so that it judges the state it runs on.</summary>
-    private static async Task<IResult> Transact(GameServices game, HttpContext http, Func<GameRequest, object> handler)
+    /// <summary>
+    /// The clock is read when the write's turn comes, so that it judges the state it runs on. A
+    /// write sent with a request id is answered from its kept reply when it was done before;
+    /// otherwise its reply is written out on the writer and kept with the write, in its transaction.
+    /// </summary>
+    private static async Task<IResult> Transact(GameServices game, HttpContext http, string body, Func<GameRequest, object> handler)
     {
         var player = PlayerOf(http);
         try
         {
-            return Answer(await game.Database.Writes.Run(connection => handler(new GameRequest(http, player, game.Clock.GetUtcNow(), connection))));
+            var key = RequestKey.Of(http.Request, body);
+            return Answer(await game.Database.Writes.Run(connection =>
+            {
+                var request = new GameRequest(http, player, game.Clock.GetUtcNow(), connection);
+                if (key is null)
+                {
+                    return handler(request);
+                }
+
+                if (key.Replay(request) is { } kept)
+                {
+                    return Results.Text(kept, ServerJson.ContentType);
+                }
+
+                var reply = handler(request);
+                if (reply is IResult)
+                {
+                    return reply;
+                }
+
+                var text = JsonRecord.ToJson(reply, reply.GetType());
+                key.Keep(request, text);
+                return Results.Text(text, ServerJson.ContentType);
+            }));
         }
         catch (Exception exception) when (Refused(exception) is { } refusal)
         {
@@ -99,6 +126,7 @@ internal static class GameRoutes
     /// <summary>The short JSON error of a refusal; none for a fault, which the last-resort handler answers.</summary>
     private static IResult? Refused(Exception exception) => exception switch
     {
+        Refusal { RetryAfter: { } wait } => RateLimiting.TooManyRequests(wait),
         Refusal refusal => ApiError.Make(refusal.Status, refusal.Message),
         ContentException content => ApiError.Make(StatusCodes.Status500InternalServerError, content.Message),
 

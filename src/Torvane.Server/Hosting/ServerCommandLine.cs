@@ -9,7 +9,7 @@ namespace Torvane.Server.Hosting;
 /// folder's "standin-server.db"), --content DIR ($TORVANE_CONTENT_DIR, the nearest "content"
 /// folder above the program), --access-point VERSION=HOST (repeatable), and the rate limits per
 /// minute (0 for none): --registrations-per-minute N and --failed-logins-per-minute N per client
-/// address, --account-failed-logins-per-minute N per account.
+/// address, --account-failed-logins-per-minute N per account, --failed-codes-per-minute N per player.
 /// </summary>
 public static class ServerCommandLine
 {
@@ -51,6 +51,9 @@ public static class ServerCommandLine
                     break;
                 case "--account-failed-logins-per-minute":
                     limits = limits with { FailedLoginsPerAccount = ParseLimit(Value()) };
+                    break;
+                case "--failed-codes-per-minute":
+                    limits = limits with { FailedCodesPerPlayer = ParseLimit(Value()) };
                     break;
                 default:
                     throw new ArgumentException($"unknown flag `{flag}'");
