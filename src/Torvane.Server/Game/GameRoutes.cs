@@ -82,38 +82,52 @@ internal static class GameRoutes
 
     /// <summary>
     /// The clock is read when the write's turn comes, so that it judges the state it runs on. A
-    /// write sent with a request id is answered from its kept reply when it was done before;
-    /// otherwise its reply is written out on the writer and kept with the write, in its transaction.
+    /// write sent with a request id keeps its reply under the id, in its own transaction; one
+    /// that finds the id taken (a repeat of a request done before, or under way in the same
+    /// commit) is rolled back, and so is answered with the kept reply, as is a repeat that the
+    /// rules refuse because the first changed what they check.
     /// </summary>
     private static async Task<IResult> Transact(GameServices game, HttpContext http, string body, Func<GameRequest, object> handler)
     {
         var player = PlayerOf(http);
+        GameRequest Request(Connection connection) => new(http, player, game.Clock.GetUtcNow(), connection);
         try
         {
-            var key = RequestKey.Of(http.Request, body);
-            return Answer(await game.Database.Writes.Run(connection =>
+            if (RequestKey.Of(http.Request, body) is not { } key)
             {
-                var request = new GameRequest(http, player, game.Clock.GetUtcNow(), connection);
-                if (key is null)
-                {
-                    return handler(request);
-                }
+                return Answer(await game.Database.Writes.Run(connection => handler(Request(connection))));
+            }
 
-                if (key.Replay(request) is { } kept)
+            try
+            {
+                return await game.Database.Writes.Run(connection =>
+                {
+                    var request = Request(connection);
+                    var reply = handler(request);
+                    if (reply is IResult result)
+                    {
+                        return result;
+                    }
+
+                    var text = JsonRecord.ToJson(reply, reply.GetType());
+                    return key.Keep(request, text) ? Results.Text(text, ServerJson.ContentType) : throw new RequestKey.Taken();
+                });
+            }
+            catch (Exception exception) when (exception is RequestKey.Taken or Refusal)
+            {
+                // Asked of the writer, after whatever was queued before it: a first still on its way is seen.
+                if (await game.Database.Writes.Run(connection => key.Replay(Request(connection))) is { } kept)
                 {
                     return Results.Text(kept, ServerJson.ContentType);
                 }
 
-                var reply = handler(request);
-                if (reply is IResult)
+                if (exception is Refusal)
                 {
-                    return reply;
+                    throw;
                 }
 
-                var text = JsonRecord.ToJson(reply, reply.GetType());
-                key.Keep(request, text);
-                return Results.Text(text, ServerJson.ContentType);
-            }));
+                throw new InvalidOperationException($"request id `{key.Key}' is taken, yet no reply is kept for it", exception);
+            }
         }
         catch (Exception exception) when (Refused(exception) is { } refusal)
         {

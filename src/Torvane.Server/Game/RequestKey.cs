@@ -19,6 +19,12 @@ internal sealed class RequestKey
     /// <summary>How long a reply is kept for a repeat: far longer than any retry waits.</summary>
     public static readonly TimeSpan Kept = TimeSpan.FromDays(1);
 
+    /// <summary>Replies kept between two sweeps of those past keeping; a sweep finds them by their age.</summary>
+    private const int SweepEvery = 256;
+
+    /// <summary>Replies kept since the last sweep, by every server of the process.</summary>
+    private static int sinceSweep;
+
     private RequestKey(string key, string fingerprint)
     {
         Key = key;
@@ -49,11 +55,11 @@ internal sealed class RequestKey
         return new RequestKey(key, Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(text))));
     }
 
-    /// <summary>The reply kept for this player's earlier request under the id; none when the id is new (or its reply is past keeping).</summary>
+    /// <summary>The reply kept for this player's earlier request under the id; none when there is none (or it is past keeping).</summary>
     public string? Replay(GameRequest request)
     {
         var kept = request.Rows(
-            "SELECT fingerprint, reply FROM request_results WHERE player_id = $player AND request_key = $key AND created_at >= $since",
+            "SELECT fingerprint, reply FROM request_results WHERE request_key = $key AND player_id = $player AND created_at >= $since",
             r => (Fingerprint: r.GetString(0), Reply: r.GetString(1)),
             ("$key", Key), ("$since", Since(request)));
         if (kept.Count == 0)
@@ -66,14 +72,35 @@ internal sealed class RequestKey
             : throw Refusal.Unprocessable($"request id `{Key}' was sent with another request");
     }
 
-    /// <summary>Keeps the reply of the write under its id, in the write's own transaction, and lets the player's replies past keeping go.</summary>
-    public void Keep(GameRequest request, string reply)
+    /// <summary>
+    /// Keeps the reply of the write under its id, in the write's own transaction (one past keeping
+    /// gives way to it); false when the id is taken, and the write must not stand.
+    /// </summary>
+    public bool Keep(GameRequest request, string reply)
     {
-        request.Execute("DELETE FROM request_results WHERE player_id = $player AND created_at < $since", ("$since", Since(request)));
-        request.Execute(
-            "INSERT INTO request_results (player_id, request_key, fingerprint, reply, created_at) VALUES ($player, $key, $fingerprint, $reply, $now)",
-            ("$key", Key), ("$fingerprint", Fingerprint), ("$reply", reply), ("$now", request.NowText));
+        var since = Since(request);
+        if (Interlocked.Increment(ref sinceSweep) % SweepEvery == 0)
+        {
+            request.Execute("DELETE FROM request_results WHERE created_at < $since", ("$since", since));
+        }
+
+        return request.Execute(
+            """
+            INSERT INTO request_results (player_id, request_key, fingerprint, reply, created_at) VALUES ($player, $key, $fingerprint, $reply, $now)
+            ON CONFLICT (request_key, player_id) DO UPDATE SET fingerprint = excluded.fingerprint, reply = excluded.reply, created_at = excluded.created_at
+            WHERE request_results.created_at < $since
+            """,
+            ("$key", Key), ("$fingerprint", Fingerprint), ("$reply", reply), ("$now", request.NowText), ("$since", since)) == 1;
     }
 
     private static string Since(GameRequest request) => Data.ServerTime.Format(request.Now - Kept);
+
+    /// <summary>The id is taken: the request was done before, or is being done in the same commit.</summary>
+    public sealed class Taken : Exception
+    {
+        public Taken()
+            : base("the request id is taken")
+        {
+        }
+    }
 }

@@ -14,12 +14,13 @@ public sealed class RepeatedRequestTests : IAsyncLifetime
 {
     private const string Draw = "{\"gacha\":{\"id\":2,\"ten_continuous\":false}}";
 
+    private readonly ManualClock clock = new(new DateTimeOffset(2026, 3, 2, 12, 0, 0, TimeSpan.Zero));
     private RunningServer server = null!;
     private GamePlayer player = null!;
 
     public async Task InitializeAsync()
     {
-        server = await RunningServer.StartAsync(clock: new ManualClock(new DateTimeOffset(2026, 3, 2, 12, 0, 0, TimeSpan.Zero)));
+        server = await RunningServer.StartAsync(clock: clock);
         player = await JoinFunded();
     }
 
@@ -54,6 +55,21 @@ public sealed class RepeatedRequestTests : IAsyncLifetime
         Assert.All(replies, reply => Assert.Equal((HttpStatusCode.OK, replies[0].Text), reply));
         Assert.Equal(gems - 30, await player.Gems());
         Assert.Equal(-30, player.Ledger("free_gem", "gacha") + player.Ledger("paid_gem", "gacha"));
+    }
+
+    [Fact]
+    public async Task AReplyIsKeptForADayAndThenTheIdIsNew()
+    {
+        await player.Send(HttpMethod.Post, "players/me/gachas", Draw, requestId: "daily");
+        clock.Now += TimeSpan.FromHours(23);
+        await player.Send(HttpMethod.Post, "players/me/gachas", Draw, requestId: "daily");
+        var gems = await player.Gems();
+
+        clock.Now += TimeSpan.FromHours(2);
+        var late = await player.Send(HttpMethod.Post, "players/me/gachas", Draw, requestId: "daily");
+
+        Assert.Equal(HttpStatusCode.OK, late.Status);
+        Assert.Equal(gems - 30, await player.Gems());
     }
 
     [Fact]

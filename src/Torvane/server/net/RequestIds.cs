@@ -24,8 +24,8 @@ public sealed class RequestIds : IDisposable
     /// <summary>A scope for the awaits that follow in this flow, until it is disposed.</summary>
     public static RequestIds Begin() => Current.Value = new RequestIds(Current.Value);
 
-    /// <summary>A fresh id: 32 hexadecimal digits of a random GUID.</summary>
-    public static string New() => Guid.NewGuid().ToString("N");
+    /// <summary>A fresh id: the 32 hexadecimal digits of a GUID that begins with the time it was made, so the server's index of ids grows at its end.</summary>
+    public static string New() => Guid.CreateVersion7().ToString("N");
 
     /// <summary>The id of a spend about to be sent: the scope's for the same request, or a new one.</summary>
     internal static string For(string request) => Current.Value?.Take(request) ?? New();
