@@ -97,9 +97,9 @@ internal sealed class DesktopHost(HostOptions options)
     private int RunWindow(FontAtlas font, string dataFolder, QuitSignals signals, EmbeddedServer server)
     {
         // Without an X server raylib's window call does not fail, it takes the process down.
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        if (DisplayProbe.Problem() is { } noDisplay)
         {
-            throw new InvalidOperationException("No display: DISPLAY is not set; start the game from a desktop session or under xvfb-run");
+            throw new InvalidOperationException(noDisplay);
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
