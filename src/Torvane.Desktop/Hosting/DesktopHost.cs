@@ -52,10 +52,10 @@ internal sealed class DesktopHost(HostOptions options)
         }
 
         // Before the log file, which a second game would otherwise start over.
-        using var folderLock = DataFolderLock.TryTake(dataFolder);
+        using var folderLock = DataFolderLock.TryTake(dataFolder, out var refusal);
         if (folderLock is null)
         {
-            Console.Error.WriteLine(DataFolderLock.InUse(dataFolder));
+            Console.Error.WriteLine(refusal);
             return 2;
         }
 
