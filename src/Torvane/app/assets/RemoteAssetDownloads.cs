@@ -303,7 +303,7 @@ public sealed partial class RemoteAssetDownloads : IAssetDownloads, IAssetCatalo
             }
 
             File.Move(IndexPath, aside);
-            DebugLog.Warning($"Assets: the cache's index was damaged ({exception.Message}); it is kept as `{aside}' and the cached files are fetched again");
+            DebugLog.Warning($"Assets: the cache's index was damaged ({(exception.InnerException ?? exception).Message}); it is kept as `{aside}' and the cached files are fetched again");
             return new Dictionary<string, string>(StringComparer.Ordinal);
         }
     }
