@@ -12,7 +12,7 @@ public sealed class DataFolderLockTests : IDisposable
     [SkippableFact]
     public async Task ASecondGameOnAFolderInUseExitsWith2AndTheLockOfAKilledGameIsTakenOver()
     {
-        Skip.IfNot(OperatingSystem.IsLinux(), "The game's process is found through /proc");
+        Skip.IfNot(OperatingSystem.IsLinux(), "The window runs on an X server here, on Linux only");
         Skip.If(!DesktopProcess.HasDisplay && DesktopProcess.XvfbRun is null, "Neither a DISPLAY nor xvfb-run: the desktop host needs an X server");
         var data = Path.Combine(folder, "data");
         using var first = DesktopProcess.Start(["--scene", "Placeholder"], data, needsDisplay: true);

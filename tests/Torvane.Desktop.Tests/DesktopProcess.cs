@@ -49,15 +49,15 @@ internal static class DesktopProcess
 
     public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
-    /// <summary>The virtual X server wrapper, when installed.</summary>
+    /// <summary>The virtual X server's wrapper, when installed; it comes with the server (Xvfb) that the runs start themselves.</summary>
     public static string? XvfbRun => (Environment.GetEnvironmentVariable("PATH") ?? string.Empty)
         .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
         .Select(dir => Path.Combine(dir, "xvfb-run"))
         .FirstOrDefault(File.Exists);
 
     /// <summary>
-    /// Runs the host with the arguments to its end; under xvfb-run when asked to and no display
-    /// exists. A null variable is removed. A run stopped past its ceiling (<see cref="Timeout"/>
+    /// Runs the host with the arguments to its end; on a virtual X server of its own when asked to
+    /// and no display exists. A null variable is removed. A run stopped past its ceiling (<see cref="Timeout"/>
     /// unless a long run gives its own) fails the test, so a hung game never hangs the suite.
     /// </summary>
     public static async Task<DesktopRun> RunAsync(
@@ -104,11 +104,6 @@ internal static class DesktopProcess
             UseShellExecute = false,
         };
         var command = new List<string>();
-        if (needsDisplay && !HasDisplay)
-        {
-            command.AddRange([XvfbRun ?? throw new InvalidOperationException("No display and no xvfb-run"), "-a", "-s", $"-screen 0 {virtualScreen}x24"]);
-        }
-
         if (interruptIgnored)
         {
             // The shell's exec keeps its process and its ignored signals for the game.
@@ -137,6 +132,21 @@ internal static class DesktopProcess
             }
         }
 
-        return new RunningDesktop(Process.Start(start) ?? throw new InvalidOperationException($"Could not start `{start.FileName}'"), Path.Combine(dataFolder, LogFileName));
+        // A server of the run's own, not xvfb-run's: two of those started at once race in the clean-up of their temporary folder.
+        var display = needsDisplay && !HasDisplay ? VirtualDisplay.StartForWindow(virtualScreen) : null;
+        try
+        {
+            if (display is not null)
+            {
+                start.Environment["DISPLAY"] = display.Name;
+            }
+
+            return new RunningDesktop(Process.Start(start) ?? throw new InvalidOperationException($"Could not start `{start.FileName}'"), Path.Combine(dataFolder, LogFileName), display);
+        }
+        catch
+        {
+            display?.Dispose();
+            throw;
+        }
     }
 }
