@@ -32,6 +32,6 @@ public sealed class QuitSignalTests : IDisposable
         var log = File.ReadAllText(Path.Combine(data, "torvane.log"));
         Assert.Contains($"Torvane: {signal} received", log);
         Assert.Contains("Torvane: quitting after", log);
-        Assert.DoesNotContain("ERROR", log);
+        Assert.False(log.Contains("ERROR", StringComparison.Ordinal) || run.Output.Contains("WARN", StringComparison.Ordinal), log);
     }
 }
