@@ -32,7 +32,12 @@ internal sealed record DesktopRun(int ExitCode, string Output, string Errors, st
 /// </summary>
 internal static class DesktopProcess
 {
-    public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(120);
+    /// <summary>
+    /// The ceiling of a run or of a wait for one of its lines: a tour that takes under a minute on
+    /// a quiet machine took over two beside three other games and a loaded machine (load 100 on
+    /// 15 cores). Only a hung game ever reaches it.
+    /// </summary>
+    public static readonly TimeSpan Timeout = TimeSpan.FromMinutes(5);
 
     /// <summary>The host's log file in its data folder.</summary>
     public const string LogFileName = "torvane.log";
@@ -80,6 +85,17 @@ internal static class DesktopProcess
         await game.WaitForLogAsync("Autoplay: home is shown", ceiling ?? Timeout);
         game.Signal(System.Runtime.InteropServices.PosixSignal.SIGTERM);
         return await game.WaitForExitAsync(Timeout);
+    }
+
+    /// <summary>Copies a data folder that no game holds, with all it keeps (database, account, caches), into a folder of a test's own.</summary>
+    public static void CopyFolder(string from, string to)
+    {
+        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
     }
 
     /// <summary>

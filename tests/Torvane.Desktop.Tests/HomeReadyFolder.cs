@@ -14,13 +14,7 @@ internal static class HomeReadyFolder
     /// <summary>Copies the folder into <paramref name="data"/>, which must not hold a game's files yet; makes it first if no test has.</summary>
     public static async Task CopyToAsync(string data)
     {
-        var template = await MadeAsync();
-        foreach (var file in Directory.EnumerateFiles(template, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(data, Path.GetRelativePath(template, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
+        DesktopProcess.CopyFolder(await MadeAsync(), data);
     }
 
     private static async Task<string> MadeAsync()
@@ -35,7 +29,17 @@ internal static class HomeReadyFolder
 
             // Deleted when the test run ends; a folder left by a killed run is only temporary space.
             var folder = Directory.CreateTempSubdirectory("torvane-home-ready-").FullName;
-            AppDomain.CurrentDomain.ProcessExit += (_, _) => Directory.Delete(folder, recursive: true);
+            AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+            {
+                try
+                {
+                    Directory.Delete(folder, recursive: true);
+                }
+                catch (IOException)
+                {
+                    // A leftover temporary folder is harmless.
+                }
+            };
             File.WriteAllText(Path.Combine(folder, "preferences.json"), """{"FIRST_CHECK_TERMS": 0}""");
             var first = await DesktopProcess.RunToHomeAsync(["--autoplay"], folder);
             Assert.True(first.ExitCode == 0, first.ToString());
