@@ -27,19 +27,7 @@ internal static class HomeReadyFolder
                 return made;
             }
 
-            // Deleted when the test run ends; a folder left by a killed run is only temporary space.
-            var folder = Directory.CreateTempSubdirectory("torvane-home-ready-").FullName;
-            AppDomain.CurrentDomain.ProcessExit += (_, _) =>
-            {
-                try
-                {
-                    Directory.Delete(folder, recursive: true);
-                }
-                catch (IOException)
-                {
-                    // A leftover temporary folder is harmless.
-                }
-            };
+            var folder = SharedRunFolder.Create("home-ready");
             File.WriteAllText(Path.Combine(folder, "preferences.json"), """{"FIRST_CHECK_TERMS": 0}""");
             var first = await DesktopProcess.RunToHomeAsync(["--autoplay"], folder);
             Assert.True(first.ExitCode == 0, first.ToString());

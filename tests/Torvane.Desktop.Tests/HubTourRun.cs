@@ -18,19 +18,7 @@ internal static class HubTourRun
 
     private static async Task<(DesktopRun Run, string Data, string Shots)> StartAsync()
     {
-        // Deleted when the test run ends; a folder left by a killed run is only temporary space.
-        var folder = Directory.CreateTempSubdirectory("torvane-hub-tour-").FullName;
-        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
-        {
-            try
-            {
-                Directory.Delete(folder, recursive: true);
-            }
-            catch (IOException)
-            {
-                // A leftover temporary folder is harmless.
-            }
-        };
+        var folder = SharedRunFolder.Create("hub-tour");
         var data = Directory.CreateDirectory(Path.Combine(folder, "data")).FullName;
         File.WriteAllText(Path.Combine(data, "preferences.json"), """{"FIRST_CHECK_TERMS": 0}""");
         var shots = Path.Combine(folder, "shots");
