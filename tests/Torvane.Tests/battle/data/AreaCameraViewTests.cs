@@ -6,6 +6,7 @@ using Torvane.Engine.Rendering;
 using Torvane.Engine.Rendering.Procedural;
 using Torvane.Engine.Scene;
 using Torvane.Ingame;
+using Torvane.Ingame.Views;
 
 namespace Torvane.Tests.Battle.Data;
 
@@ -65,6 +66,51 @@ public sealed class AreaCameraViewTests
         }
 
         Assert.True(hidden.Count == 0, $"{hidden.Count} sight lines blocked in {prefab}:\n{string.Join("\n", hidden.Distinct().Take(20))}");
+    }
+
+    /// <summary>
+    /// Each monster's opening plays where the monster starts, with its camera swinging round it:
+    /// every moment of it, in every area, the camera stands clear of the buildings and sees the
+    /// monster's body.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Areas))]
+    public void TheOpeningsCameraSeesTheMonsterAllTheWayRound(string prefab)
+    {
+        using var host = new HeadlessHost();
+        var assets = AssetSystem.Install(host.Runtime, new AssetCatalogue(host.Runtime.Templates, Content));
+        host.Runtime.Instantiate(host.RunUntilComplete(assets.LoadAsync<Template>(prefab).Task));
+        host.Frame();
+        var physics = PhysicsWorld.For(host.Runtime);
+        var spawn = host.Runtime.Find("Player Spawner")!.Transform.Position;
+        var buildings = SceneLayers.BuildingMask | SceneLayers.TallBuildingMask;
+        var failures = new List<string>();
+        var inside = new Collider[4];
+        foreach (var unitId in UnitContent.Rows().Where(static r => r.Table == "monster.json").Select(static r => r.UnitId))
+        {
+            var opening = host.Runtime.Instantiate(host.RunUntilComplete(assets.LoadAsync<Template>(AreaSession.OpeningCutScenePrefix + unitId).Task));
+            opening.Transform.Position = spawn;
+            var director = opening.GetComponentInChildren<CutSceneDirectorFinder>(includeInactive: true)!.Director!;
+            var camera = opening.Transform.Find("Camera")!;
+            for (var step = 0; step * 0.05f <= director.Duration; step++)
+            {
+                director.Evaluate(step * 0.05f);
+                var at = camera.Position;
+                var body = spawn + new Vector3(0f, 12f, 0f);
+                if (physics.OverlapSphere(at, 1f, inside, buildings, TriggerFilter.Exclude) > 0)
+                {
+                    failures.Add($"{unitId} at {step * 0.05f:0.00} s: the camera {at} stands in {inside[0].SceneObject.Name}");
+                }
+                else if (physics.Raycast(at, Vector3.Normalize(body - at), out var hit, Vector3.Distance(at, body), buildings, TriggerFilter.Exclude))
+                {
+                    failures.Add($"{unitId} at {step * 0.05f:0.00} s: {hit.Collider.SceneObject.Name} stands between the camera {at} and the monster");
+                }
+            }
+
+            host.Runtime.Destroy(opening);
+        }
+
+        Assert.True(failures.Count == 0, $"{failures.Count} moments of the openings in {prefab} miss the monster:\n{string.Join("\n", failures.Take(20))}");
     }
 
     /// <summary>The buildings the camera's sight line meets on its way to a point this high above the ground.</summary>
