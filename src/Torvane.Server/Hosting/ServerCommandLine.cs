@@ -9,7 +9,9 @@ namespace Torvane.Server.Hosting;
 /// folder's "standin-server.db"), --content DIR ($TORVANE_CONTENT_DIR, the nearest "content"
 /// folder above the program), --access-point VERSION=HOST (repeatable), and the rate limits per
 /// minute (0 for none): --registrations-per-minute N and --failed-logins-per-minute N per client
-/// address, --account-failed-logins-per-minute N per account, --failed-codes-per-minute N per player.
+/// address, --account-failed-logins-per-minute N per account, --failed-codes-per-minute N per
+/// player; the gates (<see cref="ServiceGates"/>): --maintenance and --minimum-build N
+/// ($TORVANE_SERVER_MAINTENANCE, $TORVANE_SERVER_MINIMUM_BUILD).
 /// </summary>
 public static class ServerCommandLine
 {
@@ -25,6 +27,8 @@ public static class ServerCommandLine
         string? content = null;
         var accessPoints = new List<AccessPoint>();
         var limits = new RateLimits();
+        bool? maintenance = null;
+        int? minimumBuild = null;
         for (var i = 0; i < args.Count; i++)
         {
             var flag = args[i];
@@ -55,6 +59,12 @@ public static class ServerCommandLine
                 case "--failed-codes-per-minute":
                     limits = limits with { FailedCodesPerPlayer = ParseLimit(Value()) };
                     break;
+                case "--maintenance":
+                    maintenance = true;
+                    break;
+                case "--minimum-build":
+                    minimumBuild = ServiceGates.ParseBuild(Value());
+                    break;
                 default:
                     throw new ArgumentException($"unknown flag `{flag}'");
             }
@@ -64,6 +74,8 @@ public static class ServerCommandLine
         database ??= Environment.GetEnvironmentVariable(DatabaseVariable) is { Length: > 0 } path
             ? path
             : Path.Combine(DataFolder.Resolve(), DefaultDatabaseName);
+        var gates = ServiceGates.FromEnvironment();
+        gates = new ServiceGates(maintenance ?? gates.Maintenance, minimumBuild ?? gates.MinimumBuild);
         return new StandInServerOptions
         {
             ContentDirectory = content ?? ContentLocator.Resolve(),
@@ -71,6 +83,7 @@ public static class ServerCommandLine
             Port = port.Value,
             AccessPoints = accessPoints,
             RateLimits = limits,
+            Gates = gates,
             ConsoleLogging = true,
         };
     }

@@ -43,7 +43,7 @@ public sealed class OrbFusionTests
         Pick(screen, materials.Length);
 
         Assert.Equal(after, fusion.AfterStatusUI!.StatusName!.Text);
-        Assert.Equal(red, fusion.AfterStatusUI.RedFrames());
+        Assert.Equal(red, screen.RedFrames(fusion.AfterStatusUI));
         Assert.Equal(price, fusion.PriceText!.textLabel!.Text);
         Assert.Equal(on, fusion.LevelUpButtonInteractable);
         Assert.Equal(max ? MonsterOrbFusionUI.LOCALIZATION_LEVELUP_MAX : MonsterOrbFusionUI.LOCALIZATION_LEVELUP, fusion.LevelUpText!.Text);
@@ -136,6 +136,29 @@ public sealed class OrbFusionTests
         Assert.True(fusion.LevelUpButtonInteractable);
         Assert.Equal(2, source.level);
         Assert.DoesNotContain("PlayerOrbParts", screen.Server.Calls.SkipWhile(static c => !c.StartsWith("PostOrbFusion", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void AFusionTakenWhoseRefetchFailsStillEmptiesTheChoiceSoTheNextSendsNoneOfTheGoneOrbs()
+    {
+        using var screen = new MonsterScreenFixture();
+        screen.Server.Soul = 1000;
+        screen.Server.AddOrb(Rarity3, 2, 12, false, 2);
+        screen.Server.AddOrb(Rarity1, abilities: [1]);
+        screen.Server.Add(1);
+        screen.OpenSlot(0);
+        var fusion = screen.OpenFusion();
+        Pick(screen, 1);
+        screen.Server.FailNextRead = "PlayerOrbs";
+
+        screen.Tap(fusion.LevelUpButton);
+
+        Assert.Single(screen.Server.Fusions);
+        Assert.Empty(screen.Presenter.FusionSelectPlayerOrbs);
+        Assert.Empty(screen.Presenter.FusionSelectedPlayerOrbParts);
+        Assert.All(fusion.MaterialUI!.ListUI!.List, static s => Assert.True(s.IsShowPlus));
+        Assert.False(screen.Presenter.FusionRunning);
+        Assert.False(fusion.LevelUpButtonInteractable);
     }
 
     [Fact]
