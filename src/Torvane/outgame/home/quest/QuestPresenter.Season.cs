@@ -84,7 +84,7 @@ public sealed partial class QuestPresenter
             {
                 try
                 {
-                    await server.PlayerSeasonQuestsLevelUp(season.id, new Common.Post.PlayerSeasonQuestsLevelUp(record.Exp));
+                    await server.PlayerSeasonQuestsLevelUp(season.id, new Common.Post.PlayerSeasonQuestsLevelUp(record.Exp, record.Level));
                     Sound?.PlaySe(SoundNames.JINGLE_LEVELUP_SEASON_QUEST);
                 }
                 catch (UserClientException exception)
