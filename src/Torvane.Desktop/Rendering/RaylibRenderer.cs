@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Raylib_cs;
 using Torvane.Desktop.Rendering.Passes;
+using Torvane.Engine.Diagnostics;
 using Torvane.Engine.Rendering;
 using Camera = Torvane.Engine.Rendering.Camera;
 
@@ -29,6 +30,9 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         get => services.ReportTexts;
         set => services.ReportTexts = value;
     }
+
+    /// <summary>Where each pass's time goes while set and enabled, so that a slow frame names the pass that made it slow.</summary>
+    public FrameProfile? Profile { get; set; }
 
     /// <summary>Counts each pass's fragments while set (see <see cref="StartCountingFragments"/>).</summary>
     public FragmentCounter? Fragments { get; private set; }
@@ -65,9 +69,15 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         // A minimised window has no area, and a projection of zero width has no inverse.
         var drawsWorld = camera is not null && screen.Width > 0 && screen.Height > 0;
         var frame = new RenderFrame { Registry = registry, Screen = screen, Services = services, Camera = drawsWorld ? camera : null };
+        var profiling = Profile is { Enabled: true };
         foreach (var pass in passes)
         {
+            var passStarted = profiling ? Stopwatch.GetTimestamp() : 0;
             pass.Prepare(frame);
+            if (profiling)
+            {
+                Profile!.Ran(pass.GetType(), nameof(IRenderPass.Prepare), passStarted);
+            }
         }
 
         services.Font.Commit();
@@ -110,7 +120,13 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
 
             Fragments?.Begin(i);
             var before = frame.Vertices;
+            var passStarted = Profile is { Enabled: true } ? Stopwatch.GetTimestamp() : 0;
             pass.Draw(frame);
+            if (passStarted != 0)
+            {
+                Profile!.Ran(pass.GetType(), nameof(IRenderPass.Draw), passStarted);
+            }
+
             LastVerticesByPass[i] = frame.Vertices - before;
             Fragments?.End(i);
         }

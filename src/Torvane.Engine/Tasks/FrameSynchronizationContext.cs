@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Torvane.Engine.Diagnostics;
 
 namespace Torvane.Engine.Tasks;
@@ -82,6 +83,7 @@ public sealed class FrameSynchronizationContext : SynchronizationContext
             while (batch.Count > 0)
             {
                 var (callback, state) = batch.Dequeue();
+                var startedAt = Runtime.Profile.Enabled ? Stopwatch.GetTimestamp() : 0;
                 try
                 {
                     callback(state);
@@ -89,6 +91,11 @@ public sealed class FrameSynchronizationContext : SynchronizationContext
                 catch (Exception exception)
                 {
                     DebugLog.Exception(exception);
+                }
+
+                if (startedAt != 0)
+                {
+                    Runtime.Profile.RanPosted(callback, state, startedAt);
                 }
             }
         }
