@@ -37,6 +37,7 @@ public sealed class ProceduralMeshTests
         var shapes = new[]
         {
             CityShapes.Slab(new Vector3(10f, 2f, 6f), Color32.White, Color32.White),
+            CityShapes.Slab(new Vector3(10f, 2f, 6f), Color32.White, Color32.White, "cut slab", [new FlatRect(-5f, -3f, 0f, 3f), new FlatRect(0f, 1f, 5f, 3f)]),
             BuildingShapes.Piece(new Vector3(10f, 6f, 8f), FacadeStyle.Brick, 3, Color32.White, brokenTop: false),
         };
 

@@ -55,7 +55,13 @@ public sealed class SlabMesh : ProceduralMesh
     /// <summary>The edges' colour; the top's when not set.</summary>
     public Color32? SideColor { get; set; }
 
-    protected override MeshData Make() => CityShapes.Slab(Size, Color, SideColor ?? Color, Name);
+    /// <summary>
+    /// The parts of the top that are drawn, in the object's frame: the rest lies under other slabs
+    /// (see <see cref="SlabCover"/>). The whole top when null.
+    /// </summary>
+    public IReadOnlyList<FlatRect>? OpenTop { get; set; }
+
+    protected override MeshData Make() => CityShapes.Slab(Size, Color, SideColor ?? Color, Name, OpenTop);
 }
 
 /// <summary>Road paint along the object's +Z: dashes, or a solid line when the gap is 0.</summary>

@@ -1,4 +1,5 @@
 using Torvane.Engine.Diagnostics;
+using Torvane.Engine.Rendering.Procedural;
 
 namespace Torvane.Engine.Scene.Layouts;
 
@@ -34,6 +35,8 @@ public static class LayoutBuilder
             }
         }
 
+        // Once every slab has its size and place: the ground's hidden layers are left out of its meshes.
+        SlabCover.Apply(loaded.OfType<SlabMesh>());
         return root;
     }
 
