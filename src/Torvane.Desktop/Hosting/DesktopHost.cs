@@ -223,6 +223,7 @@ internal sealed class DesktopHost(HostOptions options)
             var jitBefore = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
             var methodsBefore = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
             var pausedBefore = GC.GetTotalPauseDuration();
+            var (mainCpuBefore, allCpuBefore) = stats is not null ? (CpuClock.ThreadMs(), CpuClock.ProcessMs()) : (0, 0);
             Raylib.BeginDrawing();
             // The first frame after a stall reports the stall; the runtime's clock cuts it to its maximum delta.
             // A scripted run steps a fixed 1/30 s, so that it plays the same however fast it is drawn.
@@ -246,9 +247,12 @@ internal sealed class DesktopHost(HostOptions options)
                     renderer.LastVerticesByPass,
                     renderer.Fragments?.Latest)
                 {
+                    MicrosecondsByPass = renderer.LastMicrosecondsByPass,
                     CompileMs = (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - jitBefore).TotalMilliseconds,
                     CompiledMethods = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - methodsBefore,
                     CollectMs = (GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds,
+                    MainCpuMs = CpuClock.ThreadMs() - mainCpuBefore,
+                    AllCpuMs = CpuClock.ProcessMs() - allCpuBefore,
                 };
                 var at = Stopwatch.GetElapsedTime(firstFrame, started).TotalSeconds;
                 stats.Add(sample, at);

@@ -27,7 +27,7 @@ internal sealed class FrameStats(TextWriter? times = null) : IDisposable
     public const double SlowMs = 50;
 
     /// <summary>The columns of the frame-times file, in order.</summary>
-    public const string TimesHeader = "frame\tat_s\tframe_ms\tupdate_ms\trender_ms\tcompile_ms\tcompiled\tcollect_ms\talloc_kb\tdraw_calls\tvertices\tfragments";
+    public const string TimesHeader = "frame\tat_s\tframe_ms\tupdate_ms\trender_ms\tcompile_ms\tcompiled\tcollect_ms\talloc_kb\tdraw_calls\tvertices\tfragments\tmain_cpu_ms\tall_cpu_ms";
 
     private const int WorstShown = 3;
 
@@ -39,9 +39,12 @@ internal sealed class FrameStats(TextWriter? times = null) : IDisposable
     private readonly List<double> vertices = [];
     private readonly List<double> allocated = [];
     private readonly List<double> compiling = [];
+    private readonly List<double> mainCpu = [];
+    private readonly List<double> allCpu = [];
     private readonly List<double> fragments = [];
     private readonly Dictionary<string, List<double>> fragmentsByPass = [];
     private readonly Dictionary<string, List<double>> verticesByPass = [];
+    private readonly Dictionary<string, List<double>> timeByPass = [];
     private readonly List<(double Ms, int Frame, double At)> settled = [];
     private readonly int[] collectionsAtStart = [GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)];
     private readonly TimeSpan pauseAtStart = GC.GetTotalPauseDuration();
@@ -64,7 +67,7 @@ internal sealed class FrameStats(TextWriter? times = null) : IDisposable
             }
 
             times.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{seen}\t{at:F3}\t{sample.FrameMs:F2}\t{sample.UpdateMs:F2}\t{sample.FrameMs - sample.UpdateMs:F2}\t{sample.CompileMs:F2}\t{sample.CompiledMethods}\t{sample.CollectMs:F2}\t{sample.AllocatedBytes / 1024d:F1}\t{sample.DrawCalls}\t{sample.Vertices}\t{fragmentSum}"));
+                $"{seen}\t{at:F3}\t{sample.FrameMs:F2}\t{sample.UpdateMs:F2}\t{sample.FrameMs - sample.UpdateMs:F2}\t{sample.CompileMs:F2}\t{sample.CompiledMethods}\t{sample.CollectMs:F2}\t{sample.AllocatedBytes / 1024d:F1}\t{sample.DrawCalls}\t{sample.Vertices}\t{fragmentSum}\t{sample.MainCpuMs:F2}\t{sample.AllCpuMs:F2}"));
         }
 
         if (at >= SettledAfterSeconds)
@@ -85,6 +88,8 @@ internal sealed class FrameStats(TextWriter? times = null) : IDisposable
         vertices.Add(sample.Vertices);
         allocated.Add(sample.AllocatedBytes / 1024d);
         compiling.Add(sample.CompileMs);
+        mainCpu.Add(sample.MainCpuMs);
+        allCpu.Add(sample.AllCpuMs);
         compiledMs += sample.CompileMs;
         compiledMethods += sample.CompiledMethods;
         if (sample.PassNames is { } names)
@@ -92,6 +97,11 @@ internal sealed class FrameStats(TextWriter? times = null) : IDisposable
             if (sample.VerticesByPass is { } vertexCounts)
             {
                 AddByPass(verticesByPass, names, vertexCounts);
+            }
+
+            if (sample.MicrosecondsByPass is { } micros)
+            {
+                AddByPass(timeByPass, names, micros);
             }
 
             if (sample.Fragments is { } byPass)
@@ -122,6 +132,9 @@ internal sealed class FrameStats(TextWriter? times = null) : IDisposable
         Line(text, "update ms", updates, "F2");
         Line(text, "render ms", renders, "F2");
         Line(text, "passes ms", passes, "F2");
+        ByPass(text, "time (us)", timeByPass);
+        Line(text, "main cpu", mainCpu, "F2");
+        Line(text, "all cpu", allCpu, "F2");
         Line(text, "draw calls", drawCalls, "F0");
         Line(text, "vertices", vertices, "F0");
         ByPass(text, "vertices", verticesByPass);
@@ -200,6 +213,9 @@ internal sealed class FrameStats(TextWriter? times = null) : IDisposable
     /// <summary>What one frame cost; the fragments per pass when counted, in the order of the names.</summary>
     public readonly record struct Sample(double FrameMs, double UpdateMs, double PassMs, int DrawCalls, long Vertices, long AllocatedBytes, IReadOnlyList<string>? PassNames = null, long[]? VerticesByPass = null, long[]? Fragments = null)
     {
+        /// <summary>The microseconds of each pass, in the order of the names.</summary>
+        public long[]? MicrosecondsByPass { get; init; }
+
         /// <summary>Milliseconds the main thread spent compiling code on first use.</summary>
         public double CompileMs { get; init; }
 
@@ -208,5 +224,11 @@ internal sealed class FrameStats(TextWriter? times = null) : IDisposable
 
         /// <summary>Milliseconds the garbage collector paused the process.</summary>
         public double CollectMs { get; init; }
+
+        /// <summary>CPU milliseconds the frame loop's thread spent on the frame (the wait for the renderer's workers not included).</summary>
+        public double MainCpuMs { get; init; }
+
+        /// <summary>CPU milliseconds every thread of the process spent during the frame (the renderer's workers included).</summary>
+        public double AllCpuMs { get; init; }
     }
 }

@@ -22,6 +22,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         passes = RenderPassCatalog.Create(services);
         PassNames = [.. passes.Select(static pass => pass.GetType().Name.Replace("Pass", string.Empty, StringComparison.Ordinal))];
         LastVerticesByPass = new long[passes.Count];
+        LastMicrosecondsByPass = new long[passes.Count];
     }
 
     /// <inheritdoc cref="RenderServices.ReportTexts"/>
@@ -42,6 +43,9 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
 
     /// <summary>The vertices each pass submitted in the frame drawn last, in the order of <see cref="PassNames"/>.</summary>
     public long[] LastVerticesByPass { get; }
+
+    /// <summary>The microseconds each pass took (its preparation and its drawing) in the frame drawn last, in the order of <see cref="PassNames"/>.</summary>
+    public long[] LastMicrosecondsByPass { get; }
 
     /// <summary>The counters of the frame drawn last.</summary>
     public (int DrawCalls, long Vertices) LastFrame { get; private set; }
@@ -70,13 +74,14 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         var drawsWorld = camera is not null && screen.Width > 0 && screen.Height > 0;
         var frame = new RenderFrame { Registry = registry, Screen = screen, Services = services, Camera = drawsWorld ? camera : null };
         var profiling = Profile is { Enabled: true };
-        foreach (var pass in passes)
+        for (var i = 0; i < passes.Count; i++)
         {
-            var passStarted = profiling ? Stopwatch.GetTimestamp() : 0;
-            pass.Prepare(frame);
+            var passStarted = Stopwatch.GetTimestamp();
+            passes[i].Prepare(frame);
+            LastMicrosecondsByPass[i] = (long)Stopwatch.GetElapsedTime(passStarted).TotalMicroseconds;
             if (profiling)
             {
-                Profile!.Ran(pass.GetType(), nameof(IRenderPass.Prepare), passStarted);
+                Profile!.Ran(passes[i].GetType(), nameof(IRenderPass.Prepare), passStarted);
             }
         }
 
@@ -120,11 +125,12 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
 
             Fragments?.Begin(i);
             var before = frame.Vertices;
-            var passStarted = Profile is { Enabled: true } ? Stopwatch.GetTimestamp() : 0;
+            var passStarted = Stopwatch.GetTimestamp();
             pass.Draw(frame);
-            if (passStarted != 0)
+            LastMicrosecondsByPass[i] += (long)Stopwatch.GetElapsedTime(passStarted).TotalMicroseconds;
+            if (Profile is { Enabled: true })
             {
-                Profile!.Ran(pass.GetType(), nameof(IRenderPass.Draw), passStarted);
+                Profile.Ran(pass.GetType(), nameof(IRenderPass.Draw), passStarted);
             }
 
             LastVerticesByPass[i] = frame.Vertices - before;
