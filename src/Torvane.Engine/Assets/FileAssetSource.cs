@@ -1,6 +1,10 @@
 namespace Torvane.Engine.Assets;
 
-/// <summary>A file under the content folder, read off the main thread and decoded into the requested type.</summary>
+/// <summary>
+/// A file under the content folder, read and decoded into the requested type off the main
+/// thread: a city's layout or a model takes tens of milliseconds to decode, which the frame loop
+/// would otherwise spend in one frame. Decoders read only the bytes they are given.
+/// </summary>
 public sealed class FileAssetSource(string path, AssetDecoders decoders) : IAssetSource
 {
     public string Path { get; } = path ?? throw new ArgumentNullException(nameof(path));
@@ -13,7 +17,7 @@ public sealed class FileAssetSource(string path, AssetDecoders decoders) : IAsse
         }
 
         var bytes = await File.ReadAllBytesAsync(Path, token);
-        return decoders.Decode(address, bytes, type);
+        return await Task.Run(() => decoders.Decode(address, bytes, type), token);
     }
 
     public void Unload(object asset)

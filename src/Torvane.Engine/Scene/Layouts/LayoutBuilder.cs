@@ -22,6 +22,9 @@ public static class LayoutBuilder
         var loaded = new List<ILoadedFromLayout>();
         var root = Make(runtime, document.Root, null, context, loaded);
         context.ResolveReferences();
+
+        // A city's meshes are most of its build: made on every core, then handed out in order below.
+        var madeAhead = ProceduralMesh.MakeAhead([.. loaded.OfType<ProceduralMesh>()]);
         foreach (var component in loaded)
         {
             try
@@ -37,6 +40,7 @@ public static class LayoutBuilder
 
         // Once every slab has its size and place: the ground's hidden layers are left out of its meshes.
         SlabCover.Apply(loaded.OfType<SlabMesh>());
+        GC.KeepAlive(madeAhead);
         return root;
     }
 

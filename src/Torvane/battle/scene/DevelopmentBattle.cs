@@ -52,6 +52,12 @@ public sealed class DevelopmentBattle : Component
     /// <summary>Set once the battle's first area has started: its first battle frame.</summary>
     public bool FirstAreaStarted { get; private set; }
 
+    /// <summary>The number of the area that started last (1 for the first); 0 before the first.</summary>
+    public int AreaStarted { get; private set; }
+
+    /// <summary>Set once the battle is over, however it ended.</summary>
+    public bool Ended { get; private set; }
+
     /// <summary>
     /// A rehearsal (see <see cref="BattleRehearsal"/>): it plays against the in-memory battle server
     /// at once, without asking the game's server, and leaves the app's one text table alone.
@@ -96,6 +102,7 @@ public sealed class DevelopmentBattle : Component
         var (firstFrame, firstTime) = (Runtime.Time.FrameCount, Runtime.Time.Time);
         using var started = broker.Receive<AreaStartMessage>().Subscribe(message =>
         {
+            AreaStarted = message.AreaNumber;
             if (message.AreaNumber == 1)
             {
                 (firstFrame, firstTime) = (Runtime.Time.FrameCount, Runtime.Time.Time);
@@ -127,6 +134,10 @@ public sealed class DevelopmentBattle : Component
         {
             DebugLog.Error($"Battle: stopped by an error: {exception.Message}");
             DebugLog.Exception(exception);
+        }
+        finally
+        {
+            Ended = true;
         }
 
         if (QuitAtEnd)
