@@ -16,8 +16,8 @@ public sealed class FileAssetSource(string path, AssetDecoders decoders) : IAsse
             throw AssetErrors.WrongType(address, type);
         }
 
-        var bytes = await File.ReadAllBytesAsync(Path, token);
-        return await Task.Run(() => decoders.Decode(address, bytes, type), token);
+        // Read and decoded in one trip through the pool: the caller resumes on its thread once, as for a read alone.
+        return await Task.Run(async () => decoders.Decode(address, await File.ReadAllBytesAsync(Path, token), type), token);
     }
 
     public void Unload(object asset)
