@@ -7,7 +7,7 @@
 # machine's load. TORVANE_BENCH_HOST names another build's Torvane.Desktop.dll to time instead
 # of this tree's (interleave two such runs to compare builds).
 #
-#   bash benchmarks/startup-timings.sh [RUNS]
+#   bash benchmarks/start-up-timings.sh [RUNS]
 set -euo pipefail
 runs="${1:-3}"
 
