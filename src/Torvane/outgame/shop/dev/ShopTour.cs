@@ -58,10 +58,10 @@ public sealed class ShopTour : Component
         await Draw(presenter, shop, shop.lootBoxUI.rareBox10!, ShopUI.TenDrawPresentation, "gacha_ten", GachaStageLayout.FirstSlotAt + (4 * GachaStageLayout.SlotStep));
 
         await Hand.Click(shop.lootBoxUI.offerRatioButton!);
-        var odds = await Hand.Until(() => shop.OpenGachasProbability is { WebView: not null } page ? page : null, "the odds page");
-        Hand.Log($"the odds page shows {odds.WebView!.Blocks.Count} blocks");
+        var odds = await Hand.Until(() => shop.OpenGachasProbability is { webView: not null } page ? page : null, "the odds page");
+        Hand.Log($"the odds page shows {odds.webView!.Blocks.Count} blocks");
         await Hand.Picture("odds");
-        await Hand.Click(odds.CloseButton!);
+        await Hand.Click(odds.closeButton!);
         await Hand.Until(() => shop.OpenGachasProbability is null ? shop : null, "the odds page's close");
 
         Hand.Log($"gems {presenter.player?.TotalGem}; the monster chest costs more");
