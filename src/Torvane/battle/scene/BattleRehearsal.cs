@@ -13,15 +13,16 @@ namespace Torvane.Ingame;
 /// where the player first meets something later (a building breaking, a new kind of enemy, the
 /// area's clear with its drops, the level-up dialog and the round's end): done here first, on
 /// another core, the real battle finds them ready and does not stall. The rehearsal plays on
-/// until the second area starts, offline; it leaves the app's shared text table alone and writes
-/// nothing to the log but one line at its end.
+/// until the first round is complete, offline, and stops before the next area is built (a city's
+/// worth of allocations that would only make the real game collect); it leaves the app's shared
+/// text table alone and writes nothing to the log but one line at its end.
 /// </summary>
 public static class BattleRehearsal
 {
     /// <summary>Frames played at least once the first area has started, at the battle's 30 a second: past the opening cut scene and the first fights.</summary>
     public const int FramesAfterStart = 450;
 
-    /// <summary>The most frames played in the first area while waiting for the second to start: the scripted player clears it in about 2,500.</summary>
+    /// <summary>The most frames played in the first area while waiting for its round to complete: the scripted player clears it in about 2,500.</summary>
     public const int MostFramesInFirstArea = 6_000;
 
     /// <summary>How long the rehearsal plays at most once its battle has started, on a machine too loaded to clear the area sooner.</summary>
@@ -41,7 +42,7 @@ public static class BattleRehearsal
     {
         var clock = Stopwatch.StartNew();
         var started = false;
-        var secondArea = false;
+        var firstRound = false;
         var log = DebugLog.Capture(silent: true);
         try
         {
@@ -60,7 +61,7 @@ public static class BattleRehearsal
             host.RunUntil(() => battle.FirstAreaStarted, maxFrames: FramesAfterStart, timeout: StartTimeout);
             started = true;
             host.Frames(FramesAfterStart);
-            secondArea = Play(host, () => battle.AreaStarted >= 2 || battle.Ended, clock);
+            firstRound = Play(host, () => battle.RoundsCompleted >= 1 || battle.Ended, clock);
         }
         catch (Exception exception)
         {
@@ -73,8 +74,8 @@ public static class BattleRehearsal
             log.Dispose();
         }
 
-        var report = new Report(started, log.Entries.Count(static entry => entry.Level == LogLevel.Error), clock.Elapsed) { SecondAreaStarted = secondArea };
-        var how = !started ? "did not reach the first area" : secondArea ? "played the first area to its end" : "played the first area, not to its end,";
+        var report = new Report(started, log.Entries.Count(static entry => entry.Level == LogLevel.Error), clock.Elapsed) { FirstRoundCompleted = firstRound };
+        var how = !started ? "did not reach the first area" : firstRound ? "played the first area to its end" : "played the first area, not to its end,";
         DebugLog.Log(string.Create(CultureInfo.InvariantCulture, $"Battle rehearsal: {how} in {report.Took.TotalSeconds:0.00} s, {report.Errors} errors"));
         return report;
     }
@@ -99,7 +100,7 @@ public static class BattleRehearsal
     /// <summary>How the rehearsal went: whether its battle reached its first area, and the errors it logged.</summary>
     public sealed record Report(bool FirstAreaStarted, int Errors, TimeSpan Took)
     {
-        /// <summary>Whether it played the first area to its end (or its battle ended first).</summary>
-        public bool SecondAreaStarted { get; init; }
+        /// <summary>Whether it played the first area to the end of its round (or its battle ended first).</summary>
+        public bool FirstRoundCompleted { get; init; }
     }
 }

@@ -55,6 +55,9 @@ public sealed class DevelopmentBattle : Component
     /// <summary>The number of the area that started last (1 for the first); 0 before the first.</summary>
     public int AreaStarted { get; private set; }
 
+    /// <summary>How many rounds (areas) have been completed: cleared, their drops, level-up offer and clear cut scene played.</summary>
+    public int RoundsCompleted { get; private set; }
+
     /// <summary>Set once the battle is over, however it ended.</summary>
     public bool Ended { get; private set; }
 
@@ -100,6 +103,7 @@ public sealed class DevelopmentBattle : Component
         await BossTemplates.LoadAsync(Runtime, token);
         var broker = new MessageBroker();
         var (firstFrame, firstTime) = (Runtime.Time.FrameCount, Runtime.Time.Time);
+        using var completed = broker.Receive<RoundCompleteMessage>().Subscribe(_ => RoundsCompleted++);
         using var started = broker.Receive<AreaStartMessage>().Subscribe(message =>
         {
             AreaStarted = message.AreaNumber;

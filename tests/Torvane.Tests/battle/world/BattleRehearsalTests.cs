@@ -13,7 +13,7 @@ public sealed class BattleRehearsalTests
         var report = await BattleRehearsal.Start(PlayerUnitKind.Grumvok, 1).WaitAsync(TimeSpan.FromMinutes(5));
 
         Assert.True(report.FirstAreaStarted);
-        Assert.True(report.SecondAreaStarted, $"The rehearsal stopped in the first area after {report.Took.TotalSeconds:0} s");
+        Assert.True(report.FirstRoundCompleted, $"The rehearsal stopped in the first area after {report.Took.TotalSeconds:0} s");
         Assert.Equal(0, report.Errors);
 
         // The battle's own lines (its start, the scripted player's reports) stay in the rehearsal.
