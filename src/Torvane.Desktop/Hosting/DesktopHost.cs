@@ -6,7 +6,6 @@ using Torvane.Desktop.Audio;
 using Torvane.Desktop.Input;
 using Torvane.Desktop.Rendering;
 using Torvane.Engine;
-using Torvane.Engine.Assets;
 using Torvane.Engine.Audio;
 using Torvane.Engine.Diagnostics;
 using Torvane.Engine.Input;
@@ -14,6 +13,7 @@ using Torvane.Engine.Scene;
 using Torvane.Engine.Storage;
 using Torvane.Engine.Tasks;
 using Torvane.Engine.UI.Text;
+using Torvane.Foundation;
 using Torvane.Ingame;
 using Torvane.Showcases;
 
@@ -46,6 +46,7 @@ internal sealed class DesktopHost(HostOptions options)
     {
         // First, so that a signal during the start-up still ends the run at its first frame.
         using var signals = new QuitSignals();
+        ProtocolLogBridge.Plug();
         if (DataFolderCheck.Open(Console.Error) is not { } dataFolder)
         {
             return 1;
@@ -126,7 +127,7 @@ internal sealed class DesktopHost(HostOptions options)
             // A scripted run reads its input from the script, not from the window.
             IInputSource input = options.Autoplay ? script : new RaylibInput();
             runtime = new GameRuntime(renderer, input, Preferences.InFolder(dataFolder));
-            TvLanguage.LoadOverride(runtime.Preferences);
+            LanguageChoice.Load(runtime.Preferences);
             server.TellAboutRepairs(runtime);
             if (audio)
             {
