@@ -6,7 +6,6 @@ using Torvane.Desktop.Audio;
 using Torvane.Desktop.Input;
 using Torvane.Desktop.Rendering;
 using Torvane.Engine;
-using Torvane.Engine.Assets;
 using Torvane.Engine.Audio;
 using Torvane.Engine.Diagnostics;
 using Torvane.Engine.Input;
@@ -14,6 +13,7 @@ using Torvane.Engine.Scene;
 using Torvane.Engine.Storage;
 using Torvane.Engine.Tasks;
 using Torvane.Engine.UI.Text;
+using Torvane.Foundation;
 using Torvane.Ingame;
 using Torvane.Showcases;
 
@@ -46,16 +46,17 @@ internal sealed class DesktopHost(HostOptions options)
     {
         // First, so that a signal during the start-up still ends the run at its first frame.
         using var signals = new QuitSignals();
+        ProtocolLogBridge.Plug();
         if (DataFolderCheck.Open(Console.Error) is not { } dataFolder)
         {
             return 1;
         }
 
         // Before the log file, which a second game would otherwise start over.
-        using var folderLock = DataFolderLock.TryTake(dataFolder);
+        using var folderLock = DataFolderLock.TryTake(dataFolder, out var refusal);
         if (folderLock is null)
         {
-            Console.Error.WriteLine(DataFolderLock.InUse(dataFolder));
+            Console.Error.WriteLine(refusal);
             return 2;
         }
 
@@ -97,18 +98,16 @@ internal sealed class DesktopHost(HostOptions options)
     private int RunWindow(FontAtlas font, string dataFolder, QuitSignals signals, EmbeddedServer server)
     {
         // Without an X server raylib's window call does not fail, it takes the process down.
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        using (var probe = DisplayProbe.Open(out var noDisplay) ?? throw new InvalidOperationException(noDisplay))
         {
-            throw new InvalidOperationException("No display: DISPLAY is not set; start the game from a desktop session or under xvfb-run");
-        }
-
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.Msaa ? ConfigFlags.Msaa4xHint : 0));
-        var (width, height) = options.WindowSize ?? (WindowWidth, WindowHeight);
-        Raylib.InitWindow(width, height, WindowTitle);
-        if (!Raylib.IsWindowReady())
-        {
-            throw new InvalidOperationException("The window could not be opened (no display or no OpenGL 3.3)");
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.Msaa ? ConfigFlags.Msaa4xHint : 0));
+            var (width, height) = options.WindowSize ?? (WindowWidth, WindowHeight);
+            Raylib.InitWindow(width, height, WindowTitle);
+            if (!Raylib.IsWindowReady())
+            {
+                throw new InvalidOperationException("The window could not be opened (no display or no OpenGL 3.3)");
+            }
         }
 
         var audio = false;
@@ -128,7 +127,7 @@ internal sealed class DesktopHost(HostOptions options)
             // A scripted run reads its input from the script, not from the window.
             IInputSource input = options.Autoplay ? script : new RaylibInput();
             runtime = new GameRuntime(renderer, input, Preferences.InFolder(dataFolder));
-            TvLanguage.LoadOverride(runtime.Preferences);
+            LanguageChoice.Load(runtime.Preferences);
             server.TellAboutRepairs(runtime);
             if (audio)
             {

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Torvane.Engine.Diagnostics;
+using Torvane.Foundation;
 
 namespace Torvane.Engine.Tasks;
 
@@ -8,7 +9,7 @@ namespace Torvane.Engine.Tasks;
 /// loop is posted here and runs when the loop pumps the queue, so game code never resumes on a
 /// pool thread, whoever completed the task (a web request, a worker).
 /// </summary>
-public sealed class FrameSynchronizationContext : SynchronizationContext
+public sealed class FrameSynchronizationContext : SynchronizationContext, IGameLoopContext
 {
     private readonly object gate = new();
     private Queue<(SendOrPostCallback Callback, object? State)> queue = new();
@@ -21,6 +22,8 @@ public sealed class FrameSynchronizationContext : SynchronizationContext
     }
 
     public GameRuntime Runtime { get; }
+
+    object IGameLoopContext.Game => Runtime;
 
     public int MainThreadId { get; internal set; }
 

@@ -4,12 +4,12 @@ using System.Reactive.Threading.Tasks;
 using Torvane.Common;
 using Torvane.Common.Json;
 using Torvane.Common.UI;
-using Torvane.Engine.Assets;
 using Torvane.Engine.Diagnostics;
 using Torvane.Engine.Input;
 using Torvane.Engine.Messaging;
 using Torvane.Engine.Scene;
 using Torvane.Engine.Tasks;
+using Torvane.Foundation;
 using Torvane.Ingame.Views;
 
 namespace Torvane.Ingame;

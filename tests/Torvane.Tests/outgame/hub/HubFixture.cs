@@ -2,12 +2,12 @@ using System.Reactive.Linq;
 using System.Reactive.Threading.Tasks;
 using Torvane.Common;
 using Torvane.Common.Json;
-using Torvane.Engine.Assets;
 using Torvane.Engine.Hosting;
 using Torvane.Engine.Messaging;
 using Torvane.Engine.Scene;
 using Torvane.Engine.Security;
 using Torvane.Engine.UI;
+using Torvane.Foundation;
 using Torvane.Outgame;
 
 namespace Torvane.Tests.Outgame.Hub;
@@ -20,6 +20,12 @@ namespace Torvane.Tests.Outgame.Hub;
 /// </summary>
 internal sealed class HubFixture : IDisposable
 {
+    /// <summary>
+    /// The present moment of the tests' records and clocks: mid-day, far from both the server's
+    /// day change (03:00 UTC) and midnight in Japan (15:00 UTC), so no run crosses either.
+    /// </summary>
+    public static readonly DateTimeOffset Now = new(2027, 3, 10, 12, 0, 0, TimeSpan.Zero);
+
     private readonly TempFolder folder = new("torvane-hub-");
     private readonly HttpClient http;
 

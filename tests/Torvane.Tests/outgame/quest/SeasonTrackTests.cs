@@ -71,7 +71,7 @@ public sealed class SeasonTrackTests
         hub.Tap(rows[2].LevelUI!.ClickableArea);
         hub.Run(hub.Find<QuestPresenter>().LastTask!);
 
-        Assert.Equal(["""{"player_season_quest":{"exp":120}}"""], hub.Fake.Bodies(LevelUp));
+        Assert.Equal(["""{"player_season_quest":{"exp":120,"level":3}}"""], hub.Fake.Bodies(LevelUp));
         Assert.Equal(rows, ui.SeasonUI.Items);
         Assert.Equal((true, false, true), (rows[2].LevelUI!.IsClear, rows[2].LevelUI!.IsRelease, rows[2].FreeBannerUI!.IsClickable));
         Assert.True(rows[3].LevelUI!.IsRelease);
@@ -137,7 +137,7 @@ public sealed class SeasonTrackTests
         hub.Fake.Answer(claim, _ => new FakeGameServer.Reply(reply, reply == HttpStatusCode.OK ? """{"season_quest_paid_item":{"id":1}}""" : """{"error":"already"}"""));
         if (pass)
         {
-            hub.Fake.Player.player.purchase_season_quest_pass_at = DateTimeOffset.UtcNow.AddDays(-1).ToString("O");
+            hub.Fake.Player.player.purchase_season_quest_pass_at = HubFixture.Now.AddDays(-1).ToString("O");
         }
 
         OpenSeason(hub, ui);
