@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Torvane.Engine.Diagnostics;
 using Torvane.Foundation;
 
@@ -85,6 +86,7 @@ public sealed class FrameSynchronizationContext : SynchronizationContext, IGameL
             while (batch.Count > 0)
             {
                 var (callback, state) = batch.Dequeue();
+                var startedAt = Runtime.Profile.Enabled ? Stopwatch.GetTimestamp() : 0;
                 try
                 {
                     callback(state);
@@ -92,6 +94,11 @@ public sealed class FrameSynchronizationContext : SynchronizationContext, IGameL
                 catch (Exception exception)
                 {
                     DebugLog.Exception(exception);
+                }
+
+                if (startedAt != 0)
+                {
+                    Runtime.Profile.RanPosted(callback, state, startedAt);
                 }
             }
         }
