@@ -1,5 +1,5 @@
 using System.Globalization;
-using Torvane.Engine.Storage;
+using Torvane.Foundation;
 
 namespace Torvane.Server.Hosting;
 

@@ -1,5 +1,5 @@
 using System.Text.RegularExpressions;
-using Torvane.Engine.Assets;
+using Torvane.Foundation;
 
 namespace Torvane.Tests.Outgame;
 

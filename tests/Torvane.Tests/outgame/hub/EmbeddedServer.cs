@@ -1,5 +1,5 @@
 using Torvane.Common;
-using Torvane.Engine.Assets;
+using Torvane.Foundation;
 
 namespace Torvane.Tests.Outgame.Hub;
 

@@ -1,12 +1,13 @@
 using System.Reactive.Linq;
 using Torvane.Common;
+using Torvane.Common.Json;
 using Torvane.Common.UI;
-using Torvane.Engine.Assets;
 using Torvane.Engine.Hosting;
 using Torvane.Engine.Messaging;
 using Torvane.Engine.Scene;
 using Torvane.Engine.Security;
 using Torvane.Engine.UI;
+using Torvane.Foundation;
 using Torvane.Outgame;
 
 namespace Torvane.Tests.Outgame.Hub;
