@@ -26,9 +26,9 @@ internal sealed class UnitDrawList
 {
     private static readonly ConditionalWeakTable<Transform, UnitExtent> Extents = new();
 
-    private static readonly Comparison<UnitDrawItem> FarToNear = static (a, b) => b.Distance.CompareTo(a.Distance);
-
-    private static readonly Comparison<UnitDrawItem> NearToFar = static (a, b) => a.Distance.CompareTo(b.Distance);
+    private float[] keys = [];
+    private int[] order = [];
+    private UnitDrawItem[] sorted = [];
 
     public List<UnitDrawItem> Opaque { get; } = [];
 
@@ -77,8 +77,39 @@ internal sealed class UnitDrawList
         }
 
         // Nearest first, so that the depth test spares the shading of what they hide.
-        Opaque.Sort(NearToFar);
-        Blended.Sort(FarToNear);
+        SortByDistance(Opaque, farFirst: false);
+        SortByDistance(Blended, farFirst: true);
+    }
+
+    /// <summary>By distance through a key array: the items are large, and moving them in every step of a sort cost more than the sort.</summary>
+    private void SortByDistance(List<UnitDrawItem> items, bool farFirst)
+    {
+        var count = items.Count;
+        if (keys.Length < count)
+        {
+            var size = Math.Max(count, keys.Length * 2);
+            keys = new float[size];
+            order = new int[size];
+            sorted = new UnitDrawItem[size];
+        }
+
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items);
+        for (var i = 0; i < count; i++)
+        {
+            keys[i] = farFirst ? -span[i].Distance : span[i].Distance;
+            order[i] = i;
+        }
+
+        Array.Sort(keys, order, 0, count);
+        for (var i = 0; i < count; i++)
+        {
+            sorted[i] = span[order[i]];
+        }
+
+        sorted.AsSpan(0, count).CopyTo(span);
+
+        // The copies hold renderers and meshes; the next frame's may not.
+        Array.Clear(sorted, 0, count);
     }
 
     /// <summary>
