@@ -26,6 +26,7 @@ internal sealed class UnitDrawList
 {
     private static readonly ConditionalWeakTable<Transform, UnitExtent> Extents = new();
 
+    private readonly Dictionary<Transform, float> unitPixels = new(ReferenceEqualityComparer.Instance);
     private float[] keys = [];
     private int[] order = [];
     private UnitDrawItem[] sorted = [];
@@ -44,6 +45,7 @@ internal sealed class UnitDrawList
         Blended.Clear();
         Culled = 0;
         Far = 0;
+        unitPixels.Clear();
         foreach (var renderer in renderers)
         {
             if (!renderer.HasMaterials || renderer.SharedMesh is not { } mesh || mesh.VertexCount == 0)
@@ -60,8 +62,7 @@ internal sealed class UnitDrawList
             }
 
             var distance = Vector3.Distance(centre, frustum.Eye);
-            if (detail.Lod && UnitSphere(renderer.Transform.Whole) is var (unitCentre, unitRadius)
-                && detail.Pixels(unitRadius, Vector3.Distance(unitCentre, frustum.Eye)) is var pixels && pixels < detail.FarRadius)
+            if (detail.Lod && UnitPixels(renderer.Transform.Whole, frustum.Eye, detail) is var pixels && pixels < detail.FarRadius)
             {
                 mesh = LodMeshes.Of(mesh, tiny: pixels < detail.TinyRadius);
                 Far++;
@@ -110,6 +111,19 @@ internal sealed class UnitDrawList
 
         // The copies hold renderers and meshes; the next frame's may not.
         Array.Clear(sorted, 0, count);
+    }
+
+    /// <summary>The unit's radius on screen, worked out once a frame for all of its parts.</summary>
+    private float UnitPixels(Transform root, Vector3 eye, DetailChoice detail)
+    {
+        if (!unitPixels.TryGetValue(root, out var pixels))
+        {
+            var (centre, radius) = UnitSphere(root);
+            pixels = detail.Pixels(radius, Vector3.Distance(centre, eye));
+            unitPixels.Add(root, pixels);
+        }
+
+        return pixels;
     }
 
     /// <summary>
