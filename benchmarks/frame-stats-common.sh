@@ -13,7 +13,7 @@ export ALSA_CONFIG_PATH="$work/asound.conf"
 export TORVANE_DATA_DIR="$work/data"
 
 # The lines of the host's report that the scripts print.
-report_lines="Frame stats|frame ms|update ms|render ms|passes ms|time \(us\)|main cpu|all cpu|draw calls|vertices|fragments|alloc KB|compile ms|compiling|collections|worst frames|slow frames"
+report_lines="Frame stats|frame ms|update ms|render ms|passes ms|time \(us\)|main cpu|update cpu|cpu \(us\)|all cpu|draw calls|vertices|fragments|alloc KB|compile ms|compiling|collections|worst frames|slow frames"
 
 # The host under Xvfb at 1280x720 with its frame-stats report; arguments go to the host.
 run_host() {

@@ -17,6 +17,17 @@ internal static partial class CpuClock
 
     public static double ProcessMs() => Read(ProcessClock);
 
+    /// <summary>The calling thread's CPU time in whole microseconds, for timing parts of a frame.</summary>
+    public static long ThreadMicroseconds()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return 0;
+        }
+
+        return ClockGetTime(ThreadClock, out var time) == 0 ? (time.Seconds * 1_000_000) + (time.Nanoseconds / 1000) : 0;
+    }
+
     private static double Read(int clock)
     {
         if (!OperatingSystem.IsLinux())

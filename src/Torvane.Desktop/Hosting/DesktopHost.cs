@@ -228,6 +228,7 @@ internal sealed class DesktopHost(HostOptions options)
             // A scripted run steps a fixed 1/30 s, so that it plays the same however fast it is drawn.
             runtime.Step(options.Autoplay ? ScriptedStep : Raylib.GetFrameTime());
             var stepped = Stopwatch.GetTimestamp();
+            var steppedCpu = stats is not null ? CpuClock.ThreadMs() : 0;
             Raylib.EndDrawing();
             var swapped = Stopwatch.GetTimestamp();
             SaveCaptures(runtime);
@@ -247,10 +248,12 @@ internal sealed class DesktopHost(HostOptions options)
                     renderer.Fragments?.Latest)
                 {
                     MicrosecondsByPass = renderer.LastMicrosecondsByPass,
+                    CpuMicrosecondsByPass = renderer.LastCpuMicrosecondsByPass,
                     CompileMs = (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - jitBefore).TotalMilliseconds,
                     CompiledMethods = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - methodsBefore,
                     CollectMs = (GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds,
                     MainCpuMs = CpuClock.ThreadMs() - mainCpuBefore,
+                    UpdateCpuMs = steppedCpu - mainCpuBefore - renderer.LastRenderCpuMs,
                     AllCpuMs = CpuClock.ProcessMs() - allCpuBefore,
                 };
                 var at = Stopwatch.GetElapsedTime(firstFrame, started).TotalSeconds;

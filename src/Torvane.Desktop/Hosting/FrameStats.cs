@@ -40,11 +40,13 @@ internal sealed class FrameStats(TextWriter? times = null) : IDisposable
     private readonly List<double> allocated = [];
     private readonly List<double> compiling = [];
     private readonly List<double> mainCpu = [];
+    private readonly List<double> updateCpu = [];
     private readonly List<double> allCpu = [];
     private readonly List<double> fragments = [];
     private readonly Dictionary<string, List<double>> fragmentsByPass = [];
     private readonly Dictionary<string, List<double>> verticesByPass = [];
     private readonly Dictionary<string, List<double>> timeByPass = [];
+    private readonly Dictionary<string, List<double>> cpuByPass = [];
     private readonly List<(double Ms, int Frame, double At)> settled = [];
     private readonly int[] collectionsAtStart = [GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)];
     private readonly TimeSpan pauseAtStart = GC.GetTotalPauseDuration();
@@ -89,6 +91,7 @@ internal sealed class FrameStats(TextWriter? times = null) : IDisposable
         allocated.Add(sample.AllocatedBytes / 1024d);
         compiling.Add(sample.CompileMs);
         mainCpu.Add(sample.MainCpuMs);
+        updateCpu.Add(sample.UpdateCpuMs);
         allCpu.Add(sample.AllCpuMs);
         compiledMs += sample.CompileMs;
         compiledMethods += sample.CompiledMethods;
@@ -102,6 +105,11 @@ internal sealed class FrameStats(TextWriter? times = null) : IDisposable
             if (sample.MicrosecondsByPass is { } micros)
             {
                 AddByPass(timeByPass, names, micros);
+            }
+
+            if (sample.CpuMicrosecondsByPass is { } cpuMicros)
+            {
+                AddByPass(cpuByPass, names, cpuMicros);
             }
 
             if (sample.Fragments is { } byPass)
@@ -134,6 +142,12 @@ internal sealed class FrameStats(TextWriter? times = null) : IDisposable
         Line(text, "passes ms", passes, "F2");
         ByPass(text, "time (us)", timeByPass);
         Line(text, "main cpu", mainCpu, "F2");
+        Line(text, "update cpu", updateCpu, "F2");
+        if (cpuByPass.Count > 0)
+        {
+            ByPass(text, "cpu (us)", cpuByPass);
+        }
+
         Line(text, "all cpu", allCpu, "F2");
         Line(text, "draw calls", drawCalls, "F0");
         Line(text, "vertices", vertices, "F0");
@@ -216,6 +230,9 @@ internal sealed class FrameStats(TextWriter? times = null) : IDisposable
         /// <summary>The microseconds of each pass, in the order of the names.</summary>
         public long[]? MicrosecondsByPass { get; init; }
 
+        /// <summary>The frame loop thread's CPU microseconds in each pass, in the order of the names.</summary>
+        public long[]? CpuMicrosecondsByPass { get; init; }
+
         /// <summary>Milliseconds the main thread spent compiling code on first use.</summary>
         public double CompileMs { get; init; }
 
@@ -227,6 +244,9 @@ internal sealed class FrameStats(TextWriter? times = null) : IDisposable
 
         /// <summary>CPU milliseconds the frame loop's thread spent on the frame (the wait for the renderer's workers not included).</summary>
         public double MainCpuMs { get; init; }
+
+        /// <summary>CPU milliseconds the frame loop's thread spent in the update part (the runtime's step without its passes).</summary>
+        public double UpdateCpuMs { get; init; }
 
         /// <summary>CPU milliseconds every thread of the process spent during the frame (the renderer's workers included).</summary>
         public double AllCpuMs { get; init; }

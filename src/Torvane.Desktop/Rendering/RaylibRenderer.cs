@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Raylib_cs;
+using Torvane.Desktop.Hosting;
 using Torvane.Desktop.Rendering.Passes;
 using Torvane.Engine.Diagnostics;
 using Torvane.Engine.Rendering;
@@ -23,6 +24,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         PassNames = [.. passes.Select(static pass => pass.GetType().Name.Replace("Pass", string.Empty, StringComparison.Ordinal))];
         LastVerticesByPass = new long[passes.Count];
         LastMicrosecondsByPass = new long[passes.Count];
+        LastCpuMicrosecondsByPass = new long[passes.Count];
     }
 
     /// <inheritdoc cref="RenderServices.ReportTexts"/>
@@ -47,11 +49,21 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>The microseconds each pass took (its preparation and its drawing) in the frame drawn last, in the order of <see cref="PassNames"/>.</summary>
     public long[] LastMicrosecondsByPass { get; }
 
+    /// <summary>
+    /// The CPU microseconds of the frame loop's thread in each pass of the frame drawn last, while
+    /// <see cref="Profile"/> is enabled: on a loaded machine a pass's wall time also holds the
+    /// time the thread waited for a core, and software GL's vertex work runs on this thread.
+    /// </summary>
+    public long[] LastCpuMicrosecondsByPass { get; }
+
     /// <summary>The counters of the frame drawn last.</summary>
     public (int DrawCalls, long Vertices) LastFrame { get; private set; }
 
     /// <summary>How long the last frame's passes took, in milliseconds (the buffer swap not included).</summary>
     public double LastRenderMs { get; private set; }
+
+    /// <summary>The frame loop thread's CPU milliseconds in the last frame's passes, while <see cref="Profile"/> is enabled.</summary>
+    public double LastRenderCpuMs { get; private set; }
 
     /// <summary>From now on each pass's fragments are counted, when the driver can; false when it cannot.</summary>
     public bool StartCountingFragments()
@@ -67,6 +79,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     public void Render(RenderRegistry registry, Screen screen)
     {
         var started = Stopwatch.GetTimestamp();
+        var cpuAtStart = Profile is { Enabled: true } ? CpuClock.ThreadMicroseconds() : 0;
         Fragments?.BeginFrame();
         var camera = registry.MainCamera;
 
@@ -76,11 +89,13 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         var profiling = Profile is { Enabled: true };
         for (var i = 0; i < passes.Count; i++)
         {
+            var cpuStarted = profiling ? CpuClock.ThreadMicroseconds() : 0;
             var passStarted = Stopwatch.GetTimestamp();
             passes[i].Prepare(frame);
             LastMicrosecondsByPass[i] = (long)Stopwatch.GetElapsedTime(passStarted).TotalMicroseconds;
             if (profiling)
             {
+                LastCpuMicrosecondsByPass[i] = CpuClock.ThreadMicroseconds() - cpuStarted;
                 Profile!.Ran(passes[i].GetType(), nameof(IRenderPass.Prepare), passStarted);
             }
         }
@@ -99,6 +114,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         services.Textures.EndFrame();
         LastFrame = (frame.DrawCalls, frame.Vertices);
         LastRenderMs = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        LastRenderCpuMs = Profile is { Enabled: true } ? (CpuClock.ThreadMicroseconds() - cpuAtStart) / 1000d : 0;
     }
 
     public void Dispose()
@@ -125,12 +141,15 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
 
             Fragments?.Begin(i);
             var before = frame.Vertices;
+            var profiling = Profile is { Enabled: true };
+            var cpuStarted = profiling ? CpuClock.ThreadMicroseconds() : 0;
             var passStarted = Stopwatch.GetTimestamp();
             pass.Draw(frame);
             LastMicrosecondsByPass[i] += (long)Stopwatch.GetElapsedTime(passStarted).TotalMicroseconds;
-            if (Profile is { Enabled: true })
+            if (profiling)
             {
-                Profile.Ran(pass.GetType(), nameof(IRenderPass.Draw), passStarted);
+                LastCpuMicrosecondsByPass[i] += CpuClock.ThreadMicroseconds() - cpuStarted;
+                Profile!.Ran(pass.GetType(), nameof(IRenderPass.Draw), passStarted);
             }
 
             LastVerticesByPass[i] = frame.Vertices - before;

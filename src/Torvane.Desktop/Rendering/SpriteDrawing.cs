@@ -15,6 +15,9 @@ namespace Torvane.Desktop.Rendering;
 internal sealed class SpriteDrawing(RenderServices services)
 {
     private readonly List<Entry> visible = [];
+    private SortKey[] keys = [];
+    private int[] places = [];
+    private Entry[] sorted = [];
     private readonly UIListDrawing lists = new(services);
 
     public void Draw(RenderFrame frame, Camera camera, bool depthTest)
@@ -105,18 +108,53 @@ internal sealed class SpriteDrawing(RenderServices services)
             }
         }
 
-        // Far to near within an order; the index keeps equal depths in a stable order from frame to frame.
-        visible.Sort(static (a, b) =>
+        // Far to near within an order; the index keeps equal depths in a stable order from frame to
+        // frame. Sorted as small keys beside their places: the entries are large to move.
+        var count = visible.Count;
+        if (keys.Length < count)
         {
-            var order = a.Order.CompareTo(b.Order);
+            keys = new SortKey[Math.Max(count, keys.Length * 2)];
+            places = new int[keys.Length];
+            sorted = new Entry[keys.Length];
+        }
+
+        var entries = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(visible);
+        for (var i = 0; i < count; i++)
+        {
+            keys[i] = new SortKey(entries[i].Order.Group, entries[i].Order.Own, entries[i].Depth, entries[i].Index);
+            places[i] = i;
+        }
+
+        Array.Sort(keys, places, 0, count);
+        for (var i = 0; i < count; i++)
+        {
+            sorted[i] = entries[places[i]];
+        }
+
+        sorted.AsSpan(0, count).CopyTo(entries);
+        Array.Clear(sorted, 0, count);
+    }
+
+    /// <summary>Group order, then own order, then far to near, then the index.</summary>
+    private readonly record struct SortKey(int Group, int Own, float Depth, int Index) : IComparable<SortKey>
+    {
+        public int CompareTo(SortKey other)
+        {
+            var order = Group.CompareTo(other.Group);
             if (order != 0)
             {
                 return order;
             }
 
-            var depth = b.Depth.CompareTo(a.Depth);
-            return depth != 0 ? depth : a.Index.CompareTo(b.Index);
-        });
+            order = Own.CompareTo(other.Own);
+            if (order != 0)
+            {
+                return order;
+            }
+
+            var depth = other.Depth.CompareTo(Depth);
+            return depth != 0 ? depth : Index.CompareTo(other.Index);
+        }
     }
 
     private readonly record struct Entry(SpriteRenderer? Sprite, UIDrawList? List, (int Group, int Own) Order, float Depth, int Index);

@@ -14,7 +14,7 @@ namespace Torvane.Desktop.Rendering.Passes;
 /// the pixels of what lies behind. The pass ends with a flush, so the city rasterises while the
 /// later passes are submitted.
 /// </summary>
-internal sealed class StaticSceneryPass : IRenderPass
+internal sealed unsafe class StaticSceneryPass : IRenderPass
 {
     public const float ChunkSize = 50f;
 
@@ -93,20 +93,81 @@ internal sealed class StaticSceneryPass : IRenderPass
         }
 
         visible.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
+
+        // Through the mesh's vertex array directly rather than a DrawMesh per mesh, so that one
+        // mesh draws as a few ranges of its index buffer: the facing groups that can face the eye
+        // (any of them under a parallel projection, where the eye's place says nothing).
+        Rlgl.DrawRenderBatchActive();
+        var shader = material.Shader;
+        Rlgl.EnableShader(shader.Id);
+        var white = Vector4.One;
+        Rlgl.SetUniform(shader.Locs[(int)ShaderLocationIndex.ColorDiffuse], &white, (int)ShaderUniformDataType.Vec4, 1);
+        Rlgl.SetUniformMatrix(shader.Locs[(int)ShaderLocationIndex.MatrixMvp], Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()));
+        var raylibEye = WorldSpace.ToRaylib(eye);
+        var culls = !camera.Orthographic;
         foreach (var (_, chunk) in visible)
         {
             var meshes = chunk.Meshes;
             for (var i = 0; i < meshes.Count; i++)
             {
-                Raylib.DrawMesh(meshes[i], material, Matrix4x4.Identity);
-                frame.Count(meshes[i].VertexCount);
+                if (!Rlgl.EnableVertexArray(meshes[i].VaoId))
+                {
+                    continue;
+                }
+
+                DrawRanges(frame, chunk.Ranges[i], raylibEye, culls);
             }
         }
+
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
 
         // A software renderer rasterises only what it has been handed: handed the city now, its
         // workers fill it in while this thread shades the units' vertices (one flush here
         // measured 0.86 of the frame; one after every pass was slower than none).
         GlFunctions.Flush();
+    }
+
+    /// <summary>The groups of one mesh that can face the eye, neighbours in the index buffer drawn as one range.</summary>
+    private static void DrawRanges(RenderFrame frame, FacingRange[] ranges, Vector3 eye, bool culls)
+    {
+        var start = 0;
+        var count = 0;
+        var vertices = 0;
+        foreach (var range in ranges)
+        {
+            if (range.Count == 0)
+            {
+                continue;
+            }
+
+            if (culls && !FacingGroups.CanFace(range.Group, range.Bounds, eye))
+            {
+                Draw(frame, start, count, vertices);
+                count = 0;
+                vertices = 0;
+                continue;
+            }
+
+            if (count == 0)
+            {
+                start = range.Start;
+            }
+
+            count += range.Count;
+            vertices += range.VertexCount;
+        }
+
+        Draw(frame, start, count, vertices);
+    }
+
+    private static void Draw(RenderFrame frame, int start, int count, int vertices)
+    {
+        if (count > 0)
+        {
+            Rlgl.DrawVertexArrayElements(start, count, null);
+            frame.Count(vertices);
+        }
     }
 
     public void Dispose()

@@ -9,11 +9,14 @@ namespace Torvane.Desktop.Rendering.Static;
 /// <summary>
 /// The static renderers of one square of the map, merged into as few GPU meshes as the 16-bit
 /// index limit allows, with their world placement and the baked light in the vertices. Rebuilt
-/// as a whole when one of its members changes.
+/// as a whole when one of its members changes. Each mesh's triangles are ordered by the way they
+/// face (<see cref="FacingGroups"/>), so that a draw leaves out the groups that face away from
+/// the eye: software GL shades every vertex it is handed, culled or not.
 /// </summary>
 internal sealed unsafe class StaticChunk(StaticChunkKey key) : IDisposable
 {
     private readonly List<Mesh> meshes = [];
+    private readonly List<FacingRange[]> ranges = [];
 
     public StaticChunkKey Key { get; } = key;
 
@@ -24,6 +27,9 @@ internal sealed unsafe class StaticChunk(StaticChunkKey key) : IDisposable
     public Bounds Bounds { get; private set; }
 
     public IReadOnlyList<Mesh> Meshes => meshes;
+
+    /// <summary>The facing groups of each mesh, in the order of <see cref="Meshes"/>.</summary>
+    public IReadOnlyList<FacingRange[]> Ranges => ranges;
 
     public int VertexCount { get; private set; }
 
@@ -96,6 +102,7 @@ internal sealed unsafe class StaticChunk(StaticChunkKey key) : IDisposable
         }
 
         meshes.Clear();
+        ranges.Clear();
     }
 
     private void Flush(Batch batch)
@@ -105,7 +112,7 @@ internal sealed unsafe class StaticChunk(StaticChunkKey key) : IDisposable
             return;
         }
 
-        var mesh = new Mesh(batch.VertexCount, batch.Indices.Count / 3);
+        var mesh = new Mesh(batch.VertexCount, batch.IndexCount / 3);
         mesh.AllocVertices();
         mesh.AllocColors();
         mesh.AllocTexCoords();
@@ -114,28 +121,65 @@ internal sealed unsafe class StaticChunk(StaticChunkKey key) : IDisposable
         CopyTo(batch.Colors, mesh.ColorsAs<RaylibColor>());
         mesh.TexCoordsAs<Vector2>().Clear();
         var indices = mesh.IndicesAs<ushort>();
-        for (var i = 0; i < batch.Indices.Count; i++)
+        var at = 0;
+        var groups = new FacingRange[FacingGroups.Count];
+        var used = new int[batch.VertexCount];
+        for (var g = 0; g < groups.Length; g++)
         {
-            indices[i] = (ushort)batch.Indices[i];
+            var group = FacingGroups.DrawOrder[g];
+            var list = batch.Indices[(int)group];
+            var vertices = 0;
+            for (var i = 0; i < list.Count; i++)
+            {
+                indices[at + i] = (ushort)list[i];
+                if (used[list[i]] != g + 1)
+                {
+                    used[list[i]] = g + 1;
+                    vertices++;
+                }
+            }
+
+            groups[g] = new FacingRange(group, at, list.Count, vertices, batch.GroupBounds[(int)group]);
+            at += list.Count;
         }
 
         Raylib.UploadMesh(ref mesh, false);
         meshes.Add(mesh);
+        ranges.Add(groups);
         VertexCount += batch.VertexCount;
     }
 
     private static void CopyTo<T>(List<T> from, Span<T> to) => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(from).CopyTo(to);
 
-    /// <summary>Vertices in raylib's frame, ready to upload.</summary>
+    /// <summary>Vertices in raylib's frame, ready to upload, and their triangles by facing group.</summary>
     internal sealed class Batch
     {
+        private static readonly Bounds Empty = new(new Vector3(float.MaxValue), new Vector3(float.MinValue));
+
+        public Batch()
+        {
+            Indices = new List<int>[FacingGroups.Count];
+            GroupBounds = new Bounds[FacingGroups.Count];
+            for (var g = 0; g < Indices.Length; g++)
+            {
+                Indices[g] = [];
+                GroupBounds[g] = Empty;
+            }
+        }
+
         public List<Vector3> Positions { get; } = [];
 
         public List<RaylibColor> Colors { get; } = [];
 
-        public List<int> Indices { get; } = [];
+        /// <summary>The triangles of each <see cref="FacingGroup"/>, by its value, in raylib's winding.</summary>
+        public List<int>[] Indices { get; }
+
+        /// <summary>Where the vertices of each group's triangles lie, in raylib's frame.</summary>
+        public Bounds[] GroupBounds { get; }
 
         public int VertexCount => Positions.Count;
+
+        public int IndexCount => Indices.Sum(static list => list.Count);
 
         /// <summary>Adds one mesh where its object stands; returns its world bounds.</summary>
         public Bounds Add(MeshData data, Matrix4x4 world, Color32 tint)
@@ -157,13 +201,22 @@ internal sealed unsafe class StaticChunk(StaticChunkKey key) : IDisposable
                 Colors.Add(WorldSpace.ToRaylib(Tint(lit, tint)));
             }
 
-            // Mirrored into raylib's frame, the engine's clockwise faces would be culled: swap each triangle's last two corners.
+            // Mirrored into raylib's frame, the engine's clockwise faces would be culled: swap each
+            // triangle's last two corners. Counter-clockwise there, a face's front normal is (b - a) x (c - a).
+            var positions = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(Positions);
             var indices = data.Indices;
             for (var i = 0; i < indices.Length; i += 3)
             {
-                Indices.Add(start + indices[i]);
-                Indices.Add(start + indices[i + 2]);
-                Indices.Add(start + indices[i + 1]);
+                int a = start + indices[i], b = start + indices[i + 2], c = start + indices[i + 1];
+                var group = (int)FacingGroups.Of(Vector3.Cross(positions[b] - positions[a], positions[c] - positions[a]));
+                var list = Indices[group];
+                list.Add(a);
+                list.Add(b);
+                list.Add(c);
+                ref var bounds = ref GroupBounds[group];
+                bounds = new Bounds(
+                    Vector3.Min(bounds.Min, Vector3.Min(positions[a], Vector3.Min(positions[b], positions[c]))),
+                    Vector3.Max(bounds.Max, Vector3.Max(positions[a], Vector3.Max(positions[b], positions[c]))));
             }
 
             return new Bounds(min, max);
@@ -173,6 +226,9 @@ internal sealed unsafe class StaticChunk(StaticChunkKey key) : IDisposable
             b == Color32.White ? a : new Color32((byte)(a.R * b.R / 255), (byte)(a.G * b.G / 255), (byte)(a.B * b.B / 255), (byte)(a.A * b.A / 255));
     }
 }
+
+/// <summary>The triangles of one facing group in a chunk mesh's index buffer, and where their vertices lie (raylib's frame).</summary>
+internal readonly record struct FacingRange(FacingGroup Group, int Start, int Count, int VertexCount, Bounds Bounds);
 
 /// <summary>Which square of the map a static renderer belongs to, by the centre of its bounds.</summary>
 internal readonly record struct StaticChunkKey(int X, int Z)

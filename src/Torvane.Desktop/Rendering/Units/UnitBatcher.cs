@@ -13,7 +13,10 @@ namespace Torvane.Desktop.Rendering.Units;
 /// Merges the frame's small unit meshes into a few dynamic meshes, one run per texture and kind
 /// of shading, so that a hundred units of many parts cost a handful of draw calls instead of one
 /// per part. Each vertex is placed in the world here and carries its renderer's base colour and
-/// flash in its colour and tangent, so per-renderer materials survive the merge. See-through
+/// flash in its colour and tangent, so per-renderer materials survive the merge. Where no texture
+/// is sampled, the vertex's shade and flash are worked out here too and baked into its colour,
+/// which then draws through a shader of position and colour alone: software GL fetches, shades
+/// and interpolates every attribute of every vertex on the frame loop's thread. See-through
 /// geometry, whose order matters, is merged in the order given instead: each run of neighbours
 /// with one texture, shading and blend is one call (<see cref="AddInOrder"/>).
 /// </summary>
@@ -27,6 +30,7 @@ internal sealed unsafe class UnitBatcher : IDisposable
 
     private readonly List<Chunk> chunks = [];
     private readonly Dictionary<BatchKey, Batch> batches = [];
+    private readonly Raylib_cs.Material baked = Static.VertexColorShader.CreateMaterial();
     private readonly Batch ordered = new();
     private BatchKey orderedKey;
     private int used;
@@ -108,6 +112,7 @@ internal sealed unsafe class UnitBatcher : IDisposable
         }
 
         chunks.Clear();
+        Raylib.UnloadMaterial(baked);
     }
 
     private static BatchKey KeyOf(in UnitDrawItem item, uint texture)
@@ -119,15 +124,21 @@ internal sealed unsafe class UnitBatcher : IDisposable
     private void Append(RenderFrame frame, UnitShader shader, BatchKey key, Batch batch, in UnitDrawItem item)
     {
         var data = item.Mesh;
-        var run = data.SubMeshes[item.SubMesh];
-        var size = RunLayout.Of(data, run).Vertices.Length;
-        if (batch.Chunk is { } current && current.VertexCount + size > Capacity)
+        var layout = RunLayout.Of(data, data.SubMeshes[item.SubMesh]);
+        if (batch.Chunk is { } current && current.VertexCount + layout.Vertices.Length > Capacity)
         {
             Flush(frame, shader, key, batch);
         }
 
         batch.Chunk ??= Rent();
-        batch.Chunk.Append(data, run, item.World, item.Material);
+        if (key.Texture == 0)
+        {
+            batch.Chunk.AppendBaked(layout, item.World, item.Material, key.Shaded);
+        }
+        else
+        {
+            batch.Chunk.Append(layout, item.World, item.Material);
+        }
     }
 
     private void Flush(RenderFrame frame, UnitShader shader, BatchKey key, Batch batch)
@@ -139,7 +150,11 @@ internal sealed unsafe class UnitBatcher : IDisposable
             return;
         }
 
-        shader.ApplyBatch(key.Texture, key.Shaded);
+        if (key.Texture != 0)
+        {
+            shader.ApplyBatch(key.Texture, key.Shaded);
+        }
+
         if (key.TwoSided)
         {
             Rlgl.DisableBackfaceCulling();
@@ -151,7 +166,15 @@ internal sealed unsafe class UnitBatcher : IDisposable
             Raylib.BeginBlendMode(key.Blend == MaterialBlend.Additive ? BlendMode.Additive : BlendMode.Alpha);
         }
 
-        chunk.Draw(shader.Material);
+        if (key.Texture == 0)
+        {
+            chunk.DrawBaked(baked);
+        }
+        else
+        {
+            chunk.Draw(shader.Material);
+        }
+
         frame.Count(chunk.VertexCount);
         if (blended)
         {
@@ -221,32 +244,19 @@ internal sealed unsafe class UnitBatcher : IDisposable
         /// with their winding swapped. One attribute at a time: each loop reads one source array and
         /// writes one target, which measured cheaper than all of them in one loop.
         /// </summary>
-        public void Append(MeshData data, SubMesh run, Matrix4x4 world, EngineMaterial material)
+        public void Append(RunLayout layout, Matrix4x4 world, EngineMaterial material)
         {
-            var layout = RunLayout.Of(data, run);
-            var vertices = layout.Vertices;
             var first = VertexCount;
-            var count = vertices.Length;
-
-            // The mirror of Z folded into the matrix: one transform per vertex places it in raylib's world.
-            var mirror = world;
-            mirror.M13 = -mirror.M13;
-            mirror.M23 = -mirror.M23;
-            mirror.M33 = -mirror.M33;
-            mirror.M43 = -mirror.M43;
-            var sourcePositions = data.Positions;
-            var targetPositions = positions.AsSpan(first, count);
-            for (var k = 0; k < count; k++)
-            {
-                targetPositions[k] = Vector3.Transform(sourcePositions[vertices[k]], mirror);
-            }
+            var count = layout.Vertices.Length;
+            var mirror = Mirrored(world);
+            AppendPositions(layout, mirror, first);
 
             var targetNormals = normals.AsSpan(first, count);
-            if (data.Normals is { } sourceNormals)
+            if (layout.Normals is { } sourceNormals)
             {
                 for (var k = 0; k < count; k++)
                 {
-                    targetNormals[k] = Vector3.TransformNormal(sourceNormals[vertices[k]], mirror);
+                    targetNormals[k] = Vector3.TransformNormal(sourceNormals[k], mirror);
                 }
             }
             else
@@ -254,15 +264,15 @@ internal sealed unsafe class UnitBatcher : IDisposable
                 targetNormals.Clear();
             }
 
-            AppendColors(data, vertices, material.BaseColor, colors.AsSpan(first, count));
+            AppendColors(layout.Colors, material.BaseColor, colors.AsSpan(first, count));
             var targetUvs = uvs.AsSpan(first, count);
-            if (data.Uvs is { } sourceUvs)
+            if (layout.Uvs is { } sourceUvs)
             {
                 var scale = material.GetTextureScale(EngineMaterial.MainTextureProperty);
                 var offset = material.GetTextureOffset(EngineMaterial.MainTextureProperty);
                 for (var k = 0; k < count; k++)
                 {
-                    targetUvs[k] = (sourceUvs[vertices[k]] * scale) + offset;
+                    targetUvs[k] = (sourceUvs[k] * scale) + offset;
                 }
             }
             else
@@ -272,6 +282,74 @@ internal sealed unsafe class UnitBatcher : IDisposable
 
             var flash = material.FlashColor;
             flashes.AsSpan(first, count).Fill(new Vector4(flash.R, flash.G, flash.B, material.FlashIntensity));
+            AppendIndices(layout, first);
+        }
+
+        /// <summary>
+        /// As <see cref="Append"/> for a run that samples no texture: what the unit shader would
+        /// make of the vertex (its colour times the base colour, shaded by the sky light from its
+        /// world normal, mixed toward the flash) goes into its colour, for <see cref="DrawBaked"/>.
+        /// </summary>
+        public void AppendBaked(RunLayout layout, Matrix4x4 world, EngineMaterial material, bool shaded)
+        {
+            var first = VertexCount;
+            var count = layout.Vertices.Length;
+            var mirror = Mirrored(world);
+            AppendPositions(layout, mirror, first);
+            var target = colors.AsSpan(first, count);
+            AppendColors(layout.Colors, material.BaseColor, target);
+
+            var flash = material.FlashColor;
+            var amount = Math.Clamp(material.FlashIntensity, 0f, 1f);
+            var flashed = new Vector3(flash.R, flash.G, flash.B) * 255f * amount;
+            var kept = 1f - amount;
+            var ambient = shaded ? PrimitiveMeshes.Ambient : 1f;
+            var sourceNormals = layout.Normals;
+            for (var k = 0; k < count; k++)
+            {
+                // The shader's shade: full light where the normal is missing or of no length.
+                var shade = 1f;
+                if (sourceNormals is not null && ambient < 1f)
+                {
+                    var n = Vector3.TransformNormal(sourceNormals[k], mirror);
+                    var length = n.Length();
+                    if (length > 0.0001f)
+                    {
+                        shade = ambient + ((1f - ambient) * MathF.Max(Vector3.Dot(n / length, PrimitiveMeshes.TowardsLight), 0f));
+                    }
+                }
+
+                var c = target[k];
+                var rgb = (new Vector3(c.R, c.G, c.B) * (shade * kept)) + flashed;
+                target[k] = new RaylibColor(ToByte(rgb.X), ToByte(rgb.Y), ToByte(rgb.Z), c.A);
+            }
+
+            AppendIndices(layout, first);
+        }
+
+        // The mirror of Z folded into the matrix: one transform per vertex places it in raylib's world.
+        private static Matrix4x4 Mirrored(Matrix4x4 world)
+        {
+            var mirror = world;
+            mirror.M13 = -mirror.M13;
+            mirror.M23 = -mirror.M23;
+            mirror.M33 = -mirror.M33;
+            mirror.M43 = -mirror.M43;
+            return mirror;
+        }
+
+        private void AppendPositions(RunLayout layout, Matrix4x4 mirror, int first)
+        {
+            var source = layout.Positions;
+            var target = positions.AsSpan(first, source.Length);
+            for (var k = 0; k < source.Length; k++)
+            {
+                target[k] = Vector3.Transform(source[k], mirror);
+            }
+        }
+
+        private void AppendIndices(RunLayout layout, int first)
+        {
             var local = layout.Indices;
             var targetIndices = indices.AsSpan(IndexCount, local.Length);
             for (var k = 0; k < local.Length; k++)
@@ -279,14 +357,14 @@ internal sealed unsafe class UnitBatcher : IDisposable
                 targetIndices[k] = (ushort)(first + local[k]);
             }
 
-            VertexCount += count;
+            VertexCount += layout.Vertices.Length;
             IndexCount += local.Length;
         }
 
         /// <summary>The vertex colours times the base colour; the base colour alone for a mesh without colours.</summary>
-        private static void AppendColors(MeshData data, int[] vertices, ColorF tint, Span<RaylibColor> target)
+        private static void AppendColors(Color32[]? source, ColorF tint, Span<RaylibColor> target)
         {
-            if (data.Colors is not { } source)
+            if (source is null)
             {
                 target.Fill(new RaylibColor(Mul(255, tint.R), Mul(255, tint.G), Mul(255, tint.B), Mul(255, tint.A)));
                 return;
@@ -296,7 +374,7 @@ internal sealed unsafe class UnitBatcher : IDisposable
             {
                 for (var k = 0; k < target.Length; k++)
                 {
-                    var vc = source[vertices[k]];
+                    var vc = source[k];
                     target[k] = new RaylibColor(vc.R, vc.G, vc.B, vc.A);
                 }
 
@@ -305,7 +383,7 @@ internal sealed unsafe class UnitBatcher : IDisposable
 
             for (var k = 0; k < target.Length; k++)
             {
-                var vc = source[vertices[k]];
+                var vc = source[k];
                 target[k] = new RaylibColor(Mul(vc.R, tint.R), Mul(vc.G, tint.G), Mul(vc.B, tint.B), Mul(vc.A, tint.A));
             }
         }
@@ -317,6 +395,18 @@ internal sealed unsafe class UnitBatcher : IDisposable
             Update(2, normals, VertexCount);
             Update(3, colors, VertexCount);
             Update(4, flashes, VertexCount);
+            Update(6, indices, IndexCount);
+            var view = mesh;
+            view.VertexCount = VertexCount;
+            view.TriangleCount = IndexCount / 3;
+            Raylib.DrawMesh(view, material, Matrix4x4.Identity);
+        }
+
+        /// <summary>Draws what <see cref="AppendBaked"/> gathered: positions and colours, the other attributes left as they are.</summary>
+        public void DrawBaked(Raylib_cs.Material material)
+        {
+            Update(0, positions, VertexCount);
+            Update(3, colors, VertexCount);
             Update(6, indices, IndexCount);
             var view = mesh;
             view.VertexCount = VertexCount;
@@ -336,6 +426,8 @@ internal sealed unsafe class UnitBatcher : IDisposable
         }
 
         private static byte Mul(byte value, float factor) => (byte)Math.Clamp((int)((value * factor) + 0.5f), 0, 255);
+
+        private static byte ToByte(float value) => (byte)Math.Clamp((int)(value + 0.5f), 0, 255);
     }
 }
 
@@ -348,11 +440,15 @@ internal sealed class RunLayout
 {
     private static readonly ConditionalWeakTable<MeshData, Dictionary<SubMesh, RunLayout>> Layouts = new();
 
-    private RunLayout(int version, int[] vertices, ushort[] indices)
+    private RunLayout(MeshData data, int[] vertices, ushort[] indices)
     {
-        Version = version;
+        Version = data.Version;
         Vertices = vertices;
         Indices = indices;
+        Positions = Gather(data.Positions, vertices)!;
+        Normals = Gather(data.Normals, vertices);
+        Colors = Gather(data.Colors, vertices);
+        Uvs = Gather(data.Uvs, vertices);
     }
 
     public int Version { get; }
@@ -360,6 +456,15 @@ internal sealed class RunLayout
     public int[] Vertices { get; }
 
     public ushort[] Indices { get; }
+
+    /// <summary>The run's vertex attributes in <see cref="Vertices"/> order, so that merging reads them in a straight line.</summary>
+    public Vector3[] Positions { get; }
+
+    public Vector3[]? Normals { get; }
+
+    public Color32[]? Colors { get; }
+
+    public Vector2[]? Uvs { get; }
 
     public static RunLayout Of(MeshData data, SubMesh run)
     {
@@ -379,7 +484,7 @@ internal sealed class RunLayout
             local[i + 2] = Local(data.Indices[run.IndexStart + i + 1]);
         }
 
-        layout = new RunLayout(data.Version, [.. order], local);
+        layout = new RunLayout(data, [.. order], local);
         byRun[run] = layout;
         return layout;
 
@@ -394,5 +499,21 @@ internal sealed class RunLayout
 
             return (ushort)at;
         }
+    }
+
+    private static T[]? Gather<T>(T[]? source, int[] vertices)
+    {
+        if (source is null)
+        {
+            return null;
+        }
+
+        var gathered = new T[vertices.Length];
+        for (var k = 0; k < vertices.Length; k++)
+        {
+            gathered[k] = source[vertices[k]];
+        }
+
+        return gathered;
     }
 }

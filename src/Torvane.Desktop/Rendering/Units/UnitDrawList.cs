@@ -26,9 +26,10 @@ internal sealed class UnitDrawList
 {
     private static readonly ConditionalWeakTable<Transform, UnitExtent> Extents = new();
 
-    private static readonly Comparison<UnitDrawItem> FarToNear = static (a, b) => b.Distance.CompareTo(a.Distance);
-
-    private static readonly Comparison<UnitDrawItem> NearToFar = static (a, b) => a.Distance.CompareTo(b.Distance);
+    private readonly Dictionary<Transform, float> unitPixels = new(ReferenceEqualityComparer.Instance);
+    private float[] keys = [];
+    private int[] order = [];
+    private UnitDrawItem[] sorted = [];
 
     public List<UnitDrawItem> Opaque { get; } = [];
 
@@ -44,6 +45,7 @@ internal sealed class UnitDrawList
         Blended.Clear();
         Culled = 0;
         Far = 0;
+        unitPixels.Clear();
         foreach (var renderer in renderers)
         {
             if (!renderer.HasMaterials || renderer.SharedMesh is not { } mesh || mesh.VertexCount == 0)
@@ -60,8 +62,7 @@ internal sealed class UnitDrawList
             }
 
             var distance = Vector3.Distance(centre, frustum.Eye);
-            if (detail.Lod && UnitSphere(renderer.Transform.Whole) is var (unitCentre, unitRadius)
-                && detail.Pixels(unitRadius, Vector3.Distance(unitCentre, frustum.Eye)) is var pixels && pixels < detail.FarRadius)
+            if (detail.Lod && UnitPixels(renderer.Transform.Whole, frustum.Eye, detail) is var pixels && pixels < detail.FarRadius)
             {
                 mesh = LodMeshes.Of(mesh, tiny: pixels < detail.TinyRadius);
                 Far++;
@@ -77,8 +78,52 @@ internal sealed class UnitDrawList
         }
 
         // Nearest first, so that the depth test spares the shading of what they hide.
-        Opaque.Sort(NearToFar);
-        Blended.Sort(FarToNear);
+        SortByDistance(Opaque, farFirst: false);
+        SortByDistance(Blended, farFirst: true);
+    }
+
+    /// <summary>By distance through a key array: the items are large, and moving them in every step of a sort cost more than the sort.</summary>
+    private void SortByDistance(List<UnitDrawItem> items, bool farFirst)
+    {
+        var count = items.Count;
+        if (keys.Length < count)
+        {
+            var size = Math.Max(count, keys.Length * 2);
+            keys = new float[size];
+            order = new int[size];
+            sorted = new UnitDrawItem[size];
+        }
+
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items);
+        for (var i = 0; i < count; i++)
+        {
+            keys[i] = farFirst ? -span[i].Distance : span[i].Distance;
+            order[i] = i;
+        }
+
+        Array.Sort(keys, order, 0, count);
+        for (var i = 0; i < count; i++)
+        {
+            sorted[i] = span[order[i]];
+        }
+
+        sorted.AsSpan(0, count).CopyTo(span);
+
+        // The copies hold renderers and meshes; the next frame's may not.
+        Array.Clear(sorted, 0, count);
+    }
+
+    /// <summary>The unit's radius on screen, worked out once a frame for all of its parts.</summary>
+    private float UnitPixels(Transform root, Vector3 eye, DetailChoice detail)
+    {
+        if (!unitPixels.TryGetValue(root, out var pixels))
+        {
+            var (centre, radius) = UnitSphere(root);
+            pixels = detail.Pixels(radius, Vector3.Distance(centre, eye));
+            unitPixels.Add(root, pixels);
+        }
+
+        return pixels;
     }
 
     /// <summary>

@@ -156,7 +156,11 @@ public sealed partial class MasterTableLoader
             else if (string.Equals(old.updated_at, current.updated_at, StringComparison.Ordinal))
             {
                 DebugLog.Log("match update at " + fileName + " old = " + old.updated_at + " new = " + current.updated_at);
-                if (LoadFromFile(target, fileName))
+
+                // Read and parsed on the pool: the thirty cached tables of a later start then
+                // parse side by side instead of one after another in a single frame of the loop.
+                // Each table is its own object, and nothing reads the tables before the sync is done.
+                if (await Task.Run(() => LoadFromFile(target, fileName)))
                 {
                     return false;
                 }
