@@ -63,6 +63,7 @@ public sealed partial class BattleAutoplay(IMessageBroker broker) : Component
         subscriptions.Add(broker.Receive<UnitBirthMessage>().Subscribe(message => living[message.Uuid] = message.Seed));
         subscriptions.Add(broker.Receive<UnitVanishedMessage>().Subscribe(message => living.Remove(message.Uuid)));
         subscriptions.Add(broker.Receive<AttackResultMessage>().Subscribe(OnAttackResult));
+        subscriptions.Add(broker.Receive<PlayerAttackStatus>().Subscribe(OnAttackStatus));
         subscriptions.Add(broker.Receive<AreaStartMessage>().Subscribe(message =>
         {
             // Each area has units and a city of its own.
@@ -173,7 +174,7 @@ public sealed partial class BattleAutoplay(IMessageBroker broker) : Component
 
     /// <summary>
     /// The nearest objective of the area still on the field, passing over those given up on for
-    /// now unless nothing else is left.
+    /// now; when every one is given up, the one that comes back first.
     /// </summary>
     private (UnitSeed? Target, Ulid? Uuid) Nearest(UnitSeed? monster)
     {
@@ -185,7 +186,7 @@ public sealed partial class BattleAutoplay(IMessageBroker broker) : Component
         var self = Ground(monster.Instance);
         var now = Runtime.Time.Time;
         (UnitSeed? Seed, Ulid? Uuid, float Distance) open = (null, null, float.PositiveInfinity);
-        (UnitSeed? Seed, Ulid? Uuid, float Distance) any = (null, null, float.PositiveInfinity);
+        (UnitSeed? Seed, Ulid? Uuid, double BackAt) soonest = (null, null, double.PositiveInfinity);
         foreach (var (uuid, seed) in living)
         {
             if (!seed.IsObjective || !seed.Instance.IsAlive)
@@ -193,19 +194,24 @@ public sealed partial class BattleAutoplay(IMessageBroker broker) : Component
                 continue;
             }
 
-            var distance = Vector2.DistanceSquared(Ground(seed.Instance), self);
-            if (distance < any.Distance)
+            if (ledger.IsSkipped(uuid, now))
             {
-                any = (seed, uuid, distance);
+                if (ledger.BackAt(uuid) < soonest.BackAt)
+                {
+                    soonest = (seed, uuid, ledger.BackAt(uuid));
+                }
+
+                continue;
             }
 
-            if (distance < open.Distance && !(skippedUntil.TryGetValue(uuid, out var until) && now < until))
+            var distance = Vector2.DistanceSquared(Ground(seed.Instance), self);
+            if (distance < open.Distance)
             {
                 open = (seed, uuid, distance);
             }
         }
 
-        return open.Seed is not null ? (open.Seed, open.Uuid) : (any.Seed, any.Uuid);
+        return open.Seed is not null ? (open.Seed, open.Uuid) : (soonest.Seed, soonest.Uuid);
     }
 
     private static Vector2 Ground(SceneObject instance) => new(instance.Transform.Position.X, instance.Transform.Position.Z);
@@ -228,7 +234,7 @@ public sealed partial class BattleAutoplay(IMessageBroker broker) : Component
         var stick = joystick?.IsActiveAndEnabled == true ? "free" : "held";
         var heading = target is null ? "-" : Ground(target.Instance).ToString();
         DebugLog.Log(FormattableString.Invariant(
-            $"Autoplay: area {area}, {left} objectives on the field, monster at {player?.ToString() ?? "-"}, heading for {heading} {TargetName(uuid)}, {Plan}, time scale {Runtime.Time.TimeScale}, stick {stick} towards {steering}, facing {Facing()}"));
+            $"Autoplay: area {area}, {left} objectives on the field, monster at {player?.ToString() ?? "-"}, heading for {heading} {TargetName(uuid)}, {Plan}, aim {Aim(player)}, time scale {Runtime.Time.TimeScale}, stick {stick} towards {steering}, facing {Facing()}"));
         if (player is { } here && target is not null && here == lastReported && !stuckTaken)
         {
             stuckTaken = true;
@@ -237,6 +243,12 @@ public sealed partial class BattleAutoplay(IMessageBroker broker) : Component
 
         lastReported = player;
     }
+
+    /// <summary>What the monster's own aim is on, for the report: its decision, the unit and how far it is.</summary>
+    private string Aim(Vector2? player) =>
+        aimedAt is { } id && living.TryGetValue(id, out var seed) && player is { } here
+            ? FormattableString.Invariant($"{aimState} on {seed.UnitId} {Vector2.Distance(Ground(seed.Instance), here):0} m away")
+            : aimState.ToString();
 
     private string TargetName(Ulid? uuid) =>
         uuid is { } id && living.TryGetValue(id, out var seed)
