@@ -162,7 +162,7 @@ internal sealed class DesktopHost(HostOptions options)
             }
 
             Loop(runtime, renderer, signals);
-            return 0;
+            return runtime.ExitCode;
         }
         finally
         {

@@ -29,7 +29,7 @@ public sealed class OrbTour : Component
 
     private ScriptedHand Hand => hand ??= new ScriptedHand(this, Script, nameof(OrbTour));
 
-    protected override void Start() => Run().Forget();
+    protected override void Start() => Hand.Play(Run).Forget();
 
     private async Task Run()
     {
@@ -102,7 +102,6 @@ public sealed class OrbTour : Component
         await Hand.Press(Key.Escape);
         await Hand.Until(() => switcher.CurrentUI == UIMessageType.Home && !UIUtility.Transitioning ? switcher : null, "the way home");
         Hand.Log("the back key went home; the run ends");
-        Runtime.Quit();
     }
 
     /// <summary>Two part units and three orbs of the lowest levels; the last orb is locked (OK goes off) and unlocked again before OK.</summary>

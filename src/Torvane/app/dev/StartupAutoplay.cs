@@ -32,6 +32,7 @@ public sealed class StartupAutoplay : Component
     public const string HomeReturnCapture = "home_return";
     public const string ComebackBonusCapture = "comeback_bonus";
     public const string TimeBonusCapture = "time_bonus";
+    public const string ReviewCapture = "review";
 
     /// <summary>Seconds a screen is shown at rest before its picture is taken and it is tapped.</summary>
     public const float Look = 0.6f;
@@ -127,6 +128,13 @@ public sealed class StartupAutoplay : Component
         if (Runtime.FindObjectOfType<TimeBonusUI>() is { ReceiveButton: { } time } timeBonus && IsOpen(timeBonus.TransitionTarget))
         {
             AtRest(TimeBonusCapture, () => time.OnClick.Invoke());
+        }
+
+        // The store review prompt comes over Home after the first section's first clear: closed as a player not minded to review would.
+        if (Runtime.FindObjectOfType<ReviewUI>() is { IsShow: true, CancelButton: { } close, Frame: var frame } && IsOpen(frame))
+        {
+            AtRest(ReviewCapture, () => close.OnClick.Invoke());
+            return;
         }
 
         foughtAfterTour |= toured && Runtime.Scenes.Active.Name == IngameScene.Name;
@@ -230,11 +238,13 @@ public sealed class StartupAutoplay : Component
 
     /// <summary>
     /// A scripted battle that has not ended after this long is retired, so that the run always
-    /// gets back home (the scripted player can get stuck on a street corner).
+    /// gets back home. It is far longer than a section's battle takes (three to ten minutes): a
+    /// limit under that retired every battle before its section was cleared, and the next run
+    /// played the same section again.
     /// </summary>
     private sealed class BattleTimeLimit(IMessagePublisher broker) : Component
     {
-        public const float Seconds = 150f;
+        public const float Seconds = 30 * 60f;
 
         protected override void Start() => Retire().Forget();
 

@@ -35,7 +35,7 @@ public sealed class WorldTour : Component
 
     private ScriptedHand Hand => hand ??= new ScriptedHand(this, Script, nameof(WorldTour));
 
-    protected override void Start() => Run().Forget();
+    protected override void Start() => Hand.Play(Run, endRun: false).Forget();
 
     private async Task Run()
     {

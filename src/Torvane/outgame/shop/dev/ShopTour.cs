@@ -30,7 +30,7 @@ public sealed class ShopTour : Component
 
     private ScriptedHand Hand => hand ??= new ScriptedHand(this, Script, nameof(ShopTour));
 
-    protected override void Start() => Run().Forget();
+    protected override void Start() => Hand.Play(Run).Forget();
 
     private async Task Run()
     {
@@ -38,7 +38,8 @@ public sealed class ShopTour : Component
         var footer = await Hand.Until(() => Runtime.FindObjectOfType<FooterUI>(), "the footer");
         var shop = await Hand.Until(() => Runtime.FindObjectOfType<ShopUI>(includeInactive: true), "the shop");
         var presenter = await Hand.Until(() => Runtime.FindObjectOfType<ShopPresenter>(), "the shop's presenter");
-        await Hand.Click(footer.GetTarget(FooterType.Shop)?.Button ?? throw new InvalidOperationException("ShopTour: the footer has no shop tab"));
+        var tab = footer.GetTarget(FooterType.Shop) ?? throw new InvalidOperationException("ShopTour: the footer has no shop tab");
+        await Hand.Tap(tab.Button!, () => switcher.CurrentUI == UIMessageType.Shop || tab.CurrentStatus == FooterButtonUI.Status.Expand, "the shop");
         await Hand.Until(() => switcher.CurrentUI == UIMessageType.Shop && !UIUtility.Transitioning ? shop : null, "the shop");
         Hand.Log($"the shop is shown; gems {presenter.player?.TotalGem}");
         await Hand.Picture("shop_recommand");
@@ -74,7 +75,6 @@ public sealed class ShopTour : Component
         Hand.Log(string.Create(CultureInfo.InvariantCulture, $"the buy answer scrolled to the gems: content at {bar.content!.AnchoredPosition.Y:0}"));
         await Hand.Picture("shop_after_shortage");
         Hand.Log("done; the run ends");
-        Runtime.Quit();
     }
 
     protected override void Update()
