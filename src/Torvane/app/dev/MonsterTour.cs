@@ -40,7 +40,7 @@ public sealed class MonsterTour : Component
         var powerUp = presenter.MonsterPowerUpUI!;
         var preview = page.PreviewUI!;
 
-        await Hand.Click(footer.Buttons.First(static b => b.Type == FooterType.MonsterSetup).Button!);
+        await Hand.TapTab(footer, FooterType.MonsterSetup);
         await BaseShown(switcher, presenter);
         Hand.Log($"the base page shows {preview.MonsterName!.Text} {preview.Level!.Text}, attack {page.StatusUI!.Attack!.ValueText!.Text}");
         await Hand.Picture("monster_base");

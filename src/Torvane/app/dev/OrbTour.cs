@@ -40,7 +40,7 @@ public sealed class OrbTour : Component
         var equip = presenter.MonsterOrbEquipUI!;
         var fusion = presenter.MonsterOrbFusionUI!;
 
-        await Hand.Click(footer.Buttons.First(static b => b.Type == FooterType.MonsterSetup).Button!);
+        await Hand.TapTab(footer, FooterType.MonsterSetup);
         await BaseShown(switcher, presenter);
         Hand.Log($"the base page shows attack {page.StatusUI!.Attack!.ValueText!.Text}, hp {page.StatusUI.Hp!.ValueText!.Text}");
         await Hand.Rest(1.1f);

@@ -5,6 +5,8 @@ using Torvane.Engine.Input;
 using Torvane.Engine.Scene;
 using Torvane.Engine.Tasks;
 using Torvane.Engine.UI;
+using Torvane.Outgame;
+using Torvane.Outgame.UI;
 
 namespace Torvane.Common;
 
@@ -45,7 +47,8 @@ internal sealed class ScriptedHand(Component owner, ScriptedInput script, string
         }
         catch (Exception exception) when (exception is not OperationCanceledException)
         {
-            DebugLog.Error($"{name}: {exception.Message}; the run ends");
+            var why = exception.Message.StartsWith(name + ":", StringComparison.Ordinal) ? exception.Message : $"{name}: {exception.Message}";
+            DebugLog.Error(why + "; the run ends");
             Runtime.Quit(FailedExitCode);
             return;
         }
@@ -82,6 +85,14 @@ internal sealed class ScriptedHand(Component owner, ScriptedInput script, string
         }
 
         throw new InvalidOperationException($"{name}: {what} did not come after {Taps} taps");
+    }
+
+    /// <summary>A footer tab, tapped until its screen has been asked for: the tab lights up.</summary>
+    public Task TapTab(FooterUI footer, FooterType type)
+    {
+        ArgumentNullException.ThrowIfNull(footer);
+        var tab = footer.GetTarget(type) ?? throw new InvalidOperationException($"{name}: the footer has no {type} tab");
+        return Tap(tab.Button!, () => tab.CurrentStatus == FooterButtonUI.Status.Expand, $"the {type} tab's screen");
     }
 
     /// <summary>A mouse click at the middle of the button (or toggle, or field): down one frame, up the next.</summary>

@@ -37,11 +37,18 @@ public sealed class StartupAutoplay : Component
     /// <summary>Seconds a screen is shown at rest before its picture is taken and it is tapped.</summary>
     public const float Look = 0.6f;
 
+    /// <summary>
+    /// Seconds Home is left alone after a battle before the round goes on: the pop-ups the
+    /// return brings (the store review prompt asks the server first) come within that.
+    /// </summary>
+    public const float SettleAfterBattle = 3f;
+
     private readonly HashSet<string> taken = [];
     private string? waiting;
     private float waited;
     private bool toured;
     private bool foughtAfterTour;
+    private bool fought;
 
     /// <summary>The input the battle's scripted player drags the stick with; the run's own input source.</summary>
     public ScriptedInput? Script { get; set; }
@@ -137,11 +144,12 @@ public sealed class StartupAutoplay : Component
             return;
         }
 
+        fought |= Runtime.Scenes.Active.Name == IngameScene.Name;
         foughtAfterTour |= toured && Runtime.Scenes.Active.Name == IngameScene.Name;
         if (Runtime.Scenes.Active.Name == HomeScene.Name && Runtime.FindObjectOfType<HomePresenter>() is { IsReady: true }
             && Runtime.FindObjectOfType<HeaderPresenter>() is { Player: not null } && toured == foughtAfterTour)
         {
-            AtRest(toured ? HomeReturnCapture : HomeCapture, AtHome);
+            AtRest(toured ? HomeReturnCapture : HomeCapture, AtHome, fought ? SettleAfterBattle : Look);
         }
     }
 
@@ -209,7 +217,7 @@ public sealed class StartupAutoplay : Component
     }
 
     /// <summary>Once a screen has been shown for a moment: its picture, then the tap that moves on, a frame later.</summary>
-    private void AtRest(string name, Action tap)
+    private void AtRest(string name, Action tap, float look = Look)
     {
         if (taken.Contains(name))
         {
@@ -230,7 +238,7 @@ public sealed class StartupAutoplay : Component
         }
 
         waited += Runtime.Time.UnscaledDeltaTime;
-        if (waited >= Look)
+        if (waited >= look)
         {
             Capture(name);
         }

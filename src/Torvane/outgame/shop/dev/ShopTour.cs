@@ -38,8 +38,7 @@ public sealed class ShopTour : Component
         var footer = await Hand.Until(() => Runtime.FindObjectOfType<FooterUI>(), "the footer");
         var shop = await Hand.Until(() => Runtime.FindObjectOfType<ShopUI>(includeInactive: true), "the shop");
         var presenter = await Hand.Until(() => Runtime.FindObjectOfType<ShopPresenter>(), "the shop's presenter");
-        var tab = footer.GetTarget(FooterType.Shop) ?? throw new InvalidOperationException("ShopTour: the footer has no shop tab");
-        await Hand.Tap(tab.Button!, () => switcher.CurrentUI == UIMessageType.Shop || tab.CurrentStatus == FooterButtonUI.Status.Expand, "the shop");
+        await Hand.TapTab(footer, FooterType.Shop);
         await Hand.Until(() => switcher.CurrentUI == UIMessageType.Shop && !UIUtility.Transitioning ? shop : null, "the shop");
         Hand.Log($"the shop is shown; gems {presenter.player?.TotalGem}");
         await Hand.Picture("shop_recommand");
