@@ -527,8 +527,9 @@ public sealed partial class BattleAutoplay
     /// </summary>
     private void KeepAwayFrom(UnitSeed monster, Ulid uuid, UnitSeed unit, Vector2 there, Vector2 self, double now)
     {
+        // A fighter is not walked away from: it comes after the monster at twice its speed, and is hit as it comes in head on.
         var slash = SlashReach(monster, unit, there);
-        if (Vector2.Distance(self, there) < slash && Range(monster, IngameConstants.RangedWeaponId) > slash + KeepAwayMargin)
+        if (unit.Stats is not ICruiserEnemyStats && Vector2.Distance(self, there) < slash && Range(monster, IngameConstants.RangedWeaponId) > slash + KeepAwayMargin)
         {
             (shunned, shunnedUntil) = (uuid, now + KeepAwayTime);
             DebugLog.Log($"Autoplay: the slash does no harm to {unit.UnitId}; keeping beyond its reach for a while");
