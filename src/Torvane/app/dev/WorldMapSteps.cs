@@ -40,9 +40,10 @@ internal sealed class WorldMapSteps(ScriptedHand hand, GameRuntime runtime, IMes
         while (rewards.Cells.FirstOrDefault(static c => c.Status == WorldRewardItemStatus.UnLock) is { } claimable)
         {
             hand.Log($"claiming `{claimable.Args.title}' of section {claimable.Args.section_id}");
-            await hand.Click(claimable.ClickButton!);
-            await hand.Until(() => claimable.Status != WorldRewardItemStatus.UnLock ? claimable : null, "the server's answer to the claim");
-            await hand.Rest(0.5f);
+            await hand.Tap(claimable.ClickButton!, () => claimable.Status != WorldRewardItemStatus.UnLock, $"the claim of `{claimable.Args.title}'");
+
+            // The catalogue takes one tap a second: a quicker second claim would go unheard.
+            await hand.Rest(UIUtility.TapWaitTime + 0.2f);
             claimed++;
             if (!every)
             {

@@ -64,6 +64,7 @@ public sealed partial class BattleAutoplay
     private double backOffUntil;
     private Vector2 lastWay;
     private Ulid? shunned;
+    private (Vector2 From, Vector2 To, double Until)? stepOut;
     private double shunnedUntil;
     private Ulid? slashAimedAt;
     private double slashAimedSince;
@@ -109,8 +110,9 @@ public sealed partial class BattleAutoplay
         var mouthHeight = MouthHeight(monster);
         Clock(there, now);
 
-        // Whatever the pilot does with it, a target it has worked on for long without a hit is left for a while.
-        if (!ledger.IsSkipped(uuid, now) && ledger.Work(uuid, elapsed))
+        // Whatever the pilot does with it, a target it has worked on for long without a hit is left
+        // for a while; the time the monster spends hurting other units (fighters round it, say) is not counted.
+        if (!ledger.IsSkipped(uuid, now) && now - lastEffect > BusyTime && ledger.Work(uuid, elapsed))
         {
             Skip(uuid, now, "no hit on it in a long while");
             return null;
@@ -124,14 +126,11 @@ public sealed partial class BattleAutoplay
         if (now < shunnedUntil && shunned is { } kept && living.TryGetValue(kept, out var avoided) && avoided.Instance.IsAlive)
         {
             var at = Ground(avoided.Instance);
-            if (Vector2.Distance(self, at) < SlashReach(monster, avoided, at) + KeepAwayMargin)
+            var beyond = SlashReach(monster, avoided, at) + KeepAwayMargin;
+            if (Vector2.Distance(self, at) < beyond && StepOutSpot(self, at, beyond + AutoplayWalk.Arrival, now) is { } outside)
             {
                 Plan = "stepping out of the slash's reach, for the beam";
-                standingSince = null;
-                var away = self - at;
-                lastWay = away.LengthSquared() > 1e-4f ? Vector2.Normalize(away) : Vector2.UnitX;
-                Watch(self, now);
-                return lastWay;
+                return WalkTo(outside, self, now);
             }
         }
 
@@ -166,8 +165,9 @@ public sealed partial class BattleAutoplay
         }
 
         // Every objective has been given up for now and this is the soonest back: the monster
-        // waits for it in the open, away from where it hides.
-        if (ledger.IsSkipped(uuid, now))
+        // waits for it in the open, away from where it hides; a ship or a turret, which cannot
+        // come after it, is gone for again instead.
+        if (ledger.IsSkipped(uuid, now) && ComesAfterTheMonster(target))
         {
             return DrawOut(self, there, now);
         }
@@ -236,7 +236,7 @@ public sealed partial class BattleAutoplay
         Plan = Fighting;
         walk.Stop();
         Rest(self, now);
-        if (now - lastProgress > GiveUpFightTime)
+        if (now - Math.Max(lastProgress, lastEffect) > GiveUpFightTime)
         {
             // The monster fights something else from here (its aim takes the nearest enemy,
             // which may stand behind a tower): elsewhere, and after that another target.
@@ -308,6 +308,38 @@ public sealed partial class BattleAutoplay
         Plan = "waiting for the target to come out";
         Rest(self, now);
         return Stand(self, there, now);
+    }
+
+    /// <summary>
+    /// Where to step to beyond a unit's reach: of the places round it at that distance that the
+    /// monster's paths reach, the nearest (straight away from it first, though a wall or the
+    /// map's edge may stand there); kept while the unit stays about where it was.
+    /// </summary>
+    private Vector2? StepOutSpot(Vector2 self, Vector2 unit, float distance, double now)
+    {
+        if (stepOut is { } kept && Vector2.Distance(kept.From, unit) < AutoplayWalk.SameSpot && now < kept.Until)
+        {
+            return kept.To;
+        }
+
+        var away = self - unit;
+        var heading = MathF.Atan2(away.Y, away.X);
+        for (var i = 0; i < 12; i++)
+        {
+            // Straight away, then a twelfth of a turn more each way in turn.
+            var angle = heading + ((i + 1) / 2 * (i % 2 == 0 ? 1 : -1) * MathF.Tau / 12);
+            var (sin, cos) = MathF.SinCos(angle);
+            var spot = unit + (new Vector2(cos, sin) * distance);
+            if (routes!.Route(self, spot) && routes.End is { } end && Vector2.Distance(end, spot) < AutoplayWalk.Arrival)
+            {
+                stepOut = (unit, end, now + PlanInterval);
+                nextRoute = 0;
+                return end;
+            }
+        }
+
+        stepOut = null;
+        return null;
     }
 
     /// <summary>
@@ -461,7 +493,9 @@ public sealed partial class BattleAutoplay
         }
 
         ledger.Hit(message.Hit.TargetUuid);
-        if (message.Hit.TargetUuid == slashAimedAt)
+        // Only the slash tells that the slash does harm: a body that touches the monster's (a
+        // fortress circling over it) is hurt by the touch now and then all the same.
+        if (message.Hit.TargetUuid == slashAimedAt && message.Hit.WeaponId == IngameConstants.MeleeWeaponId)
         {
             slashAimedSince = Runtime.Time.Time;
         }
@@ -564,25 +598,40 @@ public sealed partial class BattleAutoplay
 
     /// <summary>Within this distance of the target the monster slashes rather than fires: its slash's range and the target's size.</summary>
     private static float SlashReach(UnitSeed monster, UnitSeed target, Vector2 at) =>
-        monster.Weapons.ContainsKey(IngameConstants.MeleeWeaponId) ? Range(monster, IngameConstants.MeleeWeaponId) + Radius(target, at) : 0f;
+        monster.Weapons.ContainsKey(IngameConstants.MeleeWeaponId) ? Range(monster, IngameConstants.MeleeWeaponId) + Radius(target, at, outer: true) : 0f;
 
-    /// <summary>The size of a unit's hit body on the ground; for a box, from its middle to its nearer sides.</summary>
-    private static float Radius(UnitSeed seed, Vector2 at)
+    /// <summary>
+    /// The size of a unit's hit body on the ground; for a box, from its middle to its nearer
+    /// sides, or with <paramref name="outer"/> to its corners (how far its reach goes the other way).
+    /// </summary>
+    private static float Radius(UnitSeed seed, Vector2 at, bool outer = false)
     {
         var hitbox = seed.HitboxSelector(new UnitTransform(at, 0f));
         return hitbox.Shape switch
         {
             UnitHitboxShape.Circle => hitbox.Value.Z,
+            UnitHitboxShape.Rect when outer => new Vector2(hitbox.Value.Z, hitbox.Value.W).Length() * 0.5f,
             UnitHitboxShape.Rect => MathF.Min(hitbox.Value.Z, hitbox.Value.W) * 0.5f,
             _ => 0f,
         };
     }
+
+    /// <summary>A unit that moves over land or through the air, and so follows the monster: not a ship, a turret or a trap.</summary>
+    private static bool ComesAfterTheMonster(UnitSeed unit) => unit.Stats switch
+    {
+        ICarEnemyStats car => car.CarEnemyData.NavigationKind != EnemyNavigationKind.Sea,
+        IFreeEnemyStats or IFreeRamEnemyStats or ICruiserEnemyStats or IRamEnemyStats => true,
+        _ => false,
+    };
 
     /// <summary>The height the beams leave the monster at.</summary>
     private static float MouthHeight(UnitSeed monster) =>
         monster.Instance.GetComponentInChildren<PlayerBeam>() is { Muzzle: { } muzzle } ? muzzle.Position.Y : 10f;
 
     private const string Fighting = "fighting";
+
+    /// <summary>Seconds after the monster hurt a unit during which it counts as busy.</summary>
+    private const double BusyTime = 3;
 
     /// <summary>Seconds of slashing at one unit without hurting it before it is kept away from.</summary>
     private const double SlashWithoutHarm = 8;
