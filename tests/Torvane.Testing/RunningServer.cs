@@ -30,7 +30,7 @@ public sealed class RunningServer : IAsyncDisposable
     public ServerHostSettings Settings => new(Host, Host);
 
     public static async Task<RunningServer> StartAsync(
-        string? contentDirectory = null, TimeProvider? clock = null, TempFolder? folder = null, RateLimits? rateLimits = null)
+        string? contentDirectory = null, TimeProvider? clock = null, TempFolder? folder = null, RateLimits? rateLimits = null, ServiceGates? gates = null)
     {
         folder ??= new TempFolder();
         contentDirectory ??= Repository.ContentDirectory;
@@ -42,6 +42,7 @@ public sealed class RunningServer : IAsyncDisposable
             AccessPoints = [new AccessPoint(BuildVersion.Load().version, Host)],
             Clock = clock ?? TimeProvider.System,
             RateLimits = rateLimits ?? new RateLimits(),
+            Gates = gates ?? ServiceGates.Open,
         });
         return new RunningServer(server, folder, contentDirectory);
     }

@@ -43,6 +43,7 @@ internal sealed class EmbeddedServer : IDisposable
             DatabasePath = Path.Combine(dataFolder, DatabaseName),
             Port = 0,
             AccessPoints = [new AccessPoint(BuildVersion.Load().version, settings.ApiHost)],
+            Gates = ServiceGates.FromEnvironment(),
         };
 
         // The asset host is this process: no network is needed to reach it.

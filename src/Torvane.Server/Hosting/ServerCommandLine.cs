@@ -9,7 +9,8 @@ namespace Torvane.Server.Hosting;
 /// folder's "standin-server.db"), --content DIR ($TORVANE_CONTENT_DIR, the nearest "content"
 /// folder above the program), --access-point VERSION=HOST (repeatable), and the rate limits per
 /// minute (0 for none): --registrations-per-minute N and --failed-logins-per-minute N per client
-/// address, --account-failed-logins-per-minute N per account.
+/// address, --account-failed-logins-per-minute N per account; the gates (<see cref="ServiceGates"/>):
+/// --maintenance and --minimum-build N ($TORVANE_SERVER_MAINTENANCE, $TORVANE_SERVER_MINIMUM_BUILD).
 /// </summary>
 public static class ServerCommandLine
 {
@@ -25,6 +26,8 @@ public static class ServerCommandLine
         string? content = null;
         var accessPoints = new List<AccessPoint>();
         var limits = new RateLimits();
+        bool? maintenance = null;
+        int? minimumBuild = null;
         for (var i = 0; i < args.Count; i++)
         {
             var flag = args[i];
@@ -52,6 +55,12 @@ public static class ServerCommandLine
                 case "--account-failed-logins-per-minute":
                     limits = limits with { FailedLoginsPerAccount = ParseLimit(Value()) };
                     break;
+                case "--maintenance":
+                    maintenance = true;
+                    break;
+                case "--minimum-build":
+                    minimumBuild = ServiceGates.ParseBuild(Value());
+                    break;
                 default:
                     throw new ArgumentException($"unknown flag `{flag}'");
             }
@@ -61,6 +70,8 @@ public static class ServerCommandLine
         database ??= Environment.GetEnvironmentVariable(DatabaseVariable) is { Length: > 0 } path
             ? path
             : Path.Combine(DataFolder.Resolve(), DefaultDatabaseName);
+        var gates = ServiceGates.FromEnvironment();
+        gates = new ServiceGates(maintenance ?? gates.Maintenance, minimumBuild ?? gates.MinimumBuild);
         return new StandInServerOptions
         {
             ContentDirectory = content ?? ContentLocator.Resolve(),
@@ -68,6 +79,7 @@ public static class ServerCommandLine
             Port = port.Value,
             AccessPoints = accessPoints,
             RateLimits = limits,
+            Gates = gates,
             ConsoleLogging = true,
         };
     }

@@ -113,7 +113,7 @@ public sealed class StandInServer : IAsyncDisposable
         AssetRoutes.Map(app, Path.GetFullPath(options.ContentDirectory));
         var api = app.MapGroup("api/v1");
         AccountRoutes.Map(api, accounts, throttle);
-        ServiceRoutes.MapSettings(api);
+        ServiceRoutes.MapSettings(api, options.Gates);
         MasterRoutes.Map(api, content, versions);
 
         // Routes below "api/v1/" that answer per player, and everything below "players/me".

@@ -30,6 +30,9 @@ public sealed record StandInServerOptions
     public bool ConsoleLogging { get; init; }
 
     public TimeProvider Clock { get; init; } = TimeProvider.System;
+
+    /// <summary>Maintenance and the minimum build that the settings record announces; open by default.</summary>
+    public ServiceGates Gates { get; init; } = ServiceGates.Open;
 }
 
 public sealed record AccessPoint(string Version, string Host);

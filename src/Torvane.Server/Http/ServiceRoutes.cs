@@ -10,18 +10,21 @@ internal static class ServiceRoutes
             new AccessPointsFile(accessPoints.Select(a => new AccessPointEntry(a.Version, a.Host)).ToArray()),
             ServerJson.Options));
 
-    /// <summary>No maintenance, no window, no minimum build: the stand-in server always lets players in.</summary>
-    public static void MapSettings(IEndpointRouteBuilder api) =>
+    /// <summary>
+    /// No window and no white list; maintenance and the minimum build (of both platforms) only as
+    /// the server's gates are set, so that by default the stand-in server always lets players in.
+    /// </summary>
+    public static void MapSettings(IEndpointRouteBuilder api, ServiceGates gates) =>
         api.MapGet("setting", () => Results.Json(
             new SettingsRecord(
-                Maintenance: false,
+                Maintenance: gates.Maintenance,
                 AndroidReviewUrl: "",
                 StartAt: "",
                 EndAt: "",
                 UseTestAdUnitId: true,
                 WhitePlayerIds: [],
-                ForceUpdateIos: 0,
-                ForceUpdateAndroid: 0),
+                ForceUpdateIos: gates.MinimumBuild,
+                ForceUpdateAndroid: gates.MinimumBuild),
             ServerJson.Options));
 
     private sealed record AccessPointsFile(IReadOnlyList<AccessPointEntry> AccessPoints);

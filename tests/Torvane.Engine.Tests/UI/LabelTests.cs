@@ -29,7 +29,7 @@ public sealed class LabelTests
     }
 
     [Fact]
-    public void EnglishWrapsAtSpacesAndJapaneseBetweenCharactersButNeverBeforeClosingMarks()
+    public void EnglishWrapsAtSpacesAndAHardBreakStartsALine()
     {
         using var ui = new UiFixture();
         // "monster city" is 195 px at 48 px, the whole line 296.
@@ -39,12 +39,33 @@ public sealed class LabelTests
         Assert.Equal(2 * 48f, english.PreferredHeight);
         Assert.Equal(296f, english.PreferredWidth);
 
-        // Eight full-width characters fit in 264 px; the ninth, a full stop, may not start a line, so the eighth goes down with it.
-        var japanese = Label(ui, "怪獣が街を壊した。", 48f, new Vector2(264f, 100f));
-        Assert.Equal(["怪獣が街を壊し", "た。"], Lines(japanese));
-
         var broken = Label(ui, "一行目\n二行目", 48f, new Vector2(1000f, 100f));
         Assert.Equal(["一行目", "二行目"], Lines(broken));
+    }
+
+    /// <summary>
+    /// Japanese lines at 48 px, where a full-width character is 33 px: the width is given in
+    /// characters. A line breaks where a word ends when the word carried down fits a line; a word
+    /// that fits none splits where its script changes, else where it must. Never before closing
+    /// marks, the long vowel or small kana, never after an opening bracket.
+    /// </summary>
+    [Theory]
+    [InlineData("怪獣が街を壊した。", 8, "怪獣が街を|壊した。")]
+    [InlineData("ダウンロードします。", 8, "ダウンロード|します。")]
+    [InlineData("このバトルをやめますか？クリアしていないエリアの報酬はもらえません。", 14, "このバトルをやめますか？|クリアしていないエリアの|報酬はもらえません。")]
+    [InlineData("ダウンロード済みのデータとゲームデータを削除して、もう一度ダウンロードします。ゲームはダウンロードからやり直します。アカウントと進行状況はそのまま残ります。", 17,
+        "ダウンロード済みのデータと|ゲームデータを削除して、もう一度|ダウンロードします。ゲームは|ダウンロードからやり直します。|アカウントと進行状況はそのまま|残ります。")]
+    [InlineData("彼は「怪獣だ」と言った。", 3, "彼は|「怪獣|だ」と|言っ|た。")]
+    [InlineData("スーパーモンスター", 2, "スー|パー|モン|ス|ター")]
+    [InlineData("ちょっとだけ待ってね。", 3, "ちょっ|とだけ|待って|ね。")]
+    [InlineData("ジェム10個を受け取る", 5, "ジェム|10個を|受け取る")]
+    public void JapaneseBreaksBetweenWordsAndKeepsItsLineStartAndLineEndRules(string text, int characters, string expected)
+    {
+        using var ui = new UiFixture();
+
+        var label = Label(ui, text, 48f, new Vector2(characters * 33f, 1000f));
+
+        Assert.Equal(expected.Split('|'), Lines(label));
     }
 
     [Fact]

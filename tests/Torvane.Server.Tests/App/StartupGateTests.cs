@@ -2,6 +2,7 @@ using System.Net;
 using Torvane.Common;
 using Torvane.Engine.Diagnostics;
 using Torvane.Outgame;
+using Torvane.Server.Hosting;
 
 namespace Torvane.Server.Tests.App;
 
@@ -166,6 +167,31 @@ public sealed class StartupGateTests
         Assert.Equal([AddressablePresenter.NextScene], startup.Scenes);
         Assert.Null(startup.Watcher!.Instance);
         Assert.Contains("During maintenance. This player is registered white list.", log.Lines);
+    }
+
+    /// <summary>The stand-in server's own gates, unscripted, stop the start-up with the dialog that says why.</summary>
+    [Theory]
+    [InlineData(true, 0, "maintenance")]
+    [InlineData(false, 2, "update")]
+    [InlineData(false, 1, "done")]
+    public async Task TheServersGatesShowTheMaintenanceOrTheUpdateDialog(bool maintenance, int minimumBuild, string outcome)
+    {
+        await using var server = await RunningServer.StartAsync(gates: new ServiceGates(maintenance, minimumBuild));
+        using var startup = new StartupHarness(server) { Android = 1 };
+
+        startup.Start();
+        var stopped = outcome != "done";
+        startup.Session.Host.RunUntil(() => !stopped || startup.Watcher!.Instance is { TransitionTarget.LocalScale.X: 1f });
+
+        Assert.Equal(outcome, startup.Presenter!.Outcome);
+        Assert.Equal(stopped ? [] : [AddressablePresenter.NextScene], startup.Scenes);
+        var title = outcome switch
+        {
+            "maintenance" => MaintenancePresenter.MaintenanceTitle,
+            "update" => MaintenancePresenter.VersionUpdateTitle,
+            _ => null,
+        };
+        Assert.Equal(title, startup.Watcher!.Instance?.TitleText!.Text);
     }
 
     [Theory]

@@ -28,36 +28,141 @@ public sealed class UserClientTests
         Assert.All(handler.Requests, r => Assert.Equal(Token, r.Headers["Authorization"]));
     }
 
-    public static TheoryData<Func<UserClient, Task<string>>, string, string> Paths => new()
+    /// <summary>Every row of the endpoint table: the request method, its verb, and its path and query.</summary>
+    public static TheoryData<Func<HttpClient, Task>, string, string> Paths => new()
     {
-        { c => c.Get.Player(), "GET", "/api/v1/players/me" },
-        { c => c.Put.Player("{}"), "PUT", "/api/v1/players/me" },
-        { c => c.Get.PlayerMonsters(), "GET", "/api/v1/players/me/monsters" },
-        { c => c.Get.Monsters(), "GET", "/api/v1/monsters" },
-        { c => c.Get.MonsterLevels(7), "GET", "/api/v1/monsters/7/levels" },
-        { c => c.Get.Notification(12, "en"), "GET", "/api/v1/notifications/12.html?lang=en" },
-        { c => c.Get.PlayerSeasonQuests(3), "GET", "/api/v1/players/me/season_quests/3" },
-        { c => c.Post.PlayerSectionsEnter(4, "{\"version\":1}"), "POST", "/api/v1/players/me/sections/4/enter" },
-        { c => c.Post.PlayerInventories(9), "POST", "/api/v1/players/me/inventories/9/receive" },
-        { c => c.Post.PlayerInventories("{}"), "POST", "/api/v1/players/me/inventories/bulk_receive" },
-        { c => c.Post.PlayerPowerUpRouletteItems("{}", ["power_up_roulette_first_item_id%5B%5D=7"]), "POST", "/api/v1/players/me/power_up_roulette_items?power_up_roulette_first_item_id%5B%5D=7" },
-        { c => c.Post.PlayerGifts("{}"), "POST", "/api/v1/players/me/gifts" },
-        { c => c.Get.Gifts(), "GET", "/api/v1/gifts" },
-        { c => c.Put.PlayerOrbs(5), "PUT", "/api/v1/players/me/orbs/5" },
-        { c => c.Delete.PlayerInventories(), "DELETE", "/api/v1/players/me/inventories" },
-        { c => c.Delete.PlayerInventories(2), "DELETE", "/api/v1/players/me/inventories/2" },
+        // The account.
+        { http => UserClient.Register(Host, http), "POST", "/api/v1/register" },
+        { http => UserClient.AnonymousLogin(Host, "u", "p", http), "POST", "/api/v1/anonymous/login" },
+
+        // Master data.
+        { Client(c => c.Get.MasterVersions()), "GET", "/api/v1/master_versions" },
+        { Client(c => c.Get.Areas()), "GET", "/api/v1/areas" },
+        { Client(c => c.Get.Bosses()), "GET", "/api/v1/bosses" },
+        { Client(c => c.Get.ComebackBonuses()), "GET", "/api/v1/come_back_bonus" },
+        { Client(c => c.Get.Countries()), "GET", "/api/v1/countries" },
+        { Client(c => c.Get.DailyQuests()), "GET", "/api/v1/daily_quests" },
+        { Client(c => c.Get.DailyShopItems()), "GET", "/api/v1/daily_shop_items" },
+        { Client(c => c.Get.Enemies()), "GET", "/api/v1/enemies" },
+        { Client(c => c.Get.Gachas()), "GET", "/api/v1/gachas" },
+        { Client(c => c.Get.Galleries()), "GET", "/api/v1/galleries" },
+        { Client(c => c.Get.Localizations()), "GET", "/api/v1/localizations" },
+        { Client(c => c.Get.LoginBonuses()), "GET", "/api/v1/login_bonuses" },
+        { Client(c => c.Get.Monsters()), "GET", "/api/v1/monsters" },
+        { Client(c => c.Get.MonsterLevels(7)), "GET", "/api/v1/monsters/7/levels" },
+        { Client(c => c.Get.MonsterParts()), "GET", "/api/v1/monster_parts" },
+        { Client(c => c.Get.MonthlyTicket()), "GET", "/api/v1/monthly_ticket" },
+        { Client(c => c.Get.Orbs()), "GET", "/api/v1/orbs" },
+        { Client(c => c.Get.OrbAbilities()), "GET", "/api/v1/orb_abilities" },
+        { Client(c => c.Get.OrbParts()), "GET", "/api/v1/orb_parts" },
+        { Client(c => c.Get.OrbStatuses()), "GET", "/api/v1/orb_statuses" },
+        { Client(c => c.Get.PlayerLevels()), "GET", "/api/v1/player_levels" },
+        { Client(c => c.Get.PlayerLocalLevels()), "GET", "/api/v1/player_local_levels" },
+        { Client(c => c.Get.SeasonQuests()), "GET", "/api/v1/season_quests" },
+        { Client(c => c.Get.SeasonQuestLevels()), "GET", "/api/v1/season_quest_levels" },
+        { Client(c => c.Get.Sections()), "GET", "/api/v1/sections" },
+        { Client(c => c.Get.SeriesAbilities()), "GET", "/api/v1/series_abilities" },
+        { Client(c => c.Get.Shop()), "GET", "/api/v1/shop" },
+        { Client(c => c.Get.Staminas()), "GET", "/api/v1/stamina" },
+        { Client(c => c.Get.TimeBonuses()), "GET", "/api/v1/time_bonus" },
+        { Client(c => c.Get.WordAbilities()), "GET", "/api/v1/world_abilities" },
+
+        // Settings, notices, gifts and pages.
+        { Client(c => c.Get.Settings()), "GET", "/api/v1/setting" },
+        { Client(c => c.Get.Notifications()), "GET", "/api/v1/notifications" },
+        { Client(c => c.Get.Notification(12, "en")), "GET", "/api/v1/notifications/12.html?lang=en" },
+        { Client(c => c.Get.Gifts()), "GET", "/api/v1/gifts" },
+        { Client(c => c.Get.GachasProbability("ja")), "GET", "/api/v1/gachas/probability.html?lang=ja" },
+
+        // The player's own rows.
+        { Client(c => c.Get.Player()), "GET", "/api/v1/players/me" },
+        { Client(c => c.Get.PlayerAreaHistories()), "GET", "/api/v1/players/me/area_histories" },
+        { Client(c => c.Get.PlayerBosses()), "GET", "/api/v1/players/me/bosses" },
+        { Client(c => c.Get.PlayerDailyQuests()), "GET", "/api/v1/players/me/daily_quests" },
+        { Client(c => c.Get.PlayerDailyShops()), "GET", "/api/v1/players/me/daily_shops" },
+        { Client(c => c.Get.PlayerEnemies()), "GET", "/api/v1/players/me/enemies" },
+        { Client(c => c.Get.PlayerInventories()), "GET", "/api/v1/players/me/inventories" },
+        { Client(c => c.Get.PlayerReceivedInventories()), "GET", "/api/v1/players/me/inventories/received" },
+        { Client(c => c.Get.PlayerLoginBonuses(2)), "GET", "/api/v1/players/me/login_bonuses/2" },
+        { Client(c => c.Get.PlayerMonsters()), "GET", "/api/v1/players/me/monsters" },
+        { Client(c => c.Get.PlayerMonsterParts()), "GET", "/api/v1/players/me/monster_parts" },
+        { Client(c => c.Get.PlayerOrbs()), "GET", "/api/v1/players/me/orbs" },
+        { Client(c => c.Get.PlayerOrbParts()), "GET", "/api/v1/players/me/orb_parts" },
+        { Client(c => c.Get.PlayerProducts()), "GET", "/api/v1/players/me/products" },
+        { Client(c => c.Get.PlayerSeasonQuests(3)), "GET", "/api/v1/players/me/season_quests/3" },
+        { Client(c => c.Get.PlayerSectionRewards()), "GET", "/api/v1/players/me/section_rewards" },
+
+        // The battle.
+        { Client(c => c.Get.PowerUpAngelAbilities([])), "GET", "/api/v1/power_up_angel_abilities" },
+        { Client(c => c.Get.PowerUpDevilAbilities(["power_up_devil_ability_id%5B%5D=4"])), "GET", "/api/v1/power_up_devil_abilities?power_up_devil_ability_id%5B%5D=4" },
+        { Client(c => c.Get.PowerUpLocalLevelUp(["power_up_local_level_up_ability_id%5B%5D=6"])), "GET", "/api/v1/power_up_local_level_up_abilities?power_up_local_level_up_ability_id%5B%5D=6" },
+        { Client(c => c.Get.PowerUpShopItems()), "GET", "/api/v1/power_up_shop_items" },
+        { Client(c => c.Post.PlayerPowerUpRouletteItems("{}", ["power_up_roulette_first_item_id%5B%5D=7"])), "POST", "/api/v1/players/me/power_up_roulette_items?power_up_roulette_first_item_id%5B%5D=7" },
+        { Client(c => c.Post.PlayerPowerUpShopItems("{}")), "POST", "/api/v1/players/me/power_up_shop_items" },
+        { Client(c => c.Post.PlayerContinue(8, "{}")), "POST", "/api/v1/players/me/areas/8/continue" },
+        { Client(c => c.Post.PlayerAreaHistories("{}")), "POST", "/api/v1/players/me/area_histories" },
+        { Client(c => c.Post.PlayerAreasDropItems(8, "{}")), "POST", "/api/v1/players/me/areas/8/drop_items" },
+        { Client(c => c.Post.PlayerSectionsEnter(4, "{\"version\":1}")), "POST", "/api/v1/players/me/sections/4/enter" },
+
+        // Bonuses, quests and rewards.
+        { Client(c => c.Post.PlayerComebackBonuses()), "POST", "/api/v1/players/me/come_back_bonus" },
+        { Client(c => c.Post.PlayerLoginBonuses()), "POST", "/api/v1/players/me/login_bonuses" },
+        { Client(c => c.Post.PlayerTimeBonus("{}")), "POST", "/api/v1/players/me/time_bonus" },
+        { Client(c => c.Post.PlayerDailyQuestRewards("{}")), "POST", "/api/v1/players/me/daily_quest_rewards" },
+        { Client(c => c.Post.PlayerSeasonQuests("{}")), "POST", "/api/v1/players/me/season_quests" },
+        { Client(c => c.Post.PlayerSeasonQuestsLevelUp(3, "{}")), "POST", "/api/v1/players/me/season_quests/3/level_up" },
+        { Client(c => c.Post.PlayerSeasonQuestsFreeAchievements(3, "{}")), "POST", "/api/v1/players/me/season_quests/3/free_achievements" },
+        { Client(c => c.Post.PlayerSeasonQuestsPaidAchievements(3, "{}")), "POST", "/api/v1/players/me/season_quests/3/paid_achievements" },
+        { Client(c => c.Post.PlayerSectionRewards("{}")), "POST", "/api/v1/players/me/section_rewards" },
+        { Client(c => c.Post.PlayerMonthlyTicketItems()), "POST", "/api/v1/players/me/monthly_ticket_items" },
+
+        // Gifts and the present box.
+        { Client(c => c.Post.PlayerGifts("{}")), "POST", "/api/v1/players/me/gifts" },
+        { Client(c => c.Post.PlayerInventories(9)), "POST", "/api/v1/players/me/inventories/9/receive" },
+        { Client(c => c.Post.PlayerInventories("{}")), "POST", "/api/v1/players/me/inventories/bulk_receive" },
+        { Client(c => c.Delete.PlayerInventories(2)), "DELETE", "/api/v1/players/me/inventories/2" },
+        { Client(c => c.Delete.PlayerInventories()), "DELETE", "/api/v1/players/me/inventories" },
+
+        // The shop and the draws.
+        { Client(c => c.Post.PlayerShopItems("{}")), "POST", "/api/v1/players/me/shop_items" },
+        { Client(c => c.Post.PlayerShopAds("{}")), "POST", "/api/v1/players/me/shop_ads" },
+        { Client(c => c.Post.PlayerDailyShops("{}")), "POST", "/api/v1/players/me/daily_shops" },
+        { Client(c => c.Post.PlayerPromotionCodes("{}")), "POST", "/api/v1/players/me/promotion_codes" },
+        { Client(c => c.Post.PlayerGachas("{}")), "POST", "/api/v1/players/me/gachas" },
+        { Client(c => c.Post.PlayerBeginner()), "POST", "/api/v1/players/me/gachas/beginner" },
+
+        // Monsters, orbs and the collection.
+        { Client(c => c.Post.PlayerMonsterLevelUp(5)), "POST", "/api/v1/players/me/monsters/5/level_up" },
+        { Client(c => c.Post.PlayerOrbsFusion(5, "{}")), "POST", "/api/v1/players/me/orbs/5/fusion" },
+        { Client(c => c.Put.Player("{}")), "PUT", "/api/v1/players/me" },
+        { Client(c => c.Put.PlayerMonsters(5, "{}")), "PUT", "/api/v1/players/me/monsters/5" },
+        { Client(c => c.Put.PlayerOrbs(5, "{}")), "PUT", "/api/v1/players/me/orbs/5" },
+        { Client(c => c.Put.PlayerOrbs(5)), "PUT", "/api/v1/players/me/orbs/5" },
+        { Client(c => c.Post.PlayerMonsters("{}")), "POST", "/api/v1/players/me/monsters" },
+        { Client(c => c.Post.PlayerEnemies("{}")), "POST", "/api/v1/players/me/enemies" },
+        { Client(c => c.Post.PlayerBosses("{}")), "POST", "/api/v1/players/me/bosses" },
+        { Client(c => c.Post.PlayerStamina("{}")), "POST", "/api/v1/players/me/stamina" },
     };
 
     [Theory]
     [MemberData(nameof(Paths))]
-    public async Task EachRequestMethodGoesToItsPath(Func<UserClient, Task<string>> call, string verb, string pathAndQuery)
+    public async Task EachRequestMethodGoesToItsPath(Func<HttpClient, Task> call, string verb, string pathAndQuery)
     {
-        var handler = new ScriptedHandler();
+        var handler = new ScriptedHandler(body: """{"uuid":"u","password":"p","token":"t"}""");
 
-        await call(new UserClient(Host, Token, new HttpClient(handler)));
+        await call(new HttpClient(handler));
 
         Assert.Equal(verb, handler.Requests.Single().Method.Method);
         Assert.Equal(pathAndQuery, handler.Requests.Single().Uri.PathAndQuery);
+    }
+
+    /// <summary>Each master table's request method asks for the route its table is served from.</summary>
+    [Fact]
+    public void EveryMasterTableHasARowAboveAtItsRoute()
+    {
+        var paths = Paths.Select(static row => (string)row[2]).ToHashSet(StringComparer.Ordinal);
+
+        Assert.All(MasterTableFile.All, table => Assert.Contains("/api/v1/" + table.Route, paths));
     }
 
     [Fact]
@@ -174,6 +279,8 @@ public sealed class UserClientTests
     {
         Assert.Throws<ArgumentException>(() => new UserClient(host, Token, new HttpClient(new ScriptedHandler())));
     }
+
+    private static Func<HttpClient, Task> Client(Func<UserClient, Task<string>> call) => http => call(new UserClient(Host, Token, http));
 }
 
 /// <summary>Accepts every request and never answers it.</summary>

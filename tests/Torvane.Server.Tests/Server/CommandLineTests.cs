@@ -27,7 +27,23 @@ public sealed class CommandLineTests
         Assert.Equal(new RateLimits { RegistrationsPerAddress = 5, FailedLoginsPerAddress = 0, FailedLoginsPerAccount = 3 }, options.RateLimits);
     }
 
+    [Fact]
+    public void TheGatesComeFromTheirFlagsOverTheEnvironmentAndAreOpenUnlessSet()
+    {
+        var content = Repository.ContentDirectory;
+        Assert.Equal(ServiceGates.Open, ServerCommandLine.Parse(["--content", content]).Gates);
+        Assert.Equal(new ServiceGates(true, 3), ServerCommandLine.Parse(["--maintenance", "--minimum-build", "3", "--content", content]).Gates);
+
+        var environment = new Dictionary<string, string> { [ServiceGates.MaintenanceVariable] = "1", [ServiceGates.MinimumBuildVariable] = "7" };
+        Assert.Equal(new ServiceGates(true, 7), ServiceGates.FromEnvironment(environment.GetValueOrDefault));
+        environment[ServiceGates.MaintenanceVariable] = "0";
+        Assert.Equal(new ServiceGates(false, 7), ServiceGates.FromEnvironment(environment.GetValueOrDefault));
+        environment[ServiceGates.MaintenanceVariable] = "maybe";
+        Assert.Throws<ArgumentException>(() => ServiceGates.FromEnvironment(environment.GetValueOrDefault));
+    }
+
     [Theory]
+    [InlineData("--minimum-build", "-2")]
     [InlineData("--port", "http")]
     [InlineData("--port", "70000")]
     [InlineData("--access-point", "no-host")]

@@ -62,6 +62,38 @@ public sealed class TextTableTests : IAsyncLifetime, IDisposable
     }
 
     [Fact]
+    public void TablesDownloadedAgainAfterADataResetAreLocalisedAgainInTheSameRun()
+    {
+        using var sync = new SyncHarness(server, credentials.Path, data.Path);
+        var runtime = sync.Session.Host.Runtime;
+        var texts = runtime.CreateObject("LocalizationLoader").AddComponent<LocalizationLoader>();
+        texts.Tables = sync.Loader;
+        var localizer = runtime.CreateObject("MasterTableLocalizer").AddComponent<MasterTableLocalizer>();
+        (localizer.Tables, localizer.Texts) = (sync.Loader, texts);
+        sync.Sync();
+        sync.Session.Host.RunUntil(() => localizer.LocalizeTask is { IsCompleted: true });
+        var reloads = 0;
+        using var reload = LocalizedTextLabel.UpdateMessageAsObservable().Subscribe(_ => reloads++);
+        var firstSync = sync.Progress.Count;
+
+        // What the options' reset does before the start-up syncs again.
+        sync.Loader.DeleteMasterVersion();
+        sync.Sync();
+
+        var loader = sync.Loader;
+        Assert.Contains(sync.Progress.Skip(firstSync), static p => p is { FileName: "monster.json", FromServer: true });
+        string[] shown = [
+            .. loader.monster.monsters.Select(static m => m.title),
+            .. loader.dailyQuest.daily_quests.Select(static q => q.title),
+            .. loader.enemy.enemies.Select(static e => e.title),
+            .. loader.boss.bosses.Select(static b => b.gallery_description_a),
+        ];
+        Assert.DoesNotContain(shown, static text => text.StartsWith("txt_", StringComparison.Ordinal));
+        Assert.Contains(loader.dailyQuest.daily_quests, q => q.title.Contains(q.progress_max.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal));
+        Assert.Equal(1, reloads);
+    }
+
+    [Fact]
     public void ABlankEnglishTextFallsBackToJapaneseAndADuplicateKeyKeepsTheFirstWithAWarning()
     {
         using var log = DebugLog.Capture();

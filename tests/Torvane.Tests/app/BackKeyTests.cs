@@ -67,6 +67,90 @@ public sealed class BackKeyTests
     }
 
     [Fact]
+    public void AChainClosesOnlyItsInnermostOpenViewAPressAndAViewWithoutAWayBackKeepsTheOnesBehindIt()
+    {
+        using var host = new HeadlessHost();
+        using var broker = new MessageBroker();
+        var open = new HashSet<string> { "page", "dialog", "choice" };
+        var heard = true;
+        var closed = new List<string>();
+        using var listening = new BackKeyChain(host.Runtime)
+            .While(() => heard)
+            .Keep(() => open.Contains("choice"))
+            .Close(() => open.Contains("dialog"), "@@@ dialog", () => closed.Add(Close(open, "dialog")))
+            .Close(() => open.Contains("page"), "@@@ page", () => closed.Add(Close(open, "page")))
+            .Listen(broker);
+        using var log = DebugLog.Capture();
+
+        broker.Publish(AndroidBackKeyMessage.Default);
+        Assert.Empty(closed);
+        open.Remove("choice");
+        heard = false;
+        broker.Publish(AndroidBackKeyMessage.Default);
+        Assert.Empty(closed);
+        heard = true;
+        for (var i = 0; i < 3; i++)
+        {
+            broker.Publish(AndroidBackKeyMessage.Default);
+        }
+
+        Assert.Equal(["dialog", "page"], closed);
+        Assert.Equal(["@@@ dialog", "@@@ page"], log.Lines);
+    }
+
+    [Fact]
+    public void AHeldQuestionIsAnsweredOnceAPressBeforeAnyScreensViewsAndReleasedTheyCloseAgain()
+    {
+        using var host = new HeadlessHost();
+        using var broker = new MessageBroker();
+        var closed = new List<string>();
+        using var first = new BackKeyChain(host.Runtime).Close(static () => true, "@@@ first", () => closed.Add("first")).Listen(broker);
+        using var second = new BackKeyChain(host.Runtime).Close(static () => true, "@@@ second", () => closed.Add("second")).Listen(broker);
+        var answers = new List<string>();
+        var outer = BackKeyChain.Hold(host.Runtime, () => answers.Add("outer"));
+        var inner = BackKeyChain.Hold(host.Runtime, () => answers.Add("inner"));
+
+        broker.Publish(AndroidBackKeyMessage.Default);
+        host.Frame();
+        inner.Dispose();
+        broker.Publish(AndroidBackKeyMessage.Default);
+        host.Frame();
+        outer.Dispose();
+        broker.Publish(AndroidBackKeyMessage.Default);
+
+        Assert.Equal(["inner", "outer"], answers);
+        Assert.Equal(["first", "second"], closed);
+    }
+
+    [Fact]
+    public void TheBackKeyAnswersAMessageBoxWithItsCloseButtonOrWithOkWhenItAsksNothing()
+    {
+        using var host = new HeadlessHost();
+        using var broker = new MessageBroker();
+        var canvas = Torvane.Engine.UI.UIObjects.CreateCanvas(host.Runtime, "Canvas").RectTransform;
+        var template = Torvane.Outgame.UI.MessageBoxTemplate.Create(null);
+        var screens = 0;
+        using var screen = new BackKeyChain(host.Runtime).Close(static () => true, "@@@ screen", () => screens++).Listen(broker);
+        host.Frame();
+
+        var results = new List<Torvane.Outgame.UI.MessageBoxResult>();
+        foreach (var question in new[] { true, false })
+        {
+            var box = Torvane.Outgame.UI.MessageBoxTemplate.Place(host.Runtime, template, canvas.Transform);
+            var shown = box.Show(new Torvane.Outgame.UI.MessageBoxArgs("t", "b", true, "OK", question, "Cancel"));
+            host.Frame();
+            broker.Publish(AndroidBackKeyMessage.Default);
+            results.Add(host.RunUntilComplete(shown));
+            host.Runtime.Destroy(box.SceneObject);
+        }
+
+        Assert.Equal([Torvane.Outgame.UI.MessageBoxResult.Cancel, Torvane.Outgame.UI.MessageBoxResult.Ok], results);
+        Assert.Equal(0, screens);
+        broker.Publish(AndroidBackKeyMessage.Default);
+        Assert.Equal(1, screens);
+    }
+
+    [Fact]
     public void TheBusyIndicatorStaysUpUntilTheLastRequestEndsAndCyclesItsFramesWhilePaused()
     {
         using var host = new HeadlessHost(step: 0.0625f);
@@ -110,6 +194,12 @@ public sealed class BackKeyTests
         indicator.Hide();
         indicator.Show();
         Assert.Equal($"frame {(next + 1) % 8}", indicator.IndicatorImage!.Sprite!.Name);
+    }
+
+    private static string Close(HashSet<string> open, string view)
+    {
+        open.Remove(view);
+        return view;
     }
 
     private static void Press(HeadlessHost host)

@@ -15,14 +15,24 @@ public readonly record struct TextLine(float Width, int FirstGlyph, int GlyphCou
 
 /// <summary>
 /// Text broken into lines: at spaces, and between Japanese characters except before closing
-/// punctuation and small kana or after opening brackets (so "。" never starts a line); a word
-/// longer than the width breaks between characters. Lines are as tall as the font size times
-/// the line spacing.
+/// punctuation, the long vowel mark and small kana or after opening brackets (so "。" never
+/// starts a line and "「" never ends one). Among the places allowed, a line breaks where a word
+/// ends, unless the word it would carry down does not fit a line by itself: then it fills the
+/// line and breaks inside the word, and a word with no place allowed at all breaks between any
+/// two characters. Lines are as tall as the font size times the line spacing.
 /// </summary>
+/// <remarks>
+/// Japanese writes no spaces, so its words are told by their script: a word is a run of kanji or
+/// of katakana with the hiragana after it (okurigana and particles: "残ります", "データを"), and
+/// punctuation ends one. "ダウンロードします。" thus breaks before "ダウンロード" or after
+/// "。", never as "ダウンロードしま" / "す。", and "もう一度" may break before "一度".
+/// </remarks>
 public sealed class TextLayout
 {
-    private const string NoLineStart = "、。，．,.!?！？）」』】〕〉》］｝ーぁぃぅぇぉっゃゅょゎァィゥェォッャュョヮヵヶ…・：；";
-    private const string NoLineEnd = "（「『【〔〈《［｛";
+    // Closing marks, the long vowel and iteration marks, and the small kana (JIS X 4051's line-start rules).
+    private const string ClosingMarks = "、。，．,.!?！？)]}）」』】〕〉》］｝〙〗〟’”｠»…‥・：；〜～";
+    private const string NoLineStart = ClosingMarks + "ーゝゞヽヾ々〻ぁぃぅぇぉっゃゅょゎゕゖァィゥェォッャュョヮヵヶㇰㇱㇲㇳㇴㇵㇶㇷㇸㇹㇺㇻㇼㇽㇾㇿ";
+    private const string NoLineEnd = "(［[{（「『【〔〈《｛〘〖〝‘“｟«";
 
     private readonly List<TextGlyph> glyphs = [];
     private readonly List<TextLine> lines = [];
@@ -84,7 +94,9 @@ public sealed class TextLayout
     private int LineEnd(List<TextToken> tokens, int start, float wrapWidth)
     {
         var width = 0f;
-        var lastBreak = -1;
+        var allowed = -1;
+        var wordStart = -1;
+        var scriptChange = -1;
         for (var i = start; i < tokens.Count; i++)
         {
             var token = tokens[i];
@@ -95,19 +107,62 @@ public sealed class TextLayout
 
             if (i > start && CanBreakBefore(tokens, i))
             {
-                lastBreak = i;
+                allowed = i;
+                if (IsWordStart(tokens, i))
+                {
+                    wordStart = i;
+                }
+
+                if (ScriptOf(tokens[i - 1]) != ScriptOf(token))
+                {
+                    scriptChange = i;
+                }
             }
 
             var isSpace = token.Kind == TextTokenKind.Character && IsSpace(token.Codepoint);
             if (!isSpace && width + advances[i] > wrapWidth + 0.01f && i > start)
             {
-                return lastBreak > start ? lastBreak : i;
+                // The word carried down must fit a line of its own; else splitting it is unavoidable,
+                // and it splits where its script changes ("ダウンロード" / "します。") if it can.
+                if (wordStart > start && (wordStart == allowed || WordWidth(tokens, wordStart) <= wrapWidth + 0.01f))
+                {
+                    return wordStart;
+                }
+
+                if (scriptChange > Math.Max(start, wordStart))
+                {
+                    return scriptChange;
+                }
+
+                return allowed > start ? allowed : i;
             }
 
             width += advances[i];
         }
 
         return tokens.Count;
+    }
+
+    /// <summary>The width of the word starting at the token, up to where the next word starts, trailing spaces left out.</summary>
+    private float WordWidth(List<TextToken> tokens, int first)
+    {
+        var width = 0f;
+        var visible = 0f;
+        for (var i = first; i < tokens.Count && tokens[i].Kind != TextTokenKind.LineBreak; i++)
+        {
+            if (i > first && CanBreakBefore(tokens, i) && IsWordStart(tokens, i))
+            {
+                break;
+            }
+
+            width += advances[i];
+            if (tokens[i].Kind != TextTokenKind.Character || !IsSpace(tokens[i].Codepoint))
+            {
+                visible = width;
+            }
+        }
+
+        return visible;
     }
 
     private void EmitLine(List<TextToken> tokens, int start, int end, SpriteAtlas? sprites)
@@ -168,17 +223,70 @@ public sealed class TextLayout
             return false;
         }
 
-        if (current.Kind == TextTokenKind.Character && NoLineStart.Contains((char)current.Codepoint, StringComparison.Ordinal))
+        if (current.Kind == TextTokenKind.Character && Contains(NoLineStart, current.Codepoint))
         {
             return false;
         }
 
-        return !(previous.Kind == TextTokenKind.Character && NoLineEnd.Contains((char)previous.Codepoint, StringComparison.Ordinal));
+        return !(previous.Kind == TextTokenKind.Character && Contains(NoLineEnd, previous.Codepoint));
     }
+
+    /// <summary>
+    /// Whether a break allowed before the token also falls between words: after a space or a
+    /// closing mark, before an opening bracket, and where the script changes, except into
+    /// hiragana (which belongs to the word before it) and out of a number or Latin word into
+    /// Japanese (a counter or a particle: "10個", "OKを").
+    /// </summary>
+    private static bool IsWordStart(List<TextToken> tokens, int i)
+    {
+        var previous = ScriptOf(tokens[i - 1]);
+        var current = ScriptOf(tokens[i]);
+        if (previous is Script.Space or Script.Closing || current == Script.Opening)
+        {
+            return true;
+        }
+
+        return previous != current && current != Script.Hiragana && previous != Script.Narrow;
+    }
+
+    private static Script ScriptOf(TextToken token)
+    {
+        if (token.Kind != TextTokenKind.Character)
+        {
+            return Script.Narrow;
+        }
+
+        var c = token.Codepoint;
+        return c switch
+        {
+            _ when IsSpace(c) => Script.Space,
+            _ when Contains(ClosingMarks, c) => Script.Closing,
+            _ when Contains(NoLineEnd, c) => Script.Opening,
+            >= 0x3041 and <= 0x309F => Script.Hiragana,
+            >= 0x30A0 and <= 0x30FF or >= 0x31F0 and <= 0x31FF or >= 0xFF66 and <= 0xFF9F => Script.Katakana,
+            0x3005 or 0x3006 or 0x303B or >= 0x3400 and <= 0x9FFF or >= 0xF900 and <= 0xFAFF => Script.Kanji,
+            _ when IsWide(c) => Script.OtherWide,
+            _ => Script.Narrow,
+        };
+    }
+
+    private static bool Contains(string marks, int codepoint) => codepoint <= char.MaxValue && marks.Contains((char)codepoint, StringComparison.Ordinal);
 
     private static bool IsSpace(int codepoint) => codepoint is ' ' or '\t' or 0x3000;
 
     /// <summary>Japanese and Chinese characters, between which a line may break without a space.</summary>
     private static bool IsWide(int codepoint) =>
-        codepoint is >= 0x3000 and <= 0x30FF or >= 0x3400 and <= 0x9FFF or >= 0xF900 and <= 0xFAFF or >= 0xFF00 and <= 0xFFEF;
+        codepoint is >= 0x3000 and <= 0x30FF or >= 0x31F0 and <= 0x31FF or >= 0x3400 and <= 0x9FFF or >= 0xF900 and <= 0xFAFF or >= 0xFF00 and <= 0xFFEF;
+
+    private enum Script
+    {
+        Space,
+        Closing,
+        Opening,
+        Hiragana,
+        Katakana,
+        Kanji,
+        OtherWide,
+        Narrow,
+    }
 }

@@ -20,6 +20,12 @@ public sealed class LocalAdService : IRewardedAdService
     public const float WatchSeconds = 3f;
     public const int SortingOrder = 60;
 
+    public const string KindKey = "UI_ADVERT@KIND";
+    public const string PitchKey = "UI_ADVERT@PITCH";
+
+    /// <summary>The countdown, with the whole seconds left as its one placeholder.</summary>
+    public const string CountdownKey = "UI_ADVERT@COUNTDOWN";
+
     public void Initialize(Action onComplete)
     {
         ArgumentNullException.ThrowIfNull(onComplete);
@@ -89,7 +95,7 @@ public sealed class LocalAdService : IRewardedAdService
             var left = WatchSeconds;
             while (left > 0f && !skipped)
             {
-                count.Text = string.Create(CultureInfo.InvariantCulture, $"Reward in {Math.Ceiling(left):0}");
+                count.Text = string.Format(CultureInfo.InvariantCulture, Localization.GetText(CountdownKey), Math.Ceiling(left));
                 await Frames.NextFrame();
                 left -= runtime.Time.UnscaledDeltaTime;
             }
@@ -109,8 +115,8 @@ public sealed class LocalAdService : IRewardedAdService
             var kit = AppKit.Kit;
             AppWidgets.Fill(canvas, "Backdrop", AppWidgets.Sprite(kit, "white"), new Color32(6, 8, 18, 235)).RaycastTarget = true;
             var card = AppWidgets.Image(canvas, "Card", AppWidgets.Sprite(kit, "panel"), new Color32(255, 138, 60), new Vector2(760f, 420f));
-            AppWidgets.Label(card.RectTransform, "Kind", "ADVERTISEMENT", 20f, new Color32(255, 236, 200), new Vector2(700f, 30f), new Vector2(0f, 175f));
-            AppWidgets.Label(card.RectTransform, "Pitch", "TORVANE\nBreak the whole city!", 52f, Color32.White, new Vector2(700f, 160f), new Vector2(0f, 40f));
+            AppWidgets.Label(card.RectTransform, "Kind", Localization.GetText(KindKey), 20f, new Color32(255, 236, 200), new Vector2(700f, 30f), new Vector2(0f, 175f));
+            AppWidgets.Label(card.RectTransform, "Pitch", Localization.GetText(PitchKey), 52f, Color32.White, new Vector2(700f, 160f), new Vector2(0f, 40f));
             var count = AppWidgets.Label(card.RectTransform, "Countdown", "", 28f, Color32.White, new Vector2(500f, 40f), new Vector2(0f, -110f));
             var (close, _, _) = AppWidgets.Button(card.RectTransform, kit, "Close", "X", new Color32(40, 40, 50), new Vector2(56f, 56f), new Vector2(330f, 160f));
             return (count, close);

@@ -36,6 +36,9 @@ public static class ShopTexts
     public const string Specified = "UI_SHOP_LOOT@SPECIFIED";
     public const string StaminaItem = "UI_SHOP_STAMINA@ITEM";
     public const string GemAdTitle = "UI_SHOP_GEM@AD_TITLE";
+
+    /// <summary>What the gem section says while it has no row.</summary>
+    public const string GemNone = "UI_SHOP_GEM@NONE";
     public const string SoulTitle = "UI_SHOP_SOUL@TITLE";
     public const string GachaOk = "UI_SHOP_GACHA@OK";
     public const string ShortageTitle = "UI_SHOP_SHORTAGE@TITLE";

@@ -11,21 +11,59 @@ public sealed partial class UserClient
 
         public Task<string> Areas() => MasterTable(MasterTableFile.Area);
 
+        public Task<string> Bosses() => MasterTable(MasterTableFile.Boss);
+
+        public Task<string> ComebackBonuses() => MasterTable(MasterTableFile.ComeBackBonus);
+
+        public Task<string> Countries() => MasterTable(MasterTableFile.World);
+
+        public Task<string> DailyQuests() => MasterTable(MasterTableFile.DailyQuest);
+
+        public Task<string> DailyShopItems() => MasterTable(MasterTableFile.DailyShopItem);
+
+        public Task<string> Enemies() => MasterTable(MasterTableFile.Enemy);
+
+        public Task<string> Gachas() => MasterTable(MasterTableFile.Gacha);
+
+        public Task<string> Galleries() => MasterTable(MasterTableFile.Gallery);
+
         public Task<string> Gifts() => Base("gifts");
+
+        public Task<string> Localizations() => MasterTable(MasterTableFile.Localization);
+
+        public Task<string> LoginBonuses() => MasterTable(MasterTableFile.LoginBonus);
 
         public Task<string> Monsters() => MasterTable(MasterTableFile.Monster);
 
         public Task<string> MonsterParts() => MasterTable(MasterTableFile.MonsterParts);
 
+        public Task<string> MonthlyTicket() => MasterTable(MasterTableFile.MonthlyTicket);
+
         public Task<string> Orbs() => MasterTable(MasterTableFile.Orb);
+
+        public Task<string> OrbAbilities() => MasterTable(MasterTableFile.OrbAbility);
 
         public Task<string> OrbParts() => MasterTable(MasterTableFile.OrbParts);
 
+        public Task<string> OrbStatuses() => MasterTable(MasterTableFile.OrbStatus);
+
+        public Task<string> PlayerLevels() => MasterTable(MasterTableFile.PlayerLevel);
+
         public Task<string> PlayerLocalLevels() => MasterTable(MasterTableFile.PlayerLocalLevel);
+
+        public Task<string> SeasonQuests() => MasterTable(MasterTableFile.SeasonQuest);
+
+        public Task<string> SeasonQuestLevels() => MasterTable(MasterTableFile.SeasonQuestLevel);
 
         public Task<string> Sections() => MasterTable(MasterTableFile.Section);
 
+        public Task<string> SeriesAbilities() => MasterTable(MasterTableFile.SeriesAbility);
+
         public Task<string> Shop() => MasterTable(MasterTableFile.Shop);
+
+        public Task<string> Staminas() => MasterTable(MasterTableFile.Stamina);
+
+        public Task<string> TimeBonuses() => MasterTable(MasterTableFile.TimeBonus);
 
         public Task<string> WordAbilities() => MasterTable(MasterTableFile.WorldAbility);
 

@@ -73,10 +73,10 @@ public sealed partial class UserClientObject
         public async Task<PostResult.PlayerGifts> PlayerGifts(Post.PlayerGifts postData) => PostResult.PlayerGifts.FromJson(await Client.PlayerGifts(postData.ToJson()));
 
         public async Task<PostResult.PlayerInventory> PlayerInventory(int id) =>
-            playerInventorySubject.Publish(PostResult.PlayerInventory.FromJson(await Client.PlayerInventories(id)));
+            OnPlayerInventory(PostResult.PlayerInventory.FromJson(await Client.PlayerInventories(id)));
 
         public async Task<PostResult.PlayerInventories> PlayerInventories(Post.PlayerInventories postData) =>
-            playerInventoriesSubject.Publish(PostResult.PlayerInventories.FromJson(await Client.PlayerInventories(postData.ToJson())));
+            OnPlayerInventories(PostResult.PlayerInventories.FromJson(await Client.PlayerInventories(postData.ToJson())));
 
         // The shop and the draws.
 
@@ -105,6 +105,10 @@ public sealed partial class UserClientObject
         public async Task<PostResult.PlayerEnemies> PlayerEnemies(Post.PlayerEnemies postData) => PostResult.PlayerEnemies.FromJson(await Client.PlayerEnemies(postData.ToJson()));
 
         public async Task<PostResult.PlayerBosses> PlayerBosses(Post.PlayerBosses postData) => PostResult.PlayerBosses.FromJson(await Client.PlayerBosses(postData.ToJson()));
+
+        private PostResult.PlayerInventory OnPlayerInventory(PostResult.PlayerInventory inventory) => playerInventorySubject.Publish(inventory);
+
+        private PostResult.PlayerInventories OnPlayerInventories(PostResult.PlayerInventories inventories) => playerInventoriesSubject.Publish(inventories);
     }
 
     public sealed partial class PutMethod

@@ -6,6 +6,6 @@ public static class LocalizableExtensions
     public static void Localize(this ILocalizable table)
     {
         ArgumentNullException.ThrowIfNull(table);
-        table.Localize(Localization.GetText);
+        table.Localize(MasterTableUtility.ToLocalize);
     }
 }

@@ -11,13 +11,14 @@ namespace Torvane.Common;
 /// <summary>
 /// Fills the text table from the master table "localization.json" once the master tables are in,
 /// fixes the current and default language, asks the labels on screen to show their texts again,
-/// and fires its one-shot signal.
+/// and fires its one-shot signal; it fills the table again after every later sync.
 /// </summary>
 public sealed class LocalizationLoader : Component
 {
     private static readonly PerRuntime<LocalizationLoader> Single = new();
 
     private readonly ReplaySubject<Unit> initialized = new(1);
+    private readonly Subject<Unit> refilled = new();
 
     public static LocalizationLoader? Instance => Single.Value;
 
@@ -29,6 +30,9 @@ public sealed class LocalizationLoader : Component
 
     /// <summary>Fires once when the table is filled, then completes; a late subscriber gets both at once.</summary>
     public IObservable<Unit> OnInitializedAsObservable() => initialized;
+
+    /// <summary>Fires each time a later sync of the master tables has filled the table again, after the labels on screen were asked to show their texts again.</summary>
+    public IObservable<Unit> OnRefilledAsObservable() => refilled;
 
     /// <summary>
     /// Fills the table: every row's Japanese text, and its English one when it has any. A key met a
@@ -81,5 +85,14 @@ public sealed class LocalizationLoader : Component
         LocalizedTextLabel.Reload();
         initialized.OnNext(Unit.Default);
         initialized.OnCompleted();
+
+        // A data reset syncs the tables again in the same run, text table included.
+        var later = tables.OnSyncedAsObservable().Subscribe(_ =>
+        {
+            Fill(tables.localizations);
+            LocalizedTextLabel.Reload();
+            refilled.OnNext(Unit.Default);
+        });
+        DestroyCancellationToken.Register(later.Dispose);
     }
 }

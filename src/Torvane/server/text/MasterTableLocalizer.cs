@@ -5,7 +5,7 @@ using Torvane.Engine.Tasks;
 
 namespace Torvane.Common;
 
-/// <summary>Once the texts are in, replaces the display keys of the master tables by their texts.</summary>
+/// <summary>Once the texts are in, replaces the display keys of the master tables by their texts, and again each time a later sync has filled the texts anew.</summary>
 public sealed class MasterTableLocalizer : Component
 {
     private static readonly PerRuntime<MasterTableLocalizer> Single = new();
@@ -39,6 +39,11 @@ public sealed class MasterTableLocalizer : Component
     {
         var texts = Texts ?? LocalizationLoader.Instance ?? throw new InvalidOperationException("No text loader to wait for");
         await texts.OnInitializedAsObservable().FirstAsync().ToTask(DestroyCancellationToken);
-        (Tables ?? MasterTableLoader.Instance ?? throw new InvalidOperationException("No master tables to localise")).Localize();
+        var tables = Tables ?? MasterTableLoader.Instance ?? throw new InvalidOperationException("No master tables to localise");
+        tables.Localize();
+
+        // A later sync (after a data reset) brings the tables back with their display keys.
+        var later = texts.OnRefilledAsObservable().Subscribe(_ => tables.Localize());
+        DestroyCancellationToken.Register(later.Dispose);
     }
 }

@@ -11,12 +11,15 @@ namespace Torvane.Tests.Battle.World;
 /// <summary>A whole world of two areas, from the bootstrap to its teardown, on the stepped clock with the real unit kinds.</summary>
 public sealed class WorldRunTests
 {
-    // The sessions that listen on the broker, in the order the area starts them.
+    // The sessions that listen on the broker as they start, in the order the area starts them:
+    // the display's among the others, the main target before the power-ups and the health list
+    // after the game-over dialog.
     private static readonly string[] SessionOrder =
     [
         nameof(IngameStatusSession), nameof(AreaStartSession), nameof(GameOverSession), nameof(RoundSession), nameof(LevelSession),
-        nameof(DropSession), nameof(HealingFieldSession), nameof(AttackHitSession), nameof(PlayerCameraSession), nameof(PowerUpSession),
-        nameof(StatusEffectSession), nameof(ActiveSession), nameof(CutSceneSession),
+        nameof(DropSession), nameof(HealingFieldSession), nameof(AttackHitSession), nameof(PlayerCameraSession), nameof(MainTargetSession),
+        nameof(PowerUpSession), nameof(LevelUISession), nameof(WalletUISession), nameof(LockOnUISession), nameof(HealthListUISession),
+        nameof(BossUISession), nameof(StatusEffectSession), nameof(ActiveSession), nameof(CutSceneSession),
     ];
 
     // What each area's end stops, in its order: the wave follower, the round-complete relay, the

@@ -40,10 +40,11 @@ public sealed class LoginBonusTests
         };
 
         hub.Request(UIMessageType.Login);
-        hub.RunUntil(() => calendar.ScreenButton!.Interactable);
+        hub.RunUntil(() => calendar.ScreenButton!.Interactable && !UIUtility.Transitioning);
 
         Assert.Equal(HomeLoginBonusUI.MaxCells, calendar.Items.Count);
-        Assert.Equal(Enumerable.Range(1, 15).Select(static d => d + "Day"), calendar.Items.Select(static c => c.DayNumberText!.Text));
+        var dayText = Localization.GetText(HomeLoginBonusItemUI.DayLocalizationKey);
+        Assert.Equal(Enumerable.Range(1, 15).Select(d => string.Format(CultureInfo.InvariantCulture, dayText, d)), calendar.Items.Select(static c => c.DayNumberText!.Text));
         Assert.Equal(Enumerable.Range(1, 15).Select(d => d <= currentDay), calendar.Items.Select(static c => c.IsChecked));
         Assert.Equal("2025/01/01~2099/12/31", calendar.PeriodText!.Text);
         Assert.Equal(BonusPresenter.LoginBonusScreenName, hub.ScreenViews.Views[^1]);

@@ -41,6 +41,9 @@ internal sealed class FakeMonsterServer(MasterTableLoader tables) : IMonsterSetu
     /// <summary>The next write fails as a refused request would.</summary>
     public bool FailNextWrite { get; set; }
 
+    /// <summary>The next read of this name ("PlayerOrbs", "Player" ...) fails as a lost connection would.</summary>
+    public string? FailNextRead { get; set; }
+
     /// <summary>Holds the next write until <see cref="Release"/>.</summary>
     public void HoldNextWrite() => held = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
 
@@ -170,6 +173,12 @@ internal sealed class FakeMonsterServer(MasterTableLoader tables) : IMonsterSetu
     private Task<T> Answer<T>(string call, Func<T> reply)
     {
         Calls.Add(call);
+        if (FailNextRead == call)
+        {
+            FailNextRead = null;
+            return Task.FromException<T>(new UserClientException(new HttpsResult(0, "", new HttpRequestException("connection reset")), "no answer"));
+        }
+
         return Task.FromResult(reply());
     }
 

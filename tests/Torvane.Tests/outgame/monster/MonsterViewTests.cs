@@ -55,6 +55,33 @@ public sealed class MonsterViewTests
     }
 
     [Fact]
+    public void ASeriesRowShowsItsRecordsInOrderRefusesAThirdAndTakesItsIconsWithIt()
+    {
+        using var screen = new MonsterScreenFixture();
+        var parent = UIObjects.Create(screen.Context.Dialogs, "Series");
+        var row = parent.SceneObject.AddComponent<MonsterEquipSeriesAbilityUI>();
+        row.IconParent = parent.Transform;
+        row.IconTemplate = IconTemplate();
+        static MonsterOrbStatusUIArgs Series(params string[] abilities) =>
+            new(new MonsterOrbStatusIconListUIArgs([.. abilities.Select(static a => new MonsterOrbStatusIconUIArgs(string.Empty, a, false))], 5), "attack", 10f);
+        string[] Shown() => [.. parent.Transform.Children.Select(static c => c.SceneObject.GetComponent<MonsterOrbStatusIconUI>()!.Args?.description ?? "")];
+
+        row.Set(Series("first", "second"));
+        Assert.Equal(["first", "second"], Shown());
+        row.Set(Series("only"));
+        screen.Host.Frame();
+        Assert.Equal(["only"], Shown());
+
+        Assert.Throws<ArgumentOutOfRangeException>(() => row.Set(Series("a", "b", "c")));
+        Assert.Equal(["only"], Shown());
+
+        var icon = row.List.Single().SceneObject;
+        screen.Host.Runtime.Destroy(row);
+        screen.Host.Frame();
+        Assert.False(icon.IsAlive);
+    }
+
+    [Fact]
     public void AnOrbSlotOfABlankIconShowsEmptyAndLoadsNothing()
     {
         using var screen = new MonsterScreenFixture();
@@ -116,18 +143,65 @@ public sealed class MonsterViewTests
         Assert.False(bubble.IsOpen);
     }
 
+    [Fact]
+    public void AroundTheModelsFrameTheScreenIsCoveredInTheStagesBackdropOutToThePanel()
+    {
+        using var screen = new MonsterScreenFixture();
+        screen.Server.Add(1);
+        screen.Open();
+        var box = Bounds(screen.Base.PreviewUI!.Frame!);
+        var screenArea = Bounds(screen.Context.Switcher.CurrentFrame!.GetComponent<RectTransform>()!);
+        var panel = Bounds(screen.Base.BaseGroup!);
+        var covers = screen.Base.PreviewUI.Frame!.Transform.Children
+            .Select(static c => c.SceneObject.GetComponent<Image>())
+            .Where(static i => i is not null && i.SceneObject.Name.StartsWith("Mat", StringComparison.Ordinal))
+            .Select(static i => (Color: i!.Color, Rect: Bounds(i.RectTransform)))
+            .ToList();
+
+        Assert.All(covers, static c => Assert.Equal(ModelStage.Backdrop, c.Color));
+
+        // Every point of the screen's area left of the panel and outside the frame lies under a cover.
+        var uncovered = new List<Vector2>();
+        for (var x = screenArea.Min.X + 1f; x < panel.Min.X; x += 8f)
+        {
+            for (var y = screenArea.Min.Y + 1f; y < screenArea.Max.Y; y += 8f)
+            {
+                var point = new Vector2(x, y);
+                if (!Inside(box, point) && !covers.Any(c => Inside(c.Rect, point)))
+                {
+                    uncovered.Add(point);
+                }
+            }
+        }
+
+        Assert.Empty(uncovered);
+        Assert.DoesNotContain(covers, c => c.Rect.Min.X < box.Max.X - 0.5f && c.Rect.Max.X > box.Min.X + 0.5f && c.Rect.Min.Y < box.Max.Y - 0.5f && c.Rect.Max.Y > box.Min.Y + 0.5f);
+    }
+
+    private static (Vector2 Min, Vector2 Max) Bounds(RectTransform rect)
+    {
+        var corners = rect.GetWorldCorners();
+        var xy = corners.Select(static c => new Vector2(c.X, c.Y)).ToArray();
+        return (Vector2.Min(Vector2.Min(xy[0], xy[1]), Vector2.Min(xy[2], xy[3])), Vector2.Max(Vector2.Max(xy[0], xy[1]), Vector2.Max(xy[2], xy[3])));
+    }
+
+    private static bool Inside((Vector2 Min, Vector2 Max) rect, Vector2 point) =>
+        point.X >= rect.Min.X && point.X <= rect.Max.X && point.Y >= rect.Min.Y && point.Y <= rect.Max.Y;
+
     private static MonsterOrbStatusIconListUI IconRow(MonsterScreenFixture screen)
     {
         var parent = UIObjects.Create(screen.Context.Dialogs, "Row");
         var row = parent.SceneObject.AddComponent<MonsterOrbStatusIconListUI>();
         row.IconParent = parent.Transform;
-        row.IconTemplate = new Engine.Scene.Template("icon", runtime =>
-        {
-            var icon = runtime.CreateObject("Icon");
-            icon.AddComponent<RectTransform>();
-            icon.AddComponent<MonsterOrbStatusIconUI>().Button = icon.AddComponent<Button>();
-            return icon;
-        });
+        row.IconTemplate = IconTemplate();
         return row;
     }
+
+    private static Engine.Scene.Template IconTemplate() => new("icon", runtime =>
+    {
+        var icon = runtime.CreateObject("Icon");
+        icon.AddComponent<RectTransform>();
+        icon.AddComponent<MonsterOrbStatusIconUI>().Button = icon.AddComponent<Button>();
+        return icon;
+    });
 }

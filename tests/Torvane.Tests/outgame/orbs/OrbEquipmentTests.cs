@@ -46,7 +46,7 @@ public sealed class OrbEquipmentTests
     }
 
     [Fact]
-    public void WithNoOrbForTheSlotTheInfoBlockIsEmptyAndOnlyReturnWorks()
+    public void WithNoOrbForTheSlotTheInfoPanelAndItsButtonsStayAwayUntilASlotWithOrbsIsOpened()
     {
         using var screen = new MonsterScreenFixture();
         screen.Server.AddOrb(Rarity2);
@@ -59,9 +59,17 @@ public sealed class OrbEquipmentTests
         Assert.False(equip.ChangeButton!.Interactable);
         Assert.False(equip.PowerUpButton!.Interactable);
         Assert.Equal(0, equip.InfoUI!.InfoUI!.RareUI!.Count);
+        Assert.False(equip.InfoUI.SceneObject.ActiveInHierarchy);
+        Assert.False(equip.ChangeButton.SceneObject.ActiveInHierarchy || equip.PowerUpButton.SceneObject.ActiveInHierarchy);
         screen.Tap(equip.ReturnButton);
         // The way back fills the base page again (its model may load) before the slide: on a busy machine that outlasts the tap's frames.
         screen.Host.RunUntil(() => !equip.IsShow && screen.Base.IsBaseGroupShow);
+
+        screen.WaitOutTapGuard();
+        screen.Tap(screen.Base.OrbUI!.ItemUIs[1].Button);
+        screen.Host.RunUntil(() => equip.Listed().Any());
+        Assert.True(equip.InfoUI.SceneObject.ActiveInHierarchy && equip.PowerUpButton.SceneObject.ActiveInHierarchy);
+        Assert.False(equip.EmptyText.ActiveSelf);
     }
 
     [Fact]

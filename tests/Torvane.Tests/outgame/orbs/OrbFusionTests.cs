@@ -139,6 +139,29 @@ public sealed class OrbFusionTests
     }
 
     [Fact]
+    public void AFusionTakenWhoseRefetchFailsStillEmptiesTheChoiceSoTheNextSendsNoneOfTheGoneOrbs()
+    {
+        using var screen = new MonsterScreenFixture();
+        screen.Server.Soul = 1000;
+        screen.Server.AddOrb(Rarity3, 2, 12, false, 2);
+        screen.Server.AddOrb(Rarity1, abilities: [1]);
+        screen.Server.Add(1);
+        screen.OpenSlot(0);
+        var fusion = screen.OpenFusion();
+        Pick(screen, 1);
+        screen.Server.FailNextRead = "PlayerOrbs";
+
+        screen.Tap(fusion.LevelUpButton);
+
+        Assert.Single(screen.Server.Fusions);
+        Assert.Empty(screen.Presenter.FusionSelectPlayerOrbs);
+        Assert.Empty(screen.Presenter.FusionSelectedPlayerOrbParts);
+        Assert.All(fusion.MaterialUI!.ListUI!.List, static s => Assert.True(s.IsShowPlus));
+        Assert.False(screen.Presenter.FusionRunning);
+        Assert.False(fusion.LevelUpButtonInteractable);
+    }
+
+    [Fact]
     public void MoreAbilitiesThanTheOrbHoldsAskWhichToKeepAndTheChosenAreSentInTheDialogsOrder()
     {
         using var screen = new MonsterScreenFixture();

@@ -127,11 +127,17 @@ public sealed class DailyQuestTests
     {
         using var hub = Build(out var ui);
         var bar = ui.SeasonUI!.ExpProgressBarUI!;
-        var full = bar.GaugeTransform!.SizeDelta.X;
+        var own = bar.GetComponent<Engine.UI.RectTransform>()!;
 
         bar.Set(new Int2(progress, goal));
 
+        // The gauge is measured against the bar's own rectangle: it starts at its left edge, as
+        // tall as it, and reaches its right edge when full.
         Assert.Equal((ratio, text), (bar.Ratio, bar.Text!.Text));
-        Assert.Equal(full * ratio, bar.GaugeTransform.SizeDelta.X, 3);
+        Assert.Equal(own.Rect.Size, bar.StartSize);
+        var (track, gauge) = (own.GetWorldCorners(), bar.GaugeTransform!.GetWorldCorners());
+        Assert.Equal(track[0].X, gauge[0].X, 3);
+        Assert.Equal((track[0].Y, track[1].Y), (gauge[0].Y, gauge[1].Y));
+        Assert.Equal(track[0].X + ((track[2].X - track[0].X) * ratio), gauge[2].X, 3);
     }
 }

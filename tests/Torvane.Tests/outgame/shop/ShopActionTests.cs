@@ -138,12 +138,40 @@ public sealed class ShopActionTests
         shop.Server.ProbabilityPage = "<h2>Bronze Chest</h2><table><tr><td>Orb</td><td>50.00%</td></tr></table>";
 
         shop.UI.lootBoxUI!.offerRatioButton!.OnClick.Invoke();
-        shop.Host.RunUntil(() => shop.UI.OpenGachasProbability is { WebView: not null });
+        shop.Host.RunUntil(() => shop.UI.OpenGachasProbability is { webView: not null });
         var page = shop.UI.OpenGachasProbability!;
 
         Assert.Equal(shop.Server.ProbabilityPage, File.ReadAllText(Path.Combine(shop.DataFolder, OutgameConstants.GachasProbability)));
         Assert.Contains("GET gachas/probability.html?lang=", shop.Server.Requests[^1], StringComparison.Ordinal);
-        Assert.Equal(["Bronze Chest", "Orb", "50.00%"], page.WebView!.Labels.Select(l => l.Text).Where(t => t.Length > 0).Take(3));
+        Assert.Equal(["Bronze Chest", "Orb", "50.00%"], page.webView!.Labels.Select(l => l.Text).Where(t => t.Length > 0).Take(3));
+        page.OnClose();
+        shop.Host.RunUntil(() => shop.UI.OpenGachasProbability is null && !shop.Busy);
+    }
+
+    [Fact]
+    public void TheOddsPagesViewClosedOnItsOwnLeavesTheFrameOpenUntilTheCloseButtonAndClosingRemovesItFirst()
+    {
+        using var shop = Opened(1000);
+        shop.UI.lootBoxUI!.offerRatioButton!.OnClick.Invoke();
+        shop.Host.RunUntil(() => shop.UI.OpenGachasProbability is { webView: not null });
+        var page = shop.UI.OpenGachasProbability!;
+        var view = page.webViewObject!;
+
+        Assert.True(page.CloseWebView());
+        shop.Host.Frames(3);
+        Assert.Null(page.webViewObject);
+        Assert.False(view.IsAlive);
+        Assert.True(page.frame!.ActiveSelf);
+        Assert.True(page.closeButton!.SceneObject.ActiveInHierarchy);
+        Assert.Same(page, shop.UI.OpenGachasProbability);
+
+        page.CreateWebView();
+        Assert.NotNull(page.webViewObject);
+        var closing = page.Hide();
+        Assert.Null(page.webViewObject);
+        Assert.False(page.closeButton.SceneObject.ActiveSelf);
+        shop.Host.RunUntil(() => closing.IsCompleted);
+        Assert.False(page.background!.ActiveSelf);
         page.OnClose();
         shop.Host.RunUntil(() => shop.UI.OpenGachasProbability is null && !shop.Busy);
     }

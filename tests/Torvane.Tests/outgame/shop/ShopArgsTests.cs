@@ -23,6 +23,9 @@ public sealed class ShopArgsTests
         var args = shop.UI.Args!;
         Assert.Equal(gemRow, args.gemItemUIArgs.Length == 1);
         Assert.Equal(soulRow, args.soulItemUIArgs.Any(r => r.currency == ShopSoulItemCurrency.Ad));
+
+        // The gem section without its row says why, instead of standing empty under its heading.
+        Assert.Equal((gemRow ? 1 : 0, !gemRow), (shop.UI.gemUI!.list.Count, shop.UI.gemUI.EmptyNote!.ActiveSelf));
         if (gemRow)
         {
             Assert.Equal(new ShopGemItemUIArgs(4, "icon_gem", 10, 0, "FREE", ShopGemItemCurrency.Ad), args.gemItemUIArgs[0]);

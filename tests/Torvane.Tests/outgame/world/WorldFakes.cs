@@ -147,6 +147,10 @@ internal sealed class FakeWorldSelectUI : IWorldSelectUI
 
     public bool IsAreaShown { get; set; }
 
+    public bool IsEventShown { get; set; }
+
+    public bool IsRewardShown { get; set; }
+
     public Task ShowWorld(WorldCountryUIArgs args) => Record("ShowWorld", () => Countries = args);
 
     public Task ShowSection(WorldAreaUIArgs args) => Record("ShowSection", () => Sections = args);

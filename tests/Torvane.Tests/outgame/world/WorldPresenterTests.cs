@@ -207,15 +207,19 @@ public sealed class WorldPresenterTests
     }
 
     [Theory]
-    [InlineData(true, false, "Home")]
-    [InlineData(false, true, "ShowWorld")]
-    [InlineData(false, false, "")]
-    public void TheBackKeyLeavesFromTheCountriesReopensThemFromTheSectionsAndDoesNothingElsewhere(bool countries, bool sections, string expected)
+    [InlineData("countries", "Home")]
+    [InlineData("sections", "ShowWorld")]
+    [InlineData("event", "ReturnFromEvent")]
+    [InlineData("rewards", "ReturnFromReward")]
+    [InlineData("", "")]
+    public void TheBackKeyLeavesFromTheCountriesReopensThemFromTheSectionsAndGoesBackFromTheEventAndTheCatalogue(string page, string expected)
     {
         using var world = new WorldHarness(WorldWorld.Player(50));
         world.Open();
-        world.View.IsCountryShown = countries;
-        world.View.IsAreaShown = sections;
+        world.View.IsCountryShown = page == "countries";
+        world.View.IsAreaShown = page == "sections";
+        world.View.IsEventShown = page == "event";
+        world.View.IsRewardShown = page == "rewards";
         world.View.Calls.Clear();
         world.Server.Log.Clear();
 
@@ -223,7 +227,7 @@ public sealed class WorldPresenterTests
         world.Host.Frames(3);
 
         Assert.Equal(expected == "Home" ? [UIMessageType.Home] : [], world.Requests);
-        Assert.Equal(expected == "ShowWorld" ? ["ShowWorld"] : [], world.View.Calls);
+        Assert.Equal(expected is "" or "Home" ? [] : [expected], world.View.Calls);
         Assert.Equal(expected == "ShowWorld" ? ["player", "histories", "rewards"] : [], world.Server.Log);
     }
 

@@ -107,6 +107,7 @@ public sealed class WorldSelectViewTests
         map.View.ReturnButton!.OnClick.Invoke();
 
         Assert.Equal([type], seen);
+        Assert.Equal((type == WorldSelectReturnType.Event, type == WorldSelectReturnType.Reward), (map.View.IsEventShown, map.View.IsRewardShown));
     }
 
     [Fact]

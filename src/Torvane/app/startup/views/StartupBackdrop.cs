@@ -14,8 +14,8 @@ internal static class StartupBackdrop
     public static readonly Color32 Glow = new(64, 108, 190);
     public static readonly Color32 Skyline = new(8, 12, 26);
 
-    /// <summary>The sky image (the one whose sprite the download prompt swaps) under everything else.</summary>
-    public static Image Build(RectTransform canvas, SpriteAtlas? kit, bool title = true)
+    /// <summary>The sky image (the one whose sprite the download prompt swaps) under everything else; <paramref name="skylineScale"/> lowers the blocks.</summary>
+    public static Image Build(RectTransform canvas, SpriteAtlas? kit, bool title = true, float skylineScale = 1f)
     {
         var sky = AppWidgets.Fill(canvas, "Background", AppWidgets.Sprite(kit, "white"), Sky);
         var glow = AppWidgets.Image(sky.RectTransform, "Moon Glow", AppWidgets.Sprite(kit, "glow"), Glow, new Vector2(900f, 900f), ImageType.Simple);
@@ -27,7 +27,8 @@ internal static class StartupBackdrop
         var width = 1280f / heights.Length;
         for (var i = 0; i < heights.Length; i++)
         {
-            var block = UIObjects.Create(sky.RectTransform, "Block", new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2((i * width) + (width / 2f), heights[i] / 2f), new Vector2(width - 6f, heights[i]));
+            var height = heights[i] * skylineScale;
+            var block = UIObjects.Create(sky.RectTransform, "Block", new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2((i * width) + (width / 2f), height / 2f), new Vector2(width - 6f, height));
             var image = block.SceneObject.AddComponent<Image>();
             image.Sprite = AppWidgets.Sprite(kit, "white");
             image.Color = Skyline;

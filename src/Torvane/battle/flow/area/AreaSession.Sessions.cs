@@ -27,20 +27,26 @@ public static partial class AreaSession
         AttackHitSession.Create(context, token);
         PlayerCameraSession.Create(MainCamera(a.Runtime), a.PlayerUuid, context, token);
         RoundCompleteUISession.Create(context, token);
+        MainTargetSession.Create(a.PlayerUuid, a.BossUuid, context, token);
         PowerUpSession.Create(context, token);
         PauseUISession.Create(context, token);
         LevelUISession.Create(context, token);
+        WalletUISession.Create(context, token);
         LevelUpUISession.Create(context, token);
+        LockOnUISession.Create(context, token);
         AngelPowerUpUISession.Create(a.PlayerUuid, context, token);
         DemonPowerUpUISession.Create(a.PlayerUuid, context, token);
         ShopPowerUpUISession.Create(context, token);
         RoulettePowerUpUISession.Create(context, token);
         WorldClearUISession.Create(a.Seed.GlobalLevel, a.Seed.GlobalXP, context, token);
         GameOverUISession.Create(a.Seed.GlobalLevel, a.Seed.GlobalXP, context, token);
+        HealthListUISession.Create(a.PlayerUuid, a.BossUuid, context, token);
+        BossUISession.Create(context, token);
+        MinimapUISession.Create(a.PlayerUuid, context, token);
+        FpsUISession.Create(context, token);
         PassiveDebuggerSession.Create(context, token).Forget();
         StatusEffectSession.Create(context, token);
         ActiveSession.Create(a.PlayerUuid, context, token);
-        HudSessions.Create(a.PlayerUuid, a.BossUuid, context, token);
     }
 
     private static IDynamicUnitSpawner DynamicSpawner(GameRuntime runtime, string path) =>

@@ -1,16 +1,13 @@
 namespace Torvane.Ingame.UI;
 
-/// <summary>The heads-up display's sessions of one area, started in the order in which they listen.</summary>
+/// <summary>
+/// The heads-up display's sessions without the wallet, which reads the player's record from the
+/// server: for the display's check and benchmark scenes, which have none. A battle's area starts
+/// each of them in its own place among the area's sessions.
+/// </summary>
 public static class HudSessions
 {
     /// <param name="bossUuid">The id kept for the area's boss; it names no unit in an area without one.</param>
-    public static void Create(Ulid playerUuid, Ulid bossUuid, IContext context, CancellationToken cancel)
-    {
-        CreateWithoutWallet(playerUuid, bossUuid, context, cancel);
-        WalletUISession.Create(context, cancel);
-    }
-
-    /// <summary>All but the wallet, which reads the player's record from the server: for the display's check and benchmark scenes, which have none.</summary>
     public static void CreateWithoutWallet(Ulid playerUuid, Ulid bossUuid, IContext context, CancellationToken cancel)
     {
         ArgumentNullException.ThrowIfNull(context);

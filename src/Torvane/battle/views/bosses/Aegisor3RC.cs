@@ -19,6 +19,8 @@ public sealed class Aegisor3RC : Component, IBossAegisor3RC
     public const string ANIM_END_LASER = "EndLaserAttack";
     public const string ANIM_DIE = "Die";
 
+    private int? rocketWeaponId;
+    private int? missileWeaponId;
     private int? laserWeaponId;
     private bool dead;
 
@@ -44,14 +46,12 @@ public sealed class Aegisor3RC : Component, IBossAegisor3RC
 
     public bool Dead => dead;
 
-    // Only the laser's hits have an effect of their own here, so only its id is kept.
-    public void SetRocketWeaponId(int weaponId)
-    {
-    }
+    /// <summary>The weapon ids the session gave; only the laser's hits have an effect of their own.</summary>
+    internal (int? Rocket, int? Missile, int? Laser) WeaponIds => (rocketWeaponId, missileWeaponId, laserWeaponId);
 
-    public void SetMissileWeaponId(int weaponId)
-    {
-    }
+    public void SetRocketWeaponId(int weaponId) => rocketWeaponId = weaponId;
+
+    public void SetMissileWeaponId(int weaponId) => missileWeaponId = weaponId;
 
     public void SetLaserWeaponId(int weaponId) => laserWeaponId = weaponId;
 

@@ -74,14 +74,9 @@ public sealed class BonusPresenter : Component
         SetCallbacks();
         var requests = Requests ?? Broker.Receive<UIMessage>().Select(static message => message.type);
         Own(requests.Where(static type => type == UIMessageType.Login).Subscribe(_ => UIUtility.Transition(ShowLoginBonus())));
-        Own(Broker.Receive<AndroidBackKeyMessage>().Subscribe(_ =>
-        {
-            if (LoginBonusUI is { IsShow: true } calendar)
-            {
-                DebugLog.Log("@@@ BonusPresenter AndroidBackKeyMessage login");
-                calendar.OnClick();
-            }
-        }));
+        Own(new BackKeyChain(Runtime)
+            .Close(() => LoginBonusUI is { IsShow: true }, "@@@ BonusPresenter AndroidBackKeyMessage login", () => LoginBonusUI?.OnClick())
+            .Listen(Broker));
         StartupTask = StartUp();
         StartupTask.Forget();
     }

@@ -12,6 +12,9 @@ namespace Torvane.Outgame.UI;
 /// <summary>One day cell of the login bonus calendar: the reward's picture and amount, the day number, and the received stamp.</summary>
 public sealed class HomeLoginBonusItemUI : Component
 {
+    /// <summary>The day label's text, with the day number as its one placeholder ("Day 3", "3日目").</summary>
+    public const string DayLocalizationKey = "UI_LOGIN_BONUS@DAY";
+
     public Image? IconImage { get; set; }
 
     /// <summary>The received mark.</summary>
@@ -41,7 +44,7 @@ public sealed class HomeLoginBonusItemUI : Component
 
         if (DayNumberText is { } day)
         {
-            day.Text = string.Format(CultureInfo.InvariantCulture, "{0}Day", dayNumber);
+            day.Text = string.Format(CultureInfo.InvariantCulture, Localization.GetText(DayLocalizationKey), dayNumber);
         }
     }
 

@@ -196,13 +196,15 @@ public sealed class GalleryLibraryUI : Component
     }
 
     /// <summary>The description panel follows its text's height every frame.</summary>
-    protected override void Update()
+    public void UpdateTextFrameSize()
     {
         if (DescriptionObject is { SceneObject.ActiveInHierarchy: true } panel && panel.GetComponentInChildren<Label>(includeInactive: true) is { } label)
         {
             panel.SizeDelta = new Vector2(panel.SizeDelta.X, label.PreferredHeight + DescriptionMargin);
         }
     }
+
+    protected override void Update() => UpdateTextFrameSize();
 
     protected override void OnDestroy() => Cancel();
 

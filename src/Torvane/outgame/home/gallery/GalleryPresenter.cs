@@ -184,19 +184,10 @@ public sealed partial class GalleryPresenter : Component
             KPIManager.Instance?.ScreenView(ScreenName);
             UIUtility.Transition(ShowGallery(false));
         }));
-        Bind(Broker.Receive<AndroidBackKeyMessage>().Subscribe(_ =>
-        {
-            if (grid.IsShow)
-            {
-                DebugLog.Log("@@@ GalleryPresenter AndroidBackKeyMessage root");
-                Broker.Publish(new UIMessage(UIMessageType.Home));
-            }
-            else if (library.IsShow)
-            {
-                DebugLog.Log("@@@ GalleryPresenter AndroidBackKeyMessage library");
-                library.OnReturn();
-            }
-        }));
+        Bind(new BackKeyChain(Runtime)
+            .Close(() => grid.IsShow, "@@@ GalleryPresenter AndroidBackKeyMessage root", () => Broker.Publish(new UIMessage(UIMessageType.Home)))
+            .Close(() => library.IsShow, "@@@ GalleryPresenter AndroidBackKeyMessage library", library.OnReturn)
+            .Listen(Broker));
 
         // A motion left running in the library stops wherever the player goes.
         Bind(switcher.OnFadeInAfterAsObservable().Subscribe(_ => Stage?.Animator?.Play(IdleState, 0, 0f)));

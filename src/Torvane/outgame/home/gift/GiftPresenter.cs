@@ -119,14 +119,9 @@ public sealed class GiftPresenter : Component
             KPIManager.Instance?.ScreenView(ScreenName);
             UIUtility.Transition(ShowPresent());
         }));
-        Own(Broker.Receive<AndroidBackKeyMessage>().Subscribe(_ =>
-        {
-            if (PresentUI is { IsShow: true } ui)
-            {
-                DebugLog.Log("@@@ GiftPresenter AndroidBackKeyMessage");
-                ui.OnReturn();
-            }
-        }));
+        Own(new BackKeyChain(Runtime)
+            .Close(() => PresentUI is { IsShow: true }, "@@@ GiftPresenter AndroidBackKeyMessage", () => PresentUI?.OnReturn())
+            .Listen(Broker));
         var switcher = Switcher ?? LerpFadeCanvasGroup.Instance ?? throw new InvalidOperationException("No screen switcher in the scene");
         Own(switcher.OnFadeInAfterAsObservable().Where(static pair => pair.Left == UIMessageType.Presents).Subscribe(_ => PresentUI?.Hide().Forget()));
         SetCallbacks();

@@ -19,13 +19,19 @@ internal sealed class HomeBaseScreen : IHomeScreenRegistration
     public static readonly Color32 PresentColor = new(60, 170, 110);
     public static readonly Color32 QuestColor = new(150, 96, 220);
     public static readonly Color32 SortieColor = new(255, 150, 50);
+    public static readonly Color32 LevelPlateColor = new(56, 28, 104);
+
+    /// <summary>The start-up skyline's tallest block is 310 units; at this scale 223.</summary>
+    public const float SkylineScale = 0.72f;
 
     public IReadOnlyCollection<UIMessageType> Answers { get; } = [UIMessageType.Home];
 
     public void Build(HomeContext context)
     {
         var scenery = UIObjects.Stretched(context.Backdrop, "Home Background");
-        var sky = StartupBackdrop.Build(scenery, context.Kit);
+        // The globe is drawn under the whole interface, so a block reaching up to it would cut it:
+        // the city stays lower than the globe's bottom (about 240 of the 720 units up).
+        var sky = StartupBackdrop.Build(scenery, context.Kit, skylineScale: SkylineScale);
         sky.RaycastTarget = false;
 
         // The globe's camera draws the night behind Home: the sky is left open so the globe shows above the skyline.
@@ -78,7 +84,13 @@ internal sealed class HomeBaseScreen : IHomeScreenRegistration
     private static HomeBaseQuestButtonUI Quest(HomeContext context, RectTransform parent)
     {
         var (button, rect) = Slid(context, parent, "QuestButton", "quest", HubTexts.Quest, QuestColor, 84f, new Vector2(-440f, 180f));
-        var level = AppWidgets.Label(rect, "Level", "1", 22f, Color32.White, new Vector2(40f, 28f), new Vector2(30f, 30f));
+        // The season level sits on a plate of its own over the button's rim: on the light rim
+        // alone a white number is lost.
+        var plate = AppWidgets.Image(rect, "Level Plate", context.Kit?.GetSprite("circle"), LevelPlateColor, new Vector2(36f, 36f), ImageType.Simple);
+        plate.RectTransform.AnchoredPosition = new Vector2(32f, 32f);
+        plate.RaycastTarget = false;
+        AppWidgets.Image(plate.RectTransform, "Rim", context.Kit?.GetSprite("ring"), Color32.White, new Vector2(36f, 36f), ImageType.Simple).RaycastTarget = false;
+        var level = AppWidgets.Label(plate.RectTransform, "Level", "1", 20f, Color32.White, new Vector2(36f, 30f), Vector2.Zero);
         var bar = HubWidgets.Bar(context, rect, "Progress", new Vector2(90f, 10f), new Vector2(0f, -70f), new Color32(190, 150, 255), 0.02f);
         var view = rect.SceneObject.AddComponent<HomeBaseQuestButtonUI>();
         view.Button = button;

@@ -74,14 +74,11 @@ public sealed partial class HomePresenter : Component
             Bind(finished.Subscribe(_ => SetHomeCurrent()));
         }
 
-        Bind(Broker.Receive<AndroidBackKeyMessage>().Subscribe(_ =>
-        {
-            if (menu.IsShow)
-            {
-                DebugLog.Log("@@@ HomePresenter AndroidBackKeyMessage menu");
-                menu.OnBackgroundClick();
-            }
-        }));
+        // The review prompt opens over the home screen, menu and all: its "later" answer comes first.
+        Bind(new BackKeyChain(Runtime)
+            .Close(() => home.ReviewUI is { IsShow: true }, "@@@ HomePresenter AndroidBackKeyMessage review", () => home.ReviewUI?.CancelButton?.OnClick.Invoke())
+            .Close(() => menu.IsShow, "@@@ HomePresenter AndroidBackKeyMessage menu", menu.OnBackgroundClick)
+            .Listen(Broker));
         Bind(get.OnPlayerInventoriesAsObservable().Subscribe(inventories =>
         {
             var count = inventories.player_inventories.Length;

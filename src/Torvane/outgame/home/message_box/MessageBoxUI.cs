@@ -49,8 +49,11 @@ public sealed class MessageBoxUI : Component, IMessageBoxUI
         close.SceneObject.SetActive(args.showCancel);
         SetText(CloseText, args.cancelText);
 
+        // The back key answers as the close button would, or OK when the box asks nothing.
+        using var held = BackKeyChain.Hold(Runtime, () => (close.SceneObject.ActiveSelf ? close : ok).OnClick.Invoke());
+        var answered = Task.WhenAny(ok.Clicks.FirstAsync().ToTask(), close.Clicks.FirstAsync().ToTask());
         await UIUtility.ShowDialog(background, window, TransitionDuration, DestroyCancellationToken);
-        await Task.WhenAny(ok.Clicks.FirstAsync().ToTask(), close.Clicks.FirstAsync().ToTask());
+        await answered;
         return Result;
     }
 

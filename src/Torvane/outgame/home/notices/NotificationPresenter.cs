@@ -50,19 +50,10 @@ public sealed class NotificationPresenter : Component
                 UIUtility.Transition(ShowInfo());
             }
         }));
-        Bind(Broker.Receive<AndroidBackKeyMessage>().Subscribe(_ =>
-        {
-            if (detail.IsShow)
-            {
-                DebugLog.Log("@@@ NotificationPresenter AndroidBackKeyMessage detail");
-                detail.OnReturn();
-            }
-            else if (list.IsShow)
-            {
-                DebugLog.Log("@@@ NotificationPresenter AndroidBackKeyMessage root");
-                Broker.Publish(new UIMessage(UIMessageType.Home));
-            }
-        }));
+        Bind(new BackKeyChain(Runtime)
+            .Close(() => detail.IsShow, "@@@ NotificationPresenter AndroidBackKeyMessage detail", detail.OnReturn)
+            .Close(() => list.IsShow, "@@@ NotificationPresenter AndroidBackKeyMessage root", () => Broker.Publish(new UIMessage(UIMessageType.Home)))
+            .Listen(Broker));
         Bind(switcher.OnFadeInAfterAsObservable().Subscribe(pair =>
         {
             if (pair.Left != UIMessageType.Informations)

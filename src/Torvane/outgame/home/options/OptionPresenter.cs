@@ -55,6 +55,16 @@ public sealed class OptionPresenter : Component
 
     public UserClientObject? Session { get; set; }
 
+    /// <summary>
+    /// The web page of the terms, the privacy policy or the support page in a language: the
+    /// build's settings (<see cref="OutgameConstants.TermUrlJp"/> and the others) unless a test
+    /// gives its own. A document without one shows inside the game.
+    /// </summary>
+    public Func<SitePage, bool, string?> PageUrl { get; set; } = OutgameConstants.PageUrl;
+
+    /// <summary>Hands an address to the system browser; a test gives its own.</summary>
+    public Func<string, bool> OpenUrl { get; set; } = SystemBrowser.Open;
+
     public async Task ShowOption()
     {
         var player = await RequireSession().Get!.Player();
@@ -90,7 +100,7 @@ public sealed class OptionPresenter : Component
             KPIManager.Instance?.ScreenView(ScreenName);
             UIUtility.Transition(ShowOption());
         }));
-        Bind(Broker.Receive<AndroidBackKeyMessage>().Subscribe(_ => OnBackKey(option, code, pages)));
+        Bind(BackKey(option, code, pages).Listen(Broker));
         Bind(switcher.OnFadeInAfterAsObservable().Subscribe(_ =>
         {
             // Read at black, while the screen being left is still the current one.
@@ -131,10 +141,10 @@ public sealed class OptionPresenter : Component
         Bind(option.OnGoogleButttonClickAsObservable().Subscribe(static _ => DebugLog.Log("google button")));
         Bind(option.OnFacebookButttonClickAsObservable().Subscribe(static _ => DebugLog.Log("facebook button")));
         Bind(option.OnTwitterButttonClickAsObservable().Subscribe(static _ => DebugLog.Log("twitter button")));
-        Bind(option.OnTermButtonClickAsObservable().Subscribe(_ => Open("term button click", pages[0])));
-        Bind(option.OnPrivacyPolicyButtonClickAsObservable().Subscribe(_ => Open("privacy policy button click", pages[1])));
-        Bind(option.OnSupportButtonClickAsObservable().Subscribe(_ => Open("support button click", pages[2])));
-        Bind(option.OnLicenseButtonClickAsObservable().Subscribe(_ => Open("license button click", pages[3])));
+        Bind(option.OnTermButtonClickAsObservable().Subscribe(_ => Open("term button click", pages[0], SitePage.Terms)));
+        Bind(option.OnPrivacyPolicyButtonClickAsObservable().Subscribe(_ => Open("privacy policy button click", pages[1], SitePage.PrivacyPolicy)));
+        Bind(option.OnSupportButtonClickAsObservable().Subscribe(_ => Open("support button click", pages[2], SitePage.Support)));
+        Bind(option.OnLicenseButtonClickAsObservable().Subscribe(_ => Open("license button click", pages[3], null)));
         Bind(option.OnResetAssetBundlesButtonClickAsObservable().Subscribe(_ => ResetData().Forget()));
         Bind(option.OnReturnButtonClickAsObservable().ThrottleTaps().Subscribe(_ =>
         {
@@ -148,36 +158,29 @@ public sealed class OptionPresenter : Component
     /// <summary>
     /// The innermost first: the code dialog closes as its backdrop would, an open page returns,
     /// and only the bare options screen goes home. Going home over an open dialog would leave the
-    /// dialog standing over the home screen.
+    /// dialog standing over the home screen. The reset question is a message box, which answers
+    /// the key itself.
     /// </summary>
-    private void OnBackKey(HomeOptionUI option, OptionInputCodeUI code, OptionDocumentUI[] pages)
+    private BackKeyChain BackKey(HomeOptionUI option, OptionInputCodeUI code, OptionDocumentUI[] pages) => new BackKeyChain(Runtime)
+        .While(() => option.IsShow)
+        .Close(() => code.IsShow, "@@@ OptionPresenter AndroidBackKeyMessage code", code.OnClose)
+        .Close(() => pages.Any(static p => p.IsShow), "@@@ OptionPresenter AndroidBackKeyMessage page", () => pages.First(static p => p.IsShow).OnReturn())
+        .Close(static () => true, "@@@ OptionPresenter AndroidBackKeyMessage", () => Broker.Publish(new UIMessage(UIMessageType.Home)));
+
+    /// <summary>
+    /// A document whose web page the build names opens in the system browser, in the device's
+    /// language, and the options screen stays; without one (as with the stand-in server's build)
+    /// the page shows inside the game, its web page the link at its end.
+    /// </summary>
+    private void Open(string line, OptionDocumentUI page, SitePage? site)
     {
-        if (!option.IsShow)
+        DebugLog.Log(line);
+        if (site is not null && PageUrl(site, TvLanguage.IsJapanese) is { } url)
         {
+            OpenUrl(url);
             return;
         }
 
-        if (code.IsShow)
-        {
-            DebugLog.Log("@@@ OptionPresenter AndroidBackKeyMessage code");
-            code.OnClose();
-        }
-        else if (pages.FirstOrDefault(static p => p.IsShow) is { } page)
-        {
-            DebugLog.Log("@@@ OptionPresenter AndroidBackKeyMessage page");
-            page.OnReturn();
-        }
-        else
-        {
-            DebugLog.Log("@@@ OptionPresenter AndroidBackKeyMessage");
-            Broker.Publish(new UIMessage(UIMessageType.Home));
-        }
-    }
-
-    /// <summary>The page shows inside the game; its web page is the link at its end.</summary>
-    private static void Open(string line, OptionDocumentUI page)
-    {
-        DebugLog.Log(line);
         page.Show().Forget();
     }
 

@@ -13,7 +13,7 @@ public sealed class HomeQuestProgressBarUI : Component
 
     public Label? Text { get; set; }
 
-    /// <summary>The gauge's full size; measured from the gauge on the first <see cref="Set"/> while it is (0, 0).</summary>
+    /// <summary>The gauge's full size: the bar's own rectangle, measured on the first <see cref="Set"/> while it is (0, 0).</summary>
     public Vector2 StartSize { get; set; }
 
     /// <summary>The share shown: x ÷ y, full past the goal or for 0 ÷ 0, empty below 0.</summary>
@@ -24,7 +24,8 @@ public sealed class HomeQuestProgressBarUI : Component
         var gauge = GaugeTransform ?? throw new InvalidOperationException($"The gauge `{Name}' has no fill");
         if (StartSize == Vector2.Zero)
         {
-            StartSize = gauge.SizeDelta;
+            var own = GetComponent<RectTransform>() ?? throw new InvalidOperationException($"The gauge `{Name}' has no rectangle of its own");
+            StartSize = own.Rect.Size;
         }
 
         var r = (float)v.X / v.Y;

@@ -20,6 +20,9 @@ public static partial class QuestLayout
 
     public const float DailyRowHeight = 96f;
 
+    /// <summary>Canvas units of a gauge's track around its fill.</summary>
+    private const float BarRim = 2f;
+
     private static readonly Color32 Teal = new(16, 40, 58);
     private static readonly Color32 TabOn = new(255, 186, 52);
     private static readonly Color32 TabOff = new(70, 80, 110);
@@ -155,20 +158,26 @@ public static partial class QuestLayout
         return look.SceneObject;
     }
 
-    /// <summary>A gauge with its "x/y" to the right, from the kit's bar.</summary>
+    /// <summary>
+    /// A gauge with its "x/y" to the right, from the kit's bar. The bar's own rectangle is the
+    /// track's inside, which a full gauge covers exactly; the track's rim lies around it.
+    /// </summary>
     internal static HomeQuestProgressBarUI ProgressBar(HomeContext context, RectTransform parent, Vector2 size, Vector2 at, Color32 fill)
     {
-        var track = AppWidgets.Image(parent, "Progress", context.Kit?.GetSprite("bar"), new Color32(40, 44, 70), size);
-        track.RectTransform.AnchoredPosition = at;
-        track.RaycastTarget = false;
-        var gauge = UIObjects.Create(track.RectTransform, "Fill", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(2f, 0f), size - new Vector2(4f, 4f), new Vector2(0f, 0.5f));
+        var inside = UIObjects.Create(parent, "Progress", size - new Vector2(2f * BarRim, 2f * BarRim));
+        inside.AnchoredPosition = at;
+        var track = AppWidgets.Fill(inside, "Track", context.Kit?.GetSprite("bar"), new Color32(40, 44, 70));
+        track.RectTransform.OffsetMin = new Vector2(-BarRim, -BarRim);
+        track.RectTransform.OffsetMax = new Vector2(BarRim, BarRim);
+        // Empty until the bar is set, which sizes it against the bar's own rectangle.
+        var gauge = UIObjects.Create(inside, "Fill", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(0f, inside.SizeDelta.Y), new Vector2(0f, 0.5f));
         var image = gauge.SceneObject.AddComponent<Image>();
         image.Sprite = context.Kit?.GetSprite("bar");
         image.Type = image.Sprite is null ? ImageType.Simple : ImageType.Sliced;
         image.Color = fill;
         image.RaycastTarget = false;
-        var text = AppWidgets.Label(track.RectTransform, "Text", "", 20f, Ink, new Vector2(120f, 30f), new Vector2((size.X / 2f) + 66f, 0f), TextAlignment.MiddleLeft);
-        var bar = track.SceneObject.AddComponent<HomeQuestProgressBarUI>();
+        var text = AppWidgets.Label(inside, "Text", "", 20f, Ink, new Vector2(120f, 30f), new Vector2((size.X / 2f) + 66f, 0f), TextAlignment.MiddleLeft);
+        var bar = inside.SceneObject.AddComponent<HomeQuestProgressBarUI>();
         bar.GaugeTransform = gauge;
         bar.Text = text;
         return bar;

@@ -47,7 +47,10 @@ public static class CommonViewTemplates
         return root.SceneObject;
     });
 
-    public static Template Web(SpriteAtlas? kit) => new(WebAddress, runtime =>
+    public static Template Web(SpriteAtlas? kit) => new(WebAddress, runtime => WebObject(runtime, kit));
+
+    /// <summary>The page pop-up's object tree, for a template that adds its own parts to it.</summary>
+    public static SceneObject WebObject(GameRuntime runtime, SpriteAtlas? kit)
     {
         var (root, backdrop, window, title, close) = Window(runtime, kit, nameof(CommonWebviewUI));
         var page = UIObjects.Create(window, "Page", WindowSize - new Vector2(60f, 210f));
@@ -61,7 +64,7 @@ public static class CommonViewTemplates
         view.Title = title;
         view.Kit = kit;
         return root.SceneObject;
-    });
+    }
 
     private static (RectTransform Root, Image Backdrop, RectTransform Window, Label Title, Button Close) Window(GameRuntime runtime, SpriteAtlas? kit, string name)
     {

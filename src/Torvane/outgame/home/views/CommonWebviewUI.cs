@@ -26,14 +26,19 @@ public sealed class CommonWebviewUI : CommonPopupUI
 
     public PageView? WebView => page.View;
 
-    /// <summary>Opens the pop-up, then shows the page file of that name (which the caller wrote).</summary>
+    /// <summary>
+    /// Opens the pop-up, then shows the page file of that name (which the caller wrote). The page
+    /// view is made once the window is open, so it never takes part in the scaling.
+    /// </summary>
     public async Task Show(string title, string persistentDataPathFileName)
     {
         ArgumentNullException.ThrowIfNull(persistentDataPathFileName);
         await Open(title);
-        page.Open(WebViewTarget ?? throw new InvalidOperationException("The web view has no page area"), Kit)
-            .Load(Path.Combine(DataFolderPath ?? DataFolder.Resolve(), persistentDataPathFileName));
+        CreateWebView().Load(Path.Combine(DataFolderPath ?? DataFolder.Resolve(), persistentDataPathFileName));
     }
+
+    /// <summary>Makes the page view over the page area, in place of one already open.</summary>
+    public PageView CreateWebView() => page.Open(WebViewTarget ?? throw new InvalidOperationException("The web view has no page area"), Kit);
 
     public async Task Hide()
     {

@@ -87,7 +87,7 @@ public sealed partial class MonsterPresenter : Component
         MonsterPowerUpUI ??= MonsterPowerUpUI.Instance;
         var requests = Requests ?? throw new InvalidOperationException("The monster presenter has no screen requests");
         Bind(requests.Receive().Subscribe(OnRequest));
-        Bind(Broker.Receive<AndroidBackKeyMessage>().Subscribe(_ => OnBackKey()));
+        Bind(BackKey().Listen(Broker));
         if ((Switcher ?? LerpFadeCanvasGroup.Instance) is { } switcher)
         {
             Bind(switcher.OnFadeInAfterAsObservable().Subscribe(OnScreenSwitch));
@@ -103,8 +103,8 @@ public sealed partial class MonsterPresenter : Component
 
     partial void HideOrbPages();
 
-    /// <summary>Whether an orb page shows, where the back key does nothing.</summary>
-    partial void IsOrbPageShown(ref bool shown);
+    /// <summary>The orb pages and their dialogs, innermost first: they lie over the base page.</summary>
+    partial void AddOrbPageBackKeys(BackKeyChain chain);
 
     /// <summary>Opens the orb equipment page for the slot tapped; <paramref name="opened"/> stays false while that page is not built.</summary>
     partial void OpenOrbEquipment(MonsterOrbItemUI slot, ref bool opened);
@@ -154,36 +154,16 @@ public sealed partial class MonsterPresenter : Component
         HideOrbPages();
     }
 
-    /// <summary>The innermost open part first: the ability bubble, then the base page (home), the level-up page, the select page.</summary>
-    private void OnBackKey()
+    /// <summary>The innermost open part first: the orb pages, the ability bubble, then the base page (home), the level-up page, the select page.</summary>
+    private BackKeyChain BackKey()
     {
-        var orbPage = false;
-        IsOrbPageShown(ref orbPage);
-        if (orbPage)
-        {
-            return;
-        }
-
-        if (AbilityItemInfoUI is { IsOpen: true } bubble && MonsterBaseUI?.IsBaseGroupShow == true)
-        {
-            DebugLog.Log("@@@ MosnterPresenter AndroidBackKeyMessage ability");
-            bubble.Hide().Forget();
-        }
-        else if (MonsterBaseUI?.IsBaseGroupShow == true)
-        {
-            DebugLog.Log("@@@ MosnterPresenter AndroidBackKeyMessage base");
-            Broker.Publish(new UIMessage(UIMessageType.Home));
-        }
-        else if (MonsterPowerUpUI?.IsShow == true)
-        {
-            DebugLog.Log("@@@ MosnterPresenter AndroidBackKeyMessage powerup");
-            MonsterPowerUpUI.OnReturn();
-        }
-        else if (MonsterSelectUI?.IsShow == true)
-        {
-            DebugLog.Log("@@@ MosnterPresenter AndroidBackKeyMessage select");
-            MonsterSelectUI.OnReturn();
-        }
+        var chain = new BackKeyChain(Runtime);
+        AddOrbPageBackKeys(chain);
+        return chain
+            .Close(() => AbilityItemInfoUI is { IsOpen: true } && MonsterBaseUI?.IsBaseGroupShow == true, "@@@ MosnterPresenter AndroidBackKeyMessage ability", () => AbilityItemInfoUI?.Hide().Forget())
+            .Close(() => MonsterBaseUI?.IsBaseGroupShow == true, "@@@ MosnterPresenter AndroidBackKeyMessage base", () => Broker.Publish(new UIMessage(UIMessageType.Home)))
+            .Close(() => MonsterPowerUpUI?.IsShow == true, "@@@ MosnterPresenter AndroidBackKeyMessage powerup", () => MonsterPowerUpUI?.OnReturn())
+            .Close(() => MonsterSelectUI?.IsShow == true, "@@@ MosnterPresenter AndroidBackKeyMessage select", () => MonsterSelectUI?.OnReturn());
     }
 
     private IMonsterSetupServer RequireServer() =>

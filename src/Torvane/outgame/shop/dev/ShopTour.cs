@@ -84,10 +84,10 @@ public sealed class ShopTour : Component
         }
 
         await Hand.Click(boxes.offerRatioButton!);
-        var odds = await Hand.Until(() => shop.OpenGachasProbability is { WebView: not null } page ? page : null, "the odds page");
-        Hand.Log($"the odds page shows {odds.WebView!.Blocks.Count} blocks");
+        var odds = await Hand.Until(() => shop.OpenGachasProbability is { webView: not null } page ? page : null, "the odds page");
+        Hand.Log($"the odds page shows {odds.webView!.Blocks.Count} blocks");
         await Hand.Picture("odds");
-        await Hand.Click(odds.CloseButton!);
+        await Hand.Click(odds.closeButton!);
         await Hand.Until(() => shop.OpenGachasProbability is null ? shop : null, "the odds page's close");
 
         // The dearest box the gems do not cover, the monster chest first.

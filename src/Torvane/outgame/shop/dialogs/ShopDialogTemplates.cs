@@ -8,12 +8,22 @@ using Torvane.Engine.UI;
 namespace Torvane.Outgame.UI;
 
 /// <summary>
-/// The gem-shortage question's template, over a dimming backdrop that stretches over the parent
-/// it is made under. (The odds page is the hub's page pop-up.)
+/// The shop's two pop-ups, each over a dimming backdrop that stretches over the parent it is made
+/// under: the gem-shortage question, and the odds page on the hub's page pop-up.
 /// </summary>
 public static class ShopDialogTemplates
 {
     public const string GemShortageAddress = "shop_gem_shortage";
+    public const string GachasProbabilityAddress = "shop_gachas_probability";
+
+    /// <summary>The odds page: the hub's page pop-up with the odds page's own operations on it.</summary>
+    public static Template GachasProbability(SpriteAtlas? kit) => new(GachasProbabilityAddress, runtime =>
+    {
+        var obj = CommonViewTemplates.WebObject(runtime, kit);
+        obj.AddComponent<ShopGachasProbabilityUI>().Page = obj.GetRequiredComponent<CommonWebviewUI>();
+        return obj;
+    });
+
     /// <summary>
     /// "Not enough gems": a cancel and a buy button. The season track makes its own from this
     /// template too (with the same kit and hub icons), and asks with <see cref="GemShortageUI.Ask"/>.

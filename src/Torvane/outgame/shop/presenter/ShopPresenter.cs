@@ -152,40 +152,18 @@ public sealed partial class ShopPresenter : Component
             Keep(daily.OnUpdateRequestAsObservable().Subscribe(_ => DailyReloadRequested()));
         }
 
-        Keep(Broker.Receive<AndroidBackKeyMessage>().Subscribe(_ => BackKey(ui)));
+        Keep(BackKey(ui).Listen(Broker));
     }
 
     private IObservable<UIMessageType> MessageBrokerRequests() => Broker.Receive<UIMessage>().Select(static m => m.type);
 
     /// <summary>The back key on the shop closes what is open over the page, innermost first, and at the page goes home.</summary>
-    private void BackKey(ShopUI ui)
-    {
-        if ((Switcher ?? LerpFadeCanvasGroup.Instance)?.CurrentUI != UIMessageType.Shop)
-        {
-            return;
-        }
-
-        if (ui.OpenGemShortage is { cancelButton: { } cancel })
-        {
-            DebugLog.Log("@@@ ShopPresenter AndroidBackKeyMessage gem shortage");
-            cancel.OnClick.Invoke();
-        }
-        else if (ui.OpenGachasProbability is { } page)
-        {
-            DebugLog.Log("@@@ ShopPresenter AndroidBackKeyMessage odds");
-            page.OnClose();
-        }
-        else if (ui.gachaButtonText is { ActiveSelf: true } && ui.gachaButton is { } ok)
-        {
-            DebugLog.Log("@@@ ShopPresenter AndroidBackKeyMessage gacha");
-            ok.OnClick.Invoke();
-        }
-        else
-        {
-            DebugLog.Log("@@@ ShopPresenter AndroidBackKeyMessage root");
-            Broker.Publish(new UIMessage(UIMessageType.Home));
-        }
-    }
+    private BackKeyChain BackKey(ShopUI ui) => new BackKeyChain(Runtime)
+        .While(() => (Switcher ?? LerpFadeCanvasGroup.Instance)?.CurrentUI == UIMessageType.Shop)
+        .Close(() => ui.OpenGemShortage is { cancelButton: not null }, "@@@ ShopPresenter AndroidBackKeyMessage gem shortage", () => ui.OpenGemShortage?.cancelButton?.OnClick.Invoke())
+        .Close(() => ui.OpenGachasProbability is not null, "@@@ ShopPresenter AndroidBackKeyMessage odds", () => ui.OpenGachasProbability?.OnClose())
+        .Close(() => ui.gachaButtonText is { ActiveSelf: true } && ui.gachaButton is not null, "@@@ ShopPresenter AndroidBackKeyMessage gacha", () => ui.gachaButton?.OnClick.Invoke())
+        .Close(static () => true, "@@@ ShopPresenter AndroidBackKeyMessage root", () => Broker.Publish(new UIMessage(UIMessageType.Home)));
 
     private void Tap(string line, ShopAction action, Func<Task> work)
     {

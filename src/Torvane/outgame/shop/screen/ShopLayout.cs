@@ -57,7 +57,7 @@ internal static class ShopLayout
         shop.Switcher = context.Switcher;
         shop.dialogCanvas = context.Dialogs.Transform;
         shop.GemShortageTemplate = ShopDialogTemplates.GemShortage(context.Kit, context.Icons);
-        shop.GachasProbabilityTemplate = CommonViewTemplates.Web(context.Kit);
+        shop.GachasProbabilityTemplate = ShopDialogTemplates.GachasProbability(context.Kit);
         GachaStageLayout.Build(look, context.Dialogs, shop);
         return shop;
     }

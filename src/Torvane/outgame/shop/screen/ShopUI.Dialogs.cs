@@ -23,12 +23,11 @@ public sealed partial class ShopUI
     public GemShortageUI? OpenGemShortage => dialogCanvas?.SceneObject.GetComponentInChildren<GemShortageUI>();
 
     /// <summary>The odds page while it is open.</summary>
-    public CommonWebviewUI? OpenGachasProbability => dialogCanvas?.SceneObject.GetComponentInChildren<CommonWebviewUI>();
+    public ShopGachasProbabilityUI? OpenGachasProbability => dialogCanvas?.SceneObject.GetComponentInChildren<ShopGachasProbabilityUI>();
 
     /// <summary>
     /// Runs the odds page until its close button is tapped, then closes and destroys it: the file
-    /// the presenter wrote, in the hub's page pop-up, which makes its page view once open and
-    /// removes it before it closes.
+    /// the presenter wrote, which the page shows once open and removes before it closes.
     /// </summary>
     public async Task ShowGachasProbabilityUI()
     {
@@ -37,9 +36,9 @@ public sealed partial class ShopUI
         try
         {
             Fill(obj);
-            var page = obj.GetRequiredComponent<CommonWebviewUI>();
-            page.DataFolderPath = DataFolderPath;
-            await page.Show(ShopTexts.Get(ShopTexts.OddsTitle), OutgameConstants.GachasProbability);
+            var page = obj.GetRequiredComponent<ShopGachasProbabilityUI>();
+            page.Page?.DataFolderPath = DataFolderPath;
+            await page.Show();
             await page.OnCloseButtonClickAsObservable().FirstAsync().ToTask(DestroyCancellationToken);
             await page.Hide();
         }

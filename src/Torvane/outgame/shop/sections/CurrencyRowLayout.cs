@@ -16,6 +16,12 @@ internal static class CurrencyRowLayout
         var view = section.SceneObject.AddComponent<ShopGemUI>();
         view.itemParent = rows.Transform;
         view.RowTemplate = new Template("shop_gem_row", runtime => Row<ShopGemItemUI>(look, runtime, ShopTexts.GemAdTitle, gemIcon: false));
+
+        // Gems are only sold for an advert, once a day: once it is watched the section has no row.
+        var note = look.Card(rows, "Empty", RowSize);
+        look.Label(note, "Text", ShopTexts.Get(ShopTexts.GemNone), 22f, ShopLook.Muted, RowSize - new Vector2(60f, 10f), Vector2.Zero);
+        note.SceneObject.SetActive(false);
+        view.EmptyNote = note.SceneObject;
         return view;
     }
 

@@ -21,6 +21,9 @@ public abstract class ShopRowSection<TRow, TArgs> : Component
 
     public List<TRow> list { get; } = [];
 
+    /// <summary>Shown in the rows' place while a Set brought none; a section without one stands empty.</summary>
+    public SceneObject? EmptyNote { get; set; }
+
     /// <summary>Taps on any row, each as the row; a tap before anyone asked is dropped.</summary>
     public IObservable<TRow> OnItemClickAsObservable() => clicks ??= new Subject<TRow>();
 
@@ -35,6 +38,7 @@ public abstract class ShopRowSection<TRow, TArgs> : Component
         }
 
         list.Clear();
+        EmptyNote?.SetActive(rows.Count == 0);
         var sets = new List<Task>();
         foreach (var args in rows)
         {

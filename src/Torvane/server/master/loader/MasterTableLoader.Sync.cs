@@ -55,6 +55,7 @@ public sealed partial class MasterTableLoader
             run.DropStaleFiles();
             initializedSubject.OnNext(System.Reactive.Unit.Default);
             initializedSubject.OnCompleted();
+            syncedSubject.OnNext(System.Reactive.Unit.Default);
         }
         catch (Exception exception) when (exception is not OperationCanceledException)
         {
@@ -134,6 +135,45 @@ public sealed partial class MasterTableLoader
         monsterLevel.monster_levels_list = levels;
     }
 
+    /// <summary>
+    /// The per-table rule: a cached entry whose stamp equals the server's, and a readable file,
+    /// mean no request. A cached entry that the server's list no longer names counts as changed:
+    /// the table is asked for again, so a dropped entry costs one download instead of every start.
+    /// True when the table came from the server.
+    /// </summary>
+    /// <param name="loadFromServerAction">The table's request, sent only when it is called.</param>
+    private async Task<bool> LoadMasterTable(
+        IMasterTable target, string fileName, MasterVersionMasterTable oldVersions, MasterVersionMasterTable newVersions, Func<Task<string>> loadFromServerAction)
+    {
+        var old = oldVersions.GetVersion(fileName);
+        if (old is not null)
+        {
+            var current = newVersions.GetVersion(fileName);
+            if (current is null)
+            {
+                DebugLog.Warning("not in the server's version list " + fileName + " old = " + old.updated_at);
+            }
+            else if (string.Equals(old.updated_at, current.updated_at, StringComparison.Ordinal))
+            {
+                DebugLog.Log("match update at " + fileName + " old = " + old.updated_at + " new = " + current.updated_at);
+                if (LoadFromFile(target, fileName))
+                {
+                    return false;
+                }
+            }
+            else
+            {
+                DebugLog.Log("not match update at " + fileName + " old = " + old.updated_at + " new = " + current.updated_at);
+            }
+        }
+
+        var body = await loadFromServerAction();
+        target.FromJson(body);
+        DebugLog.Log("Load From Server " + fileName);
+        WriteFile(fileName, body);
+        return true;
+    }
+
     /// <summary>Reads a cache file into the table; false (and a log line) when it is missing, blank, not JSON or of another shape.</summary>
     private bool LoadFromFile(IMasterTable target, string fileName)
     {
@@ -190,42 +230,8 @@ public sealed partial class MasterTableLoader
 
         public void Expect(int levelFiles) => total = fixedTables.Count + levelFiles;
 
-        /// <summary>
-        /// The per-table rule: a cached entry whose stamp equals the server's, and a readable file,
-        /// mean no request. A cached entry that the server's list no longer names counts as changed:
-        /// the table is asked for again, so a dropped entry costs one download instead of every start.
-        /// </summary>
-        public async Task Table(IMasterTable target, string fileName, Func<Task<string>> loadFromServer)
-        {
-            var old = oldVersions.GetVersion(fileName);
-            if (old is not null)
-            {
-                var current = newVersions.GetVersion(fileName);
-                if (current is null)
-                {
-                    DebugLog.Warning("not in the server's version list " + fileName + " old = " + old.updated_at);
-                }
-                else if (string.Equals(old.updated_at, current.updated_at, StringComparison.Ordinal))
-                {
-                    DebugLog.Log("match update at " + fileName + " old = " + old.updated_at + " new = " + current.updated_at);
-                    if (loader.LoadFromFile(target, fileName))
-                    {
-                        Done(fileName, fromServer: false);
-                        return;
-                    }
-                }
-                else
-                {
-                    DebugLog.Log("not match update at " + fileName + " old = " + old.updated_at + " new = " + current.updated_at);
-                }
-            }
-
-            var body = await loadFromServer();
-            target.FromJson(body);
-            DebugLog.Log("Load From Server " + fileName);
-            loader.WriteFile(fileName, body);
-            Done(fileName, fromServer: true);
-        }
+        public async Task Table(IMasterTable target, string fileName, Func<Task<string>> loadFromServer) =>
+            Done(fileName, fromServer: await loader.LoadMasterTable(target, fileName, oldVersions, newVersions, loadFromServer));
 
         /// <summary>Cache files that the last list named and nothing loaded this time are of tables that are gone.</summary>
         public void DropStaleFiles()

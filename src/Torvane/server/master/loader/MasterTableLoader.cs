@@ -48,6 +48,7 @@ public sealed partial class MasterTableLoader : Component
 
     private readonly ReplaySubject<Unit> initializedSubject = new(1);
     private readonly Subject<MasterLoadProgress> progressSubject = new();
+    private readonly Subject<Unit> syncedSubject = new();
     private MasterVersionMasterTable masterVersions = new();
     private bool running;
     private string? dataFolder;
@@ -75,6 +76,13 @@ public sealed partial class MasterTableLoader : Component
 
     /// <summary>Fires once when the first sync is done, then completes; a late subscriber gets both at once.</summary>
     public IObservable<Unit> OnInitializedAsObservable() => initializedSubject;
+
+    /// <summary>
+    /// Fires after every sync that succeeded, the first included, once its tables are in place.
+    /// Each sync fills the tables anew with their display keys, so whoever localised them must do
+    /// it again (a data reset syncs a second time in the same run).
+    /// </summary>
+    public IObservable<Unit> OnSyncedAsObservable() => syncedSubject;
 
     /// <summary>One report per master file as a sync goes, for the loading screen.</summary>
     public IObservable<MasterLoadProgress> OnProgressAsObservable() => progressSubject;

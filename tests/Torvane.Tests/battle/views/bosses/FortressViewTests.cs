@@ -141,7 +141,10 @@ public sealed class FortressViewTests
     {
         using var scene = new FortressScene();
         var view = scene.Fortress<Aegisor3RC>(BossAegisor3RCKind.BossAegisor3);
+        view.SetRocketWeaponId(Aegisor3RCSession.ROCKET_WEAPON_ID);
+        view.SetMissileWeaponId(Aegisor3RCSession.MISSILE_WEAPON_ID);
         view.SetLaserWeaponId(Aegisor3RCSession.LASER_WEAPON_ID);
+        Assert.Equal((Aegisor3RCSession.ROCKET_WEAPON_ID, Aegisor3RCSession.MISSILE_WEAPON_ID, Aegisor3RCSession.LASER_WEAPON_ID), view.WeaponIds);
         var before = scene.Effects().Count;
         view.OnAttackHit(Aegisor3RCSession.LASER_WEAPON_ID, Vector3.Zero, AttackHitKind.Normal);
         Assert.Equal(before + 2, scene.Effects().Count);

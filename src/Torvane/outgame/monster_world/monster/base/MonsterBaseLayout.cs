@@ -68,6 +68,7 @@ internal static class MonsterBaseLayout
         var top = UIObjects.Create(area, "Top Target", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -14f), Vector2.Zero);
         var bottom = UIObjects.Create(area, "Bottom Target", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 14f), Vector2.Zero);
         var box = UIObjects.Create(area, "Frame", new Vector2(PreviewWidth - 48f, 400f));
+        Mat(context, box);
         AppWidgets.Fill(box, "Outline", context.Kit?.GetSprite("panel_outline"), new Color32(150, 180, 255, 70));
 
         var plate = UIObjects.Create(box, "Name Plate", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(20f, -18f), new Vector2(420f, 92f), new Vector2(0f, 1f));
@@ -84,6 +85,33 @@ internal static class MonsterBaseLayout
         preview.Level = level;
         preview.MonsterName = name;
         return (preview, gestures);
+    }
+
+    /// <summary>
+    /// The model and its stand are drawn under the whole interface, so a model zoomed or turned
+    /// past the preview's frame would spill over the screen: around the frame (which follows
+    /// the screen's height) the screen is covered in the stage's own backdrop colour, out to the
+    /// edges on the left, above and below, and on the right as far as the panel, which covers
+    /// the rest. The covers are the frame's children, so they follow it.
+    /// </summary>
+    private static void Mat(HomeContext context, RectTransform box)
+    {
+        const float Far = 4000f;
+        const float ToPanel = 120f;
+        var white = context.Kit?.GetSprite("white");
+        Cover(box, white, "Mat Left", Vector2.Zero, new Vector2(0f, 1f), new Vector2(1f, 0.5f), new Vector2(Far, 2f * Far));
+        Cover(box, white, "Mat Right", new Vector2(1f, 0f), Vector2.One, new Vector2(0f, 0.5f), new Vector2(ToPanel, 2f * Far));
+        Cover(box, white, "Mat Top", new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 0f), new Vector2(0f, Far));
+        Cover(box, white, "Mat Bottom", Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 1f), new Vector2(0f, Far));
+    }
+
+    private static void Cover(RectTransform box, Engine.Rendering.Sprites.Sprite? sprite, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 size)
+    {
+        var rect = UIObjects.Create(box, name, anchorMin, anchorMax, Vector2.Zero, size, pivot);
+        var image = rect.SceneObject.AddComponent<Image>();
+        image.Sprite = sprite;
+        image.Color = ModelStage.Backdrop;
+        image.RaycastTarget = false;
     }
 
     /// <summary>The pill at the bottom of the preview that opens the select list.</summary>

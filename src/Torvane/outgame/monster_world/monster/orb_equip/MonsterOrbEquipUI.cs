@@ -59,12 +59,18 @@ public sealed class MonsterOrbEquipUI : Component, IMonsterOrbEquipSlide
         return Task.CompletedTask;
     }
 
-    /// <summary>With orbs: the list, and change and power-up usable. Without: the info block's defaults and those two buttons off. The remove button keeps its state.</summary>
+    /// <summary>
+    /// With orbs: the list, and change and power-up usable. Without: the info block's defaults and
+    /// those two buttons off, and the info panel with its buttons put away, so that the page shows
+    /// the list's word that nothing fits and the way back, not a blank panel. The remove button
+    /// keeps its state.
+    /// </summary>
     public Task SetList(MonsterOrbEquipUIArgs args)
     {
         ArgumentNullException.ThrowIfNull(args);
         var any = args.orbEquipListItemUIArgs.Length > 0;
         EmptyText?.SetActive(!any);
+        InfoUI?.SceneObject.SetActive(any);
         if (any)
         {
             SetInteractable(any);

@@ -78,7 +78,30 @@ public sealed partial class MonsterPresenter
         SetEquipOrbListUI().Forget();
     }
 
-    partial void IsOrbPageShown(ref bool shown) => shown = MonsterOrbEquipUI?.IsShow == true || MonsterOrbFusionUI?.IsShow == true;
+    /// <summary>
+    /// The fusion page's dialogs, then the page, then the equipment page, each as its close or
+    /// return button would. The ability choice has no way back but its warning's cancel: until
+    /// the warning asks, the key leaves the choice and the pages behind it as they are.
+    /// </summary>
+    partial void AddOrbPageBackKeys(BackKeyChain chain)
+    {
+        const string Line = "@@@ MosnterPresenter AndroidBackKeyMessage ";
+        chain
+            .Close(() => AbilityDialog()?.WarningDialog is { ActiveSelf: true }, Line + "orb-fusion-warning", () => AbilityDialog()?.WarningCancelButton?.OnClick.Invoke())
+            .Keep(() => AbilityDialog() is not null)
+            .Close(() => MaterialDialog()?.AbilityItemInfoUI is { IsOpen: true }, Line + "orb-fusion-material-ability", () => MaterialDialog()?.AbilityItemInfoUI?.Hide().Forget())
+            .Close(() => MaterialDialog() is not null, Line + "orb-fusion-materials", () => MaterialDialog()?.CloseButton?.OnClick.Invoke())
+            .Close(() => MonsterOrbFusionUI is { IsShow: true, AbilityItemInfoUI.IsOpen: true }, Line + "orb-fusion-ability", () => MonsterOrbFusionUI?.AbilityItemInfoUI?.Hide().Forget())
+            .Close(() => MonsterOrbFusionUI is { IsShow: true }, Line + "orb-fusion", () => MonsterOrbFusionUI?.Returnbutton?.OnClick.Invoke())
+            .Close(() => MonsterOrbEquipUI is { IsShow: true, AbilityItemInfoUI.IsOpen: true }, Line + "orb-ability", () => MonsterOrbEquipUI?.AbilityItemInfoUI?.Hide().Forget())
+            .Close(() => MonsterOrbEquipUI is { IsShow: true }, Line + "orb", () => MonsterOrbEquipUI?.ReturnButton?.OnClick.Invoke());
+    }
+
+    private MonsterOrbFusionAbilitySelectUI? AbilityDialog() =>
+        MonsterOrbFusionUI is { IsShow: true, AbilitySelectUI: { IsShow: true } dialog } ? dialog : null;
+
+    private MonsterOrbFusionMaterialSelectUI? MaterialDialog() =>
+        MonsterOrbFusionUI is { IsShow: true, MaterialSelectUI: { IsShow: true } dialog } ? dialog : null;
 
     partial void HideOrbPages()
     {

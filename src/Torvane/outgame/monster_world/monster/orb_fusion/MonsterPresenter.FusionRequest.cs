@@ -41,7 +41,8 @@ public sealed partial class MonsterPresenter
     /// Sends the fusion of the chosen materials into the orb chosen on the equipment page, keeping
     /// the abilities named; then fetches the player, the orbs and the orb parts again, empties the
     /// lists and refills the page, with the orb jingle when the level rose. The button is off while
-    /// it runs. A refusal is told and leaves the page and the choice as they were.
+    /// it runs. A refusal is told and leaves the page and the choice as they were; once the server
+    /// has taken the fusion the lists are empty, even when a read after it fails.
     /// </summary>
     public async Task LevelUpOrb(List<int> mergedOrbAbilityIdList)
     {
@@ -77,10 +78,12 @@ public sealed partial class MonsterPresenter
                 return;
             }
 
+            // Taken: the chosen orbs and units are gone, whatever the reads below bring. Kept in the
+            // lists, the next fusion would send orbs the player no longer has.
+            ClearLists();
             player = await server.Player();
             playerOrbs = await server.PlayerOrbs();
             playerOrbParts = await server.PlayerOrbParts();
-            ClearLists();
             fusionRunning = false;
             RefillFusionPage();
             if (before < Orb(id).level)
@@ -93,6 +96,7 @@ public sealed partial class MonsterPresenter
             if (fusionRunning)
             {
                 fusionRunning = false;
+                SetFusionOrbSelectListUI();
                 SetFusionOrbAfterUI(source);
             }
         }

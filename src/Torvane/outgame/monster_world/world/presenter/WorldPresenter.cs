@@ -68,7 +68,7 @@ public sealed partial class WorldPresenter : Component
             UIUtility.Transition(ShowWorld());
         }));
         Bind(requests.Where(type => type == UIMessageType.Home && Switcher?.CurrentUI == UIMessageType.WorldSelect).Subscribe(_ => RequireView().Hide().Forget()));
-        Bind(Broker.Receive<AndroidBackKeyMessage>().Subscribe(_ => OnBackKey()));
+        Bind(BackKey().Listen(Broker));
         if (Switcher is { } switcher)
         {
             // Only a switch away from the world map hides it: the country list coming back over the
@@ -158,20 +158,16 @@ public sealed partial class WorldPresenter : Component
         SoundManager.Instance?.PlaySe(SoundNames.SE_COMMON_CANCEL);
     }
 
-    private void OnBackKey()
-    {
-        var view = RequireView();
-        if (view.IsCountryShown)
-        {
-            DebugLog.Log("@@@ WorldPresenter AndroidBackKeyMessage root");
-            Broker.Publish(new UIMessage(UIMessageType.Home));
-        }
-        else if (view.IsAreaShown)
-        {
-            DebugLog.Log("@@@ WorldPresenter AndroidBackKeyMessage area");
-            UIUtility.Transition(ShowWorld());
-        }
-    }
+    /// <summary>
+    /// The innermost page first. The catalogue and the event list go back as their return button
+    /// does; left open, their cards would take the next tap where the country list was, and an
+    /// event card starts a battle.
+    /// </summary>
+    private BackKeyChain BackKey() => new BackKeyChain(Runtime)
+        .Close(() => RequireView().IsRewardShown, "@@@ WorldPresenter AndroidBackKeyMessage reward", () => OnReturn(WorldSelectReturnType.Reward))
+        .Close(() => RequireView().IsEventShown, "@@@ WorldPresenter AndroidBackKeyMessage event", () => OnReturn(WorldSelectReturnType.Event))
+        .Close(() => RequireView().IsCountryShown, "@@@ WorldPresenter AndroidBackKeyMessage root", () => Broker.Publish(new UIMessage(UIMessageType.Home)))
+        .Close(() => RequireView().IsAreaShown, "@@@ WorldPresenter AndroidBackKeyMessage area", () => UIUtility.Transition(ShowWorld()));
 
     private void Bind(IDisposable subscription) => DestroyCancellationToken.Register(subscription.Dispose);
 

@@ -11,6 +11,12 @@ public interface IWorldSelectUI
     /// <summary>Whether a country's section list is the page shown.</summary>
     bool IsAreaShown { get; }
 
+    /// <summary>Whether the event's section list is the page shown.</summary>
+    bool IsEventShown { get; }
+
+    /// <summary>Whether the reward catalogue is the page shown.</summary>
+    bool IsRewardShown { get; }
+
     Task ShowWorld(WorldCountryUIArgs args);
 
     Task ShowSection(WorldAreaUIArgs args);

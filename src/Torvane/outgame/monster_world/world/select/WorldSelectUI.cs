@@ -83,6 +83,10 @@ public sealed class WorldSelectUI : Component, IWorldSelectUI
 
     public bool IsAreaShown => AreaUI?.IsShow ?? false;
 
+    public bool IsEventShown => EventUI?.IsShow ?? false;
+
+    public bool IsRewardShown => RewardUI?.IsShow ?? false;
+
     /// <summary>The page a tap on the return button leaves, as worked out at the tap.</summary>
     public WorldSelectReturnType CurrentReturnType =>
         AreaUI?.Frame is { ActiveSelf: true } ? WorldSelectReturnType.Area
