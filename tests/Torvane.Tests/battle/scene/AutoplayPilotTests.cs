@@ -58,12 +58,12 @@ public sealed class AutoplayPilotTests
     }
 
     [Fact]
-    public void ATargetLeftAgainAndAgainIsLeftLongerEachTimeAndComesBackWithItsWholeTime()
+    public void ATargetLeftAgainAndAgainIsLeftLongerEachTimeUpToAMostAndComesBackWithItsWholeTime()
     {
         var ledger = new AutoplayLedger();
         var now = 100.0;
         var lefts = new List<double>();
-        for (var round = 0; round < 3; round++)
+        for (var round = 0; round < 4; round++)
         {
             for (var walk = 1; walk < AutoplayLedger.FailedWalks; walk++)
             {
@@ -79,8 +79,8 @@ public sealed class AutoplayPilotTests
             Assert.False(ledger.Work(Tank, AutoplayLedger.WorkWithoutHit - 1));
         }
 
-        Assert.Equal([AutoplayLedger.SkipTime, 2 * AutoplayLedger.SkipTime, 3 * AutoplayLedger.SkipTime], lefts);
-        Assert.Equal(3, ledger.Skips(Tank));
+        Assert.Equal([AutoplayLedger.SkipTime, 2 * AutoplayLedger.SkipTime, 3 * AutoplayLedger.SkipTime, 3 * AutoplayLedger.SkipTime], lefts);
+        Assert.Equal(4, ledger.Skips(Tank));
         Assert.False(ledger.IsSkipped(Helicopter, now));
     }
 

@@ -18,8 +18,10 @@ internal sealed class AutoplayLedger
     /// <summary>Walks that stuck or came to a spot with no shot, then it is given up.</summary>
     public const int FailedWalks = 4;
 
-    /// <summary>Seconds a target is left the first time; each further time it is left longer.</summary>
+    /// <summary>Seconds a target is left the first time; each further time it is left longer, up to three times as long.</summary>
     public const double SkipTime = 20;
+
+    private const int LongestSkip = 3;
 
     private readonly Dictionary<Ulid, Entry> entries = [];
 
@@ -45,12 +47,12 @@ internal sealed class AutoplayLedger
     /// <returns>True when the failed walks are used up.</returns>
     public bool FailedWalk(Ulid target) => ++For(target).Walks >= FailedWalks;
 
-    /// <summary>Leaves the target for a while, longer each time; when it comes back it has its whole time again.</summary>
+    /// <summary>Leaves the target for a while, longer each time up to a most; when it comes back it has its whole time again.</summary>
     public void Skip(Ulid target, double now)
     {
         var entry = For(target);
         entry.Skips++;
-        entry.SkippedUntil = now + (SkipTime * entry.Skips);
+        entry.SkippedUntil = now + (SkipTime * Math.Min(entry.Skips, LongestSkip));
         (entry.Worked, entry.Fights, entry.Walks) = (0, 0, 0);
     }
 

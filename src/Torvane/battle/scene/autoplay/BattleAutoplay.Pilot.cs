@@ -165,11 +165,11 @@ public sealed partial class BattleAutoplay
         }
 
         // Every objective has been given up for now and this is the soonest back: the monster
-        // waits for it in the open, away from where it hides; a ship or a turret, which cannot
-        // come after it, is gone for again instead.
+        // waits for it away from where it keeps, so that it has to come after the monster; a
+        // turret, which cannot, is gone for again instead.
         if (ledger.IsSkipped(uuid, now) && ComesAfterTheMonster(target))
         {
-            return DrawOut(self, there, now);
+            return DrawOut(self, there, now, IsShip(target));
         }
 
         if (now < backOffUntil)
@@ -219,9 +219,9 @@ public sealed partial class BattleAutoplay
     private bool CanFight(Vector2 self, float mouthHeight, UnitSeed target, Ulid uuid, Vector2 there, float reach)
     {
         // The aim says so only while a weapon is ready: a fight's cooldown must not send the monster walking again.
+        // A spot given up because the aim took something else counts for nothing once the aim takes the target.
         var aimed = lastAimed == uuid && Runtime.Time.Time - lastAimedAt <= AimMemory;
-        return (aimed || Vector2.Distance(self, there) <= reach)
-            && !IsBad(self)
+        return (aimed || (Vector2.Distance(self, there) <= reach && !IsBad(self)))
             && aim!.ClearShot(new Vector3(self.X, mouthHeight, self.Y), target.Instance);
     }
 
@@ -275,12 +275,14 @@ public sealed partial class BattleAutoplay
     /// <summary>
     /// Waits for a target given up on where it will have to come out to reach the monster: the
     /// area's start, or, when that is near the target, a place a long way from it on the
-    /// monster's side. The monster fights from there whatever comes.
+    /// monster's side. A ship, which keeps to the water, is waited for only that far inland: it
+    /// then sails in along the shore, and the monster goes for it again when the wait is over.
+    /// The monster fights from there whatever comes.
     /// </summary>
-    private Vector2? DrawOut(Vector2 self, Vector2 there, double now)
+    private Vector2? DrawOut(Vector2 self, Vector2 there, double now, bool ship)
     {
         var away = self - there;
-        var wait = Vector2.Distance(areaStart, there) >= DrawOutDistance * 0.7f
+        var wait = !ship && Vector2.Distance(areaStart, there) >= DrawOutDistance * 0.7f
             ? areaStart
             : there + ((away.LengthSquared() > 1e-4f ? Vector2.Normalize(away) : Vector2.UnitX) * DrawOutDistance);
         if ((walk.Goal is null && now >= nextPlan) || drawOutTo is not { } to || Vector2.Distance(to, wait) > AutoplayWalk.SameSpot)
@@ -616,13 +618,10 @@ public sealed partial class BattleAutoplay
         };
     }
 
-    /// <summary>A unit that moves over land or through the air, and so follows the monster: not a ship, a turret or a trap.</summary>
-    private static bool ComesAfterTheMonster(UnitSeed unit) => unit.Stats switch
-    {
-        ICarEnemyStats car => car.CarEnemyData.NavigationKind != EnemyNavigationKind.Sea,
-        IFreeEnemyStats or IFreeRamEnemyStats or ICruiserEnemyStats or IRamEnemyStats => true,
-        _ => false,
-    };
+    /// <summary>A unit that moves, and so follows the monster: not a turret, a trap or a fortress.</summary>
+    private static bool ComesAfterTheMonster(UnitSeed unit) => unit.Stats is ICarEnemyStats or IFreeEnemyStats or IFreeRamEnemyStats or ICruiserEnemyStats or IRamEnemyStats;
+
+    private static bool IsShip(UnitSeed unit) => unit.Stats is ICarEnemyStats { CarEnemyData.NavigationKind: EnemyNavigationKind.Sea };
 
     /// <summary>The height the beams leave the monster at.</summary>
     private static float MouthHeight(UnitSeed monster) =>
