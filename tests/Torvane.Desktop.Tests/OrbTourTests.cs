@@ -58,8 +58,9 @@ public sealed class OrbTourTests : IDisposable
     }
 
     /// <summary>
-    /// An account that has fought no battle has no orb: the round cannot get past the empty
-    /// equipment page, says so and ends the run with a failure, instead of leaving the game running.
+    /// An account that has fought no battle has no orb, nor a reward that gives one: the round
+    /// looks in the world map's reward catalogue, finds nothing to claim, says so and ends the run
+    /// with a failure, instead of leaving the game running.
     /// </summary>
     [SkippableFact]
     public async Task ARoundWithNoOrbToEquipEndsTheRunWithAFailure()
@@ -72,7 +73,11 @@ public sealed class OrbTourTests : IDisposable
         var run = await DesktopProcess.RunAsync(["--autoplay", "--orb-tour"], data, needsDisplay: true, ceiling: DesktopProcess.Timeout * 2);
 
         Assert.True(run.ExitCode == 1, run.ToString());
-        run.AssertInOrder("Autoplay: home is shown; a round of the orb pages follows", "OrbTour: the orb equipment page did not come; the run ends");
+        run.AssertInOrder(
+            "Autoplay: home is shown; a round of the orb pages follows",
+            "OrbTour: the player holds no orb; the world map's rewards first",
+            "OrbTour: claimed 0 rewards",
+            "OrbTour: an orb of the player's did not come; the run ends");
     }
 
     /// <summary>

@@ -53,6 +53,7 @@ public sealed partial class BattleAutoplay
     private int surfaceArea;
     private Vector2 areaStart;
     private Vector2? drawOutTo;
+    private bool offPaths;
     private Ulid? currentTarget;
     private double lastProgress;
     private double lastPilot;
@@ -186,6 +187,21 @@ public sealed partial class BattleAutoplay
 
         if (walk.Goal is not { } spot)
         {
+            // No path starts where the monster stands (a knock-back put it off its own paths):
+            // it walks straight back towards the area's start until one does.
+            if (planned)
+            {
+                offPaths = !routes!.Route(self, areaStart);
+            }
+
+            if (offPaths && Vector2.Distance(self, areaStart) > AutoplayWalk.Arrival)
+            {
+                Plan = "off its paths: walking straight back towards the area's start";
+                lastWay = Vector2.Normalize(areaStart - self);
+                standingSince = null;
+                return lastWay;
+            }
+
             Plan = "no way to the target";
             Rest(self, now);
             if (planned && ledger.FailedWalk(uuid))
