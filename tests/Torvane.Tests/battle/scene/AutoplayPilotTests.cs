@@ -162,6 +162,30 @@ public sealed class AutoplayPilotTests
         Assert.True(Vector2.Distance(routes.End!.Value, spot) < 3f);
     }
 
+    /// <summary>
+    /// Two banks of a canal joined by a 14 m bridge: a monster of 12 m keeps its size from the
+    /// floor's edges on its own surface and finds no way over, but needs only its middle on the
+    /// bridge to cross, so the way over comes from the slimmer surface.
+    /// </summary>
+    [Fact]
+    public void ABigMonsterFindsTheWayOverABridgeNarrowerThanItself()
+    {
+        using var host = new HeadlessHost();
+        var runtime = host.Runtime;
+        Box(runtime, "West Bank", SceneLayers.Floor, new Vector3(-70f, -0.5f, 0f), new Vector3(100f, 1f, 200f));
+        Box(runtime, "East Bank", SceneLayers.Floor, new Vector3(70f, -0.5f, 0f), new Vector3(100f, 1f, 200f));
+        Box(runtime, "Bridge", SceneLayers.Floor, new Vector3(0f, -0.5f, 0f), new Vector3(44f, 1f, 14f));
+        host.Frame();
+        using var routes = new AutoplayRoutes(runtime, monsterRadius: 12f);
+        routes.Build();
+        var (west, east) = (new Vector2(-70f, 40f), new Vector2(70f, -40f));
+
+        Assert.True(routes.Route(west, east));
+
+        Assert.True(Vector2.Distance(routes.End!.Value, east) < 8f, $"The way ends at {routes.End}, short of the east bank's {east}");
+        Assert.Contains(routes.Corners.ToArray(), static c => MathF.Abs(c.X) < 25f && MathF.Abs(c.Z) < 7f);
+    }
+
     [Fact]
     public void TheTargetsOwnCollidersDoNotBlockAShotAtIt()
     {
