@@ -11,9 +11,6 @@ namespace Torvane.Desktop.Tests;
 /// </summary>
 public sealed class BonusTourTests : IDisposable
 {
-    /// <summary>The whole round of the hub takes about a minute on a quiet machine; a full test run beside it may triple that.</summary>
-    private static readonly TimeSpan Round = TimeSpan.FromMinutes(6);
-
     private readonly TempFolder folder = new("torvane-bonus-");
 
     public void Dispose()
@@ -26,12 +23,8 @@ public sealed class BonusTourTests : IDisposable
     public async Task TheCalendarTheGiftBoxAndTheQuestsTakeClicksAndAReturnAfterDaysBringsTheWelcomeBack()
     {
         Skip.If(!DesktopProcess.HasDisplay && DesktopProcess.XvfbRun is null, "Neither a DISPLAY nor xvfb-run: the desktop host needs an X server");
-        var data = Path.Combine(folder, "data");
-        Directory.CreateDirectory(data);
-        File.WriteAllText(Path.Combine(data, "preferences.json"), """{"FIRST_CHECK_TERMS": 0}""");
-        var shots = Path.Combine(folder, "shots");
-
-        var tour = await DesktopProcess.RunAsync(["--autoplay", "--hub-tour", "--screenshots", shots], data, needsDisplay: true, ceiling: Round);
+        // The round of the hub, which the hub's own test reads too; the next start goes on from a copy of its folder.
+        var (tour, round, shots) = await HubTourRun.Shared;
 
         Assert.True(tour.ExitCode == 0, tour.ToString());
         tour.AssertInOrder(
@@ -54,12 +47,15 @@ public sealed class BonusTourTests : IDisposable
             Assert.True(File.Exists(Path.Combine(shots, name + ".png")), $"No picture of {name}\n{tour}");
         }
 
+        var data = Path.Combine(folder, "data");
+        DesktopProcess.CopyFolder(round, data);
+
         SetLoginBack(Path.Combine(data, "standin-server.db"), TimeSpan.FromDays(15));
-        var back = await DesktopProcess.RunToHomeAsync(["--autoplay", "--screenshots", shots], data, Round);
+        var back = await DesktopProcess.RunToHomeAsync(["--autoplay", "--screenshots", Path.Combine(folder, "shots")], data, HubTourRun.Ceiling);
 
         Assert.True(back.ExitCode == 0, back.ToString());
         back.AssertInOrder("Autoplay: picture of comeback_bonus", "Time bonus. elapsed time 360", "Autoplay: picture of time_bonus", "Time bonus double False", "HomePresenter: the home screen takes input");
-        Assert.True(File.Exists(Path.Combine(shots, "time_bonus.png")), back.ToString());
+        Assert.True(File.Exists(Path.Combine(folder, "shots", "time_bonus.png")), back.ToString());
     }
 
     /// <summary>Moves the player's last login back, as if this start came that long after it.</summary>

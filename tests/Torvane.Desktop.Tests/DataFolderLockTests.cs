@@ -12,7 +12,7 @@ public sealed class DataFolderLockTests : IDisposable
     [SkippableFact]
     public async Task ASecondGameOnAFolderInUseExitsWith2AndTheLockOfAKilledGameIsTakenOver()
     {
-        Skip.IfNot(OperatingSystem.IsLinux(), "The game's process is found through /proc");
+        Skip.IfNot(OperatingSystem.IsLinux(), "The window runs on an X server here, on Linux only");
         Skip.If(!DesktopProcess.HasDisplay && DesktopProcess.XvfbRun is null, "Neither a DISPLAY nor xvfb-run: the desktop host needs an X server");
         var data = Path.Combine(folder, "data");
         using var first = DesktopProcess.Start(["--scene", "Placeholder"], data, needsDisplay: true);
@@ -38,5 +38,21 @@ public sealed class DataFolderLockTests : IDisposable
 
         Assert.True(third.ExitCode == 0, third.ToString());
         Assert.Contains("Torvane: quitting after 5 frames", third.Output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task ALockFileThatIsAFolderIsNamedInOneLineAndTheGameExitsWith2()
+    {
+        var data = Path.Combine(folder, "data");
+        Directory.CreateDirectory(Path.Combine(data, "torvane.lock"));
+
+        // The lock is taken before any window, so no display is needed.
+        var run = await DesktopProcess.RunAsync(["--frames", "3"], data, needsDisplay: false);
+
+        Assert.True(run.ExitCode == 2, run.ToString());
+        var line = Assert.Single(run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains($"the lock file `torvane.lock' of the data folder `{data}' cannot be opened (it is a folder, not a file)", line, StringComparison.Ordinal);
+        Assert.Equal("", run.Output);
+        Assert.False(File.Exists(Path.Combine(data, "torvane.log")), "The log was started without the lock");
     }
 }

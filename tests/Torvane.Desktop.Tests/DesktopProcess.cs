@@ -32,7 +32,12 @@ internal sealed record DesktopRun(int ExitCode, string Output, string Errors, st
 /// </summary>
 internal static class DesktopProcess
 {
-    public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(120);
+    /// <summary>
+    /// The ceiling of a run or of a wait for one of its lines: a tour that takes under a minute on
+    /// a quiet machine took over two beside three other games and a loaded machine (load 100 on
+    /// 15 cores). Only a hung game ever reaches it.
+    /// </summary>
+    public static readonly TimeSpan Timeout = TimeSpan.FromMinutes(5);
 
     /// <summary>The host's log file in its data folder.</summary>
     public const string LogFileName = "torvane.log";
@@ -49,15 +54,15 @@ internal static class DesktopProcess
 
     public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
-    /// <summary>The virtual X server wrapper, when installed.</summary>
+    /// <summary>The virtual X server's wrapper, when installed; it comes with the server (Xvfb) that the runs start themselves.</summary>
     public static string? XvfbRun => (Environment.GetEnvironmentVariable("PATH") ?? string.Empty)
         .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
         .Select(dir => Path.Combine(dir, "xvfb-run"))
         .FirstOrDefault(File.Exists);
 
     /// <summary>
-    /// Runs the host with the arguments to its end; under xvfb-run when asked to and no display
-    /// exists. A null variable is removed. A run stopped past its ceiling (<see cref="Timeout"/>
+    /// Runs the host with the arguments to its end; on a virtual X server of its own when asked to
+    /// and no display exists. A null variable is removed. A run stopped past its ceiling (<see cref="Timeout"/>
     /// unless a long run gives its own) fails the test, so a hung game never hangs the suite.
     /// </summary>
     public static async Task<DesktopRun> RunAsync(
@@ -82,6 +87,17 @@ internal static class DesktopProcess
         return await game.WaitForExitAsync(Timeout);
     }
 
+    /// <summary>Copies a data folder that no game holds, with all it keeps (database, account, caches), into a folder of a test's own.</summary>
+    public static void CopyFolder(string from, string to)
+    {
+        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+    }
+
     /// <summary>
     /// Starts the host and leaves it running. With <paramref name="interruptIgnored"/> it starts with
     /// Ctrl+C ignored, as a program started with "&amp;" from a script does.
@@ -104,11 +120,6 @@ internal static class DesktopProcess
             UseShellExecute = false,
         };
         var command = new List<string>();
-        if (needsDisplay && !HasDisplay)
-        {
-            command.AddRange([XvfbRun ?? throw new InvalidOperationException("No display and no xvfb-run"), "-a", "-s", $"-screen 0 {virtualScreen}x24"]);
-        }
-
         if (interruptIgnored)
         {
             // The shell's exec keeps its process and its ignored signals for the game.
@@ -137,6 +148,21 @@ internal static class DesktopProcess
             }
         }
 
-        return new RunningDesktop(Process.Start(start) ?? throw new InvalidOperationException($"Could not start `{start.FileName}'"), Path.Combine(dataFolder, LogFileName));
+        // A server of the run's own, not xvfb-run's: two of those started at once race in the clean-up of their temporary folder.
+        var display = needsDisplay && !HasDisplay ? VirtualDisplay.StartForWindow(virtualScreen) : null;
+        try
+        {
+            if (display is not null)
+            {
+                start.Environment["DISPLAY"] = display.Name;
+            }
+
+            return new RunningDesktop(Process.Start(start) ?? throw new InvalidOperationException($"Could not start `{start.FileName}'"), Path.Combine(dataFolder, LogFileName), display);
+        }
+        catch
+        {
+            display?.Dispose();
+            throw;
+        }
     }
 }

@@ -97,16 +97,31 @@ public sealed partial class DesktopSmokeTests : IDisposable
         Assert.DoesNotContain("Text: drew", run.Log);
     }
 
-    [SkippableFact]
-    public async Task WithoutADisplayTheHostSaysSoInsteadOfCrashing()
+    [SkippableTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task WithoutADisplayTheHostSaysSoInOneLineInsteadOfCrashing(bool setToAServerThatIsNotThere)
     {
         Skip.IfNot(OperatingSystem.IsLinux(), "Only X11 hosts need DISPLAY");
+        var display = setToAServerThatIsNotThere ? UnusedDisplay() : null;
 
         var run = await DesktopProcess.RunAsync(
-            ["--frames", "3"], Path.Combine(folder, "data"), needsDisplay: false, new Dictionary<string, string?> { ["DISPLAY"] = null });
+            ["--frames", "3"], Path.Combine(folder, "data"), needsDisplay: false, new Dictionary<string, string?> { ["DISPLAY"] = display });
 
         Assert.True(run.ExitCode == 1, run.ToString());
-        Assert.Contains("No display", run.Errors);
+        var line = Assert.Single(run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("No display: ", line, StringComparison.Ordinal);
+        if (display is not null)
+        {
+            Assert.Contains($"`{display}'", line, StringComparison.Ordinal);
+        }
+    }
+
+    /// <summary>A display number no X server on this machine holds: neither its socket nor its lock file exists.</summary>
+    private static string UnusedDisplay()
+    {
+        var number = Enumerable.Range(7700, 200).First(n => !File.Exists($"/tmp/.X11-unix/X{n}") && !File.Exists($"/tmp/.X{n}-lock"));
+        return string.Create(CultureInfo.InvariantCulture, $":{number}");
     }
 
     [Theory]

@@ -5,23 +5,14 @@ namespace Torvane.Desktop.Tests;
 /// footer tab, the menu, the notices and a notice's page, over a data folder whose terms were
 /// agreed before (so the start goes home instead of into the first battle).
 /// </summary>
-public sealed class HubTourTests : IDisposable
+public sealed class HubTourTests
 {
-    private readonly TempFolder folder = new("torvane-hub-");
-
-    public void Dispose() => folder.Dispose();
-
     [SkippableFact]
     public async Task TheFooterTheMenuAndTheNoticesSwitchScreensAndTheBackKeyComesHome()
     {
         Skip.If(!DesktopProcess.HasDisplay && DesktopProcess.XvfbRun is null, "Neither a DISPLAY nor xvfb-run: the desktop host needs an X server");
-        var data = Path.Combine(folder, "data");
-        Directory.CreateDirectory(data);
-        File.WriteAllText(Path.Combine(data, "preferences.json"), """{"FIRST_CHECK_TERMS": 0}""");
-        var shots = Path.Combine(folder, "shots");
-
-        // The round goes on over the bonuses, gifts and quests after these steps: it is given the ceiling their own test gives it.
-        var run = await DesktopProcess.RunAsync(["--autoplay", "--hub-tour", "--screenshots", shots], data, needsDisplay: true, ceiling: TimeSpan.FromMinutes(6));
+        // The round goes on over the bonuses, gifts and quests after these steps, which their own test reads.
+        var (run, _, shots) = await HubTourRun.Shared;
 
         Assert.True(run.ExitCode == 0, run.ToString());
         run.AssertInOrder(

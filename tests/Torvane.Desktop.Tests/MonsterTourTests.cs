@@ -22,10 +22,7 @@ public sealed class MonsterTourTests : IDisposable
     {
         Skip.If(!DesktopProcess.HasDisplay && DesktopProcess.XvfbRun is null, "Neither a DISPLAY nor xvfb-run: the desktop host needs an X server");
         var data = Path.Combine(folder, "data");
-        Directory.CreateDirectory(data);
-        File.WriteAllText(Path.Combine(data, "preferences.json"), """{"FIRST_CHECK_TERMS": 0}""");
-        var first = await DesktopProcess.RunToHomeAsync(["--autoplay"], data);
-        Assert.True(first.ExitCode == 0, first.ToString());
+        await HomeReadyFolder.CopyToAsync(data);
         var database = Path.Combine(data, "standin-server.db");
         Seed(database);
         var shots = Path.Combine(folder, "shots");

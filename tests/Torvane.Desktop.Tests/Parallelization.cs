@@ -1,3 +1,4 @@
-// Each test starts the host under its own xvfb-run; two of them at once race in xvfb-run's
-// clean-up of its temporary folder and fail the later one. They take turns.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each run has an X server of its own (the server picks its display), so test classes run side by
+// side. A few at a time: every one is a whole game drawing on the software renderer, and a
+// started test keeps its place while it waits for its game (xunit's conservative algorithm).
+[assembly: CollectionBehavior(MaxParallelThreads = 4)]

@@ -5,7 +5,8 @@ namespace Torvane.Desktop.Tests;
 /// <summary>A signal ends the real game under Xvfb the way closing its window does.</summary>
 public sealed class QuitSignalTests : IDisposable
 {
-    private static readonly TimeSpan Quit = TimeSpan.FromSeconds(10);
+    /// <summary>A ceiling, not a wait: the end takes well under a second on a quiet machine, far longer beside a loaded test run.</summary>
+    private static readonly TimeSpan Quit = TimeSpan.FromSeconds(60);
 
     private readonly TempFolder folder = new("torvane-signal-");
 
@@ -17,7 +18,7 @@ public sealed class QuitSignalTests : IDisposable
     [InlineData(PosixSignal.SIGINT, true)]
     public async Task ASignalEndsTheRunningGameCleanlyWithExitCodeZero(PosixSignal signal, bool startedWithInterruptIgnored)
     {
-        Skip.IfNot(OperatingSystem.IsLinux(), "The game's process is found through /proc");
+        Skip.IfNot(OperatingSystem.IsLinux(), "The signals are POSIX ones");
         Skip.If(!DesktopProcess.HasDisplay && DesktopProcess.XvfbRun is null, "Neither a DISPLAY nor xvfb-run: the desktop host needs an X server");
         var data = Path.Combine(folder, "data");
 
@@ -31,6 +32,6 @@ public sealed class QuitSignalTests : IDisposable
         var log = File.ReadAllText(Path.Combine(data, "torvane.log"));
         Assert.Contains($"Torvane: {signal} received", log);
         Assert.Contains("Torvane: quitting after", log);
-        Assert.DoesNotContain("ERROR", log);
+        Assert.False(log.Contains("ERROR", StringComparison.Ordinal) || run.Output.Contains("WARN", StringComparison.Ordinal), log);
     }
 }

@@ -14,10 +14,14 @@ internal sealed class RunningDesktop : IDisposable
     private readonly string logFile;
     private readonly long logStart;
 
-    public RunningDesktop(Process process, string logFile)
+    /// <summary>The run's own X server, which goes when the run ends; none on a display of the environment's.</summary>
+    private readonly VirtualDisplay? display;
+
+    public RunningDesktop(Process process, string logFile, VirtualDisplay? display = null)
     {
         this.process = process;
         this.logFile = logFile;
+        this.display = display;
 
         // Runs over one data folder append to its log: this run's lines are those after the start.
         logStart = File.Exists(logFile) ? new FileInfo(logFile).Length : 0;
@@ -78,43 +82,8 @@ internal sealed class RunningDesktop : IDisposable
         }
     }
 
-    /// <summary>
-    /// The game's own process. Under xvfb-run it is the wrapper's child: a signal to the wrapper
-    /// would end the wrapper and leave the game running.
-    /// </summary>
-    public int GameProcessId()
-    {
-        if (!Path.GetFileName(process.StartInfo.FileName).StartsWith("xvfb-run", StringComparison.Ordinal))
-        {
-            return process.Id;
-        }
-
-        foreach (var folder in Directory.EnumerateDirectories("/proc"))
-        {
-            if (!int.TryParse(Path.GetFileName(folder), out var pid))
-            {
-                continue;
-            }
-
-            try
-            {
-                // "pid (name) state ppid ...": the name may hold spaces, so read after its closing parenthesis.
-                var stat = File.ReadAllText(Path.Combine(folder, "stat"));
-                var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
-                if (int.Parse(fields[1], System.Globalization.CultureInfo.InvariantCulture) == process.Id
-                    && File.ReadAllText(Path.Combine(folder, "cmdline")).Contains(DesktopProcess.AssemblyPath, StringComparison.Ordinal))
-                {
-                    return pid;
-                }
-            }
-            catch (IOException)
-            {
-                // The process ended while it was read.
-            }
-        }
-
-        throw new InvalidOperationException($"No game process under xvfb-run ({process.Id})");
-    }
+    /// <summary>The game's own process, which signals go to.</summary>
+    public int GameProcessId() => process.Id;
 
     public void Signal(PosixSignal signal)
     {
@@ -146,10 +115,12 @@ internal sealed class RunningDesktop : IDisposable
             process.Kill(entireProcessTree: true);
             await process.WaitForExitAsync();
             await reading;
+            display?.Dispose();
             throw new TimeoutException($"The desktop host did not end within {timeout.TotalSeconds} s:\n{output}\n{errors}");
         }
 
         await reading;
+        display?.Dispose();
         return new DesktopRun(process.ExitCode, output.ToString(), errors.ToString(), Log);
     }
 
@@ -158,9 +129,11 @@ internal sealed class RunningDesktop : IDisposable
         if (!process.HasExited)
         {
             process.Kill(entireProcessTree: true);
+            process.WaitForExit();
         }
 
         process.Dispose();
+        display?.Dispose();
     }
 
     private static async Task Pump(StreamReader reader, StringBuilder into)

@@ -38,9 +38,7 @@ public sealed class SavedDataRepairTests : IDisposable
         Skip.If(!DesktopProcess.HasDisplay && DesktopProcess.XvfbRun is null, "Neither a DISPLAY nor xvfb-run: the desktop host needs an X server");
         var data = Directory.CreateDirectory(Path.Combine(folder, "data")).FullName;
         var preferences = Path.Combine(data, "preferences.json");
-        File.WriteAllText(preferences, """{"FIRST_CHECK_TERMS": 0}""");
-        var first = await DesktopProcess.RunToHomeAsync(["--autoplay"], data, environment: English);
-        Assert.True(first.ExitCode == 0 && first.Output.Contains("Assets: `Preload' is cached", StringComparison.Ordinal), first.ToString());
+        await HomeReadyFolder.CopyToAsync(data);
 
         File.WriteAllText(preferences, "{\"FIRST_CHECK_TERMS\": 0, \"ALREADY_FIRST_ASSET_BU");
         var shots = Path.Combine(folder, "second");

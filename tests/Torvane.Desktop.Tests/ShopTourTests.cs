@@ -20,10 +20,7 @@ public sealed class ShopTourTests : IDisposable
     {
         Skip.If(!DesktopProcess.HasDisplay && DesktopProcess.XvfbRun is null, "Neither a DISPLAY nor xvfb-run: the desktop host needs an X server");
         var data = Path.Combine(folder, "data");
-        Directory.CreateDirectory(data);
-        File.WriteAllText(Path.Combine(data, "preferences.json"), """{"FIRST_CHECK_TERMS": 0}""");
-        var first = await DesktopProcess.RunToHomeAsync(["--autoplay"], data);
-        Assert.True(first.ExitCode == 0, first.ToString());
+        await HomeReadyFolder.CopyToAsync(data);
         Fund(Path.Combine(data, "standin-server.db"), 700);
         var shots = Path.Combine(folder, "shots");
 

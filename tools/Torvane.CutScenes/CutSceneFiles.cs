@@ -78,7 +78,13 @@ public static class CutSceneFiles
             .Select(static row => (row!["prefab"]!.GetValue<string>(), row["title"]!.GetValue<string>()))
             .ToList();
 
-    /// <summary>4.5 s round the monster where it stands, ending near the battle camera's view from above.</summary>
+    /// <summary>
+    /// 4.5 s round the monster where it stands, ending near the battle camera's view from above.
+    /// The monster starts on a crossing, with streets along x and z and blocks in the quarters
+    /// between, so the camera stays where no building can come between it and the monster: low
+    /// down the street to the west, then up and round behind it no lower than the battle camera's
+    /// line of sight, over which the layouts keep their roofs south of a street.
+    /// </summary>
     private static JsonObject Opening(string name, string monsterTitle, string accent)
     {
         const float Duration = 4.5f;
@@ -86,10 +92,10 @@ public static class CutSceneFiles
             Duration,
             camera:
             [
-                Key(0f, new(0f, 45f, -110f), new(0f, 12f, 0f), 55f),
-                Key(1.4f, new(-70f, 22f, -55f), new(0f, 16f, 0f), 48f),
-                Key(2.8f, new(-40f, 14f, 50f), new(0f, 18f, 0f), 42f),
-                Key(3.8f, new(55f, 30f, 60f), new(0f, 14f, 0f), 46f),
+                Key(0f, new(-80f, 14f, 0f), new(0f, 14f, 0f), 40f),
+                Key(1.2f, new(-40f, 18f, 0f), new(0f, 16f, 0f), 42f),
+                Key(2.4f, new(-30f, 70f, -25f), new(0f, 14f, 0f), 46f),
+                Key(3.4f, new(45f, 110f, -40f), new(0f, 12f, 0f), 50f),
                 Key(Duration, new(0f, 160f, -90f), new(0f, 0f, 0f), 55f),
             ],
             texts:
@@ -105,7 +111,7 @@ public static class CutSceneFiles
         return Layout(
             name,
             Object("Director", components: [director]),
-            CutSceneCamera(new Vector3(0f, 45f, -110f), Colour(150, 182, 214)),
+            CutSceneCamera(new Vector3(-80f, 14f, 0f), Colour(150, 182, 214)),
             Object("Shockwave", components: [Mesh("Cylinder", Colour(255, 236, 190, 150))], scale: new Vector3(70f, 0.4f, 70f)),
             Overlay(accent, 72f, -170f),
             Skip(),

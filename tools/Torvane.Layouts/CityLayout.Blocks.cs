@@ -10,6 +10,15 @@ internal sealed partial class CityLayout
     private const float Sidewalk = 3f;
     private const float KerbHeight = 0.18f;
 
+    /// <summary>The middle of the monsters' bodies above the street, the part the camera must see.</summary>
+    private const float MonsterBodyHeight = 12f;
+
+    /// <summary>How near the street's kerb a monster walking on the street comes with its middle.</summary>
+    private const float MonsterOffKerb = 3f;
+
+    /// <summary>The lowest unbreakable tower; a plot that must stay lower gets an office.</summary>
+    private const float MinTowerHeight = 60f;
+
     private readonly List<Node> buildingUnitCandidates = [];
 
     /// <summary>The towers' plots, which the aircraft's spawn points keep out of.</summary>
@@ -90,6 +99,14 @@ internal sealed partial class CityLayout
         var plot = lot.Shrink(gap);
         var style = StyleFor(block.Zone, plot);
         var height = HeightFor(style, block.Zone);
+        var limit = InViewHeight(block.Area, plot);
+        if (style == FacadeStyle.Tower && limit < MinTowerHeight)
+        {
+            style = FacadeStyle.Office;
+            height = HeightFor(style, block.Zone);
+        }
+
+        height = MathF.Min(height, limit);
         var (yaw, local) = Facing(block.Area, plot);
         var color = Palette(style);
         var volume = local.X * local.Z * height;
@@ -118,6 +135,21 @@ internal sealed partial class CityLayout
         }
 
         return root;
+    }
+
+    /// <summary>
+    /// The tallest a building on this plot may stand so that the battle camera, above and behind
+    /// the monster on the south side, still sees the middle of the monster's body on the street
+    /// north of the block over its roof. The sight line falls (320 − 12) / 160 ≈ 1.93 m for every
+    /// metre it comes north, so a plot whose north face is 5 m short of the kerb may rise to
+    /// 12 + 1.93 × (5 + 3) ≈ 27 m, and one 35 m short of it to about 85 m: each block rises away
+    /// from the street the camera looks across.
+    /// </summary>
+    private static float InViewHeight(Rect block, Rect plot)
+    {
+        var slope = (PlayerCameraSession.OFFSET_Y - MonsterBodyHeight) / -PlayerCameraSession.OFFSET_Z;
+        var shortOfKerb = block.Z1 - plot.Z1;
+        return MonsterBodyHeight + (slope * (shortOfKerb + MonsterOffKerb)) - KerbHeight;
     }
 
     /// <summary>A yard of stacked containers: a blocker, neither broken nor walked through.</summary>
@@ -174,7 +206,7 @@ internal sealed partial class CityLayout
         var boost = zone == Zone.Downtown ? 0.6f + area.Downtown : 1f;
         return style switch
         {
-            FacadeStyle.Tower => 60f + (r * 50f * (0.5f + area.Downtown)),
+            FacadeStyle.Tower => MinTowerHeight + (r * 50f * (0.5f + area.Downtown)),
             FacadeStyle.Office => (16f + (r * 20f)) * boost,
             FacadeStyle.Residential => (zone == Zone.Outskirts ? 9f + (r * 9f) : 13f + (r * 15f)) * (zone == Zone.Downtown ? boost : 1f),
             FacadeStyle.Brick => 7.5f + (r * 8f),

@@ -52,7 +52,7 @@ public class WorstWaveBenchmarks
     public void SetupViews()
     {
         host = new HeadlessHost();
-        GameScenes.RegisterAll(host.Runtime, typeof(EnemyTemplates).Assembly);
+        GameScenes.RegisterAll(host.Runtime, typeof(EnemyShowcaseDirector).Assembly);
         host.RunUntilComplete(host.Runtime.Scenes.LoadAsync("EnemyWave"));
         host.RunUntil(() => host.Runtime.FindObjectOfType<EnemyShowcaseDirector>() is { Arena: not null }, maxFrames: 3000);
         Settle(host.Runtime.FindObjectOfType<EnemyShowcaseDirector>()!.Arena!);

@@ -19,9 +19,11 @@ internal sealed class DataFolderLock : IDisposable
 
     private DataFolderLock(FileStream file) => this.file = file;
 
-    /// <summary>The lock of the folder, or none while another game holds it.</summary>
-    public static DataFolderLock? TryTake(string dataFolder)
+    /// <summary>The lock of the folder; or none, with the one line that says why (another game holds it, or the lock file cannot be opened).</summary>
+    public static DataFolderLock? TryTake(string dataFolder, out string refusal)
     {
+        refusal = string.Empty;
+        var path = Path.Combine(dataFolder, FileName);
         var options = new FileStreamOptions
         {
             Mode = FileMode.OpenOrCreate,
@@ -36,10 +38,17 @@ internal sealed class DataFolderLock : IDisposable
         FileStream file;
         try
         {
-            file = new FileStream(Path.Combine(dataFolder, FileName), options);
+            file = new FileStream(path, options);
         }
         catch (IOException)
         {
+            refusal = InUse(dataFolder);
+            return null;
+        }
+        catch (UnauthorizedAccessException exception)
+        {
+            // The system's words for a folder in the file's place ("access denied") would send the player to the permissions.
+            refusal = Unusable(dataFolder, Directory.Exists(path) ? "it is a folder, not a file" : exception.Message);
             return null;
         }
 
@@ -55,6 +64,9 @@ internal sealed class DataFolderLock : IDisposable
 
     public static string InUse(string dataFolder) =>
         $"Torvane.Desktop: the data folder `{dataFolder}' is in use by another game (it holds `{FileName}'); close that game first, or set {Engine.Storage.DataFolder.OverrideVariable} to another folder";
+
+    public static string Unusable(string dataFolder, string reason) =>
+        $"Torvane.Desktop: the lock file `{FileName}' of the data folder `{dataFolder}' cannot be opened ({reason}); remove it, or set {Engine.Storage.DataFolder.OverrideVariable} to another folder";
 
     public void Dispose() => file.Dispose();
 }

@@ -52,10 +52,10 @@ internal sealed class DesktopHost(HostOptions options)
         }
 
         // Before the log file, which a second game would otherwise start over.
-        using var folderLock = DataFolderLock.TryTake(dataFolder);
+        using var folderLock = DataFolderLock.TryTake(dataFolder, out var refusal);
         if (folderLock is null)
         {
-            Console.Error.WriteLine(DataFolderLock.InUse(dataFolder));
+            Console.Error.WriteLine(refusal);
             return 2;
         }
 
@@ -97,18 +97,16 @@ internal sealed class DesktopHost(HostOptions options)
     private int RunWindow(FontAtlas font, string dataFolder, QuitSignals signals, EmbeddedServer server)
     {
         // Without an X server raylib's window call does not fail, it takes the process down.
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        using (var probe = DisplayProbe.Open(out var noDisplay) ?? throw new InvalidOperationException(noDisplay))
         {
-            throw new InvalidOperationException("No display: DISPLAY is not set; start the game from a desktop session or under xvfb-run");
-        }
-
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.Msaa ? ConfigFlags.Msaa4xHint : 0));
-        var (width, height) = options.WindowSize ?? (WindowWidth, WindowHeight);
-        Raylib.InitWindow(width, height, WindowTitle);
-        if (!Raylib.IsWindowReady())
-        {
-            throw new InvalidOperationException("The window could not be opened (no display or no OpenGL 3.3)");
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.Msaa ? ConfigFlags.Msaa4xHint : 0));
+            var (width, height) = options.WindowSize ?? (WindowWidth, WindowHeight);
+            Raylib.InitWindow(width, height, WindowTitle);
+            if (!Raylib.IsWindowReady())
+            {
+                throw new InvalidOperationException("The window could not be opened (no display or no OpenGL 3.3)");
+            }
         }
 
         var audio = false;

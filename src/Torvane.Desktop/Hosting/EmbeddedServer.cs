@@ -82,6 +82,10 @@ internal sealed class EmbeddedServer : IDisposable
                 _ = await HttpsRequest.SendAsync(HttpsClients.Default, request, WarmUpTimeout);
             }
         }
+        catch (OperationCanceledException)
+        {
+            // A quit while the server started called its start off: nothing went wrong.
+        }
         catch (Exception exception)
         {
             // A server that did not start says so where the game uses it.
@@ -115,6 +119,11 @@ internal sealed class EmbeddedServer : IDisposable
         try
         {
             server = Task.Run(() => starting).GetAwaiter().GetResult();
+        }
+        catch (OperationCanceledException)
+        {
+            // Its start was called off by a quit signal, which its host hears too: there is nothing to stop.
+            return;
         }
         catch (Exception exception)
         {

@@ -137,6 +137,13 @@ public sealed class CredentialStore : ICredentialStore
         unreadable = false;
         if (!File.Exists(FilePath))
         {
+            // The key is made only to seal entries, so a key without its entries file had an account that is gone.
+            unreadable = File.Exists(KeyPath);
+            if (unreadable)
+            {
+                DebugLog.Warning($"CredentialStore: `{FileName}' is missing beside `{KeyFileName}'; the stored credentials are lost");
+            }
+
             return values;
         }
 

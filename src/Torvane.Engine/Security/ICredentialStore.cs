@@ -17,7 +17,8 @@ public interface ICredentialStore
 
     /// <summary>
     /// Whether entries are stored that cannot be read: the key file missing or damaged beside the
-    /// entries, an entries file that does not read, or an entry that does not open.
+    /// entries, an entries file that does not read or is missing beside its key, or an entry that
+    /// does not open.
     /// </summary>
     bool HasUnreadableEntries { get; }
 

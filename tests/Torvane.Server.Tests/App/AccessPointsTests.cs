@@ -16,7 +16,9 @@ public sealed class AccessPointsTests
         using var http = server.CreateClient();
         using var log = DebugLog.Capture();
 
-        var host = await AccessPoints.GetHost(BuildVersion.Load(), server.Settings with { ApiHost = "fallback.torvane.test" }, http);
+        // A fresh server's first reply can take longer than the game's ten seconds on a loaded
+        // machine, and the fallback would then be named: the wait here only has to end.
+        var host = await AccessPoints.GetHost(BuildVersion.Load(), server.Settings with { ApiHost = "fallback.torvane.test" }, http, TimeSpan.FromMinutes(2));
 
         Assert.Equal(RunningServer.Host, host);
         Assert.Contains(log.Lines, l => l.StartsWith("BuildVersion: {", StringComparison.Ordinal));

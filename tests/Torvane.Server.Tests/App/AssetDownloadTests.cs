@@ -127,6 +127,48 @@ public sealed class AssetDownloadTests
         }
     }
 
+    public static TheoryData<string> IndexDamages => ["random bytes", "a list", "numbers for digests", "null"];
+
+    /// <summary>A damaged index is no network fault: the start goes on without a retry, the file is kept aside and its files are fetched again.</summary>
+    [Theory]
+    [MemberData(nameof(IndexDamages))]
+    public async Task ADamagedIndexIsKeptAsideAndTheCachedFilesAreFetchedAgain(string damage)
+    {
+        await using var server = await RunningServer.StartAsync();
+        using var data = new TempFolder();
+        long size;
+        using (var first = new DownloadHarness(server, data.Path))
+        {
+            size = first.Size(Preload);
+            first.Host.RunUntilComplete(first.Controller.DownloadAsync(_ => { }, Preload));
+        }
+
+        var index = Path.Combine(data.Path, RemoteAssetDownloads.FolderName, "index.json");
+        var damaged = damage switch
+        {
+            "random bytes" => Enumerable.Range(0, 600).Select(i => (byte)(i * 37 % 251)).ToArray(),
+            "a list" => "[\"sounds/a.wav\"]"u8.ToArray(),
+            "numbers for digests" => "{\"sounds/a.wav\": 5}"u8.ToArray(),
+            _ => "null"u8.ToArray(),
+        };
+        File.WriteAllBytes(index, damaged);
+        using var log = DebugLog.Capture();
+        using var game = new DownloadHarness(server, data.Path);
+
+        // A fault here would be offered to the player as a connection to retry.
+        _ = game.Host.RunUntilComplete(game.Controller.InitializeAsync(_ => { }));
+
+        var kept = Assert.Single(Directory.GetFiles(Path.GetDirectoryName(index)!, "index.json.damaged-*"));
+        Assert.Equal(damaged, File.ReadAllBytes(kept));
+        Assert.Contains(log.Lines, l => l.Contains("the cache's index was damaged", StringComparison.Ordinal) && l.Contains(kept, StringComparison.Ordinal));
+        Assert.Equal(size, game.Size(Preload));
+        Assert.True(game.Host.RunUntilComplete(game.Controller.DownloadAsync(_ => { }, Preload)).Item1);
+        Assert.Equal(0, game.Size(Preload));
+
+        using var next = new DownloadHarness(server, data.Path);
+        Assert.Equal(0, next.Size(Preload));
+    }
+
     [Fact]
     public async Task AFileThatDoesNotMatchItsDigestFailsTheDownloadAndIsNotKept()
     {

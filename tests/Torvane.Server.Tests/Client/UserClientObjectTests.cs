@@ -166,7 +166,7 @@ public sealed class UserClientObjectTests : IAsyncLifetime, IDisposable
         Assert.Single(Directory.GetFiles(credentials.Path, "credentials.key.unknown-*"));
     }
 
-    public static TheoryData<string> CredentialDamages => ["key truncated", "key missing", "entries not JSON", "password sealed wrong"];
+    public static TheoryData<string> CredentialDamages => ["key truncated", "key missing", "entries missing", "entries not JSON", "password sealed wrong"];
 
     [Theory]
     [MemberData(nameof(CredentialDamages))]
@@ -188,6 +188,9 @@ public sealed class UserClientObjectTests : IAsyncLifetime, IDisposable
                 break;
             case "key missing":
                 File.Delete(key);
+                break;
+            case "entries missing":
+                File.Delete(json);
                 break;
             case "entries not JSON":
                 File.WriteAllText(json, "{\"Version\":1,\"Entries\":{");

@@ -7,12 +7,18 @@ namespace Torvane.Server.Tests.Game;
 /// <summary>The rules that hold across rows: version counters, once-only grants, and the ledger.</summary>
 public sealed class RuleTests : IAsyncLifetime
 {
+    /// <summary>
+    /// The server's clock stands still mid-day, far from its day change at 03:00 UTC: a claim sent
+    /// twice would otherwise be two days' claims when a run crosses it.
+    /// </summary>
+    private static readonly DateTimeOffset Now = new(2027, 3, 10, 12, 0, 0, TimeSpan.Zero);
+
     private RunningServer server = null!;
     private GamePlayer player = null!;
 
     public async Task InitializeAsync()
     {
-        server = await RunningServer.StartAsync();
+        server = await RunningServer.StartAsync(clock: new Server.ManualClock(Now));
         player = await GamePlayer.JoinAsync(server);
         player.Fund("free_gem", 1000);
         player.Fund("soul", 5000);
@@ -192,17 +198,17 @@ public sealed class RuleTests : IAsyncLifetime
             case "promotion_code":
                 return () => Post("promotion_codes", "{\"promotion_code\":{\"code\":\" Stomp2025 \"}}");
             case "monthly_ticket":
-                player.Sql("UPDATE players SET purchase_monthly_ticket_at = strftime('%Y-%m-%dT%H:%M:%fZ', 'now', '-1 day') WHERE id = $player");
+                player.Sql($"UPDATE players SET purchase_monthly_ticket_at = '{Torvane.Server.Data.ServerTime.Format(Now.AddDays(-1))}' WHERE id = $player");
                 return async () =>
                 {
                     var reply = await Post("monthly_ticket_items");
                     return reply;
                 };
             case "come_back":
-                player.Sql("UPDATE players SET last_login_at = strftime('%Y-%m-%dT%H:%M:%fZ', 'now', '-20 days') WHERE id = $player");
+                player.Sql($"UPDATE players SET last_login_at = '{Torvane.Server.Data.ServerTime.Format(Now.AddDays(-20))}' WHERE id = $player");
                 return () => Post("come_back_bonus");
             case "time_bonus":
-                player.Sql("UPDATE players SET last_login_at = strftime('%Y-%m-%dT%H:%M:%fZ', 'now', '-5 hours') WHERE id = $player");
+                player.Sql($"UPDATE players SET last_login_at = '{Torvane.Server.Data.ServerTime.Format(Now.AddHours(-5))}' WHERE id = $player");
                 return () => Post("time_bonus", "{\"x2\":true}");
             default:
                 throw new ArgumentOutOfRangeException(nameof(claim), claim, null);
@@ -213,7 +219,7 @@ public sealed class RuleTests : IAsyncLifetime
     private static int TodaysDailyShop()
     {
         using var shop = JsonDocument.Parse(File.ReadAllText(Path.Combine(Repository.MasterDirectory, "shop.json")));
-        var today = DateTimeOffset.UtcNow.ToOffset(TimeSpan.FromHours(-3)).ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture);
+        var today = Now.ToOffset(TimeSpan.FromHours(-3)).ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture);
         return shop.RootElement.GetProperty("daily_shops").EnumerateArray()
             .First(s => DateTimeOffset.Parse(s.GetProperty("start_on").GetString()!, System.Globalization.CultureInfo.InvariantCulture).ToOffset(TimeSpan.FromHours(9)).ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture) == today)
             .GetProperty("id").GetInt32();

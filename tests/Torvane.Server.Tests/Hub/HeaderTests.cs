@@ -44,8 +44,14 @@ public sealed class HeaderTests
     public async Task TheTickWorksTheStaminaOutAgainFromTheLastRecordEverySecond()
     {
         await using var server = await RunningServer.StartAsync();
-        var stored = DateTimeOffset.UtcNow.AddMinutes(-11).ToString("O", CultureInfo.InvariantCulture);
-        using var hub = new HubHarness(server, h => h.Session.Script.Answer(PlayerPath, Player(level: 1, exp: 0, stamina: 10, gems: 0, souls: 0, updatedAt: stored)));
+        // Eleven minutes since the record, however long the run takes: two points of one each five minutes.
+        var now = new DateTimeOffset(2027, 3, 10, 12, 0, 0, TimeSpan.Zero);
+        var stored = now.AddMinutes(-11).ToString("O", CultureInfo.InvariantCulture);
+        using var hub = new HubHarness(server, h =>
+        {
+            h.Session.Script.Answer(PlayerPath, Player(level: 1, exp: 0, stamina: 10, gems: 0, souls: 0, updatedAt: stored));
+            h.Header.Clock = () => now;
+        });
         var stamina = hub.Find<HeaderUI>().StaminaUI!.Text!;
         hub.Host.RunUntil(() => hub.Header.Player is not null);
         Assert.Equal("12/50", stamina.Text);

@@ -86,30 +86,35 @@ public sealed class AdManagerTests
         ads.Settings(useTestUnit: false);
         var ad = ads.Loaded();
         var consent = new FakeConsent();
+
+        // The prompt is this game's own: tests running beside this one keep the desktop's none.
         AppTrackingTransparency.System = consent;
-        try
+
+        var show = ads.Manager.Show();
+        ads.Host.Frames(3);
+        Assert.Equal(1, consent.Requests);
+        Assert.Empty(ad.Shows);
+
+        consent.Answer(AppTrackingTransparencyStatus.Denied);
+        ads.Host.Frames(2);
+        Assert.Single(ad.Shows);
+        ad.Close();
+        ads.Host.RunUntilComplete(show);
+
+        _ = ads.Manager.Show();
+        ads.Host.Frames(2);
+        Assert.Equal(1, consent.Requests);
+
+        // Another game, on its own thread, still has the desktop's none.
+        ITrackingConsent? besideIt = consent;
+        var thread = new Thread(() =>
         {
-            var show = ads.Manager.Show();
-            ads.Host.Frames(3);
-            Assert.Equal(1, consent.Requests);
-            Assert.Empty(ad.Shows);
-
-            consent.Answer(AppTrackingTransparencyStatus.Denied);
-            ads.Host.Frames(2);
-            Assert.Single(ad.Shows);
-            ad.Close();
-            ads.Host.RunUntilComplete(show);
-
-            _ = ads.Manager.Show();
-            ads.Host.Frames(2);
-            Assert.Equal(1, consent.Requests);
-        }
-        finally
-        {
-            AppTrackingTransparency.System = null;
-        }
-
-        Assert.Equal(AppTrackingTransparencyStatus.UnKnown, AppTrackingTransparency.GetTrackingAuthorizationStatus());
+            using var beside = new HeadlessHost();
+            besideIt = AppTrackingTransparency.System;
+        });
+        thread.Start();
+        thread.Join();
+        Assert.Null(besideIt);
     }
 
     /// <summary>A manager over a service whose adverts the test drives, with the settings handed in as the server would.</summary>

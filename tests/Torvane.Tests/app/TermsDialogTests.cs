@@ -30,23 +30,38 @@ public sealed class TermsDialogTests
     [InlineData("https://torvane.example/terms", true)]
     public void OnlyHttpsAddressesAndTheGamesOwnPagesArePassedOn(string address, bool passed)
     {
+        // The opener is the game's own: tests running beside this one keep theirs.
+        using var host = new HeadlessHost();
         var opened = new List<Uri>();
-        var before = SystemBrowser.Opener;
         SystemBrowser.Opener = uri =>
         {
             opened.Add(uri);
             return Task.FromResult(true);
         };
-        try
+
+        Assert.Equal(passed, SystemBrowser.Open(address));
+        Assert.True(SystemBrowser.Open(TermsPages.LocalPage(japanese: true)));
+        Assert.Equal(passed ? 2 : 1, opened.Count);
+    }
+
+    [Fact]
+    public void AnOpenerGivenToOneGameLeavesAnotherGameItsOwn()
+    {
+        using var host = new HeadlessHost();
+        Func<Uri, Task<bool>> mine = _ => Task.FromResult(true);
+        SystemBrowser.Opener = mine;
+
+        Func<Uri, Task<bool>>? besideIt = null;
+        var thread = new Thread(() =>
         {
-            Assert.Equal(passed, SystemBrowser.Open(address));
-            Assert.True(SystemBrowser.Open(TermsPages.LocalPage(japanese: true)));
-            Assert.Equal(passed ? 2 : 1, opened.Count);
-        }
-        finally
-        {
-            SystemBrowser.Opener = before;
-        }
+            using var beside = new HeadlessHost();
+            besideIt = SystemBrowser.Opener;
+        });
+        thread.Start();
+        thread.Join();
+
+        Assert.NotSame(mine, besideIt);
+        Assert.Same(mine, SystemBrowser.Opener);
     }
 
     [Theory]
@@ -55,25 +70,17 @@ public sealed class TermsDialogTests
     public void WithoutABrowserTheDialogSaysWhereTheTermsAre(bool browser, bool told)
     {
         using var host = new HeadlessHost();
-        var before = SystemBrowser.Opener;
         var answer = new TaskCompletionSource<bool>();
         SystemBrowser.Opener = _ => answer.Task;
-        try
-        {
-            var status = host.Runtime.CreateObject("Status").AddComponent<Label>();
-            var tos = host.Runtime.CreateObject("Terms").AddComponent(new InitialProgramLoaderTosUI { BrowserStatus = status, Url = "https://torvane.example/terms" });
+        var status = host.Runtime.CreateObject("Status").AddComponent<Label>();
+        var tos = host.Runtime.CreateObject("Terms").AddComponent(new InitialProgramLoaderTosUI { BrowserStatus = status, Url = "https://torvane.example/terms" });
 
-            tos.OpenWebView();
-            Assert.Equal(StartupTexts.Get("terms_opening"), status.Text);
-            answer.SetResult(browser);
-            host.Frames(2);
+        tos.OpenWebView();
+        Assert.Equal(StartupTexts.Get("terms_opening"), status.Text);
+        answer.SetResult(browser);
+        host.Frames(2);
 
-            Assert.Equal(told, status.Text.Contains("https://torvane.example/terms", StringComparison.Ordinal));
-            Assert.Equal(browser, status.Text.Length == 0);
-        }
-        finally
-        {
-            SystemBrowser.Opener = before;
-        }
+        Assert.Equal(told, status.Text.Contains("https://torvane.example/terms", StringComparison.Ordinal));
+        Assert.Equal(browser, status.Text.Length == 0);
     }
 }

@@ -102,6 +102,12 @@ internal sealed partial class DialogTour
         Tap(ui.PauseButton);
         await Wait(0.8f, token);
         await Capture("pause", token);
+        Tap(ui.RetiredButton);
+        await Frames.WaitUntil(() => ui.IsAskingToRetire, token);
+        await Wait(0.3f, token);
+        await Capture("pause_retire", token);
+        Tap(ui.KeepPlayingButton);
+        await Wait(0.3f, token);
         Tap(ui.CancelButton);
         await Wait(1f, token);
     }

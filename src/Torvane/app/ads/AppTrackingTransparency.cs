@@ -24,8 +24,14 @@ public interface ITrackingConsent
 /// </summary>
 public static class AppTrackingTransparency
 {
-    /// <summary>The system's prompt; none on a desktop. A test gives its own.</summary>
-    public static ITrackingConsent? System { get; set; }
+    private static readonly RuntimeValue<ITrackingConsent?> SystemOfGame = new(null);
+
+    /// <summary>The system's prompt, per running game; none on a desktop. A test gives its own.</summary>
+    public static ITrackingConsent? System
+    {
+        get => SystemOfGame.Value;
+        set => SystemOfGame.Value = value;
+    }
 
     public static AppTrackingTransparencyStatus GetTrackingAuthorizationStatus() =>
         System is { } prompt ? ToEnumStatus(prompt.GetStatus()) : AppTrackingTransparencyStatus.UnKnown;

@@ -275,9 +275,38 @@ public sealed partial class RemoteAssetDownloads : IAssetDownloads, IAssetCatalo
         && path.All(c => char.IsAsciiLetterOrDigit(c) || c is '_' or '-' or '.' or '/')
         && path.Split('/').All(part => part.Length > 0 && part != "." && part != ".." && !part.StartsWith('.'));
 
-    private Dictionary<string, string> Index => index ??= File.Exists(IndexPath)
-        ? JsonRecord.FromJson<Dictionary<string, string>>(File.ReadAllText(IndexPath))
-        : new Dictionary<string, string>(StringComparer.Ordinal);
+    private Dictionary<string, string> Index => index ??= ReadIndex();
+
+    /// <summary>
+    /// The kept index, or an empty one. A damaged index is a local file's fault that no retry of
+    /// the network mends: it is kept aside for a look ("index.json.damaged-STAMP"), and the files
+    /// it named count as not cached, so they are fetched again.
+    /// </summary>
+    private Dictionary<string, string> ReadIndex()
+    {
+        if (!File.Exists(IndexPath))
+        {
+            return new Dictionary<string, string>(StringComparer.Ordinal);
+        }
+
+        try
+        {
+            return JsonRecord.FromJson<Dictionary<string, string>>(File.ReadAllText(IndexPath));
+        }
+        catch (ArgumentException exception)
+        {
+            var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+            var aside = $"{IndexPath}.damaged-{stamp}";
+            for (var n = 2; File.Exists(aside); n++)
+            {
+                aside = $"{IndexPath}.damaged-{stamp}-{n}";
+            }
+
+            File.Move(IndexPath, aside);
+            DebugLog.Warning($"Assets: the cache's index was damaged ({(exception.InnerException ?? exception).Message}); it is kept as `{aside}' and the cached files are fetched again");
+            return new Dictionary<string, string>(StringComparer.Ordinal);
+        }
+    }
 
     private async Task<HttpsResult> Fetch(string address, CancellationToken token)
     {

@@ -14,8 +14,14 @@ public static class SystemBrowser
     /// <summary>How long the opener is given to say it found no browser.</summary>
     private static readonly TimeSpan OpenerVerdict = TimeSpan.FromSeconds(5);
 
-    /// <summary>What actually opens the address and answers whether a browser took it; a test gives its own.</summary>
-    public static Func<Uri, Task<bool>> Opener { get; set; } = Launch;
+    private static readonly RuntimeValue<Func<Uri, Task<bool>>> OpenerOfGame = new(Launch);
+
+    /// <summary>What actually opens the address and answers whether a browser took it, per running game; a test gives its own.</summary>
+    public static Func<Uri, Task<bool>> Opener
+    {
+        get => OpenerOfGame.Value;
+        set => OpenerOfGame.Value = value;
+    }
 
     /// <summary>Starts opening the address; false, with a log line, for an address it does not pass on.</summary>
     public static bool Open(string address)

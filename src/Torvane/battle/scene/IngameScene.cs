@@ -77,6 +77,8 @@ public static class IngameScene
             runtime.CreateObject(nameof(AndroidBackKeyMessenger)).AddComponent<AndroidBackKeyMessenger>();
         }
 
+        // The pools every view shoots, bursts, sounds and shows its status loops through.
+        BattleViewPools.Create(runtime);
         runtime.CreateObject(nameof(IngameDefaults)).AddComponent<IngameDefaults>();
         runtime.CreateObject(nameof(PickupTemplates)).AddComponent<PickupTemplates>();
         HudBuilder.Build(runtime);

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Torvane.Engine.Rendering;
 using Torvane.Engine.Scene;
+using Torvane.Engine.UI;
 using Torvane.Ingame;
 using Torvane.Ingame.UI;
 using Torvane.Ingame.Views;
@@ -83,6 +85,26 @@ public sealed class LockOnTests
         marker.Hide();
         Assert.False(melee.SceneObject.ActiveSelf);
         Assert.Null(marker.LastTarget);
+    }
+
+    /// <summary>
+    /// The markers are drawn by the interface camera before every screen canvas, and first among
+    /// its own pictures: the header, the wallet, the minimap, the bars and the numbers all lie over them.
+    /// </summary>
+    [Fact]
+    public void TheMarkersLieUnderTheRestOfTheDisplay()
+    {
+        using var scene = new HudScene();
+        var canvas = scene.Hud.LockOn.ShortDistanceMarker!.SceneObject.GetComponentInParent<Canvas>()!.RootCanvas;
+        var key = SortingGroup.KeyOf(canvas.SceneObject, canvas.SortingOrder);
+
+        Assert.False(canvas.IsScreenSpace);
+        Assert.True(scene.Hud.UICamera.Sees(canvas.SceneObject.Layer));
+        Assert.Same(canvas, scene.Hud.LockOn.LongDistanceMarker!.SceneObject.GetComponentInParent<Canvas>()!.RootCanvas);
+        var minimap = scene.Host.Runtime.FindObjectsOfType<SpriteRenderer>(includeInactive: true).Where(static s => s.SceneObject.GetComponentInParent<MinimapUI>() is not null).ToList();
+        Assert.NotEmpty(minimap);
+        Assert.All(minimap, sprite => Assert.True(key.CompareTo(SortingGroup.KeyOf(sprite.SceneObject, sprite.SortingOrder)) < 0, sprite.SceneObject.Name));
+        Assert.True(key.CompareTo((HudStyle.BarOrder, 0)) < 0);
     }
 
     private static void Status(HudFixture hud, PlayerAttackState state, Ulid? target) =>

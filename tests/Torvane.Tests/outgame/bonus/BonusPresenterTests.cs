@@ -135,7 +135,7 @@ public sealed class BonusPresenterTests
     /// <summary>A player whose previous login was that long before this one.</summary>
     internal static Common.GetResult.Player Away(TimeSpan gap)
     {
-        var now = DateTimeOffset.UtcNow;
+        var now = HubFixture.Now;
         return new Common.GetResult.Player
         {
             player = new() { id = 1, level = 1, stamina = 50, current_login_at = now.ToString("O"), last_login_at = (now - gap).ToString("O") },

@@ -3,6 +3,7 @@ using Torvane.Common;
 using Torvane.Common.CommonResult;
 using Torvane.Common.Json;
 using Torvane.Outgame;
+using Torvane.Outgame.Presenters;
 using Torvane.Outgame.UI;
 using Torvane.Tests.Outgame.Hub;
 
@@ -143,7 +144,7 @@ public sealed class GiftPresenterTests
     private static HubFixture Box(out HomeGiftUI ui)
     {
         var hub = new HubFixture();
-        var now = DateTimeOffset.UtcNow;
+        var now = HubFixture.Now;
         hub.Fake.Answer(Gifts, """{"gifts":[]}""");
         hub.Fake.Answer(MoveGift, """{"player_gift":{"id":1}}""");
         hub.Fake.Answer(Waiting, new Common.GetResult.PlayerInventories
@@ -158,6 +159,7 @@ public sealed class GiftPresenterTests
         });
         hub.Fake.Answer(Received, new Common.GetResult.PlayerReceivedInventories { player_inventories = [Entry(20, "orb_part", null)] });
         hub.Build(new GiftScreen());
+        hub.Find<GiftPresenter>().Clock = () => now;
         ui = hub.Find<HomeGiftUI>();
         return hub;
     }

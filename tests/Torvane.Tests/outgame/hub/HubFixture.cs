@@ -20,6 +20,12 @@ namespace Torvane.Tests.Outgame.Hub;
 /// </summary>
 internal sealed class HubFixture : IDisposable
 {
+    /// <summary>
+    /// The present moment of the tests' records and clocks: mid-day, far from both the server's
+    /// day change (03:00 UTC) and midnight in Japan (15:00 UTC), so no run crosses either.
+    /// </summary>
+    public static readonly DateTimeOffset Now = new(2027, 3, 10, 12, 0, 0, TimeSpan.Zero);
+
     private readonly TempFolder folder = new("torvane-hub-");
     private readonly HttpClient http;
 

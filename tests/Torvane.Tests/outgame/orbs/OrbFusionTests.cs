@@ -43,7 +43,7 @@ public sealed class OrbFusionTests
         Pick(screen, materials.Length);
 
         Assert.Equal(after, fusion.AfterStatusUI!.StatusName!.Text);
-        Assert.Equal(red, fusion.AfterStatusUI.RedFrames());
+        Assert.Equal(red, screen.RedFrames(fusion.AfterStatusUI));
         Assert.Equal(price, fusion.PriceText!.textLabel!.Text);
         Assert.Equal(on, fusion.LevelUpButtonInteractable);
         Assert.Equal(max ? MonsterOrbFusionUI.LOCALIZATION_LEVELUP_MAX : MonsterOrbFusionUI.LOCALIZATION_LEVELUP, fusion.LevelUpText!.Text);

@@ -45,9 +45,17 @@ internal static class OrbPages
     /// <summary>The equipment list's orbs, by player orb id, in display order.</summary>
     public static IEnumerable<int> Listed(this MonsterOrbEquipUI equip) => equip.OrbEquipListUI!.List.Select(static i => i.Args!.player_orb_id);
 
-    /// <summary>Whether an ability's icon of the row is framed red, in the order of the records; the empty places after them are left out.</summary>
-    public static IEnumerable<bool> RedFrames(this MonsterOrbStatusUI status) =>
-        status.ListUI!.List.Where(static i => i.Args != MonsterOrbStatusIconUIArgs.Empty).Select(static i => i.IsRedFrame);
+    /// <summary>
+    /// Whether an ability's icon of the row is framed red, in the order of the records; the empty
+    /// places after them are left out. An icon takes its frame once its sprite is in, read from its
+    /// file on another thread, so this steps until every icon shows its sprite.
+    /// </summary>
+    public static IEnumerable<bool> RedFrames(this MonsterScreenFixture screen, MonsterOrbStatusUI status)
+    {
+        var icons = status.ListUI!.List.Where(static i => i.Args != MonsterOrbStatusIconUIArgs.Empty).ToList();
+        screen.Host.RunUntil(() => icons.All(static i => string.IsNullOrWhiteSpace(i.Args!.spriteName) || i.IconImage!.Sprite is not null));
+        return icons.Select(static i => i.IsRedFrame).ToList();
+    }
 
     public static MessageBoxUI? MessageBox(this MonsterScreenFixture screen) => screen.Host.Runtime.FindObjectOfType<MessageBoxUI>();
 

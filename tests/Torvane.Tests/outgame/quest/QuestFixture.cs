@@ -26,16 +26,18 @@ internal static class QuestFixture
         hub.Fake.Answer(Daily, Rows(("complete", 1, 1), ("progress", 2, 1)));
         hub.Fake.Answer(Season, Record(1, 0));
         hub.Build(new QuestScreen());
+        hub.Find<QuestPresenter>().Clock = static () => HubFixture.Now;
         ui = hub.Find<HomeQuestUI>();
+        ui.SeasonUI!.Clock = static () => HubFixture.Now;
         return hub;
     }
 
-    /// <summary>A season of ten levels, each priced ten gems a level, from ten days ago to the time given from now.</summary>
+    /// <summary>A season of ten levels, each priced ten gems a level, from ten days before the fixture's present to the time given after it.</summary>
     public static SeasonQuestMasterTable.SeasonQuest Running(int id, TimeSpan? left = null) => new()
     {
         id = id,
-        start_on = DateTimeOffset.UtcNow.AddDays(-10).ToString("O"),
-        end_on = (DateTimeOffset.UtcNow + (left ?? TimeSpan.FromDays(20))).ToString("O"),
+        start_on = HubFixture.Now.AddDays(-10).ToString("O"),
+        end_on = (HubFixture.Now + (left ?? TimeSpan.FromDays(20))).ToString("O"),
         achievements = [.. Enumerable.Range(1, 10).Select(static level => new SeasonQuestMasterTable.Achievement
         {
             id = level,

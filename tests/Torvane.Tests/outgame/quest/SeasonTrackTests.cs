@@ -137,7 +137,7 @@ public sealed class SeasonTrackTests
         hub.Fake.Answer(claim, _ => new FakeGameServer.Reply(reply, reply == HttpStatusCode.OK ? """{"season_quest_paid_item":{"id":1}}""" : """{"error":"already"}"""));
         if (pass)
         {
-            hub.Fake.Player.player.purchase_season_quest_pass_at = DateTimeOffset.UtcNow.AddDays(-1).ToString("O");
+            hub.Fake.Player.player.purchase_season_quest_pass_at = HubFixture.Now.AddDays(-1).ToString("O");
         }
 
         OpenSeason(hub, ui);

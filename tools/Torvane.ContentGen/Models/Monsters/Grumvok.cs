@@ -126,14 +126,14 @@ internal static class Grumvok
         }
 
         // The swipe fires between a half and three quarters of the clip: wind up right, lash left with claws and tail.
-        var melee = d.Clip(Melee, 1.2f)
-            .Turn(Torso, 0f, Vector3.Zero).Turn(Torso, 0.5f, new Vector3(-8f, 35f, 0f)).Turn(Torso, 0.8f, new Vector3(10f, -45f, 0f)).Turn(Torso, 1.2f, Vector3.Zero)
-            .Turn(Torso + "/ArmR", 0f, Vector3.Zero).Turn(Torso + "/ArmR", 0.5f, new Vector3(-70f, 0f, 30f)).Turn(Torso + "/ArmR", 0.8f, new Vector3(60f, -40f, 0f)).Turn(Torso + "/ArmR", 1.2f, Vector3.Zero)
-            .Turn(Head, 0f, Vector3.Zero).Turn(Head, 0.6f, new Vector3(-15f, 0f, 0f)).Turn(Head, 0.8f, new Vector3(15f, -20f, 0f)).Turn(Head, 1.2f, Vector3.Zero)
-            .Turn(Torso + "/Neck/Head/Jaw", 0f, Vector3.Zero).Turn(Torso + "/Neck/Head/Jaw", 0.7f, new Vector3(35f, 0f, 0f)).Turn(Torso + "/Neck/Head/Jaw", 0.9f, Vector3.Zero);
+        var melee = d.Clip(Melee, 1f)
+            .Turn(Torso, 0f, Vector3.Zero).Turn(Torso, 0.42f, new Vector3(-8f, 35f, 0f)).Turn(Torso, 0.67f, new Vector3(10f, -45f, 0f)).Turn(Torso, 1f, Vector3.Zero)
+            .Turn(Torso + "/ArmR", 0f, Vector3.Zero).Turn(Torso + "/ArmR", 0.42f, new Vector3(-70f, 0f, 30f)).Turn(Torso + "/ArmR", 0.67f, new Vector3(60f, -40f, 0f)).Turn(Torso + "/ArmR", 1f, Vector3.Zero)
+            .Turn(Head, 0f, Vector3.Zero).Turn(Head, 0.5f, new Vector3(-15f, 0f, 0f)).Turn(Head, 0.67f, new Vector3(15f, -20f, 0f)).Turn(Head, 1f, Vector3.Zero)
+            .Turn(Torso + "/Neck/Head/Jaw", 0f, Vector3.Zero).Turn(Torso + "/Neck/Head/Jaw", 0.58f, new Vector3(35f, 0f, 0f)).Turn(Torso + "/Neck/Head/Jaw", 0.75f, Vector3.Zero);
         foreach (var (t, i) in tails.Select((t, i) => (t, i)))
         {
-            melee.Turn(t, 0f, Vector3.Zero).Turn(t, 0.5f, new Vector3(0f, -15f - (5 * i), 0f)).Turn(t, 0.85f, new Vector3(0f, 25f + (8 * i), 0f)).Turn(t, 1.2f, Vector3.Zero);
+            melee.Turn(t, 0f, Vector3.Zero).Turn(t, 0.42f, new Vector3(0f, -15f - (5 * i), 0f)).Turn(t, 0.71f, new Vector3(0f, 25f + (8 * i), 0f)).Turn(t, 1f, Vector3.Zero);
         }
 
         // The ray: plates flare, the head rears back, then thrusts forward with the jaw wide while the beam runs.

@@ -92,10 +92,10 @@ internal static class Vesprin
             .MoveCycle(Hips, Vector3.Zero, new Vector3(0f, 0.8f, 0f), Vector3.Zero, new Vector3(0f, 0.8f, 0f));
 
         // The smash: rise up with both fists overhead, then bring them down together from the first frame.
-        d.Clip(Melee, 1.2f)
-            .Turn(Torso, 0f, Vector3.Zero).Turn(Torso, 0.3f, new Vector3(-40f, 0f, 0f)).Turn(Torso, 0.55f, new Vector3(15f, 0f, 0f)).Turn(Torso, 1.2f, Vector3.Zero)
-            .Turn(ArmL, 0f, Vector3.Zero).Turn(ArmL, 0.3f, new Vector3(-130f, 0f, 0f)).Turn(ArmL, 0.55f, new Vector3(20f, 0f, 0f)).Turn(ArmL, 1.2f, Vector3.Zero)
-            .Turn(ArmR, 0f, Vector3.Zero).Turn(ArmR, 0.3f, new Vector3(-130f, 0f, 0f)).Turn(ArmR, 0.55f, new Vector3(20f, 0f, 0f)).Turn(ArmR, 1.2f, Vector3.Zero);
+        d.Clip(Melee, 1f)
+            .Turn(Torso, 0f, Vector3.Zero).Turn(Torso, 0.25f, new Vector3(-40f, 0f, 0f)).Turn(Torso, 0.46f, new Vector3(15f, 0f, 0f)).Turn(Torso, 1f, Vector3.Zero)
+            .Turn(ArmL, 0f, Vector3.Zero).Turn(ArmL, 0.25f, new Vector3(-130f, 0f, 0f)).Turn(ArmL, 0.46f, new Vector3(20f, 0f, 0f)).Turn(ArmL, 1f, Vector3.Zero)
+            .Turn(ArmR, 0f, Vector3.Zero).Turn(ArmR, 0.25f, new Vector3(-130f, 0f, 0f)).Turn(ArmR, 0.46f, new Vector3(20f, 0f, 0f)).Turn(ArmR, 1f, Vector3.Zero);
 
         // The roar: up on its legs, beating its chest twice, then head down and jaw wide for the ray.
         d.Clip(Ranged, 1.6f)

@@ -59,9 +59,14 @@ internal sealed partial class HudCheckBattle
         }
     }
 
-    /// <summary>The boss first while it lives, else the nearest living enemy.</summary>
+    /// <summary>The tank under the minimap when there is one, else the boss first while it lives, else the nearest living enemy.</summary>
     private Unit? Target()
     {
+        if (cornered is not null)
+        {
+            return cornered;
+        }
+
         if (boss is not null && units!.GetUnitAlive(boss.Uuid))
         {
             return boss;

@@ -12,6 +12,9 @@ internal sealed partial class HudCheckBattle
 {
     private const float BenchSpacing = 40f;
 
+    /// <summary>On the minimap's lower right edge, in the display's reference pixels (720 high) from the top-left corner.</summary>
+    private const float MinimapEdge = 180f;
+
     /// <summary>The enemies of the fight: a unit id, its distance ahead of the player, its bearing and health.</summary>
     private static readonly (string UnitId, float Distance, float Bearing, int Health)[] Ring =
     [
@@ -49,6 +52,16 @@ internal sealed partial class HudCheckBattle
             var home = centre + (new Vector2(MathF.Sin(angle), MathF.Cos(angle)) * distance);
             var instance = Runtime.Instantiate(Runtime.Templates.Get(unitId));
             enemies.Add(Birth(Ulid.NewUlid(), unitId, instance, home, 14f, health, MinimapSymbol.Enemy, string.Empty, circle: 12f));
+        }
+
+        if (Mode == LockOn && Camera?.SceneObject.GetComponent<Camera>() is { } lens)
+        {
+            // Under the minimap's edge, so that the marker shows passing under the display.
+            var ray = lens.ScreenPointToRay(new Vector2(MinimapEdge * Runtime.Screen.Height / 720f));
+            var ground = ray.Origin + (ray.Direction * (-ray.Origin.Y / ray.Direction.Y));
+            var tank = Runtime.Instantiate(Runtime.Templates.Get(CarEnemyKind.TankGun));
+            cornered = Birth(Ulid.NewUlid(), CarEnemyKind.TankGun, tank, new Vector2(ground.X, ground.Z), 14f, 1_000_000, MinimapSymbol.Enemy, string.Empty);
+            enemies.Add(cornered);
         }
 
         if (Mode == Boss)

@@ -21,6 +21,7 @@ internal sealed partial class HudCheckBattle : Component
     public const string Fight = "fight";
     public const string Boss = "boss";
     public const string Card = "card";
+    public const string LockOn = "lockon";
     public const string Bench = "bench";
     public const string BenchOff = "bench-off";
 
@@ -36,6 +37,7 @@ internal sealed partial class HudCheckBattle : Component
     private UnitManager? units;
     private Unit? player;
     private Unit? boss;
+    private Unit? cornered;
     private int tick;
 
     public string Mode { get; set; } = Fight;

@@ -15,7 +15,7 @@ namespace Torvane.Ingame.UI;
 /// sessions on a registry the scene feeds: the player's monster and a ring of enemies trade
 /// hits, so bars drain and numbers pop, the marker locks on, the minimap turns. The variable
 /// TORVANE_HUD_CHECK picks what it shows: "fight" (the default), "boss" (a fortress with its
-/// plate and gauge), "card" (the area card), "bench" (120 bars and about 30 numbers on screen,
+/// plate and gauge), "card" (the area card), "lockon" (the marker on a tank under the edge of the minimap), "bench" (120 bars and about 30 numbers on screen,
 /// for the frame statistics) and "bench-off" (the same scene without the display, the baseline).
 /// </summary>
 public static class HudCheckScene

@@ -10,6 +10,7 @@ public static class GameOverUILayout
 {
     public const string TitleKey = "UI_GAME_OVER@TITLE";
     public const string AdKey = "UI_GAME_OVER@AD";
+    public const string DescriptionKey = GameOverUI.UI_SYMBOL + "@" + GameOverUI.DescriptionType;
     public const string GiveUpKey = "UI_BUTTON@GIVE_UP";
     public const string RetireKey = "UI_BUTTON@RETIRE";
     public const string RetireTextKey = "UI_GAME_OVER@RETIRE_TEXT";
@@ -25,7 +26,8 @@ public static class GameOverUILayout
         var window = Window(root, new Vector2(820f, 580f), Band, bandHeight: 92f);
         Localized(window, "Title", TitleKey, new Vector2(700f, 70f), new Vector2(0f, 244f), 48f, Color32.White);
         var result = ResultBlock(window, 150f);
-        var continueText = Text(window, "ContinueText", new Vector2(720f, 40f), new Vector2(0f, -112f), 21f, Ink);
+        // A key of its own: a battle started straight away builds its scene before the texts are there.
+        var continueText = Localized(window, "ContinueText", DescriptionKey, new Vector2(720f, 40f), new Vector2(0f, -112f), 21f, Ink);
 
         var continuePanel = Rect(window, "ContinuePanel", new Vector2(780f, 90f), new Vector2(0f, -200f));
         var ad = LocalizedDimmingButton(continuePanel, "AdButton", AdKey, new Vector2(240f, 76f), new Vector2(-250f, 0f), Green, 22f);

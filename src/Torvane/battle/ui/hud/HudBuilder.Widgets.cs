@@ -43,11 +43,22 @@ public static partial class HudBuilder
         return text;
     }
 
-    /// <summary>The two markers on a layer the size of the canvas; they follow their unit on it.</summary>
-    private static LockOnUI LockOn(RectTransform view, HudSprites sprites, Camera uiCamera)
+    /// <summary>
+    /// The two markers on a canvas of their own in the interface camera's world, facing it where
+    /// the display's canvas lies; they follow their unit on it. Sorted under the health bars, the
+    /// minimap and the numbers, and drawn before the display's canvas, they never cover the
+    /// header, the wallet or the minimap when a target passes under them.
+    /// </summary>
+    private static LockOnUI LockOn(GameRuntime runtime, Transform root, HudSprites sprites, Camera uiCamera)
     {
-        var layer = UIObjects.Stretched(view, HudSceneObjects.LockOnUI);
-        var ui = layer.SceneObject.AddComponent<LockOnUI>();
+        var obj = runtime.CreateObject(HudSceneObjects.LockOnUI, root);
+        obj.Layer = UISystem.Layer;
+        var layer = obj.AddComponent<RectTransform>();
+        layer.SizeDelta = HudStyle.Reference;
+        var canvas = obj.AddComponent<Canvas>();
+        canvas.RenderMode = RenderMode.WorldSpace;
+        canvas.SortingOrder = HudStyle.LockOnOrder;
+        var ui = obj.AddComponent<LockOnUI>();
         ui.CanvasRect = layer;
         ui.UICamera = uiCamera;
         ui.ShortDistanceMarker = Marker(layer, sprites, "Short Distance Marker", "lockon_melee");

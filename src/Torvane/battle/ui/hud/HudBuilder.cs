@@ -68,7 +68,7 @@ public static partial class HudBuilder
         var (header, plate) = Header(view, sprites);
         var minimap = Minimap(runtime, root, view, sprites, uiCamera);
         var wallet = Wallet(view, sprites);
-        var lockOn = LockOn(view, sprites, uiCamera);
+        var lockOn = LockOn(runtime, root, sprites, uiCamera);
         var fps = Fps(view);
         var areaStart = AreaStart(view, sprites);
         var tutorial = Tutorial(view, sprites, areaStart, lockOn);

@@ -24,7 +24,8 @@ internal static class HudStyle
     public static readonly Vector2 EnemyBarSize = new(56f, 9f);
     public static readonly Vector2 PlayerBarSize = new(132f, 14f);
 
-    /// <summary>Bars draw under the minimap, the minimap under the damage numbers (whose orders start at 10).</summary>
+    /// <summary>The lock-on markers draw under the bars, the bars under the minimap, the minimap under the damage numbers (whose orders start at 10).</summary>
+    public const int LockOnOrder = -1;
     public const int BarOrder = 0;
     public const int MinimapGroupOrder = 5;
 

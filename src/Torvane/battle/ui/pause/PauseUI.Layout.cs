@@ -42,7 +42,7 @@ public static class PauseUILayout
 
         // Asked before the battle is left: over the window's buttons, the question and its two answers.
         var confirm = UIObjects.Stretched(window, "RetireConfirm");
-        Kit(confirm, "panel", new Color32(250, 246, 236, 250));
+        Kit(confirm, "panel", new Color32(250, 246, 236));
         Localized(confirm, "Question", RetireConfirmKey, new Vector2(540f, 110f), new Vector2(0f, 40f), 26f, Ink);
         var sure = LocalizedButton(confirm, "ConfirmRetireButton", RetireKey, new Vector2(240f, 72f), new Vector2(-135f, -120f), Red, 24f);
         var keep = LocalizedButton(confirm, "KeepPlayingButton", KeepPlayingKey, new Vector2(240f, 72f), new Vector2(135f, -120f), Green, 24f);

@@ -16,6 +16,12 @@ public sealed class ExplosionPool : Component
 
     public Template? Prefab { get; set; }
 
+    /// <summary>
+    /// The template's address, looked up at the first blast when no template is given: the battle
+    /// scene makes its pools before the enemies' templates, the explosion's among them, are loaded.
+    /// </summary>
+    public string? PrefabAddress { get; set; }
+
     public Explosion Rent() => (pool ?? throw new InvalidOperationException("The explosion pool has not woken")).Rent();
 
     public void Return(Explosion explosion)
@@ -42,7 +48,7 @@ public sealed class ExplosionPool : Component
 
     private Explosion Create()
     {
-        var template = Prefab ?? throw new InvalidOperationException("Missing prefab");
+        var template = Prefab ??= PrefabAddress is { } address && Runtime.Templates.TryGet(address, out var named) ? named : throw new InvalidOperationException("Missing prefab");
         return Runtime.Instantiate(template, Transform).GetRequiredComponent<Explosion>();
     }
 }

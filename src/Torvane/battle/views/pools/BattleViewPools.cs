@@ -11,7 +11,7 @@ namespace Torvane.Ingame.Views;
 /// </summary>
 public static class BattleViewPools
 {
-    /// <summary>Makes the missing pools under one object; the explosion template must be registered (see <see cref="EnemyTemplates"/>).</summary>
+    /// <summary>Makes the missing pools under one object; the explosion's template (see <see cref="EnemyTemplates"/>) is taken at the first blast.</summary>
     public static SceneObject Create(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
@@ -45,7 +45,7 @@ public static class BattleViewPools
         if (ExplosionPool.Current is null)
         {
             var pool = root.Runtime.CreateObject(nameof(ExplosionPool), root.Transform);
-            pool.AddComponent(new ExplosionPool { Prefab = runtime.Templates.Get(EnemyTemplates.ExplosionAddress) });
+            pool.AddComponent(new ExplosionPool { PrefabAddress = EnemyTemplates.ExplosionAddress });
         }
 
         if (BulletPool.Instance is null)

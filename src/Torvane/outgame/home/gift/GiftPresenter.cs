@@ -37,6 +37,9 @@ public sealed class GiftPresenter : Component
     /// <summary>The claim or refresh last started, for whoever wants to await it.</summary>
     public Task? LastClaim { get; private set; }
 
+    /// <summary>The present moment, for the days a gift has left; the system's unless a test gives its own.</summary>
+    public Func<DateTimeOffset>? Clock { get; set; }
+
     /// <summary>
     /// Moves every gift on offer that the player has not received into the inventory, one after
     /// another. A gift the server refuses (ended, or taken meanwhile) is logged and passed over:
@@ -67,9 +70,9 @@ public sealed class GiftPresenter : Component
         var received = await session.Get!.PlayerReceivedInventories();
         var tables = Tables;
         return new HomeGiftUIArgs(
-            [.. waiting.player_inventories.Where(static e => e.HasPeriod).Select(e => Row(tables, e, limited: true))],
-            [.. waiting.player_inventories.Where(static e => !e.HasPeriod).Select(e => Row(tables, e, limited: false))],
-            [.. received.player_inventories.Select(e => Row(tables, e, limited: false))]);
+            [.. waiting.player_inventories.Where(static e => e.HasPeriod).Select(e => Row(tables, e, limited: true, Clock?.Invoke()))],
+            [.. waiting.player_inventories.Where(static e => !e.HasPeriod).Select(e => Row(tables, e, limited: false, null))],
+            [.. received.player_inventories.Select(e => Row(tables, e, limited: false, null))]);
     }
 
     /// <summary>The opening: the gifts moved, the lists fetched, the gift box shown on its first tab.</summary>
@@ -185,11 +188,11 @@ public sealed class GiftPresenter : Component
         claim.Forget();
     }
 
-    private static HomeGiftItemUIArgs Row(MasterTableLoader tables, Common.CommonResult.PlayerInventory entry, bool limited) => new(
+    private static HomeGiftItemUIArgs Row(MasterTableLoader tables, Common.CommonResult.PlayerInventory entry, bool limited, DateTimeOffset? now) => new(
         entry.id,
         tables.GetIconName(entry.ItemType, entry.reference_id),
         entry.Title,
-        limited ? entry.RemainDate() : 0,
+        limited ? entry.RemainDate(now) : 0,
         entry.Description,
         limited,
         entry.amount);

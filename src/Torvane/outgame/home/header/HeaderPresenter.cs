@@ -32,6 +32,9 @@ public sealed class HeaderPresenter : Component
 
     public MasterTableLoader? Tables { get; set; }
 
+    /// <summary>The time the stamina is worked out at; the system's unless a test gives its own.</summary>
+    public Func<DateTimeOffset>? Clock { get; set; }
+
     /// <summary>The record the header shows; none before the first.</summary>
     public Common.GetResult.Player? Player => oldPlayer;
 
@@ -88,7 +91,7 @@ public sealed class HeaderPresenter : Component
         var need = tables.playerLevel.GetLevel(player.Level)?.need_next_exp ?? player.Exp;
         header.SetLevel(player.Level);
         header.SetExp((player.Exp, need));
-        header.SetStamina(MasterTableUtility.CalculateStamina(player, tables.stamina, tables.monthlyTicket));
+        header.SetStamina(MasterTableUtility.CalculateStamina(player, tables.stamina, tables.monthlyTicket, Clock?.Invoke()));
         header.SetGem(player.TotalGem);
         header.SetSoul(player.Soul);
     }
@@ -100,7 +103,7 @@ public sealed class HeaderPresenter : Component
             await UIUtility.FixedWait(StaminaTick, token);
             if (oldPlayer is { } player)
             {
-                HeaderUI!.SetStamina(MasterTableUtility.CalculateStamina(player, tables.stamina, tables.monthlyTicket));
+                HeaderUI!.SetStamina(MasterTableUtility.CalculateStamina(player, tables.stamina, tables.monthlyTicket, Clock?.Invoke()));
             }
         }
     }

@@ -26,6 +26,28 @@ public sealed class GameOverUITests
         Assert.Equal(gems >= 100 ? 1 : 0, fixture.Resurrections.ResurrectionCount);
     }
 
+    /// <summary>A battle started straight away builds the dialog before the text table is filled: the question shows the table's text when the dialog opens.</summary>
+    [Fact]
+    public void TheContinueQuestionShowsATextTableFilledAfterTheDialogWasBuilt()
+    {
+        const string Language = "x-late";
+        using var fixture = new DialogFixture();
+        Localization.CurrentLanguage = Language;
+        Localization.DefaultLanguage = Language;
+        try
+        {
+            var ui = Build(fixture);
+            Localization.AddText("Continue?", Language, GameOverUILayout.DescriptionKey);
+            Show(fixture, ui, 500);
+
+            Assert.Equal("Continue?", ui.ContinueText!.Text);
+        }
+        finally
+        {
+            Localization.RemoveTextForLanguage(GameOverUILayout.DescriptionKey, Language);
+        }
+    }
+
     [Fact]
     public void AfterTheBattlesContinueTheRetirePanelAloneIsShownAndTheBackKeyRetires()
     {
@@ -90,9 +112,12 @@ public sealed class GameOverUITests
         });
     }
 
-    private static GameOverUI Open(DialogFixture fixture, int gems)
+    private static GameOverUI Open(DialogFixture fixture, int gems) => Show(fixture, Build(fixture), gems);
+
+    private static GameOverUI Build(DialogFixture fixture) => DialogViews.Build(fixture, GameOverUILayout.Build, v => v.AppBroker = fixture.AppBroker);
+
+    private static GameOverUI Show(DialogFixture fixture, GameOverUI ui, int gems)
     {
-        var ui = DialogViews.Build(fixture, GameOverUILayout.Build, v => v.AppBroker = fixture.AppBroker);
         fixture.Add<IGameOverUI>(ui);
         fixture.Server.Wallet = (0, gems);
         fixture.Host.Runtime.Time.TimeScale = 0f;

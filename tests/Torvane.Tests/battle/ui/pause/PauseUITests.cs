@@ -73,6 +73,24 @@ public sealed class PauseUITests
         Assert.Equal(["Paused", "Retire", "Resumed"], fixture.Journal.Entries);
     }
 
+    /// <summary>The question is laid over the whole window, after every other part of it, on paper nothing shows through.</summary>
+    [Fact]
+    public void TheRetireQuestionCoversThePauseWindow()
+    {
+        using var fixture = new DialogFixture();
+        var ui = Open(fixture);
+        ui.PauseButton.Tap();
+        fixture.Host.RunUntil(() => ui.IsOpen && ui.TransitionTarget!.LocalScale.X >= 1f);
+        ui.RetiredButton!.Tap();
+        fixture.Host.Frame();
+
+        var window = ui.TransitionTarget!;
+        var question = ui.RetireConfirm!.Transform;
+        Assert.Same(window.Children[^1], question);
+        Assert.Equal(window.SceneObject.GetComponent<RectTransform>()!.GetWorldCorners(), question.SceneObject.GetComponent<RectTransform>()!.GetWorldCorners());
+        Assert.Equal(255, question.SceneObject.GetComponent<Image>()!.Color.A);
+    }
+
     [Fact]
     public void TheBackKeyPausesWithTheDialogClosedAndResumesWithItOpen()
     {

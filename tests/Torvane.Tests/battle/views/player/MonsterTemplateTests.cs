@@ -51,4 +51,27 @@ public sealed class MonsterTemplateTests
         Assert.True(arena.Units.GetUnitHealth(target) < 1_000_000);
         Assert.True(arena.Session is { IsFaulted: false });
     }
+
+    /// <summary>An enemy's shot that touches the monster's body reports the monster itself, whose unit id the hit is resolved by, whether the shot may break buildings or not.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnEnemyShotThatTouchesTheMonsterReportsTheMonster(bool canHitBuilding)
+    {
+        using var host = new HeadlessHost();
+        var template = host.RunUntilComplete(MonsterTemplates.LoadAsync(host.Runtime, PlayerUnitKind.Grumvok, CancellationToken.None), maxFrames: 100);
+        var monster = host.Runtime.Instantiate(template);
+        var body = monster.GetComponentInChildren<PlayerCollider>()!.SceneObject;
+        var shot = host.Runtime.CreateObject("shot").AddComponent<Bullet>();
+        shot.Set(1f, 10f, 10f, 0f, null, 10f, piercing: false, canHitBuilding, explosionParameters: null);
+        shot.Hits.Add(body.GetComponent<Collider>()!);
+        var results = new SceneObject[2];
+        var reported = -1;
+
+        shot.Hit(results, count => reported = count);
+
+        Assert.Equal(SceneLayers.Player, body.Layer);
+        Assert.Equal(1, reported);
+        Assert.Same(monster, results[0]);
+    }
 }

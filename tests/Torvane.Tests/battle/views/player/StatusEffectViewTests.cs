@@ -28,6 +28,28 @@ public sealed class StatusEffectViewTests
         Assert.Throws<ObjectDisposedException>(() => set.AddEffect(StatusEffectKind.Freeze, parent));
     }
 
+    /// <summary>The battle scene brings the pools itself: an enemy that outlives its burn ends the loop it showed, with nothing to report.</summary>
+    [Fact]
+    public void InTheBattleSceneAnEnemysLoopShowsAndEndsWithoutAnError()
+    {
+        using var host = new HeadlessHost();
+        IngameScene.Build(host.Runtime);
+        host.Frame();
+        var manager = host.Runtime.CreateObject("enemy").AddComponent<StatusEffectManager>();
+        using var log = DebugLog.Capture();
+
+        manager.PlayEffect(StatusEffectKind.Burn, Vector3.Zero);
+        var running = manager.Transform.Children.Single().SceneObject.GetRequiredComponent<IngameParticleEffect>();
+        Assert.True(running.Loop);
+        manager.RemoveEffect(StatusEffectKind.Burn);
+
+        Assert.False(running.Loop);
+        Assert.DoesNotContain(log.Entries, static e => e.Level != LogLevel.Log);
+        Assert.NotNull(ProjectilePool.Instance);
+        Assert.NotNull(BulletPool.Instance);
+        Assert.NotNull(ExplosionPool.Current);
+    }
+
     [Fact]
     public void AnEnemyRemovingAKindThatDoesNotRunLogsAndChangesNothing()
     {

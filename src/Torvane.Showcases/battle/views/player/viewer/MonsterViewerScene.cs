@@ -49,6 +49,10 @@ public static class MonsterViewerScene
         viewer.Keys = options.Keys;
         viewer.Stop = options.Stop;
         viewer.Camera = lens;
+        if (viewer.BattleCamera)
+        {
+            lens.FieldOfView = IngameScene.BattleFieldOfView;
+        }
 
         var label = runtime.CreateObject("Viewer Label").AddComponent<TextLabel>();
         label.Text = $"Monster viewer: {viewer.UnitId}";

@@ -199,6 +199,9 @@ public static class MonsterTemplates
         sphere.Radius = radius;
         var collider = sensor.AddComponent<PlayerCollider>();
         collider.Bone = bone;
+
+        // The enemies' shots and blasts touch this body: they report the monster's root, which carries its unit id.
+        sensor.AddComponent(new RootReference { Root = root.SceneObject });
         return collider;
     }
 
