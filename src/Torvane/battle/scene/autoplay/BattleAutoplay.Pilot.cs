@@ -46,6 +46,14 @@ public sealed partial class BattleAutoplay
     private const float DrawOutDistance = 110f;
 
     private readonly AutoplayLedger ledger = new();
+
+    /// <summary>What each turret has taken of the monster's health, since when (see <see cref="IsThreat"/>).</summary>
+    private readonly Dictionary<Ulid, (long Dealt, double Since)> shelling = [];
+
+    private int maxHealth = 1;
+
+    /// <summary>What hurt the monster since the last report, by unit id, for the report.</summary>
+    private readonly Dictionary<string, long> hurtBy = new(StringComparer.Ordinal);
     private readonly AutoplayWalk walk = new();
     private readonly List<(Vector2 Spot, double Until)> badSpots = [];
     private AutoplayAim? aim;
@@ -504,9 +512,22 @@ public sealed partial class BattleAutoplay
     /// <summary>A hit on a unit is headway on it: its account starts again.</summary>
     private void OnAttackResult(AttackResultMessage message)
     {
-        if (message.Result.Damage <= 0
-            || !living.TryGetValue(message.Hit.AttackerUuid, out var attacker) || attacker.MinimapSymbol != MinimapSymbol.Player)
+        if (message.Result.Damage <= 0 || !living.TryGetValue(message.Hit.AttackerUuid, out var attacker))
         {
+            return;
+        }
+
+        if (attacker.MinimapSymbol != MinimapSymbol.Player)
+        {
+            if (living.TryGetValue(message.Hit.TargetUuid, out var hurt) && hurt.MinimapSymbol == MinimapSymbol.Player)
+            {
+                hurtBy[attacker.UnitId] = hurtBy.GetValueOrDefault(attacker.UnitId) + message.Result.Damage;
+                var now = Runtime.Time.Time;
+                var (dealt, since) = shelling.GetValueOrDefault(message.Hit.AttackerUuid, (0L, now));
+                shelling[message.Hit.AttackerUuid] = now - since > ThreatTime ? (message.Result.Damage, now) : (dealt + message.Result.Damage, since);
+                maxHealth = hurt.Health.GetModStatus();
+            }
+
             return;
         }
 
@@ -555,6 +576,7 @@ public sealed partial class BattleAutoplay
         routes.Build();
         badSpots.Clear();
         ledger.Clear();
+        shelling.Clear();
         walk.Stop();
     }
 
@@ -634,6 +656,18 @@ public sealed partial class BattleAutoplay
         };
     }
 
+    /// <summary>
+    /// A turret that has taken a tenth of the monster's health within half a minute is gone for
+    /// like an objective: the area is not won by it, but it shells the monster from beyond the
+    /// monster's reach for as long as it stands (a rocket turret reaches 140 m), and the monster's
+    /// own aim takes the nearest enemy, never it.
+    /// </summary>
+    private bool IsThreat(Ulid uuid, UnitSeed unit, double now) =>
+        unit.Stats is IImmobileEnemyStats
+        && shelling.TryGetValue(uuid, out var shelled)
+        && now - shelled.Since <= ThreatTime * 2
+        && shelled.Dealt >= maxHealth * ThreatShare;
+
     /// <summary>A unit that moves, and so follows the monster: not a turret, a trap or a fortress.</summary>
     private static bool ComesAfterTheMonster(UnitSeed unit) => unit.Stats is ICarEnemyStats or IFreeEnemyStats or IFreeRamEnemyStats or ICruiserEnemyStats or IRamEnemyStats;
 
@@ -644,6 +678,12 @@ public sealed partial class BattleAutoplay
         monster.Instance.GetComponentInChildren<PlayerBeam>() is { Muzzle: { } muzzle } ? muzzle.Position.Y : 10f;
 
     private const string Fighting = "fighting";
+
+    /// <summary>Seconds over which a turret's harm to the monster is added up.</summary>
+    private const double ThreatTime = 30;
+
+    /// <summary>The share of the monster's health a turret takes in that time to be gone for.</summary>
+    private const float ThreatShare = 0.1f;
 
     /// <summary>Seconds after the monster hurt a unit during which it counts as busy.</summary>
     private const double BusyTime = 3;

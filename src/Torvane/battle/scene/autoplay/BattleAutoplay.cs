@@ -173,8 +173,9 @@ public sealed partial class BattleAutoplay(IMessageBroker broker) : Component
     private UnitSeed? Monster() => living.Values.FirstOrDefault(static s => s.MinimapSymbol == MinimapSymbol.Player && s.Instance.IsAlive);
 
     /// <summary>
-    /// The nearest objective of the area still on the field, passing over those given up on for
-    /// now; when every one is given up, the one that comes back first.
+    /// The nearest objective of the area still on the field, or turret that shells the monster
+    /// (see <see cref="IsThreat"/>), passing over those given up on for now; when every one is
+    /// given up, the one that comes back first.
     /// </summary>
     private (UnitSeed? Target, Ulid? Uuid) Nearest(UnitSeed? monster)
     {
@@ -189,7 +190,7 @@ public sealed partial class BattleAutoplay(IMessageBroker broker) : Component
         (UnitSeed? Seed, Ulid? Uuid, double BackAt) soonest = (null, null, double.PositiveInfinity);
         foreach (var (uuid, seed) in living)
         {
-            if (!seed.IsObjective || !seed.Instance.IsAlive)
+            if (!(seed.IsObjective || IsThreat(uuid, seed, now)) || !seed.Instance.IsAlive)
             {
                 continue;
             }
@@ -234,7 +235,7 @@ public sealed partial class BattleAutoplay(IMessageBroker broker) : Component
         var stick = joystick?.IsActiveAndEnabled == true ? "free" : "held";
         var heading = target is null ? "-" : Ground(target.Instance).ToString();
         DebugLog.Log(FormattableString.Invariant(
-            $"Autoplay: area {area}, {left} objectives on the field, monster at {player?.ToString() ?? "-"}, heading for {heading} {TargetName(uuid)}, {Plan}, aim {Aim(player)}, time scale {Runtime.Time.TimeScale}, stick {stick} towards {steering}, facing {Facing()}"));
+            $"Autoplay: area {area}, {left} objectives on the field, monster at {player?.ToString() ?? "-"}, heading for {heading} {TargetName(uuid)}, {Plan}, aim {Aim(player)}, {Hurt()}, time scale {Runtime.Time.TimeScale}, stick {stick} towards {steering}, facing {Facing()}"));
         if (player is { } here && target is not null && here == lastReported && !stuckTaken)
         {
             stuckTaken = true;
@@ -242,6 +243,20 @@ public sealed partial class BattleAutoplay(IMessageBroker broker) : Component
         }
 
         lastReported = player;
+    }
+
+    /// <summary>The health the monster lost since the last report and what took most of it; the tally starts again.</summary>
+    private string Hurt()
+    {
+        if (hurtBy.Count == 0)
+        {
+            return "unhurt";
+        }
+
+        var (worst, most) = hurtBy.MaxBy(static p => p.Value);
+        var line = FormattableString.Invariant($"lost {hurtBy.Values.Sum()} health, {most} of it to {worst}");
+        hurtBy.Clear();
+        return line;
     }
 
     /// <summary>What the monster's own aim is on, for the report: its decision, the unit and how far it is.</summary>
