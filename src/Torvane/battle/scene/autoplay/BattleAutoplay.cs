@@ -35,7 +35,12 @@ public sealed partial class BattleAutoplay(IMessageBroker broker) : Component
     private const float BossCaptureDelay = 30f;
 
     private const double ReportInterval = 10;
-    private const float GiveUpTime = 5f;
+    /// <summary>
+    /// Seconds a fall is given for a continue to bring the monster back: the game-over dialog's
+    /// answer and the advert it plays take longer than the few seconds once allowed, which retired
+    /// a monster while its continue was on the way.
+    /// </summary>
+    private const float GiveUpTime = 45f;
 
     /// <summary>Frames a press takes to reach the stick through the input and the event system.</summary>
     private const int HoldFrames = 3;
@@ -299,7 +304,7 @@ public sealed partial class BattleAutoplay(IMessageBroker broker) : Component
         return ((low + high) * 0.5f, MathF.Abs(high.X - low.X) * 0.5f);
     }
 
-    /// <summary>A fallen monster that no continue brings back within a few seconds retires, so the run ends instead of waiting.</summary>
+    /// <summary>A fallen monster that no continue brings back in time retires, so the run ends instead of waiting.</summary>
     private async Task GiveUpLater()
     {
         var before = resurrections;
