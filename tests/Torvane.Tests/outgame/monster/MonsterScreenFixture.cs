@@ -2,11 +2,12 @@ using System.Reactive;
 using System.Reactive.Linq;
 using Torvane.Common;
 using Torvane.Common.Json;
-using Torvane.Engine.Assets;
+using Torvane.Common.UI;
 using Torvane.Engine.Diagnostics;
 using Torvane.Engine.Hosting;
 using Torvane.Engine.Messaging;
 using Torvane.Engine.Scene;
+using Torvane.Foundation;
 using Torvane.Outgame;
 using Torvane.Outgame.Presenters;
 using Torvane.Outgame.UI;
@@ -37,12 +38,11 @@ internal sealed class MonsterScreenFixture : IDisposable
         runtime.Instantiate(new Template("Home", r =>
         {
             var root = r.CreateObject("Home");
-            Context = HomeFrame.Build(r, null, null, HomeScreenRegistry.From([new MonsterScreen()]), Broker);
+            Context = HomeFrame.Build(r, null, null, HomeScreenRegistry.From([new MonsterScreen()]), Broker, new HubServices { Tables = Tables, Sound = Sound });
             return root;
         }));
         Presenter = runtime.FindObjectOfType<MonsterPresenter>() ?? throw new InvalidOperationException("The screen built no presenter");
         Presenter.Server = Server;
-        Presenter.Tables = Tables;
         Presenter.TablesReady = Observable.Return(Unit.Default);
         Host.Frame();
     }

@@ -1,8 +1,8 @@
 using System.Net;
 using System.Reactive.Linq;
 using Torvane.Common;
+using Torvane.Common.UI;
 using Torvane.Engine.UI;
-using Torvane.Outgame;
 using Torvane.Outgame.Presenters;
 using Torvane.Outgame.UI;
 using Torvane.Tests.Outgame.Hub;
@@ -71,7 +71,7 @@ public sealed class SeasonTrackTests
         hub.Tap(rows[2].LevelUI!.ClickableArea);
         hub.Run(hub.Find<QuestPresenter>().LastTask!);
 
-        Assert.Equal(["""{"player_season_quest":{"exp":120}}"""], hub.Fake.Bodies(LevelUp));
+        Assert.Equal(["""{"player_season_quest":{"exp":120,"level":3}}"""], hub.Fake.Bodies(LevelUp));
         Assert.Equal(rows, ui.SeasonUI.Items);
         Assert.Equal((true, false, true), (rows[2].LevelUI!.IsClear, rows[2].LevelUI!.IsRelease, rows[2].FreeBannerUI!.IsClickable));
         Assert.True(rows[3].LevelUI!.IsRelease);
