@@ -98,8 +98,18 @@ public sealed partial class GameRuntime : IDisposable
 
     public int PendingTaskCount => TaskScheduler.PendingCount;
 
+    /// <summary>What the host's process ends with: 0 unless a quit said otherwise.</summary>
+    public int ExitCode { get; private set; }
+
     /// <summary>Asks the host to end the run after this frame.</summary>
     public void Quit() => QuitRequested = true;
+
+    /// <summary>Asks the host to end the run after this frame, its process with the code (a scripted round that failed, say).</summary>
+    public void Quit(int exitCode)
+    {
+        ExitCode = exitCode;
+        QuitRequested = true;
+    }
 
     /// <summary>Installs this runtime's context on the calling thread until disposed, for code that runs between frames.</summary>
     public IDisposable MakeCurrent()

@@ -55,6 +55,29 @@ public sealed class OrbTourTests : IDisposable
     }
 
     /// <summary>
+    /// An account that has fought no battle has no orb, nor a reward that gives one: the round
+    /// looks in the world map's reward catalogue, finds nothing to claim, says so and ends the run
+    /// with a failure, instead of leaving the game running.
+    /// </summary>
+    [SkippableFact]
+    public async Task ARoundWithNoOrbToEquipEndsTheRunWithAFailure()
+    {
+        Skip.If(!DesktopProcess.HasDisplay && DesktopProcess.XvfbRun is null, "Neither a DISPLAY nor xvfb-run: the desktop host needs an X server");
+        var data = Path.Combine(folder, "empty");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "preferences.json"), """{"FIRST_CHECK_TERMS": 0}""");
+
+        var run = await DesktopProcess.RunAsync(["--autoplay", "--orb-tour"], data, needsDisplay: true, ceiling: DesktopProcess.Timeout * 2);
+
+        Assert.True(run.ExitCode == 1, run.ToString());
+        run.AssertInOrder(
+            "Autoplay: home is shown; a round of the orb pages follows",
+            "OrbTour: the player holds no orb; the world map's rewards first",
+            "OrbTour: claimed 0 rewards",
+            "OrbTour: an orb of the player's did not come; the run ends");
+    }
+
+    /// <summary>
     /// A rarity-3 health orb at the start of level 3 (30 exp) holding ability 2 (the one the page chooses for slot 1), a
     /// rarity-1 attack orb for the same slot and three more orbs of other slots, each with an ability
     /// of its own; three of each of two orb parts; 5,000 souls. Answers the health orb's id.

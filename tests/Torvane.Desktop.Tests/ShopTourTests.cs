@@ -62,6 +62,33 @@ public sealed class ShopTourTests : IDisposable
         Assert.True(ok.G > 140 && ok.R < 120, $"No OK button over the ten-draw's results: {ok}");
     }
 
+    /// <summary>
+    /// A new account has no gems for a box: the round draws the free beginner box instead, leaves
+    /// the ten-draw out and meets the shortage dialog at the monster chest, and the run ends well.
+    /// </summary>
+    [SkippableFact]
+    public async Task ANewAccountDrawsTheFreeBeginnerBoxAndMeetsTheShortageDialog()
+    {
+        Skip.If(!DesktopProcess.HasDisplay && DesktopProcess.XvfbRun is null, "Neither a DISPLAY nor xvfb-run: the desktop host needs an X server");
+        var data = Path.Combine(folder, "new");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "preferences.json"), """{"FIRST_CHECK_TERMS": 0}""");
+
+        var run = await DesktopProcess.RunAsync(["--autoplay", "--shop-tour"], data, needsDisplay: true, ceiling: DesktopProcess.Timeout * 2);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        run.AssertInOrder(
+            "ShopTour: the shop is shown; gems 0",
+            "ShopTour: gems 0: too few for a box; the beginner box's free draw instead",
+            "Post: api/v1/players/me/gachas/beginner",
+            "ShopTour: gacha_single: presentation 1 plays",
+            "ShopTour: gems 0: too few for the ten-draw",
+            "ShopTour: gems 0; the monster chest costs more",
+            "ShopTour: picture of gem_shortage",
+            "ShopTour: done");
+        Assert.DoesNotContain("Post: api/v1/players/me/gachas Json", run.Log, StringComparison.Ordinal);
+    }
+
     private static void Fund(string database, int gems)
     {
         using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = database, Pooling = false }.ToString());

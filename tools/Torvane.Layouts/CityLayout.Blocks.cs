@@ -21,6 +21,9 @@ internal sealed partial class CityLayout
 
     private readonly List<Node> buildingUnitCandidates = [];
 
+    /// <summary>The towers' plots, which the aircraft's spawn points keep out of.</summary>
+    private readonly List<Rect> towers = [];
+
     private Node City()
     {
         var city = new Node("City");
@@ -119,6 +122,7 @@ internal sealed partial class CityLayout
         if (tall)
         {
             // Towers stand through the battle: walls for the movers and roofs over the air grid, never broken.
+            towers.Add(plot);
             return root;
         }
 

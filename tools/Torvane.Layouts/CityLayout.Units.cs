@@ -13,6 +13,9 @@ internal sealed partial class CityLayout
     private const string ItemDropTemplate = "item_drop";
     private const string HealingFieldTemplate = "healing_field";
 
+    /// <summary>How far from a tower's walls an aircraft's spawn point keeps: its own size and some.</summary>
+    private const float AirClearance = 8f;
+
     private List<Vector3>? railLoop;
 
     private List<Vector3> RailLoop => railLoop ??= plan.RailLoop();
@@ -185,7 +188,16 @@ internal sealed partial class CityLayout
             case Terrain.Air:
             {
                 var land = plan.Land.Shrink(40f);
-                return new Vector3(land.X0 + (random.NextSingle() * land.Width), 0f, land.Z0 + (random.NextSingle() * land.Depth));
+                var at = new Vector2(land.X0 + (random.NextSingle() * land.Width), land.Z0 + (random.NextSingle() * land.Depth));
+
+                // An aircraft born inside a tower never gets out (its grid has no tile under a
+                // roof) and nothing can shoot it through the walls: it starts over the nearest crossing instead.
+                if (towers.Exists(t => t.Shrink(-AirClearance).Contains(at)))
+                {
+                    at = plan.Intersections().OrderBy(c => Vector2.DistanceSquared(c, at)).First();
+                }
+
+                return new Vector3(at.X, 0f, at.Y);
             }
 
             default:

@@ -161,7 +161,7 @@ internal sealed class DesktopHost(HostOptions options)
             }
 
             Loop(runtime, renderer, signals);
-            return 0;
+            return runtime.ExitCode;
         }
         finally
         {

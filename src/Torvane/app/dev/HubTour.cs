@@ -30,7 +30,7 @@ public sealed partial class HubTour : Component
 
     private ScriptedHand Hand => hand ??= new ScriptedHand(this, Script, nameof(HubTour));
 
-    protected override void Start() => Run().Forget();
+    protected override void Start() => Hand.Play(Run).Forget();
 
     private async Task Run()
     {
@@ -82,7 +82,6 @@ public sealed partial class HubTour : Component
         await MessageBox(token);
         await BonusesGiftsAndQuests(home, footer, switcher);
         DebugLog.Log("HubTour: done; the run ends");
-        Runtime.Quit();
     }
 
     private async Task MessageBox(CancellationToken token)

@@ -27,7 +27,7 @@ public sealed class MonsterTour : Component
 
     private ScriptedHand Hand => hand ??= new ScriptedHand(this, Script, nameof(MonsterTour));
 
-    protected override void Start() => Run().Forget();
+    protected override void Start() => Hand.Play(Run).Forget();
 
     private async Task Run()
     {
@@ -40,7 +40,7 @@ public sealed class MonsterTour : Component
         var powerUp = presenter.MonsterPowerUpUI!;
         var preview = page.PreviewUI!;
 
-        await Hand.Click(footer.Buttons.First(static b => b.Type == FooterType.MonsterSetup).Button!);
+        await Hand.TapTab(footer, FooterType.MonsterSetup);
         await BaseShown(switcher, presenter);
         Hand.Log($"the base page shows {preview.MonsterName!.Text} {preview.Level!.Text}, attack {page.StatusUI!.Attack!.ValueText!.Text}");
         await Hand.Picture("monster_base");
@@ -89,7 +89,6 @@ public sealed class MonsterTour : Component
         await Hand.Press(Key.Escape);
         await Hand.Until(() => switcher.CurrentUI == UIMessageType.Home && !UIUtility.Transitioning ? switcher : null, "the way home");
         Hand.Log("the back key went home; the run ends");
-        Runtime.Quit();
     }
 
     private async Task BaseShown(LerpFadeCanvasGroup switcher, MonsterPresenter presenter) =>

@@ -35,25 +35,16 @@ public sealed class OptionsGalleryTour : Component
 
     private ScriptedHand Hand => hand ??= new ScriptedHand(this, Script, nameof(OptionsGalleryTour));
 
-    protected override void Start() => Run().Forget();
+    protected override void Start() => Hand.Play(Run).Forget();
 
     private async Task Run()
     {
-        try
-        {
-            var switcher = await Hand.Until(() => LerpFadeCanvasGroup.Instance, "the screen switcher");
-            var pairs = switcher.OnFadeInAfterAsObservable().Subscribe(pair => Hand.Log($"switched {pair.Left} -> {pair.Entered}"));
-            DestroyCancellationToken.Register(pairs.Dispose);
-            await Options(switcher);
-            await Gallery(switcher);
-            Hand.Log("done; the run ends");
-        }
-        catch (Exception exception) when (exception is not OperationCanceledException)
-        {
-            DebugLog.Error($"{nameof(OptionsGalleryTour)}: {exception.Message}; the run ends");
-        }
-
-        Runtime.Quit();
+        var switcher = await Hand.Until(() => LerpFadeCanvasGroup.Instance, "the screen switcher");
+        var pairs = switcher.OnFadeInAfterAsObservable().Subscribe(pair => Hand.Log($"switched {pair.Left} -> {pair.Entered}"));
+        DestroyCancellationToken.Register(pairs.Dispose);
+        await Options(switcher);
+        await Gallery(switcher);
+        Hand.Log("done; the run ends");
     }
 
     private async Task Options(LerpFadeCanvasGroup switcher)

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Torvane.Common.UI;
 using Torvane.Engine.Input;
+using Torvane.Engine.Messaging;
 using Torvane.Engine.Scene;
 using Torvane.Engine.Tasks;
 using Torvane.Outgame;
@@ -29,7 +30,7 @@ public sealed class OrbTour : Component
 
     private ScriptedHand Hand => hand ??= new ScriptedHand(this, Script, nameof(OrbTour));
 
-    protected override void Start() => Run().Forget();
+    protected override void Start() => Hand.Play(Run).Forget();
 
     private async Task Run()
     {
@@ -40,17 +41,24 @@ public sealed class OrbTour : Component
         var equip = presenter.MonsterOrbEquipUI!;
         var fusion = presenter.MonsterOrbFusionUI!;
 
-        await Hand.Click(footer.Buttons.First(static b => b.Type == FooterType.MonsterSetup).Button!);
+        await Hand.TapTab(footer, FooterType.MonsterSetup);
         await BaseShown(switcher, presenter);
+        if (presenter.PlayerOrbs is not { player_orbs.Length: > 0 })
+        {
+            await ClaimAnOrb(switcher, footer, presenter);
+        }
+
         Hand.Log($"the base page shows attack {page.StatusUI!.Attack!.ValueText!.Text}, hp {page.StatusUI.Hp!.ValueText!.Text}");
         await Hand.Rest(1.1f);
 
-        await Hand.Click(page.OrbUI!.ItemUIs[0].Button!);
+        // The first slot that an orb of the player's fits (slot 1 unless the player has none for it).
+        var slot = SlotToFill(presenter);
+        await Hand.Click(page.OrbUI!.ItemUIs[slot - 1].Button!);
         var list = equip.OrbEquipListUI!;
         await Hand.Until(() => equip.IsShow && Settled(equip.TransitionTarget) && list.List.Count > 0 && presenter.SelectedOrbUI is not null ? equip : null, "the orb equipment page");
         await Hand.Rest(0.5f);
         var chosen = presenter.SelectedOrbUI!.Args!;
-        Hand.Log(string.Create(CultureInfo.InvariantCulture, $"{list.List.Count} orbs fit slot 1; the page chose orb {chosen.player_orb_id} of rarity {chosen.rarity} at Lv{chosen.level}"));
+        Hand.Log(string.Create(CultureInfo.InvariantCulture, $"{list.List.Count} orbs fit slot {slot}; the page chose orb {chosen.player_orb_id} of rarity {chosen.rarity} at Lv{chosen.level}"));
         await Hand.Picture("orb_equip");
 
         var icons = equip.InfoUI!.StatusUI!.ListUI!.List;
@@ -65,8 +73,8 @@ public sealed class OrbTour : Component
         }
 
         await Hand.Click(equip.ChangeButton!);
-        await Hand.Until(() => InSlot(presenter) == chosen.player_orb_id && equip.RemoveButton!.SceneObject.ActiveSelf ? equip : null, "the server's yes to the equip");
-        Hand.Log(string.Create(CultureInfo.InvariantCulture, $"orb {chosen.player_orb_id} is in slot 1"));
+        await Hand.Until(() => InSlot(presenter, slot) == chosen.player_orb_id && equip.RemoveButton!.SceneObject.ActiveSelf ? equip : null, "the server's yes to the equip");
+        Hand.Log(string.Create(CultureInfo.InvariantCulture, $"orb {chosen.player_orb_id} is in slot {slot}"));
         await Hand.Picture("orb_equipped");
 
         await Hand.Click(equip.PowerUpButton!);
@@ -74,20 +82,22 @@ public sealed class OrbTour : Component
         await Hand.Rest(0.5f);
         await Hand.Picture("orb_fusion");
 
-        await PickMaterials(presenter, fusion);
-        Hand.Log($"after the fusion: {fusion.AfterStatusUI!.StatusName!.Text}; cost {fusion.PriceText!.textLabel!.Text}; button on: {fusion.LevelUpButtonInteractable}");
-        await Hand.Picture("orb_fusion_chosen");
+        if (await PickMaterials(presenter, fusion))
+        {
+            Hand.Log($"after the fusion: {fusion.AfterStatusUI!.StatusName!.Text}; cost {fusion.PriceText!.textLabel!.Text}; button on: {fusion.LevelUpButtonInteractable}");
+            await Hand.Picture("orb_fusion_chosen");
 
-        var level = presenter.PlayerOrbs!.GetFromPlayerId(chosen.player_orb_id)!.level;
-        var souls = presenter.Player?.Soul;
-        await Hand.Click(fusion.LevelUpButton!);
-        await KeepAbilities(fusion.AbilitySelectUI!);
-        // A fusion taken empties the choice; one whose experience stays within the level leaves the level as it was.
-        await Hand.Until(() => !presenter.FusionRunning && presenter.FusionSelectPlayerOrbs.Count == 0 ? presenter : null, "the fused orb");
-        await Hand.Rest(1f);
-        var fused = presenter.PlayerOrbs!.GetFromPlayerId(chosen.player_orb_id)!;
-        Hand.Log(string.Create(CultureInfo.InvariantCulture, $"the fusion took Lv{level} to Lv{fused.level}; souls {souls} -> {presenter.Player?.Soul}; abilities {string.Join(",", fused.orb_ability_ids)}"));
-        await Hand.Picture("orb_fusion_done");
+            var level = presenter.PlayerOrbs!.GetFromPlayerId(chosen.player_orb_id)!.level;
+            var souls = presenter.Player?.Soul;
+            await Hand.Click(fusion.LevelUpButton!);
+            await KeepAbilities(fusion.AbilitySelectUI!);
+            // A fusion taken empties the choice; one whose experience stays within the level leaves the level as it was.
+            await Hand.Until(() => !presenter.FusionRunning && presenter.FusionSelectPlayerOrbs.Count == 0 && presenter.FusionSelectedPlayerOrbParts.Count == 0 ? presenter : null, "the fused orb");
+            await Hand.Rest(1f);
+            var fused = presenter.PlayerOrbs!.GetFromPlayerId(chosen.player_orb_id)!;
+            Hand.Log(string.Create(CultureInfo.InvariantCulture, $"the fusion took Lv{level} to Lv{fused.level}; souls {souls} -> {presenter.Player?.Soul}; abilities {string.Join(",", fused.orb_ability_ids)}"));
+            await Hand.Picture("orb_fusion_done");
+        }
 
         await Hand.Click(fusion.Returnbutton!);
         await Hand.Until(() => !fusion.IsShow && !fusion.TransitionTarget!.SceneObject.ActiveSelf ? fusion : null, "the way back to the equipment page");
@@ -102,38 +112,87 @@ public sealed class OrbTour : Component
         await Hand.Press(Key.Escape);
         await Hand.Until(() => switcher.CurrentUI == UIMessageType.Home && !UIUtility.Transitioning ? switcher : null, "the way home");
         Hand.Log("the back key went home; the run ends");
-        Runtime.Quit();
     }
 
-    /// <summary>Two part units and three orbs of the lowest levels; the last orb is locked (OK goes off) and unlocked again before OK.</summary>
-    private async Task PickMaterials(MonsterPresenter presenter, MonsterOrbFusionUI fusion)
+    /// <summary>
+    /// Up to two part units and three orbs of the lowest levels, as many as the player holds; the
+    /// last orb is locked (OK goes off) and unlocked again before OK. False, and the dialog closed,
+    /// when the player holds nothing to fuse (a new account's only orb is the one being fused).
+    /// </summary>
+    private async Task<bool> PickMaterials(MonsterPresenter presenter, MonsterOrbFusionUI fusion)
     {
         var dialog = fusion.MaterialSelectUI!;
         await Hand.Click(fusion.MaterialUI!.ListUI!.List[0].Button!);
-        await Hand.Until(() => dialog.IsShow && dialog.TransitionTarget!.LocalScale.X >= 1f && dialog.List.Count > 0 ? dialog : null, "the material dialog");
-        var picks = dialog.List.Where(static c => c.Args!.isPart).Take(PartUnits)
-            .Concat(dialog.List.Where(static c => c.Args is { isPart: false, isLock: false }).OrderBy(static c => c.Args!.level).Take(Orbs))
-            .ToList();
-        foreach (var pick in picks)
+        await Hand.Until(() => dialog.IsShow && dialog.TransitionTarget!.LocalScale.X >= 1f ? dialog : null, "the material dialog");
+        await Hand.Rest(0.3f);
+        var parts = dialog.List.Where(static c => c.Args!.isPart).Take(PartUnits).ToList();
+        var orbs = dialog.List.Where(static c => c.Args is { isPart: false, isLock: false }).OrderBy(static c => c.Args!.level).Take(Orbs).ToList();
+        if (parts.Count + orbs.Count == 0)
+        {
+            Hand.Log("nothing to fuse: the player holds no other orb and no orb part");
+            await Hand.Picture("orb_materials");
+            await Hand.Click(dialog.CloseButton!);
+            await Hand.Until(() => dialog.IsShow ? null : dialog, "the dialog's close");
+            return false;
+        }
+
+        foreach (var pick in parts.Concat(orbs))
         {
             await Hand.Click(pick.Button!);
             await Hand.Rest(0.3f);
         }
 
-        var info = dialog.InfoUI!;
-        await Hand.Until(() => info.IsShow ? info : null, "the info panel");
-        var shown = info.InfoUI!.Args!.player_orb_id;
-        await Hand.Click(info.InfoUI.LockUI!.Button!);
-        await Hand.Until(() => presenter.PlayerOrbs!.GetFromPlayerId(shown)!.is_lock && !dialog.OkButton!.Interactable ? dialog : null, "the lock");
-        Hand.Log(string.Create(CultureInfo.InvariantCulture, $"orb {shown} is locked; OK is off"));
-        await Hand.Picture("orb_materials_locked");
-        await Hand.Click(info.InfoUI.LockUI.Button!);
-        await Hand.Until(() => !presenter.PlayerOrbs!.GetFromPlayerId(shown)!.is_lock && dialog.OkButton!.Interactable ? dialog : null, "the unlock");
+        if (orbs.Count > 0)
+        {
+            var info = dialog.InfoUI!;
+            await Hand.Until(() => info.IsShow ? info : null, "the info panel");
+            var shown = info.InfoUI!.Args!.player_orb_id;
+            await Hand.Click(info.InfoUI.LockUI!.Button!);
+            await Hand.Until(() => presenter.PlayerOrbs!.GetFromPlayerId(shown)!.is_lock && !dialog.OkButton!.Interactable ? dialog : null, "the lock");
+            Hand.Log(string.Create(CultureInfo.InvariantCulture, $"orb {shown} is locked; OK is off"));
+            await Hand.Picture("orb_materials_locked");
+            await Hand.Click(info.InfoUI.LockUI.Button!);
+            await Hand.Until(() => !presenter.PlayerOrbs!.GetFromPlayerId(shown)!.is_lock && dialog.OkButton!.Interactable ? dialog : null, "the unlock");
+        }
+
         await Hand.Picture("orb_materials");
         await Hand.Click(dialog.OkButton!);
         await Hand.Until(() => dialog.IsShow ? null : dialog, "the dialog's close");
         await Hand.Rest(0.5f);
         Hand.Log(string.Create(CultureInfo.InvariantCulture, $"{presenter.FusionSelectedPlayerOrbParts.Count} part units and {presenter.FusionSelectPlayerOrbs.Count} orbs are chosen"));
+        return true;
+    }
+
+    /// <summary>
+    /// A new account's first orb waits in the world map's reward catalogue (the first section's
+    /// last area gives one): from the monster screen home, into the map, every reward claimed,
+    /// and back to the monster screen by its tab.
+    /// </summary>
+    private async Task ClaimAnOrb(LerpFadeCanvasGroup switcher, FooterUI footer, MonsterPresenter presenter)
+    {
+        Hand.Log("the player holds no orb; the world map's rewards first");
+        await Hand.TapTab(footer, FooterType.Home);
+        await Hand.Until(() => switcher.CurrentUI == UIMessageType.Home && !UIUtility.Transitioning ? switcher : null, "the way home");
+        var map = new WorldMapSteps(Hand, Runtime, MessageBroker.Default);
+        var view = await map.Open();
+        var claimed = await map.ClaimRewards(view, every: true);
+        Hand.Log(string.Create(CultureInfo.InvariantCulture, $"claimed {claimed} rewards"));
+        await Hand.Click(view.ReturnButton!);
+        await map.Countries(view, "the country list after the rewards");
+        await Hand.TapTab(footer, FooterType.MonsterSetup);
+        await BaseShown(switcher, presenter);
+        await Hand.Until(() => presenter.PlayerOrbs is { player_orbs.Length: > 0 } ? presenter : null, "an orb of the player's");
+    }
+
+    /// <summary>The first slot (1 to 3) that one of the player's orbs is made for.</summary>
+    private static int SlotToFill(MonsterPresenter presenter)
+    {
+        var tables = MasterTableLoader.Instance ?? throw new InvalidOperationException("OrbTour: no master tables");
+        return presenter.PlayerOrbs!.player_orbs
+            .Select(orb => tables.orb.GetOrb(orb.orb_id)?.equip_monster_part ?? int.MaxValue)
+            .Where(static part => part >= 1 && part <= 3)
+            .DefaultIfEmpty(1)
+            .Min();
     }
 
     /// <summary>When the orb cannot hold every ability, the first ones up to its most are kept and the warning confirmed.</summary>
@@ -164,8 +223,8 @@ public sealed class OrbTour : Component
         await Hand.Click(abilities.WarningOkButton!);
     }
 
-    private static int InSlot(MonsterPresenter presenter) =>
-        presenter.Player is { } player && presenter.PlayerMonsters?.GetFromPlayerMonsterId(player.PlayerMonsterId) is { } monster ? monster.player_orb_ids[0] : 0;
+    private static int InSlot(MonsterPresenter presenter, int slot) =>
+        presenter.Player is { } player && presenter.PlayerMonsters?.GetFromPlayerMonsterId(player.PlayerMonsterId) is { } monster ? monster.player_orb_ids[slot - 1] : 0;
 
     /// <summary>Shown and at rest in its place, its slide over.</summary>
     private static bool Settled(Engine.UI.RectTransform? page) => page is { SceneObject.ActiveSelf: true } && MathF.Abs(page.AnchoredPosition.Y) < 0.5f;

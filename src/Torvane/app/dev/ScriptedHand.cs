@@ -5,6 +5,8 @@ using Torvane.Engine.Input;
 using Torvane.Engine.Scene;
 using Torvane.Engine.Tasks;
 using Torvane.Engine.UI;
+using Torvane.Outgame;
+using Torvane.Outgame.UI;
 
 namespace Torvane.Common;
 
@@ -18,9 +20,80 @@ internal sealed class ScriptedHand(Component owner, ScriptedInput script, string
     /// <summary>Frames a step may wait for its screen before the round gives up (at 30 frames a second of the script).</summary>
     public const int Patience = 600;
 
+    /// <summary>What the process ends with when a round could not be played to its end.</summary>
+    public const int FailedExitCode = 1;
+
+    /// <summary>Taps on a button that must start something before the round gives up on it.</summary>
+    private const int Taps = 3;
+
+    /// <summary>Frames after a tap for what it starts to begin: a tap that landed while a screen still settled is ignored.</summary>
+    private const int TapAnswer = 45;
+
     private CancellationToken Token => owner.DestroyCancellationToken;
 
     private GameRuntime Runtime => owner.Runtime;
+
+    /// <summary>
+    /// Plays a round's steps and then ends the run (unless told not to). A step that fails, or a
+    /// screen that does not come, ends the run at once with an error line and
+    /// <see cref="FailedExitCode"/>, so that whoever runs the round sees that it failed.
+    /// </summary>
+    public async Task Play(Func<Task> steps, bool endRun = true)
+    {
+        ArgumentNullException.ThrowIfNull(steps);
+        try
+        {
+            await steps();
+        }
+        catch (Exception exception) when (exception is not OperationCanceledException)
+        {
+            var why = exception.Message.StartsWith(name + ":", StringComparison.Ordinal) ? exception.Message : $"{name}: {exception.Message}";
+            DebugLog.Error(why + "; the run ends");
+            Runtime.Quit(FailedExitCode);
+            return;
+        }
+
+        if (endRun)
+        {
+            Runtime.Quit();
+        }
+    }
+
+    /// <summary>
+    /// A tap on a button that must start something, as a player makes it: once no screen
+    /// transition runs, and again when nothing has begun a moment later (a tap that lands while a
+    /// screen settles or a pop-up closes is ignored), up to three times.
+    /// </summary>
+    public async Task Tap(Selectable button, Func<bool> began, string what)
+    {
+        ArgumentNullException.ThrowIfNull(began);
+        for (var tap = 1; tap <= Taps; tap++)
+        {
+            await Until(() => UIUtility.Transitioning ? null : button, "the end of the screen's transition before " + what);
+            await Click(button);
+            for (var frame = 0; frame < TapAnswer; frame++)
+            {
+                if (began())
+                {
+                    return;
+                }
+
+                await Frames.NextFrame(Token);
+            }
+
+            Log($"the tap for {what} started nothing; tapping again");
+        }
+
+        throw new InvalidOperationException($"{name}: {what} did not come after {Taps} taps");
+    }
+
+    /// <summary>A footer tab, tapped until its screen has been asked for: the tab lights up.</summary>
+    public Task TapTab(FooterUI footer, FooterType type)
+    {
+        ArgumentNullException.ThrowIfNull(footer);
+        var tab = footer.GetTarget(type) ?? throw new InvalidOperationException($"{name}: the footer has no {type} tab");
+        return Tap(tab.Button!, () => tab.CurrentStatus == FooterButtonUI.Status.Expand, $"the {type} tab's screen");
+    }
 
     /// <summary>A mouse click at the middle of the button (or toggle, or field): down one frame, up the next.</summary>
     public Task Click(Selectable button) => Click(button, new Vector2(0.5f));

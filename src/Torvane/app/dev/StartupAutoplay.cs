@@ -32,15 +32,23 @@ public sealed class StartupAutoplay : Component
     public const string HomeReturnCapture = "home_return";
     public const string ComebackBonusCapture = "comeback_bonus";
     public const string TimeBonusCapture = "time_bonus";
+    public const string ReviewCapture = "review";
 
     /// <summary>Seconds a screen is shown at rest before its picture is taken and it is tapped.</summary>
     public const float Look = 0.6f;
+
+    /// <summary>
+    /// Seconds Home is left alone after a battle before the round goes on: the pop-ups the
+    /// return brings (the store review prompt asks the server first) come within that.
+    /// </summary>
+    public const float SettleAfterBattle = 3f;
 
     private readonly HashSet<string> taken = [];
     private string? waiting;
     private float waited;
     private bool toured;
     private bool foughtAfterTour;
+    private bool fought;
 
     /// <summary>The input the battle's scripted player drags the stick with; the run's own input source.</summary>
     public ScriptedInput? Script { get; set; }
@@ -129,11 +137,19 @@ public sealed class StartupAutoplay : Component
             AtRest(TimeBonusCapture, () => time.OnClick.Invoke());
         }
 
+        // The store review prompt comes over Home after the first section's first clear: closed as a player not minded to review would.
+        if (Runtime.FindObjectOfType<ReviewUI>() is { IsShow: true, CancelButton: { } close, Frame: var frame } && IsOpen(frame))
+        {
+            AtRest(ReviewCapture, () => close.OnClick.Invoke());
+            return;
+        }
+
+        fought |= Runtime.Scenes.Active.Name == IngameScene.Name;
         foughtAfterTour |= toured && Runtime.Scenes.Active.Name == IngameScene.Name;
         if (Runtime.Scenes.Active.Name == HomeScene.Name && Runtime.FindObjectOfType<HomePresenter>() is { IsReady: true }
             && Runtime.FindObjectOfType<HeaderPresenter>() is { Player: not null } && toured == foughtAfterTour)
         {
-            AtRest(toured ? HomeReturnCapture : HomeCapture, AtHome);
+            AtRest(toured ? HomeReturnCapture : HomeCapture, AtHome, fought ? SettleAfterBattle : Look);
         }
     }
 
@@ -201,7 +217,7 @@ public sealed class StartupAutoplay : Component
     }
 
     /// <summary>Once a screen has been shown for a moment: its picture, then the tap that moves on, a frame later.</summary>
-    private void AtRest(string name, Action tap)
+    private void AtRest(string name, Action tap, float look = Look)
     {
         if (taken.Contains(name))
         {
@@ -222,7 +238,7 @@ public sealed class StartupAutoplay : Component
         }
 
         waited += Runtime.Time.UnscaledDeltaTime;
-        if (waited >= Look)
+        if (waited >= look)
         {
             Capture(name);
         }
@@ -230,11 +246,13 @@ public sealed class StartupAutoplay : Component
 
     /// <summary>
     /// A scripted battle that has not ended after this long is retired, so that the run always
-    /// gets back home (the scripted player can get stuck on a street corner).
+    /// gets back home. It is far longer than a section's battle takes (three to ten minutes): a
+    /// limit under that retired every battle before its section was cleared, and the next run
+    /// played the same section again.
     /// </summary>
     private sealed class BattleTimeLimit(IMessagePublisher broker) : Component
     {
-        public const float Seconds = 150f;
+        public const float Seconds = 30 * 60f;
 
         protected override void Start() => Retire().Forget();
 

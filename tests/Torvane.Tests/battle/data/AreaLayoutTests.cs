@@ -86,6 +86,14 @@ public sealed class AreaLayoutTests
             placed.Where(static p => p.Wave).Select(static p => p.UnitId).Order(),
             area.GetComponentsInChildren<WaveUnitSpawnPoint>().SelectMany(static p => p.GetSpawners()).Select(static s => s.UnitId).Order());
 
+        // A unit born inside a tower is never reached: its grid has no tile under the roof and the walls stop every shot.
+        var physics = PhysicsWorld.For(runtime);
+        var births = area.GetComponentsInChildren<WaveUnitSpawnPoint>().Select(static p => (p.Name, p.Transform.Position))
+            .Concat(area.GetComponentsInChildren<GeneralUnitSpawner>().Select(static s => (s.Name, s.Transform.Position)));
+        Assert.All(births, birth => Assert.False(
+            physics.Raycast(birth.Position with { Y = 300f }, -Vector3.UnitY, out var roof, 300f, SceneLayers.TallBuildingMask),
+            $"{birth.Name} at {birth.Position} is inside {roof.Collider?.SceneObject.Name}"));
+
         using var grids = new MapGridContainer(new Context([new ContextService(typeof(IMessageBroker), new MessageBroker())]), PhysicsWorld.For(runtime));
         Assert.InRange(Hexes(grids.Ground).Count(h => grids.Ground.GetTile(h).Available), 60, 313);
         Assert.InRange(Hexes(grids.Sea).Count(h => grids.Sea.GetTile(h).Available), 8, 313);

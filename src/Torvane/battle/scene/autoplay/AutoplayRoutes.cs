@@ -7,10 +7,12 @@ using Torvane.Engine.Scene;
 namespace Torvane.Ingame;
 
 /// <summary>
-/// The scripted monster's own walkable surface and the paths over it: the city's floor, with the
-/// walls, tall buildings and force fields grown by the monster's size. A breakable building is no
-/// obstacle: the monster walks through it and it breaks. Built once per area, when the area's
-/// city stands.
+/// The scripted monster's own walkable surfaces and the paths over them: the city's floor, with
+/// the walls, tall buildings and force fields grown by the monster's size. A breakable building is
+/// no obstacle: the monster walks through it and it breaks. The surface keeps the monster's whole
+/// size from the floor's edges too, where the monster needs only its middle on the floor: a bridge
+/// narrower than a big monster is no way on it, so a second surface, of a slimmer monster, is
+/// asked when the first has no way to the goal. Built once per area, when the area's city stands.
 /// </summary>
 internal sealed class AutoplayRoutes : IDisposable
 {
@@ -22,44 +24,71 @@ internal sealed class AutoplayRoutes : IDisposable
     /// <summary>A corner this near is passed: the next one is steered to.</summary>
     private const float CornerReached = 5f;
 
+    /// <summary>The slim surface's monster: over the narrowest bridge (14 m), as near walls as a corner allows.</summary>
+    private const float SlimRadius = 5f;
+
+    /// <summary>A path that ends this far from its goal has not got there.</summary>
+    private const float Short = 8f;
+
     private readonly GameRuntime runtime;
     private readonly NavigationQueryFilter filter;
-    private readonly NavigationPath path = new(256);
+    private readonly NavigationQueryFilter? slimFilter;
+    private readonly NavigationPath widePath = new(256);
+    private readonly NavigationPath slimPath = new(256);
+    private NavigationPath path;
     private SceneObject? holder;
+    private SceneObject? slimHolder;
 
     public AutoplayRoutes(GameRuntime runtime, float monsterRadius)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         this.runtime = runtime;
-        var settings = NavigationWorld.For(runtime).Settings;
-        var name = "ScriptedMonster" + monsterRadius.ToString("0.#", CultureInfo.InvariantCulture);
-        var agent = settings.GetByNameOrNull(name) ?? settings.Add(name, monsterRadius, CellSize, snapDistance: monsterRadius + CellSize);
-        filter = new NavigationQueryFilter(agent.AgentTypeId);
+        path = widePath;
+        filter = Filter(runtime, monsterRadius);
+        slimFilter = monsterRadius > SlimRadius ? Filter(runtime, SlimRadius) : null;
     }
 
     /// <summary>Corners of the last path found, the monster's end first.</summary>
     public ReadOnlySpan<Vector3> Corners => path.Corners;
 
-    /// <summary>(Re)builds the surface over the city standing now.</summary>
+    /// <summary>(Re)builds the surfaces over the city standing now.</summary>
     public void Build()
     {
         Dispose();
-        holder = runtime.CreateObject("Autoplay Surface");
-        var surface = holder.AddComponent<NavigationSurface>();
-        surface.AgentTypeId = filter.AgentTypeId;
-        surface.WalkableLayers = SceneLayers.FloorMask;
-        surface.ObstacleLayers = SceneLayers.WallTallBuildingAndForceFieldMask;
-        var half = new Vector2(IngameConstants.MapSize.X, IngameConstants.MapSize.Z) * 0.5f;
-        surface.Bounds = new MapRect(-half, half);
-        surface.BuildNavigation();
+        holder = Surface(filter);
+        slimHolder = slimFilter is { } slim ? Surface(slim) : null;
     }
 
     /// <summary>
-    /// Finds the way from the monster to the goal; false when the surface has no path there. The
-    /// path's far end is where it stops, at most the surface's snap distance from the goal.
+    /// Finds the way from the monster to the goal; false when no surface has a path there. The
+    /// path's far end is where it stops, at most the surface's snap distance from the goal: the
+    /// slim surface's path when the monster's own ends short of the goal and the slim one's nearer.
     /// </summary>
-    public bool Route(Vector2 from, Vector2 goal) =>
-        holder is not null && NavigationWorld.For(runtime).CalculatePath(new Vector3(from.X, 0f, from.Y), new Vector3(goal.X, 0f, goal.Y), filter, path);
+    public bool Route(Vector2 from, Vector2 goal)
+    {
+        if (holder is null)
+        {
+            return false;
+        }
+
+        var world = NavigationWorld.For(runtime);
+        var (start, end) = (new Vector3(from.X, 0f, from.Y), new Vector3(goal.X, 0f, goal.Y));
+        path = widePath;
+        var wide = world.CalculatePath(start, end, filter, widePath);
+        var wideMiss = wide ? Miss(widePath, goal) : float.PositiveInfinity;
+        if (wideMiss <= Short || slimFilter is not { } slim || slimHolder is null)
+        {
+            return wide;
+        }
+
+        if (world.CalculatePath(start, end, slim, slimPath) && Miss(slimPath, goal) < wideMiss)
+        {
+            path = slimPath;
+            return true;
+        }
+
+        return wide;
+    }
 
     /// <summary>The length of the last path found.</summary>
     public float Length()
@@ -95,14 +124,44 @@ internal sealed class AutoplayRoutes : IDisposable
 
     public void Dispose()
     {
-        if (holder is { IsAlive: true })
+        foreach (var surface in new[] { holder, slimHolder })
         {
-            runtime.Destroy(holder);
+            if (surface is { IsAlive: true })
+            {
+                runtime.Destroy(surface);
+            }
         }
 
-        holder = null;
-        path.Clear();
+        (holder, slimHolder) = (null, null);
+        widePath.Clear();
+        slimPath.Clear();
+        path = widePath;
     }
+
+    private static NavigationQueryFilter Filter(GameRuntime runtime, float radius)
+    {
+        var settings = NavigationWorld.For(runtime).Settings;
+        var name = "ScriptedMonster" + radius.ToString("0.#", CultureInfo.InvariantCulture);
+        var agent = settings.GetByNameOrNull(name) ?? settings.Add(name, radius, CellSize, snapDistance: radius + CellSize);
+        return new NavigationQueryFilter(agent.AgentTypeId);
+    }
+
+    private SceneObject Surface(NavigationQueryFilter agent)
+    {
+        var surfaceHolder = runtime.CreateObject("Autoplay Surface " + agent.AgentTypeId.ToString(CultureInfo.InvariantCulture));
+        var surface = surfaceHolder.AddComponent<NavigationSurface>();
+        surface.AgentTypeId = agent.AgentTypeId;
+        surface.WalkableLayers = SceneLayers.FloorMask;
+        surface.ObstacleLayers = SceneLayers.WallTallBuildingAndForceFieldMask;
+        var half = new Vector2(IngameConstants.MapSize.X, IngameConstants.MapSize.Z) * 0.5f;
+        surface.Bounds = new MapRect(-half, half);
+        surface.BuildNavigation();
+        return surfaceHolder;
+    }
+
+    /// <summary>How far short of the goal a path ends.</summary>
+    private static float Miss(NavigationPath found, Vector2 goal) =>
+        found.CornerCount > 0 ? Vector2.Distance(Ground(found[found.CornerCount - 1]), goal) : float.PositiveInfinity;
 
     private static Vector2 Ground(Vector3 point) => new(point.X, point.Z);
 }

@@ -35,7 +35,12 @@ public sealed partial class BattleAutoplay(IMessageBroker broker) : Component
     private const float BossCaptureDelay = 30f;
 
     private const double ReportInterval = 10;
-    private const float GiveUpTime = 5f;
+    /// <summary>
+    /// Seconds a fall is given for a continue to bring the monster back: the game-over dialog's
+    /// answer and the advert it plays take longer than the few seconds once allowed, which retired
+    /// a monster while its continue was on the way.
+    /// </summary>
+    private const float GiveUpTime = 45f;
 
     /// <summary>Frames a press takes to reach the stick through the input and the event system.</summary>
     private const int HoldFrames = 3;
@@ -63,6 +68,7 @@ public sealed partial class BattleAutoplay(IMessageBroker broker) : Component
         subscriptions.Add(broker.Receive<UnitBirthMessage>().Subscribe(message => living[message.Uuid] = message.Seed));
         subscriptions.Add(broker.Receive<UnitVanishedMessage>().Subscribe(message => living.Remove(message.Uuid)));
         subscriptions.Add(broker.Receive<AttackResultMessage>().Subscribe(OnAttackResult));
+        subscriptions.Add(broker.Receive<PlayerAttackStatus>().Subscribe(OnAttackStatus));
         subscriptions.Add(broker.Receive<AreaStartMessage>().Subscribe(message =>
         {
             // Each area has units and a city of its own.
@@ -172,8 +178,9 @@ public sealed partial class BattleAutoplay(IMessageBroker broker) : Component
     private UnitSeed? Monster() => living.Values.FirstOrDefault(static s => s.MinimapSymbol == MinimapSymbol.Player && s.Instance.IsAlive);
 
     /// <summary>
-    /// The nearest objective of the area still on the field, passing over those given up on for
-    /// now unless nothing else is left.
+    /// The nearest objective of the area still on the field, or turret that shells the monster
+    /// (see <see cref="IsThreat"/>), passing over those given up on for now; when every one is
+    /// given up, the one that comes back first.
     /// </summary>
     private (UnitSeed? Target, Ulid? Uuid) Nearest(UnitSeed? monster)
     {
@@ -185,27 +192,32 @@ public sealed partial class BattleAutoplay(IMessageBroker broker) : Component
         var self = Ground(monster.Instance);
         var now = Runtime.Time.Time;
         (UnitSeed? Seed, Ulid? Uuid, float Distance) open = (null, null, float.PositiveInfinity);
-        (UnitSeed? Seed, Ulid? Uuid, float Distance) any = (null, null, float.PositiveInfinity);
+        (UnitSeed? Seed, Ulid? Uuid, double BackAt) soonest = (null, null, double.PositiveInfinity);
         foreach (var (uuid, seed) in living)
         {
-            if (!seed.IsObjective || !seed.Instance.IsAlive)
+            if (!(seed.IsObjective || IsThreat(uuid, seed, now)) || !seed.Instance.IsAlive)
             {
                 continue;
             }
 
-            var distance = Vector2.DistanceSquared(Ground(seed.Instance), self);
-            if (distance < any.Distance)
+            if (ledger.IsSkipped(uuid, now))
             {
-                any = (seed, uuid, distance);
+                if (ledger.BackAt(uuid) < soonest.BackAt)
+                {
+                    soonest = (seed, uuid, ledger.BackAt(uuid));
+                }
+
+                continue;
             }
 
-            if (distance < open.Distance && !(skippedUntil.TryGetValue(uuid, out var until) && now < until))
+            var distance = Vector2.DistanceSquared(Ground(seed.Instance), self);
+            if (distance < open.Distance)
             {
                 open = (seed, uuid, distance);
             }
         }
 
-        return open.Seed is not null ? (open.Seed, open.Uuid) : (any.Seed, any.Uuid);
+        return open.Seed is not null ? (open.Seed, open.Uuid) : (soonest.Seed, soonest.Uuid);
     }
 
     private static Vector2 Ground(SceneObject instance) => new(instance.Transform.Position.X, instance.Transform.Position.Z);
@@ -228,7 +240,7 @@ public sealed partial class BattleAutoplay(IMessageBroker broker) : Component
         var stick = joystick?.IsActiveAndEnabled == true ? "free" : "held";
         var heading = target is null ? "-" : Ground(target.Instance).ToString();
         DebugLog.Log(FormattableString.Invariant(
-            $"Autoplay: area {area}, {left} objectives on the field, monster at {player?.ToString() ?? "-"}, heading for {heading} {TargetName(uuid)}, {Plan}, time scale {Runtime.Time.TimeScale}, stick {stick} towards {steering}, facing {Facing()}"));
+            $"Autoplay: area {area}, {left} objectives on the field, monster at {player?.ToString() ?? "-"}, heading for {heading} {TargetName(uuid)}, {Plan}, aim {Aim(player)}, {Hurt()}, time scale {Runtime.Time.TimeScale}, stick {stick} towards {steering}, facing {Facing()}"));
         if (player is { } here && target is not null && here == lastReported && !stuckTaken)
         {
             stuckTaken = true;
@@ -237,6 +249,26 @@ public sealed partial class BattleAutoplay(IMessageBroker broker) : Component
 
         lastReported = player;
     }
+
+    /// <summary>The health the monster lost since the last report and what took most of it; the tally starts again.</summary>
+    private string Hurt()
+    {
+        if (hurtBy.Count == 0)
+        {
+            return "unhurt";
+        }
+
+        var (worst, most) = hurtBy.MaxBy(static p => p.Value);
+        var line = FormattableString.Invariant($"lost {hurtBy.Values.Sum()} health, {most} of it to {worst}");
+        hurtBy.Clear();
+        return line;
+    }
+
+    /// <summary>What the monster's own aim is on, for the report: its decision, the unit and how far it is.</summary>
+    private string Aim(Vector2? player) =>
+        aimedAt is { } id && living.TryGetValue(id, out var seed) && player is { } here
+            ? FormattableString.Invariant($"{aimState} on {seed.UnitId} {Vector2.Distance(Ground(seed.Instance), here):0} m away")
+            : aimState.ToString();
 
     private string TargetName(Ulid? uuid) =>
         uuid is { } id && living.TryGetValue(id, out var seed)
@@ -272,7 +304,7 @@ public sealed partial class BattleAutoplay(IMessageBroker broker) : Component
         return ((low + high) * 0.5f, MathF.Abs(high.X - low.X) * 0.5f);
     }
 
-    /// <summary>A fallen monster that no continue brings back within a few seconds retires, so the run ends instead of waiting.</summary>
+    /// <summary>A fallen monster that no continue brings back in time retires, so the run ends instead of waiting.</summary>
     private async Task GiveUpLater()
     {
         var before = resurrections;

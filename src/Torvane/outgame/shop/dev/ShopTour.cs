@@ -30,7 +30,7 @@ public sealed class ShopTour : Component
 
     private ScriptedHand Hand => hand ??= new ScriptedHand(this, Script, nameof(ShopTour));
 
-    protected override void Start() => Run().Forget();
+    protected override void Start() => Hand.Play(Run).Forget();
 
     private async Task Run()
     {
@@ -38,7 +38,7 @@ public sealed class ShopTour : Component
         var footer = await Hand.Until(() => Runtime.FindObjectOfType<FooterUI>(), "the footer");
         var shop = await Hand.Until(() => Runtime.FindObjectOfType<ShopUI>(includeInactive: true), "the shop");
         var presenter = await Hand.Until(() => Runtime.FindObjectOfType<ShopPresenter>(), "the shop's presenter");
-        await Hand.Click(footer.GetTarget(FooterType.Shop)?.Button ?? throw new InvalidOperationException("ShopTour: the footer has no shop tab"));
+        await Hand.TapTab(footer, FooterType.Shop);
         await Hand.Until(() => switcher.CurrentUI == UIMessageType.Shop && !UIUtility.Transitioning ? shop : null, "the shop");
         Hand.Log($"the shop is shown; gems {presenter.player?.TotalGem}");
         await Hand.Picture("shop_recommand");
@@ -54,18 +54,52 @@ public sealed class ShopTour : Component
 
         await Hand.Click(bar.lootButton!);
         await Hand.Rest(0.6f);
-        await Draw(presenter, shop, shop.lootBoxUI!.normalBox!, shop.lootBoxUI.normalBox!.Args!.master_id, "gacha_single", GachaStageLayout.OpenAt + 0.35f);
-        await Draw(presenter, shop, shop.lootBoxUI.rareBox10!, ShopUI.TenDrawPresentation, "gacha_ten", GachaStageLayout.FirstSlotAt + (4 * GachaStageLayout.SlotStep));
+        var boxes = shop.lootBoxUI!;
+        if (Gems(presenter) >= Cost(boxes.normalBox!))
+        {
+            await Draw(presenter, shop, boxes.normalBox!.button!, boxes.normalBox.Args!.master_id, "gacha_single", GachaStageLayout.OpenAt + 0.35f);
+        }
+        else if (shop.recommandUI?.beginnerSupportBoxUI is { button: { Interactable: true } beginner })
+        {
+            // A new account's few gems pay for no box: its free beginner draw shows the presentation instead.
+            Hand.Log($"gems {Gems(presenter)}: too few for a box; the beginner box's free draw instead");
+            await Hand.Click(bar.recommandButton!);
+            await Hand.Rest(0.6f);
+            await Draw(presenter, shop, beginner, ShopPresenter.BeginnerPresentation, "gacha_single", GachaStageLayout.OpenAt + 0.35f);
+            await Hand.Click(bar.lootButton!);
+            await Hand.Rest(0.6f);
+        }
+        else
+        {
+            Hand.Log($"gems {Gems(presenter)}: too few for a box and no free draw left; no single draw");
+        }
 
-        await Hand.Click(shop.lootBoxUI.offerRatioButton!);
+        if (Gems(presenter) >= Cost(boxes.rareBox10!))
+        {
+            await Draw(presenter, shop, boxes.rareBox10!.button!, ShopUI.TenDrawPresentation, "gacha_ten", GachaStageLayout.FirstSlotAt + (4 * GachaStageLayout.SlotStep));
+        }
+        else
+        {
+            Hand.Log($"gems {Gems(presenter)}: too few for the ten-draw ({Cost(boxes.rareBox10!)}); no ten-draw");
+        }
+
+        await Hand.Click(boxes.offerRatioButton!);
         var odds = await Hand.Until(() => shop.OpenGachasProbability is { webView: not null } page ? page : null, "the odds page");
         Hand.Log($"the odds page shows {odds.webView!.Blocks.Count} blocks");
         await Hand.Picture("odds");
         await Hand.Click(odds.closeButton!);
         await Hand.Until(() => shop.OpenGachasProbability is null ? shop : null, "the odds page's close");
 
-        Hand.Log($"gems {presenter.player?.TotalGem}; the monster chest costs more");
-        await Hand.Click(shop.lootBoxUI.specialBox!.button!);
+        // The dearest box the gems do not cover, the monster chest first.
+        var unpaid = new[] { (boxes.specialBox, "the monster chest"), (boxes.rareBox10, "the ten-draw"), (boxes.rareBox, "the rare box"), (boxes.normalBox, "the single box") }
+            .FirstOrDefault(b => b.Item1?.Args is not null && Cost(b.Item1) > Gems(presenter));
+        if (unpaid.Item1 is not { button: { } dear })
+        {
+            throw new InvalidOperationException($"ShopTour: gems {Gems(presenter)} pay for every box: no draw to meet the gem-shortage dialog with");
+        }
+
+        Hand.Log($"gems {Gems(presenter)}; {unpaid.Item2} costs more");
+        await Hand.Click(dear);
         var shortage = await Hand.Until(() => Runtime.FindObjectOfType<GemShortageUI>() is { transitionTarget.LocalScale.X: >= 1f } dialog ? dialog : null, "the gem-shortage dialog");
         await Hand.Picture("gem_shortage");
         await Hand.Click(shortage.buyButton!);
@@ -74,8 +108,12 @@ public sealed class ShopTour : Component
         Hand.Log(string.Create(CultureInfo.InvariantCulture, $"the buy answer scrolled to the gems: content at {bar.content!.AnchoredPosition.Y:0}"));
         await Hand.Picture("shop_after_shortage");
         Hand.Log("done; the run ends");
-        Runtime.Quit();
     }
+
+    private static int Gems(ShopPresenter presenter) => presenter.player?.TotalGem ?? 0;
+
+    /// <summary>What a box's draw takes: its sale price while on sale.</summary>
+    private static int Cost(ShopLootBoxItemUI box) => box.Args is { } args ? (args.sale ? args.sale_price : args.price) : int.MaxValue;
 
     protected override void Update()
     {
@@ -94,9 +132,9 @@ public sealed class ShopTour : Component
     }
 
     /// <summary>A draw from the box: a picture mid-way, one at the results, then OK.</summary>
-    private async Task Draw(ShopPresenter presenter, ShopUI shop, ShopLootBoxItemUI box, int presentation, string name, float midway)
+    private async Task Draw(ShopPresenter presenter, ShopUI shop, Button box, int presentation, string name, float midway)
     {
-        await Hand.Click(box.button!);
+        await Hand.Click(box);
         var stage = shop.gachaEffectObj[presentation];
         var director = stage.GetComponent<TimelineDirector>()!;
         await Hand.Until(() => stage.ActiveSelf ? stage : null, name + "'s presentation");

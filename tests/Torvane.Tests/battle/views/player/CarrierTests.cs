@@ -198,7 +198,48 @@ public sealed class CarrierTests : IDisposable
 
         Assert.Equal(8, sensor.GetEnemiesInContact(buffer));
         Assert.Equal(enemies.Take(8).Select(static e => e.SceneObject), buffer);
+        foreach (var enemy in enemies)
+        {
+            sensor.OnTriggerExit(enemy);
+        }
+
         host.Frame();
+        Assert.Equal(0, sensor.GetEnemiesInContact(buffer));
+    }
+
+    /// <summary>
+    /// A ramming copter pushed off by a contact flies back inside the body before the contact
+    /// cooldown is over, and stays there: it is still a contact when the cooldown ends, once,
+    /// however many of its colliders touch, and no longer once it has left or died.
+    /// </summary>
+    [Fact]
+    public void AnEnemyStillInsideTheBodyIsAContactOnEveryLaterReadUntilItLeaves()
+    {
+        var sensor = Runtime.CreateObject("sensor").AddComponent<PlayerCollider>();
+        host.Frame();
+        var copter = Runtime.CreateObject("copter");
+        var rotor = Collider("rotor", SceneLayers.Enemy);
+        var hull = Collider("hull", SceneLayers.Enemy);
+        rotor.SceneObject.AddComponent<RootReference>().Root = copter;
+        hull.SceneObject.AddComponent<RootReference>().Root = copter;
+        var tank = Collider("tank", SceneLayers.Enemy);
+        var buffer = new SceneObject?[4];
+        sensor.OnTriggerEnter(rotor);
+        sensor.OnTriggerEnter(hull);
+        sensor.OnTriggerEnter(tank);
+        host.Frames(60);
+
+        Assert.Equal(2, sensor.GetEnemiesInContact(buffer));
+        Assert.Equal(new[] { copter, tank.SceneObject }, buffer[..2]);
+
+        sensor.OnTriggerExit(rotor);
+        Runtime.Destroy(tank.SceneObject);
+        host.Frame();
+        Array.Clear(buffer);
+        Assert.Equal(1, sensor.GetEnemiesInContact(buffer));
+        Assert.Same(copter, buffer[0]);
+
+        sensor.OnTriggerExit(hull);
         Assert.Equal(0, sensor.GetEnemiesInContact(buffer));
     }
 
