@@ -7,7 +7,8 @@ using P = Torvane.Ingame.Views.UnitParts;
 
 namespace Torvane.Ingame.Views;
 
-public static partial class BossTemplates
+/// <summary>The pieces the fortresses' templates are put together from.</summary>
+internal static class FortressParts
 {
     private const float MarkWidth = 1.2f;
     private const float MarkLength = 90f;
@@ -23,9 +24,9 @@ public static partial class BossTemplates
     /// A laser launcher whose beam flies by the view's own numbers: the fortresses that fire it
     /// without an ammunition record keep these; the others overwrite them with their record's.
     /// </summary>
-    private static LaserLauncher Laser(EnemyTemplates.Kit kit, Transform at, float beamSize, float lifetime)
+    public static LaserLauncher Laser(EnemyTemplates.Kit kit, Transform at, float beamSize, float lifetime)
     {
-        var laser = P.Launcher<LaserLauncher>(at, kit.Projectile("laser"));
+        var laser = P.Launcher<LaserLauncher>(at, kit.Projectile(ProjectileTemplates.Laser));
         laser.ProjectileSize = beamSize;
         laser.Lifetime = lifetime;
         laser.InitialProjectileSpeed = 420f;
@@ -38,7 +39,7 @@ public static partial class BossTemplates
     /// The centre launcher's rocket, one a volley, which flies by these numbers: the salvo's record
     /// brings only its blast. Successive volleys take the angles in turn.
     /// </summary>
-    private static void Volley(RocketLauncher launcher, float lifetime, float speed, float size, ImmutableArray<float> angles)
+    public static void Volley(RocketLauncher launcher, float lifetime, float speed, float size, ImmutableArray<float> angles)
     {
         launcher.Lifetime = lifetime;
         launcher.InitialProjectileSpeed = speed * 0.6f;
@@ -51,9 +52,9 @@ public static partial class BossTemplates
     }
 
     /// <summary>A side launcher of the stationary fortress: homing missiles that climb off the side first.</summary>
-    private static MissileLauncher SalvoLauncher(EnemyTemplates.Kit kit, Transform at, ImmutableArray<float> angles)
+    public static MissileLauncher SalvoLauncher(EnemyTemplates.Kit kit, Transform at, ImmutableArray<float> angles)
     {
-        var launcher = P.Launcher<MissileLauncher>(at, kit.Projectile("missile"));
+        var launcher = P.Launcher<MissileLauncher>(at, kit.Projectile(ProjectileTemplates.Missile));
         launcher.Lifetime = 4f;
         launcher.InitialProjectileSpeed = 40f;
         launcher.FinalProjectileSpeed = 110f;
@@ -68,7 +69,7 @@ public static partial class BossTemplates
     }
 
     /// <summary>The missile warning: orange marks from each launcher, hidden until the salvo is warned of, and each launcher's hit effect.</summary>
-    private static Aegisor3Missile Warning(SceneObject unit, Transform center, Transform left, Transform right)
+    public static Aegisor3Missile Warning(SceneObject unit, Transform center, Transform left, Transform right)
     {
         var marks = unit.Runtime.CreateObject("Missile Warning", unit.Transform);
         MarkLines(marks, center, left, right);
@@ -83,7 +84,7 @@ public static partial class BossTemplates
     }
 
     /// <summary>A scrolling mark from each point along its forward, parented to the holder so that they show and hide with it.</summary>
-    private static void MarkLines(SceneObject holder, params Transform[] from)
+    public static void MarkLines(SceneObject holder, params Transform[] from)
     {
         foreach (var point in from)
         {
@@ -97,14 +98,14 @@ public static partial class BossTemplates
         }
     }
 
-    private static ChargeEffect Charge(Transform muzzle) => new()
+    public static ChargeEffect Charge(Transform muzzle) => new()
     {
         Prefab = EffectTemplates.All.First(static t => t.Address == EffectTemplates.ChargeLaser),
         InstancePoints = [muzzle],
         Scale = new Vector3(6f),
     };
 
-    private static Effect HitEffect(string address, float scale) => new()
+    public static Effect HitEffect(string address, float scale) => new()
     {
         Prefab = EffectTemplates.All.First(t => t.Address == address),
         Scale = new Vector3(scale),
@@ -115,7 +116,7 @@ public static partial class BossTemplates
     /// beams care. The plate stands inside the hull's hit sphere, so the volume reaches out in
     /// front of it: a beam coming at the hull meets the mirror first.
     /// </summary>
-    private static Aegisor2Mirror Mirror(SceneObject node)
+    public static Aegisor2Mirror Mirror(SceneObject node)
     {
         node.Layer = SceneLayers.ForceField;
         var volume = node.AddComponent<BoxCollider>();
@@ -138,5 +139,21 @@ public static partial class BossTemplates
                 Transform.Rotation = point.Rotation;
             }
         }
+    }
+
+    /// <summary>The unit's root on the boss layer with the model at the fortresses' height.</summary>
+    public static (SceneObject Unit, SceneObject Model) Fortress(EnemyTemplates.Kit kit, string id, string model)
+    {
+        var (unit, look) = P.Unit(kit, id, model, BossTemplates.FlightHeight);
+        unit.Layer = SceneLayers.BossEnemy;
+        return (unit, look);
+    }
+
+    /// <summary>The hit body at the hull's centre, on the boss layer.</summary>
+    public static Collider Body(SceneObject unit, float radius)
+    {
+        var body = P.Body(unit, radius, BossTemplates.FlightHeight + 12f);
+        body.SceneObject.Layer = SceneLayers.BossEnemy;
+        return body;
     }
 }

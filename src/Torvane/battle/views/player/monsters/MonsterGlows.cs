@@ -6,20 +6,11 @@ namespace Torvane.Ingame.Views;
 /// <summary>
 /// The monsters' attack and shield visuals, made in code at unit size and scaled by the
 /// carriers: a crescent of radius 1 facing +z for the slash, a shaft from z = 0 to z = 1 of
-/// diameter 1 for a beam, and a bubble of radius 1 for the shield. Each monster's energy has its
-/// own colour.
+/// diameter 1 for a beam, and a bubble of radius 1 for the shield, tinted with each monster's
+/// energy colour (its <see cref="MonsterLook"/>).
 /// </summary>
-internal static class MonsterLooks
+internal static class MonsterGlows
 {
-    private static readonly Dictionary<string, Color32> energy = new(StringComparer.Ordinal)
-    {
-        [PlayerUnitKind.Grumvok] = new(73, 182, 255),
-        [PlayerUnitKind.Trizarn] = new(255, 120, 30),
-        [PlayerUnitKind.Lumivex] = new(92, 242, 255),
-        [PlayerUnitKind.Skarnel] = new(140, 255, 58),
-        [PlayerUnitKind.Vesprin] = new(200, 110, 255),
-    };
-
     private static readonly Lazy<MeshData> crescent = new(BuildCrescent);
     private static readonly Lazy<MeshData> shaft = new(BuildShaft);
     private static readonly Lazy<MeshData> bubble = new(BuildBubble);
@@ -29,8 +20,6 @@ internal static class MonsterLooks
     public static MeshData Shaft => shaft.Value;
 
     public static MeshData Bubble => bubble.Value;
-
-    public static Color32 Energy(string unitId) => energy.TryGetValue(unitId, out var color) ? color : new Color32(255, 255, 255);
 
     /// <summary>Drawn at its own brightness and see-through, tinted by its vertex colours times this colour.</summary>
     public static Material Glow(string name, Color32 color, float alpha) => new(name)
