@@ -13,5 +13,6 @@ source "$(dirname "$0")/frame-stats-common.sh"
 frame_stats_header "monster screen, $frames frames" "$frames"
 for run in $(seq 1 "$runs"); do
   echo "== the monster screen, its model spinning (run $run)"
-  run_host --scene "Monster Screen" --frames "$frames" | grep -E "frame ms|update ms|render ms|passes ms|draw calls|vertices"
+  run_host --scene "Monster Screen" --frames "$frames" | grep -E "frame ms|update ms|render ms|passes ms|main cpu|draw calls|vertices|fragments"
+  slow_frames
 done

@@ -13,5 +13,6 @@ source "$(dirname "$0")/frame-stats-common.sh"
 frame_stats_header "world map, $frames frames" "$frames"
 for run in $(seq 1 "$runs"); do
   echo "== the world map with the globe turning (run $run)"
-  run_host --scene WorldMap --frames "$frames" | grep -E "frame ms|update ms|render ms|passes ms|draw calls|vertices"
+  run_host --scene WorldMap --frames "$frames" | grep -E "frame ms|update ms|render ms|passes ms|main cpu|draw calls|vertices|fragments"
+  slow_frames
 done

@@ -3,8 +3,8 @@ using System.Net;
 
 namespace Torvane.ServerLoad;
 
-/// <summary>What one kind of request does for one player, and whether its reply counts as done.</summary>
-internal sealed record Scenario(string Name, bool Writes, Func<LoadPlayer, HttpRequestMessage> Make, Action<LoadPlayer, HttpStatusCode> Answered);
+/// <summary>What one kind of request does for one player, and what its reply (status and body) changes for the next.</summary>
+internal sealed record Scenario(string Name, bool Writes, Func<LoadPlayer, HttpRequestMessage> Make, Action<LoadPlayer, HttpStatusCode, string> Answered);
 
 /// <summary>Figures of one scenario on one server: the rate and the latency spread of the requests answered in the window.</summary>
 internal sealed record LoadFigures(string Server, string Scenario, int Requests, int Failures, double Rps, double P50Ms, double P99Ms, double WorstMs);
@@ -30,19 +30,20 @@ internal static class LoadRun
                 using var request = scenario.Make(player);
                 var sent = clock.Elapsed;
                 HttpStatusCode status;
+                string text;
                 try
                 {
                     using var reply = await http.SendAsync(request);
-                    await reply.Content.ReadAsByteArrayAsync();
+                    text = await reply.Content.ReadAsStringAsync();
                     status = reply.StatusCode;
                 }
                 catch (HttpRequestException)
                 {
-                    status = 0;
+                    (status, text) = (0, "");
                 }
 
                 var answered = clock.Elapsed;
-                scenario.Answered(player, status);
+                scenario.Answered(player, status, text);
                 if (sent >= measureFrom && answered <= measureTo)
                 {
                     latencies.Add((answered - sent).TotalMilliseconds);

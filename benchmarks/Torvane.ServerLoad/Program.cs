@@ -4,13 +4,14 @@ using Torvane.ServerLoad;
 
 // Load on stand-in servers over loopback, one or more builds side by side in one run:
 //   dotnet run -c Release --project benchmarks/Torvane.ServerLoad -- --server NAME=PATH/Torvane.Server.dll[,CONTENT] [...]
-//   [--concurrency 32] [--seconds 10] [--warm-up 2]
+//   [--concurrency 32] [--seconds 10] [--warm-up 2] [--orbs 300]
 // Each server serves its own content folder ("content" unless named), as its build reads it.
 // benchmarks/server-load.sh builds the servers (this tree's, and another commit's to compare) and runs it.
 var servers = new List<(string Name, string Assembly, string Content)>();
 var concurrency = 32;
 var seconds = 10.0;
 var warmUp = 2.0;
+var orbs = 300;
 for (var i = 0; i < args.Length; i++)
 {
     string Value() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"flag `{args[i]}' needs a value");
@@ -31,6 +32,9 @@ for (var i = 0; i < args.Length; i++)
             break;
         case "--warm-up":
             warmUp = double.Parse(Value(), CultureInfo.InvariantCulture);
+            break;
+        case "--orbs":
+            orbs = int.Parse(Value(), CultureInfo.InvariantCulture);
             break;
         default:
             Console.Error.WriteLine($"Torvane.ServerLoad: unknown flag `{args[i]}'");
@@ -58,21 +62,31 @@ var scenarios = new Scenario[]
 {
     new("GET players/me", false,
         player => player.Request(HttpMethod.Get, "api/v1/players/me"),
-        static (_, _) => { }),
+        static (_, _, _) => { }),
     new("PUT players/me", true,
         player => player.Request(HttpMethod.Put, "api/v1/players/me",
             $$$"""{"player":{"current_player_monster_id":{{{player.Monster}}}}}"""),
-        static (_, _) => { }),
+        static (_, _, _) => { }),
     new("POST shop_items", true,
         player => player.Request(HttpMethod.Post, "api/v1/players/me/shop_items",
-            $$$"""{"player_shop_item":{"shop_item_id":1},"version":{{{player.ShopVersion}}}}"""),
-        static (player, status) =>
+            $$$"""{"player_shop_item":{"shop_item_id":1},"version":{{{player.ShopVersion}}}}""", spend: true),
+        static (player, status, _) =>
         {
             if (status == HttpStatusCode.OK)
             {
                 player.ShopVersion++;
             }
         }),
+
+    // A single draw of a loot box, 30 gems.
+    new("POST gachas", true,
+        player => player.Request(HttpMethod.Post, "api/v1/players/me/gachas", """{"gacha":{"id":2,"ten_continuous":false}}""", spend: true),
+        static (_, _, _) => { }),
+
+    // One part unit fused into one of the player's many orbs.
+    new("POST orbs/fusion", true,
+        player => player.Request(HttpMethod.Post, $"api/v1/players/me/orbs/{player.FusionTarget}/fusion", player.FusionBody, spend: true),
+        static (player, status, reply) => player.Fused(status, reply)),
 };
 
 var running = new List<ServerProcess>();
@@ -86,12 +100,12 @@ try
         var joined = new List<LoadPlayer>();
         for (var i = 0; i < concurrency; i++)
         {
-            var player = await LoadPlayer.JoinAsync(http, server);
+            var player = await LoadPlayer.JoinAsync(http, server, orbs);
             joined.Add(player);
         }
 
         players[server] = joined;
-        Console.WriteLine($"{name}: {server.Address} ({assembly}), {concurrency} players");
+        Console.WriteLine($"{name}: {server.Address} ({assembly}), {concurrency} players of {orbs} orbs each");
     }
 
     var figures = new List<LoadFigures>();

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using System.Reactive;
 using System.Reactive.Subjects;
@@ -35,7 +36,7 @@ public sealed partial class GameRuntime : IDisposable
         Renderer = renderer ?? NullRenderer.Instance;
         inputSource = input;
         Preferences = preferences ?? new Preferences();
-        Lifecycle = new ComponentLifecycle();
+        Lifecycle = new ComponentLifecycle(Profile);
         Objects = new ObjectRegistry(Lifecycle);
         TaskScheduler = new FrameTaskScheduler(Time);
         Scenes = new SceneManager(this);
@@ -49,6 +50,9 @@ public sealed partial class GameRuntime : IDisposable
     public static GameRuntime? CurrentOrNull => (System.Threading.SynchronizationContext.Current as FrameSynchronizationContext)?.Runtime;
 
     public GameTime Time { get; } = new();
+
+    /// <summary>What ran in the last frame, when the host has turned it on (see <see cref="FrameProfile"/>).</summary>
+    public FrameProfile Profile { get; } = new();
 
     public InputState Input { get; } = new();
 
@@ -241,29 +245,52 @@ public sealed partial class GameRuntime : IDisposable
         }
 
         using var current = MakeCurrent();
+        Profile.BeginFrame();
+        var profiling = Profile.Enabled;
+        var mark = profiling ? Stopwatch.GetTimestamp() : 0;
         Time.BeginFrame(unscaledDelta);
 
         Input.BeginFrame(inputSource);
         DeliverApplicationPause();
         Pulse(beforeUpdate);
+        mark = Phase(profiling, "input and physics", mark);
 
         Lifecycle.RunStarts();
+        mark = Phase(profiling, "starts", mark);
         Lifecycle.RunUpdate();
+        mark = Phase(profiling, "update", mark);
         Pulse(everyUpdate);
+        mark = Phase(profiling, "update pulse", mark);
         TaskScheduler.Run(FrameTiming.Update);
         SynchronizationContext.Pump();
+        mark = Phase(profiling, "tasks", mark);
 
         Lifecycle.RunLateUpdate();
         Pulse(everyLateUpdate);
         TaskScheduler.Run(FrameTiming.LateUpdate);
         SynchronizationContext.Pump();
+        mark = Phase(profiling, "late update", mark);
 
         Objects.ProcessDestroys();
         Scenes.ProcessPendingLoad();
         Lifecycle.Compact();
+        mark = Phase(profiling, "destroys and scene loads", mark);
 
         Pulse(beforeRender);
+        mark = Phase(profiling, "layout", mark);
         Renderer.Render(Rendering, Screen);
+        Phase(profiling, "render", mark);
+    }
+
+    private long Phase(bool profiling, string name, long startedAt)
+    {
+        if (!profiling)
+        {
+            return 0;
+        }
+
+        Profile.Phase(name, startedAt);
+        return Stopwatch.GetTimestamp();
     }
 
     /// <summary>Ends the run: the quit signal fires, waiting tasks are cancelled, every object is destroyed.</summary>

@@ -38,6 +38,26 @@ public sealed partial class DesktopSmokeTests : IDisposable
         AssertInked(image, japanese);
     }
 
+    [SkippableFact]
+    public async Task FrameStatsWriteEveryFrameToTheTimesFileAndReportThePercentiles()
+    {
+        Skip.If(!DesktopProcess.HasDisplay && DesktopProcess.XvfbRun is null, "Neither a DISPLAY nor xvfb-run: the desktop host needs an X server");
+        var times = Path.Combine(folder, "times.tsv");
+
+        var run = await DesktopProcess.RunAsync(["--scene", "Placeholder", "--frames", "25", "--frame-times", times], Path.Combine(folder, "data"), needsDisplay: true);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Matches(@"frame ms\s+median [\d.]+\s+p95 [\d.]+\s+p99 [\d.]+\s+max", run.Output);
+        Assert.Contains("compiling ", run.Output);
+        var lines = File.ReadAllLines(times);
+        var columns = lines[0].Split('\t');
+        Assert.Equal(["frame", "at_s", "frame_ms"], columns[..3]);
+        Assert.Equal(26, lines.Length);
+        Assert.All(lines[1..], line => Assert.Equal(columns.Length, line.Split('\t').Length));
+        Assert.Equal(Enumerable.Range(1, 25).Select(n => n.ToString(CultureInfo.InvariantCulture)), lines[1..].Select(line => line.Split('\t')[0]));
+        Assert.All(lines[1..], line => Assert.True(double.Parse(line.Split('\t')[2], CultureInfo.InvariantCulture) > 0, line));
+    }
+
     /// <summary>
     /// The scene's red block stands to the right of the camera's view: if the engine's left-handed
     /// world were drawn without mirroring Z, it would show on the left half.

@@ -3,7 +3,7 @@ namespace Torvane.Desktop.Tests;
 /// <summary>What a player reads on the console: the help, start-up faults in one line each, and no library noise.</summary>
 public sealed class HostConsoleTests : IDisposable
 {
-    private static readonly string[] EveryFlag = ["--frames", "--screenshot", "--scene", "--battle", "--autoplay", "--screenshots", "--frame-stats", "--msaa", "--monster", "--api-host", "--asset-host", "--help"];
+    private static readonly string[] EveryFlag = ["--frames", "--screenshot", "--scene", "--battle", "--autoplay", "--screenshots", "--frame-stats", "--frame-times", "--msaa", "--monster", "--api-host", "--asset-host", "--help"];
 
     private readonly TempFolder folder = new("torvane-console-");
 

@@ -30,7 +30,8 @@ public sealed class RunningServer : IAsyncDisposable
     public ServerHostSettings Settings => new(Host, Host);
 
     public static async Task<RunningServer> StartAsync(
-        string? contentDirectory = null, TimeProvider? clock = null, TempFolder? folder = null, RateLimits? rateLimits = null, ServiceGates? gates = null)
+        string? contentDirectory = null, TimeProvider? clock = null, TempFolder? folder = null, RateLimits? rateLimits = null, ServiceGates? gates = null,
+        bool developmentShortcuts = false)
     {
         folder ??= new TempFolder();
         contentDirectory ??= Repository.ContentDirectory;
@@ -43,6 +44,7 @@ public sealed class RunningServer : IAsyncDisposable
             Clock = clock ?? TimeProvider.System,
             RateLimits = rateLimits ?? new RateLimits(),
             Gates = gates ?? ServiceGates.Open,
+            DevelopmentShortcuts = developmentShortcuts,
         });
         return new RunningServer(server, folder, contentDirectory);
     }

@@ -3,7 +3,7 @@ using System.Globalization;
 using Torvane.ContentGen;
 using Torvane.ContentGen.Models;
 using Torvane.ContentGen.Sounds;
-using Torvane.Engine.Assets;
+using Torvane.Foundation;
 
 // Makes the game's generated content: "sounds", "models", "characters" (the list of every
 // character of the content's texts, for the font) or "all" (the default), with "--seed N"

@@ -1,5 +1,5 @@
 using Torvane.CutScenes;
-using Torvane.Engine.Assets;
+using Torvane.Foundation;
 
 // Writes the cut-scene layouts into the content folder (or the folder given):
 //   dotnet run --project tools/Torvane.CutScenes [-- CONTENT_DIR]

@@ -1,4 +1,4 @@
-using Torvane.Engine.Assets;
+using Torvane.Foundation;
 using Torvane.Layouts;
 
 // Writes the area layouts of content/layouts from the parameters beside this program: the same

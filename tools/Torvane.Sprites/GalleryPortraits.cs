@@ -1,7 +1,7 @@
 using System.Numerics;
-using Torvane.Engine.Assets;
 using Torvane.Engine.Models;
 using Torvane.Engine.Rendering;
+using Torvane.Foundation;
 
 namespace Torvane.Sprites;
 

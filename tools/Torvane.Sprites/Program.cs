@@ -1,4 +1,4 @@
-using Torvane.Engine.Assets;
+using Torvane.Foundation;
 using Torvane.Sprites;
 
 // Writes the sprite files into the content folder (or the folder given):

@@ -63,10 +63,10 @@ internal sealed class DataFolderLock : IDisposable
     }
 
     public static string InUse(string dataFolder) =>
-        $"Torvane.Desktop: the data folder `{dataFolder}' is in use by another game (it holds `{FileName}'); close that game first, or set {Engine.Storage.DataFolder.OverrideVariable} to another folder";
+        $"Torvane.Desktop: the data folder `{dataFolder}' is in use by another game (it holds `{FileName}'); close that game first, or set {Foundation.DataFolder.OverrideVariable} to another folder";
 
     public static string Unusable(string dataFolder, string reason) =>
-        $"Torvane.Desktop: the lock file `{FileName}' of the data folder `{dataFolder}' cannot be opened ({reason}); remove it, or set {Engine.Storage.DataFolder.OverrideVariable} to another folder";
+        $"Torvane.Desktop: the lock file `{FileName}' of the data folder `{dataFolder}' cannot be opened ({reason}); remove it, or set {Foundation.DataFolder.OverrideVariable} to another folder";
 
     public void Dispose() => file.Dispose();
 }

@@ -6,7 +6,6 @@ using Torvane.Desktop.Audio;
 using Torvane.Desktop.Input;
 using Torvane.Desktop.Rendering;
 using Torvane.Engine;
-using Torvane.Engine.Assets;
 using Torvane.Engine.Audio;
 using Torvane.Engine.Diagnostics;
 using Torvane.Engine.Input;
@@ -14,6 +13,7 @@ using Torvane.Engine.Scene;
 using Torvane.Engine.Storage;
 using Torvane.Engine.Tasks;
 using Torvane.Engine.UI.Text;
+using Torvane.Foundation;
 using Torvane.Ingame;
 using Torvane.Showcases;
 
@@ -46,6 +46,7 @@ internal sealed class DesktopHost(HostOptions options)
     {
         // First, so that a signal during the start-up still ends the run at its first frame.
         using var signals = new QuitSignals();
+        ProtocolLogBridge.Plug();
         if (DataFolderCheck.Open(Console.Error) is not { } dataFolder)
         {
             return 1;
@@ -126,7 +127,7 @@ internal sealed class DesktopHost(HostOptions options)
             // A scripted run reads its input from the script, not from the window.
             IInputSource input = options.Autoplay ? script : new RaylibInput();
             runtime = new GameRuntime(renderer, input, Preferences.InFolder(dataFolder));
-            TvLanguage.LoadOverride(runtime.Preferences);
+            LanguageChoice.Load(runtime.Preferences);
             server.TellAboutRepairs(runtime);
             if (audio)
             {
@@ -184,10 +185,16 @@ internal sealed class DesktopHost(HostOptions options)
     {
         var frameRate = int.MinValue;
         var frame = 0;
-        var stats = options.FrameStats ? new FrameStats() : null;
-        if (stats is not null && !renderer.StartCountingFragments())
+        using var stats = options.FrameStats ? new FrameStats(options.FrameTimesPath is { } timesPath ? new StreamWriter(timesPath) : null) : null;
+        using var frameLines = stats is not null ? FrameLogLines.Listen() : null;
+        if (stats is not null)
         {
-            DebugLog.Log("Frame stats: the GL driver has no pipeline-statistics queries, fragments are not counted");
+            runtime.Profile.Enabled = true;
+            renderer.Profile = runtime.Profile;
+            if (!renderer.StartCountingFragments())
+            {
+                DebugLog.Log("Frame stats: the GL driver has no pipeline-statistics queries, fragments are not counted");
+            }
         }
 
         var firstFrame = Stopwatch.GetTimestamp();
@@ -209,16 +216,20 @@ internal sealed class DesktopHost(HostOptions options)
             var last = frame == options.Frames;
             renderer.ReportTexts = last;
 
+            frameLines?.Clear();
             var started = Stopwatch.GetTimestamp();
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             var jitBefore = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
+            var methodsBefore = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
             var pausedBefore = GC.GetTotalPauseDuration();
+            var (mainCpuBefore, allCpuBefore) = stats is not null ? (CpuClock.ThreadMs(), CpuClock.ProcessMs()) : (0, 0);
             Raylib.BeginDrawing();
             // The first frame after a stall reports the stall; the runtime's clock cuts it to its maximum delta.
             // A scripted run steps a fixed 1/30 s, so that it plays the same however fast it is drawn.
             runtime.Step(options.Autoplay ? ScriptedStep : Raylib.GetFrameTime());
             var stepped = Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
+            var swapped = Stopwatch.GetTimestamp();
             SaveCaptures(runtime);
             if (stats is not null)
             {
@@ -233,14 +244,21 @@ internal sealed class DesktopHost(HostOptions options)
                     GC.GetAllocatedBytesForCurrentThread() - allocatedBefore,
                     renderer.PassNames,
                     renderer.LastVerticesByPass,
-                    renderer.Fragments?.Latest);
+                    renderer.Fragments?.Latest)
+                {
+                    MicrosecondsByPass = renderer.LastMicrosecondsByPass,
+                    CompileMs = (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - jitBefore).TotalMilliseconds,
+                    CompiledMethods = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - methodsBefore,
+                    CollectMs = (GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds,
+                    MainCpuMs = CpuClock.ThreadMs() - mainCpuBefore,
+                    AllCpuMs = CpuClock.ProcessMs() - allCpuBefore,
+                };
                 var at = Stopwatch.GetElapsedTime(firstFrame, started).TotalSeconds;
                 stats.Add(sample, at);
-                if (FrameStats.IsHitch(sample, at))
+                if (FrameStats.IsSlow(sample, at))
                 {
-                    var jitMs = (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - jitBefore).TotalMilliseconds;
-                    var pausedMs = (GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds;
-                    DebugLog.Log(FormattableString.Invariant($"Frame stats: frame {frame} took {frameMs:F0} ms (update {updateMs:F0} ms, compiling {jitMs:F0} ms, collecting {pausedMs:F0} ms), {StartupClock.SinceProcessStart():F2} s after the process started"));
+                    var swapMs = Stopwatch.GetElapsedTime(stepped, swapped).TotalMilliseconds;
+                    DebugLog.Log(FormattableString.Invariant($"Frame stats: frame {frame} took {frameMs:F0} ms (update {updateMs:F0} ms, compiling {sample.CompileMs:F0} ms in {sample.CompiledMethods} methods, collecting {sample.CollectMs:F0} ms, allocating {sample.AllocatedBytes / 1048576d:F1} MB), {StartupClock.SinceProcessStart():F2} s after the process started: {runtime.Profile.Describe()}, swap {swapMs:F1}{frameLines!.Describe()}"));
                 }
             }
 

@@ -18,6 +18,13 @@ internal sealed class EmbeddedServer : IDisposable
 
     private static readonly TimeSpan WarmUpTimeout = TimeSpan.FromSeconds(10);
 
+    /// <summary>The debug console's developer commands reach the embedded server only in a debug build, which has the console.</summary>
+#if DEBUG
+    private const bool DebugBuild = true;
+#else
+    private const bool DebugBuild = false;
+#endif
+
     private readonly Task<StandInServer>? starting;
 
     private EmbeddedServer(Task<StandInServer>? starting) => this.starting = starting;
@@ -44,6 +51,7 @@ internal sealed class EmbeddedServer : IDisposable
             Port = 0,
             AccessPoints = [new AccessPoint(BuildVersion.Load().version, settings.ApiHost)],
             Gates = ServiceGates.FromEnvironment(),
+            DevelopmentShortcuts = DebugBuild,
         };
 
         // The asset host is this process: no network is needed to reach it.

@@ -9,9 +9,11 @@ namespace Torvane.Desktop.Hosting;
 /// most of its work), the passes alone (the draw calls submitted), with the draw calls, vertices
 /// and fragments of each frame, the bytes the main thread allocated, the garbage collections, and
 /// the worst frames once the run is a second old (a hitch a player sees). The first frames load
-/// fonts and scenes and are left out.
+/// fonts and scenes and are left out. Given a writer, every frame goes to it as one tab-separated
+/// line (<see cref="TimesHeader"/>), the warm-up frames too, for percentiles and lists of slow
+/// frames over a whole run.
 /// </summary>
-internal sealed class FrameStats
+internal sealed class FrameStats(TextWriter? times = null) : IDisposable
 {
     public const int WarmUpFrames = 10;
 
@@ -20,6 +22,12 @@ internal sealed class FrameStats
 
     /// <summary>A settled frame longer than this is a hitch that a player sees.</summary>
     public const double HitchMs = 100;
+
+    /// <summary>A settled frame longer than this is named in the log with what ran in it: three frames of a 60 Hz display missed.</summary>
+    public const double SlowMs = 50;
+
+    /// <summary>The columns of the frame-times file, in order.</summary>
+    public const string TimesHeader = "frame\tat_s\tframe_ms\tupdate_ms\trender_ms\tcompile_ms\tcompiled\tcollect_ms\talloc_kb\tdraw_calls\tvertices\tfragments\tmain_cpu_ms\tall_cpu_ms";
 
     private const int WorstShown = 3;
 
@@ -30,13 +38,19 @@ internal sealed class FrameStats
     private readonly List<double> drawCalls = [];
     private readonly List<double> vertices = [];
     private readonly List<double> allocated = [];
+    private readonly List<double> compiling = [];
+    private readonly List<double> mainCpu = [];
+    private readonly List<double> allCpu = [];
     private readonly List<double> fragments = [];
     private readonly Dictionary<string, List<double>> fragmentsByPass = [];
     private readonly Dictionary<string, List<double>> verticesByPass = [];
+    private readonly Dictionary<string, List<double>> timeByPass = [];
     private readonly List<(double Ms, int Frame, double At)> settled = [];
     private readonly int[] collectionsAtStart = [GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)];
     private readonly TimeSpan pauseAtStart = GC.GetTotalPauseDuration();
     private int seen;
+    private double compiledMs;
+    private long compiledMethods;
 
     public int Count => frames.Count;
 
@@ -44,6 +58,18 @@ internal sealed class FrameStats
     public void Add(in Sample sample, double at)
     {
         seen++;
+        var fragmentSum = sample.Fragments?.Sum() ?? -1;
+        if (times is not null)
+        {
+            if (seen == 1)
+            {
+                times.WriteLine(TimesHeader);
+            }
+
+            times.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{seen}\t{at:F3}\t{sample.FrameMs:F2}\t{sample.UpdateMs:F2}\t{sample.FrameMs - sample.UpdateMs:F2}\t{sample.CompileMs:F2}\t{sample.CompiledMethods}\t{sample.CollectMs:F2}\t{sample.AllocatedBytes / 1024d:F1}\t{sample.DrawCalls}\t{sample.Vertices}\t{fragmentSum}\t{sample.MainCpuMs:F2}\t{sample.AllCpuMs:F2}"));
+        }
+
         if (at >= SettledAfterSeconds)
         {
             settled.Add((sample.FrameMs, seen, at));
@@ -61,11 +87,21 @@ internal sealed class FrameStats
         drawCalls.Add(sample.DrawCalls);
         vertices.Add(sample.Vertices);
         allocated.Add(sample.AllocatedBytes / 1024d);
+        compiling.Add(sample.CompileMs);
+        mainCpu.Add(sample.MainCpuMs);
+        allCpu.Add(sample.AllCpuMs);
+        compiledMs += sample.CompileMs;
+        compiledMethods += sample.CompiledMethods;
         if (sample.PassNames is { } names)
         {
             if (sample.VerticesByPass is { } vertexCounts)
             {
                 AddByPass(verticesByPass, names, vertexCounts);
+            }
+
+            if (sample.MicrosecondsByPass is { } micros)
+            {
+                AddByPass(timeByPass, names, micros);
             }
 
             if (sample.Fragments is { } byPass)
@@ -77,6 +113,11 @@ internal sealed class FrameStats
 
     public static bool IsHitch(in Sample sample, double at) => at >= SettledAfterSeconds && sample.FrameMs > HitchMs;
 
+    /// <summary>A settled frame that the log names with what ran in it.</summary>
+    public static bool IsSlow(in Sample sample, double at) => at >= SettledAfterSeconds && sample.FrameMs > SlowMs;
+
+    public void Dispose() => times?.Dispose();
+
     /// <summary>The report: one line per measure with its median, 95th percentile and maximum.</summary>
     public string Report()
     {
@@ -87,10 +128,13 @@ internal sealed class FrameStats
             return text.ToString();
         }
 
-        Line(text, "frame ms", frames, "F2");
+        Line(text, "frame ms", frames, "F2", withP99: true);
         Line(text, "update ms", updates, "F2");
         Line(text, "render ms", renders, "F2");
         Line(text, "passes ms", passes, "F2");
+        ByPass(text, "time (us)", timeByPass);
+        Line(text, "main cpu", mainCpu, "F2");
+        Line(text, "all cpu", allCpu, "F2");
         Line(text, "draw calls", drawCalls, "F0");
         Line(text, "vertices", vertices, "F0");
         ByPass(text, "vertices", verticesByPass);
@@ -101,6 +145,8 @@ internal sealed class FrameStats
         }
 
         Line(text, "alloc KB", allocated, "F1");
+        Line(text, "compile ms", compiling, "F2");
+        text.Append(CultureInfo.InvariantCulture, $"\n  compiling  {compiledMs:F0} ms in all, {compiledMethods} methods");
         var collections = string.Join('/', Enumerable.Range(0, 3).Select(generation => GC.CollectionCount(generation) - collectionsAtStart[generation]));
         text.Append(CultureInfo.InvariantCulture, $"\n  collections (gen 0/1/2) {collections}, paused {(GC.GetTotalPauseDuration() - pauseAtStart).TotalMilliseconds:F0} ms");
         text.Append(CultureInfo.InvariantCulture, $"\n  worst frames after {SettledAfterSeconds:F0} s:");
@@ -108,6 +154,8 @@ internal sealed class FrameStats
         {
             text.Append(CultureInfo.InvariantCulture, $" {ms:F1} ms (frame {frame}, {at:F1} s)");
         }
+
+        text.Append(CultureInfo.InvariantCulture, $"\n  slow frames after {SettledAfterSeconds:F0} s: {settled.Count(static entry => entry.Ms > SlowMs)} over {SlowMs:F0} ms, {settled.Count(static entry => entry.Ms > HitchMs)} over {HitchMs:F0} ms");
 
         return text.ToString();
     }
@@ -143,11 +191,17 @@ internal sealed class FrameStats
         }
     }
 
-    private static void Line(StringBuilder text, string name, List<double> values, string format)
+    private static void Line(StringBuilder text, string name, List<double> values, string format, bool withP99 = false)
     {
         var sorted = values.Order().ToArray();
-        text.Append('\n').Append(CultureInfo.InvariantCulture,
-            $"  {name,-10} median {Percentile(sorted, 0.5).ToString(format, CultureInfo.InvariantCulture)}  p95 {Percentile(sorted, 0.95).ToString(format, CultureInfo.InvariantCulture)}  max {sorted[^1].ToString(format, CultureInfo.InvariantCulture)}");
+        string At(double share) => Percentile(sorted, share).ToString(format, CultureInfo.InvariantCulture);
+        text.Append('\n').Append(CultureInfo.InvariantCulture, $"  {name,-10} median {At(0.5)}  p95 {At(0.95)}");
+        if (withP99)
+        {
+            text.Append(CultureInfo.InvariantCulture, $"  p99 {At(0.99)}");
+        }
+
+        text.Append(CultureInfo.InvariantCulture, $"  max {sorted[^1].ToString(format, CultureInfo.InvariantCulture)}");
     }
 
     private static double Median(List<double> values) => Percentile([.. values.Order()], 0.5);
@@ -157,5 +211,24 @@ internal sealed class FrameStats
         sorted[Math.Clamp((int)Math.Ceiling(share * sorted.Length) - 1, 0, sorted.Length - 1)];
 
     /// <summary>What one frame cost; the fragments per pass when counted, in the order of the names.</summary>
-    public readonly record struct Sample(double FrameMs, double UpdateMs, double PassMs, int DrawCalls, long Vertices, long AllocatedBytes, IReadOnlyList<string>? PassNames = null, long[]? VerticesByPass = null, long[]? Fragments = null);
+    public readonly record struct Sample(double FrameMs, double UpdateMs, double PassMs, int DrawCalls, long Vertices, long AllocatedBytes, IReadOnlyList<string>? PassNames = null, long[]? VerticesByPass = null, long[]? Fragments = null)
+    {
+        /// <summary>The microseconds of each pass, in the order of the names.</summary>
+        public long[]? MicrosecondsByPass { get; init; }
+
+        /// <summary>Milliseconds the main thread spent compiling code on first use.</summary>
+        public double CompileMs { get; init; }
+
+        /// <summary>Methods the main thread compiled.</summary>
+        public long CompiledMethods { get; init; }
+
+        /// <summary>Milliseconds the garbage collector paused the process.</summary>
+        public double CollectMs { get; init; }
+
+        /// <summary>CPU milliseconds the frame loop's thread spent on the frame (the wait for the renderer's workers not included).</summary>
+        public double MainCpuMs { get; init; }
+
+        /// <summary>CPU milliseconds every thread of the process spent during the frame (the renderer's workers included).</summary>
+        public double AllCpuMs { get; init; }
+    }
 }

@@ -41,6 +41,7 @@ internal sealed record HostOptions(int? Frames = null, string? ScreenshotPath = 
         new("--options-gallery-tour", null, "with --autoplay: once home, the scripted player opens the options from the menu, drags the music slider, opens each document page, redeems a wrong and a right promotion code, cancels the data reset and goes home with Escape, then the run ends", static (options, _) => options with { OptionsGalleryTour = true }),
         new("--screenshots", "FOLDER", "save the pictures the game asks for (the start-up screens and the battle's moments under --autoplay) into the folder", static (options, args) => options with { ScreenshotsFolder = Path.GetFullPath(args.Value()) }),
         new("--frame-stats", null, "print frame-time statistics when the run ends (the frame rate is then not capped)", static (options, _) => options with { FrameStats = true }),
+        new("--frame-times", "FILE", "with --frame-stats: also write every frame's time, its parts, compile time and allocations to FILE, one tab-separated line a frame", static (options, args) => options with { FrameStats = true, FrameTimesPath = Path.GetFullPath(args.Value()) }),
         new("--msaa", null, "smooth edges with 4x multisampling (costly on software GL)", static (options, _) => options with { Msaa = true }),
         new("--window", "WIDTHxHEIGHT", "open the window at that size instead of 1280x720", static (options, args) => options with { WindowSize = ParseWindowSize(args.Value()) }),
         new("--monster", "NAME", $"the monster of the monster viewer scene: {string.Join(", ", PlayerUnitKind.Names)}", static (options, args) =>
@@ -108,6 +109,9 @@ internal sealed record HostOptions(int? Frames = null, string? ScreenshotPath = 
 
     /// <summary>Print frame-time statistics when the run ends (the frame rate is then not capped).</summary>
     public bool FrameStats { get; init; }
+
+    /// <summary>Where every frame's times are written as tab-separated lines; none keeps only the report.</summary>
+    public string? FrameTimesPath { get; init; }
 
     /// <summary>Draw with 4x multisampling. Off by default: on software GL it costs more than the game's own frame.</summary>
     public bool Msaa { get; init; }

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Raylib_cs;
 using Torvane.Desktop.Rendering.Passes;
+using Torvane.Engine.Diagnostics;
 using Torvane.Engine.Rendering;
 using Camera = Torvane.Engine.Rendering.Camera;
 
@@ -21,6 +22,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         passes = RenderPassCatalog.Create(services);
         PassNames = [.. passes.Select(static pass => pass.GetType().Name.Replace("Pass", string.Empty, StringComparison.Ordinal))];
         LastVerticesByPass = new long[passes.Count];
+        LastMicrosecondsByPass = new long[passes.Count];
     }
 
     /// <inheritdoc cref="RenderServices.ReportTexts"/>
@@ -30,6 +32,9 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         set => services.ReportTexts = value;
     }
 
+    /// <summary>Where each pass's time goes while set and enabled, so that a slow frame names the pass that made it slow.</summary>
+    public FrameProfile? Profile { get; set; }
+
     /// <summary>Counts each pass's fragments while set (see <see cref="StartCountingFragments"/>).</summary>
     public FragmentCounter? Fragments { get; private set; }
 
@@ -38,6 +43,9 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
 
     /// <summary>The vertices each pass submitted in the frame drawn last, in the order of <see cref="PassNames"/>.</summary>
     public long[] LastVerticesByPass { get; }
+
+    /// <summary>The microseconds each pass took (its preparation and its drawing) in the frame drawn last, in the order of <see cref="PassNames"/>.</summary>
+    public long[] LastMicrosecondsByPass { get; }
 
     /// <summary>The counters of the frame drawn last.</summary>
     public (int DrawCalls, long Vertices) LastFrame { get; private set; }
@@ -65,9 +73,16 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         // A minimised window has no area, and a projection of zero width has no inverse.
         var drawsWorld = camera is not null && screen.Width > 0 && screen.Height > 0;
         var frame = new RenderFrame { Registry = registry, Screen = screen, Services = services, Camera = drawsWorld ? camera : null };
-        foreach (var pass in passes)
+        var profiling = Profile is { Enabled: true };
+        for (var i = 0; i < passes.Count; i++)
         {
-            pass.Prepare(frame);
+            var passStarted = Stopwatch.GetTimestamp();
+            passes[i].Prepare(frame);
+            LastMicrosecondsByPass[i] = (long)Stopwatch.GetElapsedTime(passStarted).TotalMicroseconds;
+            if (profiling)
+            {
+                Profile!.Ran(passes[i].GetType(), nameof(IRenderPass.Prepare), passStarted);
+            }
         }
 
         services.Font.Commit();
@@ -110,7 +125,14 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
 
             Fragments?.Begin(i);
             var before = frame.Vertices;
+            var passStarted = Stopwatch.GetTimestamp();
             pass.Draw(frame);
+            LastMicrosecondsByPass[i] += (long)Stopwatch.GetElapsedTime(passStarted).TotalMicroseconds;
+            if (Profile is { Enabled: true })
+            {
+                Profile.Ran(pass.GetType(), nameof(IRenderPass.Draw), passStarted);
+            }
+
             LastVerticesByPass[i] = frame.Vertices - before;
             Fragments?.End(i);
         }

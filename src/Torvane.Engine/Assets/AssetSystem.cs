@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Torvane.Engine.Tasks;
+using Torvane.Foundation;
 
 namespace Torvane.Engine.Assets;
 

@@ -1,6 +1,10 @@
 namespace Torvane.Engine.Assets;
 
-/// <summary>A file under the content folder, read off the main thread and decoded into the requested type.</summary>
+/// <summary>
+/// A file under the content folder, read and decoded into the requested type off the main
+/// thread: a city's layout or a model takes tens of milliseconds to decode, which the frame loop
+/// would otherwise spend in one frame. Decoders read only the bytes they are given.
+/// </summary>
 public sealed class FileAssetSource(string path, AssetDecoders decoders) : IAssetSource
 {
     public string Path { get; } = path ?? throw new ArgumentNullException(nameof(path));
@@ -12,8 +16,8 @@ public sealed class FileAssetSource(string path, AssetDecoders decoders) : IAsse
             throw AssetErrors.WrongType(address, type);
         }
 
-        var bytes = await File.ReadAllBytesAsync(Path, token);
-        return decoders.Decode(address, bytes, type);
+        // Read and decoded in one trip through the pool: the caller resumes on its thread once, as for a read alone.
+        return await Task.Run(async () => decoders.Decode(address, await File.ReadAllBytesAsync(Path, token), type), token);
     }
 
     public void Unload(object asset)

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics;
 using System.Reflection;
 using Torvane.Engine.Diagnostics;
 
@@ -9,7 +10,7 @@ namespace Torvane.Engine.Scene;
 /// built, new components wait, so that Awake sees the whole tree, as a built object would be
 /// seen if it had been loaded in one piece.
 /// </summary>
-internal sealed class ComponentLifecycle
+internal sealed class ComponentLifecycle(FrameProfile profile)
 {
     private static readonly ConcurrentDictionary<(Type, string), bool> Overrides = new();
 
@@ -72,7 +73,7 @@ internal sealed class ComponentLifecycle
         if (active && !component.HasAwoken)
         {
             component.HasAwoken = true;
-            Invoke(component, static c => c.Awake());
+            Invoke(component, static c => c.Awake(), nameof(Component.Awake));
             active = owner.IsAlive && owner.ActiveInHierarchy && component.IsAlive;
         }
 
@@ -85,12 +86,12 @@ internal sealed class ComponentLifecycle
                 pendingStart.Add(component);
             }
 
-            Invoke(component, static c => c.OnEnable());
+            Invoke(component, static c => c.OnEnable(), nameof(Component.OnEnable));
         }
         else if (!shouldRun && component.IsEnabledState)
         {
             component.IsEnabledState = false;
-            Invoke(component, static c => c.OnDisable());
+            Invoke(component, static c => c.OnDisable(), nameof(Component.OnDisable));
         }
     }
 
@@ -161,7 +162,7 @@ internal sealed class ComponentLifecycle
             if (component.IsAlive && component.IsEnabledState && !component.HasStarted)
             {
                 component.HasStarted = true;
-                Invoke(component, static c => c.Start());
+                Invoke(component, static c => c.Start(), nameof(Component.Start));
             }
         }
     }
@@ -174,7 +175,7 @@ internal sealed class ComponentLifecycle
             var component = all[i];
             if (component.WantsUpdate && component.IsEnabledState && component.HasStarted && component.IsAlive)
             {
-                Invoke(component, static c => c.Update());
+                Invoke(component, static c => c.Update(), nameof(Component.Update));
             }
         }
     }
@@ -187,7 +188,7 @@ internal sealed class ComponentLifecycle
             var component = all[i];
             if (component.WantsLateUpdate && component.IsEnabledState && component.HasStarted && component.IsAlive)
             {
-                Invoke(component, static c => c.LateUpdate());
+                Invoke(component, static c => c.LateUpdate(), nameof(Component.LateUpdate));
             }
         }
     }
@@ -203,12 +204,12 @@ internal sealed class ComponentLifecycle
         if (component.IsEnabledState)
         {
             component.IsEnabledState = false;
-            Invoke(component, static c => c.OnDisable());
+            Invoke(component, static c => c.OnDisable(), nameof(Component.OnDisable));
         }
 
         if (component.HasAwoken)
         {
-            Invoke(component, static c => c.OnDestroy());
+            Invoke(component, static c => c.OnDestroy(), nameof(Component.OnDestroy));
         }
 
         component.MarkDestroyed();
@@ -242,8 +243,9 @@ internal sealed class ComponentLifecycle
         }
     }
 
-    private static void Invoke(Component component, Action<Component> callback)
+    private void Invoke(Component component, Action<Component> callback, string name)
     {
+        var startedAt = profile.Enabled ? Stopwatch.GetTimestamp() : 0;
         try
         {
             callback(component);
@@ -251,6 +253,11 @@ internal sealed class ComponentLifecycle
         catch (Exception exception)
         {
             DebugLog.Exception(exception);
+        }
+
+        if (startedAt != 0)
+        {
+            profile.Ran(component.GetType(), name, startedAt);
         }
     }
 

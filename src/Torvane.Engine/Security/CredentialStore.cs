@@ -3,6 +3,7 @@ using System.Text;
 using System.Text.Json;
 using Torvane.Engine.Diagnostics;
 using Torvane.Engine.Storage;
+using Torvane.Foundation;
 
 namespace Torvane.Engine.Security;
 

@@ -1,4 +1,6 @@
+using System.Diagnostics;
 using Torvane.Engine.Diagnostics;
+using Torvane.Foundation;
 
 namespace Torvane.Engine.Tasks;
 
@@ -7,7 +9,7 @@ namespace Torvane.Engine.Tasks;
 /// loop is posted here and runs when the loop pumps the queue, so game code never resumes on a
 /// pool thread, whoever completed the task (a web request, a worker).
 /// </summary>
-public sealed class FrameSynchronizationContext : SynchronizationContext
+public sealed class FrameSynchronizationContext : SynchronizationContext, IGameLoopContext
 {
     private readonly object gate = new();
     private Queue<(SendOrPostCallback Callback, object? State)> queue = new();
@@ -20,6 +22,8 @@ public sealed class FrameSynchronizationContext : SynchronizationContext
     }
 
     public GameRuntime Runtime { get; }
+
+    object IGameLoopContext.Game => Runtime;
 
     public int MainThreadId { get; internal set; }
 
@@ -82,6 +86,7 @@ public sealed class FrameSynchronizationContext : SynchronizationContext
             while (batch.Count > 0)
             {
                 var (callback, state) = batch.Dequeue();
+                var startedAt = Runtime.Profile.Enabled ? Stopwatch.GetTimestamp() : 0;
                 try
                 {
                     callback(state);
@@ -89,6 +94,11 @@ public sealed class FrameSynchronizationContext : SynchronizationContext
                 catch (Exception exception)
                 {
                     DebugLog.Exception(exception);
+                }
+
+                if (startedAt != 0)
+                {
+                    Runtime.Profile.RanPosted(callback, state, startedAt);
                 }
             }
         }

@@ -1,5 +1,5 @@
 using System.Runtime.CompilerServices;
-using Torvane.Engine;
+using Torvane.Foundation;
 
 namespace Torvane.Common;
 
@@ -10,7 +10,7 @@ namespace Torvane.Common;
 /// </summary>
 public sealed class RuntimeValue<T>(T initial)
 {
-    private readonly ConditionalWeakTable<GameRuntime, StrongBox<T>> values = new();
+    private readonly ConditionalWeakTable<object, StrongBox<T>> values = new();
     private readonly StrongBox<T> outside = new(initial);
 
     public T Value
@@ -20,5 +20,5 @@ public sealed class RuntimeValue<T>(T initial)
     }
 
     private StrongBox<T> Box =>
-        GameRuntime.CurrentOrNull is { } runtime ? values.GetValue(runtime, _ => new StrongBox<T>(initial)) : outside;
+        GameLoop.Current is { } game ? values.GetValue(game, _ => new StrongBox<T>(initial)) : outside;
 }

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
-using Torvane.Engine.Diagnostics;
 
 namespace Torvane.Common;
 
@@ -25,7 +24,7 @@ public static partial class MasterTableUtility
             var index = int.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture);
             if (index >= values.Length)
             {
-                DebugLog.Warning($"{where}: the text `{text}' has a placeholder {{{index}}} but only {values.Length} values; it is shown unfilled");
+                ProtocolLog.Warning($"{where}: the text `{text}' has a placeholder {{{index}}} but only {values.Length} values; it is shown unfilled");
                 return match.Value;
             }
 

@@ -1,4 +1,4 @@
-using Torvane.Engine.Storage;
+using Torvane.Foundation;
 
 namespace Torvane.Common;
 

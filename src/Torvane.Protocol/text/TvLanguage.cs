@@ -1,5 +1,4 @@
 using System.Globalization;
-using Torvane.Engine.Storage;
 
 namespace Torvane.Common;
 
@@ -31,31 +30,6 @@ public static class TvLanguage
         return culture.TwoLetterISOLanguageName == JAPANESE ? JAPANESE : ENGLISH;
     }
 
-    /// <summary>Takes the stored choice; a value that is neither language is no choice.</summary>
-    public static void LoadOverride(Preferences preferences)
-    {
-        ArgumentNullException.ThrowIfNull(preferences);
-        var stored = preferences.GetString(PreferenceKey);
-        Override = stored is JAPANESE or ENGLISH ? stored : null;
-    }
-
-    /// <summary>Stores the player's choice, or none to follow the system again; it counts from the next start of the texts.</summary>
-    public static void StoreOverride(Preferences preferences, string? language)
-    {
-        ArgumentNullException.ThrowIfNull(preferences);
-        if (language is null)
-        {
-            preferences.DeleteKey(PreferenceKey);
-        }
-        else if (language is JAPANESE or ENGLISH)
-        {
-            preferences.SetString(PreferenceKey, language);
-        }
-        else
-        {
-            throw new ArgumentOutOfRangeException(nameof(language), language, "Neither `ja' nor `en'");
-        }
-
-        Override = language;
-    }
+    /// <summary>Takes the stored choice (the game keeps it in its preferences); a value that is neither language is no choice.</summary>
+    public static void LoadOverride(string? stored) => Override = stored is JAPANESE or ENGLISH ? stored : null;
 }

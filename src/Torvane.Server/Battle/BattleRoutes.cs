@@ -40,8 +40,15 @@ internal static class BattleRoutes
                 throw Refusal.Unprocessable($"section `{section.id}' is locked");
             }
 
+            // A clear comes from the battle of its section, once per area; only a developer's shortcut
+            // (see StandInServerOptions.DevelopmentShortcuts) records one without a battle.
             var battle = Battles.Current(request);
             var inBattle = battle is not null && battle.SectionId == section.id;
+            if (!inBattle && !game.DevelopmentShortcuts)
+            {
+                throw Refusal.Unprocessable($"area `{areaId}' is not in the battle of a section entered");
+            }
+
             if (inBattle && Battles.AreaCleared(request, areaId))
             {
                 throw Refusal.Conflict($"area `{areaId}' is already cleared in this battle");
@@ -55,7 +62,7 @@ internal static class BattleRoutes
                 r => new PlayerAreaHistories.PlayerAreaHistory { id = r.GetInt32(0), area_id = r.GetInt32(1), created_at = r.GetString(2) },
                 ("$area", areaId))[0];
 
-            // A clear reported outside a battle of its section (a developer's shortcut) records the clear only.
+            // A developer's shortcut outside a battle records the clear only.
             var exp = 0;
             var levels = Array.Empty<PlayerAreaHistories.PlayerLevel>();
             if (inBattle)

@@ -12,7 +12,7 @@ internal sealed class Database
 {
     public const int BusyTimeoutMs = 5000;
 
-    private const int SchemaVersion = 2;
+    private const int SchemaVersion = 3;
     private const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
 
     /// <summary>What SQLite keeps beside the file; it makes them with the file's own mode.</summary>
@@ -104,7 +104,7 @@ internal sealed class Database
         if (version < SchemaVersion)
         {
             // A file of an older schema keeps its rows and gains the tables it lacks.
-            connection.Run((version < 1 ? Schema.CreateV1 : "") + Schema.CreateV2 + $"PRAGMA user_version = {SchemaVersion};");
+            connection.Run((version < 1 ? Schema.CreateV1 : "") + (version < 2 ? Schema.CreateV2 : "") + Schema.CreateV3 + $"PRAGMA user_version = {SchemaVersion};");
         }
 
         connection.Run("COMMIT");

@@ -221,4 +221,23 @@ internal static class Schema
         );
 
         """;
+
+    /// <summary>
+    /// The replies of the writes a player sent with a request id, so that the same request sent
+    /// again (its reply was lost) is answered from here instead of being done twice. The game's
+    /// ids begin with the time they were made, so rows keyed by the id come at the end of its
+    /// index, as they do at the end of the age index that the sweep of old replies reads.
+    /// </summary>
+    public const string CreateV3 = """
+        CREATE TABLE request_results (
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            request_key TEXT NOT NULL,
+            fingerprint TEXT NOT NULL,
+            reply TEXT NOT NULL,
+            created_at TEXT NOT NULL,
+            PRIMARY KEY (request_key, player_id)
+        );
+        CREATE INDEX request_results_by_age ON request_results(created_at);
+
+        """;
 }

@@ -69,24 +69,65 @@ internal static class GameRoutes
                     return ApiError.BadRequest("expected a JSON object");
                 }
 
-                return await Transact(game, http, request => handler(request, document.RootElement));
+                return await Transact(game, http, document.RootElement.GetRawText(), request => handler(request, document.RootElement));
             }
         });
 
     /// <summary>A write without a body (the two deletes).</summary>
     public static RouteHandlerBuilder WriteWithoutBody(
         this IEndpointRouteBuilder group, GameServices game, string method, string pattern, Func<GameRequest, object> handler) =>
-        group.MapMethods(pattern, [method], (Func<HttpContext, Task<IResult>>)(http => Transact(game, http, handler)));
+        group.MapMethods(pattern, [method], (Func<HttpContext, Task<IResult>>)(http => Transact(game, http, "", handler)));
 
     public static IResult Reply(object record) => Results.Text(JsonRecord.ToJson(record, record.GetType()), ServerJson.ContentType);
 
-    /// <summary>The clock is read when the write's turn comes, so that it judges the state it runs on.</summary>
-    private static async Task<IResult> Transact(GameServices game, HttpContext http, Func<GameRequest, object> handler)
+    /// <summary>
+    /// The clock is read when the write's turn comes, so that it judges the state it runs on. A
+    /// write sent with a request id keeps its reply under the id, in its own transaction; one
+    /// that finds the id taken (a repeat of a request done before, or under way in the same
+    /// commit) is rolled back, and so is answered with the kept reply, as is a repeat that the
+    /// rules refuse because the first changed what they check.
+    /// </summary>
+    private static async Task<IResult> Transact(GameServices game, HttpContext http, string body, Func<GameRequest, object> handler)
     {
         var player = PlayerOf(http);
+        GameRequest Request(Connection connection) => new(http, player, game.Clock.GetUtcNow(), connection);
         try
         {
-            return Answer(await game.Database.Writes.Run(connection => handler(new GameRequest(http, player, game.Clock.GetUtcNow(), connection))));
+            if (RequestKey.Of(http.Request, body) is not { } key)
+            {
+                return Answer(await game.Database.Writes.Run(connection => handler(Request(connection))));
+            }
+
+            try
+            {
+                return await game.Database.Writes.Run(connection =>
+                {
+                    var request = Request(connection);
+                    var reply = handler(request);
+                    if (reply is IResult result)
+                    {
+                        return result;
+                    }
+
+                    var text = JsonRecord.ToJson(reply, reply.GetType());
+                    return key.Keep(request, text) ? Results.Text(text, ServerJson.ContentType) : throw new RequestKey.Taken();
+                });
+            }
+            catch (Exception exception) when (exception is RequestKey.Taken or Refusal)
+            {
+                // Asked of the writer, after whatever was queued before it: a first still on its way is seen.
+                if (await game.Database.Writes.Run(connection => key.Replay(Request(connection))) is { } kept)
+                {
+                    return Results.Text(kept, ServerJson.ContentType);
+                }
+
+                if (exception is Refusal)
+                {
+                    throw;
+                }
+
+                throw new InvalidOperationException($"request id `{key.Key}' is taken, yet no reply is kept for it", exception);
+            }
         }
         catch (Exception exception) when (Refused(exception) is { } refusal)
         {
@@ -99,6 +140,7 @@ internal static class GameRoutes
     /// <summary>The short JSON error of a refusal; none for a fault, which the last-resort handler answers.</summary>
     private static IResult? Refused(Exception exception) => exception switch
     {
+        Refusal { RetryAfter: { } wait } => RateLimiting.TooManyRequests(wait),
         Refusal refusal => ApiError.Make(refusal.Status, refusal.Message),
         ContentException content => ApiError.Make(StatusCodes.Status500InternalServerError, content.Message),
 

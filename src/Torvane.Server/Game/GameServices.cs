@@ -1,10 +1,12 @@
 using Torvane.Server.Accounts;
 using Torvane.Server.Data;
+using Torvane.Server.Hosting;
 
 namespace Torvane.Server.Game;
 
-/// <summary>What every resource's routes share: the database, the tables, the server's own content and the clock.</summary>
-internal sealed class GameServices(Database database, AccountStore accounts, GameTables tables, ServerContent content, TimeProvider clock)
+/// <summary>What every resource's routes share: the database, the tables, the server's own content, the clock and the limits.</summary>
+internal sealed class GameServices(
+    Database database, AccountStore accounts, GameTables tables, ServerContent content, TimeProvider clock, RateLimits limits, bool developmentShortcuts)
 {
     public Database Database { get; } = database;
 
@@ -15,4 +17,9 @@ internal sealed class GameServices(Database database, AccountStore accounts, Gam
     public ServerContent Content { get; } = content;
 
     public TimeProvider Clock { get; } = clock;
+
+    public RateLimits Limits { get; } = limits;
+
+    /// <summary>See <see cref="StandInServerOptions.DevelopmentShortcuts"/>.</summary>
+    public bool DevelopmentShortcuts { get; } = developmentShortcuts;
 }

@@ -1,4 +1,4 @@
-using Torvane.Engine.Assets;
+using Torvane.Foundation;
 
 namespace Torvane.Server.Hosting;
 

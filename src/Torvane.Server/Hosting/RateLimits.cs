@@ -1,8 +1,9 @@
 namespace Torvane.Server.Hosting;
 
 /// <summary>
-/// How often one client may do what costs the server most: make an account, or fail a login
-/// (each check of a password is a deliberately slow hash). Counts are per <see cref="Window"/>,
+/// How often one client may do what costs the server most, or guesses: make an account, fail a
+/// login (each check of a password is a deliberately slow hash), or send a promotion code that
+/// is no code. Counts are per <see cref="Window"/>,
 /// may come in one burst, and 0 turns that limit off. The defaults leave the game's own use far
 /// below them: it registers once per install and logs in once per start.
 /// </summary>
@@ -11,6 +12,7 @@ public sealed record RateLimits
     public const int DefaultRegistrationsPerAddress = 20;
     public const int DefaultFailedLoginsPerAddress = 30;
     public const int DefaultFailedLoginsPerAccount = 10;
+    public const int DefaultFailedCodesPerPlayer = 10;
 
     /// <summary>New accounts from one client address.</summary>
     public int RegistrationsPerAddress { get; init; } = DefaultRegistrationsPerAddress;
@@ -20,6 +22,9 @@ public sealed record RateLimits
 
     /// <summary>Refused logins of one account (uuid), whatever the addresses; past it even the right password waits.</summary>
     public int FailedLoginsPerAccount { get; init; } = DefaultFailedLoginsPerAccount;
+
+    /// <summary>Promotion codes of one player that named no running code; a right code is never refused.</summary>
+    public int FailedCodesPerPlayer { get; init; } = DefaultFailedCodesPerPlayer;
 
     public TimeSpan Window { get; init; } = TimeSpan.FromMinutes(1);
 }

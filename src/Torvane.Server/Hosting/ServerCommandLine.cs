@@ -1,5 +1,5 @@
 using System.Globalization;
-using Torvane.Engine.Storage;
+using Torvane.Foundation;
 
 namespace Torvane.Server.Hosting;
 
@@ -9,8 +9,9 @@ namespace Torvane.Server.Hosting;
 /// folder's "standin-server.db"), --content DIR ($TORVANE_CONTENT_DIR, the nearest "content"
 /// folder above the program), --access-point VERSION=HOST (repeatable), and the rate limits per
 /// minute (0 for none): --registrations-per-minute N and --failed-logins-per-minute N per client
-/// address, --account-failed-logins-per-minute N per account; the gates (<see cref="ServiceGates"/>):
-/// --maintenance and --minimum-build N ($TORVANE_SERVER_MAINTENANCE, $TORVANE_SERVER_MINIMUM_BUILD).
+/// address, --account-failed-logins-per-minute N per account, --failed-codes-per-minute N per
+/// player; the gates (<see cref="ServiceGates"/>): --maintenance and --minimum-build N
+/// ($TORVANE_SERVER_MAINTENANCE, $TORVANE_SERVER_MINIMUM_BUILD).
 /// </summary>
 public static class ServerCommandLine
 {
@@ -54,6 +55,9 @@ public static class ServerCommandLine
                     break;
                 case "--account-failed-logins-per-minute":
                     limits = limits with { FailedLoginsPerAccount = ParseLimit(Value()) };
+                    break;
+                case "--failed-codes-per-minute":
+                    limits = limits with { FailedCodesPerPlayer = ParseLimit(Value()) };
                     break;
                 case "--maintenance":
                     maintenance = true;

@@ -107,7 +107,7 @@ public sealed class StandInServer : IAsyncDisposable
 
         var accounts = new AccountStore(database, content, options.Clock, options.TokenLifetime, options.MaxLiveTokens);
         var throttle = new LoginThrottle(options.RateLimits, options.Clock);
-        var game = new GameServices(database, accounts, tables, serverContent, options.Clock);
+        var game = new GameServices(database, accounts, tables, serverContent, options.Clock, options.RateLimits, options.DevelopmentShortcuts);
 
         ServiceRoutes.MapAccessPoints(app, options.AccessPoints);
         AssetRoutes.Map(app, Path.GetFullPath(options.ContentDirectory));

@@ -26,6 +26,13 @@ public sealed record StandInServerOptions
     /// <summary>How often one client may register or fail a login; a refusal is 429 with "Retry-After".</summary>
     public RateLimits RateLimits { get; init; } = new();
 
+    /// <summary>
+    /// Takes what the debug build's developer commands send and a player could not: an area clear
+    /// outside a battle of its section (the debug console's "mark a section cleared") records the
+    /// clear. Off unless the game's debug build embeds the server; without it such a clear is refused.
+    /// </summary>
+    public bool DevelopmentShortcuts { get; init; }
+
     /// <summary>Writes ASP.NET Core's own log lines to the console (the stand-alone server does).</summary>
     public bool ConsoleLogging { get; init; }
 

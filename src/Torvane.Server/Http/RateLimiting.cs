@@ -9,8 +9,11 @@ namespace Torvane.Server.Http;
 /// The rate limiter's policies and its one refusal: 429 with "Retry-After" in whole seconds and
 /// the short JSON error. Registrations count per client address. A login is counted only when it
 /// fails (see <see cref="Accounts.LoginThrottle"/>), which the middleware cannot tell before the
-/// route runs; its policy here only caps the logins in flight per address, so that a burst cannot
-/// pass the failure count's check all at once before the first failure is counted.
+/// route runs: its policy here only caps the logins in flight per address, so that one address
+/// runs few of the slow password checks at once, and lets the rest wait their turn instead of
+/// refusing them, so that a right password is never turned away for the logins around it. The
+/// cap stays within the failed-login limits, since each login in flight holds one of their tries
+/// until its password is checked.
 /// </summary>
 internal static class RateLimiting
 {
@@ -18,7 +21,6 @@ internal static class RateLimiting
     public const string LoginPolicy = "login";
 
     private const int LoginsInFlightPerAddress = 4;
-    private const int LoginsQueuedPerAddress = 32;
     private const string TooManyText = "too many requests; try again later";
 
     public static void Configure(RateLimiterOptions options, RateLimits limits)
@@ -30,10 +32,13 @@ internal static class RateLimiting
             return new ValueTask(TooManyRequests(context.HttpContext.Response, retryAfter).ExecuteAsync(context.HttpContext));
         };
         options.AddPolicy(RegisterPolicy, http => PerWindow(AddressOf(http), limits.RegistrationsPerAddress, limits.Window));
+        var inFlight = new[] { limits.FailedLoginsPerAddress, limits.FailedLoginsPerAccount }.Where(limit => limit > 0).Append(LoginsInFlightPerAddress).Min();
         options.AddPolicy(LoginPolicy, http => RateLimitPartition.GetConcurrencyLimiter(AddressOf(http), _ => new ConcurrencyLimiterOptions
         {
-            PermitLimit = LoginsInFlightPerAddress,
-            QueueLimit = LoginsQueuedPerAddress,
+            PermitLimit = inFlight,
+
+            // A waiting login holds its connection and nothing more; one whose client gives up leaves the queue.
+            QueueLimit = int.MaxValue,
             QueueProcessingOrder = QueueProcessingOrder.OldestFirst,
         }));
     }
@@ -58,8 +63,18 @@ internal static class RateLimiting
 
     public static IResult TooManyRequests(HttpResponse response, TimeSpan? retryAfter)
     {
-        var seconds = Math.Max(1, (long)Math.Ceiling((retryAfter ?? TimeSpan.FromSeconds(1)).TotalSeconds));
-        response.Headers.RetryAfter = seconds.ToString(CultureInfo.InvariantCulture);
+        response.Headers.RetryAfter = Seconds(retryAfter);
         return ApiError.Make(StatusCodes.Status429TooManyRequests, TooManyText);
+    }
+
+    /// <summary>The same refusal, its header set only when it is answered.</summary>
+    public static IResult TooManyRequests(TimeSpan? retryAfter) => new TooMany(retryAfter);
+
+    private static string Seconds(TimeSpan? retryAfter) =>
+        Math.Max(1, (long)Math.Ceiling((retryAfter ?? TimeSpan.FromSeconds(1)).TotalSeconds)).ToString(CultureInfo.InvariantCulture);
+
+    private sealed class TooMany(TimeSpan? retryAfter) : IResult
+    {
+        public Task ExecuteAsync(HttpContext httpContext) => TooManyRequests(httpContext.Response, retryAfter).ExecuteAsync(httpContext);
     }
 }

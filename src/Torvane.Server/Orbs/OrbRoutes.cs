@@ -89,7 +89,9 @@ internal static class OrbRoutes
 
             foreach (var group in partStackIds.GroupBy(id => id))
             {
-                var stack = MonsterRoutes.Stacks(request, Items.OrbPartStack).FirstOrDefault(s => s.Id == group.Key);
+                var stack = request.Rows(
+                    "SELECT id, master_id, amount FROM player_stacks WHERE id = $id AND player_id = $player AND kind = $kind AND amount > 0",
+                    r => (Id: r.GetInt32(0), MasterId: r.GetInt32(1), Amount: r.GetInt32(2)), ("$id", group.Key), ("$kind", Items.OrbPartStack)).FirstOrDefault();
                 if (stack == default)
                 {
                     throw Refusal.Unprocessable($"no orb part stack `{group.Key}'");
@@ -150,17 +152,17 @@ internal static class OrbRoutes
     }
 
     public static List<PlayerOrbs.PlayerOrb> All(GameRequest request) =>
-        request.Rows(
-            "SELECT id, orb_id, exp, orb_ability_ids, is_lock, level FROM player_orbs WHERE player_id = $player ORDER BY id",
-            r => new PlayerOrbs.PlayerOrb
-            {
-                id = r.GetInt32(0),
-                orb_id = r.GetInt32(1),
-                exp = r.GetInt32(2),
-                orb_ability_ids = JsonSerializer.Deserialize<int[]>(r.GetString(3))!,
-                is_lock = r.GetInt32(4) != 0,
-                level = r.GetInt32(5),
-            });
+        request.Rows("SELECT id, orb_id, exp, orb_ability_ids, is_lock, level FROM player_orbs WHERE player_id = $player ORDER BY id", ReadOrb);
+
+    private static PlayerOrbs.PlayerOrb ReadOrb(Microsoft.Data.Sqlite.SqliteDataReader r) => new()
+    {
+        id = r.GetInt32(0),
+        orb_id = r.GetInt32(1),
+        exp = r.GetInt32(2),
+        orb_ability_ids = JsonSerializer.Deserialize<int[]>(r.GetString(3))!,
+        is_lock = r.GetInt32(4) != 0,
+        level = r.GetInt32(5),
+    };
 
     /// <summary>The lock reply, in the shape its client record reads (that record is made from text only).</summary>
     private sealed class LockReply
@@ -168,8 +170,10 @@ internal static class OrbRoutes
         public Torvane.Common.PutResult.PlayerOrbs.PlayerOrb player_orb = new();
     }
 
+    /// <summary>One orb of the player by its id, read by the row's key: a fusion reads the orbs it touches, however many the player has.</summary>
     private static PlayerOrbs.PlayerOrb One(GameRequest request, int id) =>
-        All(request).FirstOrDefault(o => o.id == id) ?? throw Refusal.NotFound($"no player orb `{id}'");
+        request.Rows("SELECT id, orb_id, exp, orb_ability_ids, is_lock, level FROM player_orbs WHERE id = $id AND player_id = $player", ReadOrb, ("$id", id)).FirstOrDefault()
+        ?? throw Refusal.NotFound($"no player orb `{id}'");
 
     private static void Price(Dictionary<ItemType, long> prices, IFusionMasterTable material) =>
         prices[material.FusionPriceType] = prices.GetValueOrDefault(material.FusionPriceType) + Math.Max(0, material.FusionPrice);

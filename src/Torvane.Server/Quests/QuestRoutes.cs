@@ -86,16 +86,20 @@ internal static class QuestRoutes
             return new Torvane.Common.PostResult.PlayerSeasonQuests { player_season_quest = new() { exp = exp, level = level } };
         });
 
-        // Buys the next season level with gems. The exp sent is the caller's last reading: a stale one is refused.
+        // Buys the next season level with gems. The exp and level sent are the caller's last reading: a
+        // stale one is refused. The level is what a purchase moves on (the exp may stay as it was), so
+        // a repeat of a purchase is stale and buys nothing.
         me.Write(game, "POST", "season_quests/{id}/level_up", (request, body) =>
         {
             var seasonId = request.RouteInt("id");
-            var sentExp = Body.Int(Body.Object(body, "player_season_quest"), "exp");
+            var sent = Body.Object(body, "player_season_quest");
+            var sentExp = Body.Int(sent, "exp");
+            var sentLevel = Body.Int(sent, "level");
             var season = SeasonQuests.RunningSeason(tables, seasonId, request.Now);
             var (exp, level) = SeasonQuests.Progress(request, seasonId) ?? throw Refusal.Unprocessable($"not enrolled in season quest `{seasonId}'");
-            if (sentExp != exp)
+            if (sentExp != exp || sentLevel != level)
             {
-                throw Refusal.Conflict($"season exp `{sentExp}' is stale; read the season again");
+                throw Refusal.Conflict($"season level `{sentLevel}' with exp `{sentExp}' is stale; read the season again");
             }
 
             var achievement = season.GetAchievement(level) ?? throw Refusal.Unprocessable($"season level `{level}' cannot be bought");

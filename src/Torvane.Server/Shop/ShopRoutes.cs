@@ -3,6 +3,7 @@ using Torvane.Common;
 using Torvane.Common.PostResult;
 using Torvane.Server.Economy;
 using Torvane.Server.Game;
+using Torvane.Server.Http;
 using Torvane.Server.Players;
 using Torvane.Server.Quests;
 
@@ -107,12 +108,21 @@ internal static class ShopRoutes
         });
 
         // A code is matched without regard to case or surrounding blanks, within its period, once per player.
+        // Codes that match nothing are counted per player, as wrong passwords are, so that codes cannot be
+        // guessed by the thousand; a right code is never refused for them.
+        var wrongCodes = new Allowances(game.Limits.FailedCodesPerPlayer, game.Limits.Window, game.Clock);
         me.Write(game, "POST", "promotion_codes", (request, body) =>
         {
             var code = Body.Text(Body.Object(body, "promotion_code"), "code", MaxCodeLength).Trim();
             var row = game.Content.PromotionCodes.PromotionCodes.FirstOrDefault(c => string.Equals(c.Code, code, StringComparison.OrdinalIgnoreCase)
-                && MasterTableUtility.IsInPeriod(request.Now, MasterTableUtility.ToDateTimeOffset(c.StartAt), MasterTableUtility.ToDateTimeOffset(c.EndAt)))
-                ?? throw Refusal.NotFound("no such promotion code");
+                && MasterTableUtility.IsInPeriod(request.Now, MasterTableUtility.ToDateTimeOffset(c.StartAt), MasterTableUtility.ToDateTimeOffset(c.EndAt)));
+            if (row is null)
+            {
+                throw wrongCodes.Take(request.PlayerId.ToString(System.Globalization.CultureInfo.InvariantCulture)) is { } wait
+                    ? Refusal.TooMany(wait)
+                    : Refusal.NotFound("no such promotion code");
+            }
+
             if (request.Execute(
                 "INSERT INTO player_promotion_codes (player_id, promotion_code_id, created_at) VALUES ($player, $code, $now) ON CONFLICT DO NOTHING",
                 ("$code", row.Id), ("$now", request.NowText)) != 1)

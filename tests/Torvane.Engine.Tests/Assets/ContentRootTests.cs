@@ -1,5 +1,5 @@
 using System.Runtime.CompilerServices;
-using Torvane.Engine.Assets;
+using Torvane.Foundation;
 
 namespace Torvane.Engine.Tests.Assets;
 

@@ -37,6 +37,7 @@ public sealed class ProceduralMeshTests
         var shapes = new[]
         {
             CityShapes.Slab(new Vector3(10f, 2f, 6f), Color32.White, Color32.White),
+            CityShapes.Slab(new Vector3(10f, 2f, 6f), Color32.White, Color32.White, "cut slab", [new FlatRect(-5f, -3f, 0f, 3f), new FlatRect(0f, 1f, 5f, 3f)]),
             BuildingShapes.Piece(new Vector3(10f, 6f, 8f), FacadeStyle.Brick, 3, Color32.White, brokenTop: false),
         };
 
@@ -77,5 +78,43 @@ public sealed class ProceduralMeshTests
         obj.IsStatic = true;
         Assert.Empty(changes);
         Assert.Same(slab.Mesh, obj.GetRequiredComponent<MeshRenderer>().SharedMesh);
+    }
+
+    [Fact]
+    public void MeshesOfTheSameNumbersAreSharedAcrossGamesAndOthersAreNot()
+    {
+        using var first = new HeadlessHost();
+        using var second = new HeadlessHost();
+        const int seed = 918_273;
+        FacadeMesh Facade(HeadlessHost host, int withSeed)
+        {
+            var facade = host.Runtime.CreateObject("Facade").AddComponent<FacadeMesh>();
+            (facade.Size, facade.Style, facade.Seed) = (new Vector3(20f, 30f, 16f), FacadeStyle.Office, withSeed);
+            return facade;
+        }
+
+        var made = ProceduralMesh.MakeAhead([Facade(first, seed), Facade(first, seed + 1)]);
+        var again = Facade(second, seed);
+        again.Rebuild();
+        var other = Facade(second, seed + 1);
+        other.Rebuild();
+        var changed = Facade(second, seed);
+        changed.Color = new Color32(10, 20, 30);
+        changed.Rebuild();
+
+        Assert.Equal(2, made.Count);
+        Assert.Same(made[0], again.Mesh);
+        Assert.Same(made[1], other.Mesh);
+        Assert.NotSame(again.Mesh, changed.Mesh);
+
+        // A slab cut by the slabs on it has a top of its own.
+        var slabs = Enumerable.Range(0, 2).Select(_ => second.Runtime.CreateObject("Slab").AddComponent<SlabMesh>()).ToList();
+        foreach (var slab in slabs)
+        {
+            slab.OpenTop = [new FlatRect(-1f, -1f, 1f, 1f)];
+            slab.Rebuild();
+        }
+
+        Assert.NotSame(slabs[0].Mesh, slabs[1].Mesh);
     }
 }

@@ -3,6 +3,7 @@ using Torvane.Engine.Assets;
 using Torvane.Engine.Hosting;
 using Torvane.Engine.Rendering.Sprites;
 using Torvane.Engine.Tests.Assets;
+using Torvane.Foundation;
 
 namespace Torvane.Engine.Tests.Sprites;
 

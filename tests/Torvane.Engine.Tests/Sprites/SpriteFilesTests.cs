@@ -1,4 +1,4 @@
-using Torvane.Engine.Assets;
+using Torvane.Foundation;
 using Torvane.Sprites;
 
 namespace Torvane.Engine.Tests.Sprites;

@@ -80,11 +80,16 @@ public sealed class AssetDownloadTests
         Assert.Equal(File.ReadAllBytes(Path.Combine(Repository.ContentDirectory, address)), bytes);
     }
 
-    public static TheoryData<string> Damages => ["shorter", "same size, other bytes", "deleted"];
+    /// <summary>Each damage, with the check hashing the cache itself and with the cache hashed ahead, as the game's start does.</summary>
+    public static TheoryData<string, bool> Damages => new()
+    {
+        { "shorter", false }, { "same size, other bytes", false }, { "deleted", false },
+        { "shorter", true }, { "same size, other bytes", true }, { "deleted", true },
+    };
 
     [Theory]
     [MemberData(nameof(Damages))]
-    public async Task ACachedFileThatNoLongerMatchesTheCatalogueIsFetchedAgain(string damage)
+    public async Task ACachedFileThatNoLongerMatchesTheCatalogueIsFetchedAgain(string damage, bool hashedAhead)
     {
         await using var server = await RunningServer.StartAsync();
         using var data = new TempFolder();
@@ -113,7 +118,7 @@ public sealed class AssetDownloadTests
         }
 
         using var log = DebugLog.Capture();
-        using var game = new DownloadHarness(server, data.Path);
+        using var game = new DownloadHarness(server, data.Path, ahead: hashedAhead);
 
         Assert.Equal(good.LongLength, game.Size(Preload));
         Assert.False(game.Catalogue.TryResolve(address, out var source) && source.GetType().Name == "CachedFileSource", "the damaged copy is in use");
@@ -223,7 +228,7 @@ public sealed class AssetDownloadTests
     {
         private readonly HttpClient http;
 
-        public DownloadHarness(RunningServer server, string dataFolder, bool reachable = true)
+        public DownloadHarness(RunningServer server, string dataFolder, bool reachable = true, bool ahead = false)
         {
             http = reachable
                 ? server.CreateClient(inner => Script = new RouteScript(inner))
@@ -231,7 +236,12 @@ public sealed class AssetDownloadTests
             Host = new HeadlessHost();
             Catalogue = new AssetCatalogue(Host.Runtime.Templates, Repository.ContentDirectory);
             AssetSystem.Install(Host.Runtime, Catalogue);
-            RemoteAssetDownloads.Install(Host.Runtime, server.Settings, http, dataFolder);
+            var downloads = RemoteAssetDownloads.Install(Host.Runtime, server.Settings, http, dataFolder);
+            if (ahead)
+            {
+                downloads.StartAhead();
+            }
+
             Controller = Host.Runtime.CreateObject(nameof(AddressableController)).AddComponent<AddressableController>();
             Host.Frame();
         }

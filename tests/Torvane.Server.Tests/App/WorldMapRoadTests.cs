@@ -4,6 +4,7 @@ using Torvane.Engine.Messaging;
 using Torvane.Engine.Scene;
 using Torvane.Engine.Tasks;
 using Torvane.Engine.UI;
+using Torvane.Foundation;
 using Torvane.Ingame;
 using Torvane.Outgame;
 using Torvane.Outgame.Presenters;

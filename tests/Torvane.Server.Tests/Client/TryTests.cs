@@ -45,6 +45,32 @@ public sealed class TryTests : IAsyncLifetime, IDisposable
     }
 
     [Fact]
+    public async Task ADrawWhoseReplyWasLostIsDrawnOnceWhenTryAsksAgain()
+    {
+        using var session = new SessionHarness(server, credentials.Path);
+        session.StartUp();
+        var post = session.Object.Post!;
+        var player = session.Host.RunUntilComplete(session.Object.Get!.Player());
+        using (var fund = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={server.DatabasePath};Pooling=False"))
+        {
+            fund.Open();
+            using var command = fund.CreateCommand();
+            command.CommandText = $"UPDATE players SET free_gem = 100 WHERE id = {player.player.id}; INSERT INTO currency_ledger (player_id, kind, amount, reason, request, created_at) VALUES ({player.player.id}, 'free_gem', 100, 'test', 'test', '')";
+            command.ExecuteNonQuery();
+        }
+
+        session.Script.LoseReply("POST /api/v1/players/me/gachas");
+        using var answer = session.Broker.Receive<ShowNetworkErrorDialogMessage>().Subscribe(_ => session.Broker.Publish(RetryApiMessage.Default));
+        Torvane.Common.PostResult.PlayerGachas? drawn = null;
+
+        await session.Host.RunUntilComplete(session.Object.Try(async () => drawn = await post.PlayerGachas(new Torvane.Common.Post.PlayerGachas(2, false))));
+
+        Assert.Equal(2, session.Recorder.Count("POST /api/v1/players/me/gachas"));
+        Assert.Single(drawn!.gacha_items);
+        Assert.Equal(70, session.Host.RunUntilComplete(session.Object.Get!.Player()).TotalGem);
+    }
+
+    [Fact]
     public async Task AFailureThatTheTestRefusesEndsTryWithThatFailure()
     {
         using var session = new SessionHarness(server, credentials.Path);

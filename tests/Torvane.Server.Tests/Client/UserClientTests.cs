@@ -165,6 +165,74 @@ public sealed class UserClientTests
         Assert.All(MasterTableFile.All, table => Assert.Contains("/api/v1/" + table.Route, paths));
     }
 
+    /// <summary>Requests and whether each is a spend, which carries a request id.</summary>
+    public static TheoryData<Func<UserClient, Task<string>>, bool> Spends => new()
+    {
+        { c => c.Post.PlayerGachas("{}"), true },
+        { c => c.Post.PlayerBeginner(), true },
+        { c => c.Post.PlayerOrbsFusion(7, "{}"), true },
+        { c => c.Post.PlayerMonsterLevelUp(3), true },
+        { c => c.Post.PlayerSeasonQuestsLevelUp(1, "{}"), true },
+        { c => c.Post.PlayerShopItems("{}"), true },
+        { c => c.Post.PlayerShopAds("{}"), true },
+        { c => c.Post.PlayerDailyShops("{}"), true },
+        { c => c.Post.PlayerSectionsEnter(4, "{}"), true },
+        { c => c.Post.PlayerContinue(2, "{}"), true },
+        { c => c.Post.PlayerPowerUpShopItems("{}"), true },
+        { c => c.Post.PlayerPowerUpRouletteItems("{}", ["power_up_roulette_first_item_id%5B%5D=7"]), true },
+        { c => c.Post.PlayerGifts("{}"), false },
+        { c => c.Post.PlayerEnemies("{}"), false },
+        { c => c.Put.Player("{}"), false },
+        { c => c.Get.Player(), false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Spends))]
+    public async Task EverySpendCarriesANewRequestIdAndNothingElseDoes(Func<UserClient, Task<string>> call, bool spend)
+    {
+        var handler = new ScriptedHandler();
+        var client = new UserClient(Host, Token, new HttpClient(handler));
+
+        await call(client);
+        await call(client);
+
+        var ids = handler.Requests.Select(r => r.Headers.GetValueOrDefault(RequestIds.Header)).ToList();
+        if (spend)
+        {
+            Assert.All(ids, id => Assert.Matches("^[0-9a-f]{32}$", id));
+            Assert.NotEqual(ids[0], ids[1]);
+        }
+        else
+        {
+            Assert.All(ids, Assert.Null);
+        }
+    }
+
+    [Fact]
+    public async Task InARetryScopeEachAttemptSendsItsSpendsUnderTheIdsOfTheAttemptBefore()
+    {
+        var handler = new ScriptedHandler();
+        var client = new UserClient(Host, Token, new HttpClient(handler));
+
+        using (var scope = RequestIds.Begin())
+        {
+            for (var attempt = 0; attempt < 2; attempt++)
+            {
+                scope.Rewind();
+                await client.Post.PlayerGachas("{\"gacha\":{\"id\":2}}");
+                await client.Post.PlayerGachas("{\"gacha\":{\"id\":2}}");
+                await client.Post.PlayerGachas("{\"gacha\":{\"id\":3}}");
+            }
+        }
+
+        await client.Post.PlayerGachas("{\"gacha\":{\"id\":2}}");
+
+        var ids = handler.Requests.Select(r => r.Headers[RequestIds.Header]).ToList();
+        Assert.Equal(ids[..3], ids[3..6]);
+        Assert.Equal(3, ids[..3].Distinct().Count());
+        Assert.DoesNotContain(ids[6], ids[..6]);
+    }
+
     [Fact]
     public async Task BodiesAndContentTypesAreAsEachVerbSendsThem()
     {

@@ -86,7 +86,7 @@ public sealed class WrapperServerTests : IAsyncLifetime, IDisposable
         RefusedByRule("POST daily_quest_rewards", post.PlayerDailyQuestRewards(new PostBody.PlayerDailyQuestRewards(1)));
         Ok("POST season_quests", post.PlayerSeasonQuests(new PostBody.PlayerSeasonQuests(1)));
         var season = Run(get.PlayerSeasonQuests(1));
-        Either("POST season_quests/{id}/level_up", post.PlayerSeasonQuestsLevelUp(1, new PostBody.PlayerSeasonQuestsLevelUp(season.Exp)));
+        Either("POST season_quests/{id}/level_up", post.PlayerSeasonQuestsLevelUp(1, new PostBody.PlayerSeasonQuestsLevelUp(season.Exp, season.Level)));
         Either("POST season_quests/{id}/free_achievements", post.PlayerSeasonQuestsFreeAchievements(1, new PostBody.PlayerSeasonQuestAchievements(1)));
         RefusedByRule("POST season_quests/{id}/paid_achievements", post.PlayerSeasonQuestsPaidAchievements(1, new PostBody.PlayerSeasonQuestAchievements(1)));
         Ok("POST gifts", post.PlayerGifts(new PostBody.PlayerGifts(gifts?.gifts[0].id ?? 1)));

@@ -85,6 +85,47 @@ public sealed class BattleRowTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task AnAreaIsClearedOnlyInTheBattleOfTheSectionEntered()
+    {
+        var before = player.Snapshot();
+        var unplayed = await Clear(1);
+        var reward = await player.Send(HttpMethod.Post, "players/me/section_rewards", "{\"player_section_reward\":{\"section_id\":1,\"reward_id\":1}}");
+        Assert.Equal((HttpStatusCode.UnprocessableEntity, HttpStatusCode.UnprocessableEntity), (unplayed.Status, reward.Status));
+        Assert.Equal(before, player.Snapshot());
+
+        await player.Post("sections/1/enter", $"{{\"version\":{await player.Version("player_section_enter")}}}");
+        foreach (var area in new[] { 1, 2, 3 })
+        {
+            Assert.Equal(HttpStatusCode.OK, (await Clear(area)).Status);
+        }
+
+        // Section 2 is open now, but not entered; once it is, section 1's battle is over.
+        Assert.Equal(HttpStatusCode.UnprocessableEntity, (await Clear(4)).Status);
+        await player.Post("sections/2/enter", $"{{\"version\":{await player.Version("player_section_enter")}}}");
+        Assert.Equal(HttpStatusCode.UnprocessableEntity, (await Clear(1)).Status);
+        Assert.Equal(HttpStatusCode.OK, (await Clear(4)).Status);
+        Assert.Equal([1, 2, 3, 4], (await player.Player()).GetProperty("clear_area_ids").EnumerateArray().Select(e => e.GetInt32()));
+    }
+
+    [Fact]
+    public async Task WithTheDevelopmentShortcutsAClearOutsideABattleRecordsTheClearOnly()
+    {
+        await using var shortcuts = await RunningServer.StartAsync(developmentShortcuts: true);
+        var developer = await GamePlayer.JoinAsync(shortcuts);
+        var exp = (await developer.Player()).GetProperty("exp").GetInt32();
+
+        var clear = Torvane.Common.PostResult.PlayerAreaHistories.FromJson((await developer.Post("area_histories",
+            $"{{\"player_area_history\":{{\"area_id\":1}},\"version\":{await developer.Version("player_area_history")}}}")).GetRawText());
+
+        Assert.Equal((1, 0), (clear.player_area_history.area_id, clear.area.player_exp));
+        Assert.Equal(exp, (await developer.Player()).GetProperty("exp").GetInt32());
+    }
+
+    private async Task<(HttpStatusCode Status, string Text)> Clear(int area) =>
+        await player.Send(HttpMethod.Post, "players/me/area_histories",
+            $"{{\"player_area_history\":{{\"area_id\":{area}}},\"version\":{await player.Version("player_area_history")}}}");
+
+    [Fact]
     public async Task ALockedSectionCannotBeEnteredAndCostsNothing()
     {
         var before = player.Snapshot();

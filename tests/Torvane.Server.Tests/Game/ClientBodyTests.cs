@@ -40,7 +40,7 @@ public sealed class ClientBodyTests : IAsyncLifetime
         { "POST", "gachas", new Post.PlayerGachas(2, false).ToJson() },
         { "POST", "promotion_codes", new Post.PlayerPromotionCodes("STOMP2025").ToJson() },
         { "POST", "season_quests", new Post.PlayerSeasonQuests(1).ToJson() },
-        { "POST", "season_quests/1/level_up", new Post.PlayerSeasonQuestsLevelUp(0).ToJson() },
+        { "POST", "season_quests/1/level_up", new Post.PlayerSeasonQuestsLevelUp(0, 1).ToJson() },
         { "POST", "season_quests/1/free_achievements", new Post.PlayerSeasonQuestAchievements(1).ToJson() },
         { "POST", "season_quests/1/paid_achievements", new Post.PlayerSeasonQuestAchievements(1).ToJson() },
         { "POST", "section_rewards", new Post.PlayerSectionRewards(1, 1).ToJson() },

@@ -77,6 +77,20 @@ public sealed class CollectionRowTests : IAsyncLifetime
         Assert.All(player.Books(), b => Assert.Equal(b.Balance, b.Ledger));
     }
 
+    [Fact]
+    public async Task AFusionReadsOnlyTheOrbsItTouches()
+    {
+        var target = NewOrb(2, "[2]");
+        var material = NewOrb(1, "[1]");
+
+        // Another orb of the player that does not even read: a fusion that reads it fails.
+        NewOrb(1, "not a list");
+
+        var fused = PlayerOrbsFusion.FromJson((await player.Post($"orbs/{target}/fusion", $"{{\"player_orb_ids\":[{material}],\"player_orb_part_ids\":[],\"orb_ability_ids\":[2,1]}}")).GetRawText());
+
+        Assert.Equal([2, 1], fused.player_orb.orb_ability_ids);
+    }
+
     /// <summary>A rarity-1 orb offered two abilities keeps one of them, or none; two, or one it was not offered, are refused.</summary>
     [Theory]
     [InlineData("[3]", true)]

@@ -177,7 +177,7 @@ public sealed class RuleTests : IAsyncLifetime
             case "login_bonus":
                 return () => Post("login_bonuses");
             case "section_reward":
-                await player.Post("area_histories", $"{{\"player_area_history\":{{\"area_id\":1}},\"version\":{await player.Version("player_area_history")}}}");
+                await InABattleWithAreaOneCleared();
                 return () => Post("section_rewards", "{\"player_section_reward\":{\"section_id\":1,\"reward_id\":1}}");
             case "gift":
                 return () => Post("gifts", "{\"player_gift\":{\"gift_id\":1}}");

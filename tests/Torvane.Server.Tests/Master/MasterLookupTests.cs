@@ -8,6 +8,9 @@ namespace Torvane.Server.Tests.Master;
 /// <summary>The lookups of the tables, on small tables made for each case.</summary>
 public sealed class MasterLookupTests
 {
+    // The lookups' lines are read from the game's log, which the game plugs in at start-up.
+    public MasterLookupTests() => ProtocolLogBridge.Plug();
+
     private static DateTimeOffset At(string text) => DateTimeOffset.Parse(text, CultureInfo.InvariantCulture);
 
     private static T Table<T>(string json)

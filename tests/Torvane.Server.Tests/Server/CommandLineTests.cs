@@ -1,4 +1,4 @@
-using Torvane.Engine.Assets;
+using Torvane.Foundation;
 using Torvane.Server.Hosting;
 
 namespace Torvane.Server.Tests.Server;

@@ -11,7 +11,7 @@ namespace Torvane.Server.Tests.Server;
 /// <summary>
 /// The stand-alone server killed without warning (SIGKILL) in the middle of a stream of
 /// purchases: every purchase it acknowledged is in the file afterwards, and every balance still
-/// equals its ledger.
+/// equals its ledger; a spend's reply kept for its request id is there too.
 /// </summary>
 public sealed partial class KilledServerTests
 {
@@ -87,6 +87,48 @@ public sealed partial class KilledServerTests
         }
     }
 
+    [Fact]
+    public async Task ADrawAnsweredBeforeAKillIsAnsweredFromItsIdAfterTheStart()
+    {
+        const string Draw = """{"gacha":{"id":2,"ten_continuous":false}}""";
+        using var folder = new TempFolder();
+        var database = folder.File("server.db");
+        string token;
+        long player;
+        string first;
+        using (var process = StartServer(folder.Path, database, out var address))
+        {
+            using var http = new HttpClient { BaseAddress = await address.WaitAsync(Patience), Timeout = Patience };
+            token = await ApiAccounts.NewToken(http);
+            using var me = await Send(http, HttpMethod.Get, "api/v1/players/me", token, null);
+            player = JsonDocument.Parse(await me.Content.ReadAsStringAsync()).RootElement.GetProperty("player").GetProperty("id").GetInt64();
+            Fund(database, player);
+            using var drawn = await Send(http, HttpMethod.Post, "api/v1/players/me/gachas", token, Draw, "draw-before-the-kill");
+            Assert.Equal(HttpStatusCode.OK, drawn.StatusCode);
+            first = await drawn.Content.ReadAsStringAsync();
+            process.Kill();
+            await process.WaitForExitAsync();
+        }
+
+        using var started = StartServer(folder.Path, database, out var again);
+        try
+        {
+            using var http = new HttpClient { BaseAddress = await again.WaitAsync(Patience), Timeout = Patience };
+            using var repeated = await Send(http, HttpMethod.Post, "api/v1/players/me/gachas", token, Draw, "draw-before-the-kill");
+
+            Assert.Equal((HttpStatusCode.OK, first), (repeated.StatusCode, await repeated.Content.ReadAsStringAsync()));
+        }
+        finally
+        {
+            started.Kill();
+            await started.WaitForExitAsync();
+        }
+
+        using var connection = new SqliteConnection($"Data Source={database};Pooling=False");
+        connection.Open();
+        Assert.Equal(1, Count(connection, "SELECT count(*) FROM currency_ledger WHERE player_id = $player AND reason = 'gacha'", player));
+    }
+
     private static Process StartServer(string folder, string database, out Task<Uri> address)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet")
@@ -130,10 +172,15 @@ public sealed partial class KilledServerTests
         return process;
     }
 
-    private static Task<HttpResponseMessage> Send(HttpClient http, HttpMethod method, string path, string token, string? json)
+    private static Task<HttpResponseMessage> Send(HttpClient http, HttpMethod method, string path, string token, string? json, string? requestId = null)
     {
         var request = new HttpRequestMessage(method, path);
         request.Headers.TryAddWithoutValidation("Authorization", token);
+        if (requestId is not null)
+        {
+            request.Headers.TryAddWithoutValidation("Idempotency-Key", requestId);
+        }
+
         if (json is not null)
         {
             request.Content = new StringContent(json, Encoding.UTF8, "application/json");

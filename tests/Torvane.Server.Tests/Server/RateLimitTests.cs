@@ -87,10 +87,58 @@ public sealed class RateLimitTests
             Assert.Equal(HttpStatusCode.OK, (await ApiAccounts.PostLogin(http, account.Uuid, account.Password)).StatusCode);
         }
 
-        // Even when they arrive together: each takes its try before the check and gives it back after.
+        // Even when they arrive together: each takes its try before the check and gives it back after,
+        // and no more are checked at once than the limits hold tries.
         var together = await Task.WhenAll(Enumerable.Range(0, 8).Select(_ => ApiAccounts.PostLogin(http, account.Uuid, account.Password)));
-        Assert.All(together, reply => Assert.NotEqual(HttpStatusCode.Unauthorized, reply.StatusCode));
+        Assert.All(together, reply => Assert.Equal(HttpStatusCode.OK, reply.StatusCode));
         Assert.Equal(HttpStatusCode.OK, (await ApiAccounts.PostLogin(http, account.Uuid, account.Password)).StatusCode);
+    }
+
+    [Fact]
+    public async Task SixtyRightLoginsSentAtOnceFromOneAddressAllSucceed()
+    {
+        await using var server = await RunningServer.StartAsync();
+        using var http = server.CreatePlainClient();
+        var account = await ApiAccounts.Register(http);
+
+        var replies = await Task.WhenAll(Enumerable.Range(0, 60).Select(_ => ApiAccounts.PostLogin(http, account.Uuid, account.Password)));
+
+        Assert.All(replies, reply => Assert.Equal(HttpStatusCode.OK, reply.StatusCode));
+    }
+
+    [Fact]
+    public async Task WrongPromotionCodesSentAtOnceArePlayerLimitedAndARightCodeStillPasses()
+    {
+        const int limit = 5;
+        await using var server = await RunningServer.StartAsync(rateLimits: new RateLimits { FailedCodesPerPlayer = limit, Window = TimeSpan.FromHours(1) });
+        var guesser = await GamePlayer.JoinAsync(server);
+        var other = await GamePlayer.JoinAsync(server);
+        var before = guesser.Snapshot();
+
+        var replies = await Task.WhenAll(Enumerable.Range(0, 200).Select(i => guesser.Send(HttpMethod.Post, "players/me/promotion_codes", Code($"GUESS{i}"))));
+
+        var statuses = replies.Select(reply => reply.Status).ToList();
+        Assert.Equal(limit, statuses.Count(status => status == HttpStatusCode.NotFound));
+        Assert.Equal(200 - limit, statuses.Count(status => status == HttpStatusCode.TooManyRequests));
+        Assert.Equal(before, guesser.Snapshot());
+        using var http = server.CreatePlainClient();
+        await AssertRefusal(await SendCode(http, guesser, "GUESS"), TimeSpan.FromMinutes(12));
+
+        Assert.Equal(HttpStatusCode.OK, (await guesser.Send(HttpMethod.Post, "players/me/promotion_codes", Code("STOMP2025"))).Status);
+        Assert.Equal(HttpStatusCode.NotFound, (await other.Send(HttpMethod.Post, "players/me/promotion_codes", Code("GUESS"))).Status);
+    }
+
+    private static string Code(string code) => $"{{\"promotion_code\":{{\"code\":\"{code}\"}}}}";
+
+    /// <summary>The code as a plain request, for the reply's headers.</summary>
+    private static Task<HttpResponseMessage> SendCode(HttpClient http, GamePlayer player, string code)
+    {
+        var request = new HttpRequestMessage(HttpMethod.Post, "api/v1/players/me/promotion_codes")
+        {
+            Content = new StringContent(Code(code), System.Text.Encoding.UTF8, "application/json"),
+        };
+        request.Headers.TryAddWithoutValidation("Authorization", player.Token);
+        return http.SendAsync(request);
     }
 
     [Fact]

@@ -10,6 +10,9 @@ internal sealed class GamePlayer(RunningServer server, HttpClient http, string t
 {
     public long Id { get; } = id;
 
+    /// <summary>The player's login token, for a request made by hand.</summary>
+    public string Token { get; } = token;
+
     public RunningServer Server { get; } = server;
 
     public static async Task<GamePlayer> JoinAsync(RunningServer server)
@@ -21,10 +24,17 @@ internal sealed class GamePlayer(RunningServer server, HttpClient http, string t
         return new GamePlayer(server, http, token, id);
     }
 
-    public async Task<(HttpStatusCode Status, string Text)> Send(HttpMethod method, string path, string? json = null, string contentType = "application/json")
+    /// <param name="requestId">Sent as the request id of a write ("Idempotency-Key"), when given.</param>
+    public async Task<(HttpStatusCode Status, string Text)> Send(
+        HttpMethod method, string path, string? json = null, string contentType = "application/json", string? requestId = null)
     {
         using var request = new HttpRequestMessage(method, "api/v1/" + path);
-        request.Headers.TryAddWithoutValidation("Authorization", token);
+        request.Headers.TryAddWithoutValidation("Authorization", Token);
+        if (requestId is not null)
+        {
+            request.Headers.TryAddWithoutValidation("Idempotency-Key", requestId);
+        }
+
         if (json is not null)
         {
             request.Content = new StringContent(json, Encoding.UTF8, contentType);

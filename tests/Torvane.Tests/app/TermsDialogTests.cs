@@ -1,7 +1,7 @@
 using Torvane.Common;
 using Torvane.Engine.Hosting;
-using Torvane.Engine.Storage;
 using Torvane.Engine.UI;
+using Torvane.Foundation;
 using Torvane.Outgame.UI;
 
 namespace Torvane.Tests.App;

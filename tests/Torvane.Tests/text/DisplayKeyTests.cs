@@ -1,6 +1,6 @@
 using System.Text.Json;
 using System.Text.RegularExpressions;
-using Torvane.Engine.Assets;
+using Torvane.Foundation;
 
 namespace Torvane.Tests.Text;
 

@@ -114,21 +114,21 @@ public sealed class TextTableTests
         var preferences = new Preferences();
         try
         {
-            TvLanguage.StoreOverride(preferences, Localization.Japanese);
-            TvLanguage.LoadOverride(new Preferences());
+            LanguageChoice.Store(preferences, Localization.Japanese);
+            LanguageChoice.Load(new Preferences());
             Assert.Null(TvLanguage.Override);
 
-            TvLanguage.LoadOverride(preferences);
+            LanguageChoice.Load(preferences);
             Assert.Equal((Localization.Japanese, true), (TvLanguage.Language, TvLanguage.IsJapanese));
 
             preferences.SetString(TvLanguage.PreferenceKey, "fr");
-            TvLanguage.LoadOverride(preferences);
+            LanguageChoice.Load(preferences);
             Assert.Null(TvLanguage.Override);
-            Assert.Throws<ArgumentOutOfRangeException>(() => TvLanguage.StoreOverride(preferences, "fr"));
+            Assert.Throws<ArgumentOutOfRangeException>(() => LanguageChoice.Store(preferences, "fr"));
         }
         finally
         {
-            TvLanguage.StoreOverride(preferences, null);
+            LanguageChoice.Store(preferences, null);
         }
 
         Assert.False(preferences.HasKey(TvLanguage.PreferenceKey));

@@ -22,6 +22,7 @@ internal sealed class StaticSceneryPass : IRenderPass
     private readonly Dictionary<MeshRenderer, StaticChunk> membership = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<PrimitiveMesh, MeshData> primitives = [];
     private readonly List<(float Distance, StaticChunk Chunk)> visible = [];
+    private readonly List<(StaticChunk Chunk, List<(MeshData Data, Matrix4x4 World, Color32 Tint)> Members)> dirty = [];
     private readonly Raylib_cs.Material material = VertexColorShader.CreateMaterial();
 
     public RenderStage Stage => RenderStage.World;
@@ -41,11 +42,27 @@ internal sealed class StaticSceneryPass : IRenderPass
             changes.Clear();
         }
 
+        // A city's first frame rebuilds every chunk: the merging runs on all cores, the uploads here.
+        dirty.Clear();
         foreach (var chunk in chunks.Values)
         {
             if (chunk.Dirty)
             {
-                chunk.Rebuild(MeshOf);
+                dirty.Add((chunk, chunk.Gather(MeshOf)));
+            }
+        }
+
+        if (dirty.Count == 1)
+        {
+            dirty[0].Chunk.Upload(StaticChunk.Merge(dirty[0].Members));
+        }
+        else if (dirty.Count > 1)
+        {
+            var merged = new (List<StaticChunk.Batch>, Torvane.Engine.Physics.Bounds)[dirty.Count];
+            Parallel.For(0, dirty.Count, i => merged[i] = StaticChunk.Merge(dirty[i].Members));
+            for (var i = 0; i < dirty.Count; i++)
+            {
+                dirty[i].Chunk.Upload(merged[i]);
             }
         }
 

@@ -27,36 +27,63 @@ internal sealed unsafe class StaticChunk(StaticChunkKey key) : IDisposable
 
     public int VertexCount { get; private set; }
 
-    public void Rebuild(Func<MeshRenderer, MeshData?> meshOf)
+    public void Rebuild(Func<MeshRenderer, MeshData?> meshOf) => Upload(Merge(Gather(meshOf)));
+
+    /// <summary>
+    /// What the merge reads of the members, read here on the frame loop's thread (their meshes and
+    /// placements), so that <see cref="Merge"/> touches no scene object and can run on any thread.
+    /// </summary>
+    public List<(MeshData Data, Matrix4x4 World, Color32 Tint)> Gather(Func<MeshRenderer, MeshData?> meshOf)
     {
-        Release();
-        Dirty = false;
-        VertexCount = 0;
+        // Tall things first and the flat ground last: the depth test then turns away the ground's hidden pixels before they are shaded.
+        var members = new List<(MeshData, Matrix4x4, Color32)>(Members.Count);
+        foreach (var renderer in Members.OrderByDescending(static r => r.Transform.Position.Y + (r.SharedMesh?.Bounds.Max.Y ?? 0.5f)))
+        {
+            if (meshOf(renderer) is { VertexCount: > 0 } data)
+            {
+                members.Add((data, renderer.Transform.WorldMatrix, renderer.Color));
+            }
+        }
+
+        return members;
+    }
+
+    /// <summary>The members' vertices merged in the world, in batches that each fit one mesh, with their bounds.</summary>
+    public static (List<Batch> Batches, Bounds Bounds) Merge(List<(MeshData Data, Matrix4x4 World, Color32 Tint)> members)
+    {
+        var batches = new List<Batch>();
         var batch = new Batch();
         var first = true;
         var bounds = default(Bounds);
-
-        // Tall things first and the flat ground last: the depth test then turns away the ground's hidden pixels before they are shaded.
-        foreach (var renderer in Members.OrderByDescending(static r => r.Transform.Position.Y + (r.SharedMesh?.Bounds.Max.Y ?? 0.5f)))
+        foreach (var (data, world, tint) in members)
         {
-            if (meshOf(renderer) is not { VertexCount: > 0 } data)
-            {
-                continue;
-            }
-
             if (batch.VertexCount + data.VertexCount > MeshData.MaxVertices)
             {
-                Flush(batch);
+                batches.Add(batch);
                 batch = new Batch();
             }
 
-            var placed = batch.Add(data, renderer.Transform.WorldMatrix, renderer.Color);
+            var placed = batch.Add(data, world, tint);
             bounds = first ? placed : Bounds.Union(bounds, placed);
             first = false;
         }
 
-        Flush(batch);
-        Bounds = bounds;
+        batches.Add(batch);
+        return (batches, bounds);
+    }
+
+    /// <summary>Puts merged batches on the GPU in place of the chunk's meshes; on the thread that owns the GL context.</summary>
+    public void Upload((List<Batch> Batches, Bounds Bounds) merged)
+    {
+        Release();
+        Dirty = false;
+        VertexCount = 0;
+        foreach (var batch in merged.Batches)
+        {
+            Flush(batch);
+        }
+
+        Bounds = merged.Bounds;
     }
 
     public void Dispose() => Release();
@@ -100,7 +127,7 @@ internal sealed unsafe class StaticChunk(StaticChunkKey key) : IDisposable
     private static void CopyTo<T>(List<T> from, Span<T> to) => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(from).CopyTo(to);
 
     /// <summary>Vertices in raylib's frame, ready to upload.</summary>
-    private sealed class Batch
+    internal sealed class Batch
     {
         public List<Vector3> Positions { get; } = [];
 

@@ -6,10 +6,30 @@ namespace Torvane.Engine.Rendering.Procedural;
 public static class CityShapes
 {
     /// <summary>A flat-topped slab whose top lies at the origin's height (road, pavement, water, pier).</summary>
-    public static MeshData Slab(Vector3 size, Color32 top, Color32 side, string name = "slab")
+    public static MeshData Slab(Vector3 size, Color32 top, Color32 side, string name = "slab", IReadOnlyList<FlatRect>? openTop = null)
     {
         var mesh = new MeshBuilder();
-        mesh.Box(Matrix4x4.CreateTranslation(0f, -size.Y / 2f, 0f), size, top, side, MeshBuilder.Darker(side, 0.8f));
+        if (openTop is null)
+        {
+            mesh.Box(Matrix4x4.CreateTranslation(0f, -size.Y / 2f, 0f), size, top, side, MeshBuilder.Darker(side, 0.8f));
+            return mesh.Build(name);
+        }
+
+        // The sides as a box would have them, and of the top only the open parts.
+        var (hx, hz, foot) = (size.X / 2f, size.Z / 2f, -size.Y);
+        var shade = MeshBuilder.Darker(side, 0.8f);
+        Vector3[] corners = [new(-hx, 0f, -hz), new(hx, 0f, -hz), new(hx, 0f, hz), new(-hx, 0f, hz)];
+        for (var i = 0; i < 4; i++)
+        {
+            var (a, b) = (corners[i], corners[(i + 1) % 4]);
+            mesh.Quad(a, b, b with { Y = foot }, a with { Y = foot }, side, shade);
+        }
+
+        foreach (var cell in openTop)
+        {
+            mesh.Quad(new Vector3(cell.X0, 0f, cell.Z1), new Vector3(cell.X1, 0f, cell.Z1), new Vector3(cell.X1, 0f, cell.Z0), new Vector3(cell.X0, 0f, cell.Z0), top);
+        }
+
         return mesh.Build(name);
     }
 

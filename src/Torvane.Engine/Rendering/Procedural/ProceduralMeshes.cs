@@ -13,6 +13,8 @@ public sealed class FacadeMesh : ProceduralMesh
 
     public Color32 Color { get; set; } = new(200, 196, 186);
 
+    protected override object? Recipe => (typeof(FacadeMesh), Size, Style, Seed, Color, Name);
+
     protected override MeshData Make() => BuildingShapes.Facade(Size, Style, Seed, Color, Name);
 }
 
@@ -30,6 +32,8 @@ public sealed class BuildingPieceMesh : ProceduralMesh
     /// <summary>A torn top; the pieces lower down the stack are closed.</summary>
     public bool BrokenTop { get; set; } = true;
 
+    protected override object? Recipe => (typeof(BuildingPieceMesh), Size, Style, Seed, Color, BrokenTop, Name);
+
     protected override MeshData Make() => BuildingShapes.Piece(Size, Style, Seed, Color, BrokenTop, Name);
 }
 
@@ -41,6 +45,8 @@ public sealed class RubbleMesh : ProceduralMesh
     public int Seed { get; set; }
 
     public Color32 Color { get; set; } = new(200, 196, 186);
+
+    protected override object? Recipe => (typeof(RubbleMesh), Size, Seed, Color, Name);
 
     protected override MeshData Make() => BuildingShapes.Rubble(Size, Seed, Color, Name);
 }
@@ -55,7 +61,15 @@ public sealed class SlabMesh : ProceduralMesh
     /// <summary>The edges' colour; the top's when not set.</summary>
     public Color32? SideColor { get; set; }
 
-    protected override MeshData Make() => CityShapes.Slab(Size, Color, SideColor ?? Color, Name);
+    /// <summary>
+    /// The parts of the top that are drawn, in the object's frame: the rest lies under other slabs
+    /// (see <see cref="SlabCover"/>). The whole top when null.
+    /// </summary>
+    public IReadOnlyList<FlatRect>? OpenTop { get; set; }
+
+    protected override object? Recipe => OpenTop is null ? (typeof(SlabMesh), Size, Color, SideColor, Name) : null;
+
+    protected override MeshData Make() => CityShapes.Slab(Size, Color, SideColor ?? Color, Name, OpenTop);
 }
 
 /// <summary>Road paint along the object's +Z: dashes, or a solid line when the gap is 0.</summary>
@@ -71,6 +85,8 @@ public sealed class DashesMesh : ProceduralMesh
 
     public Color32 Color { get; set; } = new(236, 236, 228);
 
+    protected override object? Recipe => (typeof(DashesMesh), Length, Width, Dash, Gap, Color, Name);
+
     protected override MeshData Make() => CityShapes.Dashes(Length, Width, Dash, Gap, Color, Name);
 }
 
@@ -82,6 +98,8 @@ public sealed class CrossingMesh : ProceduralMesh
     public float Depth { get; set; } = 3f;
 
     public Color32 Color { get; set; } = new(236, 236, 228);
+
+    protected override object? Recipe => (typeof(CrossingMesh), Width, Depth, Color, Name);
 
     protected override MeshData Make() => CityShapes.Crossing(Width, Depth, Color, Name);
 }
@@ -104,6 +122,8 @@ public sealed class TreeMesh : ProceduralMesh
 
     public int Seed { get; set; }
 
+    protected override object? Recipe => (typeof(TreeMesh), Height, Radius, Seed, Name);
+
     protected override MeshData Make() => CityShapes.Tree(Height, Radius, Seed, Name);
 }
 
@@ -116,6 +136,8 @@ public sealed class CarMesh : ProceduralMesh
 
     public Color32 Color { get; set; } = new(180, 40, 40);
 
+    protected override object? Recipe => (typeof(CarMesh), Length, Width, Color, Name);
+
     protected override MeshData Make() => CityShapes.Car(Length, Width, Color, Name);
 }
 
@@ -126,6 +148,8 @@ public sealed class MonumentMesh : ProceduralMesh
 
     public int Seed { get; set; }
 
+    protected override object? Recipe => (typeof(MonumentMesh), Height, Seed, Name);
+
     protected override MeshData Make() => CityShapes.Monument(Height, Seed, Name);
 }
 
@@ -135,6 +159,8 @@ public sealed class ContainersMesh : ProceduralMesh
     public Vector3 Size { get; set; } = new(20f, 8f, 30f);
 
     public int Seed { get; set; }
+
+    protected override object? Recipe => (typeof(ContainersMesh), Size, Seed, Name);
 
     protected override MeshData Make() => CityShapes.Containers(Size, Seed, Name);
 }

@@ -1,4 +1,5 @@
 using Torvane.Engine.Diagnostics;
+using Torvane.Engine.Rendering.Procedural;
 
 namespace Torvane.Engine.Scene.Layouts;
 
@@ -21,6 +22,9 @@ public static class LayoutBuilder
         var loaded = new List<ILoadedFromLayout>();
         var root = Make(runtime, document.Root, null, context, loaded);
         context.ResolveReferences();
+
+        // A city's meshes are most of its build: made on every core, then handed out in order below.
+        var madeAhead = ProceduralMesh.MakeAhead([.. loaded.OfType<ProceduralMesh>()]);
         foreach (var component in loaded)
         {
             try
@@ -34,6 +38,9 @@ public static class LayoutBuilder
             }
         }
 
+        // Once every slab has its size and place: the ground's hidden layers are left out of its meshes.
+        SlabCover.Apply(loaded.OfType<SlabMesh>());
+        GC.KeepAlive(madeAhead);
         return root;
     }
 

@@ -1,5 +1,4 @@
 using Torvane.Common.Json;
-using Torvane.Engine.Diagnostics;
 
 namespace Torvane.Common;
 
@@ -14,7 +13,7 @@ public sealed class LoginBonusMasterTable : MasterTable
         var current = Array.Find(login_bonuses, b => b.IsInPeriodNow(now));
         if (current is not null)
         {
-            DebugLog.Log($"GetCurrent {current.id}");
+            ProtocolLog.Log($"GetCurrent {current.id}");
         }
 
         return current;

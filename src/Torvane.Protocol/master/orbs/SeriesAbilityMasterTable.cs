@@ -1,5 +1,3 @@
-using Torvane.Engine.Diagnostics;
-
 namespace Torvane.Common;
 
 /// <summary>"series_ability.json": abilities that a set of orbs of one series invokes together.</summary>
@@ -12,7 +10,7 @@ public sealed partial class SeriesAbilityMasterTable : MasterTable
         var ability = Array.Find(series_abilities, a => a.id == seriesAbilityId);
         if (ability is null)
         {
-            DebugLog.Error($"GetSeriesAbility failed:. seriesAbilityId: {seriesAbilityId}");
+            ProtocolLog.Error($"GetSeriesAbility failed:. seriesAbilityId: {seriesAbilityId}");
         }
 
         return ability;

@@ -1,5 +1,3 @@
-using Torvane.Engine.Diagnostics;
-
 namespace Torvane.Common;
 
 /// <summary>"monster_parts.json".</summary>
@@ -12,7 +10,7 @@ public sealed partial class MonsterPartsMasterTable : MasterTable
         var part = Array.Find(monster_parts, p => p.id == monsterPartId);
         if (part is null)
         {
-            DebugLog.Error($"GetMonsterPart failed. monsterPartId: {monsterPartId}");
+            ProtocolLog.Error($"GetMonsterPart failed. monsterPartId: {monsterPartId}");
         }
 
         return part;

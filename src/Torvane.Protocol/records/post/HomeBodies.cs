@@ -49,16 +49,20 @@ public sealed class PlayerSeasonQuests(int season_quest_id)
     }
 }
 
-/// <summary>POST players/me/season_quests/{id}/level_up: the season exp as last fetched.</summary>
-public sealed class PlayerSeasonQuestsLevelUp(int exp)
+/// <summary>
+/// POST players/me/season_quests/{id}/level_up: the season exp and level as last fetched. The
+/// level is what a purchase changes, so the same request sent twice buys one level.
+/// </summary>
+public sealed class PlayerSeasonQuestsLevelUp(int exp, int level)
 {
-    public PlayerSeasonQuest player_season_quest = new(exp);
+    public PlayerSeasonQuest player_season_quest = new(exp, level);
 
     public string ToJson() => JsonRecord.ToJson(this);
 
-    public sealed class PlayerSeasonQuest(int exp)
+    public sealed class PlayerSeasonQuest(int exp, int level)
     {
         public int exp = exp;
+        public int level = level;
     }
 }
 

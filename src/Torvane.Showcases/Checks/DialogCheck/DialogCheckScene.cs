@@ -2,10 +2,10 @@ using System.Numerics;
 using Torvane.Common;
 using Torvane.Desktop.Checks.ShellCheck;
 using Torvane.Engine;
-using Torvane.Engine.Assets;
 using Torvane.Engine.Audio;
 using Torvane.Engine.Rendering;
 using Torvane.Engine.Scene;
+using Torvane.Foundation;
 using Torvane.Ingame.UI;
 using Torvane.Showcases;
 

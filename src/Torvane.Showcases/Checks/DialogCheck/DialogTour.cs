@@ -1,12 +1,12 @@
 using System.Numerics;
 using Torvane.Common;
 using Torvane.Common.PostResult;
-using Torvane.Engine.Assets;
 using Torvane.Engine.Diagnostics;
 using Torvane.Engine.Messaging;
 using Torvane.Engine.Scene;
 using Torvane.Engine.Tasks;
 using Torvane.Engine.UI;
+using Torvane.Foundation;
 using Torvane.Ingame;
 using Torvane.Ingame.UI;
 using Torvane.Ingame.Views;

@@ -8,8 +8,8 @@ using Torvane.Engine.Audio;
 using Torvane.Engine.Diagnostics;
 using Torvane.Engine.Rendering.Sprites;
 using Torvane.Engine.Scene;
-using Torvane.Engine.Storage;
 using Torvane.Engine.Tasks;
+using Torvane.Foundation;
 using Torvane.Outgame;
 
 namespace Torvane.Desktop.Checks.ShellCheck;

@@ -1,6 +1,6 @@
 using Torvane.Engine.Diagnostics;
 using Torvane.Engine.Scene;
-using Torvane.Engine.Storage;
+using Torvane.Foundation;
 
 namespace Torvane.Common;
 

@@ -80,7 +80,7 @@ public sealed partial class RemoteAssetDownloads : IAssetDownloads, IAssetCatalo
     /// </summary>
     public async Task InitializeAsync(IProgress<DownloadStatus>? progress, CancellationToken token)
     {
-        var result = await Fetch(CatalogueAddress, token);
+        var result = TakeCatalogueAhead() is { } ahead ? await ahead.WaitAsync(token) : await Fetch(CatalogueAddress, token);
         if (result.IsFailed || result.ResponseCode != 200)
         {
             if (File.Exists(CataloguePath))
@@ -243,8 +243,7 @@ public sealed partial class RemoteAssetDownloads : IAssetDownloads, IAssetCatalo
         var seen = (file.Length, file.LastWriteTimeUtc);
         if (!hashed.TryGetValue(path, out var known) || (known.Length, known.WrittenAt) != seen)
         {
-            var fullName = file.FullName;
-            known = (seen.Length, seen.LastWriteTimeUtc, await Task.Run(() => HashOf(fullName), token));
+            known = (seen.Length, seen.LastWriteTimeUtc, await DigestOf(path, file.FullName, seen, token));
             hashed[path] = known;
             if (known.Digest != entry.sha256)
             {

@@ -2,7 +2,7 @@ using Torvane.Common.UI;
 using Torvane.Engine;
 using Torvane.Engine.Assets;
 using Torvane.Engine.Net;
-using Torvane.Engine.Storage;
+using Torvane.Foundation;
 
 namespace Torvane.Common;
 

@@ -24,6 +24,9 @@ public sealed class Boot : Engine.Scene.Component
     {
         var token = DestroyCancellationToken;
         await AppServices.EnsureAsync(Runtime);
+
+        // The asset check comes after the sign-in and the tables; what it needs is started now.
+        (Engine.Assets.AssetSystem.For(Runtime).Downloads as RemoteAssetDownloads)?.StartAhead();
         var session = UserClientObject.Instance ?? throw new InvalidOperationException("The first scene has no server session");
         var ready = session.OnInitializedAsObservable().FirstAsync().ToTask(token);
         while (true)

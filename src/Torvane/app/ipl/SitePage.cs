@@ -1,5 +1,5 @@
 using Torvane.Common.Json;
-using Torvane.Engine.Assets;
+using Torvane.Foundation;
 
 namespace Torvane.Common;
 

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using Torvane.Engine.Diagnostics;
-using Torvane.Engine.Storage;
+using Torvane.Foundation;
 
 namespace Torvane.Common;
 

@@ -1,6 +1,6 @@
 using System.Net;
 using System.Text;
-using Torvane.Engine.Storage;
+using Torvane.Foundation;
 
 namespace Torvane.Common;
 

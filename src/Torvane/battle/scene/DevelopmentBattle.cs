@@ -4,12 +4,12 @@ using System.Reactive.Threading.Tasks;
 using Torvane.Common;
 using Torvane.Common.Json;
 using Torvane.Common.UI;
-using Torvane.Engine.Assets;
 using Torvane.Engine.Diagnostics;
 using Torvane.Engine.Input;
 using Torvane.Engine.Messaging;
 using Torvane.Engine.Scene;
 using Torvane.Engine.Tasks;
+using Torvane.Foundation;
 using Torvane.Ingame.Views;
 
 namespace Torvane.Ingame;
@@ -50,6 +50,15 @@ public sealed class DevelopmentBattle : Component
     /// <summary>Set once the battle's first area has started: its first battle frame.</summary>
     public bool FirstAreaStarted { get; private set; }
 
+    /// <summary>The number of the area that started last (1 for the first); 0 before the first.</summary>
+    public int AreaStarted { get; private set; }
+
+    /// <summary>How many rounds (areas) have been completed: cleared, their drops, level-up offer and clear cut scene played.</summary>
+    public int RoundsCompleted { get; private set; }
+
+    /// <summary>Set once the battle is over, however it ended.</summary>
+    public bool Ended { get; private set; }
+
     /// <summary>
     /// A rehearsal (see <see cref="BattleRehearsal"/>): it plays against the in-memory battle server
     /// at once, without asking the game's server, and leaves the app's one text table alone.
@@ -88,8 +97,10 @@ public sealed class DevelopmentBattle : Component
         await BossTemplates.LoadAsync(Runtime, token);
         var broker = new MessageBroker();
         var (firstFrame, firstTime) = (Runtime.Time.FrameCount, Runtime.Time.Time);
+        using var completed = broker.Receive<RoundCompleteMessage>().Subscribe(_ => RoundsCompleted++);
         using var started = broker.Receive<AreaStartMessage>().Subscribe(message =>
         {
+            AreaStarted = message.AreaNumber;
             if (message.AreaNumber == 1)
             {
                 (firstFrame, firstTime) = (Runtime.Time.FrameCount, Runtime.Time.Time);
@@ -121,6 +132,10 @@ public sealed class DevelopmentBattle : Component
         {
             DebugLog.Error($"Battle: stopped by an error: {exception.Message}");
             DebugLog.Exception(exception);
+        }
+        finally
+        {
+            Ended = true;
         }
 
         if (QuitAtEnd)

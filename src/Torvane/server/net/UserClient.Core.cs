@@ -14,10 +14,17 @@ public sealed partial class UserClient
     /// of 400 or above, raises before the reply is logged; any other status but 200 raises after.
     /// </summary>
     /// <param name="body">The UTF-8 body, or none; with <paramref name="contentType"/> an empty one still carries the header.</param>
-    internal async Task<string> Send(HttpMethod method, string endPoint, IReadOnlyList<string>? parameters, byte[]? body, bool contentType, Func<long, string> errorText)
+    /// <param name="requestId">The spend's id (see <see cref="RequestIds"/>), or none for a request that is no spend.</param>
+    internal async Task<string> Send(
+        HttpMethod method, string endPoint, IReadOnlyList<string>? parameters, byte[]? body, bool contentType, Func<long, string> errorText, string? requestId = null)
     {
         using var request = new HttpRequestMessage(method, BuildUri(hostName, endPoint, parameters));
         request.Headers.TryAddWithoutValidation("Authorization", token);
+        if (requestId is not null)
+        {
+            request.Headers.TryAddWithoutValidation(RequestIds.Header, requestId);
+        }
+
         if (body is not null || contentType)
         {
             request.Content = new ByteArrayContent(body ?? []);

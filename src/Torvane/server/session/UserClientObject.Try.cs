@@ -27,9 +27,13 @@ public sealed partial class UserClientObject
     {
         ArgumentNullException.ThrowIfNull(factory);
         ArgumentNullException.ThrowIfNull(showDialog);
+
+        // A spend whose reply was lost goes again under its first id, so the server does it once.
+        using var requestIds = RequestIds.Begin();
         while (!token.IsCancellationRequested)
         {
             UserClientException failure;
+            requestIds.Rewind();
             try
             {
                 await factory();

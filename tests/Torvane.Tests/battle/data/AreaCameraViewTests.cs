@@ -5,6 +5,7 @@ using Torvane.Engine.Physics;
 using Torvane.Engine.Rendering;
 using Torvane.Engine.Rendering.Procedural;
 using Torvane.Engine.Scene;
+using Torvane.Foundation;
 using Torvane.Ingame;
 using Torvane.Ingame.Views;
 

@@ -10,6 +10,7 @@ using Torvane.Engine.Navigation;
 using Torvane.Engine.Physics;
 using Torvane.Engine.Rendering;
 using Torvane.Engine.Scene;
+using Torvane.Foundation;
 using Torvane.Ingame;
 using Torvane.Ingame.Views;
 using Torvane.Layouts;

@@ -1,8 +1,8 @@
 using Torvane.Common;
-using Torvane.Engine.Assets;
 using Torvane.Engine.Hosting;
 using Torvane.Engine.Messaging;
 using Torvane.Engine.Security;
+using Torvane.Foundation;
 
 namespace Torvane.Tests.Battle.Flow;
 

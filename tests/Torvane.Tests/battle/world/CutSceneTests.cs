@@ -9,6 +9,7 @@ using Torvane.Engine.Rendering;
 using Torvane.Engine.Scene;
 using Torvane.Engine.Timeline;
 using Torvane.Engine.UI;
+using Torvane.Foundation;
 using Torvane.Ingame.Views;
 
 namespace Torvane.Tests.Battle.World;

@@ -1,5 +1,5 @@
 using Torvane.Common;
-using Torvane.Engine.Assets;
+using Torvane.Foundation;
 
 namespace Torvane.Tests.Outgame.Hub;
 
@@ -8,10 +8,12 @@ internal sealed class EmbeddedServer : IDisposable
 {
     private readonly RunningServer server;
 
-    public EmbeddedServer()
+    /// <param name="developmentShortcuts">Takes the debug console's commands, as the game's debug build has its embedded server do.</param>
+    public EmbeddedServer(bool developmentShortcuts = false)
     {
         // Off the host's thread: the frame loop's context would never run the start's continuations.
-        server = Task.Run(() => RunningServer.StartAsync(ContentRoot.Resolve(), Clock, new TempFolder("torvane-hub-server-"))).GetAwaiter().GetResult();
+        server = Task.Run(() => RunningServer.StartAsync(ContentRoot.Resolve(), Clock, new TempFolder("torvane-hub-server-"), developmentShortcuts: developmentShortcuts))
+            .GetAwaiter().GetResult();
     }
 
     public MovableClock Clock { get; } = new();

@@ -2,12 +2,12 @@ using System.Reactive.Linq;
 using System.Reactive.Threading.Tasks;
 using Torvane.Common;
 using Torvane.Common.Json;
-using Torvane.Engine.Assets;
 using Torvane.Engine.Hosting;
 using Torvane.Engine.Messaging;
 using Torvane.Engine.Scene;
 using Torvane.Engine.Security;
 using Torvane.Engine.UI;
+using Torvane.Foundation;
 using Torvane.Outgame;
 
 namespace Torvane.Tests.Outgame.Hub;

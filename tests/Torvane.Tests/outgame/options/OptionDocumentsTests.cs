@@ -1,7 +1,7 @@
 using System.Xml.Linq;
 using Torvane.Common;
 using Torvane.Common.Json;
-using Torvane.Engine.Assets;
+using Torvane.Foundation;
 using Torvane.Outgame.UI;
 
 namespace Torvane.Tests.Outgame;

@@ -71,7 +71,7 @@ public sealed class SeasonTrackTests
         hub.Tap(rows[2].LevelUI!.ClickableArea);
         hub.Run(hub.Find<QuestPresenter>().LastTask!);
 
-        Assert.Equal(["""{"player_season_quest":{"exp":120}}"""], hub.Fake.Bodies(LevelUp));
+        Assert.Equal(["""{"player_season_quest":{"exp":120,"level":3}}"""], hub.Fake.Bodies(LevelUp));
         Assert.Equal(rows, ui.SeasonUI.Items);
         Assert.Equal((true, false, true), (rows[2].LevelUI!.IsClear, rows[2].LevelUI!.IsRelease, rows[2].FreeBannerUI!.IsClickable));
         Assert.True(rows[3].LevelUI!.IsRelease);

@@ -7,6 +7,7 @@ using Torvane.Engine.Hosting;
 using Torvane.Engine.Messaging;
 using Torvane.Engine.Scene;
 using Torvane.Engine.UI;
+using Torvane.Foundation;
 using Torvane.Outgame;
 using Torvane.Outgame.UI;
 

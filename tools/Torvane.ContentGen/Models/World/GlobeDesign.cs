@@ -1,9 +1,9 @@
 using System.Numerics;
 using System.Text.Json;
 using Torvane.ContentGen.Models.Kit;
-using Torvane.Engine.Assets;
 using Torvane.Engine.Rendering;
 using Torvane.Engine.Scene;
+using Torvane.Foundation;
 using MeshBuilder = Torvane.ContentGen.Models.Kit.MeshBuilder;
 
 namespace Torvane.ContentGen.Models.World;

@@ -3,11 +3,11 @@ using System.Reactive.Linq;
 using Torvane.Common;
 using Torvane.Common.Json;
 using Torvane.Engine;
-using Torvane.Engine.Assets;
 using Torvane.Engine.Messaging;
 using Torvane.Engine.Navigation;
 using Torvane.Engine.Physics;
 using Torvane.Engine.Scene;
+using Torvane.Foundation;
 using Torvane.Ingame.Views;
 
 namespace Torvane.Ingame;

@@ -1,11 +1,11 @@
 using System.Numerics;
 using Torvane.Engine;
 using Torvane.Engine.Animation;
-using Torvane.Engine.Assets;
 using Torvane.Engine.Diagnostics;
 using Torvane.Engine.Models;
 using Torvane.Engine.Rendering;
 using Torvane.Engine.Scene;
+using Torvane.Foundation;
 
 namespace Torvane.Ingame.Views.Check;
 

@@ -1,6 +1,6 @@
 using Torvane.Common;
 using Torvane.Common.Json;
-using Torvane.Engine.Assets;
+using Torvane.Foundation;
 
 namespace Torvane.Outgame.UI;
 

@@ -17,8 +17,12 @@ public sealed partial class IngameUserClient
     public async Task<bool> AreaContinue(int areaIndex)
     {
         var areaId = await AreaIdOf(areaIndex);
+
+        // A continue asked again after a lost reply goes under the same id: taken late, it is not refused as a second.
+        using var requestIds = RequestIds.Begin();
         for (var attempt = 1; ; attempt++)
         {
+            requestIds.Rewind();
             var version = (await Get.Player()).AreaContinueVersion;
             try
             {

@@ -6,6 +6,7 @@ using Torvane.Engine.Rendering.Sprites;
 using Torvane.Engine.Scene;
 using Torvane.Engine.Storage;
 using Torvane.Engine.UI;
+using Torvane.Foundation;
 
 namespace Torvane.Outgame.UI;
 

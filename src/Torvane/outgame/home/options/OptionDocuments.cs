@@ -2,7 +2,7 @@ using System.Net;
 using System.Text;
 using Torvane.Common;
 using Torvane.Common.Json;
-using Torvane.Engine.Assets;
+using Torvane.Foundation;
 
 namespace Torvane.Outgame.UI;
 

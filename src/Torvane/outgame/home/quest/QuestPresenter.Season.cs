@@ -84,7 +84,7 @@ public sealed partial class QuestPresenter
             {
                 try
                 {
-                    await session.Post!.PlayerSeasonQuestsLevelUp(season.id, new Common.Post.PlayerSeasonQuestsLevelUp(record.Exp));
+                    await session.Post!.PlayerSeasonQuestsLevelUp(season.id, new Common.Post.PlayerSeasonQuestsLevelUp(record.Exp, record.Level));
                     SoundManager.Instance?.PlaySe(SoundNames.JINGLE_LEVELUP_SEASON_QUEST);
                 }
                 catch (UserClientException exception)

@@ -3,8 +3,8 @@ using Torvane.Common;
 using Torvane.Common.UI;
 using Torvane.Engine.Diagnostics;
 using Torvane.Engine.Scene;
-using Torvane.Engine.Storage;
 using Torvane.Engine.Tasks;
+using Torvane.Foundation;
 using Torvane.Outgame.UI;
 
 namespace Torvane.Outgame.Presenters;

@@ -67,7 +67,7 @@ public sealed partial class MasterTableLoader : Component
     /// <summary>Where the cache files are kept; the persistent data folder unless set before a sync.</summary>
     public string DataFolder
     {
-        get => dataFolder ??= Torvane.Engine.Storage.DataFolder.Resolve();
+        get => dataFolder ??= Foundation.DataFolder.Resolve();
         set => dataFolder = value ?? throw new ArgumentNullException(nameof(value));
     }
 

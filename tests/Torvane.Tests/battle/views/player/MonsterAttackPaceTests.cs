@@ -3,6 +3,7 @@ using Torvane.Engine.Assets;
 using Torvane.Engine.Diagnostics;
 using Torvane.Engine.Hosting;
 using Torvane.Engine.Scene;
+using Torvane.Foundation;
 using Torvane.Ingame;
 using Torvane.Ingame.Views;
 

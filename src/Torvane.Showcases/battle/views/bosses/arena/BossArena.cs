@@ -2,10 +2,10 @@ using System.Numerics;
 using Torvane.Common;
 using Torvane.Common.Json;
 using Torvane.Engine;
-using Torvane.Engine.Assets;
 using Torvane.Engine.Messaging;
 using Torvane.Engine.Physics;
 using Torvane.Engine.Scene;
+using Torvane.Foundation;
 
 namespace Torvane.Ingame.Views;
 

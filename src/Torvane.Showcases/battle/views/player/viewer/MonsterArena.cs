@@ -3,10 +3,10 @@ using System.Numerics;
 using Torvane.Common;
 using Torvane.Common.Json;
 using Torvane.Engine;
-using Torvane.Engine.Assets;
 using Torvane.Engine.Messaging;
 using Torvane.Engine.Rendering;
 using Torvane.Engine.Scene;
+using Torvane.Foundation;
 
 namespace Torvane.Ingame.Views;
 

@@ -1,4 +1,4 @@
-namespace Torvane.Engine.Assets;
+namespace Torvane.Foundation;
 
 /// <summary>
 /// Finds the game's content folder: the environment variable TORVANE_CONTENT_DIR when it is

@@ -1,4 +1,4 @@
-namespace Torvane.Engine.Storage;
+namespace Torvane.Foundation;
 
 /// <summary>Which setting chose the data folder, so that a message about a bad folder can say what to change.</summary>
 public enum DataFolderSource
