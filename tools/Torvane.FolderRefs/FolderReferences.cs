@@ -4,12 +4,14 @@ namespace Torvane.FolderRefs;
 /// Which folders of a source tree name the types of which others. A folder is a path below the
 /// root cut to a depth (battle/core, battle/views, app, ...); a file names a folder's type when
 /// it uses the name of a type declared at namespace level there, unless its own folder declares
-/// a type of that name too (a partial type spread over folders counts for the other folders).
+/// a type of that name too, at namespace level or nested (a partial type's nested type, used in
+/// another of its files); a partial type spread over folders counts for the other folders.
 /// </summary>
 public sealed class FolderReferences
 {
     private readonly Dictionary<string, SourceTypes> files;
     private readonly Dictionary<string, HashSet<string>> declaredBy = new(StringComparer.Ordinal);
+    private readonly HashSet<(string Folder, string Type)> nestedIn = [];
 
     private FolderReferences(Dictionary<string, SourceTypes> files, Func<string, string> folderOf)
     {
@@ -25,6 +27,11 @@ public sealed class FolderReferences
                 }
 
                 folders.Add(folderOf(file));
+            }
+
+            foreach (var type in types.Nested)
+            {
+                nestedIn.Add((folderOf(file), type));
             }
         }
 
@@ -77,7 +84,7 @@ public sealed class FolderReferences
         var own = FolderOf(file);
         foreach (var name in files[file].Named.Order(StringComparer.Ordinal))
         {
-            if (!declaredBy.TryGetValue(name, out var folders) || folders.Contains(own))
+            if (!declaredBy.TryGetValue(name, out var folders) || folders.Contains(own) || nestedIn.Contains((own, name)))
             {
                 continue;
             }
@@ -112,8 +119,11 @@ public sealed class FolderReferences
         return counts;
     }
 
-    /// <summary>The folders that reach each other through the references: the cycles, largest first.</summary>
-    public IReadOnlyList<IReadOnlyList<string>> Cycles()
+    /// <summary>
+    /// The folders that reach each other through the references: the cycles, largest first. With
+    /// <paramref name="among"/>, only references between those folders count.
+    /// </summary>
+    public IReadOnlyList<IReadOnlyList<string>> Cycles(Func<string, bool>? among = null)
     {
         var matrix = Matrix();
         var n = Folders.Count;
@@ -122,7 +132,7 @@ public sealed class FolderReferences
         {
             for (var j = 0; j < n; j++)
             {
-                reach[i, j] = i == j || matrix[i, j] > 0;
+                reach[i, j] = i == j || (matrix[i, j] > 0 && (among is null || (among(Folders[i]) && among(Folders[j]))));
             }
         }
 

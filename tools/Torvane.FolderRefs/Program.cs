@@ -4,6 +4,7 @@ using Torvane.FolderRefs;
 // counts (row: the folder whose files name, column: the folder whose types they name) and the
 // cycles among them. With "--list FROM TO[,TO...]" it lists the files of FROM naming types of
 // the TO folders, and the types. Run from anywhere in the repository:
+// With "--under battle" it shows only the battle's folders and also the cycles among them alone.
 //   dotnet run --project tools/Torvane.FolderRefs [-- --root src/Torvane] [--under battle] [--list battle/core battle/views]
 var root = Option("--root") ?? Path.Combine(RepositoryRoot(), "src", "Torvane");
 var under = Option("--under");
@@ -34,10 +35,14 @@ foreach (var (k, (folder, i)) in folders.Index())
 
 foreach (var cycle in scan.Cycles())
 {
-    var shown = cycle.Where(f => folders.Any(p => p.f == f)).ToList();
-    if (shown.Count > 1)
+    Console.WriteLine($"cycle of {cycle.Count}: {string.Join(", ", cycle)}");
+}
+
+if (under is not null)
+{
+    foreach (var cycle in scan.Cycles(f => folders.Any(p => p.f == f)))
     {
-        Console.WriteLine($"cycle of {shown.Count}: {string.Join(", ", shown)}");
+        Console.WriteLine($"cycle of {cycle.Count} within {under}: {string.Join(", ", cycle)}");
     }
 }
 

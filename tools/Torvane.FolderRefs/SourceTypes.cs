@@ -30,14 +30,18 @@ public sealed partial class SourceTypes
         "global", "lock", "goto", "init", "get", "set",
     };
 
-    private SourceTypes(IReadOnlySet<string> declared, IReadOnlySet<string> named)
+    private SourceTypes(IReadOnlySet<string> declared, IReadOnlySet<string> nested, IReadOnlySet<string> named)
     {
         Declared = declared;
+        Nested = nested;
         Named = named;
     }
 
     /// <summary>Types declared at namespace level (nested types go with their outer type).</summary>
     public IReadOnlySet<string> Declared { get; }
+
+    /// <summary>Types declared inside other types: what a partial type's other files mean by that name.</summary>
+    public IReadOnlySet<string> Nested { get; }
 
     /// <summary>Identifiers the code uses as names: not a member after a dot, not a name the file declares, not a word in a comment.</summary>
     public IReadOnlySet<string> Named { get; }
@@ -49,6 +53,7 @@ public sealed partial class SourceTypes
         var declared = new HashSet<string>(StringComparer.Ordinal);
         var named = new HashSet<string>(StringComparer.Ordinal);
         var members = new HashSet<string>(StringComparer.Ordinal);
+        var nested = new HashSet<string>(StringComparer.Ordinal);
         var depth = 0;
         var previous = string.Empty;
         var beforePrevious = string.Empty;
@@ -89,6 +94,11 @@ public sealed partial class SourceTypes
             }
 
             var word = code[start..i].TrimStart('@');
+            if (depth > 0 && previous is "class" or "struct" or "interface" or "enum" or "record" && word is not ("class" or "struct"))
+            {
+                nested.Add(word);
+            }
+
             if (depth == 0 && previous is "class" or "struct" or "interface" or "enum" or "record" or "delegate")
             {
                 if (word is "class" or "struct")
@@ -99,13 +109,18 @@ public sealed partial class SourceTypes
 
                 declared.Add(DelegateName(code, i, previous, word));
             }
-            else if (previous == "." ? NamespaceSegments.Contains(beforePrevious) : !IsWord(previous) || UsingWords.Contains(previous))
-            {
-                named.Add(word);
-            }
-            else if (previous != ".")
+            else if (previous != "." && IsWord(previous) && !UsingWords.Contains(previous))
             {
                 members.Add(word);
+            }
+            else if (Assigned(code, i) || (previous is "{" or "," && Next(code, i) is ',' or '}'))
+            {
+                // An enum member, a property set in an initializer or an assignment's target:
+                // a name being given a value is never a type ("Explosion = 9", "{ None, Some }").
+            }
+            else if (previous != "." || NamespaceSegments.Contains(beforePrevious))
+            {
+                named.Add(word);
             }
 
             beforePrevious = previous;
@@ -115,7 +130,29 @@ public sealed partial class SourceTypes
         // A member or local of the file that shares a type's name is what the file means by it
         // ("public const int EnemyAttack = 15; ... 1 << EnemyAttack").
         named.ExceptWith(members);
-        return new SourceTypes(declared, named);
+        return new SourceTypes(declared, nested, named);
+    }
+
+    private static char Next(string code, int from)
+    {
+        while (from < code.Length && char.IsWhiteSpace(code[from]))
+        {
+            from++;
+        }
+
+        return from < code.Length ? code[from] : '\0';
+    }
+
+    /// <summary>The word before <paramref name="end"/> is followed by a lone '=' (not "==" nor "=>").</summary>
+    private static bool Assigned(string code, int end)
+    {
+        var at = end;
+        while (at < code.Length && char.IsWhiteSpace(code[at]))
+        {
+            at++;
+        }
+
+        return at + 1 < code.Length && code[at] == '=' && code[at + 1] is not ('=' or '>');
     }
 
     private static bool IsWord(string token) => token.Length > 0 && (char.IsLetter(token[0]) || token[0] == '_');

@@ -8,7 +8,7 @@ using Torvane.Ingame;
 using Torvane.Ingame.Views;
 using Torvane.Tests.Battle.Flow;
 
-namespace Torvane.Tests.Battle.Core.Buildings;
+namespace Torvane.Tests.Battle.Views.Buildings;
 
 public sealed class BuildingUnitTests
 {

@@ -3,7 +3,7 @@ using Torvane.Engine.Hosting;
 using Torvane.Engine.Physics;
 using Torvane.Ingame.Views;
 
-namespace Torvane.Tests.Battle.Core.Buildings;
+namespace Torvane.Tests.Battle.Views.Buildings;
 
 [Collection(ViewBrokerCollection.Name)]
 public sealed class BuildingAreaCompleteTests

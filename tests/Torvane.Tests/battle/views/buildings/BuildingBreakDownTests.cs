@@ -8,7 +8,7 @@ using Torvane.Engine.Rendering;
 using Torvane.Ingame;
 using Torvane.Ingame.Views;
 
-namespace Torvane.Tests.Battle.Core.Buildings;
+namespace Torvane.Tests.Battle.Views.Buildings;
 
 /// <summary>Frames of 0.05 s, so that the dust's 1 s splits into whole frames: the collapse is 15 of them, the quiet delay 5.</summary>
 public sealed class BuildingBreakDownTests

@@ -3,9 +3,9 @@ using Torvane.Engine.Diagnostics;
 using Torvane.Engine.Hosting;
 using Torvane.Engine.Particles;
 using Torvane.Ingame.Views;
-using Torvane.Tests.Battle.Core.Buildings;
+using Torvane.Tests.Battle.Views.Buildings;
 
-namespace Torvane.Tests.Battle.Core.Dust;
+namespace Torvane.Tests.Battle.Views.Dust;
 
 public sealed class DustEffectTests
 {

@@ -6,7 +6,7 @@ using Torvane.Engine.Scene;
 using Torvane.Engine.Scene.Layouts;
 using Torvane.Ingame.Views;
 
-namespace Torvane.Tests.Battle.Core.Buildings;
+namespace Torvane.Tests.Battle.Views.Buildings;
 
 /// <summary>
 /// Buildings as a layout writes them (intact, damaged with two pieces, rubble), and a dust pool
