@@ -1,4 +1,3 @@
-using Torvane.Common;
 using Torvane.Engine.UI;
 using Torvane.Outgame;
 using Torvane.Outgame.UI;
@@ -71,6 +70,9 @@ public sealed class FirstLaunchTests
         var presenter = runtime.CreateObject(nameof(InitialProgramLoaderPresenter)).AddComponent(new InitialProgramLoaderPresenter
         {
             TosUI = tos,
+            Session = startup.Session.Object,
+            Tables = startup.Tables,
+            Texts = startup.Texts,
             Group = runtime.CreateObject("Content").AddComponent<CanvasGroup>(),
             AskRetry = (failure, _) => Task.FromException(failure),
             LaunchBattle = (_, section, _) =>

@@ -1,5 +1,5 @@
 using Torvane.Common;
-using Torvane.Outgame.UI;
+using Torvane.Common.UI;
 using Torvane.Server.Tests.Client;
 using Torvane.Server.Tests.Support;
 

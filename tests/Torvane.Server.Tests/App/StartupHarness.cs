@@ -1,7 +1,6 @@
-using System.Net;
 using Torvane.Common;
+using Torvane.Common.UI;
 using Torvane.Engine.Assets;
-using Torvane.Engine.Scene;
 using Torvane.Outgame;
 using Torvane.Outgame.UI;
 using Torvane.Server.Tests.Client;
@@ -29,7 +28,8 @@ internal sealed class StartupHarness : IDisposable
         Tables.initializeOnStart = false;
         Tables.Session = Session.Object;
         Tables.DataFolder = data.Path;
-        runtime.CreateObject(nameof(LocalizationLoader)).AddComponent<LocalizationLoader>().Tables = Tables;
+        Texts = runtime.CreateObject(nameof(LocalizationLoader)).AddComponent<LocalizationLoader>();
+        Texts.Tables = Tables;
         Controller = runtime.CreateObject(nameof(AddressableController)).AddComponent<AddressableController>();
         AssetSystem.For(runtime).Downloads = Assets;
         foreach (var name in new[] { AddressablePresenter.NextScene, MaintenancePresenter.ReloadScene })
@@ -43,6 +43,8 @@ internal sealed class StartupHarness : IDisposable
     public Engine.GameRuntime Runtime => Session.Host.Runtime;
 
     public MasterTableLoader Tables { get; }
+
+    public LocalizationLoader Texts { get; }
 
     public AddressableController Controller { get; }
 
@@ -80,6 +82,10 @@ internal sealed class StartupHarness : IDisposable
         presenter.LoadAssetBundleAUI = Prompt;
         presenter.LoadAssetBundleBUI = Progress;
         presenter.ErrorUI = Error;
+        presenter.Session = Session.Object;
+        presenter.Tables = Tables;
+        presenter.Texts = Texts;
+        presenter.Assets = Controller;
         presenter.Clock = () => Now;
         presenter.Build = () => new BuildVersion { version = "1.0.0", android = Android };
         presenter.AskRetry = (failure, _) =>
@@ -90,11 +96,14 @@ internal sealed class StartupHarness : IDisposable
         Presenter = presenter;
         if (watch)
         {
-            var watcher = Runtime.CreateObject(nameof(MaintenancePresenter)).AddComponent<MaintenancePresenter>();
-            watcher.MessageBoxTemplate = MessageBoxTemplate.Create(null);
-            watcher.Parent = Runtime.CreateObject("Dialogs").Transform;
-            watcher.Clock = () => Now;
-            watcher.Build = presenter.Build;
+            var watcher = Runtime.CreateObject(nameof(MaintenancePresenter)).AddComponent(new MaintenancePresenter
+            {
+                Session = Session.Object,
+                MessageBoxTemplate = MessageBoxTemplate.Create(null),
+                Parent = Runtime.CreateObject("Dialogs").Transform,
+                Clock = () => Now,
+                Build = presenter.Build,
+            });
             Watcher = watcher;
         }
 

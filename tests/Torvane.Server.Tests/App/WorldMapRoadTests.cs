@@ -1,4 +1,5 @@
 using Torvane.Common;
+using Torvane.Common.UI;
 using Torvane.Engine.Assets;
 using Torvane.Engine.Messaging;
 using Torvane.Engine.Scene;
@@ -11,7 +12,6 @@ using Torvane.Outgame.Presenters;
 using Torvane.Outgame.UI;
 using Torvane.Server.Tests.Client;
 using Torvane.Server.Tests.Master;
-using Torvane.Server.Tests.Support;
 
 namespace Torvane.Server.Tests.App;
 
@@ -232,7 +232,7 @@ public sealed class WorldMapRoadTests
         private void BuildHome(Engine.GameRuntime runtime) => runtime.Instantiate(new Template(ToInGameSession.HomeScene, r =>
         {
             var root = r.CreateObject(ToInGameSession.HomeScene);
-            HomeFrame.Build(r, null, null, HomeScreenRegistry.From([new WorldScreenRegistration()]), Broker);
+            HomeFrame.Build(r, null, null, HomeScreenRegistry.From([new WorldScreenRegistration()]), Broker, new HubServices { Session = Session.Object, Tables = Tables });
             var presenter = r.FindObjectOfType<WorldPresenter>()!;
             presenter.Launch = (player, section, token) => ToInGameSession.Create(player, section, ClearEveryArea(section), Broker, token);
             return root;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Torvane.Common;
+using Torvane.Common.UI;
 using Torvane.Engine.Input;
-using Torvane.Outgame;
 using Torvane.Outgame.Presenters;
 using Torvane.Outgame.UI;
 using PostBody = Torvane.Common.Post;
@@ -80,12 +80,11 @@ public sealed class GalleryTests
     public async Task AMonsterTapSwapsTheModelAndTheThemeAndAnEnemyTapSwapsOnlyTheModelAtAMonstersSize()
     {
         await using var server = await RunningServer.StartAsync();
-        using var hub = new HubHarness(server, static h =>
-        {
-            h.Runtime.CreateObject(nameof(SoundManager)).AddComponent<SoundManager>();
-            h.Session.Script.Answer(MonstersPath,
-                """{"player_monsters":[{"id":1,"monster_id":1,"level":1,"player_orb_ids":[0,0,0,0,0,0]},{"id":2,"monster_id":2,"level":1,"player_orb_ids":[0,0,0,0,0,0]}]}""");
-        });
+        using var hub = new HubHarness(
+            server,
+            static h => h.Session.Script.Answer(MonstersPath,
+                """{"player_monsters":[{"id":1,"monster_id":1,"level":1,"player_orb_ids":[0,0,0,0,0,0]},{"id":2,"monster_id":2,"level":1,"player_orb_ids":[0,0,0,0,0,0]}]}"""),
+            sound: true);
         hub.Host.RunUntilComplete(hub.Session.Object.Post!.PlayerEnemies(new PostBody.PlayerEnemies([1])));
         var stage = ModelStage.For(hub.Context);
         // A switch asked for while another runs is dropped: on a loaded machine Home's own music

@@ -1,4 +1,4 @@
-using Torvane.Common;
+using Torvane.Common.UI;
 using Torvane.Outgame;
 using Torvane.Outgame.UI;
 

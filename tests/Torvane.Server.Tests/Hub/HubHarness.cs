@@ -13,9 +13,10 @@ namespace Torvane.Server.Tests.Hub;
 
 /// <summary>
 /// "Home" against a real server: a logged-in session with the master tables synced, then the
-/// hub's frame with every screen the game registers, on the session's broker, its page files in
-/// a folder of its own. The presenters start on the first frame; <see cref="Published"/> keeps
-/// every request seen.
+/// hub's frame with every screen the game registers, handed that session and those tables (and,
+/// when a test asks, a sound manager and the stored options), on the session's broker, its page
+/// files in a folder of its own. The presenters start on the first frame; <see cref="Published"/>
+/// keeps every request seen.
 /// </summary>
 internal sealed class HubHarness : IDisposable
 {
@@ -24,15 +25,20 @@ internal sealed class HubHarness : IDisposable
     private readonly SyncHarness sync;
 
     /// <param name="screens">The hub's screens; the game's own unless a test leaves some out.</param>
-    public HubHarness(RunningServer server, Action<HubHarness>? beforeStart = null, HomeScreenRegistry? screens = null)
+    /// <param name="sound">Whether the screens get a sound manager (over the content's sounds) to play their music and effects.</param>
+    /// <param name="settings">Whether the screens get the stored options, read from the runtime's preferences.</param>
+    public HubHarness(RunningServer server, Action<HubHarness>? beforeStart = null, HomeScreenRegistry? screens = null, bool sound = false, bool settings = false)
     {
         sync = new SyncHarness(server, account.Path, data.Path);
         sync.Sync();
+        Sound = sound ? Runtime.CreateObject(nameof(SoundManager)).AddComponent<SoundManager>() : null;
+        Settings = settings ? Runtime.CreateObject(nameof(GameSettings)).AddComponent<GameSettings>() : null;
+        var services = new HubServices { Session = Session.Object, Tables = Tables, Sound = Sound, Settings = Settings };
         Broker.Receive<UIMessage>().Subscribe(m => Published.Add(m.type));
         HomeContext? built = null;
         Runtime.Instantiate(new Template("Home", runtime =>
         {
-            built = HomeFrame.Build(runtime, null, null, screens ?? HomeScreenRegistry.Game, Broker);
+            built = HomeFrame.Build(runtime, null, null, screens ?? HomeScreenRegistry.Game, Broker, services);
             return runtime.CreateObject("Home");
         }));
         Context = built!;
@@ -50,6 +56,10 @@ internal sealed class HubHarness : IDisposable
     public MessageBroker Broker => Session.Broker;
 
     public HomeContext Context { get; }
+
+    public SoundManager? Sound { get; }
+
+    public GameSettings? Settings { get; }
 
     public List<UIMessageType> Published { get; } = [];
 

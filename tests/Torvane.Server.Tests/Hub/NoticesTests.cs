@@ -1,5 +1,5 @@
 using Torvane.Common;
-using Torvane.Outgame;
+using Torvane.Common.UI;
 using Torvane.Outgame.UI;
 
 namespace Torvane.Server.Tests.Hub;

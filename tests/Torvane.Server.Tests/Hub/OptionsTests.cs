@@ -1,4 +1,5 @@
 using Torvane.Common;
+using Torvane.Common.UI;
 using Torvane.Engine.Audio;
 using Torvane.Outgame;
 using Torvane.Outgame.UI;
@@ -15,17 +16,13 @@ public sealed class OptionsTests
     public async Task TheScreenShowsAFreshPlayerAndTheStoredOptionsAndEachChangeReachesTheMixerAtOnceAndIsStored()
     {
         await using var server = await RunningServer.StartAsync();
-        using var hub = new HubHarness(server, h =>
-        {
-            Settings(h);
-            h.Session.Script.Answer(PlayerPath, """{"player":{"id":4021,"level":1,"free_gem":1234,"paid_gem":5,"stamina":10}}""");
-        });
-        GameSettings.Instance!.graphicsType.Value = GameSettings.GraphicsType.Middle;
+        using var hub = new HubHarness(server, h => h.Session.Script.Answer(PlayerPath, """{"player":{"id":4021,"level":1,"free_gem":1234,"paid_gem":5,"stamina":10}}"""), settings: true);
+        hub.Settings!.graphicsType.Value = GameSettings.GraphicsType.Middle;
         var option = Open(hub);
 
         Assert.Equal(("4021", BuildVersion.Load().version, "5", "1,234"), (option.UserIdText!.Text, option.VersionText!.Text, option.PaidGemNumber!.textLabel!.Text, option.NonPaidGemNumber!.textLabel!.Text));
         Assert.Equal([false, true, false], Lit(option));
-        var settings = GameSettings.Instance!;
+        var settings = hub.Settings;
 
         option.BgmSlider!.Value = 0.25f;
         option.SeSlider!.Value = 1f;
@@ -48,14 +45,16 @@ public sealed class OptionsTests
     public async Task ARefusedOrLostCodeShowsTheFailureWithAnEmptyFieldReadyForAnotherTry(string code, bool lost)
     {
         await using var server = await RunningServer.StartAsync();
-        using var hub = new HubHarness(server, h =>
-        {
-            Settings(h);
-            if (lost)
+        using var hub = new HubHarness(
+            server,
+            h =>
             {
-                h.Session.Script.Answer(CodesPath, "", RouteScript.NoReply);
-            }
-        });
+                if (lost)
+                {
+                    h.Session.Script.Answer(CodesPath, "", RouteScript.NoReply);
+                }
+            },
+            settings: true);
         var dialog = OpenCode(hub, Open(hub));
 
         Send(dialog, code);
@@ -74,7 +73,7 @@ public sealed class OptionsTests
     public async Task TheServersCodeGrantsItsGemsOnceTheHeaderShowsThemAndTheDialogClosesThreeSecondsLater()
     {
         await using var server = await RunningServer.StartAsync();
-        using var hub = new HubHarness(server, static h => Settings(h));
+        using var hub = new HubHarness(server, settings: true);
         var option = Open(hub);
         var header = hub.Find<HeaderUI>().GemUI!.Number!.textLabel!;
         var dialog = OpenCode(hub, option);
@@ -99,7 +98,7 @@ public sealed class OptionsTests
     public async Task TheBackKeyClosesTheCodeDialogThenAnOpenPageAndOnlyThenGoesHome()
     {
         await using var server = await RunningServer.StartAsync();
-        using var hub = new HubHarness(server, static h => Settings(h));
+        using var hub = new HubHarness(server, settings: true);
         var option = Open(hub);
         var dialog = OpenCode(hub, option);
         var terms = hub.Find<OptionTermsUI>();
@@ -128,12 +127,14 @@ public sealed class OptionsTests
         await using var server = await RunningServer.StartAsync();
         (int Flag, bool VersionFile)? atLoad = null;
         var versions = "";
-        using var hub = new HubHarness(server, h =>
-        {
-            Settings(h);
-            versions = Path.Combine(h.DataFolder, MasterVersionMasterTable.FileName);
-            h.Runtime.Scenes.Register(LoadAssetBundlesScene.Name, r => atLoad = (r.Preferences.GetInt(AddressablePresenter.RESET_ASSET_BUNDLES), File.Exists(versions)));
-        });
+        using var hub = new HubHarness(
+            server,
+            h =>
+            {
+                versions = Path.Combine(h.DataFolder, MasterVersionMasterTable.FileName);
+                h.Runtime.Scenes.Register(LoadAssetBundlesScene.Name, r => atLoad = (r.Preferences.GetInt(AddressablePresenter.RESET_ASSET_BUNDLES), File.Exists(versions)));
+            },
+            settings: true);
         var option = Open(hub);
         Assert.True(File.Exists(versions));
 
@@ -146,8 +147,6 @@ public sealed class OptionsTests
         hub.Host.RunUntil(() => atLoad is not null);
         Assert.Equal((1, false), atLoad);
     }
-
-    private static GameSettings Settings(HubHarness hub) => hub.Runtime.CreateObject(nameof(GameSettings)).AddComponent<GameSettings>();
 
     private static HomeOptionUI Open(HubHarness hub)
     {

@@ -1,5 +1,6 @@
 using Microsoft.Data.Sqlite;
 using Torvane.Common;
+using Torvane.Common.UI;
 using Torvane.Engine.Messaging;
 using Torvane.Engine.Scene;
 using Torvane.Outgame;
@@ -25,7 +26,7 @@ internal sealed class MonsterHub : IDisposable
         Host.Runtime.Instantiate(new Template("Home", runtime =>
         {
             var root = runtime.CreateObject("Home");
-            context = HomeFrame.Build(runtime, null, null, HomeScreenRegistry.From([new MonsterScreen()]), Broker);
+            context = HomeFrame.Build(runtime, null, null, HomeScreenRegistry.From([new MonsterScreen()]), Broker, new HubServices { Session = Sync.Session.Object, Tables = Sync.Loader });
             return root;
         }));
         Context = context!;

@@ -128,23 +128,23 @@ public sealed class BackKeyTests
         using var host = new HeadlessHost();
         using var broker = new MessageBroker();
         var canvas = Torvane.Engine.UI.UIObjects.CreateCanvas(host.Runtime, "Canvas").RectTransform;
-        var template = Torvane.Outgame.UI.MessageBoxTemplate.Create(null);
+        var template = MessageBoxTemplate.Create(null);
         var screens = 0;
         using var screen = new BackKeyChain(host.Runtime).Close(static () => true, "@@@ screen", () => screens++).Listen(broker);
         host.Frame();
 
-        var results = new List<Torvane.Outgame.UI.MessageBoxResult>();
+        var results = new List<MessageBoxResult>();
         foreach (var question in new[] { true, false })
         {
-            var box = Torvane.Outgame.UI.MessageBoxTemplate.Place(host.Runtime, template, canvas.Transform);
-            var shown = box.Show(new Torvane.Outgame.UI.MessageBoxArgs("t", "b", true, "OK", question, "Cancel"));
+            var box = MessageBoxTemplate.Place(host.Runtime, template, canvas.Transform);
+            var shown = box.Show(new MessageBoxArgs("t", "b", true, "OK", question, "Cancel"));
             host.Frame();
             broker.Publish(AndroidBackKeyMessage.Default);
             results.Add(host.RunUntilComplete(shown));
             host.Runtime.Destroy(box.SceneObject);
         }
 
-        Assert.Equal([Torvane.Outgame.UI.MessageBoxResult.Cancel, Torvane.Outgame.UI.MessageBoxResult.Ok], results);
+        Assert.Equal([MessageBoxResult.Cancel, MessageBoxResult.Ok], results);
         Assert.Equal(0, screens);
         broker.Publish(AndroidBackKeyMessage.Default);
         Assert.Equal(1, screens);

@@ -1,6 +1,6 @@
 using System.Numerics;
+using Torvane.Common.UI;
 using Torvane.Engine.Hosting;
-using Torvane.Outgame.UI;
 
 namespace Torvane.Tests.App;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Torvane.Common.UI;
 using Torvane.Engine.Hosting;
 using Torvane.Engine.Scene;
 using Torvane.Engine.UI;

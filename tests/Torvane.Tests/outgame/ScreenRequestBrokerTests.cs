@@ -1,5 +1,5 @@
+using Torvane.Common.UI;
 using Torvane.Engine.Messaging;
-using Torvane.Outgame;
 
 namespace Torvane.Tests.Outgame;
 

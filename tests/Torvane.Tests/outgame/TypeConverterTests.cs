@@ -1,3 +1,4 @@
+using Torvane.Common.UI;
 using Torvane.Outgame;
 
 namespace Torvane.Tests.Outgame;

@@ -1,6 +1,6 @@
+using Torvane.Common.UI;
 using Torvane.Engine;
 using Torvane.Engine.Scene;
-using Torvane.Outgame;
 
 namespace Torvane.Desktop.Checks.Gallery;
 

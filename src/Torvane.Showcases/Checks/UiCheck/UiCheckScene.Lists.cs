@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Torvane.Common.UI;
 using Torvane.Engine.Rendering;
 using Torvane.Engine.Tasks;
 using Torvane.Engine.UI;
@@ -27,24 +28,19 @@ internal static partial class UiCheckScene
         var viewport = UIObjects.Stretched(panel, "Viewport");
         viewport.OffsetMin = new Vector2(12f, 12f);
         viewport.OffsetMax = new Vector2(-12f, -56f);
-        viewport.SceneObject.AddComponent<RectMask>();
         var catcher = viewport.SceneObject.AddComponent<Image>();
         catcher.Color = new Color32(226, 230, 242);
 
-        var content = UIObjects.Create(viewport, "Content", new Vector2(0f, 1f), new Vector2(1f, 1f), Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 1f));
+        var (scroll, content) = ScrollList.In(viewport);
         var rows = Group<VerticalLayoutGroup>(content, 6f, Padding.All(6f));
         rows.ChildControlWidth = true;
         rows.ChildControlHeight = true;
-        content.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
 
         for (var i = 0; i < 24; i++)
         {
             Row(content, sprites, i);
         }
 
-        var scroll = viewport.SceneObject.AddComponent<ScrollRect>();
-        scroll.Content = content;
-        scroll.Horizontal = false;
         ScrollAfterLayoutAsync(scroll).Forget();
     }
 

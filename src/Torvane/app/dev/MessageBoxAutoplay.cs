@@ -1,6 +1,6 @@
+using Torvane.Common.UI;
 using Torvane.Engine.Diagnostics;
 using Torvane.Engine.Scene;
-using Torvane.Outgame.UI;
 
 namespace Torvane.Common;
 

@@ -35,6 +35,15 @@ public sealed class InitialProgramLoaderPresenter : Component
 
     public StartupRetry.Prompt AskRetry { get; set; } = StartupRetry.AskWithDialog;
 
+    /// <summary>The server session the first battle is entered through.</summary>
+    public UserClientObject? Session { get; set; }
+
+    /// <summary>The master tables, whose first section the first battle plays.</summary>
+    public MasterTableLoader? Tables { get; set; }
+
+    /// <summary>The texts the logo waits for.</summary>
+    public LocalizationLoader? Texts { get; set; }
+
     /// <summary>Starts the battle of the first launch; the battle launch unless a test gives its own.</summary>
     public Func<Common.GetResult.Player, int, CancellationToken, Task> LaunchBattle { get; set; } = ToInGameSession.Create;
 
@@ -54,8 +63,8 @@ public sealed class InitialProgramLoaderPresenter : Component
     public async Task FirstLaunch()
     {
         var token = DestroyCancellationToken;
-        var session = UserClientObject.Instance ?? throw new InvalidOperationException("No server session for the first battle");
-        var sections = MasterTableLoader.Instance?.section.sections ?? [];
+        var session = Session ?? throw new InvalidOperationException("No server session for the first battle");
+        var sections = Tables?.section.sections ?? [];
         if (sections.Length == 0)
         {
             // Nothing to play: the hub is the only way on.
@@ -90,7 +99,7 @@ public sealed class InitialProgramLoaderPresenter : Component
     {
         var token = DestroyCancellationToken;
         SetCallbacks();
-        var texts = LocalizationLoader.Instance ?? throw new InvalidOperationException("No text loader");
+        var texts = Texts ?? throw new InvalidOperationException("No text loader");
         await texts.OnInitializedAsObservable().FirstAsync().ToTask(token);
         if (LogoUI is { } logo)
         {

@@ -27,9 +27,16 @@ public static class InitialProgramLoaderScene
         var presenter = r.CreateObject(nameof(InitialProgramLoaderPresenter)).AddComponent<InitialProgramLoaderPresenter>();
         presenter.Group = group;
         presenter.TitleUI = TitleScreen.Build(content, kit);
-        presenter.TosUI = Terms(content, kit);
+        var terms = Terms(content, kit);
+        presenter.TosUI = terms;
         presenter.LogoUI = Logo(content, kit);
         presenter.LoadingTemplate = Loading(kit);
+
+        // The app's services, made before the scene is built: the scene hands each part what it uses.
+        presenter.Session = UserClientObject.Instance;
+        presenter.Tables = MasterTableLoader.Instance;
+        presenter.Texts = LocalizationLoader.Instance;
+        terms.Sound = SoundManager.Instance;
     });
 
     /// <summary>The logo view over the game's mark.</summary>
@@ -67,7 +74,6 @@ public static class InitialProgramLoaderScene
 
         var viewport = UIObjects.Create(window, "Terms Viewport", new Vector2(860f, 330f));
         viewport.AnchoredPosition = new Vector2(0f, 20f);
-        viewport.SceneObject.AddComponent<RectMask>();
         var paper = viewport.SceneObject.AddComponent<Image>();
         paper.Sprite = AppWidgets.Sprite(kit, "white");
         paper.Color = new Color32(238, 234, 222);
@@ -80,10 +86,7 @@ public static class InitialProgramLoaderScene
         label.Color = AppWidgets.Ink;
         label.LineSpacing = 1.15f;
         label.RaycastTarget = false;
-        text.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        var scroll = viewport.SceneObject.AddComponent<ScrollRect>();
-        scroll.Content = text;
-        scroll.Horizontal = false;
+        var scroll = ScrollList.In(viewport, text);
         ScrollBar(window, viewport, scroll, kit);
 
         var link = UIObjects.Create(window, "TermButton", new Vector2(520f, 40f));

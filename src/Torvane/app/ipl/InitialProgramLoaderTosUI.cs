@@ -14,6 +14,9 @@ namespace Torvane.Outgame.UI;
 /// </summary>
 public sealed class InitialProgramLoaderTosUI : Component
 {
+    /// <summary>Plays the view's own sounds; none without one.</summary>
+    public SoundManager? Sound { get; set; }
+
     public SceneObject? Background { get; set; }
 
     public Transform? TransitionTarget { get; set; }
@@ -45,7 +48,7 @@ public sealed class InitialProgramLoaderTosUI : Component
 
     public async Task Show()
     {
-        SoundManager.Instance?.PlaySe(SoundNames.SE_COMMON_DIALOG_OPEN);
+        Sound?.PlaySe(SoundNames.SE_COMMON_DIALOG_OPEN);
         await UIUtility.ShowDialog(Require(Background), Require(TransitionTarget), TransitionDuration, DestroyCancellationToken);
         if (FadeInOutAgreeButton is { } blink)
         {
@@ -62,7 +65,7 @@ public sealed class InitialProgramLoaderTosUI : Component
             blink.Alpha = 0f;
         }
 
-        SoundManager.Instance?.PlaySe(SoundNames.SE_COMMON_APPLY);
+        Sound?.PlaySe(SoundNames.SE_COMMON_APPLY);
         return UIUtility.HideDialog(Require(Background), Require(TransitionTarget), TransitionDuration, DestroyCancellationToken);
     }
 

@@ -1,3 +1,4 @@
+using Torvane.Common.UI;
 using Torvane.Engine.Messaging;
 using Torvane.Engine.Scene;
 using Torvane.Engine.Tasks;
@@ -47,7 +48,7 @@ public sealed class NetworkErrorDialogPresenter : Component
     private async Task ShowDialog()
     {
         var template = MessageBoxTemplate ?? throw new InvalidOperationException("NetworkErrorDialogPresenter has no message box template");
-        instance = Outgame.UI.MessageBoxTemplate.Place(Runtime, template, Target ?? Transform);
+        instance = UI.MessageBoxTemplate.Place(Runtime, template, Target ?? Transform);
         var box = instance.SceneObject;
         try
         {

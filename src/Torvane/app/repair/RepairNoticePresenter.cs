@@ -1,3 +1,4 @@
+using Torvane.Common.UI;
 using Torvane.Engine.Scene;
 using Torvane.Engine.Tasks;
 using Torvane.Outgame.UI;
@@ -31,7 +32,7 @@ public sealed class RepairNoticePresenter : Component
     private async Task Show(RepairNotice notice)
     {
         var template = MessageBoxTemplate ?? throw new InvalidOperationException("RepairNoticePresenter has no message box template");
-        instance = Outgame.UI.MessageBoxTemplate.Place(Runtime, template, Target ?? Transform);
+        instance = UI.MessageBoxTemplate.Place(Runtime, template, Target ?? Transform);
         var box = instance.SceneObject;
         try
         {

@@ -43,6 +43,18 @@ public sealed class AddressablePresenter : Component
 
     public ILoadAssetBundleErrorUI? ErrorUI { get; set; }
 
+    /// <summary>The server session the start-up signs in with and asks its gates of.</summary>
+    public UserClientObject? Session { get; set; }
+
+    /// <summary>The master tables synced before the texts.</summary>
+    public MasterTableLoader? Tables { get; set; }
+
+    /// <summary>The texts, filled from the tables once they are synced.</summary>
+    public LocalizationLoader? Texts { get; set; }
+
+    /// <summary>The asset catalogue and the download.</summary>
+    public AddressableController? Assets { get; set; }
+
     public StartupRetry.Prompt AskRetry { get; set; } = StartupRetry.AskWithDialog;
 
     /// <summary>The device clock that judges the maintenance window; a test gives its own.</summary>
@@ -65,7 +77,7 @@ public sealed class AddressablePresenter : Component
     private async Task StartUp()
     {
         var token = DestroyCancellationToken;
-        var session = UserClientObject.Instance ?? throw new InvalidOperationException("No server session to start up with");
+        var session = Session ?? throw new InvalidOperationException("No server session to start up with");
         await session.OnInitializedAsObservable().FirstAsync().ToTask(token);
         var get = session.Get!;
 
@@ -85,16 +97,16 @@ public sealed class AddressablePresenter : Component
             return;
         }
 
-        var tables = MasterTableLoader.Instance ?? throw new InvalidOperationException("No master tables to sync");
+        var tables = Tables ?? throw new InvalidOperationException("No master tables to sync");
         await StartupRetry.Run("the master data", session, () =>
         {
             tables.Initialize();
             return tables.SyncTask ?? Task.CompletedTask;
         }, AskRetry, token);
-        var texts = LocalizationLoader.Instance ?? throw new InvalidOperationException("No text loader");
+        var texts = Texts ?? throw new InvalidOperationException("No text loader");
         await texts.OnInitializedAsObservable().FirstAsync().ToTask(token);
 
-        var controller = AddressableController.Instance ?? throw new InvalidOperationException("No asset controller");
+        var controller = Assets ?? throw new InvalidOperationException("No asset controller");
         await StartupRetry.Run("the asset catalogue", null, () => controller.InitializeAsync(static _ => { }), AskRetry, token);
         await ClearCacheWhenDue(controller);
 

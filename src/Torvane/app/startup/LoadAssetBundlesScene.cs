@@ -21,10 +21,26 @@ public static class LoadAssetBundlesScene
         var background = StartupBackdrop.Build(canvas, kit);
         var presenter = r.CreateObject(nameof(AddressablePresenter)).AddComponent<AddressablePresenter>();
         presenter.BackgroundImage = background;
-        presenter.LoadAssetBundleAUI = StartupDialogs.Prompt(canvas, kit);
-        presenter.LoadAssetBundleBUI = StartupDialogs.Progress(canvas, kit);
-        presenter.ErrorUI = StartupDialogs.Error(canvas, kit);
-        r.CreateObject(nameof(MaintenancePresenter)).AddComponent<MaintenancePresenter>();
+        var prompt = StartupDialogs.Prompt(canvas, kit);
+        var progress = StartupDialogs.Progress(canvas, kit);
+        var error = StartupDialogs.Error(canvas, kit);
+        presenter.LoadAssetBundleAUI = prompt;
+        presenter.LoadAssetBundleBUI = progress;
+        presenter.ErrorUI = error;
+
+        // The app's services, made before the scene is built: the scene hands each part what it uses.
+        prompt.Sound = progress.Sound = error.Sound = SoundManager.Instance;
+        presenter.Session = UserClientObject.Instance;
+        presenter.Tables = MasterTableLoader.Instance;
+        presenter.Texts = LocalizationLoader.Instance;
+        presenter.Assets = AddressableController.Instance;
+        var overlay = AppOverlay.Instance;
+        r.CreateObject(nameof(MaintenancePresenter)).AddComponent(new MaintenancePresenter
+        {
+            Session = UserClientObject.Instance,
+            MessageBoxTemplate = overlay?.MessageBox,
+            Parent = overlay?.Transform,
+        });
         StartupMusic(presenter).Forget();
     });
 

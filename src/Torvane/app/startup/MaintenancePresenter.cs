@@ -37,11 +37,14 @@ public sealed class MaintenancePresenter : Component
 
     public static string VersionUpdateButton => StartupTexts.Get("update_button");
 
-    /// <summary>The message box template; the app overlay's unless the scene sets its own.</summary>
+    /// <summary>The message box template.</summary>
     public Engine.Scene.Template? MessageBoxTemplate { get; set; }
 
-    /// <summary>Where the dialog is placed; the scene's screen switcher unless set.</summary>
+    /// <summary>Where the dialog is placed; the watcher's own object unless set.</summary>
     public Transform? Parent { get; set; }
+
+    /// <summary>The server session whose settings records are watched; set before the watcher wakes.</summary>
+    public UserClientObject? Session { get; set; }
 
     public Func<DateTimeOffset> Clock { get; set; } = static () => DateTimeOffset.UtcNow;
 
@@ -53,8 +56,8 @@ public sealed class MaintenancePresenter : Component
     /// <summary>Shows one message box, and loads "LoadAssetBundles" again once it is closed.</summary>
     public async Task ShowDialog(string title, string description, string button)
     {
-        var template = MessageBoxTemplate ?? AppOverlay.Instance?.MessageBox ?? throw new InvalidOperationException("No message box template");
-        var parent = Parent ?? LerpFadeCanvasGroup.Instance?.Transform ?? AppOverlay.Instance?.Transform ?? Transform;
+        var template = MessageBoxTemplate ?? throw new InvalidOperationException("No message box template");
+        var parent = Parent ?? Transform;
         var obj = Runtime.Instantiate(template, parent);
         obj.Transform.LocalScale = Vector3.One;
         obj.Transform.LocalPosition = Vector3.Zero;
@@ -89,7 +92,7 @@ public sealed class MaintenancePresenter : Component
     private async Task Watch()
     {
         var token = DestroyCancellationToken;
-        var session = UserClientObject.Instance ?? throw new InvalidOperationException("No server session to watch");
+        var session = Session ?? throw new InvalidOperationException("No server session to watch");
         await session.OnInitializedAsObservable().FirstAsync().ToTask(token);
         var subscription = session.Get!.OnSettingsAsObservable()
             .ThrottleFirst(UIUtility.TapWaitTimeSpan)

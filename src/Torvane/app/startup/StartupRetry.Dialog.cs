@@ -1,3 +1,4 @@
+using Torvane.Common.UI;
 using Torvane.Engine;
 using Torvane.Outgame.UI;
 

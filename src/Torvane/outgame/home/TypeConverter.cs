@@ -1,3 +1,5 @@
+using Torvane.Common.UI;
+
 namespace Torvane.Outgame;
 
 /// <summary>

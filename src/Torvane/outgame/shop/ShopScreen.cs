@@ -1,3 +1,5 @@
+using System.Reactive.Linq;
+using Torvane.Common.UI;
 using Torvane.Outgame.Presenters;
 using Torvane.Outgame.UI;
 
@@ -18,6 +20,16 @@ internal sealed class ShopScreen : IHomeScreenRegistration
         var shop = ShopLayout.Build(context, look);
         var presenter = context.Runtime.CreateObject(nameof(ShopPresenter)).AddComponent<ShopPresenter>();
         presenter.shopUI = shop;
+        var services = context.Services;
+        presenter.Server = services.Session is { } session ? new SessionShopServer(session) : null;
+        presenter.TablesReady = services.Tables is { } tables ? tables.OnInitializedAsObservable().Select(_ => ShopTables.From(tables)) : null;
+        presenter.Sound = services.Sound;
+        presenter.Analytics = services.Analytics;
+        if (services.Ads is { } ads)
+        {
+            presenter.ShowAd = () => ads.Show();
+        }
+
         presenter.Requests = context.Requests.Receive();
         presenter.Switcher = context.Switcher;
         presenter.Broker = context.Broker;

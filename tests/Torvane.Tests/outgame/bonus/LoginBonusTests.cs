@@ -1,5 +1,6 @@
 using System.Globalization;
 using Torvane.Common;
+using Torvane.Common.UI;
 using Torvane.Outgame;
 using Torvane.Outgame.Presenters;
 using Torvane.Outgame.UI;

@@ -134,7 +134,7 @@ public sealed class GalleryViewTests
     {
         host.Runtime.Instantiate(new Template("Home", runtime =>
         {
-            HomeFrame.Build(runtime, null, null, HomeScreenRegistry.From([new GalleryScreen()]), new MessageBroker());
+            HomeFrame.Build(runtime, null, null, HomeScreenRegistry.From([new GalleryScreen()]), new MessageBroker(), new HubServices());
             return runtime.CreateObject("Home");
         }));
 

@@ -1,7 +1,7 @@
 using System.Net;
 using Torvane.Common;
 using Torvane.Common.CommonResult;
-using Torvane.Common.Json;
+using Torvane.Common.UI;
 using Torvane.Outgame;
 using Torvane.Outgame.Presenters;
 using Torvane.Outgame.UI;

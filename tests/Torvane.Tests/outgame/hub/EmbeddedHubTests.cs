@@ -1,4 +1,5 @@
 using Torvane.Common;
+using Torvane.Common.UI;
 using Torvane.Outgame;
 using Torvane.Outgame.Presenters;
 using Torvane.Outgame.UI;

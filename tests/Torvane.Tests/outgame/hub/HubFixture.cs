@@ -1,7 +1,7 @@
 using System.Reactive.Linq;
-using System.Reactive.Threading.Tasks;
 using Torvane.Common;
 using Torvane.Common.Json;
+using Torvane.Common.UI;
 using Torvane.Engine.Hosting;
 using Torvane.Engine.Messaging;
 using Torvane.Engine.Scene;
@@ -13,10 +13,11 @@ using Torvane.Outgame;
 namespace Torvane.Tests.Outgame.Hub;
 
 /// <summary>
-/// "Home" with the screens a test names, on a headless host: a logged-in session against the fake
-/// server (or a server the test gives), the master tables of content/master (a test may change a
-/// table before the screens are built), the app's analytics recording screen views, and a broker
-/// of its own. Taps are the buttons' own click events; waits are frames of the host.
+/// "Home" with the screens a test names, on a headless host, handed what the game's screens are
+/// handed: a logged-in session against the fake server (or a server the test gives), the master
+/// tables of content/master (a test may change a table before the screens are built), and the
+/// app's analytics recording screen views; with a broker of its own. Taps are the buttons' own
+/// click events; waits are frames of the host.
 /// </summary>
 internal sealed class HubFixture : IDisposable
 {
@@ -44,12 +45,13 @@ internal sealed class HubFixture : IDisposable
         Tables.initializeOnStart = false;
         Tables.DataFolder = MasterFolder;
         Tables.Session = Session;
-        var kpi = Host.Runtime.CreateObject(nameof(KPIManager)).AddComponent<KPIManager>();
-        kpi.Analytics = ScreenViews;
-        kpi.Attribution = ScreenViews;
+        Analytics = Host.Runtime.CreateObject(nameof(KPIManager)).AddComponent<KPIManager>();
+        Analytics.Analytics = ScreenViews;
+        Analytics.Attribution = ScreenViews;
         Host.Frame();
         Host.RunUntilComplete(Session.StartupTask!);
         Host.RunUntilComplete(Tables.Initialize());
+        Services = new HubServices { Session = Session, Tables = Tables, Analytics = Analytics };
     }
 
     public HeadlessHost Host { get; }
@@ -59,6 +61,11 @@ internal sealed class HubFixture : IDisposable
     public UserClientObject Session { get; }
 
     public MasterTableLoader Tables { get; }
+
+    public KPIManager Analytics { get; }
+
+    /// <summary>What the screens are handed; a test may add to it (a sound manager, adverts) before it builds them.</summary>
+    public HubServices Services { get; set; }
 
     public MessageBroker Broker { get; } = new();
 
@@ -75,7 +82,7 @@ internal sealed class HubFixture : IDisposable
         Host.Runtime.Instantiate(new Template("Home", runtime =>
         {
             var root = runtime.CreateObject("Home");
-            context = HomeFrame.Build(runtime, null, null, HomeScreenRegistry.From(screens), Broker);
+            context = HomeFrame.Build(runtime, null, null, HomeScreenRegistry.From(screens), Broker, Services);
             return root;
         }));
         Host.Frame();

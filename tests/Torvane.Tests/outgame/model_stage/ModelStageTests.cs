@@ -5,7 +5,6 @@ using Torvane.Engine.Hosting;
 using Torvane.Engine.Scene;
 using Torvane.Engine.UI;
 using Torvane.Ingame;
-using Torvane.Outgame;
 using Torvane.Outgame.UI;
 using Torvane.Tests.App;
 using Torvane.Tests.Outgame.Preview;
@@ -83,7 +82,7 @@ public sealed class ModelStageTests
     {
         using var host = new HeadlessHost();
         var switcher = Switcher(host);
-        var stage = ModelStage.Build(host.Runtime);
+        var stage = ModelStage.Build(host.Runtime, switcher);
         var camera = stage.Camera;
         host.Frame();
         var start = camera.Transform.LocalPosition;

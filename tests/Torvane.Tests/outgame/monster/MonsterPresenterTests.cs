@@ -1,6 +1,6 @@
 using Torvane.Common;
 using Torvane.Common.GetResult;
-using Torvane.Outgame;
+using Torvane.Common.UI;
 using Torvane.Outgame.Presenters;
 using Torvane.Outgame.UI;
 

@@ -2,6 +2,7 @@ using System.Reactive;
 using System.Reactive.Linq;
 using Torvane.Common;
 using Torvane.Common.Json;
+using Torvane.Common.UI;
 using Torvane.Engine.Diagnostics;
 using Torvane.Engine.Hosting;
 using Torvane.Engine.Messaging;
@@ -37,12 +38,11 @@ internal sealed class MonsterScreenFixture : IDisposable
         runtime.Instantiate(new Template("Home", r =>
         {
             var root = r.CreateObject("Home");
-            Context = HomeFrame.Build(r, null, null, HomeScreenRegistry.From([new MonsterScreen()]), Broker);
+            Context = HomeFrame.Build(r, null, null, HomeScreenRegistry.From([new MonsterScreen()]), Broker, new HubServices { Tables = Tables, Sound = Sound });
             return root;
         }));
         Presenter = runtime.FindObjectOfType<MonsterPresenter>() ?? throw new InvalidOperationException("The screen built no presenter");
         Presenter.Server = Server;
-        Presenter.Tables = Tables;
         Presenter.TablesReady = Observable.Return(Unit.Default);
         Host.Frame();
     }

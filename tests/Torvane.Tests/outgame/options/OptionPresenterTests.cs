@@ -48,7 +48,7 @@ public sealed class OptionPresenterTests
     {
         host.Runtime.Instantiate(new Template("Home", static runtime =>
         {
-            HomeFrame.Build(runtime, null, null, HomeScreenRegistry.From([new OptionsScreen()]), new MessageBroker());
+            HomeFrame.Build(runtime, null, null, HomeScreenRegistry.From([new OptionsScreen()]), new MessageBroker(), new HubServices());
             return runtime.CreateObject("Home");
         }));
         host.Frame();

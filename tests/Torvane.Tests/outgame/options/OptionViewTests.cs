@@ -1,5 +1,6 @@
 using System.Reactive.Linq;
 using Torvane.Common;
+using Torvane.Common.UI;
 using Torvane.Engine.Hosting;
 using Torvane.Engine.Messaging;
 using Torvane.Engine.Scene;
@@ -115,7 +116,7 @@ public sealed class OptionViewTests
         HomeContext? context = null;
         host.Runtime.Instantiate(new Template("Home", runtime =>
         {
-            context = HomeFrame.Build(runtime, null, null, HomeScreenRegistry.From([new OptionsScreen()]), new MessageBroker());
+            context = HomeFrame.Build(runtime, null, null, HomeScreenRegistry.From([new OptionsScreen()]), new MessageBroker(), new HubServices());
             return runtime.CreateObject("Home");
         }));
 

@@ -1,4 +1,4 @@
-using Torvane.Outgame;
+using Torvane.Common.UI;
 using Torvane.Tests.Outgame.Monster;
 
 namespace Torvane.Tests.Outgame.Orbs;

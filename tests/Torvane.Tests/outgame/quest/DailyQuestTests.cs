@@ -1,10 +1,9 @@
 using System.Net;
 using Torvane.Common;
+using Torvane.Common.UI;
 using Torvane.Engine.Diagnostics;
-using Torvane.Outgame;
 using Torvane.Outgame.Presenters;
 using Torvane.Outgame.UI;
-using Torvane.Tests.Outgame.Hub;
 using static Torvane.Tests.Outgame.Quest.QuestFixture;
 
 namespace Torvane.Tests.Outgame.Quest;

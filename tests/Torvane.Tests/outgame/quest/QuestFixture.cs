@@ -1,5 +1,6 @@
 using Torvane.Common;
 using Torvane.Common.Json;
+using Torvane.Common.UI;
 using Torvane.Outgame;
 using Torvane.Outgame.Presenters;
 using Torvane.Outgame.UI;

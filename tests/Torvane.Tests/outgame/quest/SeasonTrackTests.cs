@@ -1,8 +1,8 @@
 using System.Net;
 using System.Reactive.Linq;
 using Torvane.Common;
+using Torvane.Common.UI;
 using Torvane.Engine.UI;
-using Torvane.Outgame;
 using Torvane.Outgame.Presenters;
 using Torvane.Outgame.UI;
 using Torvane.Tests.Outgame.Hub;

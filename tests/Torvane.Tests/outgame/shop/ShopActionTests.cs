@@ -1,3 +1,4 @@
+using Torvane.Common.UI;
 using Torvane.Engine.Diagnostics;
 using Torvane.Engine.UI;
 using Torvane.Outgame;

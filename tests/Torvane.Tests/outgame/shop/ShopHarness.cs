@@ -25,7 +25,7 @@ internal sealed class ShopHarness : IDisposable
         HomeContext? built = null;
         Host.Runtime.Instantiate(new Template("Home", runtime =>
         {
-            built = HomeFrame.Build(runtime, null, null, HomeScreenRegistry.From([new ShopScreen()]), Broker);
+            built = HomeFrame.Build(runtime, null, null, HomeScreenRegistry.From([new ShopScreen()]), Broker, new HubServices());
             return runtime.CreateObject("Home");
         }));
         Context = built!;

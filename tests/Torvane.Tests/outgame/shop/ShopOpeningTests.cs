@@ -1,4 +1,4 @@
-using Torvane.Outgame;
+using Torvane.Common.UI;
 using Torvane.Outgame.UI;
 
 namespace Torvane.Tests.Outgame.Shop;

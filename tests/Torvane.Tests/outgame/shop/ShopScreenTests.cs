@@ -1,8 +1,8 @@
 using System.Numerics;
 using Torvane.Common;
+using Torvane.Common.UI;
 using Torvane.Engine.Diagnostics;
 using Torvane.Engine.UI;
-using Torvane.Outgame;
 using Torvane.Outgame.UI;
 
 namespace Torvane.Tests.Outgame.Shop;

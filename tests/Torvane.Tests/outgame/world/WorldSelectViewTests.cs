@@ -238,7 +238,7 @@ public sealed class WorldSelectViewTests
             Host.Runtime.Instantiate(new Template("home", runtime =>
             {
                 var root = runtime.CreateObject("Home");
-                context = HomeFrame.Build(runtime, null, null, HomeScreenRegistry.From([new WorldScreenRegistration()]), Broker);
+                context = HomeFrame.Build(runtime, null, null, HomeScreenRegistry.From([new WorldScreenRegistration()]), Broker, new HubServices());
                 return root;
             }));
             Host.Frame();

@@ -16,6 +16,9 @@ public sealed class LoadAssetBundleAUI : Component, ILoadAssetBundleAUI
     public const string Preload = "Preload";
     public const long megaByte = 1_000_000;
 
+    /// <summary>Plays the view's own sounds; none without one.</summary>
+    public SoundManager? Sound { get; set; }
+
     public SceneObject? Background { get; set; }
 
     public Transform? TransitionTarget { get; set; }
@@ -50,7 +53,7 @@ public sealed class LoadAssetBundleAUI : Component, ILoadAssetBundleAUI
             return 0;
         }
 
-        SoundManager.Instance?.PlaySe(SoundNames.SE_COMMON_DIALOG_OPEN);
+        Sound?.PlaySe(SoundNames.SE_COMMON_DIALOG_OPEN);
         SetDownloadSize(size);
         await UIUtility.ShowDialog(Require(Background), Require(TransitionTarget), TransitionDuration, DestroyCancellationToken);
         if (FadeInOutDownloadButton is { } blink)
@@ -66,7 +69,7 @@ public sealed class LoadAssetBundleAUI : Component, ILoadAssetBundleAUI
     public async Task ClickWait()
     {
         await Require(DownloadButton).Clicks.FirstAsync().ToTask(DestroyCancellationToken);
-        SoundManager.Instance?.PlaySe(SoundNames.SE_COMMON_APPLY);
+        Sound?.PlaySe(SoundNames.SE_COMMON_APPLY);
     }
 
     public Task Hide()
@@ -77,7 +80,7 @@ public sealed class LoadAssetBundleAUI : Component, ILoadAssetBundleAUI
             blink.Alpha = 0f;
         }
 
-        SoundManager.Instance?.PlaySe(SoundNames.SE_COMMON_DIALOG_CLOSE);
+        Sound?.PlaySe(SoundNames.SE_COMMON_DIALOG_CLOSE);
         return UIUtility.HideDialog(Require(Background), Require(TransitionTarget), TransitionDuration, DestroyCancellationToken);
     }
 

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Torvane.Common;
-using Torvane.Common.UI;
 using Torvane.Engine.Assets;
 using Torvane.Engine.Scene;
 using Torvane.Engine.Tasks;
@@ -20,6 +19,9 @@ public sealed class LoadAssetBundleBUI : Component, ILoadAssetBundleBUI
     public const int updateSecond = 1;
 
     private CancellationTokenSource? tokenSource;
+
+    /// <summary>Plays the view's own sounds; none without one.</summary>
+    public SoundManager? Sound { get; set; }
 
     public SceneObject? Background { get; set; }
 
@@ -62,7 +64,7 @@ public sealed class LoadAssetBundleBUI : Component, ILoadAssetBundleBUI
             return true;
         }
 
-        SoundManager.Instance?.PlaySe(SoundNames.SE_COMMON_DIALOG_OPEN);
+        Sound?.PlaySe(SoundNames.SE_COMMON_DIALOG_OPEN);
         Cancel();
         var source = tokenSource = CancellationTokenSource.CreateLinkedTokenSource(token);
         await UIUtility.ShowDialog(Require(Background), Require(TransitionTarget), TransitionDuration, token);
@@ -78,7 +80,7 @@ public sealed class LoadAssetBundleBUI : Component, ILoadAssetBundleBUI
             {
                 SetPercent(1f);
                 Cancel();
-                SoundManager.Instance?.PlaySe(SoundNames.SE_COMMON_DOWNLOAD);
+                Sound?.PlaySe(SoundNames.SE_COMMON_DOWNLOAD);
                 return download.IsCompletedSuccessfully;
             }
 
@@ -113,7 +115,7 @@ public sealed class LoadAssetBundleBUI : Component, ILoadAssetBundleBUI
             return Task.CompletedTask;
         }
 
-        SoundManager.Instance?.PlaySe(SoundNames.SE_COMMON_DIALOG_CLOSE);
+        Sound?.PlaySe(SoundNames.SE_COMMON_DIALOG_CLOSE);
         return UIUtility.HideDialog(background, Require(TransitionTarget), TransitionDuration, DestroyCancellationToken);
     }
 

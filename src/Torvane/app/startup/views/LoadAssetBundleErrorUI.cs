@@ -10,6 +10,9 @@ namespace Torvane.Outgame.UI;
 /// <summary>The failed download's notice with a blinking OK button.</summary>
 public sealed class LoadAssetBundleErrorUI : Component, ILoadAssetBundleErrorUI
 {
+    /// <summary>Plays the view's own sounds; none without one.</summary>
+    public SoundManager? Sound { get; set; }
+
     public SceneObject? Background { get; set; }
 
     public Transform? TransitionTarget { get; set; }
@@ -23,7 +26,7 @@ public sealed class LoadAssetBundleErrorUI : Component, ILoadAssetBundleErrorUI
     /// <summary>Opens the notice and ends at the tap on OK; the notice stays open.</summary>
     public async Task Show()
     {
-        SoundManager.Instance?.PlaySe(SoundNames.SE_COMMON_DIALOG_OPEN);
+        Sound?.PlaySe(SoundNames.SE_COMMON_DIALOG_OPEN);
         await UIUtility.ShowDialog(Require(Background), Require(TransitionTarget), TransitionDuration, DestroyCancellationToken);
         if (FadeInOutOkButton is { } blink)
         {
@@ -32,12 +35,12 @@ public sealed class LoadAssetBundleErrorUI : Component, ILoadAssetBundleErrorUI
         }
 
         await Require(OkButton).Clicks.FirstAsync().ToTask(DestroyCancellationToken);
-        SoundManager.Instance?.PlaySe(SoundNames.SE_COMMON_APPLY);
+        Sound?.PlaySe(SoundNames.SE_COMMON_APPLY);
     }
 
     public Task Hide()
     {
-        SoundManager.Instance?.PlaySe(SoundNames.SE_COMMON_DIALOG_CLOSE);
+        Sound?.PlaySe(SoundNames.SE_COMMON_DIALOG_CLOSE);
         if (FadeInOutOkButton is { } blink)
         {
             blink.Stop();

@@ -33,6 +33,7 @@ public static class BonusLayout
         caption.SceneObject.AddComponent<Common.LocalizedTextLabel>().key = ReceiveKey;
         return root.SceneObject.AddComponent(new ComebackBonusUI
         {
+            Sound = context.Services.Sound,
             Background = backdrop,
             TransitionTarget = window.Transform,
             Icons = cells,
@@ -54,6 +55,7 @@ public static class BonusLayout
         twiceCaption.SceneObject.AddComponent<Common.LocalizedTextLabel>().key = DoubleReceiveKey;
         return root.SceneObject.AddComponent(new TimeBonusUI
         {
+            Sound = context.Services.Sound,
             Background = backdrop,
             TransitionTarget = window.Transform,
             Icons = cells,
@@ -98,6 +100,7 @@ public static class BonusLayout
 
         return frame.SceneObject.AddComponent(new HomeLoginBonusUI
         {
+            Sound = context.Services.Sound,
             UpperTitles = [upper],
             LowerTitles = [lower],
             Background = background,

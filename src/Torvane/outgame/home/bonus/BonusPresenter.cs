@@ -4,6 +4,7 @@ using System.Reactive.Linq;
 using System.Reactive.Subjects;
 using System.Reactive.Threading.Tasks;
 using Torvane.Common;
+using Torvane.Common.UI;
 using Torvane.Engine.Diagnostics;
 using Torvane.Engine.Messaging;
 using Torvane.Engine.Scene;
@@ -33,13 +34,21 @@ public sealed class BonusPresenter : Component
     // Replays its value: the home presenter may subscribe only after this presenter's start has
     // finished (it first waits for the server session), and a plain subject would lose the signal.
     private readonly ReplaySubject<Unit> finishedSubject = new(1);
-    private MasterTableLoader? masterTableLoader;
 
     public HomeLoginBonusUI? LoginBonusUI { get; set; }
 
     public ComebackBonusUI? ComebackBonusUI { get; set; }
 
     public TimeBonusUI? TimeBonusUI { get; set; }
+
+    public IBonusServer? Server { get; set; }
+
+    public MasterTableLoader? Tables { get; set; }
+
+    public KPIManager? Analytics { get; set; }
+
+    /// <summary>Shows the advert that doubles the time bonus; without one the bonus is never doubled.</summary>
+    public AdManager? Ads { get; set; }
 
     /// <summary>Where the back key is heard; the app's global broker unless set.</summary>
     public IMessageReceiver Broker { get; set; } = MessageBroker.Default;
@@ -70,7 +79,6 @@ public sealed class BonusPresenter : Component
 
     protected override void Start()
     {
-        masterTableLoader = MasterTableLoader.Instance;
         SetCallbacks();
         var requests = Requests ?? Broker.Receive<UIMessage>().Select(static message => message.type);
         Own(requests.Where(static type => type == UIMessageType.Login).Subscribe(_ => UIUtility.Transition(ShowLoginBonus())));
@@ -88,15 +96,8 @@ public sealed class BonusPresenter : Component
         // The app loads "Home" once both are up, so these waits end at once; a "Home" started on
         // its own (a development run) would otherwise ask before it is signed in.
         var token = DestroyCancellationToken;
-        if (UserClientObject.Instance is { } session)
-        {
-            await session.OnInitializedAsObservable().FirstAsync().ToTask(token);
-        }
-
-        if (MasterTableLoader.Instance is { } tables)
-        {
-            await tables.OnInitializedAsObservable().FirstAsync().ToTask(token);
-        }
+        await RequireServer.SignedIn(token);
+        await RequireTables.OnInitializedAsObservable().FirstAsync().ToTask(token);
 
         if (FirstTime.Value)
         {
@@ -112,18 +113,18 @@ public sealed class BonusPresenter : Component
     {
         try
         {
-            var session = Session;
-            var reply = await session.Post!.PlayerComeBackBonus();
+            var server = RequireServer;
+            var reply = await server.PlayerComeBackBonus();
             if (reply.IsNullOrEmpty)
             {
                 return;
             }
 
-            KPIManager.Instance?.ScreenView(ComebackScreenName);
-            var tables = Tables;
+            Analytics?.ScreenView(ComebackScreenName);
+            var tables = RequireTables;
             var items = reply.rewards!.Select(r => new ComebackBonusUI.ComebackBonusItem(tables.GetIconName(r.ToItemType, r.reference_id), r.amount)).ToArray();
             await Required(ComebackBonusUI).Show(new ComebackBonusUI.ComebackBonusUIArgs(items));
-            HubSession.RefreshPlayer(session.Get!);
+            HeaderRefresh.After(server.Player);
         }
         catch (UserClientException exception)
         {
@@ -133,9 +134,9 @@ public sealed class BonusPresenter : Component
 
     private async Task ShowTimeBonus()
     {
-        var session = Session;
-        var player = await session.Get!.Player();
-        var table = Tables.timeBonus;
+        var server = RequireServer;
+        var player = await server.Player();
+        var table = RequireTables.timeBonus;
         var elapsed = player.player.ElapsedLoginTime;
         var hours = elapsed.TotalHours;
         DebugLog.Log(string.Format(CultureInfo.InvariantCulture, "Time bonus. elapsed time {0} min earn hour = {1}", hours, table.min_earn_hour));
@@ -153,39 +154,39 @@ public sealed class BonusPresenter : Component
             return;
         }
 
-        var doubled = result == TimeBonusUI.DoubleReceive && AdManager.Instance is { } ads && await ads.Show();
+        var doubled = result == TimeBonusUI.DoubleReceive && Ads is { } ads && await ads.Show();
         try
         {
             DebugLog.Log("Time bonus double " + (doubled ? "True" : "False"));
-            await session.Post!.PlayerTimeBonus(new Common.Post.PlayerTimeBonus(doubled));
-            HubSession.RefreshPlayer(session.Get!);
+            await server.PlayerTimeBonus(new Common.Post.PlayerTimeBonus(doubled));
+            HeaderRefresh.After(server.Player);
         }
         catch (UserClientException exception)
         {
             DebugLog.Warning(exception.Message);
         }
 
-        KPIManager.Instance?.ScreenView(TimeBonusScreenName);
+        Analytics?.ScreenView(TimeBonusScreenName);
     }
 
     private async Task ShowLoginBonus()
     {
-        var current = Tables.loginBonus.GetCurrent();
+        var current = RequireTables.loginBonus.GetCurrent();
         if (current is null)
         {
             DebugLog.Log("Can't find the login bonus for the period.");
             return;
         }
 
-        var session = Session;
-        var record = await session.Get!.PlayerLoginBonus(current.id);
+        var server = RequireServer;
+        var record = await server.PlayerLoginBonus(current.id);
         var currentDay = record.player_login_bonus.current_day;
         var items = current.days.Select(day => new LoginBonusItem(day.icon, day.amount, day.id, currentDay >= day.id)).ToArray();
-        var claim = await session.Post!.PlayerLoginBonus();
-        KPIManager.Instance?.ScreenView(LoginBonusScreenName);
+        var claim = await server.PlayerLoginBonus();
+        Analytics?.ScreenView(LoginBonusScreenName);
         if (!claim.IsNullOrEmpty)
         {
-            HubSession.RefreshPlayer(session.Get!);
+            HeaderRefresh.After(server.Player);
         }
 
         await Required(LoginBonusUI).Show(new HomeLoginBonusUIArgs(items, current.StartOn, current.EndOn, !claim.IsNullOrEmpty, current.background));
@@ -203,9 +204,9 @@ public sealed class BonusPresenter : Component
 
     private void Own(IDisposable subscription) => DestroyCancellationToken.Register(subscription.Dispose);
 
-    private static UserClientObject Session => HubSession.Ready;
+    private IBonusServer RequireServer => Server ?? throw new InvalidOperationException($"The bonus presenter `{Name}' has no server");
 
-    private MasterTableLoader Tables => masterTableLoader ?? MasterTableLoader.Instance ?? throw new InvalidOperationException("No master tables");
+    private MasterTableLoader RequireTables => Tables ?? throw new InvalidOperationException($"The bonus presenter `{Name}' has no master tables");
 
     private T Required<T>(T? part)
         where T : class => part ?? throw new InvalidOperationException($"The bonus presenter `{Name}' lacks its {typeof(T).Name}");

@@ -1,3 +1,4 @@
+using Torvane.Common.UI;
 using Torvane.Outgame.Presenters;
 using Torvane.Outgame.UI;
 
@@ -18,6 +19,11 @@ public sealed class BonusScreen : IHomeScreenRegistration
         presenter.LoginBonusUI = calendar;
         presenter.ComebackBonusUI = comeback;
         presenter.TimeBonusUI = time;
+        var services = context.Services;
+        presenter.Server = services.Session is { } session ? new SessionBonusServer(session) : null;
+        presenter.Tables = services.Tables;
+        presenter.Analytics = services.Analytics;
+        presenter.Ads = services.Ads;
         presenter.Broker = context.Broker;
         presenter.Requests = context.Requests.Receive();
         context.StartupDialogsFinished = presenter.OnFinishedSubjectAsObservable();

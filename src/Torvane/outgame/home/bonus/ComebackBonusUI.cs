@@ -13,6 +13,9 @@ public sealed class ComebackBonusUI : Component
 {
     private AssetLoaderManager<Sprite>? loads;
 
+    /// <summary>Plays the view's own sounds; none without one.</summary>
+    public SoundManager? Sound { get; set; }
+
     public SceneObject? Background { get; set; }
 
     /// <summary>The window that scales in and out.</summary>
@@ -51,10 +54,10 @@ public sealed class ComebackBonusUI : Component
             Icons[i].SetSprite(sprite);
         }
 
-        SoundManager.Instance?.PlaySe(SoundNames.SE_COMMON_DIALOG_OPEN);
+        Sound?.PlaySe(SoundNames.SE_COMMON_DIALOG_OPEN);
         await UIUtility.ShowDialog(Required(Background), Required(TransitionTarget), TransitionDuration, DestroyCancellationToken);
         await Required(ReceiveButton).Clicks.FirstAsync().ToTask(DestroyCancellationToken);
-        SoundManager.Instance?.PlaySe(SoundNames.SE_COMMON_APPLY);
+        Sound?.PlaySe(SoundNames.SE_COMMON_APPLY);
         await Hide();
     }
 
@@ -65,7 +68,7 @@ public sealed class ComebackBonusUI : Component
             return;
         }
 
-        SoundManager.Instance?.PlaySe(SoundNames.SE_COMMON_DIALOG_CLOSE);
+        Sound?.PlaySe(SoundNames.SE_COMMON_DIALOG_CLOSE);
         await UIUtility.HideDialog(Required(Background), Required(TransitionTarget), TransitionDuration, DestroyCancellationToken);
         Loads.ReleaseAssets();
         IsShow = false;

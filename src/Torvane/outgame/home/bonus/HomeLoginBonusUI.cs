@@ -31,6 +31,9 @@ public sealed class HomeLoginBonusUI : Component
     private readonly List<HomeLoginBonusItemUI> itemList = [];
     private AssetLoaderManager<Sprite>? loads;
 
+    /// <summary>Plays the view's own sounds; none without one.</summary>
+    public SoundManager? Sound { get; set; }
+
     public IReadOnlyList<Label> UpperTitles { get; set; } = [];
 
     public IReadOnlyList<Label> LowerTitles { get; set; } = [];
@@ -52,7 +55,7 @@ public sealed class HomeLoginBonusUI : Component
     /// <summary>The full-screen tap target.</summary>
     public Button? ScreenButton { get; set; }
 
-    /// <summary>The scene's screen switcher; the running scene's unless set.</summary>
+    /// <summary>The scene's screen switcher.</summary>
     public LerpFadeCanvasGroup? Switcher { get; set; }
 
     /// <summary>From the start of <see cref="Show"/> to the end of <see cref="Hide"/>.</summary>
@@ -135,7 +138,7 @@ public sealed class HomeLoginBonusUI : Component
         }
 
         cell.PlayEffect(StampSeconds);
-        SoundManager.Instance?.PlaySe(SoundNames.ROAR_DEATHGRUMVOK);
+        Sound?.PlaySe(SoundNames.ROAR_DEATHGRUMVOK);
         cell.ShowCheck();
         await UIUtility.FixedWait(StampSeconds, DestroyCancellationToken);
     }
@@ -198,7 +201,7 @@ public sealed class HomeLoginBonusUI : Component
     }
 
     private LerpFadeCanvasGroup CurrentSwitcher =>
-        Switcher ?? LerpFadeCanvasGroup.Instance ?? throw new InvalidOperationException("No screen switcher in the scene");
+        Switcher ?? throw new InvalidOperationException("No screen switcher in the scene");
 
     // Made on first use: a view made under an inactive parent is used before it wakes.
     private AssetLoaderManager<Sprite> Loads => loads ??= new AssetLoaderManager<Sprite>(this);

@@ -26,6 +26,9 @@ public sealed class TimeBonusUI : Component
     private AssetLoaderManager<Sprite>? loads;
     private CancellationTokenSource? tokenSource;
 
+    /// <summary>Plays the view's own sounds; none without one.</summary>
+    public SoundManager? Sound { get; set; }
+
     public SceneObject? Background { get; set; }
 
     /// <summary>The window that scales in and out.</summary>
@@ -74,7 +77,7 @@ public sealed class TimeBonusUI : Component
             Icons[i].SetSprite(sprite);
         }
 
-        SoundManager.Instance?.PlaySe(SoundNames.SE_COMMON_DIALOG_OPEN);
+        Sound?.PlaySe(SoundNames.SE_COMMON_DIALOG_OPEN);
         UpdateTime(args).Forget();
         await UIUtility.ShowDialog(Required(Background), Required(TransitionTarget), TransitionDuration, DestroyCancellationToken);
         var receive = Required(ReceiveButton).Clicks.Select(static _ => Receive);
@@ -82,7 +85,7 @@ public sealed class TimeBonusUI : Component
         var result = await receive.Merge(twice).FirstAsync().ToTask(DestroyCancellationToken);
         if (result == Receive)
         {
-            SoundManager.Instance?.PlaySe(SoundNames.SE_COMMON_APPLY);
+            Sound?.PlaySe(SoundNames.SE_COMMON_APPLY);
         }
 
         await Hide();

@@ -48,6 +48,7 @@ internal static class FooterLayout
         }
 
         var footer = band.SceneObject.AddComponent<FooterUI>();
+        footer.Sound = context.Services.Sound;
         footer.BottomAnchor = top;
         var presenter = context.Runtime.CreateObject(nameof(FooterPresenter)).AddComponent<FooterPresenter>();
         presenter.FooterUI = footer;

@@ -1,4 +1,5 @@
 using Torvane.Common;
+using Torvane.Common.UI;
 using Torvane.Engine.Messaging;
 using Torvane.Engine.Scene;
 using Torvane.Engine.Tasks;

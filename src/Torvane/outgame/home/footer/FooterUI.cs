@@ -11,6 +11,9 @@ public sealed class FooterUI : Component
 {
     private Subject<FooterType>? clickSubject;
 
+    /// <summary>Plays the view's own sounds; none without one.</summary>
+    public SoundManager? Sound { get; set; }
+
     public float TransitionDuration { get; set; } = 0.25f;
 
     /// <summary>The footer's upper edge, for screens that fit their scroll area above it.</summary>
@@ -56,7 +59,7 @@ public sealed class FooterUI : Component
     /// <summary>A tab tap: the press sound, then the tap to whoever listens.</summary>
     public void OnClick(FooterType type)
     {
-        SoundManager.Instance?.PlaySe(SoundNames.SE_OUTGAME_FOOTER_PRESS);
+        Sound?.PlaySe(SoundNames.SE_OUTGAME_FOOTER_PRESS);
         clickSubject?.OnNext(type);
     }
 

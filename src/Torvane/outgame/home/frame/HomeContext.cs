@@ -9,14 +9,18 @@ using Torvane.Outgame.UI;
 namespace Torvane.Outgame;
 
 /// <summary>
-/// What a hub screen is built from: the runtime, the interface kit, the broker, the screen
-/// requests, and the layers of the Home canvas, listed here in draw order (later over earlier).
+/// What a hub screen is built from: the runtime, the app's services it may use, the interface
+/// kit, the broker, the screen requests, and the layers of the Home canvas, listed here in draw
+/// order (later over earlier). A registration hands each presenter and view the services it uses.
 /// 3D objects (a globe, a model preview) draw under the whole canvas: a screen that shows one
 /// leaves its background clear where the model shows.
 /// </summary>
 public sealed class HomeContext
 {
     public required GameRuntime Runtime { get; init; }
+
+    /// <summary>The server session, the master tables, sound, analytics, adverts and options, for the registrations to hand on.</summary>
+    public required HubServices Services { get; init; }
 
     /// <summary>The interface kit ("ui/kit"); none in a test's empty content, where screens draw in plain colours.</summary>
     public required SpriteAtlas? Kit { get; init; }

@@ -4,7 +4,6 @@ using Torvane.Engine;
 using Torvane.Engine.Messaging;
 using Torvane.Engine.Rendering;
 using Torvane.Engine.Rendering.Sprites;
-using Torvane.Engine.Scene;
 using Torvane.Engine.UI;
 using Torvane.Outgame.UI;
 
@@ -23,11 +22,12 @@ public static class HomeFrame
     public const float FooterHeight = 104f;
 
     /// <summary>Builds the frame and the screens; call it inside a template build so that every part wakes with the whole tree made.</summary>
-    public static HomeContext Build(GameRuntime runtime, SpriteAtlas? kit, SpriteAtlas? icons, HomeScreenRegistry screens, IMessageBroker broker)
+    public static HomeContext Build(GameRuntime runtime, SpriteAtlas? kit, SpriteAtlas? icons, HomeScreenRegistry screens, IMessageBroker broker, HubServices services)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(screens);
         ArgumentNullException.ThrowIfNull(broker);
+        ArgumentNullException.ThrowIfNull(services);
         var canvas = UIObjects.CreateCanvas(runtime, "Home Canvas").RectTransform;
         var backdrop = UIObjects.Stretched(canvas, "Backdrop");
         var safe = UIObjects.Stretched(canvas, "Safe Area");
@@ -46,6 +46,7 @@ public static class HomeFrame
         var context = new HomeContext
         {
             Runtime = runtime,
+            Services = services,
             Kit = kit,
             Icons = icons,
             Broker = broker,

@@ -6,7 +6,7 @@ using Torvane.Outgame.UI;
 
 namespace Torvane.Outgame;
 
-/// <summary>Scene "Home": the hub's frame with every screen the game registers.</summary>
+/// <summary>Scene "Home": the hub's frame with every screen the game registers, given the app's running services.</summary>
 public static class HomeScene
 {
     public const string Name = ToInGameSession.HomeScene;
@@ -16,6 +16,6 @@ public static class HomeScene
         runtime,
         Name,
         StartupBackdrop.Skyline,
-        (r, kit) => HomeFrame.Build(r, kit, HubIcons.Atlas, HomeScreenRegistry.Game, MessageBroker.Default),
+        (r, kit) => HomeFrame.Build(r, kit, HubIcons.Atlas, HomeScreenRegistry.Game, MessageBroker.Default, HubServices.Running()),
         () => Task.WhenAll([HubIcons.Load(), .. HomeScreenRegistry.Game.Registrations.Select(static r => r.Prepare())]));
 }

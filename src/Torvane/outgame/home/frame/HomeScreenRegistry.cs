@@ -1,4 +1,5 @@
 using System.Reflection;
+using Torvane.Common.UI;
 
 namespace Torvane.Outgame;
 

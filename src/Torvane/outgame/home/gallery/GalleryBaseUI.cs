@@ -98,7 +98,7 @@ public sealed class GalleryBaseUI : Component
         }
 
         FitHeight(ResizeTarget, TopTarget, BottomTarget, Padding);
-        await (Switcher ?? LerpFadeCanvasGroup.Instance ?? throw new InvalidOperationException("The gallery has no screen switcher"))
+        await (Switcher ?? throw new InvalidOperationException("The gallery has no screen switcher"))
             .CrossFade(Background, TransitionTarget, TransitionDuration, UIMessageType.GalleryBase);
     }
 

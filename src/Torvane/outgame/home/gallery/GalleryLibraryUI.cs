@@ -96,7 +96,7 @@ public sealed class GalleryLibraryUI : Component
         SetButtonLocalization(args.galleryType);
         SetButtonEnable(args.galleryType);
         ShowDescription();
-        await (Switcher ?? LerpFadeCanvasGroup.Instance ?? throw new InvalidOperationException("The library view has no screen switcher"))
+        await (Switcher ?? throw new InvalidOperationException("The library view has no screen switcher"))
             .CrossFade(Background, TransitionTarget, TransitionDuration, UIMessageType.GalleryLibrary);
 
         // The panel rises by its own height into its resting place while it fades in.
@@ -185,7 +185,7 @@ public sealed class GalleryLibraryUI : Component
         var token = DestroyCancellationToken;
 
         // The way back cross-fades from the grid's id, so the switcher reports the grid as the screen left.
-        var returns = OnReturnClickAsObservable().Subscribe(_ => (Switcher ?? LerpFadeCanvasGroup.Instance)?.CurrentUI = UIMessageType.GalleryBase);
+        var returns = OnReturnClickAsObservable().Subscribe(_ => Switcher?.CurrentUI = UIMessageType.GalleryBase);
         token.Register(returns.Dispose);
         for (var i = 0; i < MotionButtonCount && i < MotionButtons.Count; i++)
         {

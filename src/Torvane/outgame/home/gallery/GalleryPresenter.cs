@@ -40,6 +40,16 @@ public sealed partial class GalleryPresenter : Component
 
     public MasterTableLoader? MasterTableLoader { get; set; }
 
+    public IGalleryServer? Server { get; set; }
+
+    /// <summary>Plays the monsters' themes and the gallery's own sounds; none without one.</summary>
+    public SoundManager? Sound { get; set; }
+
+    public KPIManager? Analytics { get; set; }
+
+    /// <summary>Shown while a tapped entry's model loads.</summary>
+    public NetworkConnectingUI? Busy { get; set; }
+
     public GalleryBaseUI? GalleryUI { get; set; }
 
     public GalleryLibraryUI? GalleryLibraryUI { get; set; }
@@ -53,8 +63,6 @@ public sealed partial class GalleryPresenter : Component
 
     public LerpFadeCanvasGroup? Switcher { get; set; }
 
-    public UserClientObject? Session { get; set; }
-
     /// <summary>The index of the selected cell; −1 when none is.</summary>
     public int SelectedIndex { get; private set; } = -1;
 
@@ -63,11 +71,11 @@ public sealed partial class GalleryPresenter : Component
     /// <summary>True once the tables are in and the gallery answers its requests.</summary>
     public bool IsReady { get; private set; }
 
-    public static void ChangeBgm(int monsterId)
+    public void ChangeBgm(int monsterId)
     {
         if (Themes.TryGetValue(monsterId, out var theme))
         {
-            SoundManager.Instance?.PlayBgm(theme, true, 0.5f);
+            Sound?.PlayBgm(theme, true, 0.5f);
         }
     }
 
@@ -81,11 +89,11 @@ public sealed partial class GalleryPresenter : Component
             return;
         }
 
-        var session = RequireSession();
-        var player = await session.Get!.Player();
-        var monsters = await session.Get.PlayerMonsters();
-        var bosses = await session.Get.PlayerBosses();
-        var enemies = await session.Get.PlayerEnemies();
+        var server = RequireServer();
+        var player = await server.Player();
+        var monsters = await server.PlayerMonsters();
+        var bosses = await server.PlayerBosses();
+        var enemies = await server.PlayerEnemies();
         var current = monsters.GetFromPlayerMonsterId(player.PlayerMonsterId)
             ?? throw new InvalidOperationException($"The player's current monster `{player.PlayerMonsterId}' is not among their monsters");
         ChangeBgm(current.monster_id);
@@ -158,7 +166,7 @@ public sealed partial class GalleryPresenter : Component
 
     protected override void Start()
     {
-        var loader = MasterTableLoader ?? MasterTableLoader.Instance ?? throw new InvalidOperationException("The gallery has no master tables");
+        var loader = MasterTableLoader ?? throw new InvalidOperationException("The gallery has no master tables");
         Bind(loader.OnInitializedAsObservable().Subscribe(_ =>
         {
             galleryMasterTable = loader.gallery;
@@ -177,11 +185,11 @@ public sealed partial class GalleryPresenter : Component
         var grid = GalleryUI ?? throw new InvalidOperationException("The gallery has no grid");
         var library = GalleryLibraryUI ?? throw new InvalidOperationException("The gallery has no library view");
         var requests = Requests ?? throw new InvalidOperationException("The gallery has no screen requests");
-        var switcher = Switcher ?? LerpFadeCanvasGroup.Instance ?? throw new InvalidOperationException("The gallery has no screen switcher");
+        var switcher = Switcher ?? throw new InvalidOperationException("The gallery has no screen switcher");
 
         Bind(requests.Receive().Where(static type => type == UIMessageType.GalleryBase).Subscribe(_ =>
         {
-            KPIManager.Instance?.ScreenView(ScreenName);
+            Analytics?.ScreenView(ScreenName);
             UIUtility.Transition(ShowGallery(false));
         }));
         Bind(new BackKeyChain(Runtime)
@@ -204,12 +212,12 @@ public sealed partial class GalleryPresenter : Component
             }
 
             DebugLog.Log($"Galley@OnLibraryButtonClickAsObservable id: {cell.Args?.master_id} type :{cell.Args?.type}");
-            SoundManager.Instance?.PlaySe(SoundNames.SE_COMMON_APPLY);
+            Sound?.PlaySe(SoundNames.SE_COMMON_APPLY);
             UIUtility.Transition(ShowGalleryLibrary(cell));
         }));
         Bind(library.OnReturnClickAsObservable().ThrottleTaps().Subscribe(_ =>
         {
-            SoundManager.Instance?.PlaySe(SoundNames.SE_COMMON_CANCEL);
+            Sound?.PlaySe(SoundNames.SE_COMMON_CANCEL);
             UIUtility.Transition(ShowGallery(true));
         }));
         WireTouches(library);
@@ -232,7 +240,7 @@ public sealed partial class GalleryPresenter : Component
             if (library.IsShowDescription)
             {
                 library.HideDescription();
-                SoundManager.Instance?.PlaySe(SoundNames.SE_COMMON_APPLY);
+                Sound?.PlaySe(SoundNames.SE_COMMON_APPLY);
             }
         }));
         Bind(tap.OnSingleTouchStartAsObservable().Subscribe(_ => fingerAction = false));
@@ -241,12 +249,12 @@ public sealed partial class GalleryPresenter : Component
             if (library.IsShowDescription)
             {
                 library.HideDescription();
-                SoundManager.Instance?.PlaySe(SoundNames.SE_COMMON_APPLY);
+                Sound?.PlaySe(SoundNames.SE_COMMON_APPLY);
             }
             else
             {
                 library.ShowDescription();
-                SoundManager.Instance?.PlaySe(SoundNames.SE_COMMON_CANCEL);
+                Sound?.PlaySe(SoundNames.SE_COMMON_CANCEL);
             }
         }));
     }
@@ -257,12 +265,12 @@ public sealed partial class GalleryPresenter : Component
     /// </summary>
     private async Task Select(GallerySelectListItemUI cell)
     {
-        NetworkConnectingUI.Instance?.Show();
+        Busy?.Show();
         try
         {
             var args = cell.Args ?? throw new InvalidOperationException("A gallery cell without its values was tapped");
             var entry = galleryMasterTable.GetGallery(args.master_id) ?? throw new InvalidOperationException($"No gallery entry `{args.master_id}'");
-            SoundManager.Instance?.PlaySe(SoundNames.SE_COMMON_APPLY);
+            Sound?.PlaySe(SoundNames.SE_COMMON_APPLY);
             switch (args.type)
             {
                 case GalleryItemType.Monster:
@@ -292,7 +300,7 @@ public sealed partial class GalleryPresenter : Component
         }
         finally
         {
-            NetworkConnectingUI.Instance?.Hide();
+            Busy?.Hide();
         }
     }
 
@@ -311,7 +319,7 @@ public sealed partial class GalleryPresenter : Component
         return true;
     }
 
-    private UserClientObject RequireSession() => Session ?? UserClientObject.Instance ?? throw new InvalidOperationException("The gallery has no server session");
+    private IGalleryServer RequireServer() => Server ?? throw new InvalidOperationException("The gallery has no server");
 
     private void Bind(IDisposable subscription) => DestroyCancellationToken.Register(subscription.Dispose);
 }

@@ -1,4 +1,4 @@
-using Torvane.Common;
+using Torvane.Common.UI;
 using Torvane.Outgame.Presenters;
 
 namespace Torvane.Outgame.UI;
@@ -15,6 +15,12 @@ internal sealed class GalleryScreen : IHomeScreenRegistration
     public void Build(HomeContext context)
     {
         var presenter = context.Runtime.CreateObject(nameof(GalleryPresenter)).AddComponent<GalleryPresenter>();
+        var services = context.Services;
+        presenter.Server = services.Session is { } session ? new SessionGalleryServer(session) : null;
+        presenter.MasterTableLoader = services.Tables;
+        presenter.Sound = services.Sound;
+        presenter.Analytics = services.Analytics;
+        presenter.Busy = services.Busy;
         presenter.GalleryUI = GalleryLayout.Grid(context);
         presenter.GalleryLibraryUI = GalleryLayout.Library(context);
         presenter.Stage = new GalleryStage(ModelStage.For(context));

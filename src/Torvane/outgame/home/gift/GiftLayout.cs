@@ -111,7 +111,7 @@ public static class GiftLayout
     private static (SceneObject Root, RectTransform Content, SceneObject Empty) Page(RectTransform panel, string name)
     {
         var root = UIObjects.Stretched(panel, name);
-        var (_, content) = ScrollList(root, 10f);
+        var (_, content) = ScrollList.Rows(root, 10f);
         var empty = Text(root, "Empty", EmptyKey, 24f, new Color32(170, 178, 204), new Vector2(700f, 60f), Vector2.Zero);
         empty.SceneObject.SetActive(false);
         return (root.SceneObject, content, empty.SceneObject);

@@ -20,10 +20,17 @@ public sealed class GiftPresenter : Component
 {
     public const string ScreenName = "インベントリ";
 
-    private MasterTableLoader? masterTableLoader;
     private HomeGiftUIArgs? shown;
 
     public HomeGiftUI? PresentUI { get; set; }
+
+    public IGiftServer? Server { get; set; }
+
+    public MasterTableLoader? Tables { get; set; }
+
+    public SoundManager? Sound { get; set; }
+
+    public KPIManager? Analytics { get; set; }
 
     /// <summary>Where the back key is heard and the return's request goes; the app's global broker unless set.</summary>
     public IMessageBroker Broker { get; set; } = MessageBroker.Default;
@@ -31,7 +38,6 @@ public sealed class GiftPresenter : Component
     /// <summary>The hub's screen requests; every request on <see cref="Broker"/> unless set.</summary>
     public IObservable<UIMessageType>? Requests { get; set; }
 
-    /// <summary>The scene's screen switcher; the running scene's unless set.</summary>
     public LerpFadeCanvasGroup? Switcher { get; set; }
 
     /// <summary>The claim or refresh last started, for whoever wants to await it.</summary>
@@ -45,15 +51,15 @@ public sealed class GiftPresenter : Component
     /// another. A gift the server refuses (ended, or taken meanwhile) is logged and passed over:
     /// the others still move, and the gift box still opens.
     /// </summary>
-    public static async Task GiftToInventory(UserClientObject session)
+    public static async Task GiftToInventory(IGiftServer server)
     {
-        ArgumentNullException.ThrowIfNull(session);
-        var gifts = await session.Get!.Gifts();
+        ArgumentNullException.ThrowIfNull(server);
+        var gifts = await server.Gifts();
         foreach (var gift in gifts.gifts.Where(static g => !g.received))
         {
             try
             {
-                await session.Post!.PlayerGifts(new Common.Post.PlayerGifts(gift.id));
+                await server.PlayerGifts(new Common.Post.PlayerGifts(gift.id));
             }
             catch (UserClientException exception)
             {
@@ -65,10 +71,10 @@ public sealed class GiftPresenter : Component
     /// <summary>The entries waiting (split by whether they expire) and those received, each tab in the server's order.</summary>
     public async Task<HomeGiftUIArgs> CreateHomeGiftUIArgs()
     {
-        var session = Session;
-        var waiting = await session.Get!.PlayerInventories();
-        var received = await session.Get!.PlayerReceivedInventories();
-        var tables = Tables;
+        var server = RequireServer;
+        var waiting = await server.PlayerInventories();
+        var received = await server.PlayerReceivedInventories();
+        var tables = RequireTables;
         return new HomeGiftUIArgs(
             [.. waiting.player_inventories.Where(static e => e.HasPeriod).Select(e => Row(tables, e, limited: true, Clock?.Invoke()))],
             [.. waiting.player_inventories.Where(static e => !e.HasPeriod).Select(e => Row(tables, e, limited: false, null))],
@@ -78,7 +84,7 @@ public sealed class GiftPresenter : Component
     /// <summary>The opening: the gifts moved, the lists fetched, the gift box shown on its first tab.</summary>
     public async Task ShowPresent()
     {
-        await GiftToInventory(Session);
+        await GiftToInventory(RequireServer);
         var args = await CreateHomeGiftUIArgs();
         shown = args;
         await Required(PresentUI).Show(args);
@@ -100,13 +106,13 @@ public sealed class GiftPresenter : Component
         Own(ui.OnHistoryButtonClickAsObservable().Subscribe(_ => Tab(ui.ShowHistoryTab)));
         Own(ui.OnLimitReceiveAsObservable().Merge(ui.OnUnLimitReceiveAsObservable()).ThrottleTaps().Subscribe(_ =>
         {
-            SoundManager.Instance?.PlaySe(SoundNames.SE_COMMON_OBTAIN_ITEM);
+            Sound?.PlaySe(SoundNames.SE_COMMON_OBTAIN_ITEM);
             ui.RemoveCurrentTabItems();
         }));
         Own(ui.OnItemClickAsObservable().ThrottleTaps().Subscribe(row =>
         {
             Start(ClaimOne(row.Args?.id ?? throw new InvalidOperationException("A gift row without its entry was tapped")));
-            SoundManager.Instance?.PlaySe(SoundNames.SE_COMMON_OBTAIN_ITEM);
+            Sound?.PlaySe(SoundNames.SE_COMMON_OBTAIN_ITEM);
         }));
         Own(ui.OnLimitReceiveAsObservable().ThrottleTaps().Subscribe(_ => Start(ClaimTab(hasExpiration: true))));
         Own(ui.OnUnLimitReceiveAsObservable().ThrottleTaps().Subscribe(_ => Start(ClaimTab(hasExpiration: false))));
@@ -115,24 +121,23 @@ public sealed class GiftPresenter : Component
 
     protected override void Start()
     {
-        masterTableLoader = MasterTableLoader.Instance;
         var requests = Requests ?? Broker.Receive<UIMessage>().Select(static message => message.type);
         Own(requests.Where(static type => type == UIMessageType.Presents).Subscribe(_ =>
         {
-            KPIManager.Instance?.ScreenView(ScreenName);
+            Analytics?.ScreenView(ScreenName);
             UIUtility.Transition(ShowPresent());
         }));
         Own(new BackKeyChain(Runtime)
             .Close(() => PresentUI is { IsShow: true }, "@@@ GiftPresenter AndroidBackKeyMessage", () => PresentUI?.OnReturn())
             .Listen(Broker));
-        var switcher = Switcher ?? LerpFadeCanvasGroup.Instance ?? throw new InvalidOperationException("No screen switcher in the scene");
+        var switcher = Switcher ?? throw new InvalidOperationException($"The gift presenter `{Name}' has no screen switcher");
         Own(switcher.OnFadeInAfterAsObservable().Where(static pair => pair.Left == UIMessageType.Presents).Subscribe(_ => PresentUI?.Hide().Forget()));
         SetCallbacks();
     }
 
-    private static void Tab(Action show)
+    private void Tab(Action show)
     {
-        SoundManager.Instance?.PlaySe(SoundNames.SE_COMMON_APPLY);
+        Sound?.PlaySe(SoundNames.SE_COMMON_APPLY);
         show();
     }
 
@@ -140,7 +145,7 @@ public sealed class GiftPresenter : Component
     {
         try
         {
-            await Session.Post!.PlayerInventory(id);
+            await RequireServer.PlayerInventory(id);
         }
         catch (UserClientException exception)
         {
@@ -155,7 +160,7 @@ public sealed class GiftPresenter : Component
     {
         try
         {
-            await Session.Post!.PlayerInventories(new Common.Post.PlayerInventories(hasExpiration));
+            await RequireServer.PlayerInventories(new Common.Post.PlayerInventories(hasExpiration));
         }
         catch (UserClientException exception)
         {
@@ -199,9 +204,9 @@ public sealed class GiftPresenter : Component
 
     private void Own(IDisposable subscription) => DestroyCancellationToken.Register(subscription.Dispose);
 
-    private static UserClientObject Session => HubSession.Ready;
+    private IGiftServer RequireServer => Server ?? throw new InvalidOperationException($"The gift presenter `{Name}' has no server");
 
-    private MasterTableLoader Tables => masterTableLoader ?? MasterTableLoader.Instance ?? throw new InvalidOperationException("No master tables");
+    private MasterTableLoader RequireTables => Tables ?? throw new InvalidOperationException($"The gift presenter `{Name}' has no master tables");
 
     private T Required<T>(T? part)
         where T : class => part ?? throw new InvalidOperationException($"The gift presenter `{Name}' lacks its {typeof(T).Name}");

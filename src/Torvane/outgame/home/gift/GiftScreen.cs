@@ -1,3 +1,4 @@
+using Torvane.Common.UI;
 using Torvane.Outgame.Presenters;
 using Torvane.Outgame.UI;
 
@@ -13,6 +14,11 @@ public sealed class GiftScreen : IHomeScreenRegistration
         ArgumentNullException.ThrowIfNull(context);
         var presenter = context.Runtime.CreateObject(nameof(GiftPresenter), context.Screens.Transform).AddComponent<GiftPresenter>();
         presenter.PresentUI = GiftLayout.Build(context);
+        var services = context.Services;
+        presenter.Server = services.Session is { } session ? new SessionGiftServer(session) : null;
+        presenter.Tables = services.Tables;
+        presenter.Sound = services.Sound;
+        presenter.Analytics = services.Analytics;
         presenter.Broker = context.Broker;
         presenter.Requests = context.Requests.Receive();
         presenter.Switcher = context.Switcher;

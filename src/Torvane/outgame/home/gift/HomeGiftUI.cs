@@ -3,7 +3,6 @@ using System.Reactive;
 using System.Reactive.Linq;
 using System.Reactive.Subjects;
 using Torvane.Common.UI;
-using Torvane.Engine.Rendering;
 using Torvane.Engine.Scene;
 using Torvane.Engine.Tasks;
 using Torvane.Engine.UI;
@@ -70,7 +69,7 @@ public sealed class HomeGiftUI : Component
     /// <summary>The line each page shows while it has no rows; none shows nothing.</summary>
     public IReadOnlyList<SceneObject> EmptyNotes { get; set; } = [];
 
-    /// <summary>The scene's screen switcher; the running scene's unless set.</summary>
+    /// <summary>The scene's screen switcher.</summary>
     public LerpFadeCanvasGroup? Switcher { get; set; }
 
     public bool IsShow => Background is { ActiveInHierarchy: true };
@@ -239,7 +238,7 @@ public sealed class HomeGiftUI : Component
     }
 
     private LerpFadeCanvasGroup CurrentSwitcher =>
-        Switcher ?? LerpFadeCanvasGroup.Instance ?? throw new InvalidOperationException("No screen switcher in the scene");
+        Switcher ?? throw new InvalidOperationException("No screen switcher in the scene");
 
     private T Required<T>(T? part)
         where T : class => part ?? throw new InvalidOperationException($"The gift box `{Name}' lacks its {typeof(T).Name}");

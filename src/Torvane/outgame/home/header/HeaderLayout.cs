@@ -44,6 +44,8 @@ internal static class HeaderLayout
         presenter.HeaderUI = header;
         presenter.Effect = effect;
         presenter.Broker = context.Broker;
+        presenter.Server = context.Services.Session is { } session ? new SessionHeaderServer(session) : null;
+        presenter.Tables = context.Services.Tables;
         return header;
     }
 

@@ -1,6 +1,7 @@
 using System.Reactive.Linq;
 using System.Reactive.Threading.Tasks;
 using Torvane.Common;
+using Torvane.Common.UI;
 using Torvane.Engine.Messaging;
 using Torvane.Engine.Scene;
 using Torvane.Engine.Tasks;
@@ -27,8 +28,7 @@ public sealed class HeaderPresenter : Component
 
     public IMessagePublisher Broker { get; set; } = MessageBroker.Default;
 
-    /// <summary>The server session; the running game's unless a test gives its own.</summary>
-    public UserClientObject? Session { get; set; }
+    public IHeaderServer? Server { get; set; }
 
     public MasterTableLoader? Tables { get; set; }
 
@@ -42,22 +42,18 @@ public sealed class HeaderPresenter : Component
 
     private async Task Run(CancellationToken token)
     {
-        var tables = Tables ?? MasterTableLoader.Instance ?? throw new InvalidOperationException("The header has no master tables");
+        var tables = Tables ?? throw new InvalidOperationException("The header has no master tables");
         var header = HeaderUI ?? throw new InvalidOperationException("The header presenter has no header");
+        var server = Server ?? throw new InvalidOperationException("The header has no server");
         await tables.OnInitializedAsObservable().FirstAsync().ToTask(token);
         Bind(header.OnClickAsObservable().ThrottleTaps().Subscribe(type => Broker.Publish(new UIMessage(TypeConverter.ToUIMessageType(type)))));
 
-        var session = Session ?? UserClientObject.Instance ?? throw new InvalidOperationException("The header has no server session");
-        await session.OnInitializedAsObservable().FirstAsync().ToTask(token);
-        var get = session.Get!;
-        var post = session.Post!;
+        await server.SignedIn(token);
         oldPlayer = null;
-        Bind(post.OnPlayerInventoryAsObservable().Select(static _ => 0)
-            .Merge(post.OnPlayerInventoriesAsObservable().Select(static _ => 0))
-            .Subscribe(_ => get.Player().Forget()));
+        Bind(server.OnInventoryReceivedAsObservable().Subscribe(_ => server.Player().Forget()));
         TickStamina(tables, token).Forget();
-        Bind(get.OnPlayerAsObservable().Subscribe(player => OnPlayer(player, tables)));
-        await get.Player();
+        Bind(server.OnPlayerAsObservable().Subscribe(player => OnPlayer(player, tables)));
+        await server.Player();
     }
 
     private void OnPlayer(Common.GetResult.Player player, MasterTableLoader tables)

@@ -67,6 +67,11 @@ internal sealed class HomeBaseScreen : IHomeScreenRegistration
         var presenter = context.Runtime.CreateObject(nameof(HomePresenter)).AddComponent<HomePresenter>();
         presenter.HomeBaseUI = home;
         presenter.HomeMenuUI = HomeDialogs.Menu(context);
+        var services = context.Services;
+        presenter.Server = services.Session is { } session ? new SessionHomeServer(session) : null;
+        presenter.Tables = services.Tables;
+        presenter.Sound = services.Sound;
+        presenter.Analytics = services.Analytics;
         presenter.Broker = context.Broker;
         presenter.Requests = context.Requests;
         presenter.Switcher = switcher;

@@ -32,7 +32,7 @@ public sealed class HomeBaseUI : Component, IOutgame
 
     public ReviewUI? ReviewUI { get; set; }
 
-    /// <summary>The switcher the screen enters through; the scene's unless a test gives its own.</summary>
+    /// <summary>The switcher the screen enters through.</summary>
     public LerpFadeCanvasGroup? Switcher { get; set; }
 
     public float SlideTimeForMoveToWorldSelect { get; set; } = 0.25f;
@@ -58,7 +58,7 @@ public sealed class HomeBaseUI : Component, IOutgame
     public async Task Show()
     {
         ResetSlideButtons();
-        var switcher = Switcher ?? LerpFadeCanvasGroup.Instance ?? throw new InvalidOperationException("The home screen has no screen switcher");
+        var switcher = Switcher ?? throw new InvalidOperationException("The home screen has no screen switcher");
         if (switcher.CurrentUI is UIMessageType.Home or UIMessageType.WorldSelect)
         {
             switcher.CurrentUI = UIMessageType.Home;

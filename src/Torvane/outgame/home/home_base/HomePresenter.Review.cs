@@ -6,7 +6,7 @@ namespace Torvane.Outgame.Presenters;
 
 public sealed partial class HomePresenter
 {
-    private void BindReview(HomeBaseUI home, UserClientObject.GetMethod get)
+    private void BindReview(HomeBaseUI home, IHomeServer server)
     {
         if (home.ReviewUI is not { } review)
         {
@@ -15,7 +15,7 @@ public sealed partial class HomePresenter
 
         Bind(review.OnOkButtonClickAsObservable().ThrottleTaps().Subscribe(_ =>
         {
-            OpenReviewPage(get).Forget();
+            OpenReviewPage(server).Forget();
             review.Hide().Forget();
         }));
         Bind(review.OnCancelButtonClickAsObservable().ThrottleTaps().Subscribe(_ => review.Hide().Forget()));
@@ -25,20 +25,20 @@ public sealed partial class HomePresenter
     /// After section 1's battle, the first time the player comes back with the section cleared,
     /// the review prompt shows, once per installation; an earlier return only logs the tutorial's end.
     /// </summary>
-    private void OnFinishInGame(FinishInGameMessage message, HomeBaseUI home, UserClientObject.GetMethod get)
+    private void OnFinishInGame(FinishInGameMessage message, HomeBaseUI home, IHomeServer server)
     {
         if (message.section_id != ReviewSection || Runtime.Preferences.GetInt(OutgameConstants.ReviewShown) != 0)
         {
             return;
         }
 
-        KPIManager.Instance?.TutorialComplete();
-        CheckReview(message.section_id, home, get).Forget();
+        Analytics?.TutorialComplete();
+        CheckReview(message.section_id, home, server).Forget();
     }
 
-    private async Task CheckReview(int sectionId, HomeBaseUI home, UserClientObject.GetMethod get)
+    private async Task CheckReview(int sectionId, HomeBaseUI home, IHomeServer server)
     {
-        var histories = await get.PlayerAreaHistories();
+        var histories = await server.PlayerAreaHistories();
         if (histories.GetSectionStatus(sectionId, RequireTables().section) != WorldStatus.Clear)
         {
             return;
@@ -48,5 +48,5 @@ public sealed partial class HomePresenter
         home.ShowReview().Forget();
     }
 
-    private static async Task OpenReviewPage(UserClientObject.GetMethod get) => SystemBrowser.Open((await get.Settings()).android_review_url);
+    private static async Task OpenReviewPage(IHomeServer server) => SystemBrowser.Open((await server.Settings()).android_review_url);
 }

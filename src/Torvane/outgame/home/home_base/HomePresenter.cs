@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Reactive;
 using System.Reactive.Linq;
-using System.Reactive.Threading.Tasks;
 using Torvane.Common;
 using Torvane.Common.UI;
 using Torvane.Engine.Diagnostics;
@@ -32,9 +31,13 @@ public sealed partial class HomePresenter : Component
 
     public LerpFadeCanvasGroup? Switcher { get; set; }
 
-    public UserClientObject? Session { get; set; }
+    public IHomeServer? Server { get; set; }
 
     public MasterTableLoader? Tables { get; set; }
+
+    public SoundManager? Sound { get; set; }
+
+    public KPIManager? Analytics { get; set; }
 
     /// <summary>Read at start: the first dialogs' finished signal (see <see cref="HomeContext.StartupDialogsFinished"/>).</summary>
     public Func<IObservable<Unit>?> StartupDialogsFinished { get; set; } = static () => null;
@@ -60,10 +63,8 @@ public sealed partial class HomePresenter : Component
             Bind(finished.Connect());
         }
 
-        var session = Session ?? UserClientObject.Instance ?? throw new InvalidOperationException("The home presenter has no server session");
-        await session.OnInitializedAsObservable().FirstAsync().ToTask(token);
-        var get = session.Get!;
-        var post = session.Post!;
+        var server = Server ?? throw new InvalidOperationException("The home presenter has no server");
+        await server.SignedIn(token);
 
         if (finished is null)
         {
@@ -79,7 +80,7 @@ public sealed partial class HomePresenter : Component
             .Close(() => home.ReviewUI is { IsShow: true }, "@@@ HomePresenter AndroidBackKeyMessage review", () => home.ReviewUI?.CancelButton?.OnClick.Invoke())
             .Close(() => menu.IsShow, "@@@ HomePresenter AndroidBackKeyMessage menu", menu.OnBackgroundClick)
             .Listen(Broker));
-        Bind(get.OnPlayerInventoriesAsObservable().Subscribe(inventories =>
+        Bind(server.OnPlayerInventoriesAsObservable().Subscribe(inventories =>
         {
             var count = inventories.player_inventories.Length;
             DebugLog.Log(string.Create(CultureInfo.InvariantCulture, $"HomePresenter OnPlayerInventoriesAsObservable {count}"));
@@ -94,17 +95,17 @@ public sealed partial class HomePresenter : Component
         }));
 
         BindButtons(home, menu);
-        Bind(requests.Receive().Subscribe(type => OnRequest(type, home, get, post)));
-        BindReview(home, get);
-        Bind(Broker.Receive<FinishInGameMessage>().Subscribe(message => OnFinishInGame(message, home, get)));
-        Bind(get.OnPlayerSeasonQuestsAsObservable().Subscribe(quest => ShowSeason(home, quest)));
-        SoundManager.Instance?.PlayBgm(SoundNames.BGM_OUTGAME_COMMON, true, 0.5f);
-        post.PlayerMonthlyTicketItems().Forget();
+        Bind(requests.Receive().Subscribe(type => OnRequest(type, home, server)));
+        BindReview(home, server);
+        Bind(Broker.Receive<FinishInGameMessage>().Subscribe(message => OnFinishInGame(message, home, server)));
+        Bind(server.OnPlayerSeasonQuestsAsObservable().Subscribe(quest => ShowSeason(home, quest)));
+        Sound?.PlayBgm(SoundNames.BGM_OUTGAME_COMMON, true, 0.5f);
+        server.PlayerMonthlyTicketItems().Forget();
     }
 
-    private LerpFadeCanvasGroup RequireSwitcher() => Switcher ?? LerpFadeCanvasGroup.Instance ?? throw new InvalidOperationException("The home presenter has no screen switcher");
+    private LerpFadeCanvasGroup RequireSwitcher() => Switcher ?? throw new InvalidOperationException("The home presenter has no screen switcher");
 
-    private MasterTableLoader RequireTables() => Tables ?? MasterTableLoader.Instance ?? throw new InvalidOperationException("The home presenter has no master tables");
+    private MasterTableLoader RequireTables() => Tables ?? throw new InvalidOperationException("The home presenter has no master tables");
 
     private void SetHomeCurrent()
     {
@@ -124,12 +125,12 @@ public sealed partial class HomePresenter : Component
         Bind(home.OnWorldSelectButtonClickAsObservable().ThrottleTaps().Subscribe(_ => Request(UIMessageType.WorldSelect, SoundNames.SE_OUTGAME_WORLD_EARTH_PRESS)));
         Bind(home.OnMenuButtonClickAsObservable().Subscribe(_ =>
         {
-            SoundManager.Instance?.PlaySe(SoundNames.SE_COMMON_APPLY);
+            Sound?.PlaySe(SoundNames.SE_COMMON_APPLY);
             UIUtility.Transition(ShowMenu());
         }));
         Bind(menu.OnBackgroundClickAsObservable().Where(static _ => !UIUtility.Transitioning).ThrottleTaps().Subscribe(_ =>
         {
-            SoundManager.Instance?.PlaySe(SoundNames.SE_COMMON_CANCEL);
+            Sound?.PlaySe(SoundNames.SE_COMMON_CANCEL);
             menu.Hide().Forget();
         }));
         BindEntry(menu, menu.OnOptionButtonClickAsObservable(), UIMessageType.Options);
@@ -140,7 +141,7 @@ public sealed partial class HomePresenter : Component
     private void BindEntry(HomeMenuUI menu, IObservable<Unit> taps, UIMessageType type) =>
         Bind(taps.ThrottleTaps().Subscribe(_ =>
         {
-            SoundManager.Instance?.PlaySe(SoundNames.SE_COMMON_CANCEL);
+            Sound?.PlaySe(SoundNames.SE_COMMON_CANCEL);
             menu.Hide().Forget();
             Broker.Publish(new UIMessage(type));
         }));
@@ -148,10 +149,10 @@ public sealed partial class HomePresenter : Component
     private void Request(UIMessageType type, string sound)
     {
         Broker.Publish(new UIMessage(type));
-        SoundManager.Instance?.PlaySe(sound);
+        Sound?.PlaySe(sound);
     }
 
-    private void OnRequest(UIMessageType type, HomeBaseUI home, UserClientObject.GetMethod get, UserClientObject.PostMethod post)
+    private void OnRequest(UIMessageType type, HomeBaseUI home, IHomeServer server)
     {
         switch (type)
         {
@@ -161,9 +162,9 @@ public sealed partial class HomePresenter : Component
                     return;
                 }
 
-                KPIManager.Instance?.ScreenView(ScreenName);
-                SoundManager.Instance?.PlayBgm(SoundNames.BGM_OUTGAME_COMMON, true, 0.5f);
-                UIUtility.Transition(Refresh(home, get, post));
+                Analytics?.ScreenView(ScreenName);
+                Sound?.PlayBgm(SoundNames.BGM_OUTGAME_COMMON, true, 0.5f);
+                UIUtility.Transition(Refresh(home, server));
                 break;
             case UIMessageType.WorldSelect:
                 home.TransitionToWorldSelect().Forget();
@@ -175,18 +176,18 @@ public sealed partial class HomePresenter : Component
     }
 
     /// <summary>The settings (which the maintenance gate watches), the gift count for the badge, the monthly ticket's daily gems, then the screen.</summary>
-    private static async Task Refresh(HomeBaseUI home, UserClientObject.GetMethod get, UserClientObject.PostMethod post)
+    private static async Task Refresh(HomeBaseUI home, IHomeServer server)
     {
-        await get.Settings();
-        await get.PlayerInventories();
-        await post.PlayerMonthlyTicketItems();
+        await server.Settings();
+        await server.PlayerInventories();
+        await server.PlayerMonthlyTicketItems();
         await home.Show();
     }
 
     private async Task ShowMenu()
     {
         var menu = HomeMenuUI!;
-        var get = (Session ?? UserClientObject.Instance)!.Get!;
+        var server = Server ?? throw new InvalidOperationException("The home presenter has no server");
         var loginBonus = RequireTables().loginBonus;
         var current = loginBonus.GetCurrent();
         if (current is null)
@@ -198,7 +199,7 @@ public sealed partial class HomePresenter : Component
             }
         }
 
-        var notices = await get.Notifications();
+        var notices = await server.Notifications();
         if (notices.notifications.Any(static n => n.is_new))
         {
             menu.ShowNotificationBadge();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using Torvane.Common.UI;
 using Torvane.Engine;
 using Torvane.Engine.Rendering;
 using Torvane.Engine.Scene;
@@ -54,10 +55,10 @@ public sealed class ModelStage
     public static ModelStage For(HomeContext context)
     {
         ArgumentNullException.ThrowIfNull(context);
-        return Stages.GetValue(context, static c => Build(c.Runtime));
+        return Stages.GetValue(context, static c => Build(c.Runtime, c.Switcher));
     }
 
-    public static ModelStage Build(GameRuntime runtime)
+    public static ModelStage Build(GameRuntime runtime, LerpFadeCanvasGroup? switcher = null)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         var stage = runtime.CreateObject("Model Stage");
@@ -94,6 +95,7 @@ public sealed class ModelStage
         camera.Enabled = false;
         var follower = lens.AddComponent<PlayerEnemyCamera>();
         follower.SelfCamera = camera;
+        follower.Switcher = switcher;
         return new ModelStage(loader, rotator, follower);
     }
 }

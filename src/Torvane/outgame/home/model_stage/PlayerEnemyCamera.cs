@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reactive;
 using Torvane.Common;
 using Torvane.Common.UI;
 using Torvane.Engine.Diagnostics;
@@ -29,6 +28,9 @@ public sealed class PlayerEnemyCamera : Component
 
     /// <summary>The camera it moves; the one on its object unless set.</summary>
     public Camera? SelfCamera { get; set; }
+
+    /// <summary>Whose screen changes put the camera back and switch it off on the globe's screens; none, and it stays as it is.</summary>
+    public LerpFadeCanvasGroup? Switcher { get; set; }
 
     /// <summary>The offset along the view, from −100 (backed away) to 60.</summary>
     public float ZoomMul { get; private set; }
@@ -71,7 +73,7 @@ public sealed class PlayerEnemyCamera : Component
     protected override void Start()
     {
         savePosition = Transform.LocalPosition;
-        if (LerpFadeCanvasGroup.Instance is { } switcher)
+        if (Switcher is { } switcher)
         {
             Keep(switcher.OnFadeInAfterAsObservable().Subscribe(OnScreenChanged));
         }

@@ -48,7 +48,7 @@ public sealed class HomeNotificationUI : Component
         RemoveItems();
         AddItems(args.itemUIArgs);
         EmptyText?.SetActive(args.itemUIArgs.Length == 0);
-        var switcher = Switcher ?? LerpFadeCanvasGroup.Instance ?? throw new InvalidOperationException("The notices have no screen switcher");
+        var switcher = Switcher ?? throw new InvalidOperationException("The notices have no screen switcher");
         await switcher.CrossFade(Background, TransitionTarget?.SceneObject, TransitionDuration, UIMessageType.Informations);
         IsShow = true;
     }

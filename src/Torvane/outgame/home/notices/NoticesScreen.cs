@@ -36,19 +36,13 @@ internal sealed class NoticesScreen : IHomeScreenRegistration
         var (close, _) = HubWidgets.RoundButton(context, panel, "CloseButton", "close", "", new Color32(150, 156, 170), 56f, new Vector2((PanelSize.X / 2f) - 36f, (PanelSize.Y / 2f) - 34f));
         var viewport = UIObjects.Create(panel, "Viewport", PanelSize - new Vector2(40f, 100f));
         viewport.AnchoredPosition = new Vector2(0f, -34f);
-        viewport.SceneObject.AddComponent<Image>().Color = Color32.Clear;
-        viewport.SceneObject.AddComponent<RectMask>();
-        var rows = UIObjects.Create(viewport, "Rows", new Vector2(0f, 1f), Vector2.One, Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 1f));
+        var (_, rows) = ScrollList.In(viewport, "Rows");
         var layout = rows.SceneObject.AddComponent<VerticalLayoutGroup>();
         layout.Spacing = 10f;
         layout.Padding = new Padding(0f, 0f, 4f, 4f);
         layout.ChildControlWidth = false;
         layout.ChildControlHeight = false;
         layout.ChildAlignment = TextAlignment.UpperCenter;
-        rows.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        var scroll = viewport.SceneObject.AddComponent<ScrollRect>();
-        scroll.Content = rows;
-        scroll.Horizontal = false;
         var empty = AppWidgets.Label(viewport, "Empty", Localization.GetText(HubTexts.NoticeEmpty), 24f, new Color32(190, 200, 230), new Vector2(800f, 60f), Vector2.Zero);
 
         var list = frame.SceneObject.AddComponent<HomeNotificationUI>();
@@ -63,6 +57,10 @@ internal sealed class NoticesScreen : IHomeScreenRegistration
         var presenter = context.Runtime.CreateObject(nameof(NotificationPresenter)).AddComponent<NotificationPresenter>();
         presenter.HomeInfoUI = list;
         presenter.HomeInfoDetailUI = Detail(context, list.RowTemplate);
+        var services = context.Services;
+        presenter.Server = services.Session is { } session ? new SessionNoticesServer(session) : null;
+        presenter.Sound = services.Sound;
+        presenter.Analytics = services.Analytics;
         presenter.Broker = context.Broker;
         presenter.Requests = context.Requests;
         presenter.Switcher = context.Switcher;

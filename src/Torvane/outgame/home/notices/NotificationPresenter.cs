@@ -29,24 +29,28 @@ public sealed class NotificationPresenter : Component
 
     public LerpFadeCanvasGroup? Switcher { get; set; }
 
-    public UserClientObject? Session { get; set; }
+    public INoticesServer? Server { get; set; }
 
-    public Task ShowInfo() => ShowInfo(RequireSession());
+    public SoundManager? Sound { get; set; }
 
-    public Task ShowInfoDetail(HomeNotificationItemUI item) => ShowInfoDetail(item, RequireSession());
+    public KPIManager? Analytics { get; set; }
+
+    public Task ShowInfo() => ShowInfo(RequireServer());
+
+    public Task ShowInfoDetail(HomeNotificationItemUI item) => ShowInfoDetail(item, RequireServer());
 
     protected override void Start()
     {
         var list = HomeInfoUI ?? throw new InvalidOperationException("The notices presenter has no list");
         var detail = HomeInfoDetailUI ?? throw new InvalidOperationException("The notices presenter has no page");
         var requests = Requests ?? throw new InvalidOperationException("The notices presenter has no screen requests");
-        var switcher = Switcher ?? LerpFadeCanvasGroup.Instance ?? throw new InvalidOperationException("The notices presenter has no screen switcher");
+        var switcher = Switcher ?? throw new InvalidOperationException("The notices presenter has no screen switcher");
 
         Bind(requests.Receive().Subscribe(type =>
         {
             if (type == UIMessageType.Informations)
             {
-                KPIManager.Instance?.ScreenView(ScreenName);
+                Analytics?.ScreenView(ScreenName);
                 UIUtility.Transition(ShowInfo());
             }
         }));
@@ -69,7 +73,7 @@ public sealed class NotificationPresenter : Component
         }));
         Bind(list.OnCloseButtonClickAsObservable().Subscribe(_ =>
         {
-            SoundManager.Instance?.PlaySe(SoundNames.SE_COMMON_CANCEL);
+            Sound?.PlaySe(SoundNames.SE_COMMON_CANCEL);
             Broker.Publish(new UIMessage(UIMessageType.Home));
         }));
         Bind(list.OnItemClickAsObservable().Subscribe(item =>
@@ -92,22 +96,22 @@ public sealed class NotificationPresenter : Component
         }));
     }
 
-    private static async Task ShowInfo(HomeNotificationUI list, UserClientObject session)
+    private static async Task ShowInfo(HomeNotificationUI list, INoticesServer server)
     {
-        var notices = await session.Get!.Notifications();
+        var notices = await server.Notifications();
         var rows = notices.notifications.Select(static n => new HomeNotificationItemUIArgs(n.id, n.icon, n.is_new, n.NotificationType, n.StartAt, n.Description)).ToArray();
         await list.Show(new HomeNotificationUIArgs(rows));
     }
 
-    private Task ShowInfo(UserClientObject session) => ShowInfo(HomeInfoUI!, session);
+    private Task ShowInfo(INoticesServer server) => ShowInfo(HomeInfoUI!, server);
 
-    private async Task ShowInfoDetail(HomeNotificationItemUI item, UserClientObject session)
+    private async Task ShowInfoDetail(HomeNotificationItemUI item, INoticesServer server)
     {
         var args = item.Args ?? throw new InvalidOperationException("A notice row without its values was tapped");
         detailOpening = true;
         try
         {
-            var html = await session.Client!.Get.Notification(args.id, TvLanguage.Language);
+            var html = await server.Notification(args.id, TvLanguage.Language);
             DebugLog.Log(html);
             await HomeInfoDetailUI!.Show(new HomeNotificationDetailUIArgs(args with { showNew = false }, html));
         }
@@ -117,7 +121,7 @@ public sealed class NotificationPresenter : Component
         }
     }
 
-    private UserClientObject RequireSession() => Session ?? UserClientObject.Instance ?? throw new InvalidOperationException("The notices have no server session");
+    private INoticesServer RequireServer() => Server ?? throw new InvalidOperationException("The notices have no server");
 
     private void Bind(IDisposable subscription) => DestroyCancellationToken.Register(subscription.Dispose);
 }

@@ -19,6 +19,9 @@ public sealed class HomeOptionUI : Component
     public const string PAID_GEM_LOCALIZATION = OptionTexts.CurrencyPaid;
     public const string NON_PAID_GEM_LOCALIZATION = OptionTexts.CurrencyNonPaid;
 
+    /// <summary>Plays the view's own sounds; none without one.</summary>
+    public SoundManager? Sound { get; set; }
+
     /// <summary>The screen's backdrop; active while the options screen is shown.</summary>
     public SceneObject? Background { get; set; }
 
@@ -121,7 +124,7 @@ public sealed class HomeOptionUI : Component
         (args.pushNotification ? PushOnToggle : PushOffToggle)?.IsOn = true;
         ShowPushChoice();
 
-        await (Switcher ?? LerpFadeCanvasGroup.Instance ?? throw new InvalidOperationException("The options screen has no screen switcher"))
+        await (Switcher ?? throw new InvalidOperationException("The options screen has no screen switcher"))
             .CrossFade(background, Frame ?? background, FadeDuration, UIMessageType.Options);
     }
 
@@ -150,7 +153,7 @@ public sealed class HomeOptionUI : Component
             .Select(_ =>
             {
                 ShowGraphicsChoice();
-                SoundManager.Instance?.PlaySe(SoundNames.SE_COMMON_APPLY);
+                Sound?.PlaySe(SoundNames.SE_COMMON_APPLY);
                 return GraphicHighToggle is { IsOn: true } ? GameSettings.GraphicsType.High
                     : GraphicMiddleToggle is { IsOn: true } ? GameSettings.GraphicsType.Middle
                     : GameSettings.GraphicsType.Low;

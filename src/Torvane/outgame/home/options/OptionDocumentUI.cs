@@ -1,5 +1,6 @@
 using System.Reactive.Linq;
 using System.Reactive.Threading.Tasks;
+using Torvane.Common.UI;
 using Torvane.Engine.Messaging;
 using Torvane.Engine.Rendering.Sprites;
 using Torvane.Engine.Scene;

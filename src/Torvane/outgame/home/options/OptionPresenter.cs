@@ -44,16 +44,23 @@ public sealed class OptionPresenter : Component
 
     public OptionLicenseUI? LicenseUI { get; set; }
 
-    /// <summary>The stored options; the single instance of the run unless set.</summary>
+    /// <summary>The stored options the screen shows and changes.</summary>
     public GameSettings? GameSettings { get; set; }
+
+    public IOptionsServer? Server { get; set; }
+
+    /// <summary>The master tables, whose stored versions the data reset forgets.</summary>
+    public MasterTableLoader? Tables { get; set; }
+
+    public SoundManager? Sound { get; set; }
+
+    public KPIManager? Analytics { get; set; }
 
     public IMessageBroker Broker { get; set; } = MessageBroker.Default;
 
     public ScreenRequests? Requests { get; set; }
 
     public LerpFadeCanvasGroup? Switcher { get; set; }
-
-    public UserClientObject? Session { get; set; }
 
     /// <summary>
     /// The web page of the terms, the privacy policy or the support page in a language: the
@@ -67,7 +74,7 @@ public sealed class OptionPresenter : Component
 
     public async Task ShowOption()
     {
-        var player = await RequireSession().Get!.Player();
+        var player = await RequireServer().Player();
         var settings = RequireSettings();
         var args = new HomeOptionUIArgs(
             player.Id.ToString(CultureInfo.InvariantCulture),
@@ -93,11 +100,11 @@ public sealed class OptionPresenter : Component
             LicenseUI ?? throw new InvalidOperationException("The options presenter has no licence page"),
         ];
         var requests = Requests ?? throw new InvalidOperationException("The options presenter has no screen requests");
-        var switcher = Switcher ?? LerpFadeCanvasGroup.Instance ?? throw new InvalidOperationException("The options presenter has no screen switcher");
+        var switcher = Switcher ?? throw new InvalidOperationException("The options presenter has no screen switcher");
 
         Bind(requests.Receive().Where(static type => type == UIMessageType.Options).Subscribe(_ =>
         {
-            KPIManager.Instance?.ScreenView(ScreenName);
+            Analytics?.ScreenView(ScreenName);
             UIUtility.Transition(ShowOption());
         }));
         Bind(BackKey(option, code, pages).Listen(Broker));
@@ -148,7 +155,7 @@ public sealed class OptionPresenter : Component
         Bind(option.OnResetAssetBundlesButtonClickAsObservable().Subscribe(_ => ResetData().Forget()));
         Bind(option.OnReturnButtonClickAsObservable().ThrottleTaps().Subscribe(_ =>
         {
-            SoundManager.Instance?.PlaySe(SoundNames.SE_COMMON_CANCEL);
+            Sound?.PlaySe(SoundNames.SE_COMMON_CANCEL);
             Broker.Publish(new UIMessage(UIMessageType.Home));
         }));
         Bind(code.OnInputCodeAsObservable().Subscribe(text => ReceiveCode(text).Forget()));
@@ -194,11 +201,11 @@ public sealed class OptionPresenter : Component
         var dialog = InputCodeUI!;
         try
         {
-            var session = RequireSession();
-            await session.Post!.PlayerPromotionCodes(new Common.Post.PlayerPromotionCodes(text));
+            var server = RequireServer();
+            await server.PlayerPromotionCodes(new Common.Post.PlayerPromotionCodes(text));
             dialog.ShowSuccess();
-            SoundManager.Instance?.PlaySe(SoundNames.JINGLE_CODE_SUCCESS);
-            ShowBalances(session).Forget();
+            Sound?.PlaySe(SoundNames.JINGLE_CODE_SUCCESS);
+            ShowBalances(server).Forget();
             await Frames.Delay(SuccessCloseDelay, DelayType.Scaled, DestroyCancellationToken);
         }
         catch (OperationCanceledException) when (DestroyCancellationToken.IsCancellationRequested)
@@ -216,9 +223,9 @@ public sealed class OptionPresenter : Component
     }
 
     /// <summary>The header follows every player record fetched; the screen's own gem lines are set here.</summary>
-    private async Task ShowBalances(UserClientObject session)
+    private async Task ShowBalances(IOptionsServer server)
     {
-        var player = await session.Get!.Player();
+        var player = await server.Player();
         OptionUI!.SetGems(player.PaidGem, player.FreeGem);
     }
 
@@ -250,8 +257,8 @@ public sealed class OptionPresenter : Component
         }
 
         Runtime.Preferences.SetInt(AddressablePresenter.RESET_ASSET_BUNDLES, 1);
-        MasterTableLoader.Instance?.DeleteMasterVersion();
-        if (SoundManager.Instance is { } sound)
+        Tables?.DeleteMasterVersion();
+        if (Sound is { } sound)
         {
             sound.StopAllSe();
             await sound.StopBgmAsync(true, 0.5f);
@@ -261,9 +268,9 @@ public sealed class OptionPresenter : Component
         await Runtime.Scenes.LoadAsync(LoadAssetBundlesScene.Name);
     }
 
-    private GameSettings RequireSettings() => GameSettings ?? GameSettings.Instance ?? throw new InvalidOperationException("The options presenter has no stored options");
+    private GameSettings RequireSettings() => GameSettings ?? throw new InvalidOperationException("The options presenter has no stored options");
 
-    private UserClientObject RequireSession() => Session ?? UserClientObject.Instance ?? throw new InvalidOperationException("The options presenter has no server session");
+    private IOptionsServer RequireServer() => Server ?? throw new InvalidOperationException("The options presenter has no server");
 
     private void Bind(IDisposable subscription) => DestroyCancellationToken.Register(subscription.Dispose);
 }

@@ -27,6 +27,7 @@ internal static class OptionsLayout
     {
         var panel = Window(context, frame, Localization.GetText(OptionTexts.Title));
         var view = frame.SceneObject.AddComponent<HomeOptionUI>();
+        view.Sound = context.Services.Sound;
         var (close, _) = HubWidgets.RoundButton(context, panel, "ReturnButton", "close", "", new Color32(150, 156, 170), 56f, new Vector2((PanelSize.X / 2f) - 36f, (PanelSize.Y / 2f) - 34f));
         view.ReturnButton = close;
 

@@ -29,6 +29,12 @@ internal sealed class OptionsScreen : IHomeScreenRegistration
         option.Switcher = context.Switcher;
 
         var presenter = context.Runtime.CreateObject(nameof(OptionPresenter)).AddComponent<OptionPresenter>();
+        var services = context.Services;
+        presenter.Server = services.Session is { } session ? new SessionOptionsServer(session) : null;
+        presenter.GameSettings = services.Settings;
+        presenter.Tables = services.Tables;
+        presenter.Sound = services.Sound;
+        presenter.Analytics = services.Analytics;
         presenter.OptionUI = option;
         presenter.InputCodeUI = OptionsLayout.CodeDialog(context);
         presenter.TermUI = OptionsLayout.Page<OptionTermsUI>(context, OptionTexts.Terms, () => OptionDocuments.Site(SitePage.Terms, TvLanguage.IsJapanese));

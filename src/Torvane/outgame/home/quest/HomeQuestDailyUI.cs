@@ -13,6 +13,9 @@ public sealed class HomeQuestDailyUI : Component
     private readonly List<HomeQuestDailyItemUI> instanceList = [];
     private Subject<HomeQuestDailyItemUI>? itemClickSubject;
 
+    /// <summary>Plays the view's own sounds; none without one.</summary>
+    public SoundManager? Sound { get; set; }
+
     /// <summary>The tab's object.</summary>
     public SceneObject? Target { get; set; }
 
@@ -62,7 +65,7 @@ public sealed class HomeQuestDailyUI : Component
 
     private void OnClaim(HomeQuestDailyItemUI row)
     {
-        SoundManager.Instance?.PlaySe(SoundNames.SE_COMMON_APPLY);
+        Sound?.PlaySe(SoundNames.SE_COMMON_APPLY);
         row.ButtonUI?.Set(HomeQuestDailyStatus.Received);
         row.ReceivedItemHide();
         itemClickSubject?.OnNext(row);

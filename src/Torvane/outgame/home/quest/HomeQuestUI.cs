@@ -20,6 +20,9 @@ public sealed class HomeQuestUI : Component
 
     private bool isDailyShow;
 
+    /// <summary>Plays the view's own sounds; none without one.</summary>
+    public SoundManager? Sound { get; set; }
+
     public SceneObject? Background { get; set; }
 
     public Transform? TransitionTarget { get; set; }
@@ -41,7 +44,7 @@ public sealed class HomeQuestUI : Component
 
     public Color32 HeaderButtonNoActiveColor { get; set; } = new(120, 124, 140);
 
-    /// <summary>The scene's screen switcher; the running scene's unless set.</summary>
+    /// <summary>The scene's screen switcher.</summary>
     public LerpFadeCanvasGroup? Switcher { get; set; }
 
     public bool IsDailyShow => isDailyShow;
@@ -54,7 +57,7 @@ public sealed class HomeQuestUI : Component
     public async Task ShowDaily(HomeQuestDailyUIArgs args)
     {
         ArgumentNullException.ThrowIfNull(args);
-        SoundManager.Instance?.PlaySe(SoundNames.SE_COMMON_APPLY);
+        Sound?.PlaySe(SoundNames.SE_COMMON_APPLY);
         isDailyShow = true;
         Required(DailyUI).Show(args.itemArgs);
         Required(SeasonUI).Hide().Forget();
@@ -65,7 +68,7 @@ public sealed class HomeQuestUI : Component
     public async Task ShowSeason(HomeQuestSeasonUIArgs args)
     {
         ArgumentNullException.ThrowIfNull(args);
-        SoundManager.Instance?.PlaySe(SoundNames.SE_COMMON_APPLY);
+        Sound?.PlaySe(SoundNames.SE_COMMON_APPLY);
         isDailyShow = false;
         Required(DailyUI).Hide();
         Required(SeasonUI).Show(args).Forget();
@@ -129,7 +132,7 @@ public sealed class HomeQuestUI : Component
             return;
         }
 
-        var switcher = Switcher ?? LerpFadeCanvasGroup.Instance ?? throw new InvalidOperationException("No screen switcher in the scene");
+        var switcher = Switcher ?? throw new InvalidOperationException("No screen switcher in the scene");
         await switcher.CrossFade(background, Required(TransitionTarget).SceneObject, TransitionDuration, UIMessageType.Quest);
     }
 

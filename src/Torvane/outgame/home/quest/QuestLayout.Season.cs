@@ -40,7 +40,7 @@ public static partial class QuestLayout
         var list = AppWidgets.Image(tab, "Track", context.Kit?.GetSprite("panel"), new Color32(10, 26, 46, 230), new Vector2(780f, 396f));
         list.RectTransform.AnchoredPosition = new Vector2(160f, 0f);
         list.RaycastTarget = false;
-        var (_, content) = ScrollList(list.RectTransform, 0f);
+        var (_, content) = ScrollList.Rows(list.RectTransform, 0f);
         var scrollContent = content.SceneObject.AddComponent(new HomeQuestSeasonScrollContentUI
         {
             Layout = content.SceneObject.GetComponent<VerticalLayoutGroup>(),

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Torvane.Common;
 using Torvane.Common.UI;
 using Torvane.Engine;
 using Torvane.Engine.Rendering;
@@ -40,6 +39,7 @@ public static partial class QuestLayout
 
         return frame.SceneObject.AddComponent(new HomeQuestUI
         {
+            Sound = context.Services.Sound,
             Background = background.SceneObject,
             TransitionTarget = frame.Transform,
             DailyButton = daily,
@@ -72,10 +72,11 @@ public static partial class QuestLayout
         var panel = AppWidgets.Image(frame, "Daily", context.Kit?.GetSprite("panel"), new Color32(6, 16, 30, 190), new Vector2(1120f, 420f));
         panel.RectTransform.AnchoredPosition = new Vector2(0f, -40f);
         panel.RaycastTarget = false;
-        var (_, content) = ScrollList(panel.RectTransform, 10f);
+        var (_, content) = ScrollList.Rows(panel.RectTransform, 10f);
         panel.SceneObject.SetActive(false);
         return panel.SceneObject.AddComponent(new HomeQuestDailyUI
         {
+            Sound = context.Services.Sound,
             Target = panel.SceneObject,
             ItemTemplate = new Template("daily_quest_row", runtime => DailyRow(runtime, context)),
             ItemParent = content,

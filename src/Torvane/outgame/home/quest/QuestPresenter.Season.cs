@@ -24,9 +24,9 @@ public sealed partial class QuestPresenter
     public async Task<HomeQuestSeasonUIArgs> CreateSeasonUIArgs(SeasonQuestMasterTable.SeasonQuest season)
     {
         ArgumentNullException.ThrowIfNull(season);
-        var session = Session;
-        var record = await session.Get!.PlayerSeasonQuests(season.id);
-        var player = await session.Get!.Player();
+        var server = RequireServer;
+        var record = await server.PlayerSeasonQuests(season.id);
+        var player = await server.Player();
         var level = record.Level;
 
         // Past the last level there is no exp to gain: the bar shows full.
@@ -67,15 +67,15 @@ public sealed partial class QuestPresenter
                 return;
             }
 
-            var session = Session;
-            var record = await session.Get!.PlayerSeasonQuests(season.id);
+            var server = RequireServer;
+            var record = await server.PlayerSeasonQuests(season.id);
             if (season.GetAchievement(record.Level) is not { } achievement)
             {
                 DebugLog.Error(string.Format(CultureInfo.InvariantCulture, "achievement not found. level: {0}", record.Level));
                 return;
             }
 
-            var player = await session.Get!.Player();
+            var player = await server.Player();
             if (player.TotalGem < achievement.next_need_gem)
             {
                 Required(QuestUI).ShowGemShortageUI().Forget();
@@ -84,8 +84,8 @@ public sealed partial class QuestPresenter
             {
                 try
                 {
-                    await session.Post!.PlayerSeasonQuestsLevelUp(season.id, new Common.Post.PlayerSeasonQuestsLevelUp(record.Exp, record.Level));
-                    SoundManager.Instance?.PlaySe(SoundNames.JINGLE_LEVELUP_SEASON_QUEST);
+                    await server.PlayerSeasonQuestsLevelUp(season.id, new Common.Post.PlayerSeasonQuestsLevelUp(record.Exp, record.Level));
+                    Sound?.PlaySe(SoundNames.JINGLE_LEVELUP_SEASON_QUEST);
                 }
                 catch (UserClientException exception)
                 {
@@ -113,15 +113,15 @@ public sealed partial class QuestPresenter
 
         try
         {
-            var session = Session;
+            var server = RequireServer;
             var body = new Common.Post.PlayerSeasonQuestAchievements(level);
             if (track == SeasonTrack.Free)
             {
-                await session.Post!.PlayerSeasonQuestsFreeAchievements(season.id, body);
+                await server.PlayerSeasonQuestsFreeAchievements(season.id, body);
             }
             else
             {
-                await session.Post!.PlayerSeasonQuestsPaidAchievements(season.id, body);
+                await server.PlayerSeasonQuestsPaidAchievements(season.id, body);
             }
 
             if (row.IsAlive)
@@ -136,8 +136,8 @@ public sealed partial class QuestPresenter
                 }
             }
 
-            SoundManager.Instance?.PlaySe(SoundNames.SE_COMMON_OBTAIN_ITEM);
-            HubSession.RefreshPlayer(session.Get!);
+            Sound?.PlaySe(SoundNames.SE_COMMON_OBTAIN_ITEM);
+            HeaderRefresh.After(server.Player);
         }
         catch (UserClientException exception)
         {

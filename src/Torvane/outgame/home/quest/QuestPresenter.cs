@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Reactive.Linq;
-using System.Reactive.Threading.Tasks;
 using Torvane.Common;
 using Torvane.Common.UI;
 using Torvane.Engine.Diagnostics;
@@ -21,19 +20,23 @@ namespace Torvane.Outgame.Presenters;
 /// </summary>
 public sealed partial class QuestPresenter : Component
 {
-    private MasterTableLoader? masterTableLoader;
     private DailyQuestMasterTable? dailyQuestMaster;
     private SeasonQuestMasterTable? seasonQuestMaster;
     private SeasonQuestLevelMasterTable? seasonQuestLevelMaster;
 
     public HomeQuestUI? QuestUI { get; set; }
 
+    public IQuestServer? Server { get; set; }
+
+    public MasterTableLoader? Tables { get; set; }
+
+    public SoundManager? Sound { get; set; }
+
     public IMessageReceiver Broker { get; set; } = MessageBroker.Default;
 
     /// <summary>The hub's screen requests; every request on <see cref="Broker"/> unless set.</summary>
     public IObservable<UIMessageType>? Requests { get; set; }
 
-    /// <summary>The scene's screen switcher; the running scene's unless set.</summary>
     public LerpFadeCanvasGroup? Switcher { get; set; }
 
     /// <summary>The present moment for the seasons' periods; the game's clock unless set.</summary>
@@ -73,16 +76,16 @@ public sealed partial class QuestPresenter : Component
     /// <summary>Enrols the player in every running season, then shows the daily tab (opening the screen when it is not open).</summary>
     public async Task ShowDaily()
     {
-        var session = Session;
+        var server = RequireServer;
         foreach (var season in SeasonMaster.season_quests)
         {
             if (season.IsInPeriod(Now))
             {
-                await session.Post!.PlayerSeasonQuests(new Common.Post.PlayerSeasonQuests(season.id));
+                await server.PlayerSeasonQuests(new Common.Post.PlayerSeasonQuests(season.id));
             }
         }
 
-        var rows = await DailyRows(session);
+        var rows = await DailyRows(server);
         await Required(QuestUI).ShowDaily(new HomeQuestDailyUIArgs(rows));
     }
 
@@ -106,8 +109,7 @@ public sealed partial class QuestPresenter : Component
 
     protected override void Start()
     {
-        masterTableLoader = MasterTableLoader.Instance;
-        var loader = masterTableLoader ?? throw new InvalidOperationException("No master tables");
+        var loader = Tables ?? throw new InvalidOperationException($"The quest presenter `{Name}' has no master tables");
         Own(loader.OnInitializedAsObservable().Subscribe(_ =>
         {
             dailyQuestMaster = loader.dailyQuest;
@@ -118,7 +120,7 @@ public sealed partial class QuestPresenter : Component
         }));
         var requests = Requests ?? Broker.Receive<UIMessage>().Select(static message => message.type);
         Own(requests.Where(static type => type == UIMessageType.Quest).Subscribe(_ => Run(ShowDaily())));
-        var switcher = Switcher ?? LerpFadeCanvasGroup.Instance ?? throw new InvalidOperationException("No screen switcher in the scene");
+        var switcher = Switcher ?? throw new InvalidOperationException($"The quest presenter `{Name}' has no screen switcher");
         Own(switcher.OnFadeInAfterAsObservable().Where(static pair => pair.Left == UIMessageType.Quest).Subscribe(_ => QuestUI?.Hide().Forget()));
     }
 
@@ -135,13 +137,13 @@ public sealed partial class QuestPresenter : Component
         }
 
         button.SceneObject.SetActive(true);
-        if (SeasonMaster.GetCurrentSeason(Now) is { } season && UserClientObject.Instance is { } session)
+        if (SeasonMaster.GetCurrentSeason(Now) is { } season && Server is { } server)
         {
-            await session.OnInitializedAsObservable().FirstAsync().ToTask(DestroyCancellationToken);
+            await server.SignedIn(DestroyCancellationToken);
             try
             {
                 // The home presenter follows the season records fetched, and sets the button from this one.
-                await session.Get!.PlayerSeasonQuests(season.id);
+                await server.PlayerSeasonQuests(season.id);
             }
             catch (UserClientException)
             {
@@ -149,9 +151,9 @@ public sealed partial class QuestPresenter : Component
         }
     }
 
-    private async Task<HomeQuestDailyItemArgs[]> DailyRows(UserClientObject session)
+    private async Task<HomeQuestDailyItemArgs[]> DailyRows(IQuestServer server)
     {
-        var daily = await session.Get!.PlayerDailyQuests();
+        var daily = await server.PlayerDailyQuests();
         var master = DailyMaster;
         return [.. daily.player_daily_quests.Select(row => DailyRow(master, row))];
     }
@@ -184,16 +186,16 @@ public sealed partial class QuestPresenter : Component
     private async Task OnDailyItemClick(HomeQuestDailyItemUI row)
     {
         var id = row.Args?.dailyQuestId ?? throw new InvalidOperationException("A daily row without its quest was tapped");
-        var session = Session;
+        var server = RequireServer;
         try
         {
-            await session.Post!.PlayerDailyQuestRewards(new Common.Post.PlayerDailyQuestRewards(id));
-            HubSession.RefreshPlayer(session.Get!);
+            await server.PlayerDailyQuestRewards(new Common.Post.PlayerDailyQuestRewards(id));
+            HeaderRefresh.After(server.Player);
         }
         catch (UserClientException exception)
         {
             DebugLog.Error(string.Format(CultureInfo.InvariantCulture, "OnDailyItemClick. {0} {1} {2}", exception.ResponseCode, exception.Message, id));
-            await UndoDailyClaim(session, row);
+            await UndoDailyClaim(server, row);
         }
     }
 
@@ -202,13 +204,13 @@ public sealed partial class QuestPresenter : Component
     /// read again, so the row shows what the server holds; when even that fails, the row's look
     /// from before the tap comes back.
     /// </summary>
-    private async Task UndoDailyClaim(UserClientObject session, HomeQuestDailyItemUI row)
+    private async Task UndoDailyClaim(IQuestServer server, HomeQuestDailyItemUI row)
     {
         if (QuestUI is { IsShow: true, IsDailyShow: true, DailyUI: { } daily })
         {
             try
             {
-                daily.Show(await DailyRows(session));
+                daily.Show(await DailyRows(server));
                 return;
             }
             catch (UserClientException)
@@ -232,7 +234,7 @@ public sealed partial class QuestPresenter : Component
 
     private DateTimeOffset? Now => Clock?.Invoke();
 
-    private static UserClientObject Session => HubSession.Ready;
+    private IQuestServer RequireServer => Server ?? throw new InvalidOperationException($"The quest presenter `{Name}' has no server");
 
     private DailyQuestMasterTable DailyMaster => dailyQuestMaster ?? throw new InvalidOperationException("The master tables are not in yet");
 

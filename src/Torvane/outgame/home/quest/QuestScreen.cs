@@ -1,3 +1,4 @@
+using Torvane.Common.UI;
 using Torvane.Outgame.Presenters;
 using Torvane.Outgame.UI;
 
@@ -13,6 +14,10 @@ public sealed class QuestScreen : IHomeScreenRegistration
         ArgumentNullException.ThrowIfNull(context);
         var presenter = context.Runtime.CreateObject(nameof(QuestPresenter), context.Screens.Transform).AddComponent<QuestPresenter>();
         presenter.QuestUI = QuestLayout.Build(context);
+        var services = context.Services;
+        presenter.Server = services.Session is { } session ? new SessionQuestServer(session) : null;
+        presenter.Tables = services.Tables;
+        presenter.Sound = services.Sound;
         presenter.Broker = context.Broker;
         presenter.Requests = context.Requests.Receive();
         presenter.Switcher = context.Switcher;

@@ -87,26 +87,4 @@ internal static class RewardWidgets
         localized.key = key;
         return label;
     }
-
-    /// <summary>A vertical list in a masked viewport over the parent, its content growing with its rows from the top.</summary>
-    public static (ScrollRect Scroll, RectTransform Content) ScrollList(RectTransform parent, float spacing)
-    {
-        var viewport = UIObjects.Stretched(parent, "Viewport");
-        viewport.OffsetMin = new Vector2(12f, 12f);
-        viewport.OffsetMax = new Vector2(-12f, -12f);
-        viewport.SceneObject.AddComponent<RectMask>();
-        viewport.SceneObject.AddComponent<Image>().Color = Color32.Clear;
-        var content = UIObjects.Create(viewport, "Content", new Vector2(0f, 1f), new Vector2(1f, 1f), Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 1f));
-        var layout = content.SceneObject.AddComponent<VerticalLayoutGroup>();
-        layout.Spacing = spacing;
-        layout.ChildAlignment = TextAlignment.UpperCenter;
-        layout.ChildControlWidth = false;
-        layout.ChildControlHeight = false;
-        content.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        var scroll = viewport.SceneObject.AddComponent<ScrollRect>();
-        scroll.Content = content;
-        scroll.Viewport = viewport;
-        scroll.Horizontal = false;
-        return (scroll, content);
-    }
 }

@@ -26,17 +26,13 @@ public static class CommonViewTemplates
         var (root, backdrop, window, title, close) = Window(runtime, kit, nameof(CommonTextviewUI));
         var viewport = UIObjects.Create(window, "Viewport", WindowSize - new Vector2(60f, 210f));
         viewport.AnchoredPosition = new Vector2(0f, 8f);
-        viewport.SceneObject.AddComponent<RectMask>();
         var text = UIObjects.Create(viewport, "Description", new Vector2(0f, 1f), Vector2.One, Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 1f));
         var label = text.SceneObject.AddComponent<Label>();
         label.FontSize = 21f;
         label.Color = AppWidgets.Ink;
         label.LineSpacing = 1.2f;
         label.RaycastTarget = false;
-        text.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        var scroll = viewport.SceneObject.AddComponent<ScrollRect>();
-        scroll.Content = text;
-        scroll.Horizontal = false;
+        ScrollList.In(viewport, text);
         var view = root.SceneObject.AddComponent<CommonTextviewUI>();
         view.Background = backdrop.SceneObject;
         view.Frame = window.SceneObject;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Torvane.Common;
+using Torvane.Common.UI;
 using Torvane.Engine.Diagnostics;
 using Torvane.Engine.Tasks;
 using Torvane.Outgame.UI;

@@ -1,5 +1,4 @@
 using Torvane.Common;
-using Torvane.Common.UI;
 using Torvane.Engine.Diagnostics;
 using Torvane.Engine.Tasks;
 using Torvane.Outgame.UI;
@@ -69,7 +68,7 @@ public sealed partial class MonsterPresenter
     private async Task Preview(MonsterSelectListItemUI item)
     {
         selectedPlayerMonsterId = item.Args?.player_monster_id ?? selectedPlayerMonsterId;
-        var busy = NetworkConnectingUI.Instance;
+        var busy = Busy;
         try
         {
             busy?.Show();

@@ -3,7 +3,6 @@ using System.Reactive.Linq;
 using System.Reactive.Threading.Tasks;
 using Torvane.Common;
 using Torvane.Common.UI;
-using Torvane.Engine.Diagnostics;
 using Torvane.Engine.Messaging;
 using Torvane.Engine.Scene;
 using Torvane.Engine.Tasks;
@@ -52,13 +51,19 @@ public sealed partial class MonsterPresenter : Component
 
     public ModelLoader? ModelLoader { get; set; }
 
-    /// <summary>The server; the game's session unless a test gives its own.</summary>
     public IMonsterSetupServer? Server { get; set; }
 
     public MasterTableLoader? Tables { get; set; }
 
     /// <summary>When the tables are in: the loader's initialised signal unless a test gives its own.</summary>
     public IObservable<Unit>? TablesReady { get; set; }
+
+    public SoundManager? Sound { get; set; }
+
+    public KPIManager? Analytics { get; set; }
+
+    /// <summary>Shown while a previewed monster's model loads.</summary>
+    public NetworkConnectingUI? Busy { get; set; }
 
     public IMessageBroker Broker { get; set; } = MessageBroker.Default;
 
@@ -82,13 +87,10 @@ public sealed partial class MonsterPresenter : Component
 
     protected override void Start()
     {
-        MonsterBaseUI ??= MonsterBaseUI.Instance;
-        MonsterSelectUI ??= MonsterSelectUI.Instance;
-        MonsterPowerUpUI ??= MonsterPowerUpUI.Instance;
         var requests = Requests ?? throw new InvalidOperationException("The monster presenter has no screen requests");
         Bind(requests.Receive().Subscribe(OnRequest));
         Bind(BackKey().Listen(Broker));
-        if ((Switcher ?? LerpFadeCanvasGroup.Instance) is { } switcher)
+        if (Switcher is { } switcher)
         {
             Bind(switcher.OnFadeInAfterAsObservable().Subscribe(OnScreenSwitch));
         }
@@ -111,7 +113,7 @@ public sealed partial class MonsterPresenter : Component
 
     private async Task TakeTables(CancellationToken token)
     {
-        masterTableLoader = Tables ?? MasterTableLoader.Instance ?? throw new InvalidOperationException("The monster presenter has no master tables");
+        masterTableLoader = Tables ?? throw new InvalidOperationException("The monster presenter has no master tables");
         await (TablesReady ?? masterTableLoader.OnInitializedAsObservable()).FirstAsync().ToTask(token);
         monsterMasterTable = masterTableLoader.monster;
         monsterLevelMasterTable = masterTableLoader.monsterLevel;
@@ -136,8 +138,8 @@ public sealed partial class MonsterPresenter : Component
             return;
         }
 
-        KPIManager.Instance?.ScreenView(ScreenName);
-        SoundManager.Instance?.PlayBgm(SoundNames.BGM_OUTGAME_COMMON, true, 0.5f);
+        Analytics?.ScreenView(ScreenName);
+        Sound?.PlayBgm(SoundNames.BGM_OUTGAME_COMMON, true, 0.5f);
         UIUtility.Transition(ShowBaseUI(MonsterBaseShowType.None));
     }
 
@@ -166,13 +168,12 @@ public sealed partial class MonsterPresenter : Component
             .Close(() => MonsterSelectUI?.IsShow == true, "@@@ MosnterPresenter AndroidBackKeyMessage select", () => MonsterSelectUI?.OnReturn());
     }
 
-    private IMonsterSetupServer RequireServer() =>
-        Server ??= UserClientObject.Instance is { } session ? new MonsterSetupServer(session) : throw new InvalidOperationException("The monster presenter has no server session");
+    private IMonsterSetupServer RequireServer() => Server ?? throw new InvalidOperationException("The monster presenter has no server");
 
     private T Require<T>(T? part, string name)
         where T : class => part ?? throw new InvalidOperationException($"The monster presenter has no {name}");
 
-    private static void PlaySe(string name) => SoundManager.Instance?.PlaySe(name);
+    private void PlaySe(string name) => Sound?.PlaySe(name);
 
     private void Bind(IDisposable subscription) => DestroyCancellationToken.Register(subscription.Dispose);
 }

@@ -1,3 +1,4 @@
+using Torvane.Common.UI;
 using Torvane.Outgame.Presenters;
 
 namespace Torvane.Outgame.UI;
@@ -34,6 +35,12 @@ internal sealed class MonsterScreen : IHomeScreenRegistration
         presenter.MonsterPowerUpUI = powerUp;
         presenter.AbilityItemInfoUI = info;
         presenter.ModelLoader = stage.Loader;
+        var services = context.Services;
+        presenter.Server = services.Session is { } session ? new MonsterSetupServer(session) : null;
+        presenter.Tables = services.Tables;
+        presenter.Sound = services.Sound;
+        presenter.Analytics = services.Analytics;
+        presenter.Busy = services.Busy;
         presenter.Broker = context.Broker;
         presenter.Requests = context.Requests;
         presenter.Switcher = context.Switcher;

@@ -33,6 +33,12 @@ internal sealed class WorldScreenRegistration : IHomeScreenRegistration
 
         var presenter = context.Runtime.CreateObject(nameof(WorldPresenter)).AddComponent<WorldPresenter>();
         presenter.View = view;
+        var services = context.Services;
+        presenter.Server = services.Session is { } session ? new SessionWorldServer(session) : null;
+        presenter.Tables = services.Tables is { } tables ? WorldTables.WhenLoaded(tables) : null;
+        presenter.Sound = services.Sound;
+        presenter.Analytics = services.Analytics;
+        presenter.Busy = services.Busy;
         presenter.Requests = context.Requests.Receive();
         presenter.Broker = context.Broker;
         presenter.Switcher = context.Switcher;

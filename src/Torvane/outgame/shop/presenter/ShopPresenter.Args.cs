@@ -22,7 +22,7 @@ public sealed partial class ShopPresenter
         var recommand = CreateRecommandUIArgs();
         var daily = await CreateDailySaleUIArgs();
         var args = new ShopUI.ShopUIArgs(recommand, daily, CreateLootBoxUIArgs(), CreateStaminaUIArgs(), CreateGemUIArgs(), CreateSoulUIArgs(), shopType);
-        SoundManager.Instance?.PlayBgm(SoundNames.BGM_OUTGAME_SHOP, true, 0.5f);
+        Sound?.PlayBgm(SoundNames.BGM_OUTGAME_SHOP, true, 0.5f);
         await RequireUI.Show(args);
     }
 

@@ -37,11 +37,14 @@ public sealed partial class ShopPresenter : Component
 
     public Common.GetResult.PlayerProducts? playerProducts { get; private set; }
 
-    /// <summary>The server; the game's session unless set before start.</summary>
     public IShopServer? Server { get; set; }
 
-    /// <summary>The master tables once ready; the master table holder's unless set before start.</summary>
+    /// <summary>The master tables once ready.</summary>
     public IObservable<ShopTables>? TablesReady { get; set; }
+
+    public SoundManager? Sound { get; set; }
+
+    public KPIManager? Analytics { get; set; }
 
     /// <summary>The screen requests the presenter hears.</summary>
     public IObservable<UIMessageType>? Requests { get; set; }
@@ -49,11 +52,11 @@ public sealed partial class ShopPresenter : Component
     /// <summary>Where the back key arrives and the way home is asked for; the app's broker unless set.</summary>
     public Engine.Messaging.IMessageBroker Broker { get; set; } = Engine.Messaging.MessageBroker.Default;
 
-    /// <summary>The switcher whose pairs tell when the shop is left; the scene's unless set.</summary>
+    /// <summary>The switcher whose pairs tell when the shop is left.</summary>
     public LerpFadeCanvasGroup? Switcher { get; set; }
 
-    /// <summary>Shows one rewarded advert; true when its reward was earned.</summary>
-    public Func<Task<bool>> ShowAd { get; set; } = static () => AdManager.Instance?.Show() ?? Task.FromResult(false);
+    /// <summary>Shows one rewarded advert; true when its reward was earned. Without one no advert is watched.</summary>
+    public Func<Task<bool>> ShowAd { get; set; } = static () => Task.FromResult(false);
 
     /// <summary>The present instant; the machine's clock unless set.</summary>
     public Func<DateTimeOffset> Clock { get; set; } = static () => DateTimeOffset.UtcNow;
@@ -70,7 +73,7 @@ public sealed partial class ShopPresenter : Component
     /// <summary>Opens the shop at the section inside a screen transition, with its analytics screen view.</summary>
     public void ShowShop(ShopType shopType)
     {
-        KPIManager.Instance?.ScreenView(ScreenName, shopType.ToString());
+        Analytics?.ScreenView(ScreenName, shopType.ToString());
         UIUtility.Transition(ShowShopAsync(shopType));
     }
 
@@ -88,9 +91,7 @@ public sealed partial class ShopPresenter : Component
     protected override void Start()
     {
         shopUI ??= Runtime.FindObjectOfType<ShopUI>();
-        var ready = TablesReady ?? (MasterTableLoader.Instance is { } loader
-            ? loader.OnInitializedAsObservable().Select(_ => ShopTables.From(loader))
-            : throw new InvalidOperationException("The shop has no master tables"));
+        var ready = TablesReady ?? throw new InvalidOperationException("The shop has no master tables");
         Keep(ready.Take(1).Subscribe(tables =>
         {
             Tables = tables;
@@ -106,9 +107,7 @@ public sealed partial class ShopPresenter : Component
         }
     }
 
-    private IShopServer RequireServer => Server ??= UserClientObject.Instance is { } session
-        ? new SessionShopServer(session)
-        : throw new InvalidOperationException("The shop has no server session");
+    private IShopServer RequireServer => Server ?? throw new InvalidOperationException("The shop has no server");
 
     private ShopUI RequireUI => shopUI ?? throw new InvalidOperationException("The shop has no screen");
 
@@ -130,7 +129,7 @@ public sealed partial class ShopPresenter : Component
                 ShowShop(section);
             }
         }));
-        if ((Switcher ?? LerpFadeCanvasGroup.Instance) is { } switcher)
+        if (Switcher is { } switcher)
         {
             Keep(switcher.OnFadeInAfterAsObservable().Where(static p => p.Left == UIMessageType.Shop).Subscribe(_ => ui.Hide().Forget()));
         }
@@ -142,8 +141,8 @@ public sealed partial class ShopPresenter : Component
         Keep(ui.OnSpecifiedButtonClickAsObservable().Subscribe(_ => OpenNotice("Specified Button Click", OutgameConstants.SpeciaiedUrlJp)));
         Keep(ui.OnGachaProbabilityClickAsObservable().Subscribe(_ => Tap("Gacha Offer Ratio", ShopAction.Probability, ShowProbability)));
         Keep(ui.OnGachaFinishedOkClickAsObservable().Subscribe(_ => Tap("Gacha Finished Ok Click", ShopAction.GachaFinished, FinishGacha)));
-        Keep(ui.OnPlayGachaBoxOpenSE().Subscribe(_ => SoundManager.Instance?.PlaySe(SoundNames.SE_OUTGAME_SHOP_GACHA)));
-        Keep(ui.OnPlayGachaItemSE().Subscribe(_ => SoundManager.Instance?.PlaySe(SoundNames.JINGLE_GACHA)));
+        Keep(ui.OnPlayGachaBoxOpenSE().Subscribe(_ => Sound?.PlaySe(SoundNames.SE_OUTGAME_SHOP_GACHA)));
+        Keep(ui.OnPlayGachaItemSE().Subscribe(_ => Sound?.PlaySe(SoundNames.JINGLE_GACHA)));
         Keep(ui.OnStaminaClickAsObservable().Subscribe(item => Tap($"Stamina Clicked id = {item.Args?.master_id}", ShopAction.Stamina, BuyStamina)));
         Keep(ui.OnGemClickAsObservable().Subscribe(row => Tap($"Gem Clicked id = {row.Args?.master_id}", ShopAction.Gem, WatchGemAd)));
         Keep(ui.OnSoulClickAsObservable().Subscribe(row => Tap($"Soul Clicked id = {row.Args?.master_id}", ShopAction.Soul, () => BuySouls(row.Args))));
@@ -159,7 +158,7 @@ public sealed partial class ShopPresenter : Component
 
     /// <summary>The back key on the shop closes what is open over the page, innermost first, and at the page goes home.</summary>
     private BackKeyChain BackKey(ShopUI ui) => new BackKeyChain(Runtime)
-        .While(() => (Switcher ?? LerpFadeCanvasGroup.Instance)?.CurrentUI == UIMessageType.Shop)
+        .While(() => Switcher?.CurrentUI == UIMessageType.Shop)
         .Close(() => ui.OpenGemShortage is { cancelButton: not null }, "@@@ ShopPresenter AndroidBackKeyMessage gem shortage", () => ui.OpenGemShortage?.cancelButton?.OnClick.Invoke())
         .Close(() => ui.OpenGachasProbability is not null, "@@@ ShopPresenter AndroidBackKeyMessage odds", () => ui.OpenGachasProbability?.OnClose())
         .Close(() => ui.gachaButtonText is { ActiveSelf: true } && ui.gachaButton is not null, "@@@ ShopPresenter AndroidBackKeyMessage gacha", () => ui.gachaButton?.OnClick.Invoke())

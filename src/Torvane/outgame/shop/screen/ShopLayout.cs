@@ -26,8 +26,6 @@ internal static class ShopLayout
         var page = UIObjects.Stretched(frame, "Page");
         page.OffsetMax = new Vector2(0f, -BarHeight);
         page.SceneObject.AddComponent<Image>().Color = Color32.Clear;
-        var scroll = page.SceneObject.AddComponent<ScrollRect>();
-        scroll.Horizontal = false;
         var top = UIObjects.Stretched(page, "TopMask").SceneObject.AddComponent<RectMask>();
         var bottom = UIObjects.Stretched(top.RectTransform, "BottomMask").SceneObject.AddComponent<RectMask>();
         var content = UIObjects.Create(bottom.RectTransform, "Content", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(1040f, 400f), new Vector2(0.5f, 1f));
@@ -38,9 +36,9 @@ internal static class ShopLayout
         column.ChildControlHeight = true;
         column.ChildForceExpandWidth = true;
         column.ChildAlignment = TextAlignment.UpperCenter;
-        content.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        scroll.Content = content;
-        scroll.Viewport = page;
+
+        // The page clips nothing itself: its two masks let the rows run on under the shortcut bar up to the header.
+        var scroll = ScrollList.In(page, content, clip: false);
 
         var shop = frame.SceneObject.AddComponent<ShopUI>();
         shop.background = background.SceneObject;
@@ -54,6 +52,7 @@ internal static class ShopLayout
         shop.gemUI = CurrencyRowLayout.Gems(look, content);
         shop.soulUI = CurrencyRowLayout.Souls(look, content);
         shop.shortCutUI = ShortCut(look, frame, content, shop);
+        shop.shortCutUI.Sound = context.Services.Sound;
         shop.Switcher = context.Switcher;
         shop.dialogCanvas = context.Dialogs.Transform;
         shop.GemShortageTemplate = ShopDialogTemplates.GemShortage(context.Kit, context.Icons);

@@ -15,6 +15,9 @@ public sealed class ShopShortCutUI : Component
 {
     private readonly List<IDisposable> buttons = [];
 
+    /// <summary>Plays the view's own sounds; none without one.</summary>
+    public SoundManager? Sound { get; set; }
+
     /// <summary>The page's scrolling content, moved by its anchored y.</summary>
     public RectTransform? content { get; set; }
 
@@ -55,7 +58,7 @@ public sealed class ShopShortCutUI : Component
             return;
         }
 
-        SoundManager.Instance?.PlaySe(SoundNames.SE_COMMON_APPLY);
+        Sound?.PlaySe(SoundNames.SE_COMMON_APPLY);
         if (content is not { } page)
         {
             return;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Reactive.Linq;
-using Torvane.Common;
 using Torvane.Common.UI;
 using Torvane.Engine.Diagnostics;
 using Torvane.Engine.Scene;
@@ -51,10 +50,10 @@ public sealed partial class ShopUI : Component
 
     public ShopUIArgs? Args { get; private set; }
 
-    /// <summary>The switcher the screen cross-fades through; the scene's own unless set.</summary>
+    /// <summary>The switcher the screen cross-fades through.</summary>
     public LerpFadeCanvasGroup? Switcher { get; set; }
 
-    private LerpFadeCanvasGroup RequireSwitcher => Switcher ?? LerpFadeCanvasGroup.Instance ?? throw new InvalidOperationException("The shop has no screen switcher");
+    private LerpFadeCanvasGroup RequireSwitcher => Switcher ?? throw new InvalidOperationException("The shop has no screen switcher");
 
     /// <summary>
     /// Shows the shop and scrolls to the section asked for. From another screen it cross-fades in

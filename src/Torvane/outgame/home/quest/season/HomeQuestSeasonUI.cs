@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Reactive;
 using System.Reactive.Subjects;
 using Torvane.Common;
+using Torvane.Common.UI;
 using Torvane.Engine.Diagnostics;
 using Torvane.Engine.Messaging;
 using Torvane.Engine.Scene;

@@ -15,6 +15,9 @@ public sealed class MonsterAbilityUI : Component
 {
     private readonly Subject<MonsterAbilityItemUI?> itemClicks = new();
 
+    /// <summary>Plays the view's own sounds; none without one.</summary>
+    public SoundManager? Sound { get; set; }
+
     public MonsterAbilityItemUI[] ItemUIs { get; set; } = [];
 
     public MonsterAbilityItemInfoUI? ItemInfoUI { get; set; }
@@ -65,7 +68,7 @@ public sealed class MonsterAbilityUI : Component
             return;
         }
 
-        SoundManager.Instance?.PlaySe(SoundNames.SE_COMMON_APPLY);
+        Sound?.PlaySe(SoundNames.SE_COMMON_APPLY);
         info.Set(slot.Args!.description);
         info.Show(slot.Transform.Position).Forget();
     }

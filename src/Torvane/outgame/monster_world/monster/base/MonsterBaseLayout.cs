@@ -1,8 +1,6 @@
 using System.Numerics;
-using Torvane.Common;
 using Torvane.Common.UI;
 using Torvane.Engine.Rendering;
-using Torvane.Engine.Scene;
 using Torvane.Engine.UI;
 
 namespace Torvane.Outgame.UI;
@@ -138,6 +136,7 @@ internal static class MonsterBaseLayout
         var row = UIObjects.Create(panel, "Abilities", new Vector2(500f, 72f));
         row.AnchoredPosition = new Vector2(0f, -48f);
         abilities = row.SceneObject.AddComponent<MonsterAbilityUI>();
+        abilities.Sound = context.Services.Sound;
         abilities.ItemUIs = [.. Enumerable.Range(0, AbilitySlots).Select(i => AbilitySlot(context, row, i))];
         status.AbilityUI = abilities;
         return status;

@@ -68,7 +68,7 @@ public sealed class MonsterBaseUI : Component
     public async Task Show()
     {
         Reset();
-        var switcher = Switcher ?? LerpFadeCanvasGroup.Instance ?? throw new InvalidOperationException("The monster screen has no screen switcher");
+        var switcher = Switcher ?? throw new InvalidOperationException("The monster screen has no screen switcher");
         await switcher.CrossFade(Background, TransitionTarget?.SceneObject, TransitionDuration, UIMessageType.MonsterSetup);
     }
 
@@ -158,7 +158,7 @@ public sealed class MonsterBaseUI : Component
 
     protected override void Start()
     {
-        var switcher = Switcher ?? LerpFadeCanvasGroup.Instance;
+        var switcher = Switcher;
         if (switcher is null)
         {
             return;

@@ -19,6 +19,8 @@ public sealed class MonsterOrbEquipUI : Component, IMonsterOrbEquipSlide
 {
     private static readonly PerRuntime<MonsterOrbEquipUI> Single = new();
 
+    private readonly SlidingPage slide = new();
+
     public static MonsterOrbEquipUI? Instance => Single.Value;
 
     /// <summary>The shade over the base page while this page shows; it takes the taps meant for what lies under it.</summary>
@@ -51,7 +53,7 @@ public sealed class MonsterOrbEquipUI : Component, IMonsterOrbEquipSlide
     public MonsterBaseUI? BaseUI { get; set; }
 
     /// <summary>True from the start of a slide in to the start of the slide out.</summary>
-    public bool IsShow { get; private set; }
+    public bool IsShow => slide.IsShow;
 
     public Task SetStatus(MonsterOrbEquipInfoUIArgs args)
     {
@@ -115,32 +117,10 @@ public sealed class MonsterOrbEquipUI : Component, IMonsterOrbEquipSlide
     }
 
     /// <summary>Slides the page up from where <see cref="Reset"/> parked it; nothing while it shows.</summary>
-    public async Task ShowSlide()
-    {
-        if (IsShow || TransitionTarget is not { } page)
-        {
-            return;
-        }
-
-        IsShow = true;
-        Background?.SetActive(true);
-        page.SceneObject.SetActive(true);
-        await UIUtility.SlideAnchoredY(page, TransitionDuration, DestroyCancellationToken);
-    }
+    public Task ShowSlide() => slide.Show(Background, TransitionTarget, TransitionDuration, DestroyCancellationToken);
 
     /// <summary>Slides the page down and hides it; nothing while it is not shown, so a second tap on return cannot bring it back.</summary>
-    public async Task HideSlide()
-    {
-        if (!IsShow || TransitionTarget is not { } page)
-        {
-            return;
-        }
-
-        IsShow = false;
-        await UIUtility.SlideAnchoredY(page, TransitionDuration, DestroyCancellationToken);
-        Background?.SetActive(false);
-        page.SceneObject.SetActive(false);
-    }
+    public Task HideSlide() => slide.Hide(Background, TransitionTarget, TransitionDuration, DestroyCancellationToken);
 
     public Task EquipToPowerUp() => FusionUI?.ShowSlide() ?? Task.CompletedTask;
 
@@ -149,9 +129,7 @@ public sealed class MonsterOrbEquipUI : Component, IMonsterOrbEquipSlide
     /// <summary>Hides this page and the fusion page at once, without moving them.</summary>
     public void Hide()
     {
-        IsShow = false;
-        Background?.SetActive(false);
-        TransitionTarget?.SceneObject.SetActive(false);
+        slide.HideAtOnce(Background, TransitionTarget);
         FusionUI?.HideAtOnce();
     }
 
@@ -176,8 +154,6 @@ public sealed class MonsterOrbEquipUI : Component, IMonsterOrbEquipSlide
 
         Background?.SetActive(false);
         TransitionTarget?.SceneObject.SetActive(false);
-        BaseUI ??= MonsterBaseUI.Instance;
-        FusionUI ??= MonsterOrbFusionUI.Instance;
     }
 
     protected override void Start()

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Torvane.Common;
 using Torvane.Common.UI;
 using Torvane.Engine.Rendering;
 using Torvane.Engine.Scene;
@@ -170,9 +169,7 @@ internal static class MonsterOrbWidgets
         var viewport = UIObjects.Create(parent, name, size);
         viewport.Pivot = new Vector2(0.5f, 1f);
         viewport.AnchoredPosition = at + new Vector2(0f, size.Y / 2f);
-        viewport.SceneObject.AddComponent<RectMask>();
-        viewport.SceneObject.AddComponent<Image>().Color = Color32.Clear;
-        var content = UIObjects.Create(viewport, "Content", new Vector2(0f, 1f), new Vector2(1f, 1f), Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 1f));
+        var (_, content) = ScrollList.In(viewport);
         var grid = content.SceneObject.AddComponent<GridLayoutGroup>();
         grid.CellSize = cell;
         grid.Spacing = new Vector2(10f, 10f);
@@ -181,11 +178,6 @@ internal static class MonsterOrbWidgets
         grid.ChildAlignment = TextAlignment.UpperCenter;
         // Room for a chosen cell's ring, which stands out of the cell.
         grid.Padding = Padding.All(6f);
-        content.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        var scroll = viewport.SceneObject.AddComponent<ScrollRect>();
-        scroll.Content = content;
-        scroll.Viewport = viewport;
-        scroll.Horizontal = false;
         return (viewport, content);
     }
 

@@ -111,7 +111,6 @@ public sealed partial class MonsterPresenter
 
     partial void SetEquipCallbacks()
     {
-        MonsterOrbEquipUI ??= MonsterOrbEquipUI.Instance;
         if (MonsterOrbEquipUI is not { } page)
         {
             return;

@@ -41,6 +41,7 @@ internal static class MonsterOrbFusionLayout
         var (price, gemLine, gemPrice) = Prices(context, right);
 
         var fusion = UIObjects.Create(root, nameof(MonsterOrbFusionUI)).SceneObject.AddComponent<MonsterOrbFusionUI>();
+        fusion.Sound = context.Services.Sound;
         fusion.Background = shade.SceneObject;
         fusion.TransitionTarget = page;
         fusion.InfoUI = header;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using System.Reactive;
 using System.Reactive.Linq;
 using Torvane.Common;
@@ -22,7 +21,12 @@ public sealed class MonsterOrbFusionUI : Component
 
     private static readonly PerRuntime<MonsterOrbFusionUI> Single = new();
 
+    private readonly SlidingPage slide = new();
+
     public static MonsterOrbFusionUI? Instance => Single.Value;
+
+    /// <summary>Plays the view's own sounds; none without one.</summary>
+    public SoundManager? Sound { get; set; }
 
     public SceneObject? Background { get; set; }
 
@@ -64,7 +68,7 @@ public sealed class MonsterOrbFusionUI : Component
     public SceneObject? NonActiveButtonImage { get; set; }
 
     /// <summary>True from the start of a slide in to the start of the slide out.</summary>
-    public bool IsShow { get; private set; }
+    public bool IsShow => slide.IsShow;
 
     /// <summary>The caption of the level-up button: the top level's text for true, the level-up's for false.</summary>
     public bool MaxLevel
@@ -99,31 +103,9 @@ public sealed class MonsterOrbFusionUI : Component
         GemPriceText?.Set(-price);
     }
 
-    public async Task ShowSlide()
-    {
-        if (IsShow || TransitionTarget is not { } page)
-        {
-            return;
-        }
+    public Task ShowSlide() => slide.Show(Background, TransitionTarget, TransitionDuration, DestroyCancellationToken);
 
-        IsShow = true;
-        Background?.SetActive(true);
-        page.SceneObject.SetActive(true);
-        await UIUtility.SlideAnchoredY(page, TransitionDuration, DestroyCancellationToken);
-    }
-
-    public async Task HideSlide()
-    {
-        if (!IsShow || TransitionTarget is not { } page)
-        {
-            return;
-        }
-
-        IsShow = false;
-        await UIUtility.SlideAnchoredY(page, TransitionDuration, DestroyCancellationToken);
-        Background?.SetActive(false);
-        page.SceneObject.SetActive(false);
-    }
+    public Task HideSlide() => slide.Hide(Background, TransitionTarget, TransitionDuration, DestroyCancellationToken);
 
     /// <summary>Closes the page's dialogs; the page itself stays where it is.</summary>
     public void Hide()
@@ -134,12 +116,7 @@ public sealed class MonsterOrbFusionUI : Component
     }
 
     /// <summary>Hides the page at once, without moving it, as the equipment page's own hide does.</summary>
-    public void HideAtOnce()
-    {
-        IsShow = false;
-        Background?.SetActive(false);
-        TransitionTarget?.SceneObject.SetActive(false);
-    }
+    public void HideAtOnce() => slide.HideAtOnce(Background, TransitionTarget);
 
     public IObservable<MonsterOrbInfoUI> OnSourceOrbLockClickAsObservable() => Required(InfoUI, nameof(InfoUI)).OnLockClickAsObservable();
 
@@ -176,7 +153,7 @@ public sealed class MonsterOrbFusionUI : Component
             Bind(dialog.OnCloseClickAsObservable().Subscribe(_ =>
             {
                 DebugLog.Log("マテリアル追加ダイアログ 閉じる Click");
-                SoundManager.Instance?.PlaySe(SoundNames.SE_COMMON_CANCEL);
+                Sound?.PlaySe(SoundNames.SE_COMMON_CANCEL);
                 Hide();
             }));
         }
@@ -188,7 +165,7 @@ public sealed class MonsterOrbFusionUI : Component
     {
         await Frames.NextFrame(DestroyCancellationToken);
         DebugLog.Log("マテリアル追加ダイアログ OK Click");
-        SoundManager.Instance?.PlaySe(SoundNames.SE_COMMON_APPLY);
+        Sound?.PlaySe(SoundNames.SE_COMMON_APPLY);
         Hide();
     }
 

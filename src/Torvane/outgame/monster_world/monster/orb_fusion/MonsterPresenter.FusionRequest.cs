@@ -104,7 +104,6 @@ public sealed partial class MonsterPresenter
 
     partial void SetFusionCallbacks()
     {
-        MonsterOrbFusionUI ??= MonsterOrbFusionUI.Instance;
         if (MonsterOrbFusionUI is not { } page)
         {
             return;

@@ -13,7 +13,7 @@ public sealed class EarthCamera : Component
 {
     private Camera? selfCamera;
 
-    /// <summary>Where the screen switches come from; the scene's switcher unless set.</summary>
+    /// <summary>Where the screen switches come from; without one the camera stays as it is.</summary>
     public LerpFadeCanvasGroup? Switcher { get; set; }
 
     public static bool Shows(UIMessageType entered) =>
@@ -23,7 +23,7 @@ public sealed class EarthCamera : Component
 
     protected override void Start()
     {
-        var switcher = Switcher ?? LerpFadeCanvasGroup.Instance;
+        var switcher = Switcher;
         if (switcher is null)
         {
             return;

@@ -17,13 +17,8 @@ public interface IWorldServer
 }
 
 /// <summary>The world map's requests through the game's server session; the player it reads also reaches the header.</summary>
-public sealed class SessionWorldServer(Func<UserClientObject?> session) : IWorldServer
+public sealed class SessionWorldServer(UserClientObject session) : IWorldServer
 {
-    public SessionWorldServer()
-        : this(static () => UserClientObject.Instance)
-    {
-    }
-
     public Task<Common.GetResult.Player> Player() => Get.Player();
 
     public Task<Common.GetResult.PlayerAreaHistories> PlayerAreaHistories() => Get.PlayerAreaHistories();
@@ -34,9 +29,7 @@ public sealed class SessionWorldServer(Func<UserClientObject?> session) : IWorld
 
     public Task<Common.PostResult.PlayerSectionRewards> PlayerSectionRewards(Common.Post.PlayerSectionRewards body) => Post.PlayerSectionRewards(body);
 
-    private UserClientObject Session => session() ?? throw new InvalidOperationException("No server session for the world map");
+    private UserClientObject.GetMethod Get => session.Get ?? throw new InvalidOperationException("The server session has not started");
 
-    private UserClientObject.GetMethod Get => Session.Get ?? throw new InvalidOperationException("The server session has not started");
-
-    private UserClientObject.PostMethod Post => Session.Post ?? throw new InvalidOperationException("The server session has not started");
+    private UserClientObject.PostMethod Post => session.Post ?? throw new InvalidOperationException("The server session has not started");
 }

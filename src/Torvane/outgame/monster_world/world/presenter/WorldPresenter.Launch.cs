@@ -1,8 +1,8 @@
 using Torvane.Common;
+using Torvane.Common.UI;
 using Torvane.Engine.Diagnostics;
 using Torvane.Engine.Rendering;
 using Torvane.Engine.Tasks;
-using Torvane.Outgame.UI;
 
 namespace Torvane.Outgame.Presenters;
 
@@ -46,8 +46,8 @@ public sealed partial class WorldPresenter
         IsLaunching = true;
         try
         {
-            SoundManager.Instance?.PlaySe(SoundNames.SE_OUTGAME_WORLD_EARTH_ZOOM_IN);
-            var entered = await Server.PlayerSectionsEnter(sectionId, new Common.Post.PlayerSectionsEnter(entering.SectionEnterVersion));
+            Sound?.PlaySe(SoundNames.SE_OUTGAME_WORLD_EARTH_ZOOM_IN);
+            var entered = await RequireServer().PlayerSectionsEnter(sectionId, new Common.Post.PlayerSectionsEnter(entering.SectionEnterVersion));
             DebugLog.Log(entered.message);
         }
         catch

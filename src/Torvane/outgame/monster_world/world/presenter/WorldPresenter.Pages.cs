@@ -13,8 +13,8 @@ public sealed partial class WorldPresenter
     {
         var view = RequireView();
         var world = RequireTables();
-        player = await Server.Player();
-        playerAreaHistories = await Server.PlayerAreaHistories();
+        player = await RequireServer().Player();
+        playerAreaHistories = await RequireServer().PlayerAreaHistories();
         var countries = new List<WorldCountryItemUIArgs>();
         foreach (var country in world.World.GetNoEventCountries())
         {
@@ -24,8 +24,8 @@ public sealed partial class WorldPresenter
         }
 
         var running = world.World.GetEvent(Clock());
-        SoundManager.Instance?.PlayBgm(SoundNames.BGM_OUTGAME_WORLD, true, 0.5f);
-        SoundManager.Instance?.PlaySe(SoundNames.SE_OUTGAME_WORLD_EARTH_ZOOM_IN);
+        Sound?.PlayBgm(SoundNames.BGM_OUTGAME_WORLD, true, 0.5f);
+        Sound?.PlaySe(SoundNames.SE_OUTGAME_WORLD_EARTH_ZOOM_IN);
         await view.ShowWorld(new WorldCountryUIArgs([.. countries], running?.title ?? ""));
         RefreshRewardBadge().Forget();
     }

@@ -1,5 +1,4 @@
 using Torvane.Common;
-using Torvane.Common.UI;
 using Torvane.Engine.Tasks;
 using Torvane.Outgame.UI;
 
@@ -12,7 +11,7 @@ public sealed partial class WorldPresenter
     /// <summary>Reads the rewards received and shows every section's rewards, events' included, with their statuses.</summary>
     public async Task ShowReward()
     {
-        playerSectionRewards = await Server.PlayerSectionRewards();
+        playerSectionRewards = await RequireServer().PlayerSectionRewards();
         var blocks = RewardBlocks(playerSectionRewards);
         RequireView().ShowReward(new WorldRewardUIArgs([.. blocks])).Forget();
         UpdateBadge();
@@ -26,13 +25,13 @@ public sealed partial class WorldPresenter
     {
         ArgumentNullException.ThrowIfNull(item);
         var key = (item.Args.section_id, item.Args.reward_id);
-        NetworkConnectingUI.Instance?.Show();
+        Busy?.Show();
         try
         {
-            await Server.PlayerSectionRewards(new Common.Post.PlayerSectionRewards(key.section_id, key.reward_id));
+            await RequireServer().PlayerSectionRewards(new Common.Post.PlayerSectionRewards(key.section_id, key.reward_id));
             claimable.Remove(key);
             UpdateBadge();
-            await Server.Player();
+            await RequireServer().Player();
         }
         catch (Exception exception) when (exception is not OperationCanceledException && claimable.Contains(key))
         {
@@ -41,7 +40,7 @@ public sealed partial class WorldPresenter
         }
         finally
         {
-            NetworkConnectingUI.Instance?.Hide();
+            Busy?.Hide();
         }
     }
 
@@ -49,7 +48,7 @@ public sealed partial class WorldPresenter
     {
         try
         {
-            playerSectionRewards = await Server.PlayerSectionRewards();
+            playerSectionRewards = await RequireServer().PlayerSectionRewards();
         }
         catch (UserClientException)
         {
@@ -69,7 +68,7 @@ public sealed partial class WorldPresenter
     /// <summary>The reward button's mark, from the rewards received and the areas cleared, after the country list is up.</summary>
     private async Task RefreshRewardBadge()
     {
-        playerSectionRewards = await Server.PlayerSectionRewards();
+        playerSectionRewards = await RequireServer().PlayerSectionRewards();
         _ = RewardBlocks(playerSectionRewards);
         UpdateBadge();
     }

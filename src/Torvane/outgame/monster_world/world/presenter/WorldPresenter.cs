@@ -26,10 +26,17 @@ public sealed partial class WorldPresenter : Component
 
     public IWorldSelectUI? View { get; set; }
 
-    public IWorldServer Server { get; set; } = new SessionWorldServer();
+    public IWorldServer? Server { get; set; }
 
-    /// <summary>The master tables, once they are ready; the game's holder unless set.</summary>
+    /// <summary>The master tables, once they are ready.</summary>
     public IObservable<WorldTables>? Tables { get; set; }
+
+    public SoundManager? Sound { get; set; }
+
+    public KPIManager? Analytics { get; set; }
+
+    /// <summary>Shown while a reward's claim is under way.</summary>
+    public NetworkConnectingUI? Busy { get; set; }
 
     /// <summary>The screen requests this presenter answers come through here; the hub's filtered stream.</summary>
     public IObservable<UIMessageType>? Requests { get; set; }
@@ -64,7 +71,7 @@ public sealed partial class WorldPresenter : Component
         var requests = Requests ?? Broker.Receive<UIMessage>().Select(static m => m.type);
         Bind(requests.Where(static type => type == UIMessageType.WorldSelect).Subscribe(_ =>
         {
-            KPIManager.Instance?.ScreenView(ScreenName);
+            Analytics?.ScreenView(ScreenName);
             UIUtility.Transition(ShowWorld());
         }));
         Bind(requests.Where(type => type == UIMessageType.Home && Switcher?.CurrentUI == UIMessageType.WorldSelect).Subscribe(_ => RequireView().Hide().Forget()));
@@ -78,7 +85,7 @@ public sealed partial class WorldPresenter : Component
                 .Subscribe(_ => RequireView().Hide().Forget()));
         }
 
-        Bind((Tables ?? WorldTables.WhenLoaded()).Take(1).Subscribe(loaded =>
+        Bind((Tables ?? throw new InvalidOperationException($"`{Name}' has no master tables")).Take(1).Subscribe(loaded =>
         {
             tables = loaded;
             SubscribeView(RequireView());
@@ -97,20 +104,20 @@ public sealed partial class WorldPresenter : Component
                 return;
             }
 
-            SoundManager.Instance?.PlaySe(SoundNames.SE_OUTGAME_WORLD_EARTH_ZOOM_IN);
+            Sound?.PlaySe(SoundNames.SE_OUTGAME_WORLD_EARTH_ZOOM_IN);
             UIUtility.Transition(ShowSection(item));
         }));
         Bind(view.OnEventClickAsObservable().ThrottleTaps().Subscribe(_ =>
         {
             DebugLog.Log("Event Click");
             ShowEvent().Forget();
-            SoundManager.Instance?.PlaySe(SoundNames.SE_COMMON_APPLY);
+            Sound?.PlaySe(SoundNames.SE_COMMON_APPLY);
         }));
         Bind(view.OnRewardClilckAsObservable().ThrottleTaps().Subscribe(_ =>
         {
             DebugLog.Log("Reward Click");
             ShowReward().Forget();
-            SoundManager.Instance?.PlaySe(SoundNames.SE_COMMON_APPLY);
+            Sound?.PlaySe(SoundNames.SE_COMMON_APPLY);
         }));
         Bind(view.OnAreaItemClickAsObservable().ThrottleTaps().Subscribe(item =>
         {
@@ -127,7 +134,7 @@ public sealed partial class WorldPresenter : Component
         Bind(view.OnRewardItemClickAsObservable().ThrottleTaps().Subscribe(item =>
         {
             DebugLog.Log(Invariant($"Reward Item Click {item.Args.section_id} {item.Args.title}"));
-            SoundManager.Instance?.PlaySe(SoundNames.SE_COMMON_APPLY);
+            Sound?.PlaySe(SoundNames.SE_COMMON_APPLY);
             item.Status = WorldRewardItemStatus.Received;
             OnRewardItemClick(item).Forget();
         }));
@@ -155,7 +162,7 @@ public sealed partial class WorldPresenter : Component
                 break;
         }
 
-        SoundManager.Instance?.PlaySe(SoundNames.SE_COMMON_CANCEL);
+        Sound?.PlaySe(SoundNames.SE_COMMON_CANCEL);
     }
 
     /// <summary>
@@ -170,6 +177,8 @@ public sealed partial class WorldPresenter : Component
         .Close(() => RequireView().IsAreaShown, "@@@ WorldPresenter AndroidBackKeyMessage area", () => UIUtility.Transition(ShowWorld()));
 
     private void Bind(IDisposable subscription) => DestroyCancellationToken.Register(subscription.Dispose);
+
+    private IWorldServer RequireServer() => Server ?? throw new InvalidOperationException($"`{Name}' has no server");
 
     private IWorldSelectUI RequireView() => View ?? throw new InvalidOperationException($"`{Name}' has no world select view");
 

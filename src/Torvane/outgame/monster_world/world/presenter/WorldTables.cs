@@ -17,9 +17,10 @@ public sealed record WorldTables(
         return new WorldTables(loader.world, loader.section, loader.area, loader.stamina, loader.monthlyTicket);
     }
 
-    /// <summary>The loaded tables once the holder is ready (at once when it already is); never without a holder.</summary>
-    public static IObservable<WorldTables> WhenLoaded() =>
-        MasterTableLoader.Instance is { } loader
-            ? loader.OnInitializedAsObservable().Take(1).Select(_ => From(loader))
-            : Observable.Never<WorldTables>();
+    /// <summary>The loaded tables once the holder is ready (at once when it already is).</summary>
+    public static IObservable<WorldTables> WhenLoaded(MasterTableLoader loader)
+    {
+        ArgumentNullException.ThrowIfNull(loader);
+        return loader.OnInitializedAsObservable().Take(1).Select(_ => From(loader));
+    }
 }

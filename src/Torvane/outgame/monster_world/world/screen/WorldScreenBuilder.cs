@@ -1,5 +1,4 @@
 using System.Numerics;
-using Torvane.Common;
 using Torvane.Common.UI;
 using Torvane.Engine.Rendering;
 using Torvane.Engine.Rendering.Sprites;
@@ -48,6 +47,7 @@ internal static partial class WorldScreenBuilder
         var (chrome, back, rewardButton) = Chrome(root, kit);
 
         var view = root.SceneObject.AddComponent<WorldSelectUI>();
+        view.Sound = context.Services.Sound;
         view.Background = background.SceneObject;
         view.Chrome = chrome.SceneObject;
         view.ReturnButton = back;
@@ -125,19 +125,11 @@ internal static partial class WorldScreenBuilder
         var viewport = UIObjects.Stretched(frame, "Viewport");
         viewport.OffsetMin = new Vector2(20f, 14f);
         viewport.OffsetMax = new Vector2(-20f, -70f);
-        viewport.SceneObject.AddComponent<RectMask>();
-        var hit = viewport.SceneObject.AddComponent<Image>();
-        hit.Color = Color32.Clear;
-        var content = UIObjects.Create(viewport, "Content", new Vector2(0f, 1f), Vector2.One, Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 1f));
+        var (_, content) = ScrollList.In(viewport);
         var layout = content.SceneObject.AddComponent<VerticalLayoutGroup>();
         layout.Spacing = 10f;
         layout.ChildControlHeight = false;
         layout.ChildForceExpandWidth = true;
-        content.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        var scroll = viewport.SceneObject.AddComponent<ScrollRect>();
-        scroll.Content = content;
-        scroll.Viewport = viewport;
-        scroll.Horizontal = false;
 
         var view = holder.SceneObject.AddComponent<WorldRewardUI>();
         view.Background = background.SceneObject;

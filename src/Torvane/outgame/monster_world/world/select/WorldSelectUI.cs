@@ -35,6 +35,9 @@ public sealed class WorldSelectUI : Component, IWorldSelectUI
     /// <summary>Seconds of the overlay fades around the reward catalogue.</summary>
     public const float RewardFadeDuration = 0.25f;
 
+    /// <summary>Plays the view's own sounds; none without one.</summary>
+    public SoundManager? Sound { get; set; }
+
     public enum RewardReturnType
     {
         None = 0,
@@ -173,7 +176,7 @@ public sealed class WorldSelectUI : Component, IWorldSelectUI
         Zoomer?.Zoom(GlobeMoveDuration, EarthZoomState.WorldSelect).Forget();
         Rotator?.AutoRotation().Forget();
         ShowCountries();
-        SoundManager.Instance?.PlaySe(SoundNames.SE_OUTGAME_WORLD_EARTH_ZOOM_IN);
+        Sound?.PlaySe(SoundNames.SE_OUTGAME_WORLD_EARTH_ZOOM_IN);
     }
 
     public async Task ReturnFromEvent()
@@ -220,7 +223,7 @@ public sealed class WorldSelectUI : Component, IWorldSelectUI
         AreaUI?.Hide(false).Forget();
         EventUI?.Hide(false).Forget();
         RewardUI?.Hide().Forget();
-        SoundManager.Instance?.PlaySe(SoundNames.SE_OUTGAME_WORLD_EARTH_ZOOM_OUT);
+        Sound?.PlaySe(SoundNames.SE_OUTGAME_WORLD_EARTH_ZOOM_OUT);
         return Task.CompletedTask;
     }
 

@@ -28,9 +28,7 @@ internal static class MonsterOrbFusionAbilitySelectLayout
 
         var viewport = UIObjects.Create(window, "Rows", new Vector2(Row.X + 12f, 330f));
         viewport.AnchoredPosition = new Vector2(0f, -10f);
-        viewport.SceneObject.AddComponent<RectMask>();
-        viewport.SceneObject.AddComponent<Image>().Color = Color32.Clear;
-        var content = UIObjects.Create(viewport, "Content", new Vector2(0f, 1f), new Vector2(1f, 1f), Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 1f));
+        var (_, content) = ScrollList.In(viewport);
         var layout = content.SceneObject.AddComponent<VerticalLayoutGroup>();
         layout.Spacing = 10f;
         // Room for a chosen row's ring, which stands out of the row.
@@ -38,11 +36,6 @@ internal static class MonsterOrbFusionAbilitySelectLayout
         layout.ChildAlignment = TextAlignment.UpperCenter;
         layout.ChildControlWidth = false;
         layout.ChildControlHeight = false;
-        content.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        var scroll = viewport.SceneObject.AddComponent<ScrollRect>();
-        scroll.Content = content;
-        scroll.Viewport = viewport;
-        scroll.Horizontal = false;
 
         var dialog = root.SceneObject.AddComponent<MonsterOrbFusionAbilitySelectUI>();
         dialog.Background = backdrop.SceneObject;

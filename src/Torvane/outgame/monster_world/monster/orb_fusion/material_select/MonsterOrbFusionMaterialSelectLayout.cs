@@ -40,6 +40,7 @@ internal static class MonsterOrbFusionMaterialSelectLayout
         var info = Info(context, window, new Vector2(infoX, 20f));
 
         var dialog = root.SceneObject.AddComponent<MonsterOrbFusionMaterialSelectUI>();
+        dialog.Sound = context.Services.Sound;
         dialog.Background = backdrop.SceneObject;
         dialog.TransitionTarget = window.Transform;
         dialog.ItemTemplate = ItemTemplate(context);

@@ -27,6 +27,9 @@ public sealed class MonsterOrbFusionMaterialSelectUI : Component
     private Subject<MonsterOrbFusionMaterialSelectItemUI>? itemSelectSubject;
     private Subject<MonsterOrbFusionMaterialSelectItemUI>? itemUnSelectSubject;
 
+    /// <summary>Plays the view's own sounds; none without one.</summary>
+    public SoundManager? Sound { get; set; }
+
     public SceneObject? Background { get; set; }
 
     /// <summary>The dialog's window, which pops.</summary>
@@ -220,7 +223,7 @@ public sealed class MonsterOrbFusionMaterialSelectUI : Component
     /// <summary>A tap unchooses a chosen candidate, or chooses one while fewer than twelve are; the apply sound plays either way.</summary>
     private void Toggle(MonsterOrbFusionMaterialSelectItemUI item)
     {
-        SoundManager.Instance?.PlaySe(SoundNames.SE_COMMON_APPLY);
+        Sound?.PlaySe(SoundNames.SE_COMMON_APPLY);
         if (item.IsSelect)
         {
             item.Select(false);

@@ -5,7 +5,7 @@ using Torvane.Engine.Rendering.Sprites;
 using Torvane.Engine.Scene;
 using Torvane.Engine.UI;
 
-namespace Torvane.Outgame.UI;
+namespace Torvane.Common.UI;
 
 /// <summary>
 /// The look of the message box: a dimmed full-screen backdrop, a rounded cream window with a

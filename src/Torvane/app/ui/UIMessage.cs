@@ -1,4 +1,4 @@
-namespace Torvane.Outgame;
+namespace Torvane.Common.UI;
 
 /// <summary>
 /// A request for an outgame screen, published on the app's broker by a footer tab, a header item,

@@ -1,4 +1,4 @@
-namespace Torvane.Outgame;
+namespace Torvane.Common.UI;
 
 /// <summary>
 /// The outgame screens, by the number that a screen request carries; the screen switcher records

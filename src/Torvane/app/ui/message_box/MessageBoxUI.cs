@@ -1,11 +1,10 @@
 using System.Numerics;
 using System.Reactive.Linq;
 using System.Reactive.Threading.Tasks;
-using Torvane.Common;
 using Torvane.Engine.Scene;
 using Torvane.Engine.UI;
 
-namespace Torvane.Outgame.UI;
+namespace Torvane.Common.UI;
 
 /// <summary>
 /// The outgame's one confirmation and notice dialog, made from a template for one question and

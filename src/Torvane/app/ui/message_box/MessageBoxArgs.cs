@@ -1,4 +1,4 @@
-namespace Torvane.Outgame.UI;
+namespace Torvane.Common.UI;
 
 /// <summary>What a message box asks: its title and text (already localised) and which of its two buttons show, with their captions.</summary>
 public sealed record MessageBoxArgs(string title, string text, bool showOk, string okText, bool showCancel, string cancelText);
