@@ -60,16 +60,11 @@ public sealed partial class SourceTypes
         for (var i = 0; i < code.Length;)
         {
             var c = code[i];
-            if (c == '{')
+            if (c is '{' or '}')
             {
-                depth++;
-                i++;
-                continue;
-            }
-
-            if (c == '}')
-            {
-                depth--;
+                depth += c == '{' ? 1 : -1;
+                beforePrevious = previous;
+                previous = c.ToString();
                 i++;
                 continue;
             }

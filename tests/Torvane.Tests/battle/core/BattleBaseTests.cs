@@ -31,7 +31,30 @@ public sealed class BattleBaseTests
     {
         using var root = new TempFolder("torvane-base-scan-");
         Write(root, "battle/views/Gun.cs", "namespace Torvane.Ingame.Views;\npublic sealed class Gun { public sealed class Part; }\npublic enum Mount { Left, Right }\n");
-        Write(root, "battle/core/Uses.cs", "namespace Torvane.Ingame;\ninternal static class Uses\n{\n    public static object Make() => new Torvane.Ingame.Views.Gun();\n}\n");
+        Write(root, "battle/core/Uses.cs", """
+            namespace Torvane.Ingame;
+
+            internal static class Uses
+            {
+                public static object Make() => new Torvane.Ingame.Views.Gun();
+
+                public static string Side()
+                {
+                    return Views.Mount.Left.ToString();
+                }
+
+                public static void Check()
+                {
+                    try
+                    {
+                        Mount.Right.ToString();
+                    }
+                    finally
+                    {
+                    }
+                }
+            }
+            """);
         Write(root, "battle/core/Quiet.cs", """
             namespace Torvane.Ingame;
 
@@ -54,7 +77,7 @@ public sealed class BattleBaseTests
 
         var named = Assert.Single(scan.Naming(Base, ["battle/views"]));
         Assert.Equal("battle/core/Uses.cs", named.File);
-        Assert.Equal(["Gun"], named.Types);
+        Assert.Equal(["Gun", "Mount"], named.Types);
     }
 
     private static FolderReferences Scan(string root) => FolderReferences.Scan(root, depth: 1, deep: ["battle", "outgame"], deepDepth: 2);
