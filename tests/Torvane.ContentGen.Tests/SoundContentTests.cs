@@ -1,6 +1,7 @@
 using Torvane.Common;
 using Torvane.ContentGen.Sounds;
 using Torvane.Engine.Audio;
+using Torvane.Ingame.Views;
 
 namespace Torvane.ContentGen.Tests;
 
@@ -34,7 +35,10 @@ public sealed class SoundContentTests
     /// <summary>The three long pieces; every other music name is a short loop.</summary>
     private static readonly string[] LongTracks = [SoundNames.BGM_OUTGAME_COMMON, SoundNames.BGM_INGAME_COMMON, SoundNames.BGM_INGAME_BOSS];
 
-    public static TheoryData<string> CatalogueNames => new(SoundNames.All);
+    /// <summary>The catalogue and the sounds the units' looks bring of their own (a new kind's sound need not join the catalogue).</summary>
+    private static IEnumerable<string> Shipped => SoundNames.All.Union(UnitLooks.Game.Sounds);
+
+    public static TheoryData<string> CatalogueNames => new(Shipped);
 
     [Theory]
     [MemberData(nameof(CatalogueNames))]
@@ -67,7 +71,7 @@ public sealed class SoundContentTests
     [Fact]
     public void TheIndexNamesExactlyTheCatalogueAndEveryFileOnce()
     {
-        Assert.Equal(SoundNames.All.Order(StringComparer.Ordinal), Index.Value.Select(e => e.Name).Order(StringComparer.Ordinal));
+        Assert.Equal(Shipped.Order(StringComparer.Ordinal), Index.Value.Select(e => e.Name).Order(StringComparer.Ordinal));
         Assert.Equal(Index.Value.Count, Index.Value.Select(e => e.File).Distinct().Count());
     }
 

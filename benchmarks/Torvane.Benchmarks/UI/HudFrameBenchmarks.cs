@@ -118,7 +118,7 @@ public class HudFrameBenchmarks
         instance.AddComponent(new HealthOriginAnchor { Target = top.Transform, ScreenOffset = new Vector2(0f, 14f) });
         instance.AddComponent<UnitOrigin>().Target = top.Transform;
         var seed = new UnitSeed(
-            symbol == MinimapSymbol.Player ? PlayerUnitKind.Grumvok : CarEnemyKind.TankGun,
+            symbol == MinimapSymbol.Player ? GrumvokKind.UnitId : CarEnemyKind.TankGun,
             new object(),
             instance,
             new ModHealth(1_000_000, HealthMod.Empty()),

@@ -140,7 +140,7 @@ internal sealed class DesktopHost(HostOptions options)
             // The game's own start leads to a battle; a scene named on the command line may not.
             if (options.Scene is null)
             {
-                var next = options.Battle ?? new HostOptions.BattleStart(PlayerUnitKind.Grumvok, 1);
+                var next = options.Battle ?? new HostOptions.BattleStart(GrumvokKind.UnitId, 1);
                 BattleRehearsal.Start(DevelopmentBattle.ToUnitId(next.Monster), next.Section).Forget();
             }
 

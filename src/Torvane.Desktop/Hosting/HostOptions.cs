@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Torvane.Common;
+using Torvane.Ingame;
 using Torvane.Showcases;
 
 namespace Torvane.Desktop.Hosting;
@@ -31,7 +32,7 @@ internal sealed record HostOptions(int? Frames = null, string? ScreenshotPath = 
                 : throw new HostFlagException($"--screenshot writes a PNG: the file name must end in .png, got `{file}'");
         }),
         new("--scene", "NAME", "start in the named scene instead of the game's first one", static (options, args) => options with { Scene = args.Value() }),
-        new("--battle", "[MONSTER] [SECTION]", "start a battle at once: the monster (grumvok, lumivex, vesprin, skarnel, trizarn; grumvok unless named) in the section of the world map (1 unless named)", static (options, args) => options with { Battle = BattleStart.Parse(args) }),
+        new("--battle", "[MONSTER] [SECTION]", $"start a battle at once: the monster ({string.Join(", ", PlayerUnitKind.Names)}; {BattleStart.DefaultMonster} unless named) in the section of the world map (1 unless named)", static (options, args) => options with { Battle = BattleStart.Parse(args) }),
         new("--autoplay", null, "a scripted player, on frames of a fixed 1/30 s: with --battle it steers the monster and the run ends with the battle; without, it also taps through the start-up screens and the run ends back home", static (options, _) => options with { Autoplay = true }),
         new("--hub-tour", null, "with --autoplay: once home, the scripted player also taps every footer tab, opens the menu, the notices and a notice's page, goes back with Escape, answers a message box, takes the login bonus, receives a gift box tab, claims a daily quest and buys a season level, then the run ends", static (options, _) => options with { HubTour = true }),
         new("--monster-tour", null, "with --autoplay: once home, the scripted player opens the monster screen, turns the model with a drag, makes each owned monster the current one in turn, levels one up and goes back home, then the run ends", static (options, _) => options with { MonsterTour = true }),
@@ -43,13 +44,13 @@ internal sealed record HostOptions(int? Frames = null, string? ScreenshotPath = 
         new("--frame-times", "FILE", "with --frame-stats: also write every frame's time, its parts, compile time and allocations to FILE, one tab-separated line a frame", static (options, args) => options with { FrameStats = true, FrameTimesPath = Path.GetFullPath(args.Value()) }),
         new("--msaa", null, "smooth edges with 4x multisampling (costly on software GL)", static (options, _) => options with { Msaa = true }),
         new("--window", "WIDTHxHEIGHT", "open the window at that size instead of 1280x720", static (options, args) => options with { WindowSize = ParseWindowSize(args.Value()) }),
-        new("--monster", "NAME", "the monster of the monster viewer scene: grumvok, trizarn, lumivex, skarnel or vesprin", static (options, args) =>
+        new("--monster", "NAME", $"the monster of the monster viewer scene: {string.Join(", ", PlayerUnitKind.Names)}", static (options, args) =>
         {
             var named = args.Value();
             var monster = Ingame.Views.MonsterViewerScene.MonsterId(named);
-            return Ingame.Views.MonsterTemplates.UnitIds.Contains(monster)
+            return UnitKindRegistry.Game.Monsters.Contains(monster)
                 ? options with { Monster = monster }
-                : throw new HostFlagException($"--monster needs one of grumvok, trizarn, lumivex, skarnel, vesprin, got `{named}'");
+                : throw new HostFlagException($"--monster needs one of {string.Join(", ", PlayerUnitKind.Names)}, got `{named}'");
         }),
         new("--api-host", "HOST", "play against the server at HOST instead of the embedded stand-in server", static (options, args) => options with { ApiHost = HostName(args) }),
         new("--asset-host", "HOST", "load assets from HOST instead of the embedded stand-in server", static (options, args) => options with { AssetHost = HostName(args) }),

@@ -33,7 +33,7 @@ public sealed class BattleLaunchTests
 
         // The first player's first monster, at level 1, its level cap from the cached monster file.
         var status = started!.Status;
-        Assert.Equal(PlayerUnitKind.Grumvok, started.PlayerUnitId);
+        Assert.Equal(GrumvokKind.UnitId, started.PlayerUnitId);
         Assert.Equal(1, started.PlayerLevel);
         Assert.Equal((1, 0), (status.GlobalLevel, status.LocalXP));
         Assert.Equal(launch.Tables.playerLevel.GetLevel(1)!.need_next_exp, status.GlobalXP.Y);

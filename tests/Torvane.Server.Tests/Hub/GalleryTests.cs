@@ -26,7 +26,10 @@ public sealed class GalleryTests
         var unlocked = grid.List.Where(static c => c.Args!.clickable).Select(static c => (c.Args!.type, c.Args.title)).ToArray();
         // The harness's tables are not localised: their titles are still the text keys.
         Assert.Equal([(GalleryItemType.Monster, "txt_monster_title@1"), (GalleryItemType.Boss, "txt_boss_title@2"), (GalleryItemType.Enemy, "txt_enemy_title@1"), (GalleryItemType.Enemy, "txt_enemy_title@13")], unlocked);
-        Assert.Equal((5, 3, 28), (Count(grid, GalleryItemType.Monster), Count(grid, GalleryItemType.Boss), Count(grid, GalleryItemType.Enemy)));
+        var rows = hub.Tables.gallery;
+        Assert.Equal(
+            (rows.GetMonsters().Count, rows.GetBosses().Count, rows.GetEnemies().Count),
+            (Count(grid, GalleryItemType.Monster), Count(grid, GalleryItemType.Boss), Count(grid, GalleryItemType.Enemy)));
         Assert.Equal(("txt_monster_title@1", 0), (grid.TitleText!.Text, hub.Find<GalleryPresenter>().SelectedIndex));
         Assert.True(grid.List[0].IsActive);
         Assert.Equal(1, hub.Sent("GET /api/v1/players/me/enemies"));

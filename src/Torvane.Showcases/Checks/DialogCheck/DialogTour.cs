@@ -42,7 +42,7 @@ internal sealed partial class DialogTour : Component
         var token = DestroyCancellationToken;
         using var clock = clockPause.PausedChanged.Subscribe(paused => Runtime.Time.TimeScale = paused ? 0f : 1f);
         var master = LocalMasterData.FromFolder(Path.Combine(ContentRoot.Resolve(), "master"));
-        using var client = new LocalIngameUserClient(1, PlayerUnitKind.Grumvok, master, seed: 3) { Gems = 120, Soul = 500 };
+        using var client = new LocalIngameUserClient(1, GrumvokKind.UnitId, master, seed: 3) { Gems = 120, Soul = 500 };
         server = client;
         var world = await client.GetWorld();
         var provider = new WorldAbilityProvider(await client.GetWorldAbilities());
@@ -124,7 +124,7 @@ internal sealed partial class DialogTour : Component
     {
         var uuid = Ulid.NewUlid();
         broker.Publish(new UnitBirthMessage(uuid, new UnitSeed(
-            PlayerUnitKind.Grumvok,
+            GrumvokKind.UnitId,
             new object(),
             Runtime.CreateObject("Player"),
             new ModHealth(1000, new NoHealthMod()),

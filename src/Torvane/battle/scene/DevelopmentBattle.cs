@@ -25,8 +25,6 @@ namespace Torvane.Ingame;
 /// </summary>
 public sealed class DevelopmentBattle : Component
 {
-    public const string MonsterPrefix = "unit_monster_";
-
     /// <summary>The server's answer to a request against its rules, such as entering a locked section.</summary>
     private const long UnprocessableStatus = 422;
 
@@ -36,7 +34,7 @@ public sealed class DevelopmentBattle : Component
     /// <summary>How long the battle waits for the server session before it plays without it.</summary>
     private static readonly TimeSpan SessionWait = TimeSpan.FromSeconds(10);
 
-    public string PlayerUnitId { get; set; } = PlayerUnitKind.Grumvok;
+    public string PlayerUnitId { get; set; } = GrumvokKind.UnitId;
 
     public int SectionId { get; set; } = 1;
 
@@ -68,11 +66,7 @@ public sealed class DevelopmentBattle : Component
     public bool Rehearsal { get; set; }
 
     /// <summary>A monster's unit id from what a person types: "grumvok" or the id itself.</summary>
-    public static string ToUnitId(string monster)
-    {
-        ArgumentException.ThrowIfNullOrEmpty(monster);
-        return monster.StartsWith(MonsterPrefix, StringComparison.Ordinal) ? monster : MonsterPrefix + monster.ToLowerInvariant();
-    }
+    public static string ToUnitId(string monster) => PlayerUnitKind.UnitIdOf(monster);
 
     protected override void Start() => Run().Forget();
 

@@ -63,7 +63,7 @@ public sealed class UnitContentTests
         enemies.FromJson(UnitContent.ReadText("enemy.json"));
         bosses.FromJson(UnitContent.ReadText("boss.json"));
 
-        Assert.Equal(5, monsters.monsters.Length);
+        Assert.Equal(UnitKindRegistry.Game.Monsters.Count, monsters.monsters.Length);
         Assert.Equal(Enumerable.Range(1, enemies.enemies.Length), enemies.enemies.Select(enemy => enemy.id));
         Assert.Equal([1, 2, 3], bosses.bosses.Select(boss => boss.id));
         foreach (var monster in monsters.monsters)

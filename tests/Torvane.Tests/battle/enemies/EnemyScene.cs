@@ -64,7 +64,7 @@ internal sealed class EnemyScene : IDisposable
     }
 
     private static UnitSeed PlayerSeed(SceneObject instance, Vector2 position, IReadOnlyDictionary<int, ModWeapon> weapons) => new(
-        PlayerUnitKind.Grumvok,
+        GrumvokKind.UnitId,
         new object(),
         instance,
         new ModHealth(1000, HealthMod.Empty()),

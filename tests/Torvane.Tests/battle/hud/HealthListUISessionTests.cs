@@ -15,7 +15,7 @@ public sealed class HealthListUISessionTests
         using var hud = new HudFixture();
         var view = hud.Add<IHealthListUI>(typeof(IHealthListUI), new RecordingHealthList());
         var bossUuid = Ulid.NewUlid();
-        var player = hud.Birth(PlayerUnitKind.Grumvok, maxHealth: 500, health: 420, position: new Vector2(10f, 20f));
+        var player = hud.Birth(GrumvokKind.UnitId, maxHealth: 500, health: 420, position: new Vector2(10f, 20f));
         var dead = hud.Birth(health: 0);
         var anchored = hud.Host.Runtime.CreateObject("anchored tank");
         var top = hud.Host.Runtime.CreateObject("top", anchored.Transform);
@@ -48,7 +48,7 @@ public sealed class HealthListUISessionTests
     {
         using var hud = new HudFixture();
         var view = (RecordingHealthList)hud.Add<IHealthListUI>(typeof(IHealthListUI), new RecordingHealthList());
-        var player = hud.Birth(PlayerUnitKind.Grumvok);
+        var player = hud.Birth(GrumvokKind.UnitId);
         var fortress = hud.Birth(BossAegisor2Kind.BossAegisor2);
 
         HealthListUISession.Create(player, Ulid.NewUlid(), hud.Context, CancellationToken.None);
@@ -71,7 +71,7 @@ public sealed class HealthListUISessionTests
         using var hud = new HudFixture();
         using var area = new CancellationTokenSource();
         var view = (RecordingHealthList)hud.Add<IHealthListUI>(typeof(IHealthListUI), new RecordingHealthList());
-        var player = hud.Birth(PlayerUnitKind.Grumvok);
+        var player = hud.Birth(GrumvokKind.UnitId);
         var tank = hud.Birth();
         HealthListUISession.Create(player, Ulid.NewUlid(), hud.Context, area.Token);
 

@@ -10,7 +10,7 @@ public sealed class MainTargetSessionTests
     {
         using var hud = new HudFixture();
         using var area = new CancellationTokenSource();
-        var player = hud.Birth(PlayerUnitKind.Grumvok);
+        var player = hud.Birth(GrumvokKind.UnitId);
         var tank = hud.Birth();
         var messages = Record(hud);
 
@@ -29,7 +29,7 @@ public sealed class MainTargetSessionTests
     {
         using var hud = new HudFixture();
         using var area = new CancellationTokenSource();
-        var player = hud.Birth(PlayerUnitKind.Grumvok);
+        var player = hud.Birth(GrumvokKind.UnitId);
         var tank = hud.Birth();
         var bossUuid = Ulid.NewUlid();
         var messages = Record(hud);
@@ -68,7 +68,7 @@ public sealed class MainTargetSessionTests
     public void TheBossTestReadsTheBossIdsOfTheUnitTable(string unitId, MainTargetKind expected)
     {
         using var hud = new HudFixture();
-        var player = hud.Birth(PlayerUnitKind.Grumvok);
+        var player = hud.Birth(GrumvokKind.UnitId);
 
         // A fortress that is not the area's own boss, as a second one met on the way would be.
         var fortress = hud.Birth(unitId);

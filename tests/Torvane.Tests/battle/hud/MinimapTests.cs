@@ -79,7 +79,7 @@ public sealed class MinimapTests
     {
         using var hud = new HudFixture();
         var view = (RecordingMinimap)hud.Add<IMinimapUI>(typeof(IMinimapUI), new RecordingMinimap());
-        var player = hud.Birth(PlayerUnitKind.Grumvok, position: new Vector2(5f, 6f), rotation: 30f, symbol: MinimapSymbol.Player);
+        var player = hud.Birth(GrumvokKind.UnitId, position: new Vector2(5f, 6f), rotation: 30f, symbol: MinimapSymbol.Player);
         var tank = hud.Birth(position: new Vector2(50f, 60f));
         _ = hud.Birth(BuildingUnitKindRegistration.Building, symbol: MinimapSymbol.Building);
         MinimapUISession.Create(player, hud.Context, CancellationToken.None);

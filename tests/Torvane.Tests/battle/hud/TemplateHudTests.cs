@@ -12,8 +12,8 @@ namespace Torvane.Tests.Battle.Hud;
 public sealed class TemplateHudTests
 {
     [Theory]
-    [InlineData(PlayerUnitKind.Grumvok)]
-    [InlineData(PlayerUnitKind.Vesprin)]
+    [InlineData(GrumvokKind.UnitId)]
+    [InlineData(VesprinKind.UnitId)]
     public void AMonsterHangsItsBarAboveItselfAndAHitFlashesItsOwnModelOnly(string unitId)
     {
         using var host = new HeadlessHost();

@@ -1,4 +1,5 @@
 using Torvane.Ingame;
+using Torvane.Ingame.Views;
 
 namespace Torvane.Tests.Battle.Lifetime;
 
@@ -32,6 +33,33 @@ public sealed class UnitKindRegistryTests
         Assert.StartsWith("Unit `unit_x' already has a stats reader", error.Message, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void MonstersKeepTheirRegistrationOrderAndBossesNeedNoStats()
+    {
+        var registry = UnitKindRegistry.From(
+        [
+            new Registration(kinds => kinds.ReadMonsterStats("unit_monster_b", PlayerUnitKind.ReadStats)),
+            new Registration(kinds => kinds.ReadMonsterStats("unit_monster_a", PlayerUnitKind.ReadStats)),
+            new Registration(kinds => kinds.AddBoss("unit_boss_stand_in")),
+        ]);
+
+        Assert.Equal(["unit_monster_b", "unit_monster_a"], registry.Monsters);
+        Assert.Equal(["unit_boss_stand_in"], registry.Bosses);
+        Assert.DoesNotContain("unit_boss_stand_in", registry.JsonStats.Keys);
+        Assert.Throws<ArgumentException>(() => registry.ReadMonsterStats("unit_monster_a", PlayerUnitKind.ReadStats));
+    }
+
+    [Fact]
+    public void AUnitTakesOneLookOnlyAndASoundCountsOnce()
+    {
+        var looks = UnitLooks.From([new Look(l => l.AddSounds("se_a", "se_b")), new Look(l => l.AddSounds("se_b"))]);
+        looks.Monster("unit_monster_a", MonsterLook.Of<Grumvok2, GrumvokConfig>("a", 1f, 1f, 1f, default));
+
+        Assert.Equal(["se_a", "se_b"], looks.Sounds);
+        var error = Assert.Throws<ArgumentException>(() => looks.Monster("unit_monster_a", MonsterLook.Of<Grumvok2, GrumvokConfig>("b", 1f, 1f, 1f, default)));
+        Assert.StartsWith("Unit `unit_monster_a' already has a look", error.Message, StringComparison.Ordinal);
+    }
+
     private static Task Note(List<string> calls, string text)
     {
         calls.Add(text);
@@ -46,6 +74,11 @@ public sealed class UnitKindRegistryTests
         public BuildingStatsData BuildingData => throw new NotSupportedException();
 
         public UnitCoreStatsData UnitCoreData => throw new NotSupportedException();
+    }
+
+    private sealed class Look(Action<UnitLooks> register) : IUnitLookRegistration
+    {
+        public void Register(UnitLooks looks) => register(looks);
     }
 
     private sealed class Registration(Action<UnitKindRegistry> register) : IUnitKindRegistration

@@ -10,7 +10,7 @@ public sealed class BattleRehearsalTests
     {
         using var log = DebugLog.Capture();
 
-        var report = await BattleRehearsal.Start(PlayerUnitKind.Grumvok, 1).WaitAsync(TimeSpan.FromMinutes(5));
+        var report = await BattleRehearsal.Start(GrumvokKind.UnitId, 1).WaitAsync(TimeSpan.FromMinutes(5));
 
         Assert.True(report.FirstAreaStarted);
         Assert.True(report.FirstRoundCompleted, $"The rehearsal stopped in the first area after {report.Took.TotalSeconds:0} s");

@@ -21,7 +21,7 @@ namespace Torvane.Tests.Battle.World;
 /// </summary>
 internal sealed class BattleWorld : IDisposable
 {
-    public const string Monster = PlayerUnitKind.Grumvok;
+    public const string Monster = GrumvokKind.UnitId;
     public const string Gun = ImmobileEnemyKind.FixedGun;
     public const string Tank = CarEnemyKind.TankGun;
     public const string GunTemplate = "test_fixed_gun";

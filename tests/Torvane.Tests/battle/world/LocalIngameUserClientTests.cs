@@ -10,7 +10,7 @@ namespace Torvane.Tests.Battle.World;
 public sealed class LocalIngameUserClientTests
 {
     private static LocalIngameUserClient Client(uint seed = 3) =>
-        new(1, PlayerUnitKind.Grumvok, LocalMasterData.FromFolder(UnitContent.Folder), seed);
+        new(1, GrumvokKind.UnitId, LocalMasterData.FromFolder(UnitContent.Folder), seed);
 
     [Fact]
     public void UnitsAreFoundByPrefabAndTheMonstersLevelRowsByLevel()

@@ -32,8 +32,8 @@ internal sealed partial class HudCheckBattle
 
     private async Task Populate(Vector2 centre, Ulid playerUuid, Ulid bossUuid, CancellationToken token)
     {
-        var monster = await MonsterTemplates.LoadAsync(Runtime, PlayerUnitKind.Grumvok, token);
-        player = Birth(playerUuid, PlayerUnitKind.Grumvok, Runtime.Instantiate(monster), centre, 34f, 1500, MinimapSymbol.Player, "Grumvok");
+        var monster = await MonsterTemplates.LoadAsync(Runtime, GrumvokKind.UnitId, token);
+        player = Birth(playerUuid, GrumvokKind.UnitId, Runtime.Instantiate(monster), centre, 34f, 1500, MinimapSymbol.Player, "Grumvok");
         if (IsBench)
         {
             BirthBench(centre);

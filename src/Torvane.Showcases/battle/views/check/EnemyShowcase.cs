@@ -88,9 +88,9 @@ internal static class EnemyShowcase
     private static void Laser(GameRuntime runtime) =>
         Show(runtime, new EnemyArenaOptions { DummyPosition = new Vector2(-120f, 120f) }, new Vector3(-175f, 40f, -45f), new Vector3(-125f, 8f, 50f), static arena =>
         {
-            arena.AddStats(EnemyTemplates.LaserTank, ShowcaseStats.LaserTank());
-            arena.SpawnEnemy(EnemyTemplates.LaserTank, new Vector3(-120f, 0f, 10f), 0f);
-            arena.SpawnEnemy(EnemyTemplates.LaserTank, new Vector3(-160f, 0f, 30f), 24f);
+            arena.AddStats(LaserTankLook.Address, ShowcaseStats.LaserTank());
+            arena.SpawnEnemy(LaserTankLook.Address, new Vector3(-120f, 0f, 10f), 0f);
+            arena.SpawnEnemy(LaserTankLook.Address, new Vector3(-160f, 0f, 30f), 24f);
         }, static moments => moments.When("laser", ShowcaseMoments.Flying<Laser>, 8));
 
     [GameScene("EnemyWave")]

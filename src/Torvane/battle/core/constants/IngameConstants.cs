@@ -39,6 +39,9 @@ public static partial class IngameConstants
     public const int RangedWeaponId = 3;
     public const int ExplosionWeaponId = 4;
 
+    /// <summary>The roulette wheel's slots: the server's offer and the dialog both hold six prizes.</summary>
+    public const int RouletteSlotCount = 6;
+
     public static readonly Vector2 DropRandomPositionRadiusRange = new(20f, 40f);
     public static readonly Vector2 PlayerMovementSpeedFactorLimit = new(0.5f, 2f);
     public static readonly Vector2 PlayerMeleeAttackRangeFactorLimit = new(0.5f, 2f);

@@ -25,23 +25,14 @@ public static class CarEnemySession
         IContext context,
         CancellationToken cancel)
     {
-        ArgumentNullException.ThrowIfNull(spawner);
-        ArgumentNullException.ThrowIfNull(context);
-        var clock = context.GetServiceOrThrow<IFixedClock>();
-        var statsProvider = context.GetServiceOrThrow<IUnitStatsProvider>();
-        var units = context.GetServiceOrThrow<IUnitManager>();
-        var navigator = context.GetServiceOrThrow<IEnemyNavigator>();
-        var broker = context.GetServiceOrThrow<IMessageBroker>();
-        var grids = context.GetServiceOrThrow<IMapGridContainer>();
-        var stats = statsProvider.GetStats(spawner);
-        var car = ((ICarEnemyStats)stats).CarEnemyData;
-        var core = ((IEnemyCoreStats)stats).EnemyCoreData;
+        var setup = EnemySessionSetup<ICarEnemyStats>.Take(context, spawner, EnemySessionServices.Navigator | EnemySessionServices.Broker | EnemySessionServices.MapGrids);
+        var (clock, units, car, core) = (setup.Clock, setup.Units, setup.Kind.CarEnemyData, setup.Core);
 
         return EnemyCoreSession.Create(selfUuid, playerUuid, spawner, Move, terrainLayerMask, context, cancel);
 
         (ReadOnlyBehavior<UnitTransform>, IDisposable) Move(EnemyCoreInfo info)
         {
-            var initial = new UnitTransform(new Vector2(spawner.Position.X, spawner.Position.Z), spawner.Rotation);
+            var initial = setup.Initial;
             var seed = new CarEnemyNavigationStatus(new CarStatus(initial.Position, initial.Rotation), [], null);
             var navigation = CarEnemyNavigation.EveryStatus(
                 () => units.GetUnitAlive(selfUuid) && info.AttackStatus.Value.State == EnemyAttackState.Idle
@@ -58,10 +49,10 @@ public static class CarEnemySession
                 agentKind,
                 solverLayerMask,
                 () => units.GetUnitPosition(playerUuid),
-                grids.GetGrid(gridKind),
-                navigator,
+                setup.Grids.GetGrid(gridKind),
+                setup.Navigator,
                 clock,
-                broker.Receive<KnockbackMessage>().Where(message => message.Uuid == selfUuid));
+                setup.Broker.Receive<KnockbackMessage>().Where(message => message.Uuid == selfUuid));
             var poses = navigation.Select(static status => new UnitTransform(status.CarStatus.Position, status.CarStatus.Rotation));
             return (poses.ToBehavior(initial), Disposable.Empty);
         }

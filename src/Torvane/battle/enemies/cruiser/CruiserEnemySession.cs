@@ -26,22 +26,16 @@ public static class CruiserEnemySession
         IContext context,
         CancellationToken cancel)
     {
-        ArgumentNullException.ThrowIfNull(spawner);
-        ArgumentNullException.ThrowIfNull(context);
         _ = (agentKind, gridKind);
-        var clock = context.GetServiceOrThrow<IFixedClock>();
-        var statsProvider = context.GetServiceOrThrow<IUnitStatsProvider>();
-        var units = context.GetServiceOrThrow<IUnitManager>();
-        var stats = statsProvider.GetStats(spawner);
-        var cruiser = ((ICruiserEnemyStats)stats).CruiserEnemyData;
-        var core = ((IEnemyCoreStats)stats).EnemyCoreData;
+        var setup = EnemySessionSetup<ICruiserEnemyStats>.Take(context, spawner, EnemySessionServices.None);
+        var (clock, units, cruiser, core) = (setup.Clock, setup.Units, setup.Kind.CruiserEnemyData, setup.Core);
 
         return EnemyCoreSession.Create(selfUuid, playerUuid, spawner, Move, terrainLayerMask, context, cancel);
 
         (ReadOnlyBehavior<UnitTransform>, IDisposable) Move(EnemyCoreInfo info)
         {
             var rollable = info.UnitCoreInfo.Instance.SceneObject.GetComponent<IRollableCruiserEnemy>();
-            var initial = new UnitTransform(new Vector2(spawner.Position.X, spawner.Position.Z), spawner.Rotation);
+            var initial = setup.Initial;
             var seed = new CruiserEnemyNavigationStatus(new CarStatus(initial.Position, initial.Rotation));
             var navigation = CruiserEnemyNavigation.EveryStatus(
                     static () => CruiserEnemyNavigationCommand.MoveToTarget,

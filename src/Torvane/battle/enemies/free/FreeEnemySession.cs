@@ -26,26 +26,19 @@ public static class FreeEnemySession
         IContext context,
         CancellationToken cancel)
     {
-        ArgumentNullException.ThrowIfNull(spawner);
-        ArgumentNullException.ThrowIfNull(context);
-        var clock = context.GetServiceOrThrow<IFixedClock>();
-        var statsProvider = context.GetServiceOrThrow<IUnitStatsProvider>();
-        var units = context.GetServiceOrThrow<IUnitManager>();
-        var navigator = context.GetServiceOrThrow<IEnemyNavigator>();
-        var broker = context.GetServiceOrThrow<IMessageBroker>();
-        _ = context.GetServiceOrThrow<IAreaDetail>();
-        var grids = context.GetServiceOrThrow<IMapGridContainer>();
-        var stats = statsProvider.GetStats(spawner);
-        var free = ((IFreeEnemyStats)stats).FreeEnemyData;
-        var core = ((IEnemyCoreStats)stats).EnemyCoreData;
+        var setup = EnemySessionSetup<IFreeEnemyStats>.Take(
+            context,
+            spawner,
+            EnemySessionServices.Navigator | EnemySessionServices.Broker | EnemySessionServices.AreaDetail | EnemySessionServices.MapGrids);
+        var (clock, units, free, core) = (setup.Clock, setup.Units, setup.Kind.FreeEnemyData, setup.Core);
 
         return EnemyCoreSession.Create(uuid, playerUuid, spawner, Move, terrainLayerMask, context, cancel);
 
         (ReadOnlyBehavior<UnitTransform>, IDisposable) Move(EnemyCoreInfo info)
         {
-            var initial = new UnitTransform(new Vector2(spawner.Position.X, spawner.Position.Z), spawner.Rotation);
+            var initial = setup.Initial;
             var radius = info.UnitCoreInfo.Hitbox.Value.Z;
-            var grid = grids.GetGrid(gridKind);
+            var grid = setup.Grids.GetGrid(gridKind);
             bool Idle() => units.GetUnitAlive(uuid) && info.AttackStatus.Value.State == EnemyAttackState.Idle;
             Vector2 Player() => units.GetUnitPosition(playerUuid);
 
@@ -68,9 +61,9 @@ public static class FreeEnemySession
                         solverLayerMask,
                         grid,
                         Player,
-                        navigator,
+                        setup.Navigator,
                         clock,
-                        broker.Receive<KnockbackMessage>().Where(message => message.Uuid == uuid))
+                        setup.Broker.Receive<KnockbackMessage>().Where(message => message.Uuid == uuid))
                     .ToBehavior(seed);
                 var body = EnemyRotation.EveryStatus(
                         () => Idle() && navigation.HasValue ? EnemyRotationCommand.LookAtTarget : EnemyRotationCommand.Idle,

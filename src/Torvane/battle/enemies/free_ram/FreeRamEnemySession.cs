@@ -23,22 +23,14 @@ public static class FreeRamEnemySession
         IContext context,
         CancellationToken cancel)
     {
-        ArgumentNullException.ThrowIfNull(spawner);
-        ArgumentNullException.ThrowIfNull(context);
-        var clock = context.GetServiceOrThrow<IFixedClock>();
-        var statsProvider = context.GetServiceOrThrow<IUnitStatsProvider>();
-        var units = context.GetServiceOrThrow<IUnitManager>();
-        var broker = context.GetServiceOrThrow<IMessageBroker>();
-        _ = context.GetServiceOrThrow<Views.IAreaDetail>();
-        var stats = statsProvider.GetStats(spawner);
-        var ram = ((IFreeRamEnemyStats)stats).FreeRamEnemyData;
-        var core = ((IEnemyCoreStats)stats).EnemyCoreData;
+        var setup = EnemySessionSetup<IFreeRamEnemyStats>.Take(context, spawner, EnemySessionServices.Broker | EnemySessionServices.AreaDetail);
+        var (clock, units, ram, core) = (setup.Clock, setup.Units, setup.Kind.FreeRamEnemyData, setup.Core);
 
         return EnemyCoreSession.Create(uuid, playerUuid, spawner, Move, terrainLayerMask, context, cancel);
 
         (ReadOnlyBehavior<UnitTransform>, IDisposable) Move(EnemyCoreInfo info)
         {
-            var initial = new UnitTransform(new Vector2(spawner.Position.X, spawner.Position.Z), spawner.Rotation);
+            var initial = setup.Initial;
             var radius = info.UnitCoreInfo.Hitbox.Value.Z;
             bool Idle() => units.GetUnitAlive(uuid) && info.AttackStatus.Value.State == EnemyAttackState.Idle;
             Vector2 Player() => units.GetUnitPosition(playerUuid);
@@ -55,7 +47,7 @@ public static class FreeRamEnemySession
                         solverLayerMask,
                         Player,
                         clock,
-                        broker.Receive<KnockbackMessage>().Where(message => message.Uuid == uuid))
+                        setup.Broker.Receive<KnockbackMessage>().Where(message => message.Uuid == uuid))
                     .ToBehavior(seed);
                 var body = EnemyRotation.EveryStatus(
                         () => Idle() && navigation.HasValue ? EnemyRotationCommand.LookAtTarget : EnemyRotationCommand.Idle,

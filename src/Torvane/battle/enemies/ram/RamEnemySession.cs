@@ -28,17 +28,8 @@ public static class RamEnemySession
         IContext context,
         CancellationToken cancel)
     {
-        ArgumentNullException.ThrowIfNull(spawner);
-        ArgumentNullException.ThrowIfNull(context);
-        var clock = context.GetServiceOrThrow<IFixedClock>();
-        var statsProvider = context.GetServiceOrThrow<IUnitStatsProvider>();
-        var units = context.GetServiceOrThrow<IUnitManager>();
-        var navigator = context.GetServiceOrThrow<IEnemyNavigator>();
-        var broker = context.GetServiceOrThrow<IMessageBroker>();
-        var grids = context.GetServiceOrThrow<IMapGridContainer>();
-        var stats = statsProvider.GetStats(spawner);
-        var ram = ((IRamEnemyStats)stats).RamEnemyData;
-        var core = ((IEnemyCoreStats)stats).EnemyCoreData;
+        var setup = EnemySessionSetup<IRamEnemyStats>.Take(context, spawner, EnemySessionServices.Navigator | EnemySessionServices.Broker | EnemySessionServices.MapGrids);
+        var (clock, units, ram, core, broker) = (setup.Clock, setup.Units, setup.Kind.RamEnemyData, setup.Core, setup.Broker);
         var explosion = ram.ExplosionWeapon;
 
         // The blast's hits resolve against the explosion weapon, so the unit carries it as weapon 4.
@@ -48,7 +39,7 @@ public static class RamEnemySession
         (ReadOnlyBehavior<UnitTransform>, IDisposable) Move(EnemyCoreInfo info)
         {
             var view = info.UnitCoreInfo.Instance.SceneObject;
-            var initial = new UnitTransform(new Vector2(spawner.Position.X, spawner.Position.Z), spawner.Rotation);
+            var initial = setup.Initial;
             var exploding = view.GetComponent<IEnemyExplosionAttack>();
             var buffer = exploding is null ? [] : new SceneObject[ExplosionBufferSize];
             var burrowing = view.GetComponent<IBurrowableRamEnemy>();
@@ -70,8 +61,8 @@ public static class RamEnemySession
                 agentKind,
                 solverLayerMask,
                 () => units.GetUnitPosition(playerUuid),
-                grids.GetGrid(gridKind),
-                navigator,
+                setup.Grids.GetGrid(gridKind),
+                setup.Navigator,
                 clock,
                 broker.Receive<KnockbackMessage>().Where(message => message.Uuid == selfUuid));
             var poses = navigation

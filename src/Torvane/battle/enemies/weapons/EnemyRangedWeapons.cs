@@ -18,108 +18,68 @@ public interface IEnemyRangedWeapon<out T>
     float BurstShotCooldown { get; }
 }
 
-/// <summary>The clamps every ranged weapon applies.</summary>
-internal static class EnemyWeaponClamp
+/// <summary>
+/// What every ranged weapon record holds, with the clamps its factory applies: a warning of at
+/// least 0 s, a burst of at least one shot (a missing or smaller count is 1) and a cooldown
+/// between shots of at least 0 s (none when missing).
+/// </summary>
+public abstract class EnemyRangedWeapon<T>(float alertDuration, T ammo, WeaponStatus status, int? burstShotCount, float? burstShotCooldown)
+    : IEnemyRangedWeapon<T>
+    where T : IEnemyAmmo
 {
-    public static float Alert(float alertDuration) => Math.Max(alertDuration, 0f);
+    public float AlertDuration { get; } = Math.Max(alertDuration, 0f);
 
-    public static int BurstCount(int? burstShotCount) => burstShotCount is > 1 ? burstShotCount.Value : 1;
+    public T Ammo { get; } = ammo;
 
-    public static float BurstCooldown(float? burstShotCooldown) => burstShotCooldown is > 0f ? burstShotCooldown.Value : 0f;
+    public WeaponStatus Status { get; } = status;
+
+    public int BurstShotCount { get; } = burstShotCount is > 1 ? burstShotCount.Value : 1;
+
+    public float BurstShotCooldown { get; } = burstShotCooldown is > 0f ? burstShotCooldown.Value : 0f;
 }
 
 /// <summary>"ap" and "pulse".</summary>
-public sealed class EnemyShellWeapon(float alertDuration, EnemyShell ammo, WeaponStatus status, int burstShotCount, float burstShotCooldown)
-    : IEnemyRangedWeapon<EnemyShell>
+public sealed class EnemyShellWeapon(float alertDuration, EnemyShell ammo, WeaponStatus status, int? burstShotCount, float? burstShotCooldown)
+    : EnemyRangedWeapon<EnemyShell>(alertDuration, ammo, status, burstShotCount, burstShotCooldown)
 {
-    public float AlertDuration { get; } = alertDuration;
-
-    public EnemyShell Ammo { get; } = ammo;
-
-    public WeaponStatus Status { get; } = status;
-
-    public int BurstShotCount { get; } = burstShotCount;
-
-    public float BurstShotCooldown { get; } = burstShotCooldown;
-
     public static EnemyShellWeapon Create(float alertDuration, EnemyShell ammo, WeaponStatus status, int? burstShotCount = null, float? burstShotCooldown = null) =>
-        new(EnemyWeaponClamp.Alert(alertDuration), ammo, status, EnemyWeaponClamp.BurstCount(burstShotCount), EnemyWeaponClamp.BurstCooldown(burstShotCooldown));
+        new(alertDuration, ammo, status, burstShotCount, burstShotCooldown);
 }
 
 /// <summary>"gun" and "barrage".</summary>
-public sealed class EnemyGunWeapon(float alertDuration, EnemyRound ammo, WeaponStatus status, int burstShotCount, float burstShotCooldown)
-    : IEnemyRangedWeapon<EnemyRound>
+public sealed class EnemyGunWeapon(float alertDuration, EnemyRound ammo, WeaponStatus status, int? burstShotCount, float? burstShotCooldown)
+    : EnemyRangedWeapon<EnemyRound>(alertDuration, ammo, status, burstShotCount, burstShotCooldown)
 {
-    public float AlertDuration { get; } = alertDuration;
-
-    public EnemyRound Ammo { get; } = ammo;
-
-    public WeaponStatus Status { get; } = status;
-
-    public int BurstShotCount { get; } = burstShotCount;
-
-    public float BurstShotCooldown { get; } = burstShotCooldown;
-
     public static EnemyGunWeapon Create(float alertDuration, EnemyRound ammo, WeaponStatus status, int? burstShotCount = null, float? burstShotCooldown = null) =>
-        new(EnemyWeaponClamp.Alert(alertDuration), ammo, status, EnemyWeaponClamp.BurstCount(burstShotCount), EnemyWeaponClamp.BurstCooldown(burstShotCooldown));
+        new(alertDuration, ammo, status, burstShotCount, burstShotCooldown);
 }
 
 /// <summary>"missile", "rocket" and "bomb".</summary>
-public sealed class EnemyMissileWeapon(float alertDuration, EnemyMissile ammo, WeaponStatus status, int burstShotCount, float burstShotCooldown)
-    : IEnemyRangedWeapon<EnemyMissile>
+public sealed class EnemyMissileWeapon(float alertDuration, EnemyMissile ammo, WeaponStatus status, int? burstShotCount, float? burstShotCooldown)
+    : EnemyRangedWeapon<EnemyMissile>(alertDuration, ammo, status, burstShotCount, burstShotCooldown)
 {
-    public float AlertDuration { get; } = alertDuration;
-
-    public EnemyMissile Ammo { get; } = ammo;
-
-    public WeaponStatus Status { get; } = status;
-
-    public int BurstShotCount { get; } = burstShotCount;
-
-    public float BurstShotCooldown { get; } = burstShotCooldown;
-
     public static EnemyMissileWeapon Create(float alertDuration, EnemyMissile ammo, WeaponStatus status, int? burstShotCount = null, float? burstShotCooldown = null) =>
-        new(EnemyWeaponClamp.Alert(alertDuration), ammo, status, EnemyWeaponClamp.BurstCount(burstShotCount), EnemyWeaponClamp.BurstCooldown(burstShotCooldown));
+        new(alertDuration, ammo, status, burstShotCount, burstShotCooldown);
 }
 
 /// <summary>"granade".</summary>
-public sealed class EnemyGranadeWeapon(float alertDuration, EnemyGranade ammo, WeaponStatus status, int burstShotCount, float burstShotCooldown)
-    : IEnemyRangedWeapon<EnemyGranade>
+public sealed class EnemyGranadeWeapon(float alertDuration, EnemyGranade ammo, WeaponStatus status, int? burstShotCount, float? burstShotCooldown)
+    : EnemyRangedWeapon<EnemyGranade>(alertDuration, ammo, status, burstShotCount, burstShotCooldown)
 {
-    public float AlertDuration { get; } = alertDuration;
-
-    public EnemyGranade Ammo { get; } = ammo;
-
-    public WeaponStatus Status { get; } = status;
-
-    public int BurstShotCount { get; } = burstShotCount;
-
-    public float BurstShotCooldown { get; } = burstShotCooldown;
-
     public static EnemyGranadeWeapon Create(float alertDuration, EnemyGranade ammo, WeaponStatus status, int? burstShotCount = null, float? burstShotCooldown = null) =>
-        new(EnemyWeaponClamp.Alert(alertDuration), ammo, status, EnemyWeaponClamp.BurstCount(burstShotCount), EnemyWeaponClamp.BurstCooldown(burstShotCooldown));
+        new(alertDuration, ammo, status, burstShotCount, burstShotCooldown);
 }
 
-/// <summary>"laser".</summary>
+/// <summary>"laser": a beam that lasts and hurts at most once per its delay.</summary>
 public sealed class EnemyLaserWeapon(
     float alertDuration,
     EnemyLaser ammo,
     WeaponStatus status,
     float fireDuration,
     float delayPerDamage,
-    int burstShotCount,
-    float burstShotCooldown) : IEnemyRangedWeapon<EnemyLaser>
+    int? burstShotCount,
+    float? burstShotCooldown) : EnemyRangedWeapon<EnemyLaser>(alertDuration, ammo, status, burstShotCount, burstShotCooldown)
 {
-    public float AlertDuration { get; } = alertDuration;
-
-    public EnemyLaser Ammo { get; } = ammo;
-
-    public WeaponStatus Status { get; } = status;
-
-    public int BurstShotCount { get; } = burstShotCount;
-
-    public float BurstShotCooldown { get; } = burstShotCooldown;
-
     /// <summary>Seconds the beam lasts.</summary>
     public float FireDuration { get; } = fireDuration;
 
@@ -134,12 +94,5 @@ public sealed class EnemyLaserWeapon(
         float delayPerDamage,
         int? burstShotCount = null,
         float? burstShotCooldown = null) =>
-        new(
-            EnemyWeaponClamp.Alert(alertDuration),
-            ammo,
-            status,
-            fireDuration,
-            delayPerDamage,
-            EnemyWeaponClamp.BurstCount(burstShotCount),
-            EnemyWeaponClamp.BurstCooldown(burstShotCooldown));
+        new(alertDuration, ammo, status, fireDuration, delayPerDamage, burstShotCount, burstShotCooldown);
 }

@@ -20,7 +20,7 @@ public interface IIngameDefaults
 /// <summary>Set in the battle scene; the battle itself never reads it, only a development start path does.</summary>
 public sealed class IngameDefaults : Component, IIngameDefaults
 {
-    public string PlayerUnitId { get; set; } = PlayerUnitKind.Grumvok;
+    public string PlayerUnitId { get; set; } = GrumvokKind.UnitId;
 
     public int MonsterLevel { get; set; } = 1;
 

@@ -16,7 +16,7 @@ namespace Torvane.Ingame;
 /// </summary>
 public static class RoulettePowerUpUISession
 {
-    public const int ITEM_COUNT = 6;
+    public const int ITEM_COUNT = IngameConstants.RouletteSlotCount;
 
     public const string SoulType = "soul";
     public const string FreeGemType = "free_gem";

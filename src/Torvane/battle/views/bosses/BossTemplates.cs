@@ -7,21 +7,31 @@ using Torvane.Engine.Models;
 namespace Torvane.Ingame.Views;
 
 /// <summary>
-/// The scene templates of the three flying fortresses, by unit id, made from the boss models
-/// of content/models: the model, its view with launchers on the model's bays and muzzles,
-/// warning marks, charge-ups and hit effects, and the hit body that points back to the unit.
+/// The scene templates of the flying fortresses, by unit id, made from the boss models of
+/// content/models by the builders their looks register (see <see cref="UnitLooks"/>): the
+/// model, its view with launchers on the model's bays and muzzles, warning marks, charge-ups and
+/// hit effects, and the hit body that points back to the unit.
 /// They fire the enemies' shots, which <see cref="EnemyTemplates"/> registers first.
 /// </summary>
-public static partial class BossTemplates
+public static class BossTemplates
 {
+    /// <summary>How high above the floor the fortresses hover.</summary>
+    public const float FlightHeight = 16f;
+
+    /// <summary>The material name of the fortress parts that flash when hit and glow while warning.</summary>
+    public const string BodyMaterial = "BossBody";
+
+    /// <summary>The stationary fortress always fires missiles at a player within this ground distance.</summary>
+    public const float CloseRangeRadius = 45f;
+
     private const string Folder = "/bosses/";
 
-    /// <summary>Loads the models and registers the three templates with the runtime, once.</summary>
+    /// <summary>Loads the models and registers the fortresses' templates with the runtime, once.</summary>
     public static async Task LoadAsync(GameRuntime runtime, CancellationToken cancel = default)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         await EnemyTemplates.LoadAsync(runtime, cancel);
-        if (runtime.Templates.TryGet(BossAegisor3Kind.BossAegisor1, out _))
+        if (Registered(runtime))
         {
             return;
         }
@@ -37,16 +47,19 @@ public static partial class BossTemplates
         }
 
         var radii = Radii(await assets.LoadAsync<string>("master/boss.json").Task.WaitAsync(cancel));
-        if (runtime.Templates.TryGet(BossAegisor3Kind.BossAegisor1, out _))
+        if (Registered(runtime))
         {
             return;
         }
 
         var kit = new EnemyTemplates.Kit(runtime, models, radii);
-        runtime.Templates.Register(BossAegisor3Kind.BossAegisor1, rt => Aegisor1Object(kit.With(rt), BossAegisor3Kind.BossAegisor1));
-        runtime.Templates.Register(BossAegisor2Kind.BossAegisor2, rt => Aegisor2Object(kit.With(rt), BossAegisor2Kind.BossAegisor2));
-        runtime.Templates.Register(BossAegisor3RCKind.BossAegisor3, rt => Aegisor3RCObject(kit.With(rt), BossAegisor3RCKind.BossAegisor3));
+        foreach (var (unitId, build) in UnitLooks.Game.Fortresses)
+        {
+            runtime.Templates.Register(unitId, rt => build(kit.With(rt), unitId));
+        }
     }
+
+    private static bool Registered(GameRuntime runtime) => UnitLooks.Game.Fortresses.Keys.All(unitId => runtime.Templates.TryGet(unitId, out _));
 
     /// <summary>The unit radius of each boss row, by unit id: its hit body's size.</summary>
     private static Dictionary<string, float> Radii(string json)

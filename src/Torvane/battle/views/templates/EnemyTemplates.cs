@@ -11,12 +11,13 @@ namespace Torvane.Ingame.Views;
 
 /// <summary>
 /// The scene templates of every ordinary enemy, trap and the train, by unit id, made from the
-/// unit models of content/models: the model (raised to its flight height for aircraft), its view
+/// unit models of content/models by the builders their looks register (see
+/// <see cref="UnitLooks"/>): the model (raised to its flight height for aircraft), its view
 /// component with launchers on the model's muzzles, warning lines, and the hit body that points
 /// back to the unit. Also the templates of the projectiles and the explosion they fire. Layouts
 /// and spawners name the units' templates by their unit ids.
 /// </summary>
-public static partial class EnemyTemplates
+public static class EnemyTemplates
 {
     public const string ExplosionAddress = "explosion";
 
@@ -57,7 +58,7 @@ public static partial class EnemyTemplates
         var kit = new Kit(runtime, models, radii);
         ProjectileTemplates.Register(kit);
         runtime.Templates.Register(ExplosionAddress, static rt => ExplosionObject(rt));
-        foreach (var (unitId, build) in Units())
+        foreach (var (unitId, build) in UnitLooks.Game.Enemies)
         {
             runtime.Templates.Register(unitId, rt => build(kit.With(rt), unitId));
         }

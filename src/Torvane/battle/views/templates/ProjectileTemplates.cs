@@ -8,7 +8,14 @@ namespace Torvane.Ingame.Views;
 /// <summary>The shots the enemies fire: a projectile model on the enemy-attack layer with its trigger and flight component.</summary>
 internal static class ProjectileTemplates
 {
+    public const string Bullet = "bullet";
     public const string ArmourPiercing = "bullet_ap";
+    public const string Pulse = "pulse";
+    public const string Rocket = "rocket";
+    public const string Bomb = "bomb";
+    public const string Grenade = "grenade";
+    public const string Missile = "missile";
+    public const string Laser = "laser";
 
     private const float TriggerRadius = 0.5f;
 
@@ -17,14 +24,14 @@ internal static class ProjectileTemplates
     public static void Register(EnemyTemplates.Kit kit)
     {
         EffectTemplates.Register(kit.Runtime);
-        Shot(kit, "bullet", "bullet", static () => new Bullet());
-        Shot(kit, ArmourPiercing, "bullet", static () => new Bullet { IsAP = true });
-        Shot(kit, "pulse", "pulse", static () => new Pulse());
-        Shot(kit, "rocket", "rocket", static () => new Rocket());
-        Shot(kit, "bomb", "bomb", static () => new Bomb());
-        Shot(kit, "grenade", "grenade", static () => new Grenade());
-        Shot(kit, "missile", "missile", static () => new Missile());
-        kit.Runtime.Templates.Register(Address("laser"), rt => Laser(kit.With(rt)));
+        Shot(kit, Bullet, "bullet", static () => new Views.Bullet());
+        Shot(kit, ArmourPiercing, "bullet", static () => new Views.Bullet { IsAP = true });
+        Shot(kit, Pulse, "pulse", static () => new Views.Pulse());
+        Shot(kit, Rocket, "rocket", static () => new Views.Rocket());
+        Shot(kit, Bomb, "bomb", static () => new Views.Bomb());
+        Shot(kit, Grenade, "grenade", static () => new Views.Grenade());
+        Shot(kit, Missile, "missile", static () => new Views.Missile());
+        kit.Runtime.Templates.Register(Address(Laser), rt => LaserShot(kit.With(rt)));
     }
 
     /// <summary>A pulse launcher's charge-up: the charge particles at the emitter, off until the unit warns.</summary>
@@ -50,12 +57,12 @@ internal static class ProjectileTemplates
             return shot;
         });
 
-    private static SceneObject Laser(EnemyTemplates.Kit kit)
+    private static SceneObject LaserShot(EnemyTemplates.Kit kit)
     {
-        var shot = kit.Runtime.CreateObject(Address("laser"));
+        var shot = kit.Runtime.CreateObject(Address(Laser));
         shot.Layer = SceneLayers.EnemyAttack;
         var look = kit.Model("laser", shot);
-        shot.AddComponent(new Laser
+        shot.AddComponent(new Views.Laser
         {
             Beam = UnitParts.Node(look, "Beam").SceneObject,
             BeamStartEffect = UnitParts.Node(look, "BeamStart").SceneObject,

@@ -143,6 +143,15 @@ internal static class UnitParts
         return launcher;
     }
 
+    /// <summary>A pulse launcher at the emitter's muzzle, with its charge-up at the emitter's charge node.</summary>
+    public static PulseLauncher PulseLauncher(EnemyTemplates.Kit kit, SceneObject model, string path)
+    {
+        var emitter = Path(model, path);
+        var launcher = Launcher<PulseLauncher>(Find(emitter, "Muzzle") ?? emitter, kit.Projectile(ProjectileTemplates.Pulse));
+        launcher.ChargeEffect = ProjectileTemplates.ChargeGlow(kit.Runtime, Find(emitter, "ChargeEffect") ?? emitter);
+        return launcher;
+    }
+
     /// <summary>A warning line from each muzzle, hidden until the unit warns; the unit's root gathers them.</summary>
     public static AttackLineRoot Lines(SceneObject unit, params Transform[] muzzles)
     {

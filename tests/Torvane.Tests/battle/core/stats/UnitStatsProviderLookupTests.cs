@@ -78,7 +78,7 @@ public sealed class UnitStatsProviderLookupTests
         Assert.Throws<InvalidCastException>(() => Provider(null).GetStats(new TestSpawner(TrapUnitKinds.TrapEnergyStorage)));
 
     [Theory]
-    [InlineData(PlayerUnitKind.Grumvok, typeof(IPlayerStats))]
+    [InlineData(GrumvokKind.UnitId, typeof(IPlayerStats))]
     [InlineData(CarEnemyKind.ShipGun, typeof(ICarEnemyStats))]
     [InlineData(FreeEnemyKind.BomberBarrage, typeof(IFreeEnemyStats))]
     [InlineData(CruiserEnemyKind.FighterBomb, typeof(ICruiserEnemyStats))]

@@ -30,14 +30,14 @@ public sealed class BossDuelTests
         using var host = new HeadlessHost();
         host.Runtime.Time.TargetFrameRate = 30;
         using var log = DebugLog.Capture();
-        TemplateLoading.Load(host, PlayerUnitKind.Lumivex);
+        TemplateLoading.Load(host, LumivexKind.UnitId);
         BattleViewPools.Create(host.Runtime);
         var floor = host.Runtime.CreateObject("Floor");
         floor.Layer = SceneLayers.Floor;
         floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
         floor.AddComponent<BoxCollider>().Size = new Vector3(1000f, 1f, 1000f);
         var input = new ScriptedIngameInput();
-        using var arena = new BossArena(host.Runtime, PlayerUnitKind.Lumivex, bossId, new Vector3(0f, 0f, -20f), bossAt, rotation, input);
+        using var arena = new BossArena(host.Runtime, LumivexKind.UnitId, bossId, new Vector3(0f, 0f, -20f), bossAt, rotation, input);
         var results = new List<AttackResultMessage>();
         using var watch = arena.Broker.Receive<AttackResultMessage>().Subscribe(results.Add);
         var vanished = false;

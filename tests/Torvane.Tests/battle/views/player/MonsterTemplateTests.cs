@@ -11,11 +11,11 @@ namespace Torvane.Tests.Battle.Views;
 public sealed class MonsterTemplateTests
 {
     [Theory]
-    [InlineData(PlayerUnitKind.Grumvok, typeof(Grumvok2), 1)]
-    [InlineData(PlayerUnitKind.Trizarn, typeof(Trizarn), 3)]
-    [InlineData(PlayerUnitKind.Lumivex, typeof(Lumivex), 1)]
-    [InlineData(PlayerUnitKind.Skarnel, typeof(Skarnel), 1)]
-    [InlineData(PlayerUnitKind.Vesprin, typeof(Vesprin), 1)]
+    [InlineData(GrumvokKind.UnitId, typeof(Grumvok2), 1)]
+    [InlineData(TrizarnKind.UnitId, typeof(Trizarn), 3)]
+    [InlineData(LumivexKind.UnitId, typeof(Lumivex), 1)]
+    [InlineData(SkarnelKind.UnitId, typeof(Skarnel), 1)]
+    [InlineData(VesprinKind.UnitId, typeof(Vesprin), 1)]
     public void TheMonsterFiresItsBeamsAndSlashesADummyThroughItsCarriers(string unitId, Type view, int beams)
     {
         using var host = new HeadlessHost();
@@ -59,7 +59,7 @@ public sealed class MonsterTemplateTests
     public void AnEnemyShotThatTouchesTheMonsterReportsTheMonster(bool canHitBuilding)
     {
         using var host = new HeadlessHost();
-        var template = host.RunUntilComplete(MonsterTemplates.LoadAsync(host.Runtime, PlayerUnitKind.Grumvok, CancellationToken.None), maxFrames: 100);
+        var template = host.RunUntilComplete(MonsterTemplates.LoadAsync(host.Runtime, GrumvokKind.UnitId, CancellationToken.None), maxFrames: 100);
         var monster = host.Runtime.Instantiate(template);
         var body = monster.GetComponentInChildren<PlayerCollider>()!.SceneObject;
         var shot = host.Runtime.CreateObject("shot").AddComponent<Bullet>();

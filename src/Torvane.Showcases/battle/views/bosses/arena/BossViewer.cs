@@ -25,7 +25,7 @@ internal sealed class BossViewer : Component
     private BossArena? arena;
     private int stopFrames;
 
-    public string MonsterId { get; set; } = PlayerUnitKind.Lumivex;
+    public string MonsterId { get; set; } = LumivexKind.UnitId;
 
     public string BossId { get; set; } = BossAegisor3Kind.BossAegisor1;
 

@@ -41,7 +41,7 @@ public static class BossViewerScene
         var viewer = runtime.CreateObject("Boss Viewer").AddComponent<BossViewer>();
         var options = ShowcaseOptions.Of(runtime);
         viewer.BossId = BossId(options.Boss);
-        viewer.MonsterId = options.Monster is { } monster ? MonsterViewerScene.MonsterId(monster) : PlayerUnitKind.Lumivex;
+        viewer.MonsterId = options.Monster is { } monster ? MonsterViewerScene.MonsterId(monster) : LumivexKind.UnitId;
         viewer.Stop = options.Stop;
         viewer.Camera = lens;
 

@@ -27,7 +27,7 @@ internal sealed class MonsterViewer : Component
     private int broken;
     private int stopFrames;
 
-    public string UnitId { get; set; } = PlayerUnitKind.Grumvok;
+    public string UnitId { get; set; } = GrumvokKind.UnitId;
 
     public string Area { get; set; } = "area_1";
 

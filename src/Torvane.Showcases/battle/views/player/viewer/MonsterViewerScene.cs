@@ -10,8 +10,8 @@ namespace Torvane.Ingame.Views;
 /// <summary>
 /// One player monster in a city, run by the real player session: it idles, walks and breaks the
 /// buildings it walks into, fires at and slashes a target dummy at its own timing, dies and comes
-/// back. The environment picks what it shows: TORVANE_VIEWER_MONSTER (grumvok, trizarn, lumivex,
-/// skarnel or vesprin, or a unit id), TORVANE_VIEWER_AREA (a layout address, "area_1" by
+/// back. The environment picks what it shows: TORVANE_VIEWER_MONSTER (a monster's name such as
+/// trizarn, or its unit id), TORVANE_VIEWER_AREA (a layout address, "area_1" by
 /// default, "none" for bare ground), TORVANE_VIEWER_CAMERA ("close" by default, or "battle" for
 /// the battle camera), TORVANE_VIEWER_KEYS ("1": steer with WASD or the arrows instead of the
 /// script) and TORVANE_VIEWER_STOP (walk, ranged, melee, die or resurrect: end the run at that
@@ -20,12 +20,9 @@ namespace Torvane.Ingame.Views;
 public static class MonsterViewerScene
 {
     public const string Name = "MonsterViewer";
-    public static string MonsterId(string? name) => name switch
-    {
-        null or "" => PlayerUnitKind.Grumvok,
-        _ when name.StartsWith("unit_", StringComparison.Ordinal) => name,
-        _ => "unit_monster_" + name.ToLowerInvariant(),
-    };
+
+    /// <summary>The monster's unit id from a name such as "trizarn" or a unit id; none is the lead monster.</summary>
+    public static string MonsterId(string? name) => string.IsNullOrEmpty(name) ? GrumvokKind.UnitId : PlayerUnitKind.UnitIdOf(name);
 
     [GameScene(Name)]
     private static void Build(GameRuntime runtime)

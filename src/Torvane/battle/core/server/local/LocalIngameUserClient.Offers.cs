@@ -9,7 +9,7 @@ public sealed partial class LocalIngameUserClient
     public const int LevelUpChoices = 3;
 
     /// <summary>The wheel's slots: the roulette dialog shows six pieces, as the game server sends.</summary>
-    public const int RoulettePieces = RoulettePowerUpUISession.ITEM_COUNT;
+    public const int RoulettePieces = IngameConstants.RouletteSlotCount;
 
     public const float DemonSacrifice = 0.3f;
     public const int ShopSoulPrice = 300;

@@ -10,7 +10,7 @@ public static partial class Aegisor2Session
     /// shot cooldown of scaled time. A fortress that dies fires no further shot and leaves the
     /// roof as it is for its death sequence; a living one opens its mirror next.
     /// </summary>
-    private static async Task AttackAsync(IAegisor2 view, State state, SceneObject[] buffer, Services services)
+    private static async Task AttackAsync(IAegisor2 view, State state, SceneObject[] buffer, FortressServices services)
     {
         var cancel = services.Cancel;
         switch (state.CurrentWeapon)
@@ -61,7 +61,7 @@ public static partial class Aegisor2Session
     /// counter laser is not firing is answered with one, and a laser stretches the window to
     /// its own end. A beam stopped while the mirror folds stays latched for the next window.
     /// </summary>
-    private static async Task DeployMirrorAsync(IAegisor2 view, State state, SceneObject[] buffer, Services services)
+    private static async Task DeployMirrorAsync(IAegisor2 view, State state, SceneObject[] buffer, FortressServices services)
     {
         var cancel = services.Cancel;
         var boss = state.Boss;
@@ -99,11 +99,11 @@ public static partial class Aegisor2Session
     }
 
     /// <summary>Its health, not only the view's death flag that the session sees a tick later: a killed fortress stops firing at once.</summary>
-    private static bool Alive(State state, Services services) =>
+    private static bool Alive(State state, FortressServices services) =>
         state.BossState != BossState.Dead && services.Units.GetUnitAlive(services.SelfUuid);
 
     /// <summary>The counter laser hurts at most once per its delay per damage of battle-clock time; touches in between are dropped.</summary>
-    private static void ReportLaserHits(SceneObject[] buffer, int count, State state, Services services)
+    private static void ReportLaserHits(SceneObject[] buffer, int count, State state, FortressServices services)
     {
         if (state.LaserDamageCooldown > 0f || state.Boss.LaserWeapon is not { } laser)
         {
@@ -114,7 +114,7 @@ public static partial class Aegisor2Session
         state.LaserDamageCooldown = laser.DelayPerDamage;
     }
 
-    private static void ReportHits(SceneObject[] buffer, int count, int weaponId, State state, Services services)
+    private static void ReportHits(SceneObject[] buffer, int count, int weaponId, State state, FortressServices services)
     {
         var boss = state.Boss;
         IEnemyAmmo? ammo = weaponId switch

@@ -15,7 +15,7 @@ public static partial class Aegisor2Session
     /// the point mover and the position, then the heading, then the attack start, the mirror
     /// start, the laser's damage cooldown and the death check.
     /// </summary>
-    private static IDisposable CreateResources(UnitCoreInfo info, IUnitSpawner spawner, State state, Services services)
+    private static IDisposable CreateResources(UnitCoreInfo info, IUnitSpawner spawner, State state, FortressServices services)
     {
         var units = services.Units;
         var self = services.SelfUuid;
@@ -120,7 +120,7 @@ public static partial class Aegisor2Session
         FloorPicker floorPicker,
         ReadOnlyBehavior<Rotation2DStatus> lookStatus,
         State state,
-        Services services)
+        FortressServices services)
     {
         var target = state.Target;
         var eased = EasePosition(status.Position, state.PreviousPosition, target, state.DistanceBetweenPoint, view.MovementEasing.Evaluate);

@@ -54,37 +54,14 @@ public static partial class Aegisor2Session
     /// <returns>A task that completes when the fortress has died and vanished.</returns>
     public static async Task Create(Ulid selfUuid, Ulid playerUuid, IUnitSpawner spawner, IContext context, CancellationToken cancel)
     {
-        ArgumentNullException.ThrowIfNull(spawner);
-        ArgumentNullException.ThrowIfNull(context);
-        var services = new Services(
-            selfUuid,
-            playerUuid,
-            context.GetServiceOrThrow<IFixedClock>(),
-            context.GetServiceOrThrow<IUnitManager>(),
-            context.GetServiceOrThrow<IMessageBroker>(),
-            context.GetServiceOrThrow<IRandomProvider>(),
-            cancel);
-        var stats = context.GetServiceOrThrow<IUnitStatsProvider>().GetStats(spawner);
-        var boss = ((IBossAegisor2Stats)stats).BossAegisor2Data;
+        var (services, stats) = FortressSession.Take<IBossAegisor2Stats>(selfUuid, playerUuid, spawner, context, cancel);
+        var boss = stats.BossAegisor2Data;
         var core = ((IEnemyCoreStats)stats).EnemyCoreData;
         var state = new State(boss, core, new Vector2(spawner.Position.X, spawner.Position.Z));
 
         // Counted from the session's start, not from the unit's appearance after the area's banner.
         StartFlightAfterSpawnDelay(state, cancel).Forget();
-        await UnitCoreSession.Create(
-            selfUuid,
-            spawner,
-            HealthMod.Empty(),
-            null,
-            Weapons(boss),
-            ArmorMod.Empty(),
-            SceneLayers.FloorMask,
-            AutofocusPriorityKey.Enemy,
-            MinimapSymbol.Boss,
-            info => CreateResources(info, spawner, state, services),
-            null,
-            context,
-            cancel);
+        await FortressSession.Run(services, spawner, Weapons(boss), SceneLayers.FloorMask, MinimapSymbol.Boss, info => CreateResources(info, spawner, state, services), null, context);
     }
 
     /// <summary>A weapon the unit JSON lacks is left out; an attack drawn for it fires nothing.</summary>
@@ -141,13 +118,4 @@ public static partial class Aegisor2Session
         await Frames.Delay(state.Boss.SpawnDelay, DelayType.Scaled, cancel);
         state.MoveToNextPoint();
     }
-
-    private sealed record Services(
-        Ulid SelfUuid,
-        Ulid PlayerUuid,
-        IFixedClock Clock,
-        IUnitManager Units,
-        IMessageBroker Broker,
-        IRandomProvider Random,
-        CancellationToken Cancel);
 }

@@ -7,7 +7,7 @@ public sealed class BossAegisor2Kind : IUnitKindRegistration
 
     public void Register(UnitKindRegistry kinds)
     {
-        kinds.ReadJsonStats(BossAegisor2, static json => new BossAegisor2Stats(json));
+        kinds.ReadBossStats(BossAegisor2, static json => new BossAegisor2Stats(json));
         kinds.Sessions.Add(UnitKindSessions.Boss<IBossAegisor2Stats>(Aegisor2Session.Create));
     }
 }

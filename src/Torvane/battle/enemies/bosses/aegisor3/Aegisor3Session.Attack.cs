@@ -22,7 +22,7 @@ public static partial class Aegisor3Session
     /// The drawn attack, its waits in scaled frame time. The fortress's death cancels it at its
     /// next wait, leaving the weapon and the slow turn as they were: nothing reads them then.
     /// </summary>
-    private static async Task AttackAsync(IAegisor1 view, State state, SceneObject[] buffer, Services services, CancellationToken cancel)
+    private static async Task AttackAsync(IAegisor1 view, State state, SceneObject[] buffer, FortressServices services, CancellationToken cancel)
     {
         switch (state.CurrentWeapon)
         {
@@ -53,7 +53,7 @@ public static partial class Aegisor3Session
     }
 
     /// <summary>Each of the first <paramref name="count"/> objects the view wrote is a hit; the fortress's blasts may break buildings.</summary>
-    private static void ReportHits(SceneObject[] buffer, int count, int weaponId, Services services)
+    private static void ReportHits(SceneObject[] buffer, int count, int weaponId, FortressServices services)
     {
         for (var i = 0; i < count; i++)
         {

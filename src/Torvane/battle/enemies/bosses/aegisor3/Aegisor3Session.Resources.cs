@@ -17,7 +17,7 @@ public static partial class Aegisor3Session
         UnitCoreInfo info,
         IUnitSpawner spawner,
         State state,
-        Services services,
+        FortressServices services,
         CancellationTokenSource deathCancellation,
         CancellationToken cancel)
     {
@@ -98,7 +98,7 @@ public static partial class Aegisor3Session
             .Select(static pair => pair[1]);
 
     /// <summary>Draws this alert's attack and shows its warning; the draw advances the random state even when the player is too close.</summary>
-    private static void Draw(IAegisor1 view, State state, Services services)
+    private static void Draw(IAegisor1 view, State state, FortressServices services)
     {
         var v = services.Random.Random.NextInt(100);
         state.CurrentWeapon = Choose(v, view.IsPlayerTooClose(), state.Boss.MissileChance, state.Boss.LaserChance);

@@ -37,35 +37,21 @@ public static partial class Aegisor3Session
     /// <returns>A task that completes when the fortress has died and vanished.</returns>
     public static async Task Create(Ulid selfUuid, Ulid playerUuid, IUnitSpawner spawner, IContext context, CancellationToken cancel)
     {
-        ArgumentNullException.ThrowIfNull(spawner);
-        ArgumentNullException.ThrowIfNull(context);
-        var services = new Services(
-            selfUuid,
-            playerUuid,
-            context.GetServiceOrThrow<IFixedClock>(),
-            context.GetServiceOrThrow<IUnitManager>(),
-            context.GetServiceOrThrow<IMessageBroker>(),
-            context.GetServiceOrThrow<IRandomProvider>());
-        var stats = context.GetServiceOrThrow<IUnitStatsProvider>().GetStats(spawner);
-        var boss = ((IBossAegisor3Stats)stats).BossAegisor3Data;
+        var (services, stats) = FortressSession.Take<IBossAegisor3Stats>(selfUuid, playerUuid, spawner, context, cancel);
+        var boss = stats.BossAegisor3Data;
         var core = ((IEnemyCoreStats)stats).EnemyCoreData;
 
         using var deathCancellation = new CancellationTokenSource();
         var state = new State(boss, core.AngularSpeed, core.AngularDrag);
-        await UnitCoreSession.Create(
-            selfUuid,
+        await FortressSession.Run(
+            services,
             spawner,
-            HealthMod.Empty(),
-            null,
             Weapons(boss),
-            ArmorMod.Empty(),
             SceneLayers.FloorMask,
-            AutofocusPriorityKey.Enemy,
             MinimapSymbol.Boss,
             info => CreateResources(info, spawner, state, services, deathCancellation, cancel),
             deathCancellation,
-            context,
-            cancel);
+            context);
     }
 
     /// <summary>The three launchers share the missile weapon, so they deal the same damage.</summary>
@@ -90,14 +76,6 @@ public static partial class Aegisor3Session
 
         return v < missileChance + laserChance ? Weapon.Laser : Weapon.None;
     }
-
-    private sealed record Services(
-        Ulid SelfUuid,
-        Ulid PlayerUuid,
-        IFixedClock Clock,
-        IUnitManager Units,
-        IMessageBroker Broker,
-        IRandomProvider Random);
 
     /// <summary>What one fortress changes as it fights; read and written on the frame loop only.</summary>
     private sealed class State(BossAegisor3StatsData boss, float angularSpeed, float angularDrag)

@@ -7,7 +7,7 @@ public sealed class BossAegisor3Kind : IUnitKindRegistration
 
     public void Register(UnitKindRegistry kinds)
     {
-        kinds.ReadJsonStats(BossAegisor1, static json => new BossAegisor3Stats(json));
+        kinds.ReadBossStats(BossAegisor1, static json => new BossAegisor3Stats(json));
         kinds.Sessions.Add(UnitKindSessions.Boss<IBossAegisor3Stats>(Aegisor3Session.Create));
     }
 }

@@ -9,7 +9,7 @@ public static partial class Aegisor3RCSession
     /// The drawn attack and the cooldown that follows it, counted from the start of its alert. A
     /// strafing run holds the cycle until both of its bursts have stopped.
     /// </summary>
-    private static (Task Task, float Cooldown) Attack(Weapon weapon, IBossAegisor3RC view, BossAegisor3RCStatsData boss, SceneObject[] buffer, Services services)
+    private static (Task Task, float Cooldown) Attack(Weapon weapon, IBossAegisor3RC view, BossAegisor3RCStatsData boss, SceneObject[] buffer, FortressServices services)
     {
         switch (weapon)
         {
@@ -38,7 +38,7 @@ public static partial class Aegisor3RCSession
         Func<EnemyMissile, SceneObject[], Action<int>, Task> fire,
         int weaponId,
         SceneObject[] buffer,
-        Services services)
+        FortressServices services)
     {
         var canHitBuilding = weapon.Ammo.Projectile.CanHitBuilding;
         for (var shots = 0; ; )
@@ -59,7 +59,7 @@ public static partial class Aegisor3RCSession
         }
     }
 
-    private static void ReportHits(SceneObject[] buffer, int count, int weaponId, bool canHitBuilding, Services services)
+    private static void ReportHits(SceneObject[] buffer, int count, int weaponId, bool canHitBuilding, FortressServices services)
     {
         for (var i = 0; i < count; i++)
         {

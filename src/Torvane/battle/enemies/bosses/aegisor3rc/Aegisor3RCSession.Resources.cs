@@ -14,7 +14,7 @@ public static partial class Aegisor3RCSession
     /// on one tick the flight decides on the previous tick's attack status and publishes the new
     /// pose, which the cycle then reads.
     /// </summary>
-    private static IDisposable CreateResources(UnitCoreInfo info, IUnitSpawner spawner, BossAegisor3RCStatsData boss, Services services)
+    private static IDisposable CreateResources(UnitCoreInfo info, IUnitSpawner spawner, BossAegisor3RCStatsData boss, FortressServices services)
     {
         var units = services.Units;
         var self = services.SelfUuid;
@@ -110,7 +110,7 @@ public static partial class Aegisor3RCSession
     /// Draws the next attack and shows its alert. A dead fortress draws nothing: its readiness
     /// comes back once the cycle holds fire, but no weapon of it may start again.
     /// </summary>
-    private static Weapon Draw(IBossAegisor3RC view, BossAegisor3RCStatsData boss, Services services)
+    private static Weapon Draw(IBossAegisor3RC view, BossAegisor3RCStatsData boss, FortressServices services)
     {
         if (!services.Units.GetUnitAlive(services.SelfUuid))
         {

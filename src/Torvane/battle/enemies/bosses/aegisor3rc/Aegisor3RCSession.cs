@@ -30,32 +30,10 @@ public static partial class Aegisor3RCSession
     /// <returns>A task that completes when the fortress has died and vanished.</returns>
     public static async Task Create(Ulid selfUuid, Ulid playerUuid, IUnitSpawner spawner, IContext context, CancellationToken cancel)
     {
-        ArgumentNullException.ThrowIfNull(spawner);
-        ArgumentNullException.ThrowIfNull(context);
-        var services = new Services(
-            selfUuid,
-            playerUuid,
-            context.GetServiceOrThrow<IFixedClock>(),
-            context.GetServiceOrThrow<IMessageBroker>(),
-            context.GetServiceOrThrow<IUnitManager>(),
-            context.GetServiceOrThrow<IRandomProvider>(),
-            cancel);
-        var boss = ((IBossAegisor3RCStats)context.GetServiceOrThrow<IUnitStatsProvider>().GetStats(spawner)).BossAegisor3Data;
+        var (services, stats) = FortressSession.Take<IBossAegisor3RCStats>(selfUuid, playerUuid, spawner, context, cancel);
+        var boss = stats.BossAegisor3Data;
 
-        await UnitCoreSession.Create(
-            selfUuid,
-            spawner,
-            HealthMod.Empty(),
-            null,
-            Weapons(boss),
-            ArmorMod.Empty(),
-            TERRAIN_LAYER_MASK,
-            AutofocusPriorityKey.Enemy,
-            MinimapSymbol.Enemy,
-            info => CreateResources(info, spawner, boss, services),
-            null,
-            context,
-            cancel);
+        await FortressSession.Run(services, spawner, Weapons(boss), TERRAIN_LAYER_MASK, MinimapSymbol.Enemy, info => CreateResources(info, spawner, boss, services), null, context);
     }
 
     /// <summary>A weapon the unit JSON lacks is left out; an attack drawn for it fires nothing.</summary>
@@ -82,13 +60,4 @@ public static partial class Aegisor3RCSession
 
     /// <summary>The attack for a draw r in [0, strafing + laser): strafing below its weight, else the laser (also when both weights are 0).</summary>
     internal static Weapon Choose(int r, int strafingWeight) => r < strafingWeight ? Weapon.Strafing : Weapon.Laser;
-
-    private sealed record Services(
-        Ulid SelfUuid,
-        Ulid PlayerUuid,
-        IFixedClock Clock,
-        IMessageBroker Broker,
-        IUnitManager Units,
-        IRandomProvider Random,
-        CancellationToken Cancel);
 }

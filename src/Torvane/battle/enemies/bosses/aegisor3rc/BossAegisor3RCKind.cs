@@ -10,7 +10,8 @@ public sealed class BossAegisor3RCKind : IUnitKindRegistration
 
     public void Register(UnitKindRegistry kinds)
     {
-        kinds.ReadJsonStats(BossAegisor3, static json => new BossAegisor3RCStats(json));
+        kinds.ReadBossStats(BossAegisor3, static json => new BossAegisor3RCStats(json));
+        kinds.AddBoss(BossAegisor3Mock);
         kinds.Sessions.Add(UnitKindSessions.Boss<IBossAegisor3RCStats>(Aegisor3RCSession.Create));
     }
 }

@@ -12,10 +12,11 @@ using Torvane.Ingame.UI;
 namespace Torvane.Ingame.Views;
 
 /// <summary>
-/// The five monsters' object templates, by unit id: the model with its animator, the monster's
-/// view and timing, its core, the slash, one beam per muzzle, the body's contact sensor, the
-/// shield, the death, return and pick-up effects and the heal sound. A template is made from
-/// the loaded model and registered under the unit id, where the battle loads the player's monster.
+/// The monsters' object templates, by unit id, each made from the monster's look (its own
+/// registration, see <see cref="UnitLooks"/>): the model with its animator, the monster's view
+/// and timing, its core, the slash, one beam per muzzle, the body's contact sensor, the shield,
+/// the death, return and pick-up effects and the heal sound. A template is made from the loaded
+/// model and registered under the unit id, where the battle loads the player's monster.
 /// </summary>
 public static class MonsterTemplates
 {
@@ -24,21 +25,12 @@ public static class MonsterTemplates
     /// <summary>The health bar hangs this far above the monster's centre on the interface layer, clear of its head.</summary>
     private static readonly Vector2 HealthBarOffset = new(0f, 44f);
 
-    /// <summary>Editor data of each monster: view and timing classes, beam speed and width, contact radius.</summary>
-    private static readonly Dictionary<string, Setup> setups = new(StringComparer.Ordinal)
-    {
-        [PlayerUnitKind.Grumvok] = new("grumvok", static o => o.AddComponent<Grumvok2>(), static o => o.AddComponent<GrumvokConfig>(), 360f, 4f, 11f),
-        [PlayerUnitKind.Trizarn] = new("trizarn", static o => o.AddComponent<Trizarn>(), static o => o.AddComponent<TrizarnConfig>(), 320f, 3f, 11f),
-        [PlayerUnitKind.Lumivex] = new("lumivex", static o => o.AddComponent<Lumivex>(), static o => o.AddComponent<LumivexConfig>(), 480f, 3.5f, 10f),
-        [PlayerUnitKind.Skarnel] = new("skarnel", static o => o.AddComponent<Skarnel>(), static o => o.AddComponent<SkarnelConfig>(), 300f, 4.5f, 13f),
-        [PlayerUnitKind.Vesprin] = new("vesprin", static o => o.AddComponent<Vesprin>(), static o => o.AddComponent<VesprinConfig>(), 420f, 3f, 9f),
-    };
+    /// <summary>The monsters that have a look, by unit id.</summary>
+    public static IEnumerable<string> UnitIds => UnitLooks.Game.Monsters.Keys;
 
-    public static IReadOnlyCollection<string> UnitIds => setups.Keys;
+    public static string ModelAddress(string unitId) => $"models/monsters/{Of(unitId).Model}.glb";
 
-    public static string ModelAddress(string unitId) => $"models/monsters/{Of(unitId).Name}.glb";
-
-    public static string ControllerAddress(string unitId) => $"models/monsters/{Of(unitId).Name}.controller.json";
+    public static string ControllerAddress(string unitId) => $"models/monsters/{Of(unitId).Model}.controller.json";
 
     /// <summary>Loads the monster's model, controller and heal sound, and registers its template under the unit id (once).</summary>
     public static async Task<Template> LoadAsync(GameRuntime runtime, string unitId, CancellationToken cancel)
@@ -60,14 +52,14 @@ public static class MonsterTemplates
     {
         ArgumentNullException.ThrowIfNull(model);
         ArgumentNullException.ThrowIfNull(controller);
-        var setup = Of(unitId);
-        return model.ToTemplate(unitId, controller, root => Build(unitId, setup, root, healSound));
+        var look = Of(unitId);
+        return model.ToTemplate(unitId, controller, root => Build(look, root, healSound));
     }
 
-    private static Setup Of(string unitId) =>
-        setups.TryGetValue(unitId, out var setup) ? setup : throw new ArgumentOutOfRangeException(nameof(unitId), unitId, "Not a monster");
+    private static MonsterLook Of(string unitId) =>
+        UnitLooks.Game.Monsters.TryGetValue(unitId, out var look) ? look : throw new ArgumentOutOfRangeException(nameof(unitId), unitId, "Not a monster");
 
-    private static void Build(string unitId, Setup setup, SceneObject root, AudioClip? healSound)
+    private static void Build(MonsterLook look, SceneObject root, AudioClip? healSound)
     {
         var runtime = root.Runtime;
 
@@ -75,23 +67,23 @@ public static class MonsterTemplates
         var flashTargets = FlashTargets(root);
         var nodes = Nodes(root.Transform);
         var center = nodes.GetValueOrDefault(MonsterModel.CenterNode) ?? root.Transform;
-        var energy = MonsterLooks.Energy(unitId);
+        var energy = look.Energy;
 
         var coreObject = runtime.CreateObject("Core", root.Transform);
-        var config = (MonsterCoreConfig)setup.AddConfig(coreObject);
-        config.BeamProjectileSpeedSetting = setup.BeamSpeed;
+        var config = look.AddConfig(coreObject);
+        config.BeamProjectileSpeedSetting = look.BeamSpeed;
         var core = coreObject.AddComponent<PlayerCore>();
         core.Animator = root.GetComponent<Animator>();
         core.Slash = BuildSlash(runtime, nodes.GetValueOrDefault(MonsterModel.SlashNode) ?? root.Transform, energy);
         core.Beams = [.. nodes.Where(static n => n.Key.StartsWith(MonsterModel.MuzzleNodePrefix, StringComparison.Ordinal))
             .OrderBy(static n => n.Key, StringComparer.Ordinal)
-            .Select(n => BuildBeam(runtime, root.Transform, n.Value, setup.BeamWidth, energy))];
+            .Select(n => BuildBeam(runtime, root.Transform, n.Value, look.BeamWidth, energy))];
 
-        var view = (MonsterView)setup.AddView(root);
+        var view = look.AddView(root);
         view.Core = core;
         view.Center = center;
-        view.PlayerCollider = BuildSensor(runtime, root.Transform, nodes.GetValueOrDefault(MonsterModel.SpineNode) ?? center, setup.ContactRadius);
-        view.Shield = BuildShield(runtime, center, setup.ContactRadius * 1.25f, energy);
+        view.PlayerCollider = BuildSensor(runtime, root.Transform, nodes.GetValueOrDefault(MonsterModel.SpineNode) ?? center, look.ContactRadius);
+        view.Shield = BuildShield(runtime, center, look.ContactRadius * 1.25f, energy);
         view.OnDie = Effect(runtime, root.Transform, EffectTemplates.PlayerDeath, center.Position - root.Transform.Position, 3f);
         view.OnRessurect = Effect(runtime, root.Transform, EffectTemplates.Recovery, center.Position - root.Transform.Position, 4f);
         view.OnPickedUpItemsObject = Effect(runtime, root.Transform, EffectTemplates.EnemySpawn, Vector3.Zero, 3f);
@@ -147,8 +139,8 @@ public static class MonsterTemplates
         var toggle = runtime.CreateObject("Slash Visual", volume.Transform);
         toggle.Transform.LocalScale = new Vector3(1f, 1f / 30f, 1f);
         var renderer = toggle.AddComponent<MeshRenderer>();
-        renderer.SharedMesh = MonsterLooks.Crescent;
-        renderer.SharedMaterial = MonsterLooks.Glow("Slash", energy, 0.9f);
+        renderer.SharedMesh = MonsterGlows.Crescent;
+        renderer.SharedMaterial = MonsterGlows.Glow("Slash", energy, 0.9f);
         toggle.AddComponent<SlashSweep>();
         toggle.SetActive(false);
         slash.Toggle = toggle;
@@ -167,8 +159,8 @@ public static class MonsterTemplates
         var widthScaler = runtime.CreateObject("Width", pivot.Transform);
         var depthScaler = runtime.CreateObject("Depth", widthScaler.Transform);
         var shaft = depthScaler.AddComponent<MeshRenderer>();
-        shaft.SharedMesh = MonsterLooks.Shaft;
-        shaft.SharedMaterial = MonsterLooks.Glow("Beam", energy, 0.85f);
+        shaft.SharedMesh = MonsterGlows.Shaft;
+        shaft.SharedMaterial = MonsterGlows.Glow("Beam", energy, 0.85f);
 
         var tip = runtime.CreateObject("Beam Tip", pivot.Transform);
         tip.Layer = SceneLayers.PlayerAttack;
@@ -211,8 +203,8 @@ public static class MonsterTemplates
         shield.Transform.LocalPosition = Vector3.Zero;
         shield.Transform.LocalScale = new Vector3(radius);
         var renderer = shield.AddComponent<MeshRenderer>();
-        renderer.SharedMesh = MonsterLooks.Bubble;
-        renderer.SharedMaterial = MonsterLooks.Glow("Shield", energy, 0.3f);
+        renderer.SharedMesh = MonsterGlows.Bubble;
+        renderer.SharedMaterial = MonsterGlows.Glow("Shield", energy, 0.3f);
         shield.SetActive(false);
         return shield;
     }
@@ -247,13 +239,6 @@ public static class MonsterTemplates
         return source;
     }
 
-    private sealed record Setup(
-        string Name,
-        Func<SceneObject, Component> AddView,
-        Func<SceneObject, Component> AddConfig,
-        float BeamSpeed,
-        float BeamWidth,
-        float ContactRadius);
 }
 
 /// <summary>Swings the slash crescent across its arc while it shows, so that it reads as a sweep.</summary>

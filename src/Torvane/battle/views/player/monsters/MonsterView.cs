@@ -159,14 +159,3 @@ public abstract class MonsterView : Component, IPlayerCommon, IStatusEffectTarge
         }
     }
 }
-
-/// <summary>The lead monster's view.</summary>
-public sealed class Grumvok2 : MonsterView;
-
-public sealed class Trizarn : MonsterView;
-
-public sealed class Lumivex : MonsterView;
-
-public sealed class Skarnel : MonsterView;
-
-public sealed class Vesprin : MonsterView;
