@@ -21,9 +21,11 @@ run_host() {
 }
 
 # The frames of the last run over 50 ms, as its log names them: when, how long, compiling,
-# collecting and allocating, and what ran in them.
+# collecting and allocating, and what ran in them. Every run of a round appends to the same log
+# (the baseline's too), so only the lines after its last start count.
 slow_frames() {
-  grep -E "Frame stats: frame [0-9]+ took" "$TORVANE_DATA_DIR/torvane.log" \
+  awk '/ Torvane: starting, / { n = 0 } / Frame stats: frame [0-9]+ took/ { line[++n] = $0 } END { for (i = 1; i <= n; i++) print line[i] }' \
+    "$TORVANE_DATA_DIR/torvane.log" \
     | sed -E 's/^[0-9:.]+ +LOG +Frame stats: /    /' | cut -c1-400 || true
 }
 
