@@ -141,7 +141,7 @@ internal sealed class DesktopHost(HostOptions options)
             if (options.Scene is null)
             {
                 var next = options.Battle ?? new HostOptions.BattleStart(GrumvokKind.UnitId, 1);
-                BattleRehearsal.Start(DevelopmentBattle.ToUnitId(next.Monster), next.Section).Forget();
+                BattleRehearsal.Start(DevelopmentBattle.ToUnitId(next.Monster), next.Section, new ScriptedPlayer()).Forget();
             }
 
             ShowcaseOptions.Give(runtime, options.ForShowcases(Environment.GetEnvironmentVariable));
@@ -296,7 +296,7 @@ internal sealed class DesktopHost(HostOptions options)
             {
                 PlayerUnitId = DevelopmentBattle.ToUnitId(battle.Monster),
                 SectionId = battle.Section,
-                Autoplay = options.Autoplay,
+                ScriptedPlayer = options.Autoplay ? new ScriptedPlayer() : null,
                 Script = options.Autoplay ? script : null,
                 QuitAtEnd = options.Autoplay,
             }),
