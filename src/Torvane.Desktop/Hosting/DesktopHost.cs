@@ -71,6 +71,10 @@ internal sealed class DesktopHost(HostOptions options)
                 return 2;
             }
 
+            // The renderer's code compiles on a core of its own while the game starts: the battle's
+            // rehearsal draws nothing, and its first frame would otherwise compile the passes.
+            Precompiler.Start(typeof(DesktopHost).Assembly, typeof(Raylib).Assembly).Forget();
+
             // The server first: it starts on the pool while this thread gets the font and the window ready.
             var contentFolder = ContentRoot.Resolve();
             using var server = EmbeddedServer.Begin(options, contentFolder, dataFolder);
