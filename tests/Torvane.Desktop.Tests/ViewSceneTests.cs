@@ -29,7 +29,12 @@ public sealed class ViewSceneTests : IDisposable
         Skip.If(!DesktopProcess.HasDisplay && DesktopProcess.XvfbRun is null, "Neither a DISPLAY nor xvfb-run: the desktop host needs an X server");
         var screenshot = Path.Combine(folder, "monsters.png");
 
-        var run = await DesktopProcess.RunAsync(["--scene", "ModelCheckMonsters", "--frames", "60", "--screenshot", screenshot], Path.Combine(folder, "data"), needsDisplay: true);
+        // The lineup is built once every model has loaded, which a loaded machine can stretch past
+        // any fixed count of frames: the run is ended once the scene says it shows them.
+        using var game = DesktopProcess.Start(["--scene", "ModelCheckMonsters", "--screenshot", screenshot], Path.Combine(folder, "data"), needsDisplay: true);
+        await game.WaitForLogAsync("Model check: showing", DesktopProcess.Timeout);
+        game.Signal(System.Runtime.InteropServices.PosixSignal.SIGTERM);
+        var run = await game.WaitForExitAsync(DesktopProcess.Timeout);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Contains(run.LogLines, l => l.Contains("Model check: showing 5 models", StringComparison.Ordinal));
