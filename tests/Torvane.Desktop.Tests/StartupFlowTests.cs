@@ -38,6 +38,13 @@ public sealed class StartupFlowTests : IDisposable
         Assert.True(filled.B > 180 && filled.R < 120, $"The progress bar's start is not filled: {filled}");
         Assert.True(empty.R > 180 && empty.G > 180, $"The progress bar's end is already filled: {empty}");
 
+        // The backdrop's sky is cleared to rather than drawn: it must still show its colour (under
+        // the prompt's dimming) and lie under the skyline drawn after it.
+        var prompt = PngImage.Read(Path.Combine(shots, "download_prompt.png"));
+        var sky = prompt[5, 5];
+        Assert.True(sky.B is >= 35 and <= 66 && sky.B - sky.R >= 20, $"The sky is not the backdrop's night blue: {sky}");
+        Assert.True(prompt[40, 700].DistanceTo(sky) >= 3, $"The skyline does not show over the sky: {prompt[40, 700]}");
+
         var second = await DesktopProcess.RunToHomeAsync(["--autoplay", "--screenshots", Path.Combine(folder, "second")], data);
 
         Assert.True(second.ExitCode == 0, second.ToString());

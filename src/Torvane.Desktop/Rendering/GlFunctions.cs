@@ -26,6 +26,9 @@ internal static unsafe class GlFunctions
     private static readonly delegate* unmanaged<uint, void> EndQueryFunction = (delegate* unmanaged<uint, void>)Export("glEndQuery");
     private static readonly delegate* unmanaged<uint, uint, uint*, void> GetQueryObjectFunction = (delegate* unmanaged<uint, uint, uint*, void>)Export("glGetQueryObjectuiv");
 
+    private static readonly delegate* unmanaged<float, float, float, float, void> ClearColorFunction = (delegate* unmanaged<float, float, float, float, void>)Export("glClearColor");
+    private static readonly delegate* unmanaged<uint, void> ClearFunction = (delegate* unmanaged<uint, void>)Export("glClear");
+
     public static bool HasQueries => GenQueriesFunction is not null && BeginQueryFunction is not null && EndQueryFunction is not null && GetQueryObjectFunction is not null && DeleteQueriesFunction is not null;
 
     /// <summary>Hands the commands given so far to the driver without waiting: a software renderer's workers start on them at once.</summary>
@@ -35,6 +38,16 @@ internal static unsafe class GlFunctions
         {
             FlushFunction();
         }
+    }
+
+    public static bool CanClear => ClearColorFunction is not null && ClearFunction is not null;
+
+    /// <summary>Fills the colour buffer (inside the scissor, when one is set) with an opaque colour; the depth buffer keeps what it holds.</summary>
+    public static void ClearColour(byte r, byte g, byte b, byte a)
+    {
+        const uint colourBufferBit = 0x4000;
+        ClearColorFunction(r / 255f, g / 255f, b / 255f, a / 255f);
+        ClearFunction(colourBufferBit);
     }
 
     public static string? GetString(uint name)

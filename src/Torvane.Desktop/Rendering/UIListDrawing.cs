@@ -42,7 +42,14 @@ internal sealed class UIListDrawing(RenderServices services)
             {
                 var item = list.Items[i];
                 var color = WorldSpace.ToRaylib(item.Color);
-                if (item.Kind == UIDrawKind.Quad)
+                if (clip < 0 && run.TextureKey == UIDrawList.NoTexture && CoversScreen(item, frame.Screen) && GlFunctions.CanClear)
+                {
+                    // An opaque plain quad over the whole screen hides all under it: clearing to its
+                    // colour leaves the same pixels without shading a fragment each (a backdrop's sky).
+                    batch.Flush();
+                    GlFunctions.ClearColour(item.Color.R, item.Color.G, item.Color.B, item.Color.A);
+                }
+                else if (item.Kind == UIDrawKind.Quad)
                 {
                     batch.Quad2D(item.TopLeft, item.BottomLeft, item.BottomRight, item.TopRight, item.UvTopLeft, item.UvBottomRight, color);
                 }
@@ -82,6 +89,13 @@ internal sealed class UIListDrawing(RenderServices services)
             }
         }
     }
+
+    /// <summary>Whether the item is an opaque, unturned quad over every pixel of the screen.</summary>
+    private static bool CoversScreen(in UIDrawItem item, Screen screen) =>
+        item.Kind == UIDrawKind.Quad && item.Color.A == 255
+        && item.TopLeft.X == item.BottomLeft.X && item.TopRight.X == item.BottomRight.X
+        && item.TopLeft.Y == item.TopRight.Y && item.BottomLeft.Y == item.BottomRight.Y
+        && item.TopLeft.X <= 0f && item.TopLeft.Y <= 0f && item.BottomRight.X >= screen.Width && item.BottomRight.Y >= screen.Height;
 
     private uint TextureOf(UIDrawList list, UIDrawRun run) => run.TextureKey switch
     {

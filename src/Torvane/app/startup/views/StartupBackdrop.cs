@@ -17,7 +17,10 @@ internal static class StartupBackdrop
     /// <summary>The sky image (the one whose sprite the download prompt swaps) under everything else; <paramref name="skylineScale"/> lowers the blocks.</summary>
     public static Image Build(RectTransform canvas, SpriteAtlas? kit, bool title = true, float skylineScale = 1f)
     {
-        var sky = AppWidgets.Fill(canvas, "Background", AppWidgets.Sprite(kit, "white"), Sky);
+        // A plain quad rather than the white sprite: the same colour, and over the whole screen the
+        // renderer clears to it instead of shading it. Sliced, as a sprite the prompt swaps in is drawn.
+        var sky = AppWidgets.Fill(canvas, "Background", null, Sky);
+        sky.Type = ImageType.Sliced;
         var glow = AppWidgets.Image(sky.RectTransform, "Moon Glow", AppWidgets.Sprite(kit, "glow"), Glow, new Vector2(900f, 900f), ImageType.Simple);
         glow.RectTransform.AnchoredPosition = new Vector2(330f, 220f);
         glow.RaycastTarget = false;
