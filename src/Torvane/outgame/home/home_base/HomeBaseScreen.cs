@@ -97,6 +97,9 @@ internal sealed class HomeBaseScreen : IHomeScreenRegistration
         AppWidgets.Image(plate.RectTransform, "Rim", context.Kit?.GetSprite("ring"), Color32.White, new Vector2(36f, 36f), ImageType.Simple).RaycastTarget = false;
         var level = AppWidgets.Label(plate.RectTransform, "Level", "1", 20f, Color32.White, new Vector2(36f, 30f), Vector2.Zero);
         var bar = HubWidgets.Bar(context, rect, "Progress", new Vector2(90f, 10f), new Vector2(0f, -70f), new Color32(190, 150, 255), 0.02f);
+        // The shared bar's dark track vanishes on the night sky behind the home buttons, leaving
+        // a season just begun as a stray sliver of fill: this one's track is the button's purple.
+        bar.SceneObject.GetComponent<Image>()?.Color = LevelPlateColor;
         var view = rect.SceneObject.AddComponent<HomeBaseQuestButtonUI>();
         view.Button = button;
         view.LevelText = level;
