@@ -20,10 +20,17 @@ run_host() {
   xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$host" --frame-stats "$@" 2>/dev/null
 }
 
+# The lines of the last run's log that match the pattern. Every run of a round appends to the
+# same log (the baseline's too), so only the lines after its last start count.
+last_run_lines() {
+  awk -v pattern="$1" '/ Torvane: starting, / { n = 0 } $0 ~ pattern { line[++n] = $0 } END { for (i = 1; i <= n; i++) print line[i] }' \
+    "$TORVANE_DATA_DIR/torvane.log"
+}
+
 # The frames of the last run over 50 ms, as its log names them: when, how long, compiling,
 # collecting and allocating, and what ran in them.
 slow_frames() {
-  grep -E "Frame stats: frame [0-9]+ took" "$TORVANE_DATA_DIR/torvane.log" \
+  last_run_lines " Frame stats: frame [0-9]+ took" \
     | sed -E 's/^[0-9:.]+ +LOG +Frame stats: /    /' | cut -c1-400 || true
 }
 

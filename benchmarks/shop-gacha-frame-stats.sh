@@ -25,5 +25,7 @@ db.execute("INSERT INTO currency_ledger (player_id, kind, amount, reason, reques
 db.commit()
 PY
   echo "== the ten-draw presentation (run $run)"
-  run_host --autoplay --shop-tour | grep -E "ten-draw presentation" | sed 's/.*ShopTour: //'
+  # The round's steps go to the log file only, not the console.
+  run_host --autoplay --shop-tour > /dev/null || { last_run_lines "ERROR|ShopTour: gems" | sed -E 's/^[0-9:.]+ +//'; exit 1; }
+  last_run_lines "ShopTour: (the ten-draw presentation|gems [0-9]+: too few for the ten-draw)" | sed 's/.*ShopTour: //'
 done

@@ -71,6 +71,10 @@ internal sealed class DesktopHost(HostOptions options)
                 return 2;
             }
 
+            // The renderer's code compiles on a core of its own while the game starts: the battle's
+            // rehearsal draws nothing, and its first frame would otherwise compile the passes.
+            Precompiler.Start(typeof(DesktopHost).Assembly, typeof(Raylib).Assembly).Forget();
+
             // The server first: it starts on the pool while this thread gets the font and the window ready.
             var contentFolder = ContentRoot.Resolve();
             using var server = EmbeddedServer.Begin(options, contentFolder, dataFolder);
@@ -141,7 +145,7 @@ internal sealed class DesktopHost(HostOptions options)
             if (options.Scene is null)
             {
                 var next = options.Battle ?? new HostOptions.BattleStart(GrumvokKind.UnitId, 1);
-                BattleRehearsal.Start(DevelopmentBattle.ToUnitId(next.Monster), next.Section).Forget();
+                BattleRehearsal.Start(DevelopmentBattle.ToUnitId(next.Monster), next.Section, new ScriptedPlayer()).Forget();
             }
 
             ShowcaseOptions.Give(runtime, options.ForShowcases(Environment.GetEnvironmentVariable));
@@ -296,7 +300,7 @@ internal sealed class DesktopHost(HostOptions options)
             {
                 PlayerUnitId = DevelopmentBattle.ToUnitId(battle.Monster),
                 SectionId = battle.Section,
-                Autoplay = options.Autoplay,
+                ScriptedPlayer = options.Autoplay ? new ScriptedPlayer() : null,
                 Script = options.Autoplay ? script : null,
                 QuitAtEnd = options.Autoplay,
             }),

@@ -31,14 +31,15 @@ public static class BattleRehearsal
     /// <summary>How long the rehearsal waits for its battle to load and start; a loaded machine loads slowly, and a rehearsal that never starts only leaves the battle colder.</summary>
     public static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(60);
 
-    /// <summary>Starts the rehearsal of the monster's battle in the section of the world map; the task ends with it and never fails.</summary>
-    public static Task<Report> Start(string playerUnitId, int sectionId)
+    /// <summary>Starts the rehearsal of the monster's battle in the section of the world map, played by the scripted player; the task ends with it and never fails.</summary>
+    public static Task<Report> Start(string playerUnitId, int sectionId, IScriptedPlayer player)
     {
         ArgumentException.ThrowIfNullOrEmpty(playerUnitId);
-        return Task.Factory.StartNew(() => Run(playerUnitId, sectionId), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        ArgumentNullException.ThrowIfNull(player);
+        return Task.Factory.StartNew(() => Run(playerUnitId, sectionId, player), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
     }
 
-    private static Report Run(string playerUnitId, int sectionId)
+    private static Report Run(string playerUnitId, int sectionId, IScriptedPlayer player)
     {
         var clock = Stopwatch.StartNew();
         var started = false;
@@ -53,7 +54,7 @@ public static class BattleRehearsal
             {
                 PlayerUnitId = playerUnitId,
                 SectionId = sectionId,
-                Autoplay = true,
+                ScriptedPlayer = player,
                 Script = host.Input,
                 Rehearsal = true,
             });

@@ -38,10 +38,13 @@ public sealed class DevelopmentBattle : Component
 
     public int SectionId { get; set; } = 1;
 
-    /// <summary>A scripted player steers the monster to the enemies and asks for pictures of the battle's moments.</summary>
-    public bool Autoplay { get; set; }
+    /// <summary>The picture of the battle's last frame, with the black mask over the world, in a run that ends with the battle.</summary>
+    public const string WorldEndCapture = "world_end";
 
-    /// <summary>The input a scripted player writes; the run's own input source.</summary>
+    /// <summary>When given, it steers the monster to the enemies, answers the dialogs and asks for pictures of the battle's moments.</summary>
+    public IScriptedPlayer? ScriptedPlayer { get; set; }
+
+    /// <summary>The input the scripted player writes; the run's own input source.</summary>
     public ScriptedInput? Script { get; set; }
 
     /// <summary>Ends the run when the battle is over.</summary>
@@ -65,6 +68,8 @@ public sealed class DevelopmentBattle : Component
     /// </summary>
     public bool Rehearsal { get; set; }
 
+    private bool Autoplay => ScriptedPlayer is not null;
+
     /// <summary>A monster's unit id from what a person types: "grumvok" or the id itself.</summary>
     public static string ToUnitId(string monster) => PlayerUnitKind.UnitIdOf(monster);
 
@@ -76,10 +81,7 @@ public sealed class DevelopmentBattle : Component
 
         // The dialogs over every scene, as in the game's own start: a report the server fails asks to retry instead of waiting for good.
         AppOverlay.Create(Runtime, await AppKit.LoadKit(), await AppKit.LoadSpinner());
-        if (Autoplay)
-        {
-            SceneObject.AddComponent<MessageBoxAutoplay>();
-        }
+        ScriptedPlayer?.AnswerMessageBoxes(SceneObject);
 
         var folder = Path.Combine(ContentRoot.Resolve(), "master");
         var master = LocalMasterData.FromFolder(folder);
@@ -108,10 +110,7 @@ public sealed class DevelopmentBattle : Component
                 DebugLog.Notice(string.Create(CultureInfo.InvariantCulture, $"Battle: first battle frame {StartupClock.SinceProcessStart():0.00} s after the process started"));
             }
         });
-        if (Autoplay)
-        {
-            SceneObject.AddComponent(new BattleAutoplay(broker) { Script = Script });
-        }
+        ScriptedPlayer?.JoinBattle(SceneObject, broker, Script ?? throw new InvalidOperationException("A scripted battle needs the input its player writes"));
 
         DebugLog.Notice($"Battle: `{PlayerUnitId}' in section {SectionId.ToString(CultureInfo.InvariantCulture)}");
         try
@@ -141,7 +140,7 @@ public sealed class DevelopmentBattle : Component
         if (QuitAtEnd)
         {
             // The last frame, with the black mask over the world, is the battle's end.
-            Runtime.Screen.RequestCapture(BattleAutoplay.WorldEndCapture);
+            Runtime.Screen.RequestCapture(WorldEndCapture);
             await Frames.NextFrame(token);
             Runtime.Quit();
         }

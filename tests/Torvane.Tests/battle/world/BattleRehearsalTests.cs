@@ -1,3 +1,4 @@
+using Torvane.Common;
 using Torvane.Engine.Diagnostics;
 using Torvane.Ingame;
 
@@ -10,7 +11,7 @@ public sealed class BattleRehearsalTests
     {
         using var log = DebugLog.Capture();
 
-        var report = await BattleRehearsal.Start(GrumvokKind.UnitId, 1).WaitAsync(TimeSpan.FromMinutes(5));
+        var report = await BattleRehearsal.Start(GrumvokKind.UnitId, 1, new ScriptedPlayer()).WaitAsync(TimeSpan.FromMinutes(5));
 
         Assert.True(report.FirstAreaStarted);
         Assert.True(report.FirstRoundCompleted, $"The rehearsal stopped in the first area after {report.Took.TotalSeconds:0} s");

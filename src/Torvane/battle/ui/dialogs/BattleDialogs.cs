@@ -32,6 +32,5 @@ public static class BattleDialogs
         GameOverUILayout.Build(canvas);
         WorldClearUILayout.Build(canvas);
         AdUILayout.Build(UIObjects.CreateCanvas(runtime, AdCanvasName, AdSortingOrder).RectTransform);
-        canvas.SceneObject.AddComponent<DialogAutoplay>();
     }
 }

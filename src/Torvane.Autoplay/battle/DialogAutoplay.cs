@@ -6,10 +6,10 @@ using Torvane.Engine.UI;
 namespace Torvane.Ingame.UI;
 
 /// <summary>
-/// The scripted player's hand on the dialogs: while a scripted battle runs (its autoplay is in
-/// the scene) every dialog that opens is answered as a player would, after a moment in which
-/// the host is asked for a picture of it, so that a scripted run never stands still at a choice.
-/// The pause menu is opened once, in the first area.
+/// The scripted player's hand on the dialogs: beside the battle's pilot, every dialog that opens
+/// is answered as a player would, after a moment in which the host is asked for a picture of it,
+/// so that a scripted run never stands still at a choice. The pause menu is opened once, in the
+/// first area.
 /// </summary>
 public sealed class DialogAutoplay : Component
 {
@@ -25,13 +25,6 @@ public sealed class DialogAutoplay : Component
     private async Task Run()
     {
         var token = DestroyCancellationToken;
-
-        // Looked for now and then: a battle played by a person never has it.
-        while (Runtime.FindObjectOfType<BattleAutoplay>() is null)
-        {
-            await Frames.Delay(1f, DelayType.Unscaled, token);
-        }
-
         DebugLog.Log("Dialogs: answered by the scripted player");
         var level = Find<LevelUpUI>(ProgressionViews.LevelUpUI);
         var angel = Find<AngelPowerUpUI>(ProgressionViews.AngelPowerUpUI);

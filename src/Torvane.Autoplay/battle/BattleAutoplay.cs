@@ -25,7 +25,6 @@ public sealed partial class BattleAutoplay(IMessageBroker broker) : Component
     public const string StartCutSceneCapture = "start_cutscene";
     public const string WaveCapture = "wave";
     public const string WorldClearCapture = "world_clear";
-    public const string WorldEndCapture = "world_end";
     public const string AreaBannerCapture = "area_banner";
     public const string BossCapture = "boss";
     public const string StuckCapture = "stuck";

@@ -86,7 +86,7 @@ public sealed class StartupAutoplay : Component
         ToInGameSession.BattleStarting = broker =>
         {
             var battle = Runtime.CreateObject(nameof(BattleAutoplay));
-            battle.AddComponent(new BattleAutoplay(broker) { Script = Script });
+            new ScriptedPlayer().JoinBattle(battle, broker, Script ?? throw new InvalidOperationException("A scripted battle needs the input its player writes"));
             battle.AddComponent(new BattleTimeLimit(broker));
         };
     }
