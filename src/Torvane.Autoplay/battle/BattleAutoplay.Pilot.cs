@@ -47,10 +47,7 @@ public sealed partial class BattleAutoplay
 
     private readonly AutoplayLedger ledger = new();
 
-    /// <summary>What each turret has taken of the monster's health, since when (see <see cref="IsThreat"/>).</summary>
-    private readonly Dictionary<Ulid, (long Dealt, double Since)> shelling = [];
-
-    private int maxHealth = 1;
+    private readonly AutoplayShelling shelling = new();
 
     /// <summary>What hurt the monster since the last report, by unit id, for the report.</summary>
     private readonly Dictionary<string, long> hurtBy = new(StringComparer.Ordinal);
@@ -115,7 +112,15 @@ public sealed partial class BattleAutoplay
 
         var there = Ground(target.Instance);
         var building = target.MinimapSymbol == MinimapSymbol.Building;
-        var reach = Reach(monster, target, there, building);
+
+        // A building is fought from the slash's reach: the slash prefers the buildings an area is
+        // won by, where the beam takes the nearest of them and the enemies alike. So are a turret
+        // and a tank that shells the monster: within the beam's reach of them the beam takes the
+        // nearest enemy, a fighter round the monster, never them, and they shell it from out there
+        // (a rocket turret of a late area takes a quarter of a monster's health in ten seconds)
+        // until it falls; standing by one, the monster slashes what is before it, and it walked in
+        // facing it.
+        var reach = Reach(monster, target, there, building || IsTurret(target) || (IsTank(target) && Shelled(uuid, now) > 0));
         var mouthHeight = MouthHeight(monster);
         Clock(there, now);
 
@@ -522,10 +527,8 @@ public sealed partial class BattleAutoplay
             if (living.TryGetValue(message.Hit.TargetUuid, out var hurt) && hurt.MinimapSymbol == MinimapSymbol.Player)
             {
                 hurtBy[attacker.UnitId] = hurtBy.GetValueOrDefault(attacker.UnitId) + message.Result.Damage;
-                var now = Runtime.Time.Time;
-                var (dealt, since) = shelling.GetValueOrDefault(message.Hit.AttackerUuid, (0L, now));
-                shelling[message.Hit.AttackerUuid] = now - since > ThreatTime ? (message.Result.Damage, now) : (dealt + message.Result.Damage, since);
-                maxHealth = hurt.Health.GetModStatus();
+                shelling.MaxHealth = hurt.Health.GetModStatus();
+                shelling.Record(message.Hit.AttackerUuid, message.Result.Damage, Runtime.Time.Time);
             }
 
             return;
@@ -581,15 +584,20 @@ public sealed partial class BattleAutoplay
     }
 
     /// <summary>
-    /// How far the monster hurts the target from: its slash's reach for a building (the slash
-    /// prefers the buildings an area is won by, where the beam takes the nearest of them and the
-    /// enemies alike), else the longer of its two weapons, each as its passives stretch it.
+    /// How far the monster hurts the target from: with <paramref name="slash"/> its slash's reach
+    /// (see <see cref="Pilot"/>), else the longer of its two weapons, each as its passives
+    /// stretch it.
     /// </summary>
-    private static float Reach(UnitSeed monster, UnitSeed target, Vector2 there, bool building)
+    private static float Reach(UnitSeed monster, UnitSeed target, Vector2 there, bool slash)
     {
-        var range = building ? Range(monster, IngameConstants.MeleeWeaponId) : MathF.Max(Range(monster, IngameConstants.RangedWeaponId), Range(monster, IngameConstants.MeleeWeaponId));
+        var range = slash ? Range(monster, IngameConstants.MeleeWeaponId) : MathF.Max(Range(monster, IngameConstants.RangedWeaponId), Range(monster, IngameConstants.MeleeWeaponId));
         return MathF.Max(LeastReach, range + Radius(target, there) - ReachMargin);
     }
+
+    /// <summary>A gun that does not move.</summary>
+    private static bool IsTurret(UnitSeed unit) => unit.Stats is IImmobileEnemyStats && unit.Weapons.Count > 0;
+
+    private static bool IsTank(UnitSeed unit) => unit.Stats is ICarEnemyStats { CarEnemyData.NavigationKind: EnemyNavigationKind.Ground };
 
     private static float Range(UnitSeed monster, int weaponId) =>
         monster.Weapons.TryGetValue(weaponId, out var weapon) ? weapon.GetModStatus().Range : 0f;
@@ -663,10 +671,10 @@ public sealed partial class BattleAutoplay
     /// own aim takes the nearest enemy, never it.
     /// </summary>
     private bool IsThreat(Ulid uuid, UnitSeed unit, double now) =>
-        unit.Stats is IImmobileEnemyStats
-        && shelling.TryGetValue(uuid, out var shelled)
-        && now - shelled.Since <= ThreatTime * 2
-        && shelled.Dealt >= maxHealth * ThreatShare;
+        unit.Stats is IImmobileEnemyStats && Shelled(uuid, now) > 0;
+
+    /// <summary>The health a unit has taken of the monster of late, when that is a tenth of it or more (see <see cref="AutoplayShelling"/>).</summary>
+    private long Shelled(Ulid uuid, double now) => shelling.Dealt(uuid, now);
 
     /// <summary>A unit that moves, and so follows the monster: not a turret, a trap or a fortress.</summary>
     private static bool ComesAfterTheMonster(UnitSeed unit) => unit.Stats is ICarEnemyStats or IFreeEnemyStats or IFreeRamEnemyStats or ICruiserEnemyStats or IRamEnemyStats;
@@ -678,12 +686,6 @@ public sealed partial class BattleAutoplay
         monster.Instance.GetComponentInChildren<PlayerBeam>() is { Muzzle: { } muzzle } ? muzzle.Position.Y : 10f;
 
     private const string Fighting = "fighting";
-
-    /// <summary>Seconds over which a turret's harm to the monster is added up.</summary>
-    private const double ThreatTime = 30;
-
-    /// <summary>The share of the monster's health a turret takes in that time to be gone for.</summary>
-    private const float ThreatShare = 0.1f;
 
     /// <summary>Seconds after the monster hurt a unit during which it counts as busy.</summary>
     private const double BusyTime = 3;

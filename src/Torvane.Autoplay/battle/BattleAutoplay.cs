@@ -177,9 +177,11 @@ public sealed partial class BattleAutoplay(IMessageBroker broker) : Component
     private UnitSeed? Monster() => living.Values.FirstOrDefault(static s => s.MinimapSymbol == MinimapSymbol.Player && s.Instance.IsAlive);
 
     /// <summary>
-    /// The nearest objective of the area still on the field, or turret that shells the monster
-    /// (see <see cref="IsThreat"/>), passing over those given up on for now; when every one is
-    /// given up, the one that comes back first.
+    /// The objective of the area still on the field, or turret that shells the monster (see
+    /// <see cref="IsThreat"/>), that has hurt the monster most of late (see <see cref="Shelled"/>),
+    /// else the nearest, passing over those given up on for now; when every one is given up, the
+    /// one that comes back first. A tank that shells the monster from 90 m while it fights a
+    /// nearer ship takes a weak monster's health before the ship sinks.
     /// </summary>
     private (UnitSeed? Target, Ulid? Uuid) Nearest(UnitSeed? monster)
     {
@@ -192,6 +194,7 @@ public sealed partial class BattleAutoplay(IMessageBroker broker) : Component
         var now = Runtime.Time.Time;
         (UnitSeed? Seed, Ulid? Uuid, float Distance) open = (null, null, float.PositiveInfinity);
         (UnitSeed? Seed, Ulid? Uuid, double BackAt) soonest = (null, null, double.PositiveInfinity);
+        (UnitSeed? Seed, Ulid? Uuid, long Dealt) worst = (null, null, 0L);
         foreach (var (uuid, seed) in living)
         {
             if (!(seed.IsObjective || IsThreat(uuid, seed, now)) || !seed.Instance.IsAlive)
@@ -209,6 +212,11 @@ public sealed partial class BattleAutoplay(IMessageBroker broker) : Component
                 continue;
             }
 
+            if (Shelled(uuid, now) is var dealt && dealt > worst.Dealt)
+            {
+                worst = (seed, uuid, dealt);
+            }
+
             var distance = Vector2.DistanceSquared(Ground(seed.Instance), self);
             if (distance < open.Distance)
             {
@@ -216,7 +224,9 @@ public sealed partial class BattleAutoplay(IMessageBroker broker) : Component
             }
         }
 
-        return open.Seed is not null ? (open.Seed, open.Uuid) : (soonest.Seed, soonest.Uuid);
+        return worst.Seed is not null ? (worst.Seed, worst.Uuid)
+            : open.Seed is not null ? (open.Seed, open.Uuid)
+            : (soonest.Seed, soonest.Uuid);
     }
 
     private static Vector2 Ground(SceneObject instance) => new(instance.Transform.Position.X, instance.Transform.Position.Z);

@@ -84,6 +84,33 @@ public sealed class AutoplayPilotTests
         Assert.False(ledger.IsSkipped(Helicopter, now));
     }
 
+    /// <summary>
+    /// A tank shelling the monster now and then, a ship hitting it once: the tank's harm adds up
+    /// over the half minute until it counts, the ship's stays under a tenth of the health, and
+    /// what the tank took long ago no longer counts once it has stopped.
+    /// </summary>
+    [Fact]
+    public void TheHarmOfAUnitCountsOnceItAddsUpToATenthOfTheHealthAndOnlyOfLate()
+    {
+        var shelling = new AutoplayShelling { MaxHealth = 4000 };
+        shelling.Record(Helicopter, 390, now: 0);
+        var counted = new List<long>();
+        for (var second = 0; second <= 20; second += 5)
+        {
+            shelling.Record(Tank, 100, second);
+            counted.Add(shelling.Dealt(Tank, second));
+        }
+
+        Assert.Equal([0L, 0L, 0L, 400L, 500L], counted);
+        Assert.Equal(0L, shelling.Dealt(Helicopter, 20));
+        Assert.Equal(500L, shelling.Dealt(Tank, AutoplayShelling.Window * 2));
+        Assert.Equal(0L, shelling.Dealt(Tank, (AutoplayShelling.Window * 2) + 1));
+
+        // A hit after the window has run out starts a new tally: the old harm is not added to it.
+        shelling.Record(Tank, 100, AutoplayShelling.Window + 1);
+        Assert.Equal(0L, shelling.Dealt(Tank, AutoplayShelling.Window + 1));
+    }
+
     [Fact]
     public void AMonsterCirclingASpotItCannotSettleOnGivesItUpThoughItKeepsMoving()
     {
