@@ -18,8 +18,9 @@ namespace Torvane.Common;
 /// A scripted player for the way from the start to the battle and back, for runs with nobody at
 /// the window: it asks for a picture of each start-up screen (the logo, the download prompt, the
 /// download under way, the title, the terms), taps through them, hands each battle to the battle's
-/// own scripted player, goes from "Home" through the world map into a section's battle
-/// (<see cref="WorldTour"/>), and ends the run a moment after "Home" is shown again.
+/// own scripted player, grows the monster at "Home" (<see cref="GrowthRound"/>), goes from there
+/// through the world map into a section's battle (<see cref="WorldTour"/>), and ends the run a
+/// moment after "Home" is shown again.
 /// </summary>
 public sealed class StartupAutoplay : Component
 {
@@ -192,9 +193,12 @@ public sealed class StartupAutoplay : Component
 
         if (ThroughWorldMap && !toured)
         {
+            // Before the next section the monster is grown as a player would grow it; without
+            // that it stays at its first level, and the second section's battle ends in a game over.
             toured = true;
-            DebugLog.Notice("Autoplay: home is shown; on to the world map");
-            Runtime.CreateObject(nameof(WorldTour)).AddComponent(new WorldTour { Script = Script ?? new ScriptedInput() });
+            DebugLog.Notice("Autoplay: home is shown; the monster is grown first");
+            var mouse = Script ?? new ScriptedInput();
+            Runtime.CreateObject(nameof(GrowthRound)).AddComponent(new GrowthRound { Script = mouse, Done = () => ToTheWorldMap(mouse) });
             return;
         }
 
@@ -203,6 +207,12 @@ public sealed class StartupAutoplay : Component
             DebugLog.Notice("Autoplay: home is shown; the run ends");
             Runtime.Quit();
         }
+    }
+
+    private void ToTheWorldMap(ScriptedInput mouse)
+    {
+        DebugLog.Notice("Autoplay: home is shown; on to the world map");
+        Runtime.CreateObject(nameof(WorldTour)).AddComponent(new WorldTour { Script = mouse });
     }
 
     private static bool IsOpen(Transform? window) => window is { SceneObject.ActiveInHierarchy: true } && window.LocalScale.X >= 1f;

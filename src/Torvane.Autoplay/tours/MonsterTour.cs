@@ -31,17 +31,14 @@ public sealed class MonsterTour : Component
 
     private async Task Run()
     {
-        var switcher = await Hand.Until(() => LerpFadeCanvasGroup.Instance, "the screen switcher");
-        var footer = await Hand.Until(() => Runtime.FindObjectOfType<FooterUI>(), "the footer");
-        var presenter = await Hand.Until(() => Runtime.FindObjectOfType<MonsterPresenter>(), "the monster screen");
+        var steps = new MonsterSteps(Hand, Runtime);
+        var presenter = await steps.Find();
         var rotator = await Hand.Until(() => Runtime.FindObjectOfType<MonsterRotator>(), "the turntable");
         var page = presenter.MonsterBaseUI!;
         var select = presenter.MonsterSelectUI!;
-        var powerUp = presenter.MonsterPowerUpUI!;
         var preview = page.PreviewUI!;
 
-        await Hand.TapTab(footer, FooterType.MonsterSetup);
-        await BaseShown(switcher, presenter);
+        await steps.OpenBase();
         Hand.Log($"the base page shows {preview.MonsterName!.Text} {preview.Level!.Text}, attack {page.StatusUI!.Attack!.ValueText!.Text}");
         await Hand.Picture("monster_base");
 
@@ -58,16 +55,16 @@ public sealed class MonsterTour : Component
         await Hand.Click(ability.ItemInfoUI!.CancelButton!, new Vector2(0.2f, 0.2f));
         await Hand.Until(() => ability.ItemInfoUI.IsOpen ? null : ability, "the bubble's close");
 
-        await OpenSelect(preview, select);
+        await steps.OpenSelect();
         await Hand.Picture("monster_select");
         var count = select.SelectListUI!.List.Count;
         for (var i = 1; i < count; i++)
         {
             await Pick(presenter, select, i);
             await Hand.Click(select.ReturnButton!);
-            await BaseShown(switcher, presenter);
+            await steps.BaseShown();
             await Hand.Picture(string.Create(CultureInfo.InvariantCulture, $"monster_base_{i + 1}"));
-            await OpenSelect(preview, select);
+            await steps.OpenSelect();
         }
 
         if (count > 1)
@@ -75,33 +72,16 @@ public sealed class MonsterTour : Component
             await Pick(presenter, select, 0);
         }
 
-        await Hand.Click(select.PowerUpButton!);
-        await Hand.Until(() => powerUp.IsShow && !select.IsShow && !UIUtility.Transitioning ? powerUp : null, "the level-up page");
-        await Hand.Rest(0.5f);
+        await steps.OpenLevelUp();
         await Hand.Picture("monster_level_up");
-        await LevelUp(presenter, powerUp, preview);
+        if (await steps.LevelUp())
+        {
+            await Hand.Picture("monster_level_up_done");
+        }
 
-        await Hand.Click(powerUp.ReturnButton!);
-        await Hand.Until(() => select.IsShow && !powerUp.IsShow && !UIUtility.Transitioning ? select : null, "the way back to the select page");
-        await Hand.Rest(1.1f);
-        await Hand.Press(Key.Escape);
-        await BaseShown(switcher, presenter);
-        await Hand.Press(Key.Escape);
-        await Hand.Until(() => switcher.CurrentUI == UIMessageType.Home && !UIUtility.Transitioning ? switcher : null, "the way home");
+        await steps.BaseFromLevelUp();
+        await steps.HomeFromBase();
         Hand.Log("the back key went home; the run ends");
-    }
-
-    private async Task BaseShown(LerpFadeCanvasGroup switcher, MonsterPresenter presenter) =>
-        await Hand.Until(
-            () => switcher.CurrentUI == UIMessageType.MonsterSetup && presenter.MonsterBaseUI!.IsBaseGroupShow && !UIUtility.Transitioning && presenter.ModelLoader?.Instance is not null ? presenter : null,
-            "the base page");
-
-    private async Task OpenSelect(MonsterPreviewUI preview, MonsterSelectUI select)
-    {
-        await Hand.Rest(1.1f);
-        await Hand.Click(preview.Button!);
-        await Hand.Until(() => select.IsShow && select.SelectListUI!.List.Count > 0 && !UIUtility.Transitioning ? select : null, "the select page");
-        await Hand.Rest(0.5f);
     }
 
     /// <summary>Taps the monster of the list, waits for its model, and makes it the one that goes into battle.</summary>
@@ -116,23 +96,6 @@ public sealed class MonsterTour : Component
         await Hand.Until(() => presenter.Player?.PlayerMonsterId == id ? presenter : null, "the server's yes to the change");
         Hand.Log(string.Create(CultureInfo.InvariantCulture, $"monster {id} is the current one: {presenter.ModelLoader!.Shown}"));
         await Hand.Rest(1.1f);
-    }
-
-    private async Task LevelUp(MonsterPresenter presenter, MonsterPowerUpUI powerUp, MonsterPreviewUI preview)
-    {
-        if (powerUp.LevelupButton is not { } button || !button.Interactable)
-        {
-            Hand.Log("the level-up button is off: too few materials, or the top level");
-            return;
-        }
-
-        var level = preview.Level!.Text;
-        var souls = presenter.Player?.Soul;
-        await Hand.Click(button);
-        await Hand.Until(() => preview.Level.Text != level && !UIUtility.Transitioning ? preview : null, "the new level");
-        await Hand.Rest(1f);
-        Hand.Log(string.Create(CultureInfo.InvariantCulture, $"the level-up took {level} to {preview.Level.Text}; souls {souls} -> {presenter.Player?.Soul}"));
-        await Hand.Picture("monster_level_up_done");
     }
 
     private static float Yaw(MonsterRotator rotator) => Rotations.ToEulerDegrees(rotator.Target!.LocalRotation).Y;

@@ -34,31 +34,24 @@ public sealed class OrbTour : Component
 
     private async Task Run()
     {
-        var switcher = await Hand.Until(() => LerpFadeCanvasGroup.Instance, "the screen switcher");
-        var footer = await Hand.Until(() => Runtime.FindObjectOfType<FooterUI>(), "the footer");
-        var presenter = await Hand.Until(() => Runtime.FindObjectOfType<MonsterPresenter>(), "the monster screen");
+        var steps = new MonsterSteps(Hand, Runtime);
+        var presenter = await steps.Find();
         var page = presenter.MonsterBaseUI!;
         var equip = presenter.MonsterOrbEquipUI!;
         var fusion = presenter.MonsterOrbFusionUI!;
 
-        await Hand.TapTab(footer, FooterType.MonsterSetup);
-        await BaseShown(switcher, presenter);
+        await steps.OpenBase();
         if (presenter.PlayerOrbs is not { player_orbs.Length: > 0 })
         {
-            await ClaimAnOrb(switcher, footer, presenter);
+            await ClaimAnOrb(steps);
         }
 
         Hand.Log($"the base page shows attack {page.StatusUI!.Attack!.ValueText!.Text}, hp {page.StatusUI.Hp!.ValueText!.Text}");
         await Hand.Rest(1.1f);
 
         // The first slot that an orb of the player's fits (slot 1 unless the player has none for it).
-        var slot = SlotToFill(presenter);
-        await Hand.Click(page.OrbUI!.ItemUIs[slot - 1].Button!);
-        var list = equip.OrbEquipListUI!;
-        await Hand.Until(() => equip.IsShow && Settled(equip.TransitionTarget) && list.List.Count > 0 && presenter.SelectedOrbUI is not null ? equip : null, "the orb equipment page");
-        await Hand.Rest(0.5f);
-        var chosen = presenter.SelectedOrbUI!.Args!;
-        Hand.Log(string.Create(CultureInfo.InvariantCulture, $"{list.List.Count} orbs fit slot {slot}; the page chose orb {chosen.player_orb_id} of rarity {chosen.rarity} at Lv{chosen.level}"));
+        var slot = steps.SlotToFill();
+        var chosen = await steps.OpenSlot(slot);
         await Hand.Picture("orb_equip");
 
         var icons = equip.InfoUI!.StatusUI!.ListUI!.List;
@@ -72,13 +65,11 @@ public sealed class OrbTour : Component
             await Hand.Until(() => bubble.IsOpen ? null : bubble, "the bubble's close");
         }
 
-        await Hand.Click(equip.ChangeButton!);
-        await Hand.Until(() => InSlot(presenter, slot) == chosen.player_orb_id && equip.RemoveButton!.SceneObject.ActiveSelf ? equip : null, "the server's yes to the equip");
-        Hand.Log(string.Create(CultureInfo.InvariantCulture, $"orb {chosen.player_orb_id} is in slot {slot}"));
+        await steps.Equip(slot, chosen);
         await Hand.Picture("orb_equipped");
 
         await Hand.Click(equip.PowerUpButton!);
-        await Hand.Until(() => fusion.IsShow && Settled(fusion.TransitionTarget) ? fusion : null, "the fusion page");
+        await Hand.Until(() => fusion.IsShow && MonsterSteps.Settled(fusion.TransitionTarget) ? fusion : null, "the fusion page");
         await Hand.Rest(0.5f);
         await Hand.Picture("orb_fusion");
 
@@ -102,15 +93,12 @@ public sealed class OrbTour : Component
         await Hand.Click(fusion.Returnbutton!);
         await Hand.Until(() => !fusion.IsShow && !fusion.TransitionTarget!.SceneObject.ActiveSelf ? fusion : null, "the way back to the equipment page");
         await Hand.Rest(0.5f);
-        await Hand.Click(equip.ReturnButton!);
-        await Hand.Until(() => !equip.TransitionTarget!.SceneObject.ActiveSelf ? equip : null, "the way back to the base page");
-        await BaseShown(switcher, presenter);
+        await steps.CloseEquip();
         await Hand.Rest(0.5f);
         Hand.Log($"back on the base page: attack {page.StatusUI.Attack.ValueText.Text}, hp {page.StatusUI.Hp.ValueText.Text}");
         await Hand.Picture("orb_base");
 
-        await Hand.Press(Key.Escape);
-        await Hand.Until(() => switcher.CurrentUI == UIMessageType.Home && !UIUtility.Transitioning ? switcher : null, "the way home");
+        await steps.HomeFromBase();
         Hand.Log("the back key went home; the run ends");
     }
 
@@ -168,31 +156,19 @@ public sealed class OrbTour : Component
     /// last area gives one): from the monster screen home, into the map, every reward claimed,
     /// and back to the monster screen by its tab.
     /// </summary>
-    private async Task ClaimAnOrb(LerpFadeCanvasGroup switcher, FooterUI footer, MonsterPresenter presenter)
+    private async Task ClaimAnOrb(MonsterSteps steps)
     {
         Hand.Log("the player holds no orb; the world map's rewards first");
-        await Hand.TapTab(footer, FooterType.Home);
-        await Hand.Until(() => switcher.CurrentUI == UIMessageType.Home && !UIUtility.Transitioning ? switcher : null, "the way home");
+        await Hand.TapTab(steps.Footer, FooterType.Home);
+        await Hand.Until(() => steps.Switcher.CurrentUI == UIMessageType.Home && !UIUtility.Transitioning ? steps.Switcher : null, "the way home");
         var map = new WorldMapSteps(Hand, Runtime, MessageBroker.Default);
         var view = await map.Open();
         var claimed = await map.ClaimRewards(view, every: true);
         Hand.Log(string.Create(CultureInfo.InvariantCulture, $"claimed {claimed} rewards"));
         await Hand.Click(view.ReturnButton!);
         await map.Countries(view, "the country list after the rewards");
-        await Hand.TapTab(footer, FooterType.MonsterSetup);
-        await BaseShown(switcher, presenter);
-        await Hand.Until(() => presenter.PlayerOrbs is { player_orbs.Length: > 0 } ? presenter : null, "an orb of the player's");
-    }
-
-    /// <summary>The first slot (1 to 3) that one of the player's orbs is made for.</summary>
-    private static int SlotToFill(MonsterPresenter presenter)
-    {
-        var tables = MasterTableLoader.Instance ?? throw new InvalidOperationException("OrbTour: no master tables");
-        return presenter.PlayerOrbs!.player_orbs
-            .Select(orb => tables.orb.GetOrb(orb.orb_id)?.equip_monster_part ?? int.MaxValue)
-            .Where(static part => part >= 1 && part <= 3)
-            .DefaultIfEmpty(1)
-            .Min();
+        await steps.OpenBase();
+        await Hand.Until(() => steps.Presenter.PlayerOrbs is { player_orbs.Length: > 0 } ? steps.Presenter : null, "an orb of the player's");
     }
 
     /// <summary>When the orb cannot hold every ability, the first ones up to its most are kept and the warning confirmed.</summary>
@@ -222,15 +198,4 @@ public sealed class OrbTour : Component
         await Hand.Rest(0.3f);
         await Hand.Click(abilities.WarningOkButton!);
     }
-
-    private static int InSlot(MonsterPresenter presenter, int slot) =>
-        presenter.Player is { } player && presenter.PlayerMonsters?.GetFromPlayerMonsterId(player.PlayerMonsterId) is { } monster ? monster.player_orb_ids[slot - 1] : 0;
-
-    /// <summary>Shown and at rest in its place, its slide over.</summary>
-    private static bool Settled(Engine.UI.RectTransform? page) => page is { SceneObject.ActiveSelf: true } && MathF.Abs(page.AnchoredPosition.Y) < 0.5f;
-
-    private async Task BaseShown(LerpFadeCanvasGroup switcher, MonsterPresenter presenter) =>
-        await Hand.Until(
-            () => switcher.CurrentUI == UIMessageType.MonsterSetup && presenter.MonsterBaseUI!.IsBaseGroupShow && !UIUtility.Transitioning && presenter.ModelLoader?.Instance is not null ? presenter : null,
-            "the base page");
 }
