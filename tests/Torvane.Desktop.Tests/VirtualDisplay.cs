@@ -108,11 +108,14 @@ internal sealed partial class VirtualDisplay : IDisposable
     /// <summary>The first display number whose lock file this call makes, and which no server listens on.</summary>
     private static (int Number, string LockFile) Reserve()
     {
-        var listening = File.Exists("/proc/net/unix") ? File.ReadAllText("/proc/net/unix") : "";
+        // A server killed outright leaves its socket file behind, and a machine that has run many
+        // such tests holds hundreds: where the kernel's list of bound sockets can be read, only a
+        // socket bound by a live process counts (Xvfb unlinks a stale one before it binds its own).
+        var listening = File.Exists("/proc/net/unix") ? File.ReadAllText("/proc/net/unix") : null;
         for (var number = FirstNumber; number < FirstNumber + 1000; number++)
         {
             var socket = $"/tmp/.X11-unix/X{number.ToString(CultureInfo.InvariantCulture)}";
-            if (File.Exists(socket) || listening.Contains(socket + "\n", StringComparison.Ordinal))
+            if (listening is null ? File.Exists(socket) : listening.Contains(socket + "\n", StringComparison.Ordinal))
             {
                 continue;
             }

@@ -101,6 +101,8 @@ public sealed class OrbScreenServerTests
         hub.Tap(dialog.InfoUI!.InfoUI!.LockUI!.Button);
         hub.Host.RunUntil(() => dialog.OkButton.Interactable);
         hub.Tap(dialog.OkButton);
+        // The dialog hands its picks over as it closes, which a loaded machine lets lag the tap.
+        hub.Host.RunUntil(() => hub.Presenter.GetFusionMatrials().Any());
         var price = MonsterPresenter.GetPrices(hub.Presenter.GetFusionMatrials())[ItemType.Soul];
         Assert.True(fusion.LevelUpButtonInteractable);
         hub.Tap(fusion.LevelUpButton);
