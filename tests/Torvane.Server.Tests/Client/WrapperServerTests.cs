@@ -118,6 +118,14 @@ public sealed class WrapperServerTests : IAsyncLifetime, IDisposable
 
         // Monsters and orbs.
         var orbs = Ok("GET orbs", get.PlayerOrbs());
+
+        // What a box gives is the server's roll: a run whose boxes brought fewer than the two orbs
+        // a fusion needs draws again, as a player would, rather than failing on the dice.
+        for (var again = 0; again < 5 && orbs is { player_orbs.Length: < 2 }; again++)
+        {
+            Ok("POST gachas (ten, again)", post.PlayerGachas(new PostBody.PlayerGachas(4, true)));
+            orbs = Ok("GET orbs", get.PlayerOrbs());
+        }
         var monster = monsters?.player_monsters[0];
         if (monster is not null)
         {
