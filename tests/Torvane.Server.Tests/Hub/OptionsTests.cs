@@ -82,11 +82,12 @@ public sealed class OptionsTests
         Assert.False(dialog.InputField!.Interactable || dialog.ReceiveButton!.Interactable || dialog.BackgroundButton!.Interactable);
         hub.Host.RunUntil(() => dialog.SucceededText!.ActiveSelf);
         Assert.False(dialog.ReceiveButton.SceneObject.ActiveSelf || dialog.InputField.Interactable || dialog.FailedText!.ActiveSelf);
-        hub.Host.RunUntil(() => header.Text == "30" && option.NonPaidGemNumber!.textLabel!.Text == "30");
 
-        hub.Host.Frames(60);
-        Assert.True(dialog.IsShow);
-        hub.Host.RunUntil(() => !dialog.IsShow, maxFrames: 60);
+        // Three seconds of 1/30 s frames from the success, and the closing slide, however long
+        // the balances' read that runs meanwhile takes: on a loaded machine it can outlast them.
+        var open = hub.Host.RunUntil(() => !dialog.IsShow, maxFrames: 200);
+        Assert.InRange(open, 88, 105);
+        hub.Host.RunUntil(() => header.Text == "30" && option.NonPaidGemNumber!.textLabel!.Text == "30");
 
         dialog = OpenCode(hub, option);
         Send(dialog, "stomp2025");
