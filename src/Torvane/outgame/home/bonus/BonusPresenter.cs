@@ -45,6 +45,9 @@ public sealed class BonusPresenter : Component
 
     public MasterTableLoader? Tables { get; set; }
 
+    /// <summary>The master tables handed over, as the presenter took them when it started.</summary>
+    private MasterTableLoader? masterTableLoader;
+
     public KPIManager? Analytics { get; set; }
 
     /// <summary>Shows the advert that doubles the time bonus; without one the bonus is never doubled.</summary>
@@ -79,6 +82,7 @@ public sealed class BonusPresenter : Component
 
     protected override void Start()
     {
+        masterTableLoader = Tables;
         SetCallbacks();
         var requests = Requests ?? Broker.Receive<UIMessage>().Select(static message => message.type);
         Own(requests.Where(static type => type == UIMessageType.Login).Subscribe(_ => UIUtility.Transition(ShowLoginBonus())));
@@ -206,7 +210,7 @@ public sealed class BonusPresenter : Component
 
     private IBonusServer RequireServer => Server ?? throw new InvalidOperationException($"The bonus presenter `{Name}' has no server");
 
-    private MasterTableLoader RequireTables => Tables ?? throw new InvalidOperationException($"The bonus presenter `{Name}' has no master tables");
+    private MasterTableLoader RequireTables => masterTableLoader ?? Tables ?? throw new InvalidOperationException($"The bonus presenter `{Name}' has no master tables");
 
     private T Required<T>(T? part)
         where T : class => part ?? throw new InvalidOperationException($"The bonus presenter `{Name}' lacks its {typeof(T).Name}");

@@ -28,6 +28,9 @@ public sealed class GiftPresenter : Component
 
     public MasterTableLoader? Tables { get; set; }
 
+    /// <summary>The master tables handed over, as the presenter took them when it started.</summary>
+    private MasterTableLoader? masterTableLoader;
+
     public SoundManager? Sound { get; set; }
 
     public KPIManager? Analytics { get; set; }
@@ -121,6 +124,7 @@ public sealed class GiftPresenter : Component
 
     protected override void Start()
     {
+        masterTableLoader = Tables;
         var requests = Requests ?? Broker.Receive<UIMessage>().Select(static message => message.type);
         Own(requests.Where(static type => type == UIMessageType.Presents).Subscribe(_ =>
         {
@@ -206,7 +210,7 @@ public sealed class GiftPresenter : Component
 
     private IGiftServer RequireServer => Server ?? throw new InvalidOperationException($"The gift presenter `{Name}' has no server");
 
-    private MasterTableLoader RequireTables => Tables ?? throw new InvalidOperationException($"The gift presenter `{Name}' has no master tables");
+    private MasterTableLoader RequireTables => masterTableLoader ?? Tables ?? throw new InvalidOperationException($"The gift presenter `{Name}' has no master tables");
 
     private T Required<T>(T? part)
         where T : class => part ?? throw new InvalidOperationException($"The gift presenter `{Name}' lacks its {typeof(T).Name}");

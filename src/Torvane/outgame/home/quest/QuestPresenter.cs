@@ -30,6 +30,9 @@ public sealed partial class QuestPresenter : Component
 
     public MasterTableLoader? Tables { get; set; }
 
+    /// <summary>The master tables handed over, as the presenter took them when it started.</summary>
+    private MasterTableLoader? masterTableLoader;
+
     public SoundManager? Sound { get; set; }
 
     public IMessageReceiver Broker { get; set; } = MessageBroker.Default;
@@ -109,7 +112,7 @@ public sealed partial class QuestPresenter : Component
 
     protected override void Start()
     {
-        var loader = Tables ?? throw new InvalidOperationException($"The quest presenter `{Name}' has no master tables");
+        var loader = masterTableLoader = Tables ?? throw new InvalidOperationException($"The quest presenter `{Name}' has no master tables");
         Own(loader.OnInitializedAsObservable().Subscribe(_ =>
         {
             dailyQuestMaster = loader.dailyQuest;
