@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Microsoft.Data.Sqlite;
+using static Torvane.Desktop.Tests.StandInDatabase;
 
 namespace Torvane.Desktop.Tests;
 
@@ -75,26 +76,5 @@ public sealed class GrowthRoundTests : IDisposable
             Scalar(db, $"SELECT id FROM player_orbs WHERE player_id = {player} AND orb_id = 4"),
             Scalar(db, $"SELECT id FROM player_orbs WHERE player_id = {player} AND orb_id = 2"),
             souls);
-    }
-
-    private static SqliteConnection Open(string database)
-    {
-        var db = new SqliteConnection($"Data Source={database}");
-        db.Open();
-        return db;
-    }
-
-    private static long Scalar(SqliteConnection db, string sql)
-    {
-        using var command = db.CreateCommand();
-        command.CommandText = sql;
-        return (long)command.ExecuteScalar()!;
-    }
-
-    private static void Execute(SqliteConnection db, string sql)
-    {
-        using var command = db.CreateCommand();
-        command.CommandText = sql;
-        command.ExecuteNonQuery();
     }
 }

@@ -1,4 +1,5 @@
 using Microsoft.Data.Sqlite;
+using static Torvane.Desktop.Tests.StandInDatabase;
 
 namespace Torvane.Desktop.Tests;
 
@@ -75,26 +76,5 @@ public sealed class MonsterTourTests : IDisposable
             INSERT INTO currency_ledger (player_id, kind, amount, reason, request, created_at) VALUES ({player}, 'soul', 5000, 'test', 'test', '2030-01-01T00:00:00Z');
             INSERT INTO player_stacks (player_id, kind, master_id, amount) VALUES ({player}, 'monster_part', 1, 10), ({player}, 'monster_part', 2, 10), ({player}, 'monster_part', 3, 10), ({player}, 'monster_part', 4, 10);
             """);
-    }
-
-    private static SqliteConnection Open(string database)
-    {
-        var db = new SqliteConnection($"Data Source={database}");
-        db.Open();
-        return db;
-    }
-
-    private static long Scalar(SqliteConnection db, string sql)
-    {
-        using var command = db.CreateCommand();
-        command.CommandText = sql;
-        return (long)command.ExecuteScalar()!;
-    }
-
-    private static void Execute(SqliteConnection db, string sql)
-    {
-        using var command = db.CreateCommand();
-        command.CommandText = sql;
-        command.ExecuteNonQuery();
     }
 }

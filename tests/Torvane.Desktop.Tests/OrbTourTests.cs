@@ -1,4 +1,5 @@
 using Microsoft.Data.Sqlite;
+using static Torvane.Desktop.Tests.StandInDatabase;
 
 namespace Torvane.Desktop.Tests;
 
@@ -94,26 +95,5 @@ public sealed class OrbTourTests : IDisposable
             INSERT INTO player_stacks (player_id, kind, master_id, amount) VALUES ({player}, 'orb_part', 1, 3), ({player}, 'orb_part', 2, 3);
             """);
         return Scalar(db, $"SELECT id FROM player_orbs WHERE player_id = {player} AND orb_id = 4");
-    }
-
-    private static SqliteConnection Open(string database)
-    {
-        var db = new SqliteConnection($"Data Source={database}");
-        db.Open();
-        return db;
-    }
-
-    private static long Scalar(SqliteConnection db, string sql)
-    {
-        using var command = db.CreateCommand();
-        command.CommandText = sql;
-        return (long)command.ExecuteScalar()!;
-    }
-
-    private static void Execute(SqliteConnection db, string sql)
-    {
-        using var command = db.CreateCommand();
-        command.CommandText = sql;
-        command.ExecuteNonQuery();
     }
 }
